@@ -1,0 +1,165 @@
+using System.Numerics;
+
+namespace Kavrelune.Engine;
+
+/// <summary>
+/// Runs an <see cref="AnimatorController"/> on its object: named triggers and booleans choose the state,
+/// and the state's tracks move, scale, rotate, fade or flip frames of the object relative to its rest pose.
+/// Advanced by the engine after the frame's timed routines.
+/// </summary>
+public sealed class Animator : Component
+{
+    private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    private readonly Dictionary<Transform, Pose> _rest = new();
+    private AnimState? _state;
+    private float _t;
+
+    public AnimatorController? controller;
+    /// <summary>Runs on real time, for interface that moves while the game is paused.</summary>
+    public bool unscaledTime;
+    public float speed = 1f;
+
+    private readonly record struct Pose(Vector2 pos, Vector2 scale, float rot);
+
+    public string currentStateName => _state?.name ?? "";
+    public float stateTime => _t;
+    /// <summary>Time in the state as a fraction of its length (above 1 once a state without a loop ended).</summary>
+    public float normalizedTime => _state == null || _state.length <= 0 ? 1 : _t / _state.length;
+
+    protected internal override void Awake()
+    {
+        if (controller == null) return;
+        Enter(controller.entry);
+    }
+
+    public void SetTrigger(string name) => _triggers.Add(name);
+    public void ResetTrigger(string name) => _triggers.Remove(name);
+    public bool IsTriggerSet(string name) => _triggers.Contains(name);
+    public void SetBool(string name, bool value) => _bools[name] = value;
+    public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
+    public bool HasBool(string name) => controller?.transitions.Any(t => t.boolName == name) ?? false;
+
+    /// <summary>Starts a state from its beginning (restarting it when it is the current one).</summary>
+    public void Play(string state, float normalized = 0)
+    {
+        if (controller == null || !controller.states.ContainsKey(state)) { Log.Warning($"Animator on {name} has no state {state}"); return; }
+        Enter(state);
+        _t = normalized * _state!.length;
+        Apply();
+    }
+
+    public bool IsInState(string state) => _state?.name == state;
+
+    private void Enter(string state)
+    {
+        if (controller == null || !controller.states.TryGetValue(state, out var s)) return;
+        // Reset what the previous state moved, so a new state starts from rest.
+        if (_state != null) foreach (var tr in _state.tracks) ResetProp(tr);
+        _state = s;
+        _t = 0;
+    }
+
+    internal void Advance(float scaledDt, float unscaledDt)
+    {
+        if (controller == null || _state == null) return;
+        foreach (var tr in controller.transitions)
+        {
+            if (tr.from != null && tr.from != _state.name) continue;
+            if (tr.trigger != null && !_triggers.Contains(tr.trigger)) continue;
+            if (tr.boolName != null && GetBool(tr.boolName) != tr.boolValue) continue;
+            if (tr.trigger == null && tr.to == _state.name) continue;
+            if (tr.trigger != null) _triggers.Remove(tr.trigger);
+            Enter(tr.to);
+            break;
+        }
+        _t += (unscaledTime ? unscaledDt : scaledDt) * speed;
+        if (_state.length > 0 && _t >= _state.length)
+        {
+            if (_state.loop) _t %= _state.length;
+            else if (_state.next != null) { Apply(); Enter(_state.next); }
+        }
+        Apply();
+    }
+
+    private Transform? Target(AnimTrack tr) => tr.childPath == null ? transform : FindPath(transform, tr.childPath);
+
+    private static Transform? FindPath(Transform root, string path)
+    {
+        var t = root;
+        foreach (var part in path.Split('/')) { t = t?.Find(part); if (t == null) return null; }
+        return t;
+    }
+
+    private Pose RestOf(Transform t)
+    {
+        if (!_rest.TryGetValue(t, out var p))
+        {
+            p = new Pose(t is RectTransform r ? r.anchoredPosition : t.localPosition, t.localScale, t.localRotation);
+            _rest[t] = p;
+        }
+        return p;
+    }
+
+    private void Apply()
+    {
+        if (_state == null) return;
+        float t = _state.length > 0 ? Math.Min(_t, _state.length) : 0;
+        foreach (var tr in _state.tracks)
+        {
+            var target = Target(tr);
+            if (target == null) continue;
+            SetProp(target, tr.prop, tr.Sample(t));
+        }
+    }
+
+    private void ResetProp(AnimTrack tr)
+    {
+        var target = Target(tr);
+        if (target == null) return;
+        float neutral = tr.prop switch { AnimProp.Scale or AnimProp.ScaleX or AnimProp.ScaleY or AnimProp.Alpha => 1, _ => 0 };
+        if (tr.prop == AnimProp.Frame) return;
+        SetProp(target, tr.prop, neutral);
+    }
+
+    private void SetProp(Transform target, AnimProp prop, float v)
+    {
+        var rest = RestOf(target);
+        switch (prop)
+        {
+            case AnimProp.Scale: target.localScale = rest.scale * v; break;
+            case AnimProp.ScaleX: target.localScale = new Vector2(rest.scale.X * v, target.localScale.Y); break;
+            case AnimProp.ScaleY: target.localScale = new Vector2(target.localScale.X, rest.scale.Y * v); break;
+            case AnimProp.Rotation: target.localRotation = rest.rot + v; break;
+            case AnimProp.OffsetX: SetOffset(target, rest, x: v); break;
+            case AnimProp.OffsetY: SetOffset(target, rest, y: v); break;
+            case AnimProp.Alpha:
+                if (target is RectTransform)
+                    (target.gameObject.GetComponent<CanvasGroup>() ?? target.gameObject.AddComponent<CanvasGroup>()).alpha = v;
+                else if (target.gameObject.GetComponent<SpriteRenderer>() is { } sr) sr.color = sr.color with { a = v };
+                break;
+            case AnimProp.Frame:
+                int f = (int)v;
+                if (target.gameObject.GetComponent<SpriteRenderer>() is { } s) s.frame = f;
+                if (target.gameObject.GetComponent<Image>() is { } img) img.frame = f;
+                break;
+        }
+    }
+
+    private static void SetOffset(Transform target, Pose rest, float? x = null, float? y = null)
+    {
+        if (target is RectTransform r)
+        {
+            var a = r.anchoredPosition;
+            r.anchoredPosition = new Vector2(x.HasValue ? rest.pos.X + x.Value : a.X, y.HasValue ? rest.pos.Y + y.Value : a.Y);
+        }
+        else
+        {
+            var p = target.localPosition;
+            target.localPosition = new Vector2(x.HasValue ? rest.pos.X + x.Value : p.X, y.HasValue ? rest.pos.Y + y.Value : p.Y);
+        }
+    }
+
+    /// <summary>Takes the object's current pose as its rest pose (after code has moved it).</summary>
+    public void Rebase() => _rest.Clear();
+}

@@ -1,0 +1,62 @@
+namespace Kavrelune.Engine;
+
+/// <summary>A playing voice for one audio source.</summary>
+public interface IVoice
+{
+    void Play(AudioClip clip, float gain, float pitch, bool loop);
+    void Stop();
+    void SetGain(float gain);
+    void SetPitch(float pitch);
+    bool isPlaying { get; }
+    void Dispose();
+}
+
+/// <summary>Plays sound. A back end without a device answers with silent voices.</summary>
+public interface IAudioBackend
+{
+    IVoice CreateVoice();
+    /// <summary>Called once per frame with the real frame time.</summary>
+    void Update(float unscaledDt);
+}
+
+/// <summary>Silent voices that keep time, so is-playing behaves as with a device.</summary>
+public sealed class SilentAudioBackend : IAudioBackend
+{
+    private readonly List<SilentVoice> _voices = new();
+    public IVoice CreateVoice()
+    {
+        var v = new SilentVoice(this);
+        _voices.Add(v);
+        return v;
+    }
+
+    public void Update(float unscaledDt)
+    {
+        foreach (var v in _voices) v.Advance(unscaledDt);
+    }
+
+    private sealed class SilentVoice(SilentAudioBackend owner) : IVoice
+    {
+        private float _left;
+        private bool _loop;
+        private float _pitch = 1;
+        public bool isPlaying { get; private set; }
+        public void Play(AudioClip clip, float gain, float pitch, bool loop)
+        {
+            _left = clip.length;
+            _loop = loop;
+            _pitch = pitch;
+            isPlaying = true;
+        }
+        public void Stop() => isPlaying = false;
+        public void SetGain(float gain) { }
+        public void SetPitch(float pitch) => _pitch = pitch;
+        public void Dispose() => owner._voices.Remove(this);
+        internal void Advance(float dt)
+        {
+            if (!isPlaying || _loop) return;
+            _left -= dt * Math.Max(0.01f, Math.Abs(_pitch));
+            if (_left <= 0) isPlaying = false;
+        }
+    }
+}

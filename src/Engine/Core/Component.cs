@@ -1,0 +1,68 @@
+namespace Kavrelune.Engine;
+
+/// <summary>
+/// Behaviour attached to a <see cref="GameObject"/>. The engine calls, in this order:
+/// <see cref="Awake"/> once when the component is created (after the scene or prefab that creates it has
+/// been wired), <see cref="OnEnable"/> each time it becomes active, <see cref="Start"/> once before its
+/// first frame, then <see cref="Update"/> and <see cref="LateUpdate"/> once per frame while active,
+/// <see cref="OnDisable"/> when hidden and <see cref="OnDestroy"/> when its object is destroyed.
+/// Timed routines started with <see cref="StartCoroutine"/> run their steps up to the first wait inside
+/// the call that starts them, then resume after the frame's updates.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    internal bool awoken;
+    internal bool started;
+    internal bool enabledCalled;
+    internal long creationOrder;
+
+    public GameObject gameObject { get; internal set; } = null!;
+    public Transform transform => gameObject.transform;
+    public string name => gameObject.name;
+    public string tag => gameObject.tag;
+
+    /// <summary>Whether Update runs; disabling calls OnDisable.</summary>
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            gameObject?.world.ComponentEnabledChanged(this);
+        }
+    }
+
+    /// <summary>True while the component is enabled and its object is active in the hierarchy.</summary>
+    public bool isActiveAndEnabled => _enabled && gameObject is { destroyed: false, activeInHierarchy: true };
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>Starts a timed routine owned by this component; its steps up to the first wait run now.</summary>
+    public Coroutine StartCoroutine(IEnumerator<Wait?> routine) => gameObject.world.Routines.Start(this, routine);
+    public void StopCoroutine(Coroutine? routine) => routine?.Stop();
+    public void StopAllCoroutines() => gameObject.world.Routines.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of scaled time.</summary>
+    public void Invoke(Action action, float seconds) => gameObject.world.Routines.Start(this, DelayedCall(action, seconds));
+
+    private static IEnumerator<Wait?> DelayedCall(Action action, float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        action();
+    }
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
+
+    /// <summary>True when <paramref name="c"/> is set and its object has not been destroyed.</summary>
+    public static bool Alive(Component? c) => c is not null && c.gameObject is { destroyed: false };
+}

@@ -1,0 +1,30 @@
+namespace Kavrelune.Engine;
+
+/// <summary>A source of uniform random numbers; tests inject their own.</summary>
+public interface IRandomSource
+{
+    /// <summary>A real uniformly from [0, 1], both ends included.</summary>
+    float NextUnit();
+    /// <summary>An integer from [min, max); min when max &lt;= min.</summary>
+    int NextInt(int min, int max);
+}
+
+/// <summary>The default generator; seeded from the host (never by the game).</summary>
+public sealed class SystemRandomSource : IRandomSource
+{
+    private readonly System.Random _r;
+    public SystemRandomSource(int seed) => _r = new System.Random(seed);
+    // 2^24 + 1 steps so that both 0 and 1 can be drawn.
+    public float NextUnit() => _r.Next(0, (1 << 24) + 1) / (float)(1 << 24);
+    public int NextInt(int min, int max) => max <= min ? min : _r.Next(min, max);
+}
+
+/// <summary>Random numbers as the game defines them: integer ranges exclude the top, real ranges include both ends.</summary>
+public static class Rng
+{
+    private static IRandomSource S => World.Current.random;
+    public static int Range(int min, int max) => S.NextInt(min, max);
+    public static float Range(float min, float max) => min + (max - min) * S.NextUnit();
+    /// <summary>A real from [0, 1], both ends included.</summary>
+    public static float value => S.NextUnit();
+}

@@ -1,0 +1,340 @@
+using System.Numerics;
+
+namespace Kavrelune.Engine;
+
+/// <summary>What a world is made with; the host fills in its back ends.</summary>
+public sealed class WorldOptions
+{
+    public IRandomSource? random;
+    public PreferenceStore? prefs;
+    public IAppHost? app;
+    public IAudioBackend? audio;
+    public ITextMeasurer? textMeasurer;
+    public List<ILogSink> logSinks = new();
+    public SpriteLibrary? sprites;
+    public Vector2 canvasSize = new(1280, 720);
+    public int seed = Environment.ProcessId;
+}
+
+/// <summary>
+/// Everything that lives in one running game: objects and components, scenes, timed routines, time,
+/// input, random numbers, preferences, audio, the log. One frame is <see cref="Step"/>: Start for new
+/// components, pointer events, Update, LateUpdate, timed routines, animators, audio, then destruction and
+/// scene loads at the end of the frame. The host draws after the step.
+/// </summary>
+public sealed class World : IDisposable
+{
+    private static World? _current;
+    private readonly List<GameObject> _roots = new();
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _pendingAwake = new();
+    private readonly List<GameObject> _toDestroy = new();
+    private Component[] _snapshot = Array.Empty<Component>();
+    private long _order;
+    private int _batch;
+    private string? _pendingScene;
+
+    public static World Current => _current ?? throw new InvalidOperationException("No world is running");
+    public static World? CurrentOrNull => _current;
+
+    public readonly GameTime time = new();
+    public readonly InputState input = new();
+    public readonly AudioMixer mixer = new();
+    public readonly SceneRegistry scenes = new();
+    public IRandomSource random;
+    public readonly PreferenceStore prefs;
+    public readonly IAppHost app;
+    public readonly IAudioBackend audio;
+    public readonly ITextMeasurer textMeasurer;
+    public readonly SpriteLibrary sprites;
+    public readonly List<ILogSink> logSinks;
+    public readonly Vector2 canvasSize;
+    public RoutineRunner Routines { get; }
+    public EventSystem events { get; }
+    public string activeSceneName { get; private set; } = "";
+    public bool quitRequested => app is HeadlessAppHost h && h.quitRequested;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        random = options.random ?? new SystemRandomSource(options.seed);
+        prefs = options.prefs ?? new PreferenceStore();
+        app = options.app ?? new HeadlessAppHost();
+        audio = options.audio ?? new SilentAudioBackend();
+        textMeasurer = options.textMeasurer ?? new ApproxTextMeasurer();
+        sprites = options.sprites ?? new SpriteLibrary();
+        logSinks = options.logSinks;
+        canvasSize = options.canvasSize;
+        Routines = new RoutineRunner(this);
+        events = new EventSystem(this);
+        _current = this;
+    }
+
+    public void Dispose()
+    {
+        foreach (var go in _objects.ToArray()) Destroy(go);
+        FlushDestroyed();
+        if (_current == this) _current = null;
+    }
+
+    public IReadOnlyList<GameObject> roots => _roots;
+    public IReadOnlyList<GameObject> objects => _objects;
+
+    internal void WriteLog(LogLevel level, string message)
+    {
+        foreach (var s in logSinks) s.Write(level, message);
+    }
+
+    // ---- objects and components ----
+
+    internal void Register(GameObject go)
+    {
+        _objects.Add(go);
+        _roots.Add(go);
+    }
+
+    internal void ParentChanged(GameObject go, bool wasActive)
+    {
+        if (go.transform.parent == null) { if (!_roots.Contains(go)) _roots.Add(go); }
+        else _roots.Remove(go);
+        if (wasActive != go.activeInHierarchy) HierarchyActiveChanged(go);
+    }
+
+    internal int RootIndex(GameObject go) => _roots.IndexOf(go);
+
+    internal void SetRootIndex(GameObject go, int index)
+    {
+        _roots.Remove(go);
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), go);
+    }
+
+    /// <summary>Defers Awake and OnEnable of new components until the batch ends, so a scene can be wired first.</summary>
+    public IDisposable BeginBatch()
+    {
+        _batch++;
+        return new BatchEnd(this);
+    }
+
+    private sealed class BatchEnd(World w) : IDisposable
+    {
+        private bool _done;
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            if (--w._batch == 0) w.RunPendingAwake();
+        }
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        c.creationOrder = _order++;
+        _components.Add(c);
+        if (_batch > 0) { _pendingAwake.Add(c); return; }
+        Wake(c);
+    }
+
+    private void RunPendingAwake()
+    {
+        while (_pendingAwake.Count > 0)
+        {
+            var list = _pendingAwake.ToArray();
+            _pendingAwake.Clear();
+            foreach (var c in list) Wake(c);
+        }
+    }
+
+    private void Wake(Component c)
+    {
+        var go = c.gameObject;
+        if (go.destroyed || !go.activeInHierarchy) return; // woken when first shown
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            Safe(c, c.Awake, "Awake");
+        }
+        if (c.enabled && !c.enabledCalled && !go.destroyed && go.activeInHierarchy)
+        {
+            c.enabledCalled = true;
+            Safe(c, c.OnEnable, "OnEnable");
+        }
+    }
+
+    internal void ComponentEnabledChanged(Component c)
+    {
+        if (!c.awoken || c.gameObject.destroyed || !c.gameObject.activeInHierarchy) return;
+        if (c.enabled && !c.enabledCalled) { c.enabledCalled = true; Safe(c, c.OnEnable, "OnEnable"); }
+        else if (!c.enabled && c.enabledCalled) { c.enabledCalled = false; Safe(c, c.OnDisable, "OnDisable"); }
+    }
+
+    internal void HierarchyActiveChanged(GameObject go)
+    {
+        bool active = go.activeInHierarchy;
+        if (active)
+        {
+            if (_batch > 0) { foreach (var c in go.components) if (!_pendingAwake.Contains(c)) _pendingAwake.Add(c); }
+            else foreach (var c in go.components.ToArray()) Wake(c);
+        }
+        else
+        {
+            Routines.StopAllOf(go);
+            foreach (var c in go.components.ToArray())
+                if (c.enabledCalled) { c.enabledCalled = false; Safe(c, c.OnDisable, "OnDisable"); }
+        }
+        foreach (var child in go.transform.children.ToArray())
+            if (child.gameObject.activeSelf) HierarchyActiveChanged(child.gameObject);
+    }
+
+    internal void Destroy(GameObject go)
+    {
+        if (go.destroyed) return;
+        Routines.StopAllOf(go);
+        go.destroyed = true;
+        _toDestroy.Add(go);
+        foreach (var child in go.transform.children.ToArray()) Destroy(child.gameObject);
+    }
+
+    internal void KeepOnLoad(GameObject go)
+    {
+        var root = go.transform;
+        while (root.parent != null) root = root.parent;
+        root.gameObject.keepOnLoad = true;
+    }
+
+    private void FlushDestroyed()
+    {
+        while (_toDestroy.Count > 0)
+        {
+            var list = _toDestroy.ToArray();
+            _toDestroy.Clear();
+            foreach (var go in list)
+            {
+                foreach (var c in go.components.ToArray())
+                {
+                    if (c.enabledCalled) { c.enabledCalled = false; Safe(c, c.OnDisable, "OnDisable"); }
+                    if (c.awoken) Safe(c, c.OnDestroy, "OnDestroy");
+                }
+                go.transform.DetachForDestroy();
+                _roots.Remove(go);
+                _objects.Remove(go);
+            }
+        }
+        _components.RemoveAll(c => c.gameObject.destroyed);
+        _pendingAwake.RemoveAll(c => c.gameObject.destroyed);
+    }
+
+    private static void Safe(Component c, Action a, string what)
+    {
+        try { a(); }
+        catch (Exception e) { Log.Error($"{what} of {c.GetType().Name} on {c.name} failed: {e}"); }
+    }
+
+    // ---- finding ----
+
+    public GameObject? FindByName(string name)
+    {
+        foreach (var go in _objects) if (go.name == name && go.activeInHierarchy) return go;
+        return null;
+    }
+
+    public GameObject? FindByTag(string tag)
+    {
+        foreach (var go in _objects) if (go.tag == tag && go.activeInHierarchy) return go;
+        return null;
+    }
+
+    public List<GameObject> FindAllByTag(string tag) => _objects.Where(go => go.tag == tag && go.activeInHierarchy).ToList();
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.gameObject.destroyed && (includeInactive || c.gameObject.activeInHierarchy)) return t;
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components)
+            if (c is T t && !c.gameObject.destroyed && (includeInactive || c.gameObject.activeInHierarchy)) list.Add(t);
+        return list;
+    }
+
+    // ---- scenes ----
+
+    /// <summary>Asks for a scene load at the end of this frame.</summary>
+    public void LoadScene(string name) => _pendingScene = name;
+
+    /// <summary>Loads a scene now: what is not kept is destroyed, the new scene is built and woken.</summary>
+    public void LoadSceneNow(string name)
+    {
+        _pendingScene = null;
+        if (!scenes.Has(name)) { Log.Error($"Scene not in the build: {name}"); return; }
+        foreach (var root in _roots.ToArray()) if (!root.keepOnLoad) Destroy(root);
+        FlushDestroyed();
+        events.Reset();
+        activeSceneName = name;
+        using (BeginBatch()) scenes.Build(name);
+        FlushDestroyed();
+        Log.Info($"Scene loaded: {name}");
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame of <paramref name="unscaledDt"/> real seconds.</summary>
+    public void Step(float unscaledDt)
+    {
+        _current = this;
+        time.unscaledDeltaTime = unscaledDt;
+        time.deltaTime = unscaledDt * time.timeScale;
+        time.time += time.deltaTime;
+        time.unscaledTime += unscaledDt;
+        time.frameCount++;
+
+        TakeSnapshot();
+        foreach (var c in _snapshot)
+            if (!c.started && c.awoken && c.isActiveAndEnabled) { c.started = true; Safe(c, c.Start, "Start"); }
+
+        events.Process(input);
+
+        TakeSnapshot();
+        foreach (var c in _snapshot) if (c.started && c.isActiveAndEnabled) Safe(c, c.Update, "Update");
+        foreach (var c in _snapshot) if (c.started && c.isActiveAndEnabled) Safe(c, c.LateUpdate, "LateUpdate");
+
+        Routines.Resume(time.deltaTime, unscaledDt);
+
+        foreach (var c in _snapshot)
+            if (c is Animator a && c.isActiveAndEnabled) a.Advance(time.deltaTime, unscaledDt);
+        foreach (var c in _snapshot)
+            if (c is AudioSource s && !c.gameObject.destroyed) s.Sync();
+        audio.Update(unscaledDt);
+
+        FlushDestroyed();
+        if (_pendingScene != null) LoadSceneNow(_pendingScene);
+        input.EndFrame();
+    }
+
+    private void TakeSnapshot()
+    {
+        if (_snapshot.Length != _components.Count) _snapshot = new Component[_components.Count];
+        _components.CopyTo(_snapshot);
+    }
+}
+
+/// <summary>Scene builders by name; each builds its scene's objects in code.</summary>
+public sealed class SceneRegistry
+{
+    private readonly Dictionary<string, Action> _builders = new(StringComparer.Ordinal);
+    public void Register(string name, Action build) => _builders[name] = build;
+    public bool Has(string name) => _builders.ContainsKey(name);
+    public IEnumerable<string> names => _builders.Keys;
+    internal void Build(string name) => _builders[name]();
+}
+
+/// <summary>The current world's scenes.</summary>
+public static class SceneManager
+{
+    public static void LoadScene(string name) => World.Current.LoadScene(name);
+    public static string activeSceneName => World.Current.activeSceneName;
+}

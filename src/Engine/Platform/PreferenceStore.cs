@@ -1,0 +1,125 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Kavrelune.Engine;
+
+/// <summary>
+/// String and integer values by key, kept in one JSON file. A flush writes the whole file to a temporary
+/// file, then renames it over the old one, which is kept as a backup. A file that cannot be read is moved
+/// aside under a new name and the store starts empty. Without a path the store lives in memory only.
+/// </summary>
+public sealed class PreferenceStore
+{
+    private readonly Dictionary<string, JsonNode> _values = new(StringComparer.Ordinal);
+    private readonly string? _path;
+    private bool _dirty;
+    private bool _warnedUnwritable;
+
+    public PreferenceStore(string? path = null)
+    {
+        _path = path;
+        if (path != null) Load(path);
+    }
+
+    public string? path => _path;
+
+    private void Load(string file)
+    {
+        if (!File.Exists(file)) return;
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(file)) as JsonObject
+                       ?? throw new JsonException("the top level is not an object");
+            if (root["values"] is not JsonObject values) throw new JsonException("no \"values\" member");
+            foreach (var (key, node) in values)
+            {
+                if (node is JsonValue v && (v.TryGetValue<string>(out _) || v.TryGetValue<int>(out _)))
+                    _values[key] = v.DeepClone();
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            string aside = file + ".unreadable-" + NextFreeSuffix(file);
+            try
+            {
+                File.Move(file, aside);
+                Log.Warning($"Preferences file {file} could not be read ({e.Message}); kept it as {aside} and started with defaults");
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Preferences file {file} could not be read ({e.Message}) nor moved aside; started with defaults");
+            }
+            _values.Clear();
+        }
+    }
+
+    private static int NextFreeSuffix(string file)
+    {
+        int n = 1;
+        while (File.Exists(file + ".unreadable-" + n)) n++;
+        return n;
+    }
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void DeleteKey(string key) { if (_values.Remove(key)) _dirty = true; }
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue<string>(out var s) ? s : defaultValue;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue<int>(out var i) ? i : defaultValue;
+
+    public void SetString(string key, string value) { _values[key] = JsonValue.Create(value)!; _dirty = true; }
+    public void SetInt(string key, int value) { _values[key] = JsonValue.Create(value); _dirty = true; }
+
+    /// <summary>Writes the store to disk if anything changed. Returns false when it could not be written.</summary>
+    public bool Flush()
+    {
+        if (_path == null || !_dirty) return true;
+        var values = new JsonObject();
+        foreach (var (k, v) in _values.OrderBy(p => p.Key, StringComparer.Ordinal)) values[k] = v.DeepClone();
+        var root = new JsonObject { ["format"] = 1, ["values"] = values };
+        string text = root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        string tmp = _path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var w = new StreamWriter(fs))
+            {
+                w.Write(text);
+                w.Flush();
+                fs.Flush(flushToDisk: true);
+            }
+            if (File.Exists(_path)) File.Replace(tmp, _path, _path + ".bak");
+            else File.Move(tmp, _path);
+            _dirty = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_warnedUnwritable)
+            {
+                _warnedUnwritable = true;
+                Log.Warning($"Preferences could not be written to {_path}: {e.Message}");
+            }
+            try { if (File.Exists(tmp)) File.Delete(tmp); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            return false;
+        }
+    }
+}
+
+/// <summary>The current world's preference store.</summary>
+public static class PlayerPrefs
+{
+    private static PreferenceStore S => World.Current.prefs;
+    public static bool HasKey(string key) => S.HasKey(key);
+    public static void DeleteKey(string key) => S.DeleteKey(key);
+    public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
+    public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
+    public static void SetString(string key, string value) => S.SetString(key, value);
+    public static void SetInt(string key, int value) => S.SetInt(key, value);
+    public static void Save() => S.Flush();
+}

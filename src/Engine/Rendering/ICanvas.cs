@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace Kavrelune.Engine;
+
+/// <summary>
+/// A quad on the canvas: <see cref="position"/> is where the pivot lands, <see cref="size"/> is in canvas
+/// pixels, <see cref="pivot"/> is a fraction of the size, <see cref="rotation"/> is in degrees (clockwise).
+/// </summary>
+public readonly record struct Placement(Vector2 position, Vector2 size, Vector2 pivot, float rotation)
+{
+    /// <summary>The unrotated rectangle of the quad.</summary>
+    public Rect bounds => new(position.X - size.X * pivot.X, position.Y - size.Y * pivot.Y, size.X, size.Y);
+}
+
+public enum FillMethod { Horizontal, Vertical, Radial360 }
+
+/// <summary>Measures text as the back end will draw it.</summary>
+public interface ITextMeasurer
+{
+    /// <summary>Width and height of one line of text at a pixel size.</summary>
+    Vector2 Measure(string text, float size, bool bold);
+}
+
+/// <summary>
+/// Drawing operations the game's components use. Only the desktop back end implements real drawing;
+/// drawing changes no game state.
+/// </summary>
+public interface ICanvas
+{
+    ITextMeasurer measurer { get; }
+    void Sprite(string sprite, int frame, in Placement p, Color tint, bool flipX = false);
+    /// <summary>A nine-slice panel; corners keep their size (times <paramref name="pixelScale"/>).</summary>
+    void SpriteSliced(string sprite, Rect r, Color tint, float pixelScale);
+    void SpriteFilled(string sprite, in Placement p, Color tint, FillMethod method, float amount, int origin);
+    /// <summary>A repeating texture; <paramref name="uv"/> in texture widths and heights (x, y, w, h).</summary>
+    void SpriteTiled(string sprite, Rect dest, Rect uv, Color tint);
+    void FillRect(Rect r, Color c);
+    void FillQuad(in Placement p, Color c);
+    void RectLines(Rect r, float thickness, Color c);
+    void Circle(Vector2 center, float radius, Color c);
+    /// <summary>A ring sector; angles in degrees clockwise from the positive x axis.</summary>
+    void Ring(Vector2 center, float inner, float outer, float startDeg, float endDeg, Color c);
+    void Line(Vector2 a, Vector2 b, float thickness, Color c);
+    void Triangle(Vector2 a, Vector2 b, Vector2 c, Color col);
+    /// <summary>One line of text; <paramref name="pos"/> is its top-left corner before rotation about <paramref name="origin"/>.</summary>
+    void Text(string text, Vector2 pos, float size, Color c, bool bold, float rotation = 0, Vector2 origin = default);
+    void PushClip(Rect r);
+    void PopClip();
+}
+
+/// <summary>Rough text metrics for the headless back end: Latin narrow, CJK square.</summary>
+public sealed class ApproxTextMeasurer : ITextMeasurer
+{
+    public Vector2 Measure(string text, float size, bool bold)
+    {
+        float w = 0;
+        foreach (var ch in text) w += TextLayout.IsWide(ch) ? size : size * 0.55f;
+        if (bold) w += text.Length * 0.5f;
+        return new Vector2(w, size);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Globalization;
+
+namespace Kavrelune.Engine;
+
+/// <summary>Pixels of one sprite: RGBA (0xAABBGGRR little-endian bytes R,G,B,A) per frame, row by row.</summary>
+public sealed class SpriteData
+{
+    public required string name;
+    public required int width;
+    public required int height;
+    public required List<uint[]> frames;
+    /// <summary>Nine-slice borders in sprite pixels: left, top, right, bottom.</summary>
+    public (int l, int t, int r, int b) slice;
+}
+
+/// <summary>
+/// Sprites authored as text: a <c>palette</c> block maps characters to colours, and each
+/// <c>sprite NAME WxH [slice L,T,R,B] [frames N]</c> is followed by its rows ('.' and ' ' are clear).
+/// </summary>
+public sealed class SpriteLibrary
+{
+    private readonly Dictionary<string, SpriteData> _sprites = new(StringComparer.Ordinal);
+    public IReadOnlyDictionary<string, SpriteData> all => _sprites;
+    public bool Has(string name) => _sprites.ContainsKey(name);
+    public SpriteData? Get(string name) => _sprites.GetValueOrDefault(name);
+    public void Add(SpriteData s) => _sprites[s.name] = s;
+
+    /// <summary>Loads every *.txt file of a folder; returns problems found (file, line, what).</summary>
+    public List<string> LoadFolder(string dir)
+    {
+        var problems = new List<string>();
+        if (!Directory.Exists(dir)) { problems.Add($"{dir}: sprite folder missing"); return problems; }
+        foreach (var f in Directory.GetFiles(dir, "*.txt").OrderBy(x => x, StringComparer.Ordinal))
+            problems.AddRange(Parse(Path.GetFileName(f), File.ReadAllLines(f)));
+        return problems;
+    }
+
+    public List<string> Parse(string fileName, string[] lines)
+    {
+        var problems = new List<string>();
+        var palette = new Dictionary<char, uint> { ['.'] = 0, [' '] = 0 };
+        int i = 0;
+        while (i < lines.Length)
+        {
+            string line = lines[i].TrimEnd();
+            string trimmed = line.Trim();
+            if (trimmed.Length == 0 || trimmed.StartsWith('#')) { i++; continue; }
+            if (trimmed == "palette")
+            {
+                i++;
+                while (i < lines.Length)
+                {
+                    var t = lines[i].Trim();
+                    if (t.Length == 0 || t.StartsWith('#')) { i++; continue; }
+                    var parts = t.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                    if (parts.Length != 2 || parts[0].Length != 1 || !parts[1].StartsWith('#')) break;
+                    if (!Color.TryHex(parts[1], out var col)) { problems.Add($"{fileName}:{i + 1}: bad colour {parts[1]}"); i++; continue; }
+                    palette[parts[0][0]] = Pack(col);
+                    i++;
+                }
+                continue;
+            }
+            if (trimmed.StartsWith("sprite ", StringComparison.Ordinal))
+            {
+                var parts = trimmed.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                int headerLine = i + 1;
+                i++;
+                if (parts.Length < 3 || !TryParseSize(parts[2], out int w, out int h))
+                {
+                    problems.Add($"{fileName}:{headerLine}: sprite header needs NAME WxH");
+                    continue;
+                }
+                int frames = 1;
+                (int, int, int, int) slice = default;
+                for (int p = 3; p + 1 < parts.Length; p += 2)
+                {
+                    if (parts[p] == "frames" && int.TryParse(parts[p + 1], CultureInfo.InvariantCulture, out var fr) && fr > 0) frames = fr;
+                    else if (parts[p] == "slice")
+                    {
+                        var s = parts[p + 1].Split(',').Select(x => int.TryParse(x, CultureInfo.InvariantCulture, out var v) ? v : -1).ToArray();
+                        if (s.Length == 4 && s.All(v => v >= 0)) slice = (s[0], s[1], s[2], s[3]);
+                        else problems.Add($"{fileName}:{headerLine}: bad slice {parts[p + 1]}");
+                    }
+                }
+                var data = new SpriteData { name = parts[1], width = w, height = h, frames = new List<uint[]>(), slice = slice };
+                for (int f = 0; f < frames; f++)
+                {
+                    var px = new uint[w * h];
+                    for (int y = 0; y < h; y++, i++)
+                    {
+                        string row = i < lines.Length ? lines[i] : "";
+                        if (row.TrimEnd().Length > w) problems.Add($"{fileName}:{i + 1}: row of {parts[1]} longer than {w}");
+                        for (int x = 0; x < w; x++)
+                        {
+                            char c = x < row.Length ? row[x] : '.';
+                            if (!palette.TryGetValue(c, out var col)) { problems.Add($"{fileName}:{i + 1}: '{c}' not in palette ({parts[1]})"); col = 0; }
+                            px[y * w + x] = col;
+                        }
+                    }
+                    data.frames.Add(px);
+                }
+                if (_sprites.ContainsKey(data.name)) problems.Add($"{fileName}:{headerLine}: sprite {data.name} defined twice");
+                _sprites[data.name] = data;
+                continue;
+            }
+            problems.Add($"{fileName}:{i + 1}: unexpected line '{trimmed}'");
+            i++;
+        }
+        return problems;
+    }
+
+    private static bool TryParseSize(string s, out int w, out int h)
+    {
+        w = h = 0;
+        var p = s.Split('x');
+        return p.Length == 2 && int.TryParse(p[0], CultureInfo.InvariantCulture, out w) && int.TryParse(p[1], CultureInfo.InvariantCulture, out h) && w > 0 && h > 0;
+    }
+
+    public static uint Pack(Color c)
+    {
+        static uint B(float v) => (uint)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+        return B(c.r) | (B(c.g) << 8) | (B(c.b) << 16) | (B(c.a) << 24);
+    }
+}

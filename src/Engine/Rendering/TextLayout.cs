@@ -1,0 +1,79 @@
+using System.Text;
+
+namespace Kavrelune.Engine;
+
+/// <summary>Line breaking for every language the game ships: spaces for most, any wide character for CJK.</summary>
+public static class TextLayout
+{
+    public static bool IsWide(char c) =>
+        (c >= 0x2E80 && c <= 0x9FFF) || (c >= 0xAC00 && c <= 0xD7AF) || (c >= 0xF900 && c <= 0xFAFF) ||
+        (c >= 0xFF00 && c <= 0xFFEF) || (c >= 0x3000 && c <= 0x303F);
+
+    // Characters that must not start a line in Japanese and Chinese.
+    private const string NoLineStart = "、。，．！？）」』】〉》・ー…々ぁぃぅぇぉっゃゅょァィゥェォッャュョ,.!?:;)";
+
+    /// <summary>Breaks text into lines no wider than <paramref name="maxWidth"/>; explicit newlines are kept.</summary>
+    public static List<string> Wrap(string text, float maxWidth, float size, bool bold, ITextMeasurer m)
+    {
+        var lines = new List<string>();
+        foreach (var paragraph in text.Replace("\r", "", StringComparison.Ordinal).Split('\n'))
+        {
+            if (maxWidth <= 0) { lines.Add(paragraph); continue; }
+            var tokens = Tokenize(paragraph);
+            var line = new StringBuilder();
+            foreach (var tok in tokens)
+            {
+                string candidate = line.ToString() + tok;
+                if (line.Length == 0 || m.Measure(candidate.TrimEnd(), size, bold).X <= maxWidth)
+                {
+                    line.Append(tok);
+                    continue;
+                }
+                lines.Add(line.ToString().TrimEnd());
+                line.Clear();
+                string t = tok.TrimStart();
+                // A single token wider than the box is split by characters.
+                while (t.Length > 1 && m.Measure(t, size, bold).X > maxWidth)
+                {
+                    int n = 1;
+                    while (n < t.Length && m.Measure(t[..(n + 1)], size, bold).X <= maxWidth) n++;
+                    lines.Add(t[..n]);
+                    t = t[n..];
+                }
+                line.Append(t);
+            }
+            lines.Add(line.ToString().TrimEnd());
+        }
+        return lines;
+    }
+
+    private static List<string> Tokenize(string s)
+    {
+        var tokens = new List<string>();
+        var cur = new StringBuilder();
+        for (int i = 0; i < s.Length; i++)
+        {
+            char c = s[i];
+            if (IsWide(c))
+            {
+                if (cur.Length > 0 && !(NoLineStart.Contains(c, StringComparison.Ordinal))) { tokens.Add(cur.ToString()); cur.Clear(); }
+                cur.Append(c);
+                bool nextKeeps = i + 1 < s.Length && NoLineStart.Contains(s[i + 1], StringComparison.Ordinal);
+                if (!nextKeeps) { tokens.Add(cur.ToString()); cur.Clear(); }
+            }
+            else if (c == ' ')
+            {
+                cur.Append(c);
+                tokens.Add(cur.ToString());
+                cur.Clear();
+            }
+            else
+            {
+                if (cur.Length > 0 && IsWide(cur[^1])) { tokens.Add(cur.ToString()); cur.Clear(); }
+                cur.Append(c);
+            }
+        }
+        if (cur.Length > 0) tokens.Add(cur.ToString());
+        return tokens;
+    }
+}

@@ -1,0 +1,57 @@
+namespace Kavrelune.Engine;
+
+/// <summary>Pointer events delivered by the event system to components of the element under the pointer.</summary>
+public interface IPointerEnterHandler { void OnPointerEnter(); }
+public interface IPointerExitHandler { void OnPointerExit(); }
+public interface IPointerClickHandler { void OnPointerClick(); }
+public interface IPointerDownHandler { void OnPointerDown(); }
+public interface IPointerUpHandler { void OnPointerUp(); }
+
+/// <summary>A clickable element; tints its target graphic by state.</summary>
+public sealed class Button : Component, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
+{
+    private readonly List<Action> _listeners = new();
+    private bool _hover, _down;
+
+    public bool interactable = true;
+    public Graphic? targetGraphic;
+    public Color normalColor = Color.white;
+    public Color highlightedColor = new(1.12f, 1.12f, 1.12f);
+    public Color pressedColor = new(0.8f, 0.8f, 0.8f);
+    public Color disabledColor = new(0.45f, 0.45f, 0.45f, 0.85f);
+
+    public int listenerCount => _listeners.Count;
+    public bool hovered => _hover;
+
+    public void AddListener(Action a) => _listeners.Add(a);
+    public void RemoveAllListeners() => _listeners.Clear();
+
+    protected internal override void Awake() => targetGraphic ??= GetComponent<Graphic>();
+
+    protected internal override void LateUpdate()
+    {
+        if (targetGraphic == null) return;
+        targetGraphic.stateTint = !IsInteractable() ? disabledColor : _down && _hover ? pressedColor : _hover ? highlightedColor : normalColor;
+    }
+
+    private bool IsInteractable()
+    {
+        if (!interactable) return false;
+        for (var t = transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<CanvasGroup>() is { interactable: false }) return false;
+        return true;
+    }
+
+    /// <summary>Runs the click listeners as a click would (nothing when not interactable).</summary>
+    public void Click()
+    {
+        if (!IsInteractable() || !isActiveAndEnabled) return;
+        foreach (var l in _listeners.ToArray()) l();
+    }
+
+    public void OnPointerClick() => Click();
+    public void OnPointerEnter() => _hover = true;
+    public void OnPointerExit() { _hover = false; _down = false; }
+    public void OnPointerDown() => _down = true;
+    public void OnPointerUp() => _down = false;
+}

@@ -1,0 +1,16 @@
+namespace Kavrelune.Engine;
+
+/// <summary>An interface element that draws in its rectangle and may catch the pointer.</summary>
+public abstract class Graphic : Component, IDrawable
+{
+    public Color color = Color.white;
+    public bool raycastTarget = true;
+    /// <summary>Multiplied with <see cref="color"/> when drawn (button states, animator fades).</summary>
+    public Color stateTint = Color.white;
+
+    public RectTransform rectTransform => gameObject.rectTransform;
+
+    public Color drawColor(in DrawContext ctx) => ctx.Fade(color * stateTint);
+
+    public abstract void Draw(in DrawContext ctx);
+}

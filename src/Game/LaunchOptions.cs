@@ -1,0 +1,22 @@
+namespace Kavrelune.Game;
+
+/// <summary>
+/// What the command line asked of this start. The desktop program fills it in before the first scene
+/// loads; scenes read it when they are built. Tests set it directly.
+/// </summary>
+public sealed class LaunchOptions
+{
+    public static LaunchOptions current = new();
+
+    /// <summary>Language for this start only (not stored).</summary>
+    public string? lang;
+    /// <summary>Battle set-up: floor, boss, event fight, endless loop, held item IDs, character.</summary>
+    public int? floor;
+    public bool boss;
+    public bool eventFight;
+    public int? loop;
+    public List<int> items = new();
+    public int? character;
+    /// <summary>A simple player that bets and spins by itself.</summary>
+    public bool autoplay;
+}
