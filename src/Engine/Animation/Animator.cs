@@ -27,7 +27,7 @@ public sealed class Animator : Component
     /// <summary>Time in the state as a fraction of its length (above 1 once a state without a loop ended).</summary>
     public float normalizedTime => _state == null || _state.length <= 0 ? 1 : _t / _state.length;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (controller == null) return;
         Enter(controller.entry);

@@ -17,7 +17,7 @@ public sealed class AudioSource : Component
 
     private IVoice Voice => _voice ??= gameObject.world.audio.CreateVoice();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (playOnAwake) Play();
     }
@@ -44,7 +44,7 @@ public sealed class AudioSource : Component
         if (Math.Abs(pitch - _appliedPitch) > 1e-4f) { _voice.SetPitch(pitch); _appliedPitch = pitch; }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         _voice?.Stop();
         _voice?.Dispose();

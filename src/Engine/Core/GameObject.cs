@@ -8,6 +8,8 @@ public sealed class GameObject
     internal bool destroyed;
     internal bool keepOnLoad;
     internal readonly World world;
+    /// <summary>The world this object lives in.</summary>
+    public World owner => world;
 
     public string name;
     public string tag = "Untagged";

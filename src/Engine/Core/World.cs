@@ -152,20 +152,20 @@ public sealed class World : IDisposable
         if (!c.awoken)
         {
             c.awoken = true;
-            Safe(c, c.Awake, "Awake");
+            Safe(c, c.CallAwake, "Awake");
         }
         if (c.enabled && !c.enabledCalled && !go.destroyed && go.activeInHierarchy)
         {
             c.enabledCalled = true;
-            Safe(c, c.OnEnable, "OnEnable");
+            Safe(c, c.CallOnEnable, "OnEnable");
         }
     }
 
     internal void ComponentEnabledChanged(Component c)
     {
         if (!c.awoken || c.gameObject.destroyed || !c.gameObject.activeInHierarchy) return;
-        if (c.enabled && !c.enabledCalled) { c.enabledCalled = true; Safe(c, c.OnEnable, "OnEnable"); }
-        else if (!c.enabled && c.enabledCalled) { c.enabledCalled = false; Safe(c, c.OnDisable, "OnDisable"); }
+        if (c.enabled && !c.enabledCalled) { c.enabledCalled = true; Safe(c, c.CallOnEnable, "OnEnable"); }
+        else if (!c.enabled && c.enabledCalled) { c.enabledCalled = false; Safe(c, c.CallOnDisable, "OnDisable"); }
     }
 
     internal void HierarchyActiveChanged(GameObject go)
@@ -180,7 +180,7 @@ public sealed class World : IDisposable
         {
             Routines.StopAllOf(go);
             foreach (var c in go.components.ToArray())
-                if (c.enabledCalled) { c.enabledCalled = false; Safe(c, c.OnDisable, "OnDisable"); }
+                if (c.enabledCalled) { c.enabledCalled = false; Safe(c, c.CallOnDisable, "OnDisable"); }
         }
         foreach (var child in go.transform.children.ToArray())
             if (child.gameObject.activeSelf) HierarchyActiveChanged(child.gameObject);
@@ -212,8 +212,8 @@ public sealed class World : IDisposable
             {
                 foreach (var c in go.components.ToArray())
                 {
-                    if (c.enabledCalled) { c.enabledCalled = false; Safe(c, c.OnDisable, "OnDisable"); }
-                    if (c.awoken) Safe(c, c.OnDestroy, "OnDestroy");
+                    if (c.enabledCalled) { c.enabledCalled = false; Safe(c, c.CallOnDisable, "OnDisable"); }
+                    if (c.awoken) Safe(c, c.CallOnDestroy, "OnDestroy");
                 }
                 go.transform.DetachForDestroy();
                 _roots.Remove(go);
@@ -263,6 +263,9 @@ public sealed class World : IDisposable
 
     // ---- scenes ----
 
+    /// <summary>The scene asked for by <see cref="LoadScene"/>, loaded at the end of this frame.</summary>
+    public string? pendingScene => _pendingScene;
+
     /// <summary>Asks for a scene load at the end of this frame.</summary>
     public void LoadScene(string name) => _pendingScene = name;
 
@@ -294,13 +297,13 @@ public sealed class World : IDisposable
 
         TakeSnapshot();
         foreach (var c in _snapshot)
-            if (!c.started && c.awoken && c.isActiveAndEnabled) { c.started = true; Safe(c, c.Start, "Start"); }
+            if (!c.started && c.awoken && c.isActiveAndEnabled) { c.started = true; Safe(c, c.CallStart, "Start"); }
 
         events.Process(input);
 
         TakeSnapshot();
-        foreach (var c in _snapshot) if (c.started && c.isActiveAndEnabled) Safe(c, c.Update, "Update");
-        foreach (var c in _snapshot) if (c.started && c.isActiveAndEnabled) Safe(c, c.LateUpdate, "LateUpdate");
+        foreach (var c in _snapshot) if (c.started && c.isActiveAndEnabled) Safe(c, c.CallUpdate, "Update");
+        foreach (var c in _snapshot) if (c.started && c.isActiveAndEnabled) Safe(c, c.CallLateUpdate, "LateUpdate");
 
         Routines.Resume(time.deltaTime, unscaledDt);
 

@@ -26,9 +26,9 @@ public sealed class Button : Component, IPointerClickHandler, IPointerEnterHandl
     public void AddListener(Action a) => _listeners.Add(a);
     public void RemoveAllListeners() => _listeners.Clear();
 
-    protected internal override void Awake() => targetGraphic ??= GetComponent<Graphic>();
+    protected override void Awake() => targetGraphic ??= GetComponent<Graphic>();
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (targetGraphic == null) return;
         targetGraphic.stateTint = !IsInteractable() ? disabledColor : _down && _hover ? pressedColor : _hover ? highlightedColor : normalColor;

@@ -1,0 +1,138 @@
+using Kavrelune.Engine;
+using Kavrelune.Game.Dungeon;
+using Kavrelune.Game.Items;
+
+namespace Kavrelune.Game.Run;
+
+/// <summary>The run's state carried from scene to scene, and the transitions that begin with a state change.</summary>
+public sealed class PlayerStats : Component
+{
+    public static PlayerStats? Instance;
+
+    public RunStats? run;
+    public string setLanguage = "en";
+    public int currentCharacterID;
+    public bool inItemPickup;
+    public bool inShop;
+    public bool inShellgame;
+    public string pocketBets_selectedBonus = "";
+    public int currentChips;
+    public int startChips;
+    public int currentPlayerHealth;
+    public int startMaxPlayerHealth;
+    public int maxPlayerHealth;
+    public int currentPlayerShields;
+    public int startMaxPlayerShields;
+    public int maxPlayerShields;
+    public int currentAbilityID;
+    public bool abilityActive;
+    public int trueBetCost = 1;
+    public int trueBetGain = 1;
+    public int currentPosID;
+    public int currentFloorID;
+    public int enemyID;
+    public bool boss;
+    public bool eventFight;
+    public bool floorSpecialGenerated;
+    public int currentFloorSpecial;
+    public bool specialPicked;
+    public gamemode mode = gamemode.normal;
+    public int currentLoop_Endless;
+    public List<currentFloorTiles>? curFloorTiles;
+
+    protected override void Awake()
+    {
+        if (!SceneSingleton.Claim(ref Instance, this)) return;
+        currentPlayerHealth = maxPlayerHealth;
+        abilityActive = true;
+    }
+
+    protected override void Start()
+    {
+        if (Instance == this) run = RunStats.Instance;
+    }
+
+    private RunStats? Stats => run ??= RunStats.Instance;
+
+    public void setHealthToMax() => currentPlayerHealth = maxPlayerHealth;
+
+    public void gainChips(int amount)
+    {
+        currentChips += amount;
+        if (Stats != null) Stats.chipsGained += amount;
+    }
+
+    /// <summary>Pays chips without checking the balance; callers check first.</summary>
+    public void spendChips(int amount)
+    {
+        currentChips -= amount;
+        if (Stats != null) Stats.chipsSpent += amount;
+    }
+
+    public void restartRun()
+    {
+        resetAllPlayerStats();
+        Transition("DungeonFloorScene");
+    }
+
+    public void startNextLoopEndless()
+    {
+        setupValuesForNextEndlessLoop();
+        if (GeneratedLevelData.Instance != null) GeneratedLevelData.Instance.levelGenerated = false;
+        Transition("DungeonFloorScene");
+    }
+
+    public void loadMainMenu()
+    {
+        resetAllPlayerStats();
+        Transition("MainMenu");
+    }
+
+    public void loadPrisonCell()
+    {
+        resetAllPlayerStats();
+        Transition("PrisonCell");
+    }
+
+    private static void Transition(string scene)
+    {
+        var stm = SceneTransitionManager.Instance;
+        if (stm == null) { Log.Error($"No scene transition point; cannot go to {scene}"); return; }
+        stm.StartCoroutine(stm.startScreenTransition(scene));
+    }
+
+    /// <summary>Drops the floor snapshot.</summary>
+    public void wipeFloorData()
+    {
+        curFloorTiles = null;
+        Log.Info("Floor data wiped. Ready for new data.");
+    }
+
+    private void resetAllPlayerStats()
+    {
+        wipeFloorData();
+        maxPlayerShields = startMaxPlayerShields;
+        boss = floorSpecialGenerated = specialPicked = inItemPickup = inShop = inShellgame = false;
+        currentLoop_Endless = 0;
+        abilityActive = true;
+        maxPlayerHealth = currentPlayerHealth = startMaxPlayerHealth;
+        currentChips = startChips;
+        trueBetCost = 1;
+        trueBetGain = 1;
+        currentPosID = 0;
+        currentFloorID = 0;
+        CollectedItems.Instance?.resetAllCollectedItems();
+        Stats?.resetAllStats();
+        if (GeneratedLevelData.Instance != null) GeneratedLevelData.Instance.levelGenerated = false;
+    }
+
+    private void setupValuesForNextEndlessLoop()
+    {
+        wipeFloorData();
+        currentPosID = 0;
+        currentFloorID = 0;
+        boss = floorSpecialGenerated = specialPicked = inItemPickup = inShop = inShellgame = false;
+        if (GeneratedLevelData.Instance != null) GeneratedLevelData.Instance.levelGenerated = false;
+        currentLoop_Endless += 1;
+    }
+}

@@ -1,0 +1,38 @@
+using Kavrelune.Engine;
+using Kavrelune.Game.Content;
+using Kavrelune.Game.Dungeon;
+using Kavrelune.Game.Items;
+using Kavrelune.Game.Run;
+
+namespace Kavrelune.Game.Scenes;
+
+/// <summary>
+/// Every scene first places the scene singletons; the first of each registers and is kept, later copies
+/// remove themselves, so any scene can be the first one loaded.
+/// </summary>
+public static class Singletons
+{
+    public static void AddAll()
+    {
+        var values = RunValues.current;
+        // The version handler comes first: the save store reads the edition when it is created.
+        Add<VersionHandler>(v => v.versionNumber = values.versionNumber);
+        Add<SceneTransitionManager>(t => t.sceneLoadDelay = values.sceneLoadDelay);
+        Add<RunStats>();
+        Add<CollectedItems>();
+        Add<GeneratedLevelData>();
+        Add<PlayerStats>(p =>
+        {
+            p.startChips = p.currentChips = values.startChips;
+            p.startMaxPlayerHealth = p.maxPlayerHealth = values.startMaxPlayerHealth;
+            p.startMaxPlayerShields = p.maxPlayerShields = values.startMaxPlayerShields;
+        });
+    }
+
+    private static void Add<T>(Action<T>? configure = null) where T : Component, new()
+    {
+        var go = new GameObject(typeof(T).Name);
+        var c = go.AddComponent<T>();
+        configure?.Invoke(c);
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Kavrelune.Engine;
+
+namespace Kavrelune.Game.UI;
+
+/// <summary>The building blocks every screen is made of, so all screens share one look.</summary>
+public static class UiKit
+{
+    public const string PanelSprite = "ui_panel";
+    public const string ButtonSprite = "ui_button";
+
+    /// <summary>A screen-space canvas filling the virtual canvas.</summary>
+    public static GameObject Canvas(string name, int sortingOrder = 0)
+    {
+        var go = GameObject.CreateUI(name);
+        go.rectTransform.Stretch();
+        go.AddComponent<Engine.Canvas>().sortingOrder = sortingOrder;
+        return go;
+    }
+
+    public static GameObject Panel(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, bool raised = false)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        go.rectTransform.Place(anchor, pos, size);
+        var img = go.AddComponent<Image>();
+        if (World.Current.sprites.Has(PanelSprite)) { img.sprite = PanelSprite; img.type = ImageType.Sliced; img.color = raised ? new Color(1.15f, 1.15f, 1.15f) : Color.white; }
+        else img.color = raised ? Palette.panelRaised : Palette.panel;
+        return go;
+    }
+
+    public static Text Label(Transform parent, string name, string text, Vector2 anchor, Vector2 pos, Vector2 size,
+        float fontSize = 22, TextAnchor align = TextAnchor.MiddleCenter, Color? color = null, bool bold = false)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        go.rectTransform.Place(anchor, pos, size);
+        var t = go.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = fontSize;
+        t.alignment = align;
+        t.color = color ?? Palette.text;
+        t.bold = bold;
+        return t;
+    }
+
+    /// <summary>A button with a centred label; the label object is named NAME + "Label".</summary>
+    public static Button Button(Transform parent, string name, string label, Vector2 anchor, Vector2 pos, Vector2 size, Action? onClick = null, float fontSize = 24)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        go.rectTransform.Place(anchor, pos, size);
+        var img = go.AddComponent<Image>();
+        if (World.Current.sprites.Has(ButtonSprite)) { img.sprite = ButtonSprite; img.type = ImageType.Sliced; }
+        else img.color = Palette.panelRaised;
+        var b = go.AddComponent<Button>();
+        b.targetGraphic = img;
+        if (onClick != null) b.AddListener(onClick);
+        var t = Label(go.transform, name + "Label", label, Vector2.Zero, Vector2.Zero, Vector2.Zero, fontSize, bold: true);
+        t.rectTransform.Stretch(10, 4, 10, 4);
+        return b;
+    }
+}
