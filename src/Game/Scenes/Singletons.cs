@@ -1,8 +1,10 @@
 using Kavrelune.Engine;
+using Kavrelune.Game.Battle;
 using Kavrelune.Game.Content;
 using Kavrelune.Game.Dungeon;
 using Kavrelune.Game.Items;
 using Kavrelune.Game.Localization;
+using Kavrelune.Game.Meta;
 using Kavrelune.Game.Run;
 
 namespace Kavrelune.Game.Scenes;
@@ -31,6 +33,8 @@ public static class Singletons
             if (!string.IsNullOrEmpty(LaunchOptions.current.lang)) p.setLanguage = LaunchOptions.current.lang;
         });
         Add<LocalizationManager>(l => l.jsonFile = TextResource.Content("localization.json"));
+        Add<TutorialSetting>();
+        Add<Abilities>();
     }
 
     private static void Add<T>(Action<T>? configure = null) where T : Component, new()
