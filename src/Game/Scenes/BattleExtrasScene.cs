@@ -3,6 +3,7 @@ using System.Numerics;
 using Kavrelune.Engine;
 using Kavrelune.Game.Battle;
 using Kavrelune.Game.Content;
+using Kavrelune.Game.Localization;
 using Kavrelune.Game.Run;
 using Kavrelune.Game.UI;
 
@@ -87,7 +88,7 @@ public static class BattleExtrasScene
         pb.UI_minimized = bar;
         var barIcon = Icon(bar.transform, "PocketBetsBarChip", "chip", new Vector2(0, 0.5f), new Vector2(12, 0), 30);
         barIcon.raycastTarget = false;
-        var barTitle = UiKit.Label(bar.transform, "PocketBetsBarTitle", Misc("pocketBets"), new Vector2(0, 0.5f), new Vector2(48, 0), new Vector2(120, 40), 18, TextAnchor.MiddleLeft, Palette.text, true);
+        var barTitle = UiKit.Label(bar.transform, "PocketBetsBarTitle", Misc(LocKeys.pocketBets), new Vector2(0, 0.5f), new Vector2(48, 0), new Vector2(120, 40), 18, TextAnchor.MiddleLeft, Palette.text, true);
         barTitle.minFontSize = 12;
         var summary = GameObject.CreateUI("PocketBetsSummary", bar.transform).AddComponent<PocketBetSummary>();
         summary.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(172, 0), new Vector2(180, 44));
@@ -96,7 +97,7 @@ public static class BattleExtrasScene
         // Expanded: the panel of segments above the bar.
         var panel = UiKit.Panel(root.transform, "PocketBetsPanel", new Vector2(0, 1), new Vector2(16, -168), new Vector2(panelW, panelH));
         pb.UI_maximized = panel;
-        var title = UiKit.Label(panel.transform, "PocketBetsTitle", Misc("pocketBets"), new Vector2(0, 0), new Vector2(pad, 10), new Vector2(panelW - 190, 36), 20, TextAnchor.MiddleLeft, Palette.gold, true);
+        var title = UiKit.Label(panel.transform, "PocketBetsTitle", Misc(LocKeys.pocketBets), new Vector2(0, 0), new Vector2(pad, 10), new Vector2(panelW - 190, 36), 20, TextAnchor.MiddleLeft, Palette.gold, true);
         title.minFontSize = 12;
 
         // Bonus kind: three selectors, and the current kind in the bar.
@@ -160,7 +161,7 @@ public static class BattleExtrasScene
         return pb;
     }
 
-    private static string BonusLabel(int k) => Misc(k switch { 0 => "bonusAttack", 1 => "bonusHealth", _ => "bonusShields" });
+    private static string BonusLabel(int k) => Misc(k switch { 0 => LocKeys.bonusAttack, 1 => LocKeys.bonusHealth, _ => LocKeys.bonusShields });
 
     // ---------------------------------------------------------------- slot machine
 
@@ -204,7 +205,7 @@ public static class BattleExtrasScene
             .On("pop", "Pop", from: "Shown");
         sm.slotmachine_anim = anim;
 
-        var title = UiKit.Label(machine.transform, "SlotMachineTitle", Misc("slotMachine"), new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(w - 40, 30), 22, color: Palette.gold, bold: true);
+        var title = UiKit.Label(machine.transform, "SlotMachineTitle", Misc(LocKeys.slotMachine), new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(w - 40, 30), 22, color: Palette.gold, bold: true);
         title.minFontSize = 14;
         var lights = GameObject.CreateUI("SlotLights", machine.transform).AddComponent<SlotLights>();
         lights.rectTransform.Stretch(6, 6, 6, 6);
@@ -245,7 +246,7 @@ public static class BattleExtrasScene
         tally.machine = sm;
         tally.raycastTarget = false;
 
-        var stop = UiKit.Button(machine.transform, "SlotStopButton", Misc("stopReel"), new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(220, 54), sm.stopButton, 22);
+        var stop = UiKit.Button(machine.transform, "SlotStopButton", Misc(LocKeys.stopReel), new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(220, 54), sm.stopButton, 22);
         if (World.Current.sprites.Has("ui_button_red")) stop.GetComponent<Image>()!.sprite = "ui_button_red";
         var stopAnim = stop.gameObject.AddComponent<Animator>();
         stopAnim.controller = new AnimatorController { entry = "Ready" }
@@ -286,14 +287,14 @@ public static class BattleExtrasScene
         potion.ui_anim = anim;
 
         Icon(panel.transform, "PotionIcon", "potion", new Vector2(0.5f, 0), new Vector2(-150, 40), 48);
-        var title = UiKit.Label(panel.transform, "PotionTitle", Misc("potionOfChoice"), new Vector2(0.5f, 0), new Vector2(30, 40), new Vector2(380, 44), 28, color: Palette.gold, bold: true);
+        var title = UiKit.Label(panel.transform, "PotionTitle", Misc(LocKeys.potionOfChoice), new Vector2(0.5f, 0), new Vector2(30, 40), new Vector2(380, 44), 28, color: Palette.gold, bold: true);
         title.minFontSize = 16;
 
         var cards = new (string icon, string amount, string key)[]
         {
-            ("shield", "+" + v.deflectTurns_Buff, "potionDeflect"),
-            ("heart", "+" + v.maxHP_Upgr, "potionMaxHealth"),
-            ("shield", "+" + v.maxShield_Upgr, "potionMaxShields"),
+            ("shield", "+" + v.deflectTurns_Buff, LocKeys.potionDeflect),
+            ("heart", "+" + v.maxHP_Upgr, LocKeys.potionMaxHealth),
+            ("shield", "+" + v.maxShield_Upgr, LocKeys.potionMaxShields),
         };
         for (int i = 0; i < 3; i++)
         {
@@ -343,12 +344,12 @@ public static class BattleExtrasScene
     /// <summary>Objects each tutorial page points at (by name), and the pictures it shows.</summary>
     private static readonly (string[] targets, string[] pictures)[] Pages =
     {
-        (new[] { "Wheel" }, new[] { "ball", "chip" }),
+        (new[] { "Wheel", "SpinButton" }, new[] { "ball", "sword" }),
         (new[] { "BetRedButton", "BetBlackButton", "BetNoBetButton" }, new[] { "@red", "@black" }),
-        (new[] { "SpinButton", "ForceStopButton" }, new[] { "ball", "sparkle" }),
-        (new[] { "TrueBetButton" }, new[] { "chip_stack", "chip" }),
-        (new[] { "PocketBetsBar" }, new[] { "chip", "sword", "heart", "shield" }),
-        (new[] { "AbilityButton", "SlotMachineButton" }, new[] { "@ability", "slot_0", "slot_1", "slot_2" }),
+        (new[] { "EnemyIntentions", "EnemyDamage", "PlayerBars" }, new[] { "intent_attack", "intent_heal", "intent_shield", "shield", "heart" }),
+        (new[] { "TrueBetButton", "PocketBetsBar" }, new[] { "chip_stack", "chip", "sword", "heart", "shield" }),
+        (new[] { "AbilityButton", "ForceStopButton", "SlotMachineButton" }, new[] { "@ability", "slot_0", "slot_1", "slot_2" }),
+        (new[] { "Inventory" }, new[] { "item_0", "item_7", "item_21", "item_40" }),
     };
 
     public static int TutorialPageCount => Pages.Length;
@@ -380,7 +381,7 @@ public static class BattleExtrasScene
             text.rectTransform.pivot = new Vector2(0.5f, 0);
             text.minFontSize = 12;
             texts[i] = text;
-            var next = UiKit.Button(card.transform, "TutorialNextButton", Misc("nextPage"), new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(220, 48), tut.nextPage, 20);
+            var next = UiKit.Button(card.transform, "TutorialNextButton", Misc(LocKeys.nextPage), new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(220, 48), tut.nextPage, 20);
             next.gameObject.name = "TutorialNext_" + i;
             pages[i] = page;
         }
@@ -392,7 +393,7 @@ public static class BattleExtrasScene
 
     // ---------------------------------------------------------------- helpers
 
-    private static string Misc(string key) => "";
+    private static string Misc(string key) => LocalizationManager.Instance?.MiscText(key) ?? "";
 
     private static Image Icon(Transform parent, string name, string sprite, Vector2 anchor, Vector2 pos, float size)
     {

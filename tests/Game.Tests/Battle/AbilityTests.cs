@@ -33,6 +33,12 @@ public class AbilityTests
         using var f = new ExtrasFixture();
         var a = Abilities.Instance!;
         Assert.Equal(new[] { "ability_0", "ability_1", "ability_2" }, a.abilities.Select(x => x.sprite));
+        var loc = Kavrelune.Game.Localization.LocalizationManager.Instance!;
+        for (int i = 0; i < 3; i++)
+            Assert.Equal((loc.AbilityName(i), loc.AbilityDescription(i)), (a.abilities[i].name, a.abilities[i].description));
+        Assert.NotEqual("", a.abilities[2].name);
+        a.localizeAbilityTexts(5);
+        Assert.True(f.log.Has(LogLevel.Warning, "Ability with ID 5 not found."));
         Assert.Null(a.Get(3));
         Assert.Contains(f.host.log.entries, e => e.level == LogLevel.Warning && e.message == "Ability with ID 3 not found.");
     }

@@ -51,6 +51,7 @@ public sealed class ExtrasFixture : IDisposable
         });
     }
 
+    public MemoryLogSink log => host.log;
     public PlayerStats stats => PlayerStats.Instance!;
     public RunStats run => RunStats.Instance!;
     public PocketBet pocketBet => extras.pocketBet;

@@ -70,4 +70,31 @@ public class TutorialTests
         Assert.Equal(5, f.stats.currentChips);
         Assert.All(f.pocketBet.seg, s => Assert.Equal(0, s.chipsBet));
     }
+
+    [Fact]
+    public void PageTextsComeFromTheLocalizationFileAndAMissingOneIsEmpty()
+    {
+        using var f = new ExtrasFixture(new PreferenceStore(), tutorial: true);
+        var t = Tutorial;
+        var loc = Kavrelune.Game.Localization.LocalizationManager.Instance!;
+        Assert.Equal(Kavrelune.Game.Localization.LocKeys.tutorialPages, t.tutorialTexts.Length);
+        for (int i = 0; i < t.tutorialTexts.Length; i++)
+        {
+            Assert.Equal(loc.TutorialText(i), t.tutorialTexts[i].text);
+            Assert.NotEqual("", t.tutorialTexts[i].text);
+        }
+        var extra = new GameObject("Extra", t.pages[0].transform, rect: true).AddComponent<Text>();
+        extra.text = "stale";
+        t.tutorialTexts = t.tutorialTexts.Append(extra).ToArray();
+        t.localizeTutorial();
+        Assert.Equal("", extra.text);
+        Assert.True(f.log.Has(LogLevel.Warning, $"Tutorial Text with ID {Kavrelune.Game.Localization.LocKeys.tutorialPages} not found."));
+    }
+
+    [Fact]
+    public void TextsAreNotLookedUpWhenTheTutorialIsOff()
+    {
+        using var f = new ExtrasFixture();
+        Assert.All(Tutorial.tutorialTexts, x => Assert.Equal("", x.text));
+    }
 }
