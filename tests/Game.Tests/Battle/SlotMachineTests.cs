@@ -152,7 +152,7 @@ public class SlotMachineTests
     {
         using var f = new ExtrasFixture();
         var sm = f.slots;
-        Items.CollectedItems.Instance!.StrangeGearActive = true;
+        Kavrelune.Game.Items.CollectedItems.Instance!.StrangeGearActive = true;
         sm.startSlotMachine();
         f.host.Frames(3);
         Assert.NotEqual(0f, sm.slot[0].height);
