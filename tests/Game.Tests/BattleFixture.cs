@@ -119,7 +119,7 @@ public sealed class BattleFixture : IDisposable
         wheel.battleButtons = buttons;
         wheel.pocketBet = pocketBet;
         wheel.enemy = enemy;
-        Content.PocketLayout.Shipped.ApplyTo(wheel);
+        Kavrelune.Game.Content.PocketLayout.Shipped.ApplyTo(wheel);
     }
 
     public void Dispose()
