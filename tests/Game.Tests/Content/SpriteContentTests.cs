@@ -1,7 +1,7 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.Content;
 
-namespace Kavrelune.Game.Tests.Content;
+namespace Kavrelune.Game.Tests.SpriteContent;
 
 /// <summary>The shipped sprite files load cleanly and hold every picture the screens ask for by name.</summary>
 public class SpriteContentTests
