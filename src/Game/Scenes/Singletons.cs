@@ -1,7 +1,9 @@
 using Kavrelune.Engine;
+using Kavrelune.Game.Battle;
 using Kavrelune.Game.Content;
 using Kavrelune.Game.Dungeon;
 using Kavrelune.Game.Items;
+using Kavrelune.Game.Meta;
 using Kavrelune.Game.Run;
 
 namespace Kavrelune.Game.Scenes;
@@ -27,6 +29,8 @@ public static class Singletons
             p.startMaxPlayerHealth = p.maxPlayerHealth = values.startMaxPlayerHealth;
             p.startMaxPlayerShields = p.maxPlayerShields = values.startMaxPlayerShields;
         });
+        Add<TutorialSetting>();
+        Add<Abilities>();
     }
 
     private static void Add<T>(Action<T>? configure = null) where T : Component, new()
