@@ -156,6 +156,9 @@ public sealed class BattleHandler : Component
         pocketBet?.deactivateButtons();
     }
 
+    /// <summary>The slot-machine button is switched on (from the start of a player turn until a spin or a use).</summary>
+    public bool slotMachineButtonActive => slotmachineButton?.GetBool("Active") ?? playerTurn;
+
     public void ActivateSlotmachineButton() => slotmachineButton?.SetBool("Active", true);
     public void DeactivateSlotmachineButton() => slotmachineButton?.SetBool("Active", false);
 
