@@ -3,6 +3,7 @@ using Kavrelune.Game.Battle;
 using Kavrelune.Game.Content;
 using Kavrelune.Game.Dungeon;
 using Kavrelune.Game.Items;
+using Kavrelune.Game.Localization;
 using Kavrelune.Game.Meta;
 using Kavrelune.Game.Run;
 
@@ -28,7 +29,10 @@ public static class Singletons
             p.startChips = p.currentChips = values.startChips;
             p.startMaxPlayerHealth = p.maxPlayerHealth = values.startMaxPlayerHealth;
             p.startMaxPlayerShields = p.maxPlayerShields = values.startMaxPlayerShields;
+            // A language asked for on the command line holds from the first scene on, whichever it is.
+            if (!string.IsNullOrEmpty(LaunchOptions.current.lang)) p.setLanguage = LaunchOptions.current.lang;
         });
+        Add<LocalizationManager>(l => l.jsonFile = TextResource.Content("localization.json"));
         Add<TutorialSetting>();
         Add<Abilities>();
     }
