@@ -161,8 +161,6 @@ public sealed class BattleButtons : Component
     public void useAbility()
     {
         if (enemyDown || stats == null || !stats.abilityActive || health == null) return;
-        // The potion panel must open while the charge is still there.
-        if (stats.currentAbilityID == 2) potionOfChoice?.openPotionOfChoice();
         stats.abilityActive = false;
         int h = health.currentHealth, mh = health.maxHealth, s = health.currentShields, ms = health.maxShields;
         (abilities ?? Abilities.Instance)?.useAbility(ref health.currentHealth, ref health.maxHealth, ref health.currentShields, ref health.maxShields,

@@ -13,7 +13,6 @@ public sealed class BattleValues
     public float ballSlowDownRate = 270;
     /// <summary>Canvas pixels per second the ball sinks from its track into the pockets.</summary>
     public float decreaseSpeed = 12;
-    public int numberOfSegments = 12;
     public float timeBetweenTurns = 1f;
     public int forceStop_Cooldown = 3;
     public int sloMa_startCost = 5;
@@ -22,7 +21,6 @@ public sealed class BattleValues
     /// <summary>Delay after the scene starts before the first spin is accepted.</summary>
     public float spinUnlockDelay = 1f;
     public float firstTurnDelay = 0.1f;
-
     private static BattleValues? _cached;
     public static BattleValues current => _cached ??= ContentFile.Load<BattleValues>(FileName) ?? new BattleValues();
     public static void Reload() => _cached = null;
@@ -34,7 +32,6 @@ public sealed class BattleValues
     public List<string> Check()
     {
         var p = new List<string>();
-        if (numberOfSegments <= 0) p.Add($"{FileName}: numberOfSegments {numberOfSegments} must be at least 1");
         if (!(slowDownRate > 0)) p.Add($"{FileName}: slowDownRate {slowDownRate} must be above 0 (the wheel would never stop)");
         if (!(ballSlowDownRate > 0)) p.Add($"{FileName}: ballSlowDownRate {ballSlowDownRate} must be above 0 (the ball would never stop)");
         if (!(spinSpeed >= 0)) p.Add($"{FileName}: spinSpeed {spinSpeed} is negative");

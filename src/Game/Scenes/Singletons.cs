@@ -35,6 +35,7 @@ public static class Singletons
         Add<LocalizationManager>(l => l.jsonFile = TextResource.Content("localization.json"));
         Add<TutorialSetting>();
         Add<Abilities>();
+        Add<Battle.EnemyTypes>();
     }
 
     private static void Add<T>(Action<T>? configure = null) where T : Component, new()
