@@ -1,4 +1,5 @@
 using Kavrelune.Engine;
+using Kavrelune.Game.Localization;
 using Kavrelune.Game.Run;
 
 namespace Kavrelune.Game.Battle;
@@ -76,6 +77,16 @@ public sealed class Abilities : Component
 
     public void localizeAbilityTexts(int abilityID)
     {
-        Log.Error("LocalizationManager.Instance is null.");
+        var loc = LocalizationManager.Instance;
+        if (loc == null)
+        {
+            Log.Error("LocalizationManager.Instance is null.");
+            return;
+        }
+        // The store warns about a number it has no entry for; the text is then empty.
+        string name = loc.AbilityName(abilityID), description = loc.AbilityDescription(abilityID);
+        if (abilityID < 0 || abilityID >= abilities.Count) return;
+        abilities[abilityID].name = name;
+        abilities[abilityID].description = description;
     }
 }

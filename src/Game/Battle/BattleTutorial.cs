@@ -1,4 +1,5 @@
 using Kavrelune.Engine;
+using Kavrelune.Game.Localization;
 using Kavrelune.Game.Meta;
 
 namespace Kavrelune.Game.Battle;
@@ -49,11 +50,12 @@ public sealed class BattleTutorial : Component
 
     public void localizeTutorial()
     {
+        var loc = LocalizationManager.Instance;
+        if (loc == null) Log.Error("LocalizationManager.Instance is null.");
         for (int i = 0; i < tutorialTexts.Length; i++)
         {
             if (tutorialTexts[i] == null) continue;
-            Log.Warning($"Tutorial Text with ID {i} not found.");
-            tutorialTexts[i].text = "";
+            tutorialTexts[i].text = loc?.TutorialText(i) ?? "";
         }
     }
 }

@@ -23,6 +23,15 @@ public class ItemCatalogueContentTests
         Assert.Empty(layout!.Check());
     }
 
+    [Fact]
+    public void TheMarkIconsAreDrawn()
+    {
+        var sprites = new Engine.SpriteLibrary();
+        sprites.LoadFolder(ContentPaths.Get("sprites"));
+        var file = ItemCatalogueFile.Parse(ShippedText())!;
+        Assert.All(file.betStateIcon_Sprites.Concat(file.fieldCLRIcon_Sprites), n => Assert.True(sprites.Has(n), $"no sprite {n}"));
+    }
+
     public static TheoryData<string, string, string> BadEntries() => new()
     {
         { "items[4].values.FlamingEightBall_chance_Value", "1.5", "FlamingEightBall_chance_Value: 1.5 is above 1" },
