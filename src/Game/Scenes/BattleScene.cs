@@ -145,7 +145,23 @@ public static class BattleScene
     // The pocket bets, slot machine, potion and tutorial, as their builder places them.
     private static void Extras(Transform canvas, BattleHandler handler, BattleButtons buttons, PerformWheelAction action, PlayerHealth player, Enemy enemy)
     {
-        _ = canvas; _ = handler; _ = buttons; _ = action; _ = player; _ = enemy;
+        var built = BattleExtrasScene.Build(new BattleExtrasScene.Links
+        {
+            canvas = canvas,
+            battleButtons = buttons,
+            battleHandler = handler,
+            wheelAction = action,
+            health = player,
+            enemy = enemy,
+            wheelCentre = WheelCentre,
+            abilityButton = buttons.abilityButton_Button,
+        });
+        buttons.pocketBet = built.pocketBet;
+        buttons.slotMachine = built.slotMachine;
+        buttons.potionOfChoice = built.potion;
+        buttons.battleTutorial = built.tutorial;
+        handler.pocketBet = built.pocketBet;
+        action.pocketBet = built.pocketBet;
     }
 
     /// <summary>A battle opened directly (--scene BattleScene) takes the battle set-up of the command line.</summary>
