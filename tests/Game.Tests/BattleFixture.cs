@@ -55,9 +55,7 @@ public sealed class BattleFixture : IDisposable
     /// <summary>Takes item <paramref name="id"/> as the item pickup does.</summary>
     public void Hold(int id)
     {
-        items.collectedItemsIDs[id] += 1;
-        items.setItemToPickedUp(id);
-        items.setItemEffects();
+        Assert.True(items.holdItem(id));
     }
 
     /// <summary>Sets item values from "field=value;field=value"; a name that is no value field fails the test.</summary>
@@ -119,7 +117,7 @@ public sealed class BattleFixture : IDisposable
         wheel.battleButtons = buttons;
         wheel.pocketBet = pocketBet;
         wheel.enemy = enemy;
-        Content.PocketLayout.Shipped.ApplyTo(wheel);
+        Kavrelune.Game.Content.PocketLayout.Shipped.ApplyTo(wheel);
     }
 
     public void Dispose()

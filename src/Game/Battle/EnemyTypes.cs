@@ -65,5 +65,20 @@ public sealed class EnemyTypes : Component
     /// <summary>Index = class value.</summary>
     public List<enemyClasses> enemyClassesList = new();
 
-    protected override void Awake() => SceneSingleton.Claim(ref Instance, this);
+    protected override void Awake()
+    {
+        if (!SceneSingleton.Claim(ref Instance, this)) return;
+        var c = EnemyCatalogue.Load();
+        if (c == null) return;
+        Use(c);
+    }
+
+    /// <summary>Takes the kinds and class records of a catalogue.</summary>
+    public void Use(EnemyCatalogue c)
+    {
+        allEnemyTypes = c.allEnemyTypes;
+        bossTypes = c.bossTypes;
+        eventFightTypes = c.eventFightTypes;
+        enemyClassesList = c.enemyClassesList;
+    }
 }

@@ -112,6 +112,23 @@ public sealed partial class CollectedItems : Component
         if (ValidID(itemID)) items[itemID].inPossession = false;
     }
 
+    /// <summary>
+    /// Holds one more of an item as taking it does: count + 1, marked held and found, switches recomputed.
+    /// The pickup's own extras (the cheque's chips, anger issues' health) are the pickup's business.
+    /// </summary>
+    public bool holdItem(int itemID)
+    {
+        if (!ValidID(itemID)) return false;
+        setItemsList(items.Count);
+        collectedItemsIDs[itemID] += 1;
+        setItemToPickedUp(itemID);
+        setItemEffects();
+        return true;
+    }
+
+    /// <summary>True when <paramref name="itemID"/> names an item of the catalogue.</summary>
+    public bool isItemID(int itemID) => itemID >= 0 && itemID < items.Count;
+
     /// <summary>Shows the small icons that tell which bet, colour or pocket number item <paramref name="ID"/> concerns.</summary>
     public void setItemTypeIcons(int ID, GameObject? itemTypeIcons, Image? betStateIcon, Image? fieldCLRIcon, Text? fieldNumberText)
     {

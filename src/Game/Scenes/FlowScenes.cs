@@ -20,14 +20,6 @@ public static class FlowScenes
     private static Button Add(Transform canvas, string name, string label, int row, Action onClick) =>
         UiKit.Button(canvas, name, label, Centre, new Vector2(0, -40 + row * 84), ButtonSize, onClick);
 
-    public static void MainMenu()
-    {
-        var c = SceneKit.Begin("MainMenu").transform;
-        SceneKit.Title(c, "Kavrelune");
-        Add(c, "StartButton", "Start", 0, () => Go("PrisonCell"));
-        Add(c, "QuitButton", "Quit", 1, Application.Quit);
-    }
-
     public static void PrisonCell()
     {
         var c = SceneKit.Begin("PrisonCell").transform;

@@ -36,6 +36,7 @@ public static class Singletons
         Add<LocalizationManager>(l => l.jsonFile = TextResource.Content("localization.json"));
         Add<TutorialSetting>();
         Add<Abilities>();
+        Add<Battle.EnemyTypes>();
     }
 
     /// <summary>A run starts with the character's numbers; its ability is the one of the same index.</summary>

@@ -23,6 +23,15 @@ public class ItemCatalogueContentTests
         Assert.Empty(layout!.Check());
     }
 
+    [Fact]
+    public void TheMarkIconsAreDrawn()
+    {
+        var sprites = new Engine.SpriteLibrary();
+        sprites.LoadFolder(ContentPaths.Get("sprites"));
+        var file = ItemCatalogueFile.Parse(ShippedText())!;
+        Assert.All(file.betStateIcon_Sprites.Concat(file.fieldCLRIcon_Sprites), n => Assert.True(sprites.Has(n), $"no sprite {n}"));
+    }
+
     public static TheoryData<string, string, string> BadEntries() => new()
     {
         { "items[4].values.FlamingEightBall_chance_Value", "1.5", "FlamingEightBall_chance_Value: 1.5 is above 1" },
@@ -98,6 +107,24 @@ public class ItemCatalogueContentTests
                 if (!e.description.Contains(Shown(field, v), StringComparison.Ordinal))
                     missing.Add($"{e.name}: {field} = {Shown(field, v)} not in \"{e.description}\"");
         Assert.True(missing.Count == 0, string.Join("\n", missing));
+    }
+
+    [Fact]
+    public void TheEnglishTextsOfTheLocalizationFileMatchTheCatalogue()
+    {
+        var catalogue = ItemCatalogueFile.Parse(ShippedText())!;
+        var loc = JsonNode.Parse(File.ReadAllText(ContentPaths.Get("localization.json")))!["localization"]!["items"]!.AsArray();
+        var drift = new List<string>();
+        foreach (var e in loc)
+        {
+            int id = e!["id"]!.GetValue<int>();
+            if (id < 0 || id >= catalogue.items.Count) { drift.Add($"localization item {id} has no catalogue entry"); continue; }
+            var item = catalogue.items[id];
+            string? name = e["name"]?["en"]?.GetValue<string>(), description = e["description"]?["en"]?.GetValue<string>();
+            if (name != item.name) drift.Add($"item {id}: name \"{name}\" vs \"{item.name}\"");
+            if (description != item.description) drift.Add($"item {id}: description \"{description}\" vs \"{item.description}\"");
+        }
+        Assert.True(drift.Count == 0, string.Join("\n", drift));
     }
 
     [Fact]
