@@ -42,6 +42,7 @@ public static class Program
         string dataDir = DataDirectory.Resolve(s.dataDir, Environment.GetEnvironmentVariable, OperatingSystem.IsWindows());
         bool writable = DataDirectory.TryPrepare(dataDir, out var dirProblem);
         using var logSink = new FileLogSink(writable ? dataDir : null, Console.Error);
+        logSink.Hold();
         string prefsPath = Path.Combine(dataDir, "prefs.json");
         var app = new DesktopAppHost();
         var audio = new LateAudioBackend();
@@ -80,6 +81,7 @@ public static class Program
                 Console.Error.WriteLine($"Kavrelune: {e.Message}");
                 return 2;
             }
+            logSink.Release();
             FillLaunchOptions(s);
             string first = s.scene ?? DefaultScene;
             code = s.headless
@@ -89,6 +91,7 @@ public static class Program
         }
         catch (Exception e)
         {
+            logSink.Release();
             Log.Error($"Unexpected failure: {e}");
             if (world == null) Console.Error.WriteLine($"Kavrelune: {e.Message}");
             code = 1;

@@ -35,13 +35,33 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public string? problem { get; }
     public bool toFile => _file != null;
 
+    private List<string>? _held;
+
+    /// <summary>Keeps lines off standard error until <see cref="Release"/> (the file still gets them), so a
+    /// command line that turns out bad answers with its one-line message only.</summary>
+    public void Hold()
+    {
+        lock (_gate) _held ??= new List<string>();
+    }
+
+    public void Release()
+    {
+        lock (_gate)
+        {
+            if (_held == null) return;
+            foreach (var l in _held) _stderr.WriteLine(l);
+            _held = null;
+        }
+    }
+
     public void Write(LogLevel level, string message)
     {
         string tag = level switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
         string line = string.Create(CultureInfo.InvariantCulture, $"{(DateTime.Now - _start).TotalSeconds,8:0.000} {tag}: {message}");
         lock (_gate)
         {
-            _stderr.WriteLine(line);
+            if (_held != null) _held.Add(line);
+            else _stderr.WriteLine(line);
             if (_file == null) return;
             try { _file.WriteLine(line); }
             catch (IOException) { _file = null; }

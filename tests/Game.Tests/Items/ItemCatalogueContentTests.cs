@@ -110,6 +110,24 @@ public class ItemCatalogueContentTests
     }
 
     [Fact]
+    public void TheEnglishTextsOfTheLocalizationFileMatchTheCatalogue()
+    {
+        var catalogue = ItemCatalogueFile.Parse(ShippedText())!;
+        var loc = JsonNode.Parse(File.ReadAllText(ContentPaths.Get("localization.json")))!["localization"]!["items"]!.AsArray();
+        var drift = new List<string>();
+        foreach (var e in loc)
+        {
+            int id = e!["id"]!.GetValue<int>();
+            if (id < 0 || id >= catalogue.items.Count) { drift.Add($"localization item {id} has no catalogue entry"); continue; }
+            var item = catalogue.items[id];
+            string? name = e["name"]?["en"]?.GetValue<string>(), description = e["description"]?["en"]?.GetValue<string>();
+            if (name != item.name) drift.Add($"item {id}: name \"{name}\" vs \"{item.name}\"");
+            if (description != item.description) drift.Add($"item {id}: description \"{description}\" vs \"{item.description}\"");
+        }
+        Assert.True(drift.Count == 0, string.Join("\n", drift));
+    }
+
+    [Fact]
     public void EveryNumberAnItemWaitsForCanLandUnderItsBet()
     {
         var pockets = PocketLayout.Shipped.BuildActions();
