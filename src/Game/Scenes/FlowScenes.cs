@@ -1,7 +1,9 @@
 using System.Numerics;
 using Kavrelune.Engine;
+using Kavrelune.Game.Audio;
 using Kavrelune.Game.Run;
 using Kavrelune.Game.UI;
+using Kavrelune.Game.UI.Effects;
 
 namespace Kavrelune.Game.Scenes;
 
@@ -20,10 +22,20 @@ public static class FlowScenes
     private static Button Add(Transform canvas, string name, string label, int row, Action onClick) =>
         UiKit.Button(canvas, name, label, Centre, new Vector2(0, -40 + row * 84), ButtonSize, onClick);
 
+    private static readonly Color BackdropTint = new(0.5f, 0.5f, 0.5f);
+
+    private static void Dress(Transform canvas, string backdrop, float x, float y, string music)
+    {
+        EffectKit.Backdrop(canvas, backdrop, x, y, BackdropTint);
+        canvas.gameObject.AddComponent<MusicOnStart>().piece = music;
+    }
+
     public static void MainMenu()
     {
         var c = SceneKit.Begin("MainMenu").transform;
-        SceneKit.Title(c, "Kavrelune");
+        Dress(c, "bg_felt", 0.03f, 0.015f, SoundNames.MainTheme);
+        var title = SceneKit.Title(c, "Kavrelune");
+        EffectKit.SparkleRing(title.transform, "TitleSparkle", new Vector2(480, 90), count: 4);
         Add(c, "StartButton", "Start", 0, () => Go("PrisonCell"));
         Add(c, "QuitButton", "Quit", 1, Application.Quit);
     }
@@ -31,6 +43,7 @@ public static class FlowScenes
     public static void PrisonCell()
     {
         var c = SceneKit.Begin("PrisonCell").transform;
+        Dress(c, "bg_cell", 0.01f, 0f, SoundNames.PrisonCellTheme);
         SceneKit.Title(c, "The Cell");
         Add(c, "NormalRunButton", "Start a run", 0, () => StartRun(gamemode.normal));
         Add(c, "EndlessRunButton", "Start an endless run", 1, () => StartRun(gamemode.endless));
@@ -48,6 +61,7 @@ public static class FlowScenes
     public static void DungeonFloor()
     {
         var c = SceneKit.Begin("DungeonFloorScene").transform;
+        Dress(c, "bg_stone", 0.02f, 0f, SoundNames.MainTheme);
         var s = PlayerStats.Instance;
         SceneKit.Title(c, s == null ? "Floor" : $"Floor {s.currentFloorID + 1}");
         Add(c, "EnemyTileButton", "Fight an enemy", 0, () => Fight(boss: false, eventFight: false));
