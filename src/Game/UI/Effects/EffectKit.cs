@@ -49,6 +49,7 @@ public static class EffectKit
         int frames = World.Current.sprites.Get(SparkleSprite)?.frames.Count ?? 4;
         var anim = go.AddComponent<Animator>();
         anim.controller = SparkleController(Math.Max(1, frames));
+        anim.Play("Idle"); // hidden from the start, also when made outside a scene build
         var fx = go.AddComponent<SparkleFX>();
         fx.minTime = minTime;
         fx.maxTime = maxTime;
