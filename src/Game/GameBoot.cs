@@ -16,23 +16,31 @@ public static class GameBoot
         var problems = world.sprites.LoadFolder(ContentPaths.Get("sprites"));
         foreach (var p in problems) Log.Error($"Sprite content: {p}");
         problems.AddRange(Audio.SoundBank.Install());
-        world.scenes.Register("MainMenu", FlowScenes.MainMenu);
+        world.scenes.Register("MainMenu", MainMenuScene.Build);
         world.scenes.Register("PrisonCell", FlowScenes.PrisonCell);
         world.scenes.Register("DungeonFloorScene", FlowScenes.DungeonFloor);
-        world.scenes.Register("BattleScene", BattleScenePlaceholder);
+        world.scenes.Register("BattleScene", BattleScene.Build);
         world.scenes.Register("RunStatsScreen", FlowScenes.RunStatsScreen);
         world.scenes.Register("WinScreen", FlowScenes.WinScreen);
+        problems.AddRange(BattleContentProblems(world));
         return problems;
     }
 
-    // Until the fight lands: win or lose by hand, so the flow can be walked.
-    private static void BattleScenePlaceholder()
+    /// <summary>The enemy catalogue and the battle's scene values, checked; each problem is logged as an error.</summary>
+    public static List<string> BattleContentProblems(World world)
     {
-        var c = SceneKit.Begin("BattleScene").transform;
-        SceneKit.Title(c, "Battle");
-        UiKit.Button(c, "WinButton", "Win the fight", new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(0, -40), new System.Numerics.Vector2(420, 64),
-            () => Run.SceneTransitionManager.Instance?.TransitionToScene("DungeonFloorScene"));
-        UiKit.Button(c, "DieButton", "Fall in battle", new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(0, 44), new System.Numerics.Vector2(420, 64),
-            () => Run.SceneTransitionManager.Instance?.TransitionToScene("RunStatsScreen"));
+        var found = new List<string>();
+        var enemies = Battle.EnemyCatalogue.Load();
+        if (enemies == null) found.Add($"{Battle.EnemyCatalogue.FileName}: missing or unreadable");
+        else
+        {
+            found.AddRange(enemies.Check());
+            // Pictures are drawn apart from the catalogue: a missing one is shown empty, so it is a warning.
+            if (world.sprites.all.Count > 0)
+                foreach (var p in enemies.Check(world.sprites).Except(found)) Log.Warning($"Content: {p}");
+        }
+        found.AddRange(Battle.BattleValues.current.Check());
+        foreach (var p in found) Log.Error($"Content: {p}");
+        return found;
     }
 }

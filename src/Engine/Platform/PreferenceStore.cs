@@ -14,6 +14,7 @@ public sealed class PreferenceStore
     private readonly string? _path;
     private bool _dirty;
     private bool _warnedUnwritable;
+    private readonly bool _readOnly;
 
     public PreferenceStore(string? path = null)
     {
@@ -21,7 +22,19 @@ public sealed class PreferenceStore
         if (path != null) Load(path);
     }
 
+    /// <summary>
+    /// A store read from <paramref name="path"/> that never writes (its folder cannot be written; the host
+    /// has said so once). Changes live in memory; a file that cannot be read is left where it is.
+    /// </summary>
+    public PreferenceStore(string path, bool readOnly)
+    {
+        _path = path;
+        _readOnly = readOnly;
+        Load(path);
+    }
+
     public string? path => _path;
+    public bool readOnly => _readOnly;
 
     private void Load(string file)
     {
@@ -39,6 +52,12 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
+            if (_readOnly)
+            {
+                Log.Warning($"Preferences file {file} could not be read ({e.Message}); started with defaults");
+                _values.Clear();
+                return;
+            }
             string aside = file + ".unreadable-" + NextFreeSuffix(file);
             try
             {
@@ -77,6 +96,7 @@ public sealed class PreferenceStore
     public bool Flush()
     {
         if (_path == null || !_dirty) return true;
+        if (_readOnly) return false;
         var values = new JsonObject();
         foreach (var (k, v) in _values.OrderBy(p => p.Key, StringComparer.Ordinal)) values[k] = v.DeepClone();
         var root = new JsonObject { ["format"] = 1, ["values"] = values };

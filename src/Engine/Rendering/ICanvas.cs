@@ -19,6 +19,9 @@ public interface ITextMeasurer
 {
     /// <summary>Width and height of one line of text at a pixel size.</summary>
     Vector2 Measure(string text, float size, bool bold);
+
+    /// <summary>Texts about to be shown (all of a language, on a change of language): the back end may ready their glyphs.</summary>
+    void Prepare(IEnumerable<string> texts) { }
 }
 
 /// <summary>

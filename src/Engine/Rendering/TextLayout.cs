@@ -24,16 +24,20 @@ public static class TextLayout
             foreach (var tok in tokens)
             {
                 string candidate = line.ToString() + tok;
-                if (line.Length == 0 || m.Measure(candidate.TrimEnd(), size, bold).X <= maxWidth)
+                if (m.Measure(candidate.TrimEnd(), size, bold).X <= maxWidth)
                 {
                     line.Append(tok);
                     continue;
                 }
-                lines.Add(line.ToString().TrimEnd());
-                line.Clear();
-                string t = tok.TrimStart();
+                string t = tok;
+                if (line.Length > 0)
+                {
+                    lines.Add(line.ToString().TrimEnd());
+                    line.Clear();
+                    t = tok.TrimStart();
+                }
                 // A single token wider than the box is split by characters.
-                while (t.Length > 1 && m.Measure(t, size, bold).X > maxWidth)
+                while (t.Length > 1 && m.Measure(t.TrimEnd(), size, bold).X > maxWidth)
                 {
                     int n = 1;
                     while (n < t.Length && m.Measure(t[..(n + 1)], size, bold).X <= maxWidth) n++;

@@ -44,7 +44,11 @@ public sealed class EventSystem
             pressed |= t.phase == TouchPhase.Began;
             released |= t.phase is TouchPhase.Ended or TouchPhase.Canceled;
         }
-        var top = RaycastAll(point).FirstOrDefault();
+        // Nothing to hit with the pointer off the canvas (always so on the headless back end).
+        var size = _world.canvasSize;
+        bool offCanvas = point.X < 0 || point.Y < 0 || point.X >= size.X || point.Y >= size.Y;
+        if (offCanvas && _hovered.Count == 0 && !released) { _pressed = pressed ? null : _pressed; return; }
+        var top = offCanvas ? null : RaycastAll(point).FirstOrDefault();
         var chain = new List<GameObject>();
         for (var t = top?.transform; t != null; t = t.parent) chain.Add(t.gameObject);
 

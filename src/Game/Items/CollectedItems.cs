@@ -1,17 +1,212 @@
+using System.Reflection;
 using Kavrelune.Engine;
+using Kavrelune.Game.Content;
 using Kavrelune.Game.Run;
 
 namespace Kavrelune.Game.Items;
 
-/// <summary>The item catalogue with the effect switches that held items turn on.</summary>
-public sealed class CollectedItems : Component
+/// <summary>
+/// The item catalogue and the run's held items. Switches are derived from the held counts by
+/// <see cref="setItemEffects"/>; every reader reads the switch, never the count.
+/// </summary>
+public sealed partial class CollectedItems : Component
 {
     public static CollectedItems? Instance;
 
-    protected override void Awake() => SceneSingleton.Claim(ref Instance, this);
+    public int maxItems = 8;
+    /// <summary>Small icon per <see cref="betStates"/> value, index = value.</summary>
+    public string[] betStateIcon_Sprites = { "", "", "", "" };
+    /// <summary>Small icon per <see cref="fieldCLR"/> value; entry 0 also marks a pocket-number item.</summary>
+    public string[] fieldCLRIcon_Sprites = { "", "", "" };
+    public List<ItemAttributes> items = new();
+    public List<PocketsAffectedByItems> pocketsAffected = new();
+    /// <summary>Held count per item ID; 0 = not held.</summary>
+    public List<int> collectedItemsIDs = new();
 
-    /// <summary>Drops every held item and turns every effect off.</summary>
+    /// <summary>When set before Awake, the catalogue is not read from content (tests fill it themselves).</summary>
+    public bool skipContent;
+
+    protected override void Awake()
+    {
+        if (!SceneSingleton.Claim(ref Instance, this)) return;
+        if (!skipContent) ItemCatalogueFile.Shipped?.ApplyTo(this);
+        setItemsList(items.Count);
+    }
+
+    public void setItemsList(int length)
+    {
+        if (collectedItemsIDs.Count != length) collectedItemsIDs = new List<int>(new int[length]);
+    }
+
+    public void setItemEffects()
+    {
+        for (int i = 0; i < SwitchCount; i++)
+            SetSwitch(i, i < collectedItemsIDs.Count && collectedItemsIDs[i] > 0);
+        checkAffectedPockets();
+        foreach (var p in pocketsAffected)
+            if (p.PocketAffected) Log.Info($"Nr: {p.number}; BetState: {p.betState}");
+    }
+
+    public void checkAffectedPockets()
+    {
+        foreach (var entry in pocketsAffected)
+        {
+            entry.PocketAffected = false;
+            foreach (var item in items)
+            {
+                if (!item.inPossession) continue;
+                bool numberMatch = item.affectedBy_FieldNumber && item.fieldNumber == entry.number;
+                bool betMatch = item.affectedBy_BetState && item.betState == entry.betState;
+                bool affected = item.betState == betStates.all ? numberMatch : numberMatch && betMatch;
+                if (!affected) continue;
+                entry.PocketAffected = true;
+                Log.Info("MATCH!");
+                break;
+            }
+        }
+    }
+
+    /// <summary>Chips a won true bet pays.</summary>
+    public int trueBetGain()
+    {
+        int gain = PlayerStats.Instance?.trueBetGain ?? 0;
+        if (CreditCardActive) gain += CreditCard_TrueBetGain_Value;
+        return gain;
+    }
+
+    /// <summary>Chips a true bet costs.</summary>
+    public int trueBetCost()
+    {
+        int cost = PlayerStats.Instance?.trueBetCost ?? 0;
+        if (BoosterPackActive) cost += BoosterPack_TrueBetCost_Value;
+        if (CreditCardActive) cost += CreditCard_TrueBetCost_Value;
+        if (JackpotActive) cost += Jackpot_TrueBetCost_Value;
+        return cost;
+    }
+
+    /// <summary>Drops every held item and turns every effect off; found marks are kept.</summary>
     public void resetAllCollectedItems()
     {
+        for (int i = 0; i < collectedItemsIDs.Count; i++) collectedItemsIDs[i] = 0;
+        foreach (var item in items) item.inPossession = false;
+        ChequeRedeemed = false;
+        AngerIssues_HPHalved = false;
+        setItemEffects();
     }
+
+    /// <summary>Number of different items held.</summary>
+    public int getCurrentItemCount() => collectedItemsIDs.Count(c => c != 0);
+
+    public void setItemToPickedUp(int itemID)
+    {
+        if (!ValidID(itemID)) return;
+        var item = items[itemID];
+        item.inPossession = true;
+        if (item.foundBefore) return;
+        item.foundBefore = true;
+        saveToSaveData();
+    }
+
+    public void removeItemFromPickedUp(int itemID)
+    {
+        if (ValidID(itemID)) items[itemID].inPossession = false;
+    }
+
+    /// <summary>
+    /// Holds one more of an item as taking it does: count + 1, marked held and found, switches recomputed.
+    /// The pickup's own extras (the cheque's chips, anger issues' health) are the pickup's business.
+    /// </summary>
+    public bool holdItem(int itemID)
+    {
+        if (!ValidID(itemID)) return false;
+        setItemsList(items.Count);
+        collectedItemsIDs[itemID] += 1;
+        setItemToPickedUp(itemID);
+        setItemEffects();
+        return true;
+    }
+
+    /// <summary>True when <paramref name="itemID"/> names an item of the catalogue.</summary>
+    public bool isItemID(int itemID) => itemID >= 0 && itemID < items.Count;
+
+    /// <summary>Shows the small icons that tell which bet, colour or pocket number item <paramref name="ID"/> concerns.</summary>
+    public void setItemTypeIcons(int ID, GameObject? itemTypeIcons, Image? betStateIcon, Image? fieldCLRIcon, Text? fieldNumberText)
+    {
+        if (!ValidID(ID)) return;
+        var item = items[ID];
+        itemTypeIcons?.SetActive(true);
+        betStateIcon?.gameObject.SetActive(false);
+        fieldCLRIcon?.gameObject.SetActive(false);
+        if (item.affectedBy_BetState && betStateIcon != null)
+        {
+            betStateIcon.gameObject.SetActive(true);
+            int k = (int)item.betState;
+            if (k >= 0 && k < betStateIcon_Sprites.Length) betStateIcon.sprite = betStateIcon_Sprites[k];
+        }
+        if (item.affectedBy_FieldCLR && fieldCLRIcon != null)
+        {
+            fieldCLRIcon.gameObject.SetActive(true);
+            int k = (int)item.fieldCLR;
+            if (k >= 0 && k < fieldCLRIcon_Sprites.Length) fieldCLRIcon.sprite = fieldCLRIcon_Sprites[k];
+        }
+        if (item.affectedBy_FieldNumber)
+        {
+            if (fieldCLRIcon != null)
+            {
+                fieldCLRIcon.gameObject.SetActive(true);
+                if (fieldCLRIcon_Sprites.Length > 0) fieldCLRIcon.sprite = fieldCLRIcon_Sprites[0];
+            }
+            if (fieldNumberText != null) fieldNumberText.text = item.fieldNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        else if (fieldNumberText != null) fieldNumberText.text = "";
+    }
+
+    /// <summary>Copies the found marks from the save record.</summary>
+    public void loadFromSaveData()
+    {
+        var store = SaveAccess;
+        if (store == null || store.IsWebEdition) return;
+        var found = store.ItemsFound;
+        for (int i = 0; i < items.Count && i < found.Length; i++) items[i].foundBefore = found[i];
+    }
+
+    /// <summary>Copies the found marks to the save record and saves it.</summary>
+    public void saveToSaveData()
+    {
+        var store = SaveAccess;
+        if (store == null || store.IsWebEdition) return;
+        var found = store.ItemsFound;
+        for (int i = 0; i < items.Count && i < found.Length; i++) found[i] = items[i].foundBefore;
+        store.Save();
+    }
+
+    /// <summary>The save store as this catalogue sees it; set by the save store when it starts.</summary>
+    public static IItemSaveAccess? SaveAccess;
+
+    private bool ValidID(int id)
+    {
+        if (id >= 0 && id < items.Count) return true;
+        Log.Warning($"No item with ID {id}");
+        return false;
+    }
+
+    private static readonly Dictionary<string, FieldInfo> ValueFields = typeof(CollectedItems)
+        .GetFields(BindingFlags.Public | BindingFlags.Instance)
+        .Where(f => f.Name.EndsWith("_Value", StringComparison.Ordinal))
+        .ToDictionary(f => f.Name);
+
+    /// <summary>True when the named value field holds a float (a chance, fraction, multiplier or speed).</summary>
+    public static bool IsFloatValue(string field) => ValueFields.TryGetValue(field, out var f) && f.FieldType == typeof(float);
+
+    /// <summary>Sets a value field by name; an unknown name is ignored.</summary>
+    public void SetValue(string field, double value)
+    {
+        if (!ValueFields.TryGetValue(field, out var f)) return;
+        if (f.FieldType == typeof(float)) f.SetValue(this, (float)value);
+        else f.SetValue(this, (int)value);
+    }
+
+    /// <summary>Reads a value field by name as a double; an unknown name reads 0.</summary>
+    public double GetValue(string field) =>
+        ValueFields.TryGetValue(field, out var f) ? Convert.ToDouble(f.GetValue(this), System.Globalization.CultureInfo.InvariantCulture) : 0;
 }

@@ -1,4 +1,5 @@
 using Kavrelune.Engine;
+using Kavrelune.Game.Localization;
 
 namespace Kavrelune.Game.Run;
 
@@ -14,4 +15,7 @@ public sealed class VersionHandler : Component
 
     /// <summary>The misc-text key of this edition's name.</summary>
     public string versionKey() => gameVersion switch { version.demo => "Demo", version.webGL => "Web", _ => "Kavrelune" };
+
+    /// <summary>This edition's name in the current language; empty without the localization store.</summary>
+    public string versionName() => LocalizationManager.Instance?.MiscText(versionKey()) ?? "";
 }

@@ -24,20 +24,11 @@ public static class FlowScenes
 
     private static readonly Color BackdropTint = new(0.5f, 0.5f, 0.5f);
 
-    private static void Dress(Transform canvas, string backdrop, float x, float y, string music)
+    /// <summary>A drifting backdrop behind the screen and the music piece it asks for when it starts.</summary>
+    public static void Dress(Transform canvas, string backdrop, float x, float y, string music)
     {
         EffectKit.Backdrop(canvas, backdrop, x, y, BackdropTint);
         canvas.gameObject.AddComponent<MusicOnStart>().piece = music;
-    }
-
-    public static void MainMenu()
-    {
-        var c = SceneKit.Begin("MainMenu").transform;
-        Dress(c, "bg_felt", 0.03f, 0.015f, SoundNames.MainTheme);
-        var title = SceneKit.Title(c, "Kavrelune");
-        EffectKit.SparkleRing(title.transform, "TitleSparkle", new Vector2(480, 90), count: 4);
-        Add(c, "StartButton", "Start", 0, () => Go("PrisonCell"));
-        Add(c, "QuitButton", "Quit", 1, Application.Quit);
     }
 
     public static void PrisonCell()

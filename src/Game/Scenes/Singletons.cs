@@ -1,7 +1,10 @@
 using Kavrelune.Engine;
+using Kavrelune.Game.Battle;
 using Kavrelune.Game.Content;
 using Kavrelune.Game.Dungeon;
 using Kavrelune.Game.Items;
+using Kavrelune.Game.Localization;
+using Kavrelune.Game.Meta;
 using Kavrelune.Game.Run;
 
 namespace Kavrelune.Game.Scenes;
@@ -27,7 +30,23 @@ public static class Singletons
             p.startChips = p.currentChips = values.startChips;
             p.startMaxPlayerHealth = p.maxPlayerHealth = values.startMaxPlayerHealth;
             p.startMaxPlayerShields = p.maxPlayerShields = values.startMaxPlayerShields;
+            ApplyCharacter(p, LaunchOptions.current.character ?? 0);
+            // A language asked for on the command line holds from the first scene on, whichever it is.
+            if (!string.IsNullOrEmpty(LaunchOptions.current.lang)) p.setLanguage = LaunchOptions.current.lang;
         });
+        Add<LocalizationManager>(l => l.jsonFile = TextResource.Content("localization.json"));
+        Add<TutorialSetting>();
+        Add<Abilities>();
+        Add<Battle.EnemyTypes>();
+    }
+
+    /// <summary>A run starts with the character's numbers; its ability is the one of the same index.</summary>
+    public static void ApplyCharacter(PlayerStats p, int id)
+    {
+        if (CharacterValues.Get(id) is not { } ch) return;
+        p.currentCharacterID = p.currentAbilityID = id;
+        p.startMaxPlayerHealth = p.maxPlayerHealth = p.currentPlayerHealth = ch.maxHP;
+        p.startMaxPlayerShields = p.maxPlayerShields = ch.maxShields;
     }
 
     private static void Add<T>(Action<T>? configure = null) where T : Component, new()

@@ -27,19 +27,31 @@ public class SoundBankTests
             Assert.True(bank.Find(name) is { channel: SoundType.Music, silent: false, loop: true }, $"music {name}");
     }
 
-    // Every literal name handed to a sound channel anywhere in the game must be in the sound list.
+    // Every literal name handed to a sound channel or a sound hook anywhere in the game, and every
+    // literal shaped like a variant name, must be in the sound list (or be a button sound's operation).
     [Fact]
     public void Every_name_the_game_sources_play_stop_or_ask_about_is_in_the_sound_list()
     {
         var bank = Content();
-        var call = new Regex(@"(?<recv>[A-Za-z_][A-Za-z0-9_\.]*)\??\.(?:Play|Stop|isPlaying)\(\s*""(?<name>[^""]+)""");
+        var patterns = new[]
+        {
+            new Regex(@"(?<recv>[A-Za-z_][A-Za-z0-9_\.]*)\??\.(?:Play|Stop|isPlaying|Invoke)\(\s*""(?<name>[^""]+)"""),
+            new Regex(@"(?<![\.\w])(?<recv>Play|Sound|PlaySound|StopSound)\(\s*""(?<name>[^""]+)"""),
+            new Regex(@"(?<recv>)""(?<name>(?:Hit|Click|ButtonA|ButtonB|SpendChips|SloMa|RoWhe|SG)_[A-Za-z_]+)"""),
+        };
         var missing = new List<string>();
         foreach (var file in Directory.EnumerateFiles(Path.Combine(RepoRoot(), "src", "Game"), "*.cs", SearchOption.AllDirectories))
         {
-            foreach (Match m in call.Matches(File.ReadAllText(file)))
+            string text = File.ReadAllText(file);
+            foreach (var pattern in patterns)
             {
-                if (!Regex.IsMatch(m.Groups["recv"].Value, "(?i)sound|sfx|music")) continue; // animators also have Play
-                if (bank.Find(m.Groups["name"].Value) == null) missing.Add($"{Path.GetFileName(file)}: {m.Groups["name"].Value}");
+                foreach (Match m in pattern.Matches(text))
+                {
+                    string recv = m.Groups["recv"].Value, name = m.Groups["name"].Value;
+                    if (recv.Length > 0 && !Regex.IsMatch(recv, "(?i)sound|sfx|music|^Play$")) continue; // animators also have Play
+                    if (bank.Find(name) == null && !GameSounds.ButtonOperations.Contains(name))
+                        missing.Add($"{Path.GetFileName(file)}: {name}");
+                }
             }
         }
         Assert.Empty(missing);

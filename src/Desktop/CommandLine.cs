@@ -1,0 +1,176 @@
+using System.Globalization;
+
+namespace Kavrelune.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchSettings
+{
+    public string? scene;
+    public string? lang;
+    public int? seed;
+    public string? dataDir;
+    public int? frames;
+    public string? screenshot;
+    public bool headless;
+    public bool stats;
+    /// <summary>No vsync and no frame cap (benchmarks).</summary>
+    public bool uncapped;
+    public bool help;
+    public int? floor;
+    public bool boss;
+    public bool eventFight;
+    public int? loop;
+    public List<int> items = new();
+    public int? character;
+    public bool autoplay;
+    /// <summary>Options added by other subsystems (<see cref="CommandLine.Extra"/>), by name without dashes.</summary>
+    public Dictionary<string, string?> extra = new(StringComparer.Ordinal);
+}
+
+/// <summary>A command line that cannot be run: the message names the option and what it accepts.</summary>
+public sealed class CommandLineException(string message) : Exception(message);
+
+/// <summary>Parses the options of the desktop program. Errors are one line, for exit code 2.</summary>
+public static class CommandLine
+{
+    public static readonly string[] Languages = { "en", "fr", "de", "it", "ja", "ko", "pl", "br", "ru", "zh", "es", "tr" };
+    public const int Floors = 4;
+    public const int Characters = 3;
+
+    /// <summary>One option: its name, the value it takes (null for a flag), and its help line.</summary>
+    public sealed record Option(string name, string? value, string help);
+
+    public static readonly Option[] Options =
+    {
+        new("scene", "NAME", "start in the named scene with a fresh run"),
+        new("lang", "CODE", "language for this start (" + string.Join(' ', Languages) + ")"),
+        new("seed", "N", "seed the random generator (reproducible runs)"),
+        new("data-dir", "DIR", "where the preferences and the log live"),
+        new("frames", "N", "quit after N frames"),
+        new("screenshot", "FILE", "write the last frame as a PNG before quitting"),
+        new("headless", null, "no window: run the logic as fast as it goes"),
+        new("stats", null, "print start-up time and frame-time statistics at exit"),
+        new("uncapped", null, "no vsync and no frame cap (benchmarks)"),
+        new("floor", "N", "battle set-up: floor 0-3"),
+        new("boss", null, "battle set-up: the floor's boss"),
+        new("event", null, "battle set-up: an event fight"),
+        new("loop", "N", "battle set-up: endless loop N (0 or more)"),
+        new("items", "ID,ID,...", "battle set-up: the run starts holding these items"),
+        new("character", "N", "battle set-up: character 0-2"),
+        new("autoplay", null, "a simple player bets and spins by itself"),
+        new("help", null, "show this list"),
+    };
+
+    /// <summary>
+    /// Options another subsystem adds (for example a sound export): register before parsing. The value
+    /// lands in <see cref="LaunchSettings.extra"/>.
+    /// </summary>
+    public static readonly List<Option> Extra = new();
+
+    public static IEnumerable<Option> All => Options.Concat(Extra);
+
+    public static string Usage()
+    {
+        var lines = new List<string> { "Usage: Kavrelune [options]" };
+        foreach (var o in All)
+            lines.Add($"  --{o.name}{(o.value == null ? "" : " " + o.value),-16} {o.help}".TrimEnd());
+        return string.Join(Environment.NewLine, lines);
+    }
+
+    /// <summary>
+    /// Parses <paramref name="args"/>; <paramref name="scenes"/> are the valid scene names (null: checked
+    /// later with <see cref="CheckScene"/>, once the game has registered its scenes).
+    /// </summary>
+    public static LaunchSettings Parse(IReadOnlyList<string> args, IReadOnlyCollection<string>? scenes = null)
+    {
+        var s = new LaunchSettings();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? inline = null;
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+                throw new CommandLineException($"unexpected argument '{arg}'; options start with -- (valid: {ValidNames()})");
+            string name = arg[2..];
+            int eq = name.IndexOf('=', StringComparison.Ordinal);
+            if (eq >= 0) { inline = name[(eq + 1)..]; name = name[..eq]; }
+            var opt = All.FirstOrDefault(o => o.name == name)
+                      ?? throw new CommandLineException($"unknown option '--{name}' (valid: {ValidNames()})");
+            if (!seen.Add(name)) throw new CommandLineException($"option '--{name}' given twice");
+            string? value = null;
+            if (opt.value != null)
+            {
+                if (inline != null) value = inline;
+                else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+                else throw new CommandLineException($"option '--{name}' needs a value {opt.value}");
+                if (value.Length == 0) throw new CommandLineException($"option '--{name}' needs a value {opt.value}");
+            }
+            else if (inline != null) throw new CommandLineException($"option '--{name}' takes no value");
+            Apply(s, opt, value!, scenes);
+        }
+        return s;
+    }
+
+    public static void CheckScene(string? scene, IReadOnlyCollection<string> scenes)
+    {
+        if (scene != null && !scenes.Contains(scene))
+            throw new CommandLineException($"unknown scene '{scene}' (valid: {string.Join(", ", scenes)})");
+    }
+
+    private static void Apply(LaunchSettings s, Option opt, string value, IReadOnlyCollection<string>? scenes)
+    {
+        switch (opt.name)
+        {
+            case "scene":
+                if (scenes != null) CheckScene(value, scenes);
+                s.scene = value;
+                break;
+            case "lang":
+                if (!Languages.Contains(value)) throw new CommandLineException($"unknown language '{value}' (valid: {string.Join(", ", Languages)})");
+                s.lang = value;
+                break;
+            case "seed": s.seed = Int(opt, value, int.MinValue, int.MaxValue); break;
+            case "data-dir": s.dataDir = value; break;
+            case "frames": s.frames = Int(opt, value, 1, int.MaxValue); break;
+            case "screenshot": s.screenshot = value; break;
+            case "headless": s.headless = true; break;
+            case "stats": s.stats = true; break;
+            case "uncapped": s.uncapped = true; break;
+            case "help": s.help = true; break;
+            case "floor": s.floor = Int(opt, value, 0, Floors - 1); break;
+            case "boss": s.boss = true; break;
+            case "event": s.eventFight = true; break;
+            case "loop": s.loop = Int(opt, value, 0, int.MaxValue); break;
+            case "character": s.character = Int(opt, value, 0, Characters - 1); break;
+            case "autoplay": s.autoplay = true; break;
+            case "items": s.items = Items(value); break;
+            default: s.extra[opt.name] = opt.value == null ? null : value; break;
+        }
+    }
+
+    private static int Int(Option opt, string value, int min, int max)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
+        {
+            string range = max == int.MaxValue ? (min == int.MinValue ? "a whole number" : $"a whole number from {min}") : $"{min}-{max}";
+            throw new CommandLineException($"option '--{opt.name}' needs {range}, not '{value}'");
+        }
+        return n;
+    }
+
+    private static List<int> Items(string value)
+    {
+        var list = new List<int>();
+        foreach (var part in value.Split(','))
+        {
+            if (!int.TryParse(part.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int id))
+                throw new CommandLineException($"option '--items' needs item IDs separated by commas, not '{value}'");
+            if (Game.LaunchValidation.checkItem(id) is { } problem)
+                throw new CommandLineException($"option '--items': {problem}");
+            list.Add(id);
+        }
+        return list;
+    }
+
+    private static string ValidNames() => string.Join(", ", All.Select(o => "--" + o.name));
+}

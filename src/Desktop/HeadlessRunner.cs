@@ -1,0 +1,25 @@
+using System.Diagnostics;
+using Kavrelune.Desktop.Platform;
+using Kavrelune.Engine;
+
+namespace Kavrelune.Desktop;
+
+/// <summary>The game with no window: fixed 1/60 s frames as fast as they go, no Raylib at all.</summary>
+public static class HeadlessRunner
+{
+    public static int Run(World world, DesktopAppHost app, LaunchSettings s, string firstScene, FrameStats stats)
+    {
+        world.LoadSceneNow(firstScene);
+        const float dt = HeadlessHost.FrameTime;
+        while (!app.quitRequested)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            world.Step(dt);
+            stats.Frame(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, 0, dt);
+            stats.firstFrameMs ??= FrameStats.SinceProcessStart();
+            if (s.frames is { } n && stats.frames >= n) break;
+        }
+        world.prefs.Flush();
+        return 0;
+    }
+}

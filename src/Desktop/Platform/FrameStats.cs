@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Kavrelune.Desktop.Platform;
+
+/// <summary>Start-up and frame-time figures for --stats, printed as "name: value" lines.</summary>
+public sealed class FrameStats
+{
+    private readonly List<double> _update = new();
+    private readonly List<double> _draw = new();
+    public long frames;
+    public double simulatedSeconds;
+    public double? firstFrameMs;
+
+    public void Frame(double updateMs, double drawMs, double dt)
+    {
+        frames++;
+        simulatedSeconds += dt;
+        _update.Add(updateMs);
+        _draw.Add(drawMs);
+    }
+
+    /// <summary>Milliseconds since the process started (the operating system's start time).</summary>
+    public static double SinceProcessStart()
+    {
+        using var p = Process.GetCurrentProcess();
+        return (DateTime.Now - p.StartTime).TotalMilliseconds;
+    }
+
+    public static double Percentile(List<double> values, double q)
+    {
+        if (values.Count == 0) return 0;
+        var sorted = values.Order().ToArray();
+        double pos = q * (sorted.Length - 1);
+        int lo = (int)Math.Floor(pos), hi = (int)Math.Ceiling(pos);
+        return sorted[lo] + (sorted[hi] - sorted[lo]) * (pos - lo);
+    }
+
+    public static double PeakMemoryMiB()
+    {
+        // VmHWM is the resident peak of the whole process, native libraries and driver included.
+        try
+        {
+            if (OperatingSystem.IsLinux())
+                foreach (var line in File.ReadLines("/proc/self/status"))
+                    if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                        return double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
+        }
+        catch (IOException) { }
+        using var p = Process.GetCurrentProcess();
+        return p.PeakWorkingSet64 / (1024.0 * 1024.0);
+    }
+
+    public string Report(double wallSeconds)
+    {
+        string F(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+        var lines = new[]
+        {
+            $"frames: {frames}",
+            $"simulated_seconds: {F(simulatedSeconds)}",
+            $"wall_seconds: {F(wallSeconds)}",
+            $"first_frame_ms: {F(firstFrameMs ?? 0)}",
+            $"update_ms_median: {F(Percentile(_update, 0.5))}",
+            $"update_ms_p99: {F(Percentile(_update, 0.99))}",
+            $"draw_ms_median: {F(Percentile(_draw, 0.5))}",
+            $"draw_ms_p99: {F(Percentile(_draw, 0.99))}",
+            $"peak_memory_mib: {F(PeakMemoryMiB())}",
+        };
+        return string.Join(Environment.NewLine, lines);
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Kavrelune.Engine;
+using Raylib_cs;
+
+namespace Kavrelune.Desktop.Platform;
+
+/// <summary>Reads Raylib's keyboard, pointer, wheel and touches into the world's input, in canvas pixels.</summary>
+public sealed class InputMapper
+{
+    private static readonly (Key key, KeyboardKey[] raylib)[] Keys =
+    {
+        (Key.A, new[] { KeyboardKey.A }), (Key.D, new[] { KeyboardKey.D }),
+        (Key.W, new[] { KeyboardKey.W }), (Key.S, new[] { KeyboardKey.S }),
+        (Key.Space, new[] { KeyboardKey.Space }), (Key.Escape, new[] { KeyboardKey.Escape }),
+        (Key.Enter, new[] { KeyboardKey.Enter, KeyboardKey.KpEnter }), (Key.Tab, new[] { KeyboardKey.Tab }),
+        (Key.Left, new[] { KeyboardKey.Left }), (Key.Right, new[] { KeyboardKey.Right }),
+        (Key.Up, new[] { KeyboardKey.Up }), (Key.Down, new[] { KeyboardKey.Down }),
+    };
+
+    private readonly Dictionary<int, Vector2> _touches = new();
+
+    /// <summary>True when Alt+Enter or F11 was pressed this frame (the Enter of Alt+Enter is not passed on).</summary>
+    public static bool FullscreenToggle(out bool swallowEnter)
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        swallowEnter = alt;
+        return (alt && enter) || Raylib.IsKeyPressed(KeyboardKey.F11);
+    }
+
+    public void Read(InputState input, in Letterbox box, bool swallowEnter)
+    {
+        foreach (var (key, codes) in Keys)
+        {
+            bool down = false, pressed = false;
+            foreach (var c in codes)
+            {
+                down |= Raylib.IsKeyDown(c);
+                pressed |= Raylib.IsKeyPressed(c);
+            }
+            if (key == Key.Enter && swallowEnter) down = pressed = false;
+            if (down) input.held.Add(key); else input.held.Remove(key);
+            if (pressed) input.pressed.Add(key);
+        }
+
+        input.pointerPosition = box.ToCanvas(Raylib.GetMousePosition());
+        input.pointerPressed |= Raylib.IsMouseButtonPressed(MouseButton.Left);
+        input.pointerReleased |= Raylib.IsMouseButtonReleased(MouseButton.Left);
+        input.pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.scroll += Raylib.GetMouseWheelMove();
+
+        ReadTouches(input, box);
+    }
+
+    private void ReadTouches(InputState input, in Letterbox box)
+    {
+        // On desktop platforms Raylib reports the held mouse as touch 0; only real touches are passed on.
+        int count = input.pointerHeld ? 0 : Raylib.GetTouchPointCount();
+        var seen = new HashSet<int>();
+        input.touches.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            int id = Raylib.GetTouchPointId(i);
+            var pos = box.ToCanvas(Raylib.GetTouchPosition(i));
+            seen.Add(id);
+            var phase = !_touches.TryGetValue(id, out var last) ? TouchPhase.Began
+                : Vector2.DistanceSquared(last, pos) > 0.01f ? TouchPhase.Moved : TouchPhase.Stationary;
+            _touches[id] = pos;
+            input.touches.Add(new Touch(id, pos, phase));
+        }
+        foreach (var id in _touches.Keys.Where(k => !seen.Contains(k)).ToList())
+        {
+            input.touches.Add(new Touch(id, _touches[id], TouchPhase.Ended));
+            _touches.Remove(id);
+        }
+    }
+}

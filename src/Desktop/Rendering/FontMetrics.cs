@@ -1,0 +1,76 @@
+using System.Numerics;
+using System.Text.Json;
+using Kavrelune.Engine;
+
+namespace Kavrelune.Desktop.Rendering;
+
+/// <summary>
+/// Advances of the bundled font, read from the metrics file the font tool writes beside it, so text is
+/// measured the same with or without a window. A size is the em size in canvas pixels.
+/// </summary>
+public sealed class FontMetrics
+{
+    /// <summary>Where the baseline sits below the top of a line, as a fraction of the size.</summary>
+    public const float Baseline = 0.88f;
+
+    private readonly Dictionary<int, float> _advance;
+    public readonly float unitsPerEm;
+    public readonly float ascent;
+    public readonly float descent;
+    private readonly float _fallback;
+
+    public FontMetrics(float unitsPerEm, float ascent, float descent, Dictionary<int, float> advances)
+    {
+        this.unitsPerEm = unitsPerEm;
+        this.ascent = ascent;
+        this.descent = descent;
+        _advance = advances;
+        _fallback = advances.TryGetValue('?', out var q) ? q : unitsPerEm / 2;
+    }
+
+    public static FontMetrics Load(string path)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+        var root = doc.RootElement;
+        var adv = new Dictionary<int, float>();
+        foreach (var p in root.GetProperty("advances").EnumerateObject())
+            adv[int.Parse(p.Name, System.Globalization.CultureInfo.InvariantCulture)] = p.Value.GetSingle();
+        return new FontMetrics(root.GetProperty("unitsPerEm").GetSingle(), root.GetProperty("ascent").GetSingle(),
+            root.GetProperty("descent").GetSingle(), adv);
+    }
+
+    public bool Has(int codepoint) => _advance.ContainsKey(codepoint);
+    public IEnumerable<int> codepoints => _advance.Keys;
+
+    /// <summary>Advance of one codepoint at em size 1 (missing ones draw and measure as '?').</summary>
+    public float Advance(int codepoint) => (_advance.TryGetValue(codepoint, out var a) ? a : _fallback) / unitsPerEm;
+
+    /// <summary>The font's line height (ascent to descent) at em size 1; the loader's pixel height.</summary>
+    public float lineHeight => (ascent - descent) / unitsPerEm;
+
+    public float Width(string text, float size)
+    {
+        float w = 0;
+        foreach (var r in text.EnumerateRunes()) w += Advance(r.Value);
+        return w * size;
+    }
+}
+
+/// <summary>Measures with the bundled font's metrics, regular or bold.</summary>
+public sealed class FontTextMeasurer(FontMetrics regular, FontMetrics bold) : ITextMeasurer
+{
+    public FontMetrics regular { get; } = regular;
+    public FontMetrics bold { get; } = bold;
+
+    /// <summary>Called with the texts about to be shown (a language change), so their glyphs are ready.</summary>
+    public Action<IEnumerable<string>>? prepare;
+
+    public Vector2 Measure(string text, float size, bool isBold) => new((isBold ? bold : regular).Width(text, size), size);
+
+    public void Prepare(IEnumerable<string> texts) => prepare?.Invoke(texts);
+
+    /// <summary>The metrics of the shipped font files in a content folder.</summary>
+    public static FontTextMeasurer FromContent(string fontsDir) =>
+        new(FontMetrics.Load(Path.Combine(fontsDir, "kavrelune-regular.metrics.json")),
+            FontMetrics.Load(Path.Combine(fontsDir, "kavrelune-bold.metrics.json")));
+}

@@ -1,0 +1,308 @@
+using System.Numerics;
+using Kavrelune.Engine;
+using Raylib_cs;
+using EColor = Kavrelune.Engine.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Kavrelune.Desktop.Rendering;
+
+/// <summary>
+/// Draws the canvas with Raylib. Everything is given in canvas pixels; the host sets a scale matrix so
+/// the target holds <see cref="renderScale"/> device pixels per canvas pixel. Text is rasterised at the
+/// device size (sharp), sprites are point filtered.
+/// </summary>
+public sealed class RaylibCanvas : ICanvas, IDisposable
+{
+    private readonly SpriteLibrary _sprites;
+    private readonly FontSet _fonts;
+    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _repeat = new(StringComparer.Ordinal);
+    private readonly List<Rect> _clips = new();
+    private int _targetWidth, _targetHeight;
+
+    public RaylibCanvas(SpriteLibrary sprites, FontSet fonts, ITextMeasurer measurer)
+    {
+        _sprites = sprites;
+        _fonts = fonts;
+        this.measurer = measurer;
+    }
+
+    public ITextMeasurer measurer { get; }
+    public float renderScale { get; private set; } = 1;
+
+    /// <summary>Starts a frame on a target of the given pixel size.</summary>
+    public void BeginFrame(float scale, int targetWidth, int targetHeight)
+    {
+        renderScale = scale;
+        _targetWidth = targetWidth;
+        _targetHeight = targetHeight;
+        _clips.Clear();
+    }
+
+    public void EndFrame()
+    {
+        if (_clips.Count > 0) { Raylib.EndScissorMode(); _clips.Clear(); }
+        _fonts.EndFrame();
+    }
+
+    public static RColor ToRaylib(EColor c)
+    {
+        static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+        return new RColor(B(c.r), B(c.g), B(c.b), B(c.a));
+    }
+
+    // ---- sprites ----
+
+    private Texture2D? Texture(string name, out SpriteData? data)
+    {
+        data = _sprites.Get(name);
+        if (_textures.TryGetValue(name, out var t)) return t;
+        if (data == null)
+        {
+            if (_warned.Add(name)) Log.Warning($"Sprite not found: {name}");
+            _textures[name] = null;
+            return null;
+        }
+        int frames = data.frames.Count, w = data.width, h = data.height;
+        var px = new uint[w * frames * h];
+        for (int f = 0; f < frames; f++)
+            for (int y = 0; y < h; y++)
+                Array.Copy(data.frames[f], y * w, px, y * w * frames + f * w, w);
+        Texture2D tex;
+        unsafe
+        {
+            fixed (uint* p = px)
+            {
+                var img = new Raylib_cs.Image { Data = p, Width = w * frames, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                tex = Raylib.LoadTextureFromImage(img);
+            }
+        }
+        Raylib.SetTextureFilter(tex, TextureFilter.Point);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        _textures[name] = tex;
+        return tex;
+    }
+
+    private static Rectangle FrameRect(SpriteData d, int frame)
+    {
+        int f = d.frames.Count == 0 ? 0 : ((frame % d.frames.Count) + d.frames.Count) % d.frames.Count;
+        return new Rectangle(f * d.width, 0, d.width, d.height);
+    }
+
+    public void Sprite(string sprite, int frame, in Placement p, EColor tint, bool flipX = false)
+    {
+        if (tint.a <= 0 || Texture(sprite, out var d) is not { } tex) return;
+        var src = FrameRect(d!, frame);
+        if (flipX) src.Width = -src.Width;
+        DrawQuad(tex, src, p, tint);
+    }
+
+    private static void DrawQuad(Texture2D tex, Rectangle src, in Placement p, EColor tint)
+    {
+        var dst = new Rectangle(p.position.X, p.position.Y, p.size.X, p.size.Y);
+        Raylib.DrawTexturePro(tex, src, dst, p.size * p.pivot, p.rotation, ToRaylib(tint));
+    }
+
+    public void SpriteSliced(string sprite, Rect r, EColor tint, float pixelScale)
+    {
+        if (tint.a <= 0 || Texture(sprite, out var d) is not { } tex) return;
+        var (l, t, rr, b) = d!.slice;
+        float s = pixelScale;
+        float L = l * s, T = t * s, R = rr * s, B = b * s;
+        // Borders shrink together when the panel is smaller than its corners.
+        float fx = L + R > r.width && L + R > 0 ? r.width / (L + R) : 1;
+        float fy = T + B > r.height && T + B > 0 ? r.height / (T + B) : 1;
+        L *= fx; R *= fx; T *= fy; B *= fy;
+        float[] sx = { 0, l, d.width - rr, d.width }, sy = { 0, t, d.height - b, d.height };
+        float[] dx = { r.x, r.x + L, r.xMax - R, r.xMax }, dy = { r.y, r.y + T, r.yMax - B, r.yMax };
+        var col = ToRaylib(tint);
+        for (int j = 0; j < 3; j++)
+            for (int i = 0; i < 3; i++)
+            {
+                float sw = sx[i + 1] - sx[i], sh = sy[j + 1] - sy[j], dw = dx[i + 1] - dx[i], dh = dy[j + 1] - dy[j];
+                if (sw <= 0 || sh <= 0 || dw <= 0 || dh <= 0) continue;
+                Raylib.DrawTexturePro(tex, new Rectangle(sx[i], sy[j], sw, sh), new Rectangle(dx[i], dy[j], dw, dh), Vector2.Zero, 0, col);
+            }
+    }
+
+    public void SpriteFilled(string sprite, in Placement p, EColor tint, FillMethod method, float amount, int origin)
+    {
+        amount = Math.Clamp(amount, 0, 1);
+        if (tint.a <= 0 || amount <= 0 || Texture(sprite, out var d) is not { } tex) return;
+        var src = FrameRect(d!, 0);
+        if (method == FillMethod.Radial360) { RadialFill(tex, src, p, tint, amount, origin); return; }
+        // The visible part as fractions of the quad: (u0, v0) to (u1, v1).
+        float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
+        if (method == FillMethod.Horizontal) { if (origin == 0) u1 = amount; else u0 = 1 - amount; }
+        else { if (origin == 0) v0 = 1 - amount; else v1 = amount; }
+        var part = new Rectangle(src.X + src.Width * u0, src.Y + src.Height * v0, src.Width * (u1 - u0), src.Height * (v1 - v0));
+        var size = new Vector2(p.size.X * (u1 - u0), p.size.Y * (v1 - v0));
+        var originPx = p.size * p.pivot - new Vector2(p.size.X * u0, p.size.Y * v0);
+        Raylib.DrawTexturePro(tex, part, new Rectangle(p.position.X, p.position.Y, size.X, size.Y), originPx, p.rotation, ToRaylib(tint));
+    }
+
+    private static void RadialFill(Texture2D tex, Rectangle src, Placement p, EColor tint, float amount, int origin)
+    {
+        // A fan from the centre, clockwise from the top (origin 0) or the bottom (origin 1), with a
+        // vertex at every corner passed so the edge stays straight.
+        float start = origin == 0 ? -90f : 90f, sweep = 360f * amount;
+        var angles = new List<float>();
+        int steps = Math.Max(2, (int)MathF.Ceiling(sweep / 10f));
+        for (int i = 0; i <= steps; i++) angles.Add(start + sweep * i / steps);
+        foreach (float corner in new[] { -135f, -45f, 45f, 135f })
+            for (int k = -1; k <= 2; k++)
+            {
+                float a = corner + 360f * k;
+                if (a > start && a < start + sweep) angles.Add(a);
+            }
+        angles.Sort();
+        var rot = Matrix3x2.CreateRotation(p.rotation * MathF.PI / 180f);
+        Vector2 ToCanvas(Vector2 uv) => p.position + Vector2.Transform((uv - p.pivot) * p.size, rot);
+        Vector2 Uv(float deg)
+        {
+            float rad = deg * MathF.PI / 180f;
+            var dir = new Vector2(MathF.Cos(rad), MathF.Sin(rad));
+            float t = MathF.Min(0.5f / MathF.Max(MathF.Abs(dir.X), 1e-6f), 0.5f / MathF.Max(MathF.Abs(dir.Y), 1e-6f));
+            return new Vector2(0.5f, 0.5f) + dir * t;
+        }
+        var c = ToRaylib(tint);
+        var centre = new Vector2(0.5f, 0.5f);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 0; i + 1 < angles.Count; i++)
+            EmitTriangle(tex, src, ToCanvas, centre, Uv(angles[i]), Uv(angles[i + 1]));
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void EmitTriangle(Texture2D tex, Rectangle src, Func<Vector2, Vector2> toCanvas, Vector2 a, Vector2 b, Vector2 c)
+    {
+        Vector2 pa = toCanvas(a), pb = toCanvas(b), pc = toCanvas(c);
+        if (Cross(pa, pb, pc) > 0) { (b, c) = (c, b); (pb, pc) = (pc, pb); }
+        foreach (var (uv, pos) in new[] { (a, pa), (b, pb), (c, pc) })
+        {
+            Rlgl.TexCoord2f((src.X + uv.X * src.Width) / tex.Width, (src.Y + uv.Y * src.Height) / tex.Height);
+            Rlgl.Vertex2f(pos.X, pos.Y);
+        }
+    }
+
+    private static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+
+    public void SpriteTiled(string sprite, Rect dest, Rect uv, EColor tint)
+    {
+        if (tint.a <= 0 || Texture(sprite, out var d) is not { } tex) return;
+        if (_repeat.Add(sprite)) Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+        var src = new Rectangle(uv.x * d!.width, uv.y * d.height, uv.width * d.width, uv.height * d.height);
+        Raylib.DrawTexturePro(tex, src, new Rectangle(dest.x, dest.y, dest.width, dest.height), Vector2.Zero, 0, ToRaylib(tint));
+    }
+
+    // ---- shapes ----
+
+    public void FillRect(Rect r, EColor c)
+    {
+        if (c.a > 0) Raylib.DrawRectangleRec(new Rectangle(r.x, r.y, r.width, r.height), ToRaylib(c));
+    }
+
+    public void FillQuad(in Placement p, EColor c)
+    {
+        if (c.a <= 0) return;
+        Raylib.DrawRectanglePro(new Rectangle(p.position.X, p.position.Y, p.size.X, p.size.Y), p.size * p.pivot, p.rotation, ToRaylib(c));
+    }
+
+    public void RectLines(Rect r, float thickness, EColor c)
+    {
+        if (c.a > 0) Raylib.DrawRectangleLinesEx(new Rectangle(r.x, r.y, r.width, r.height), thickness, ToRaylib(c));
+    }
+
+    private int Segments(float radius, float degrees)
+    {
+        float rpx = MathF.Max(1, radius * renderScale);
+        float th = MathF.Acos(Math.Clamp(2 * MathF.Pow(1 - 0.5f / MathF.Max(rpx, 0.6f), 2) - 1, -1, 1));
+        int full = th > 0 ? (int)MathF.Ceiling(2 * MathF.PI / th) : 64;
+        return Math.Clamp((int)MathF.Ceiling(full * MathF.Abs(degrees) / 360f), 4, 512);
+    }
+
+    public void Circle(Vector2 center, float radius, EColor c)
+    {
+        if (c.a > 0 && radius > 0) Raylib.DrawCircleSector(center, radius, 0, 360, Segments(radius, 360), ToRaylib(c));
+    }
+
+    public void Ring(Vector2 center, float inner, float outer, float startDeg, float endDeg, EColor c)
+    {
+        if (c.a <= 0 || outer <= 0 || endDeg == startDeg) return;
+        if (endDeg < startDeg) (startDeg, endDeg) = (endDeg, startDeg);
+        Raylib.DrawRing(center, MathF.Max(0, inner), outer, startDeg, endDeg, Segments(outer, endDeg - startDeg), ToRaylib(c));
+    }
+
+    public void Line(Vector2 a, Vector2 b, float thickness, EColor c)
+    {
+        if (c.a > 0) Raylib.DrawLineEx(a, b, thickness, ToRaylib(c));
+    }
+
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, EColor col)
+    {
+        if (col.a <= 0) return;
+        // Raylib culls triangles given clockwise on screen.
+        if (Cross(a, b, c) > 0) (b, c) = (c, b);
+        Raylib.DrawTriangle(a, b, c, ToRaylib(col));
+    }
+
+    // ---- text ----
+
+    public void Text(string text, Vector2 pos, float size, EColor c, bool bold, float rotation = 0, Vector2 origin = default)
+    {
+        if (c.a <= 0 || string.IsNullOrEmpty(text) || size <= 0) return;
+        var col = ToRaylib(c);
+        if (MathF.Abs(rotation) < 0.01f)
+        {
+            _fonts.Draw(text, pos, size, col, bold, renderScale, snap: true);
+            return;
+        }
+        var pivot = pos + origin;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(pivot.X, pivot.Y, 0);
+        Rlgl.Rotatef(rotation, 0, 0, 1);
+        _fonts.Draw(text, -origin, size, col, bold, renderScale, snap: false);
+        Rlgl.PopMatrix();
+    }
+
+    // ---- clipping ----
+
+    public void PushClip(Rect r)
+    {
+        if (_clips.Count > 0)
+        {
+            var top = _clips[^1];
+            float x0 = MathF.Max(r.x, top.x), y0 = MathF.Max(r.y, top.y);
+            float x1 = MathF.Min(r.xMax, top.xMax), y1 = MathF.Min(r.yMax, top.yMax);
+            r = new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+        }
+        _clips.Add(r);
+        Scissor(r);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        _clips.RemoveAt(_clips.Count - 1);
+        if (_clips.Count > 0) Scissor(_clips[^1]);
+        else Raylib.EndScissorMode();
+    }
+
+    private void Scissor(Rect r)
+    {
+        int x0 = Math.Clamp((int)MathF.Floor(r.x * renderScale), 0, _targetWidth);
+        int y0 = Math.Clamp((int)MathF.Floor(r.y * renderScale), 0, _targetHeight);
+        int x1 = Math.Clamp((int)MathF.Ceiling(r.xMax * renderScale), x0, _targetWidth);
+        int y1 = Math.Clamp((int)MathF.Ceiling(r.yMax * renderScale), y0, _targetHeight);
+        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values) if (t is { } tex) Raylib.UnloadTexture(tex);
+        _textures.Clear();
+    }
+}

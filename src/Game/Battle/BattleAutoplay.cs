@@ -1,0 +1,54 @@
+using Kavrelune.Engine;
+using Kavrelune.Game.Run;
+
+namespace Kavrelune.Game.Battle;
+
+/// <summary>
+/// A simple player for --autoplay: leafs through the tutorial, picks a colour bet (sometimes a true bet),
+/// takes a boon when the potion is open, uses the ability when hurt, and spins whenever it may.
+/// </summary>
+public sealed class BattleAutoplay : Component
+{
+    public BattleButtons? buttons;
+    public BattleHandler? handler;
+    public Wheelspin? wheel;
+    public Enemy? enemy;
+    public PlayerHealth? player;
+    public BattleTutorial? tutorial;
+    public PotionOfChoice? potion;
+    public SlotMachine? slotMachine;
+    /// <summary>Ends the application when the fight is over (a headless run of one fight).</summary>
+    public bool quitWhenDone;
+    public int spins { get; private set; }
+    private bool _reported;
+
+    protected override void Update()
+    {
+        if (tutorial != null && tutorial.inTutorial) { tutorial.nextPage(); return; }
+        if (potion != null && potion.open) { potion.applyEffect(Rng.Range(0, 3)); return; }
+        if (slotMachine != null && slotMachine.active) { slotMachine.stopButton(); return; }
+        if (buttons == null || handler == null || enemy == null) return;
+        if (!_reported && (enemy.currentHealth <= 0 || (player != null && player.currentHealth <= 0)))
+        {
+            _reported = true;
+            Log.Info($"Autoplay: fight {(enemy.currentHealth <= 0 ? "won" : "lost")} after {spins} spins");
+        }
+        if (!handler.playerTurn || !buttons.canSpin || enemy.currentHealth <= 0 || (wheel != null && !wheel.spinComplete)) return;
+        var stats = PlayerStats.Instance;
+        if (stats != null && stats.abilityActive && player != null && player.currentHealth * 2 < player.maxHealth) buttons.useAbility();
+        if (potion != null && potion.open) return;
+        int pick = Rng.Range(0, 3);
+        if (pick == 0 && !buttons.betBlocked_Red) buttons.placeBet_Red();
+        else if (pick == 1 && !buttons.betBlocked_Black) buttons.placeBet_Black();
+        else buttons.placeBet_NoBet();
+        var action = buttons.wheelActions;
+        if (action != null && !action.trueBet && action.bet != PerformWheelAction.betState.noBet && Rng.value < 0.3f) buttons.trueBetButton();
+        buttons.OnSpinButtonPressed();
+        spins++;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (quitWhenDone) Application.Quit();
+    }
+}

@@ -1,0 +1,125 @@
+using Kavrelune.Engine;
+using Kavrelune.Game.Items;
+using Kavrelune.Game.Run;
+using Kavrelune.Game.UI;
+
+namespace Kavrelune.Game.Battle;
+
+/// <summary>The enemy's name and class name under its figure.</summary>
+public sealed class EnemyNameplate : Component
+{
+    private Enemy? _enemy;
+    private Text? _className, _name;
+
+    public void Bind(Enemy e, Text className, Text name) { _enemy = e; _className = className; _name = name; }
+
+    protected override void LateUpdate()
+    {
+        if (_enemy == null) return;
+        if (_className != null) _className.text = _enemy.className;
+        if (_name != null) _name.text = _enemy.enemyType?.name ?? "";
+    }
+}
+
+/// <summary>Shows which colour bet is placed: the chosen button is raised and outlined.</summary>
+public sealed class BetSelectionMarks : Component
+{
+    private PerformWheelAction? _action;
+    private GameObject?[] _buttons = new GameObject?[3];
+    private GameObject?[] _marks = new GameObject?[3];
+
+    public void Bind(PerformWheelAction action, GameObject red, GameObject black, GameObject none)
+    {
+        _action = action;
+        _buttons = new GameObject?[] { none, red, black };
+        for (int i = 0; i < 3; i++)
+        {
+            // An outline of four gold strips and a notch above: the choice reads without covering the label.
+            var go = GameObject.CreateUI(_buttons[i]!.name + "Selected", _buttons[i]!.transform);
+            go.rectTransform.Stretch(-5, -5, -5, -5);
+            Strip(go.transform, new System.Numerics.Vector2(0, 0), new System.Numerics.Vector2(1, 0), 4);
+            Strip(go.transform, new System.Numerics.Vector2(0, 1), new System.Numerics.Vector2(1, 1), 4);
+            Strip(go.transform, new System.Numerics.Vector2(0, 0), new System.Numerics.Vector2(0, 1), 4);
+            Strip(go.transform, new System.Numerics.Vector2(1, 0), new System.Numerics.Vector2(1, 1), 4);
+            var notch = GameObject.CreateUI("Notch", go.transform);
+            notch.rectTransform.Place(new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(0, -4), new System.Numerics.Vector2(26, 8), new System.Numerics.Vector2(0.5f, 1));
+            var ni = notch.AddComponent<Image>();
+            ni.color = Palette.gold;
+            ni.raycastTarget = false;
+            _marks[i] = go;
+        }
+    }
+
+    private static void Strip(Transform parent, System.Numerics.Vector2 min, System.Numerics.Vector2 max, float thickness)
+    {
+        var go = GameObject.CreateUI("Edge", parent);
+        var rt = go.rectTransform;
+        rt.anchorMin = min;
+        rt.anchorMax = max;
+        rt.pivot = new System.Numerics.Vector2(min.X == max.X ? min.X : 0.5f, min.Y == max.Y ? min.Y : 0.5f);
+        rt.anchoredPosition = System.Numerics.Vector2.Zero;
+        rt.sizeDelta = new System.Numerics.Vector2(min.X == max.X ? thickness : 0, min.Y == max.Y ? thickness : 0);
+        var img = go.AddComponent<Image>();
+        img.color = Palette.gold;
+        img.raycastTarget = false;
+    }
+
+    protected override void LateUpdate()
+    {
+        int bet = (int)(_action?.bet ?? PerformWheelAction.betState.noBet);
+        for (int i = 0; i < 3; i++)
+        {
+            if (_marks[i] != null) _marks[i]!.SetActive(i == bet);
+            if (_buttons[i] != null) _buttons[i]!.transform.localScale = new System.Numerics.Vector2(i == bet ? 1.06f : 1f);
+        }
+    }
+}
+
+/// <summary>Under the ability button: charged or used.</summary>
+public sealed class AbilityStateLabel : Component
+{
+    public Text? label;
+
+    protected override void LateUpdate()
+    {
+        if (label == null) return;
+        bool charged = PlayerStats.Instance?.abilityActive ?? false;
+        label.text = charged ? "Ready" : "Used";
+        label.color = charged ? Palette.gold : Palette.textDim;
+    }
+}
+
+/// <summary>The row of held item icons along the top of the battle screen.</summary>
+public sealed class HeldItemsRow : Component
+{
+    private int _shown = -1;
+
+    protected override void LateUpdate()
+    {
+        var ci = CollectedItems.Instance;
+        if (ci == null) return;
+        int signature = 0;
+        for (int i = 0; i < ci.collectedItemsIDs.Count; i++) if (ci.collectedItemsIDs[i] > 0) signature = signature * 31 + i + 1;
+        if (signature == _shown) return;
+        _shown = signature;
+        foreach (var c in transform.children.ToArray()) GameObject.Destroy(c.gameObject);
+        int n = 0;
+        for (int i = 0; i < ci.collectedItemsIDs.Count; i++)
+        {
+            if (ci.collectedItemsIDs[i] <= 0) continue;
+            var go = GameObject.CreateUI("HeldItem" + i, transform);
+            go.rectTransform.Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(n * 46, 0), new System.Numerics.Vector2(42, 42), System.Numerics.Vector2.Zero);
+            var frame = go.AddComponent<Image>();
+            frame.color = Palette.panel;
+            var icon = GameObject.CreateUI("Icon", go.transform);
+            icon.rectTransform.Stretch(5, 5, 5, 5);
+            var img = icon.AddComponent<Image>();
+            string sprite = i < ci.items.Count && !string.IsNullOrEmpty(ci.items[i].sprite) ? ci.items[i].sprite : "item_" + i;
+            img.sprite = World.Current.sprites.Has(sprite) ? sprite : null;
+            img.raycastTarget = false;
+            if (ci.collectedItemsIDs[i] > 1)
+                UiKit.Label(go.transform, "Count", "x" + ci.collectedItemsIDs[i], new System.Numerics.Vector2(1, 1), new System.Numerics.Vector2(-2, -2), new System.Numerics.Vector2(30, 18), 16, color: Palette.gold, bold: true);
+            n++;
+        }
+    }
+}

@@ -1,0 +1,191 @@
+using Kavrelune.Engine;
+using Kavrelune.Game.Run;
+
+namespace Kavrelune.Game.Battle;
+
+/// <summary>
+/// Chips on single numbers of the wheel. A chip leaves the player's purse when it is placed; a spin that
+/// lands on a number carrying chips pays one point per chip of the chosen bonus kind. Every spin settles
+/// all bets (counted as spent, hit or miss); a slot-machine use hands them all back instead.
+/// </summary>
+public sealed class PocketBet : Component
+{
+    public enum bonusType { atk = 0, hp = 1, shield = 2 }
+
+    /// <summary>One number that can be bet on.</summary>
+    public sealed class segments
+    {
+        public int pocketNumber;
+        public int chipsBet;
+        public Text? chipsBet_Text;
+        public Animator? chipsBet_Text_Anim;
+    }
+
+    public PlayerStats? stats;
+    public BattleButtons? battleButtons;
+    public segments[] seg = Array.Empty<segments>();
+    public Image? currentBonusIMG;
+    public string[] bonusTypeSprites = new string[3];
+    public bonusType currentBonus = bonusType.atk;
+    public Button[] buttons = Array.Empty<Button>();
+    public Image[] plusMinusButtons = Array.Empty<Image>();
+    public Animator?[] bonusIcon_Anim = new Animator?[4];
+    public Image? max_min_ButtonIMG;
+    public string[] max_min_Sprite = new string[2];
+    public bool minimized;
+    public GameObject? UI_maximized;
+    public GameObject? UI_minimized;
+
+    /// <summary>Raised after any change of the chips on the segments (the panel's look follows it).</summary>
+    public event Action? changed;
+
+    protected override void Start()
+    {
+        stats = PlayerStats.Instance;
+        minimized = true;
+        checkMaximizedMinimized();
+        foreach (var s in seg) ShowChips(s);
+        updateCurrentBonusType();
+        if (stats != null && !string.IsNullOrEmpty(stats.pocketBets_selectedBonus))
+            selectBonusButton(stats.pocketBets_selectedBonus);
+        changed?.Invoke();
+    }
+
+    /// <summary>Chips on all segments together.</summary>
+    public int totalChipsBet
+    {
+        get
+        {
+            int sum = 0;
+            foreach (var s in seg) sum += s.chipsBet;
+            return sum;
+        }
+    }
+
+    public void addBetButton(int segID)
+    {
+        if (Segment(segID) is not { } s || stats == null) return;
+        if (stats.currentChips <= 0)
+        {
+            s.chipsBet_Text_Anim?.SetTrigger("Flicker");
+            return;
+        }
+        stats.currentChips -= 1;
+        s.chipsBet += 1;
+        updateBetNumber(segID);
+        s.chipsBet_Text_Anim?.SetTrigger("Pop");
+    }
+
+    public void removeBetButton(int segID)
+    {
+        if (Segment(segID) is not { } s || stats == null) return;
+        if (s.chipsBet <= 0)
+        {
+            s.chipsBet_Text_Anim?.SetTrigger("Flicker");
+            return;
+        }
+        stats.currentChips += 1;
+        s.chipsBet -= 1;
+        updateBetNumber(segID);
+        s.chipsBet_Text_Anim?.SetTrigger("Pop");
+    }
+
+    public void updateBetNumber(int segID)
+    {
+        if (Segment(segID) is { } s) ShowChips(s);
+        if (battleButtons != null)
+        {
+            battleButtons.updateChipsText();
+            battleButtons.updateTrueBetUI();
+        }
+        changed?.Invoke();
+    }
+
+    public void selectBonusButton(string type)
+    {
+        switch (type)
+        {
+            case "atk": currentBonus = bonusType.atk; bonusIcon_Anim[0]?.SetTrigger("Pop"); break;
+            case "hp": currentBonus = bonusType.hp; bonusIcon_Anim[1]?.SetTrigger("Pop"); break;
+            case "shield": currentBonus = bonusType.shield; bonusIcon_Anim[2]?.SetTrigger("Pop"); break;
+        }
+        if (stats != null) stats.pocketBets_selectedBonus = type;
+        updateCurrentBonusType();
+    }
+
+    public void updateCurrentBonusType()
+    {
+        if (currentBonusIMG != null) currentBonusIMG.sprite = bonusTypeSprites[(int)currentBonus];
+        if (bonusIcon_Anim.Length > 3) bonusIcon_Anim[3]?.SetTrigger("Pop");
+        changed?.Invoke();
+    }
+
+    public void maximize_minimize_Button()
+    {
+        minimized = !minimized;
+        checkMaximizedMinimized();
+    }
+
+    public void checkMaximizedMinimized()
+    {
+        if (max_min_ButtonIMG != null) max_min_ButtonIMG.sprite = max_min_Sprite[minimized ? 0 : 1];
+        UI_maximized?.SetActive(!minimized);
+        UI_minimized?.SetActive(minimized);
+    }
+
+    /// <summary>Hands every chip back to the player without counting it as spent.</summary>
+    public void removeAllBets()
+    {
+        foreach (var s in seg)
+        {
+            if (stats != null) stats.currentChips += s.chipsBet;
+            s.chipsBet = 0;
+        }
+        for (int i = 0; i < seg.Length; i++)
+        {
+            updateBetNumber(i);
+            seg[i].chipsBet_Text_Anim?.SetTrigger("Pop");
+        }
+    }
+
+    /// <summary>Settles the spin: every chip on the segments counts as spent and the segments empty.</summary>
+    public void resetBets()
+    {
+        var run = RunStats.Instance;
+        if (run != null) run.chipsSpent += totalChipsBet;
+        foreach (var s in seg)
+        {
+            s.chipsBet = 0;
+            ShowChips(s);
+            s.chipsBet_Text_Anim?.SetTrigger("Pop");
+        }
+        battleButtons?.updateTrueBetUI();
+        changed?.Invoke();
+    }
+
+    public bool pocketBetActive() => totalChipsBet != 0;
+
+    public void activateButtons()
+    {
+        foreach (var b in buttons) if (b != null) b.interactable = true;
+        foreach (var i in plusMinusButtons) if (i != null) i.gameObject.SetActive(true);
+    }
+
+    public void deactivateButtons()
+    {
+        foreach (var b in buttons) if (b != null) b.interactable = false;
+        foreach (var i in plusMinusButtons) if (i != null) i.gameObject.SetActive(false);
+    }
+
+    private segments? Segment(int segID)
+    {
+        if (segID >= 0 && segID < seg.Length) return seg[segID];
+        Log.Warning($"Pocket bet segment {segID} does not exist.");
+        return null;
+    }
+
+    private static void ShowChips(segments s)
+    {
+        if (s.chipsBet_Text != null) s.chipsBet_Text.text = s.chipsBet.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,75 @@
+using Kavrelune.Engine;
+using Kavrelune.Game.Run;
+
+namespace Kavrelune.Game.Battle;
+
+/// <summary>Ability 2: a panel of three boons (deflect turns, maximum health, maximum shields), one of which the player takes.</summary>
+public sealed class PotionOfChoice : Component
+{
+    public PlayerStats? stats;
+    public PlayerHealth? health;
+    public BattleButtons? battleButtons;
+    public BattleHandler? battleHandler;
+    public Animator? ui_anim;
+    public GameObject? bg;
+    public bool open;
+    public int deflectTurns_Buff;
+    public int maxHP_Upgr;
+    public int maxShield_Upgr;
+
+    protected override void Start()
+    {
+        stats = PlayerStats.Instance;
+        open = false;
+        Show();
+    }
+
+    public void openPotionOfChoice()
+    {
+        var s = stats ??= PlayerStats.Instance;
+        if (s == null || s.currentAbilityID != 2 || !s.abilityActive) return;
+        Log.Info("Opened!");
+        open = true;
+        Show();
+    }
+
+    public void closePotionOfChoice()
+    {
+        open = false;
+        Show();
+    }
+
+    public void applyEffect(int ID)
+    {
+        if (health != null)
+        {
+            switch (ID)
+            {
+                case 0:
+                    health.addDeflectTurns(deflectTurns_Buff);
+                    break;
+                case 1:
+                    health.currentHealth += maxHP_Upgr;
+                    health.maxHealth += maxHP_Upgr;
+                    battleHandler?.playerBars_Grow();
+                    battleHandler?.fx_playerHeal();
+                    break;
+                case 2:
+                    health.currentShields += maxShield_Upgr;
+                    health.maxShields += maxShield_Upgr;
+                    battleHandler?.playerBars_Grow();
+                    battleHandler?.fx_playerShield();
+                    break;
+            }
+        }
+        battleButtons?.updatePlayerValuesUI();
+        open = false;
+        Show();
+    }
+
+    private void Show()
+    {
+        ui_anim?.SetBool("Open", open);
+        bg?.SetActive(open);
+    }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Kavrelune.Engine;
+using Kavrelune.Game.UI;
+
+namespace Kavrelune.Game.Battle;
+
+/// <summary>
+/// Draws the roulette wheel: rim, ball track, pockets as ring sectors with their numbers upright, the shape
+/// marks that tell red from black without colour, the glow of item pockets, the ball and a turning lamp.
+/// Reads the wheel and the pockets; changes nothing.
+/// </summary>
+public sealed class WheelView : Graphic
+{
+    public Wheelspin? wheel;
+    public PerformWheelAction? pockets;
+    public float radius = 210;
+    public float pocketInner = 112, pocketOuter = 168;
+    public float trackOuter = 196;
+    public float numberSize = 26;
+    /// <summary>Seconds the landed pocket stays outlined after a spin.</summary>
+    public float resultShowSeconds = 2.5f;
+
+    private float _time;
+    private float _sinceResult = 99;
+    private int _lastSeenResult = -1;
+    private bool _wasSpinning;
+
+    protected override void Update()
+    {
+        float dt = Time.unscaledDeltaTime;
+        _time += dt;
+        bool spinning = wheel != null && !wheel.spinComplete;
+        if (_wasSpinning && !spinning) _sinceResult = 0;
+        else _sinceResult += dt;
+        _wasSpinning = spinning;
+        _lastSeenResult = wheel?.lastResult ?? -1;
+    }
+
+    private static readonly Color rimDark = Color.Hex("#2B1A12");
+    private static readonly Color rimWood = Color.Hex("#5A3520");
+    private static readonly Color track = Color.Hex("#20151A");
+    private static readonly Color coneFelt = Color.Hex("#17472D");
+    private static readonly Color shadow = new(0, 0, 0, 0.45f);
+
+    public override void Draw(in DrawContext ctx)
+    {
+        var c = ctx.canvas;
+        var centre = ctx.ToCanvas(transform, Vector2.Zero);
+        var gold = ctx.Fade(Palette.gold);
+        var goldShade = ctx.Fade(Palette.goldShade);
+        int n = pockets?.actions.Length ?? 0;
+        int segs = Math.Max(1, wheel?.numberOfSegments ?? n);
+        float seg = 360f / segs;
+        float rot = wheel?.wheelFields?.rotation ?? 0;
+
+        c.Circle(centre + new Vector2(6, 10), radius + 4, ctx.Fade(shadow));
+        c.Circle(centre, radius + 2, ctx.Fade(Palette.outline));
+        c.Circle(centre, radius, goldShade);
+        c.Circle(centre, radius - 4, ctx.Fade(rimWood));
+        c.Ring(centre, trackOuter - 2, radius - 8, 0, 360, ctx.Fade(rimDark));
+        c.Ring(centre, pocketOuter, trackOuter, 0, 360, ctx.Fade(track));
+        // Diamonds on the rim, as on a real wheel: they turn with it.
+        for (int i = 0; i < 8; i++)
+        {
+            float a = (rot + i * 45 + seg / 2) * MathF.PI / 180f;
+            var p = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (radius - 6);
+            Diamond(c, p, 4, 6, goldShade, a);
+        }
+
+        for (int i = 0; i < n && i < segs; i++)
+        {
+            var pk = pockets!.actions[i];
+            bool red = pk.color == PerformWheelAction.fieldColor.red;
+            float a0 = rot + i * seg, a1 = a0 + seg;
+            c.Ring(centre, pocketInner, pocketOuter, a0, a1, ctx.Fade(red ? Palette.pocketRed : Palette.pocketBlack));
+            // A lighter band near the outer edge gives the pockets depth.
+            c.Ring(centre, pocketOuter - 8, pocketOuter, a0, a1, ctx.Fade(red ? Color.Hex("#A8262F") : Color.Hex("#2A2A34")));
+            if (pk.glowing)
+            {
+                float pulse = 0.35f + 0.25f * MathF.Sin(_time * 5f);
+                c.Ring(centre, pocketInner, pocketOuter, a0, a1, ctx.Fade(new Color(1f, 0.85f, 0.4f, pulse)));
+            }
+        }
+        // Landed pocket: outlined in gold for a moment after the ball rests.
+        int landed = _lastSeenResult;
+        if (landed >= 0 && landed < n && _sinceResult < resultShowSeconds && wheel != null && wheel.spinComplete)
+        {
+            float a0 = rot + landed * seg;
+            float blink = 0.6f + 0.4f * MathF.Sin(_sinceResult * 12f);
+            c.Ring(centre, pocketInner - 4, pocketInner, a0, a0 + seg, ctx.Fade(Palette.gold with { a = blink }));
+            c.Ring(centre, pocketOuter, pocketOuter + 4, a0, a0 + seg, ctx.Fade(Palette.gold with { a = blink }));
+        }
+        // Pocket walls.
+        for (int i = 0; i < segs; i++)
+        {
+            float a = (rot + i * seg) * MathF.PI / 180f;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            c.Line(centre + dir * pocketInner, centre + dir * trackOuter, 3, ctx.Fade(Palette.pocketRim));
+        }
+        c.Ring(centre, pocketOuter - 1, pocketOuter + 1, 0, 360, ctx.Fade(Palette.pocketRim));
+        c.Ring(centre, pocketInner - 3, pocketInner, 0, 360, gold);
+
+        // Numbers stay upright so they read while the wheel turns; the shape mark sits outside them.
+        var m = c.measurer;
+        for (int i = 0; i < n && i < segs; i++)
+        {
+            var pk = pockets!.actions[i];
+            float mid = (rot + (i + 0.5f) * seg) * MathF.PI / 180f;
+            var dir = new Vector2(MathF.Cos(mid), MathF.Sin(mid));
+            var at = centre + dir * ((pocketInner + pocketOuter - 8) / 2);
+            string s = pk.currentDamage.ToString();
+            bool bold = pk.numberBold;
+            float size = bold ? numberSize + 2 : numberSize;
+            var sz = m.Measure(s, size, bold);
+            var tl = at - sz / 2;
+            var outline = ctx.Fade(new Color(0, 0, 0, 0.85f));
+            c.Text(s, tl + new Vector2(2, 2), size, outline, bold);
+            c.Text(s, tl + new Vector2(-1, 1), size, outline, bold);
+            var col = pk.numberColor;
+            c.Text(s, tl, size, ctx.Fade(col), bold);
+            var markAt = centre + dir * (pocketOuter + (trackOuter - pocketOuter) / 2 + 1);
+            bool red = pk.color == PerformWheelAction.fieldColor.red;
+            if (red) Diamond(c, markAt, 5, 8, ctx.Fade(Palette.pocketRed), 0);
+            else Spade(c, markAt, 7, ctx.Fade(Color.Hex("#C9C9D6")));
+        }
+
+        // The cone: felt, gold ring and a turret that turns with the wheel.
+        c.Circle(centre, pocketInner - 3, ctx.Fade(coneFelt));
+        c.Circle(centre, pocketInner - 20, ctx.Fade(Color.Hex("#1E5E3B")));
+        for (int i = 0; i < 4; i++)
+        {
+            float a = (rot + i * 90 + 45) * MathF.PI / 180f;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            c.Line(centre + dir * 14, centre + dir * (pocketInner - 26), 6, goldShade);
+            c.Line(centre + dir * 14, centre + dir * (pocketInner - 26), 3, gold);
+            c.Circle(centre + dir * (pocketInner - 26), 6, gold);
+        }
+        c.Circle(centre, 18, goldShade);
+        c.Circle(centre, 13, gold);
+        c.Circle(centre - new Vector2(4, 4), 4, ctx.Fade(Color.Hex("#FFF2C0")));
+
+        // The lamp runs round the cone against the wheel, in the colour of the bet.
+        var bet = pockets?.bet ?? PerformWheelAction.betState.noBet;
+        var lampCol = bet switch
+        {
+            PerformWheelAction.betState.red => Color.Hex("#FF5A64"),
+            PerformWheelAction.betState.black => Color.Hex("#CFCFE6"),
+            _ => Palette.numberDoubled,
+        };
+        float lampA = (-_time * 60f) * MathF.PI / 180f;
+        var lampPos = centre + new Vector2(MathF.Cos(lampA), MathF.Sin(lampA)) * (pocketInner - 44);
+        c.Circle(lampPos, 14, ctx.Fade(lampCol with { a = 0.18f }));
+        c.Circle(lampPos, 8, ctx.Fade(lampCol with { a = 0.45f }));
+        c.Circle(lampPos, 4, ctx.Fade(lampCol));
+
+        // The ball.
+        if (wheel?.ball_Y != null)
+        {
+            var bp = ctx.ToCanvas(wheel.ball_Y, Vector2.Zero);
+            c.Circle(bp + new Vector2(2, 3), 8, ctx.Fade(new Color(0, 0, 0, 0.5f)));
+            c.Circle(bp, 8, ctx.Fade(Color.Hex("#BFC3CC")));
+            c.Circle(bp, 7, ctx.Fade(Color.Hex("#F4F4F8")));
+            c.Circle(bp - new Vector2(2.5f, 2.5f), 2.5f, ctx.Fade(Color.white));
+        }
+    }
+
+    private static void Diamond(ICanvas c, Vector2 p, float w, float h, Color col, float angle)
+    {
+        var up = new Vector2(0, -h);
+        var right = new Vector2(w, 0);
+        if (angle != 0)
+        {
+            var rm = Matrix3x2.CreateRotation(angle + MathF.PI / 2);
+            up = Vector2.TransformNormal(up, rm);
+            right = Vector2.TransformNormal(right, rm);
+        }
+        c.Triangle(p + up, p + right, p - right, col);
+        c.Triangle(p - right, p + right, p - up, col);
+    }
+
+    private static void Spade(ICanvas c, Vector2 p, float s, Color col)
+    {
+        // Point up, two lobes below it, and a small stem.
+        c.Triangle(p + new Vector2(0, -s), p + new Vector2(s * 0.95f, s * 0.25f), p + new Vector2(-s * 0.95f, s * 0.25f), col);
+        c.Circle(p + new Vector2(-s * 0.45f, s * 0.25f), s * 0.5f, col);
+        c.Circle(p + new Vector2(s * 0.45f, s * 0.25f), s * 0.5f, col);
+        c.Triangle(p + new Vector2(0, s * 0.2f), p + new Vector2(s * 0.4f, s * 1.0f), p + new Vector2(-s * 0.4f, s * 1.0f), col);
+    }
+}

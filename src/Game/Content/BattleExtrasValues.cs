@@ -1,0 +1,65 @@
+namespace Kavrelune.Game.Content;
+
+/// <summary>Scene values of the slot machine, the pocket bets and the potion of choice (content/battle_extras.json).</summary>
+public sealed class BattleExtrasValues
+{
+    public sealed class SlotValues
+    {
+        public int reels = 3;
+        public float speed = 360;
+        public float limitPositionY = -110;
+        public float resetPositionY = 110;
+        public float startFinishedCounter = 0.9f;
+        public int maxDMG = 25;
+        public int maxHeal = 20;
+        public int maxShields = 8;
+        public List<string> faceSprites = new() { "slot_0", "slot_1", "slot_2", "slot_blank", "slot_blank" };
+    }
+
+    public sealed class PocketBetValues
+    {
+        /// <summary>Numbers offered besides those the wheel can land on.</summary>
+        public List<int> extraNumbers = new();
+    }
+
+    public sealed class PotionValues
+    {
+        public int deflectTurns_Buff = 2;
+        public int maxHP_Upgr = 8;
+        public int maxShield_Upgr = 3;
+    }
+
+    public SlotValues slotMachine = new();
+    public PocketBetValues pocketBet = new();
+    public PotionValues potion = new();
+
+    private static BattleExtrasValues? _cached;
+    public static BattleExtrasValues current => _cached ??= Checked(ContentFile.Load<BattleExtrasValues>("battle_extras.json"));
+    public static void Reload() => _cached = null;
+
+    /// <summary>Problems that would stop the machine or break the panels, each naming the field.</summary>
+    public static List<string> Problems(BattleExtrasValues v)
+    {
+        var p = new List<string>();
+        var s = v.slotMachine;
+        const string f = "battle_extras.json: slotMachine";
+        if (s.reels < 1 || s.reels > 5) p.Add($"{f}.reels {s.reels} must be 1 to 5");
+        if (!(s.speed > 0)) p.Add($"{f}.speed {s.speed} must be above 0 (a reel would never come round)");
+        if (!(s.resetPositionY > 0)) p.Add($"{f}.resetPositionY {s.resetPositionY} must be above 0 (the rest height)");
+        if (!(s.limitPositionY < 0)) p.Add($"{f}.limitPositionY {s.limitPositionY} must be below 0 (the rest height)");
+        if (s.startFinishedCounter < 0) p.Add($"{f}.startFinishedCounter {s.startFinishedCounter} must not be negative");
+        if (s.maxDMG < 0 || s.maxHeal < 0 || s.maxShields < 0) p.Add($"{f}: maxDMG, maxHeal and maxShields must not be negative");
+        if (s.faceSprites.Count != 5) p.Add($"{f}.faceSprites has {s.faceSprites.Count} pictures, one per face (5) needed");
+        var q = v.potion;
+        if (q.deflectTurns_Buff < 0 || q.maxHP_Upgr < 0 || q.maxShield_Upgr < 0) p.Add("battle_extras.json: potion: the three boons must not be negative");
+        return p;
+    }
+
+    private static BattleExtrasValues Checked(BattleExtrasValues? v)
+    {
+        v ??= new BattleExtrasValues();
+        var problems = Problems(v);
+        foreach (var p in problems) Engine.Log.Error(p);
+        return problems.Count == 0 ? v : new BattleExtrasValues();
+    }
+}

@@ -1,0 +1,109 @@
+using Kavrelune.Engine;
+using Kavrelune.Game.Battle;
+
+namespace Kavrelune.Game.Content;
+
+/// <summary>The wheel's pockets as authored in content/pockets.json: printed numbers, colours, number colours.</summary>
+public sealed class PocketLayout
+{
+    public const string FileName = "pockets.json";
+
+    public sealed class Pocket
+    {
+        public int number;
+        public string color = "";
+    }
+
+    public List<Pocket> pockets = new();
+    public string numClr_default = "#F2E9DC";
+    public string numClr_double = "#FFD866";
+    public string numClr_half = "#8A93A6";
+
+    private static PocketLayout? _cached;
+
+    /// <summary>The shipped layout, read and checked once per process; problems go to the log.</summary>
+    public static PocketLayout Shipped
+    {
+        get
+        {
+            if (_cached != null) return _cached;
+            var loaded = ContentFile.Load<PocketLayout>(FileName);
+            if (loaded != null)
+            {
+                var problems = loaded.Check();
+                foreach (var p in problems) Log.Error(p);
+                // A ring the wheel cannot spin on is refused as a whole.
+                if (loaded.pockets.Count == 0) loaded = null;
+            }
+            _cached = loaded ?? Fallback();
+            return _cached;
+        }
+    }
+
+    public static void Reload() => _cached = null;
+
+    /// <summary>Every problem of the layout, each naming the file, the entry and the field.</summary>
+    public List<string> Check()
+    {
+        var problems = new List<string>();
+        if (pockets.Count == 0) problems.Add($"{FileName}: pockets: the wheel needs at least one pocket");
+        for (int i = 0; i < pockets.Count; i++)
+        {
+            var p = pockets[i];
+            if (p.number < 0) problems.Add($"{FileName}: pockets[{i}].number: {p.number} is negative");
+            if (p.color is not ("red" or "black")) problems.Add($"{FileName}: pockets[{i}].color: \"{p.color}\" is not red or black");
+        }
+        foreach (var (name, hex) in new[] { ("numClr_default", numClr_default), ("numClr_double", numClr_double), ("numClr_half", numClr_half) })
+            if (!Color.TryHex(hex, out _)) problems.Add($"{FileName}: {name}: \"{hex}\" is not a colour");
+        return problems;
+    }
+
+    /// <summary>Fresh pocket records for one battle, in wheel order.</summary>
+    public wheelActions[] BuildActions()
+    {
+        var result = new wheelActions[pockets.Count];
+        for (int i = 0; i < pockets.Count; i++)
+        {
+            var colour = pockets[i].color == "black" ? PerformWheelAction.fieldColor.black : PerformWheelAction.fieldColor.red;
+            result[i] = new wheelActions
+            {
+                segmentID = $"Pocket{i}",
+                damage = Math.Max(pockets[i].number, 0),
+                color = colour,
+                startColor = colour,
+            };
+        }
+        return result;
+    }
+
+    /// <summary>Every number a spin can land on under some bet and colour (printed, doubled or halved), ascending.</summary>
+    public int[] PossibleWorths()
+    {
+        var set = new SortedSet<int>();
+        foreach (var p in pockets)
+        {
+            set.Add(p.number);
+            set.Add(2 * p.number);
+            set.Add(p.number / 2);
+        }
+        return set.ToArray();
+    }
+
+    /// <summary>Sets the pockets and number colours of <paramref name="wheel"/> from this layout.</summary>
+    public void ApplyTo(PerformWheelAction wheel)
+    {
+        wheel.actions = BuildActions();
+        if (Color.TryHex(numClr_default, out var c)) wheel.numClr_default = c;
+        if (Color.TryHex(numClr_double, out c)) wheel.numClr_double = c;
+        if (Color.TryHex(numClr_half, out c)) wheel.numClr_half = c;
+    }
+
+    // Keeps a fight playable when the file is missing or refused; the log already names the problem.
+    private static PocketLayout Fallback()
+    {
+        var l = new PocketLayout();
+        int[] numbers = { 7, 0, 2, 9, 4, 1, 6, 3, 1, 11, 5, 2, 8, 4, 3, 6 };
+        for (int i = 0; i < numbers.Length; i++) l.pockets.Add(new Pocket { number = numbers[i], color = i % 2 == 0 ? "red" : "black" });
+        return l;
+    }
+}

@@ -1,0 +1,42 @@
+using Kavrelune.Engine;
+
+namespace Kavrelune.Game.Content;
+
+/// <summary>
+/// A text handed to a component as a setting: a content file read when the component asks for it, or a
+/// literal text (tests). Reading a file that cannot be read logs the error and answers null.
+/// </summary>
+public sealed class TextResource
+{
+    private readonly string? _fileName;
+    private readonly string? _literal;
+
+    private TextResource(string? fileName, string? literal)
+    {
+        _fileName = fileName;
+        _literal = literal;
+    }
+
+    /// <summary>A file of the content folder.</summary>
+    public static TextResource Content(string fileName) => new(fileName, null);
+
+    /// <summary>A text given as it stands.</summary>
+    public static TextResource FromText(string text) => new(null, text);
+
+    public string name => _fileName ?? "(text)";
+
+    /// <summary>The whole text, or null when the file cannot be read.</summary>
+    public string? Read()
+    {
+        if (_fileName == null) return _literal;
+        try
+        {
+            return File.ReadAllText(ContentPaths.Get(_fileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Error($"Content file {_fileName} could not be read: {e.Message}");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,140 @@
+namespace Kavrelune.Game.Localization;
+
+/// <summary>
+/// The type names the game asks the localization file for. Screens use these constants, and the content
+/// check proves the shipped file holds every one of them in every language.
+/// </summary>
+public static class LocKeys
+{
+    // Interface texts (misc_texts) with fixed meanings.
+    public const string criminalBackground = "criminalBackground";
+    public const string playNormal = "playNormal";
+    public const string playEndless = "playEndless";
+    public const string characters = "characters";
+    public const string itemAtlas = "itemAtlas";
+    public const string tutorialTickbox = "tutorialTickbox";
+    public const string startGame = "startGame";
+    public const string stage = "stage";
+    public const string giveUpItem = "giveUpItem";
+    public const string alreadyPlayed = "alreadyPlayed";
+    public const string demoFinishedText = "demoFinishedText";
+    public const string editionWeb = "Web";
+    public const string editionDemo = "Demo";
+    public const string editionFull = "Kavrelune";
+
+    // Interface texts of the screens around them.
+    public const string quitGame = "quitGame";
+    public const string language = "language";
+    /// <summary>Each language's own name, in that language (the language panel's labels).</summary>
+    public const string languageName = "languageName";
+    public const string close = "close";
+    public const string mainMenu = "mainMenu";
+    public const string prisonCell = "prisonCell";
+    public const string backToCell = "backToCell";
+    public const string leaveRun = "leaveRun";
+    public const string battle = "battle";
+    public const string paused = "paused";
+    public const string resume = "resume";
+    public const string leave = "leave";
+    public const string music = "music";
+    public const string soundEffects = "soundEffects";
+    public const string spin = "spin";
+    public const string betRed = "betRed";
+    public const string betBlack = "betBlack";
+    public const string betNone = "betNone";
+    public const string trueBet = "trueBet";
+    public const string ability = "ability";
+    public const string forceStop = "forceStop";
+    public const string slotMachine = "slotMachine";
+    public const string stopReel = "stopReel";
+    public const string pocketBets = "pocketBets";
+    public const string bonusAttack = "bonusAttack";
+    public const string bonusHealth = "bonusHealth";
+    public const string bonusShields = "bonusShields";
+    public const string potionOfChoice = "potionOfChoice";
+    public const string potionDeflect = "potionDeflect";
+    public const string potionMaxHealth = "potionMaxHealth";
+    public const string potionMaxShields = "potionMaxShields";
+    public const string nextPage = "nextPage";
+    public const string shopTitle = "shopTitle";
+    public const string enterShop = "enterShop";
+    public const string shellGame = "shellGame";
+    public const string playShellGame = "playShellGame";
+    public const string pickCup = "pickCup";
+    public const string eventFight = "eventFight";
+    public const string startEventFight = "startEventFight";
+    public const string chooseItem = "chooseItem";
+    public const string reroll = "reroll";
+    public const string newItemFound = "newItemFound";
+    public const string newCharacterUnlocked = "newCharacterUnlocked";
+    public const string notFoundYet = "notFoundYet";
+    public const string locked = "locked";
+    public const string maxHealth = "maxHealth";
+    public const string maxShields = "maxShields";
+    public const string unlockHeader = "unlockHeader";
+    public const string chips = "chips";
+    public const string deflect = "deflect";
+    public const string boss = "boss";
+    public const string endlessLoop = "endlessLoop";
+
+    public static readonly string[] miscTexts =
+    {
+        criminalBackground, playNormal, playEndless, characters, itemAtlas, tutorialTickbox, startGame, stage,
+        giveUpItem, alreadyPlayed, demoFinishedText, editionWeb, editionDemo, editionFull,
+        quitGame, language, languageName, close, mainMenu, prisonCell, backToCell, leaveRun, battle,
+        paused, resume, leave, music, soundEffects, spin, betRed, betBlack, betNone, trueBet, ability,
+        forceStop, slotMachine, stopReel, pocketBets, bonusAttack, bonusHealth, bonusShields, potionOfChoice,
+        potionDeflect, potionMaxHealth, potionMaxShields, nextPage, shopTitle, enterShop, shellGame,
+        playShellGame, pickCup, eventFight, startEventFight, chooseItem, reroll, newItemFound,
+        newCharacterUnlocked, notFoundYet, locked, maxHealth, maxShields, unlockHeader, chips,
+        deflect, boss, endlessLoop,
+    };
+
+    // End-of-run screens (stats_texts).
+    public static readonly string[] statsTexts =
+    {
+        "EnemiesDefeated", "ItemsCollected", "DamageDealt", "DamageTaken", "StagesCleared", "TurnsPlayed",
+        "ChipsGained", "ChipsSpent", "LuckyYou", "UnluckyYou", "DidIt", "Outplayed",
+    };
+
+    // Shop panel (shop).
+    public const string shopFullHeal = "FullHeal";
+    public const string shopChargeAbility = "ChargeAbility";
+    public const string shopNotAvailable = "NotAvailable";
+    public static readonly string[] shopTexts = { shopFullHeal, shopChargeAbility, shopNotAvailable };
+
+    // Custom hover boxes (misc_hoverbox): the customType of each box that explains a control or a figure.
+    public const string hoverChips = "chips";
+    public const string hoverHealth = "health";
+    public const string hoverShields = "shields";
+    public const string hoverDeflect = "deflect";
+    public const string hoverBetRed = "betRed";
+    public const string hoverBetBlack = "betBlack";
+    public const string hoverBetNone = "betNone";
+    public const string hoverBetBlocked = "betBlocked";
+    public const string hoverTrueBet = "trueBet";
+    public const string hoverForceStop = "forceStop";
+    public const string hoverForceStopCooldown = "forceStopCooldown";
+    public const string hoverSlotMachine = "slotMachine";
+    public const string hoverTooExpensive = "tooExpensive";
+    public const string hoverPocketBets = "pocketBets";
+    public const string hoverEnemyDamage = "enemyDamage";
+    public const string hoverIntentions = "intentions";
+    public const string hoverStage = "stage";
+    public const string hoverAbilityEmpty = "abilityEmpty";
+
+    public static readonly string[] hoverBoxes =
+    {
+        hoverChips, hoverHealth, hoverShields, hoverDeflect, hoverBetRed, hoverBetBlack, hoverBetNone,
+        hoverBetBlocked, hoverTrueBet, hoverForceStop, hoverForceStopCooldown, hoverSlotMachine,
+        hoverTooExpensive, hoverPocketBets, hoverEnemyDamage, hoverIntentions, hoverStage, hoverAbilityEmpty,
+    };
+
+    /// <summary>Pages of the battle tutorial (tutorial_texts 0 to count − 1).</summary>
+    public const int tutorialPages = 6;
+    /// <summary>Floor specials (specials 0 and 1: more maximum health, more maximum shields).</summary>
+    public const int specials = 2;
+    public const int itemCount = 54;
+    public const int characterCount = 3;
+    public const int enemyClassCount = 10;
+}

@@ -1,0 +1,9 @@
+namespace Kavrelune.Game.Localization;
+
+/// <summary>An ability's texts; the ability of character i has id i.</summary>
+public sealed class Loc_Abilities
+{
+    public int id;
+    public LocalizedText? name;
+    public LocalizedText? description;
+}

@@ -1,0 +1,9 @@
+namespace Kavrelune.Game.Localization;
+
+/// <summary>An item's texts; <see cref="id"/> is its index in the item catalogue.</summary>
+public sealed class Loc_Items
+{
+    public int id;
+    public LocalizedText? name;
+    public LocalizedText? description;
+}

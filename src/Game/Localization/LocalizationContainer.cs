@@ -1,0 +1,7 @@
+namespace Kavrelune.Game.Localization;
+
+/// <summary>The top level of the localization file.</summary>
+public sealed class LocalizationContainer
+{
+    public LocalizationList? localization;
+}

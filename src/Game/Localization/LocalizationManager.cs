@@ -1,0 +1,127 @@
+using System.Globalization;
+using System.Text.Json;
+using Kavrelune.Engine;
+using Kavrelune.Game.Content;
+using Kavrelune.Game.Run;
+
+namespace Kavrelune.Game.Localization;
+
+/// <summary>
+/// Every text the player reads, in the language chosen in <see cref="PlayerStats.setLanguage"/>. The file is
+/// read once when the component is created; the language is read afresh on every lookup, so a change of
+/// language shows with the next lookup. A key without an entry logs a warning and answers "".
+/// </summary>
+public sealed class LocalizationManager : Component
+{
+    public static LocalizationManager? Instance;
+
+    /// <summary>The localization file.</summary>
+    public TextResource? jsonFile;
+
+    /// <summary>The loaded file; null when nothing could be loaded, and then every lookup answers "".</summary>
+    public LocalizationList? locData { get; private set; }
+
+    /// <summary>The twelve language codes, in the order of a localized text's members.</summary>
+    public static readonly string[] languageCodes = { "en", "fr", "de", "it", "ja", "ko", "pl", "br", "ru", "zh", "es", "tr" };
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = false,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    protected override void Awake()
+    {
+        if (!SceneSingleton.Claim(ref Instance, this)) return;
+        if (jsonFile == null)
+        {
+            Log.Error("JSON file not assigned in the inspector.");
+            return;
+        }
+        locData = Parse(jsonFile.Read());
+        if (locData != null) Log.Info("Localization data loaded successfully.");
+        else Log.Error("Failed to load localization data.");
+    }
+
+    /// <summary>The file's data, or null when the text is not the file's layout.</summary>
+    public static LocalizationList? Parse(string? json)
+    {
+        if (string.IsNullOrEmpty(json)) return null;
+        LocalizationList? list;
+        try
+        {
+            list = JsonSerializer.Deserialize<LocalizationContainer>(json, Options)?.localization;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+        if (list == null) return null;
+        // "items": null reads as a missing array, and a null inside an array as no entry.
+        list.items = Clean(list.items);
+        list.characters = Clean(list.characters);
+        list.abilities = Clean(list.abilities);
+        list.enemy_classes = Clean(list.enemy_classes);
+        list.misc_hoverbox = Clean(list.misc_hoverbox);
+        list.misc_texts = Clean(list.misc_texts);
+        list.stats_texts = Clean(list.stats_texts);
+        list.tutorial_texts = Clean(list.tutorial_texts);
+        list.specials = Clean(list.specials);
+        list.shop = Clean(list.shop);
+        return list;
+    }
+
+    private static List<T> Clean<T>(List<T>? entries) where T : class =>
+        entries == null ? new List<T>() : entries.Where(e => e != null).ToList();
+
+    private static readonly LocalizationList Empty = new();
+    private LocalizationList data => locData ?? Empty;
+
+    public string ItemName(int itemID) => ById(data.items, e => e.id, itemID, e => e.name, "Item");
+    public string ItemDescription(int itemID) => ById(data.items, e => e.id, itemID, e => e.description, "Item");
+    public string CharacterName(int charID) => ById(data.characters, e => e.id, charID, e => e.name, "Character");
+    public string CharacterDescription(int charID) => ById(data.characters, e => e.id, charID, e => e.background, "Character");
+    public string CharacterUnlockCondition(int charID) => ById(data.characters, e => e.id, charID, e => e.unlockCondition, "Character");
+    public string AbilityName(int abilityID) => ById(data.abilities, e => e.id, abilityID, e => e.name, "Ability");
+    public string AbilityDescription(int abilityID) => ById(data.abilities, e => e.id, abilityID, e => e.description, "Ability");
+    public string EnemyClassName(int enemyClassID) => ById(data.enemy_classes, e => e.id, enemyClassID, e => e.name, "EnemyClass");
+    public string EnemyClassDescription(int enemyClassID) => ById(data.enemy_classes, e => e.id, enemyClassID, e => e.description, "EnemyClass");
+    public string TutorialText(int id) => ById(data.tutorial_texts, e => e.id, id, e => e.text, "Tutorial Text");
+    public string SpecialName(int id) => ById(data.specials, e => e.id, id, e => e.text, "Special");
+
+    public string MiscHoverBoxName(string type) => ByType(data.misc_hoverbox, e => e.type, type, e => e.name, "Type with name ");
+    public string MiscHoverBoxDescription(string type) => ByType(data.misc_hoverbox, e => e.type, type, e => e.description, "Type with name ");
+    public string MiscText(string type) => ByType(data.misc_texts, e => e.type, type, e => e.text, "Type with name ");
+    public string StatsText(string type) => ByType(data.stats_texts, e => e.type, type, e => e.text, "Stats element with name ");
+    public string ShopText(string type) => ByType(data.shop, e => e.type, type, e => e.text, "Shop element with name ");
+
+    private static string ById<T>(List<T> entries, Func<T, int> key, int id, Func<T, LocalizedText?> member, string what)
+    {
+        foreach (var e in entries)
+            if (key(e) == id) return Choose(member(e));
+        Log.Warning(what + " with ID " + id.ToString(CultureInfo.InvariantCulture) + " not found.");
+        return "";
+    }
+
+    private static string ByType<T>(List<T> entries, Func<T, string?> key, string? type, Func<T, LocalizedText?> member, string warning)
+    {
+        foreach (var e in entries)
+            if (string.Equals(key(e), type, StringComparison.OrdinalIgnoreCase) && key(e) != null) return Choose(member(e));
+        Log.Warning(warning + type + " not found.");
+        return "";
+    }
+
+    /// <summary>The member of the current language; a code outside the twelve gets English and a warning.</summary>
+    private static string Choose(LocalizedText? text)
+    {
+        string code = (PlayerStats.Instance?.setLanguage ?? "en").ToLowerInvariant();
+        if (Array.IndexOf(languageCodes, code) < 0)
+        {
+            Log.Warning("Language not supported, returning default (EN).");
+            return text?.en ?? "";
+        }
+        return text?.Member(code) ?? "";
+    }
+}

@@ -1,0 +1,105 @@
+using Kavrelune.Desktop;
+
+namespace Kavrelune.EndToEnd;
+
+public class CommandLineTests
+{
+    private static readonly string[] Scenes = { "MainMenu", "BattleScene" };
+
+    [Fact]
+    public void Every_option_lands_in_the_settings()
+    {
+        var s = CommandLine.Parse(new[]
+        {
+            "--scene", "BattleScene", "--lang", "de", "--seed", "-5", "--data-dir", "/tmp/k", "--frames=60",
+            "--screenshot", "shot.png", "--stats", "--uncapped", "--floor", "3", "--boss", "--event", "--loop", "0",
+            "--items", "0, 7,53", "--character", "2", "--autoplay",
+        }, Scenes);
+        Assert.Equal("BattleScene", s.scene);
+        Assert.Equal("de", s.lang);
+        Assert.Equal(-5, s.seed);
+        Assert.Equal("/tmp/k", s.dataDir);
+        Assert.Equal(60, s.frames);
+        Assert.Equal("shot.png", s.screenshot);
+        Assert.True(s.stats && s.uncapped && s.boss && s.eventFight && s.autoplay);
+        Assert.False(s.headless);
+        Assert.Equal(3, s.floor);
+        Assert.Equal(0, s.loop);
+        Assert.Equal(new[] { 0, 7, 53 }, s.items);
+        Assert.Equal(2, s.character);
+    }
+
+    [Fact]
+    public void No_options_means_defaults()
+    {
+        var s = CommandLine.Parse(Array.Empty<string>(), Scenes);
+        Assert.Null(s.scene);
+        Assert.Null(s.frames);
+        Assert.Empty(s.items);
+        Assert.False(s.headless);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "'--bogus'")]
+    [InlineData("--scene Nowhere", "'Nowhere'")]
+    [InlineData("--scene", "'--scene' needs a value")]
+    [InlineData("--scene --stats", "'--scene' needs a value")]
+    [InlineData("--frames 0", "'--frames'")]
+    [InlineData("--frames ten", "'ten'")]
+    [InlineData("--frames 99999999999", "'--frames'")]
+    [InlineData("--lang xx", "'xx'")]
+    [InlineData("--lang EN", "'EN'")]
+    [InlineData("--items 1,,2", "'--items'")]
+    [InlineData("--items 54", "item 54")]
+    [InlineData("--items -1", "'--items'")]
+    [InlineData("--items 1;2", "'--items'")]
+    [InlineData("--floor 4", "'--floor' needs 0-3")]
+    [InlineData("--character 3", "'--character' needs 0-2")]
+    [InlineData("--loop -1", "'--loop'")]
+    [InlineData("--boss=yes", "'--boss' takes no value")]
+    [InlineData("--seed 1 --seed 2", "given twice")]
+    [InlineData("stray", "'stray'")]
+    [InlineData("-scene MainMenu", "'-scene'")]
+    public void A_bad_command_line_names_what_is_wrong(string line, string named)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' '), Scenes));
+        Assert.Contains(named, e.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "--scene")]
+    [InlineData("--scene Nowhere", "MainMenu, BattleScene")]
+    [InlineData("--lang xx", "en, fr, de")]
+    public void The_message_lists_the_valid_choices(string line, string listed)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' '), Scenes));
+        Assert.Contains(listed, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_scene_can_be_checked_once_the_game_has_registered_its_scenes()
+    {
+        var s = CommandLine.Parse(new[] { "--scene", "Later" });
+        Assert.Equal("Later", s.scene);
+        Assert.Throws<CommandLineException>(() => CommandLine.CheckScene(s.scene, Scenes));
+        CommandLine.CheckScene(null, Scenes);
+    }
+
+    [Fact]
+    public void The_item_check_is_the_games_to_replace()
+    {
+        var saved = Game.LaunchValidation.checkItem;
+        try
+        {
+            Game.LaunchValidation.checkItem = id => id == 3 ? null : $"item {id} is locked";
+            Assert.Equal(new[] { 3 }, CommandLine.Parse(new[] { "--items", "3" }).items);
+            var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(new[] { "--items", "3,4" }));
+            Assert.Contains("item 4 is locked", e.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Game.LaunchValidation.checkItem = saved;
+        }
+    }
+}

@@ -1,0 +1,100 @@
+namespace Kavrelune.EndToEnd;
+
+/// <summary>The real program, started as a player or a script would start it.</summary>
+public class ProgramTests
+{
+    private static string[] LogLines(string dataDir) => File.ReadAllLines(Path.Combine(dataDir, "kavrelune.log"));
+
+    [WindowFact]
+    public void The_main_menu_opens_in_a_window_and_is_drawn()
+    {
+        var dir = GameProcess.TempDir();
+        var shot = Path.Combine(dir, "menu.png");
+        var r = GameProcess.Run(window: true, "--scene", "MainMenu", "--frames", "60", "--screenshot", shot, "--data-dir", dir);
+        Assert.True(r.exitCode == 0, $"exit code {r.exitCode}\n{r.stderr}");
+
+        var (w, h, px) = Png.Read(shot);
+        Assert.Equal((1280, 720), (w, h));
+        // Not one flat colour: the title and the buttons' text bring many shades.
+        Assert.True(px.Distinct().Count() >= 16, $"only {px.Distinct().Count()} colours in the screenshot");
+
+        var log = LogLines(dir);
+        Assert.Contains(log, l => l.EndsWith("info: Scene loaded: MainMenu", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, l => l.Contains(" error: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Headless_runs_the_frames_and_reports_the_statistics()
+    {
+        var dir = GameProcess.TempDir();
+        var r = GameProcess.Run(window: false, "--headless", "--scene", "MainMenu", "--frames", "120", "--stats", "--data-dir", dir);
+        Assert.True(r.exitCode == 0, r.stderr);
+        var stats = r.stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(l => l.Split(": ")).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1]);
+        foreach (var name in new[] { "frames", "simulated_seconds", "wall_seconds", "first_frame_ms", "update_ms_median", "update_ms_p99", "draw_ms_median", "draw_ms_p99", "peak_memory_mib" })
+            Assert.True(stats.ContainsKey(name), $"no {name} in\n{r.stdout}");
+        Assert.Equal("120", stats["frames"]);
+        Assert.Equal("2", stats["simulated_seconds"]);
+        Assert.Contains(LogLines(dir), l => l.EndsWith("info: Scene loaded: MainMenu", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("--scene Nowhere", "unknown scene 'Nowhere'", "MainMenu")]
+    [InlineData("--frames many", "'--frames'", "many")]
+    [InlineData("--fast", "unknown option '--fast'", "--scene")]
+    [InlineData("--headless --screenshot x.png", "'--screenshot'", "--headless")]
+    public void A_bad_command_line_answers_one_line_and_exit_code_2(string line, string named, string alsoNamed)
+    {
+        var dir = GameProcess.TempDir();
+        var r = GameProcess.Run(window: false, line.Split(' ').Concat(new[] { "--headless", "--data-dir", dir }).Distinct().ToArray());
+        Assert.Equal(2, r.exitCode);
+        var lines = r.stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains(named, lines[0], StringComparison.Ordinal);
+        Assert.Contains(alsoNamed, lines[0], StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", r.stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_program_says_so_and_fails()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = GameProcess.TempDir();
+        var r = GameProcess.Run(window: false, "--frames", "5", "--data-dir", dir);
+        Assert.Equal(3, r.exitCode);
+        Assert.Contains("no display", r.stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", r.stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_broken_preferences_file_is_kept_aside_and_the_game_starts()
+    {
+        var dir = GameProcess.TempDir();
+        const string broken = "{\"format\":1,\"values\":{\"PlayerLanguage\":\"de\"";
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), broken);
+        var r = GameProcess.Run(window: false, "--headless", "--frames", "10", "--data-dir", dir);
+        Assert.True(r.exitCode == 0, r.stderr);
+        Assert.Equal(broken, File.ReadAllText(Path.Combine(dir, "prefs.json.unreadable-1")));
+        Assert.Contains(LogLines(dir), l => l.Contains("warning: Preferences file", StringComparison.Ordinal) && l.Contains("unreadable-1", StringComparison.Ordinal));
+
+        // A second broken file never overwrites the first one kept aside.
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), "not json");
+        Assert.Equal(0, GameProcess.Run(window: false, "--headless", "--frames", "10", "--data-dir", dir).exitCode);
+        Assert.Equal(broken, File.ReadAllText(Path.Combine(dir, "prefs.json.unreadable-1")));
+        Assert.Equal("not json", File.ReadAllText(Path.Combine(dir, "prefs.json.unreadable-2")));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_warns_once_and_the_game_runs()
+    {
+        var dir = GameProcess.TempDir();
+        var blocker = Path.Combine(dir, "not-a-folder");
+        File.WriteAllText(blocker, "keep me");
+        var r = GameProcess.Run(window: false, "--headless", "--frames", "30", "--data-dir", Path.Combine(blocker, "Kavrelune"));
+        Assert.True(r.exitCode == 0, r.stderr);
+        var warnings = r.stderr.Split('\n').Where(l => l.Contains(" warning: ", StringComparison.Ordinal)).ToList();
+        Assert.Single(warnings);
+        Assert.Contains("cannot be written", warnings[0], StringComparison.Ordinal);
+        Assert.Equal("keep me", File.ReadAllText(blocker));
+    }
+}

@@ -1,0 +1,114 @@
+using Kavrelune.Game.Battle;
+using Kavrelune.Game.Scenes;
+
+namespace Kavrelune.Game.Tests.Battle;
+
+public class PocketBetTests
+{
+    [Theory]
+    // presses on segment indexes ("+" places a chip, "-" takes one back), start chips → chips left, chips on segments 0 and 1
+    [InlineData(5, "+0 +0 +1", 2, 2, 1)]
+    [InlineData(5, "+0 +0 -0", 4, 1, 0)]
+    [InlineData(2, "+0 +1 +1", 0, 1, 1)]     // the third plus finds no chip left
+    [InlineData(0, "+0", 0, 0, 0)]
+    [InlineData(3, "-1 +1 -1 -1", 3, 0, 0)]  // minus on an empty segment takes nothing
+    public void ChipsMoveBetweenThePurseAndTheSegmentsWithoutCountingAsSpent(int start, string presses, int chipsLeft, int on0, int on1)
+    {
+        using var f = new ExtrasFixture();
+        f.stats.currentChips = start;
+        int spentBefore = f.run.chipsSpent;
+        foreach (var p in presses.Split(' '))
+        {
+            int seg = int.Parse(p[1..]);
+            if (p[0] == '+') f.pocketBet.addBetButton(seg); else f.pocketBet.removeBetButton(seg);
+        }
+        Assert.Equal((chipsLeft, on0, on1), (f.stats.currentChips, f.pocketBet.seg[0].chipsBet, f.pocketBet.seg[1].chipsBet));
+        Assert.Equal(spentBefore, f.run.chipsSpent);
+        Assert.Equal(on0.ToString(), f.pocketBet.seg[0].chipsBet_Text!.text);
+    }
+
+    [Fact]
+    public void ARefusedPressFlickersTheSegment()
+    {
+        using var f = new ExtrasFixture();
+        f.stats.currentChips = 0;
+        var anim = f.pocketBet.seg[2].chipsBet_Text_Anim!;
+        f.pocketBet.addBetButton(2);
+        Assert.True(anim.IsTriggerSet("Flicker"));
+        f.host.Frames(30);
+        f.pocketBet.removeBetButton(2);
+        Assert.True(anim.IsTriggerSet("Flicker"));
+    }
+
+    [Fact]
+    public void SettlingCountsEveryChipAsSpentAndARefundGivesThemAllBack()
+    {
+        using var f = new ExtrasFixture();
+        f.stats.currentChips = 10;
+        int spent = f.run.chipsSpent;
+        f.pocketBet.addBetButton(0); f.pocketBet.addBetButton(3); f.pocketBet.addBetButton(3);
+        Assert.True(f.pocketBet.pocketBetActive());
+
+        f.pocketBet.removeAllBets();
+        Assert.Equal((10, spent), (f.stats.currentChips, f.run.chipsSpent));
+        Assert.All(f.pocketBet.seg, s => Assert.Equal((0, "0"), (s.chipsBet, s.chipsBet_Text!.text)));
+        Assert.False(f.pocketBet.pocketBetActive());
+
+        f.pocketBet.addBetButton(1); f.pocketBet.addBetButton(4);
+        f.pocketBet.resetBets();
+        Assert.Equal((8, spent + 2), (f.stats.currentChips, f.run.chipsSpent));
+        Assert.All(f.pocketBet.seg, s => Assert.Equal(0, s.chipsBet));
+    }
+
+    [Fact]
+    public void ThePanelIsPlayedThroughItsControls()
+    {
+        using var f = new ExtrasFixture();
+        f.stats.currentChips = 4;
+        Assert.True(f.pocketBet.minimized);
+        Assert.False(f.host.Click("PocketPlus_3"));        // collapsed: the segments are out of reach
+        Assert.True(f.host.Click("PocketBetsToggle"));
+        Assert.False(f.pocketBet.minimized);
+        Assert.True(f.host.Click("PocketPlus_3"));
+        Assert.True(f.host.Click("PocketPlus_3"));
+        Assert.True(f.host.Click("PocketMinus_3"));
+        Assert.True(f.host.Click("PocketBonus_shield"));
+        Assert.Equal(1, f.pocketBet.seg.Single(s => s.pocketNumber == 3).chipsBet);
+        Assert.Equal(3, f.stats.currentChips);
+        Assert.Equal(PocketBet.bonusType.shield, f.pocketBet.currentBonus);
+        Assert.Equal("shield", f.pocketBet.currentBonusIMG!.sprite);
+
+        f.pocketBet.deactivateButtons();                    // while the wheel spins
+        Assert.False(f.host.Click("PocketPlus_3"));
+        f.pocketBet.activateButtons();
+        Assert.True(f.host.Click("PocketPlus_3"));
+    }
+
+    [Theory]
+    [InlineData("hp", PocketBet.bonusType.hp)]
+    [InlineData("shield", PocketBet.bonusType.shield)]
+    [InlineData("atk", PocketBet.bonusType.atk)]
+    [InlineData("gold", PocketBet.bonusType.atk)]          // an unknown kind leaves the bonus as it was
+    public void TheChosenBonusKindIsChosenAgainInTheNextBattle(string kind, PocketBet.bonusType expected)
+    {
+        using var f = new ExtrasFixture();
+        var first = f.pocketBet;
+        first.selectBonusButton(kind);
+        Assert.Equal(kind, f.stats.pocketBets_selectedBonus);
+        f.host.world.LoadSceneNow("ExtrasFixture");
+        f.host.Frame();
+        var again = f.pocketBet;
+        Assert.NotSame(first, again);
+        Assert.Equal(expected, again.currentBonus);
+        Assert.True(again.minimized);
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, 1, 3, 5 }, new[] { 0, 1, 2, 3, 5, 6, 10 })]
+    [InlineData(new[] { 4, 4, 8 }, new[] { 2, 4, 8, 16 })]
+    [InlineData(new int[0], new int[0])]
+    public void TheSegmentsAreEveryNumberASpinCanLandOn(int[] printed, int[] expected)
+    {
+        Assert.Equal(expected, BattleExtrasScene.PocketNumbers(printed));
+    }
+}

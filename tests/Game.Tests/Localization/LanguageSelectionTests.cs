@@ -1,0 +1,135 @@
+using Kavrelune.Engine;
+using Kavrelune.Game.Localization;
+using Kavrelune.Game.Run;
+
+namespace Kavrelune.Game.Tests.Localization;
+
+public sealed class LanguageSelectionTests
+{
+    private static PreferenceStore Prefs(string? stored)
+    {
+        var p = new PreferenceStore();
+        if (stored != null) p.SetString(LanguageSelectionHandler.LanguageKey, stored);
+        return p;
+    }
+
+    private static string Label(GameFixture f, string name) => f.host.Find(name)!.GetComponent<Text>()!.text;
+    private static string Display(GameFixture f) => Label(f, "LanguageButtonLabel");
+
+    [Fact]
+    public void The_first_start_chooses_chinese_and_stores_it()
+    {
+        var prefs = Prefs(null);
+        using var f = new GameFixture("MainMenu", prefs: prefs);
+        Assert.Equal("zh", prefs.GetString("PlayerLanguage"));
+        Assert.Equal("zh", PlayerStats.Instance!.setLanguage);
+        Assert.Equal("简体中文", Display(f));
+        Assert.Equal("开始游戏", Label(f, "StartButtonLabel"));
+        Assert.Equal("显示教程", Label(f, "TutorialTickBoxLabel"));
+        Assert.Contains((LogLevel.Info, "en"), f.log.entries); // the platform's system language is only logged
+    }
+
+    [Theory]
+    [InlineData("fr", "fr", "Français", "Jouer")]
+    [InlineData("ja", "ja", "日本語", "ゲームスタート")]
+    // Lookups lower-case the code, the display does not: it keeps its first label.
+    [InlineData("FR", "FR", "English", "Jouer")]
+    // A code outside the twelve is kept; English texts.
+    [InlineData("xx", "xx", "English", "Start game")]
+    public void A_stored_code_is_taken_as_it_stands(string stored, string language, string display, string startLabel)
+    {
+        var prefs = Prefs(stored);
+        using var f = new GameFixture("MainMenu", prefs: prefs);
+        Assert.Equal(language, PlayerStats.Instance!.setLanguage);
+        Assert.Equal(stored, prefs.GetString("PlayerLanguage"));
+        Assert.Equal(display, Display(f));
+        Assert.Equal(startLabel, Label(f, "StartButtonLabel"));
+    }
+
+    [Fact]
+    public void Choosing_a_language_on_the_panel_stores_it_and_relabels_the_menu_at_once()
+    {
+        var prefs = Prefs("en");
+        using var f = new GameFixture("MainMenu", prefs: prefs);
+        Assert.Equal("Start game", Label(f, "StartButtonLabel"));
+        Assert.False(f.host.Find("LanguagePanel")!.activeSelf);
+        Assert.True(f.host.Click("LanguageButton"));
+        Assert.True(f.host.Find("LanguagePanel")!.activeSelf);
+        Assert.Equal("Language", Label(f, "LanguageTitle"));
+
+        Assert.True(f.host.Click("Language_fr"));
+        Assert.Equal("fr", prefs.GetString("PlayerLanguage"));
+        Assert.Equal("Français", Display(f));
+        Assert.Equal("Jouer", Label(f, "StartButtonLabel"));
+        Assert.Equal("Afficher le tutoriel", Label(f, "TutorialTickBoxLabel"));
+        Assert.Equal("Langue", Label(f, "LanguageTitle"));
+        Assert.Equal("Fermer", Label(f, "LanguageCloseButtonLabel"));
+
+        Assert.True(f.host.Click("LanguageCloseButton"));
+        Assert.False(f.host.Find("LanguagePanel")!.activeSelf);
+        Assert.False(f.host.Click("Language_de")); // hidden with its panel
+    }
+
+    [Fact]
+    public void Every_language_button_is_labelled_in_its_own_language()
+    {
+        using var f = new GameFixture("MainMenu", prefs: Prefs("en"));
+        f.host.Click("LanguageButton");
+        var loc = LocalizationManager.Instance!;
+        for (int i = 0; i < 12; i++)
+        {
+            string code = LocalizationManager.languageCodes[i];
+            Assert.Equal(LanguageSelectionHandler.languageNames[i], Label(f, "Language_" + code + "Label"));
+            PlayerStats.Instance!.setLanguage = code;
+            Assert.Equal(LanguageSelectionHandler.languageNames[i], loc.MiscText(LocKeys.languageName));
+        }
+    }
+
+    [Fact]
+    public void A_language_from_the_command_line_holds_for_this_start_without_being_stored()
+    {
+        var prefs = Prefs(null);
+        LaunchOptions.current = new LaunchOptions { lang = "de" };
+        using var host = new HeadlessHost(new WorldOptions { seed = 7, prefs = prefs });
+        try
+        {
+            GameBoot.Install(host.world);
+            host.world.LoadSceneNow("MainMenu");
+            host.Frame();
+            Assert.Equal("de", PlayerStats.Instance!.setLanguage);
+            Assert.False(prefs.HasKey("PlayerLanguage"));
+            Assert.Equal("Spiel starten", host.Find("StartButtonLabel")!.GetComponent<Text>()!.text);
+
+            // The player's own choice is stored and holds from then on.
+            host.Click("LanguageButton");
+            host.Click("Language_it");
+            Assert.Equal("it", prefs.GetString("PlayerLanguage"));
+            host.world.LoadSceneNow("MainMenu");
+            host.Frame();
+            Assert.Equal("it", PlayerStats.Instance!.setLanguage);
+        }
+        finally
+        {
+            LaunchOptions.current = new LaunchOptions();
+        }
+    }
+
+    [Fact]
+    public void A_language_from_the_command_line_also_holds_when_the_game_starts_elsewhere()
+    {
+        LaunchOptions.current = new LaunchOptions { lang = "ru" };
+        using var host = new HeadlessHost(new WorldOptions { seed = 7 });
+        try
+        {
+            GameBoot.Install(host.world);
+            host.world.LoadSceneNow("PrisonCell");
+            host.Frame();
+            Assert.Equal("ru", PlayerStats.Instance!.setLanguage);
+            Assert.Equal("Камера", LocalizationManager.Instance!.MiscText(LocKeys.prisonCell));
+        }
+        finally
+        {
+            LaunchOptions.current = new LaunchOptions();
+        }
+    }
+}

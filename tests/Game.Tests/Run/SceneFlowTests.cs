@@ -1,0 +1,82 @@
+using Kavrelune.Engine;
+using Kavrelune.Game.Run;
+
+namespace Kavrelune.Game.Tests.Run;
+
+public class SceneFlowTests
+{
+    [Fact]
+    public void ASecondSingletonVanishesAndTheFirstKeepsItsValues()
+    {
+        using var g = new GameFixture("MainMenu");
+        var first = PlayerStats.Instance!;
+        first.currentChips = 77;
+        g.world.LoadSceneNow("PrisonCell"); // places another copy of every singleton
+        g.host.Frame();
+        Assert.Same(first, PlayerStats.Instance);
+        Assert.Equal(77, PlayerStats.Instance!.currentChips);
+        Assert.Single(GameObject.FindObjectsOfType<PlayerStats>());
+        Assert.Single(GameObject.FindObjectsOfType<SceneTransitionManager>());
+    }
+
+    [Fact]
+    public void AZeroDelayStillWaitsOneStepAfterLeave()
+    {
+        using var g = new GameFixture("MainMenu");
+        var stm = SceneTransitionManager.Instance!;
+        stm.sceneLoadDelay = 0;
+        var overlay = GameObject.FindWithTag("SceneTransition")!.GetComponent<Animator>()!;
+        stm.TransitionToScene("PrisonCell");
+        Assert.True(stm.inTransition);
+        Assert.True(overlay.IsTriggerSet("Leave"));
+        Assert.Equal("MainMenu", g.world.activeSceneName);
+        g.host.Frame(); // the wait ends here; the load happens at the end of this frame
+        Assert.Equal("PrisonCell", g.world.activeSceneName);
+        Assert.False(stm.inTransition);
+    }
+
+    [Fact]
+    public void WhileATransitionWaitsTheFirstRequestWins()
+    {
+        using var g = new GameFixture("BattleScene");
+        var stm = SceneTransitionManager.Instance!;
+        PlayerStats.Instance!.loadPrisonCell();
+        stm.TransitionToScene("DungeonFloorScene");
+        Assert.True(g.log.Has(LogLevel.Warning, "Transition to DungeonFloorScene refused"));
+        g.WaitForScene("PrisonCell");
+        g.host.Seconds(2);
+        Assert.Equal("PrisonCell", g.world.activeSceneName);
+    }
+
+    [Fact]
+    public void ASceneWithoutTheOverlayChangesAtOnce()
+    {
+        using var g = new GameFixture("MainMenu");
+        GameObject.Destroy(GameObject.FindWithTag("SceneTransition"));
+        g.host.Frame();
+        SceneTransitionManager.Instance!.TransitionToScene("PrisonCell");
+        Assert.False(SceneTransitionManager.Instance.inTransition);
+        g.host.Frame();
+        Assert.Equal("PrisonCell", g.world.activeSceneName);
+    }
+
+    [Fact]
+    public void TheWholeFlowCanBeWalkedByClicking()
+    {
+        using var g = new GameFixture("MainMenu");
+        void Go(string button, string scene)
+        {
+            Assert.True(g.host.Until(() => SceneTransitionManager.Instance is { inTransition: false } && GameObject.Find(button) != null, 120), $"no {button}");
+            g.host.Seconds(0.5f);
+            Assert.True(g.host.Click(button), button);
+            g.WaitForScene(scene);
+        }
+        Go("StartButton", "PrisonCell");
+        Go("EndlessRunButton", "DungeonFloorScene");
+        Assert.Equal(gamemode.endless, PlayerStats.Instance!.mode);
+        Go("LeaveRunButton", "PrisonCell");
+        Go("MainMenuButton", "MainMenu");
+        Go("QuitButton", "MainMenu");
+        Assert.True(g.host.app.quitRequested);
+    }
+}
