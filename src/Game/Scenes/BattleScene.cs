@@ -38,7 +38,8 @@ public static class BattleScene
         var canvasGo = SceneKit.Begin(Name);
         var canvas = canvasGo.transform;
         var values = BattleValues.current;
-        if (direct) ApplyLaunchOptions();
+        // The singletons wake only once the scene is built; the set-up must wait for them.
+        if (direct) new GameObject("LaunchOptions").AddComponent<AwakeCall>().call = ApplyLaunchOptions;
 
         Backdrop(canvas);
 
@@ -181,8 +182,7 @@ public static class BattleScene
         if (o.eventFight) s.eventFight = true;
         if (o.loop is int l) { s.currentLoop_Endless = Math.Max(0, l); if (l > 0) s.mode = gamemode.endless; }
         if (o.character is int c) { s.currentCharacterID = c; s.currentAbilityID = c; }
-        var items = CollectedItems.Instance;
-        if (items != null) foreach (var id in o.items) items.setItemToPickedUp(id);
+        CollectedItems.holdWhenReady(o.items);
         if (!s.boss && !s.eventFight)
         {
             int count = EnemyTypes.Instance is { } cat && s.currentFloorID < cat.allEnemyTypes.Count ? cat.allEnemyTypes[s.currentFloorID].enemyTypes.Count : 1;
