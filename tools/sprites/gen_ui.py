@@ -68,6 +68,16 @@ SPADE_MARK = [
 ]
 
 
+DIAMOND_MARK5 = DIAMOND_MARK
+SPADE_MARK5 = SPADE_MARK
+
+
+def pips(c, rows, col, shadow):
+    # both pips stay inside the 7 px corners, clear of the stretching middle
+    mark(c, rows, 2, 1, col, None)
+    mark(c, rows[::-1], c.w - 7, c.h - 7, col, None)
+
+
 def mark(c, rows, x, y, col, shadow):
     for j, row in enumerate(rows):
         for i, ch in enumerate(row):
@@ -93,14 +103,15 @@ def ui_sprites():
     # Buttons, 24x14 with 4 px borders.
     out.append(Sprite("ui_button", button(24, 14, "P", "q", "p", "k"), (4, 4, 4, 4)))
     out.append(Sprite("ui_button_gold", button(24, 14, "P", "q", "Y", "T", rim="y", rimlight="L"), (4, 4, 4, 4)))
-    # The bet buttons carry their suit inside the left border's middle band (rows 4-9), which
-    # only ever stretches as a whole, so the mark keeps its shape at any button height.
-    red = button(24, 14, "r", "e", "R", "N")
-    mark(red, DIAMOND_MARK, 2, 4, "w", "R")
-    out.append(Sprite("ui_button_red", red, (8, 4, 4, 4), "red bet: diamond mark in the left border"))
-    blk = button(24, 14, "b", "m", "k", "o", rim="m", rimlight="M")
-    mark(blk, SPADE_MARK, 2, 4, "w", "k")
-    out.append(Sprite("ui_button_black", blk, (8, 4, 4, 4), "black bet: spade mark in the left border"))
+    # The bet buttons carry their suit like a playing card: a pip in the top-left and an
+    # upside-down one in the bottom-right corner. Corners never stretch, so the pips keep
+    # their shape at any button size (7 px borders hold a 5x6 pip).
+    red = button(26, 18, "r", "e", "R", "N")
+    pips(red, DIAMOND_MARK5, "w", "R")
+    out.append(Sprite("ui_button_red", red, (7, 7, 7, 7), "red bet: diamond pips in two corners"))
+    blk = button(26, 18, "b", "m", "k", "o", rim="m", rimlight="M")
+    pips(blk, SPADE_MARK5, "w", "k")
+    out.append(Sprite("ui_button_black", blk, (7, 7, 7, 7), "black bet: spade pips in two corners"))
     # Bars: a frame with a clear middle (drawn over the fill), a trough and a tintable fill.
     bf = Canvas(12, 8)
     bf.box(0, 0, 11, 7, "o"); bf.box(1, 1, 10, 6, "Y"); bf.rect(1, 1, 10, 1, "y"); bf.rect(1, 1, 1, 5, "y")
