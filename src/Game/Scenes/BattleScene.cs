@@ -124,6 +124,12 @@ public static class BattleScene
         action.battleButtons = buttons;
         Extras(canvas, handler, buttons, action, player, enemy);
 
+        // Sound: effects by name on the effects channel, the controls' button sounds.
+        handler.sound = Audio.GameSounds.Effect;
+        wheel.playSound = Audio.GameSounds.Effect;
+        wheel.stopSound = Audio.GameSounds.StopEffect;
+        buttons.buttonSFX = Audio.GameSounds.Button;
+
         hint.transform.SetAsLastSibling();
 
         BattleAutoplay? autoplay = null;
