@@ -38,7 +38,8 @@ public static class BattleScene
         var canvasGo = SceneKit.Begin(Name);
         var canvas = canvasGo.transform;
         var values = BattleValues.current;
-        if (direct) ApplyLaunchOptions();
+        // The set-up waits for the run state's own start-up: objects wake in the order they were made.
+        if (direct) new GameObject("BattleLaunchSetup").AddComponent<BattleLaunchSetup>().apply = ApplyLaunchOptions;
 
         Backdrop(canvas);
 
@@ -176,7 +177,17 @@ public static class BattleScene
         if (o.loop is int l) { s.currentLoop_Endless = Math.Max(0, l); if (l > 0) s.mode = gamemode.endless; }
         if (o.character is int c) { s.currentCharacterID = c; s.currentAbilityID = c; }
         var items = CollectedItems.Instance;
-        if (items != null) foreach (var id in o.items) items.setItemToPickedUp(id);
+        if (items != null && o.items.Count > 0)
+        {
+            // Held for this fight only: a test set-up must not mark items as found in the player's save.
+            foreach (var id in o.items)
+            {
+                if (id < 0 || id >= items.collectedItemsIDs.Count) { Log.Warning($"Item {id} is not in the catalogue"); continue; }
+                items.collectedItemsIDs[id] += 1;
+                if (id < items.items.Count) items.items[id].inPossession = true;
+            }
+            items.setItemEffects();
+        }
         if (!s.boss && !s.eventFight)
         {
             int count = EnemyTypes.Instance is { } cat && s.currentFloorID < cat.allEnemyTypes.Count ? cat.allEnemyTypes[s.currentFloorID].enemyTypes.Count : 1;
