@@ -38,8 +38,8 @@ public static class BattleScene
         var canvasGo = SceneKit.Begin(Name);
         var canvas = canvasGo.transform;
         var values = BattleValues.current;
-        // The set-up waits for the run state's own start-up: objects wake in the order they were made.
-        if (direct) new GameObject("BattleLaunchSetup").AddComponent<BattleLaunchSetup>().apply = ApplyLaunchOptions;
+        // The singletons wake only once the scene is built; the set-up must wait for them.
+        if (direct) new GameObject("LaunchOptions").AddComponent<AwakeCall>().call = ApplyLaunchOptions;
 
         Backdrop(canvas);
 
@@ -124,6 +124,12 @@ public static class BattleScene
         action.battleButtons = buttons;
         Extras(canvas, handler, buttons, action, player, enemy);
 
+        // Sound: effects by name on the effects channel, the controls' button sounds.
+        handler.sound = Audio.GameSounds.Effect;
+        wheel.playSound = Audio.GameSounds.Effect;
+        wheel.stopSound = Audio.GameSounds.StopEffect;
+        buttons.buttonSFX = Audio.GameSounds.Button;
+
         hint.transform.SetAsLastSibling();
 
         BattleAutoplay? autoplay = null;
@@ -176,18 +182,7 @@ public static class BattleScene
         if (o.eventFight) s.eventFight = true;
         if (o.loop is int l) { s.currentLoop_Endless = Math.Max(0, l); if (l > 0) s.mode = gamemode.endless; }
         if (o.character is int c) { s.currentCharacterID = c; s.currentAbilityID = c; }
-        var items = CollectedItems.Instance;
-        if (items != null && o.items.Count > 0)
-        {
-            // Held for this fight only: a test set-up must not mark items as found in the player's save.
-            foreach (var id in o.items)
-            {
-                if (id < 0 || id >= items.collectedItemsIDs.Count) { Log.Warning($"Item {id} is not in the catalogue"); continue; }
-                items.collectedItemsIDs[id] += 1;
-                if (id < items.items.Count) items.items[id].inPossession = true;
-            }
-            items.setItemEffects();
-        }
+        CollectedItems.holdWhenReady(o.items);
         if (!s.boss && !s.eventFight)
         {
             int count = EnemyTypes.Instance is { } cat && s.currentFloorID < cat.allEnemyTypes.Count ? cat.allEnemyTypes[s.currentFloorID].enemyTypes.Count : 1;

@@ -99,6 +99,10 @@ public class PocketResolutionTests
             Arrange: f => f.stats.abilityActive = false, Check: f => Assert.True(f.stats.abilityActive)),
         new("dark horse draws nothing while the ability is charged", "none", 1, R, I(10), "DarkHorse_Chance_Value=0.5", NoDraw, 1, 30, 5),
 
+        // 17 Ambush (12)
+        new("ambush breaks enemy shields on a zero hit", "none", 0, B, I(12), "Ambush_ShieldDamage_Value=5", NoDraw, 0, 30, 5,
+            Arrange: f => f.enemy.currentShields = f.enemy.maxShields = 8, Check: f => Assert.Equal(3, f.enemy.currentShields)),
+
         // 18 Jester (13), 19 sweet sixteen (14)
         new("jester multiplies a spin without bet", "none", 5, R, I(13), "Jester_multiplyDMG_Value=3;Jester_Chance_Value=0.15", D(0.1f), 15, 30, 5),
         new("sweet sixteen takes all shields before multiplying", "none", 4, B, I(14), "SweetSixteen_multiplyDMG_Value=4;SweetSixteen_Chance_Value=0.5", D(0.1f), 16, 30, 0),
