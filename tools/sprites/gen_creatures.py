@@ -283,25 +283,34 @@ def skeleton():
 
 
 def ghost():
+    """The ghost of an old prisoner, still dragging its ball and chain."""
     c = Canvas(32, 32)
-    c.ellipse(16, 13, 10, 10, "2")
-    c.rect(6, 13, 26, 24, "2")
-    # wavy hem
-    for x in range(6, 27):
-        depth = 25 + (2 if (x // 3) % 2 == 0 else 0)
-        for y in range(24, depth + 1):
+    c.ellipse(16, 12, 9.5, 9.5, "2")
+    c.rect(7, 12, 25, 23, "2")
+    # ragged, drifting hem
+    for x in range(7, 26):
+        depth = 24 + (2 if (x // 3) % 2 == 0 else 0) + (1 if x > 20 else 0)
+        for y in range(23, depth + 1):
             c.set(x, y, "2")
-    for y in range(5, 27):
-        for x in range(6, 27):
-            if c.get(x, y) == "2" and (x > 21 or y > 23):
+    for y in range(3, 28):
+        for x in range(7, 27):
+            if c.get(x, y) == "2" and (x > 21 or y > 22):
                 c.set(x, y, "3")
-    c.rect(10, 11, 12, 14, "V"); c.rect(19, 11, 21, 14, "V")
-    c.set(10, 11, "u"); c.set(19, 11, "u")
-    c.ellipse(16, 19, 2.5, 3, "V")
-    # ghostly arms reaching
-    c.poly([(6, 15), (1, 19), (3, 21), (7, 19)], "2")
-    c.poly([(26, 15), (31, 18), (29, 21), (25, 19)], "3")
-    c.set(9, 7, "*"); c.set(10, 6, "*"); c.set(8, 8, "*")
+    # hollow eyes and a moaning mouth
+    c.rect(11, 10, 13, 13, "V"); c.rect(18, 10, 20, 13, "V")
+    c.set(11, 10, "u"); c.set(18, 10, "u")
+    c.set(12, 12, "s"); c.set(19, 12, "s")
+    c.ellipse(16, 18, 2.2, 2.8, "V")
+    # arms reaching out
+    c.poly([(7, 14), (1, 18), (3, 20), (8, 18)], "2")
+    c.poly([(25, 14), (30, 17), (28, 20), (24, 18)], "3")
+    # shackle, chain and iron ball
+    c.rect(1, 18, 3, 20, "M"); c.rect(1, 18, 3, 18, "W")
+    for k, (x, y) in enumerate(((3, 22), (4, 24), (5, 26), (7, 27))):
+        c.set(x, y, "W"); c.set(x + 1, y, "M")
+    c.circle(10.5, 28, 2.8, "M", ramp=True)
+    c.set(9, 27, "W")
+    c.set(9, 6, "*"); c.set(10, 5, "*"); c.set(8, 7, "*")
     c.outline("V")
     return float_bob(c)
 
@@ -832,6 +841,20 @@ def boss_house():
         "....mmmmmmmm.mmm",
     ], w=24, h=48, top=5)
     c.shade()
+    # a roulette wheel rises behind the House like a halo
+    halo = Canvas(48, 48)
+    import math as _m
+    for y in range(48):
+        for x in range(48):
+            d = _m.hypot(x + 0.5 - 24, y + 0.5 - 22)
+            if 17.5 <= d <= 22.5:
+                a_ = (_m.atan2(y + 0.5 - 22, x + 0.5 - 24) + _m.pi) / (2 * _m.pi)
+                seg = int(a_ * 18)
+                col = "y" if d > 21.5 or d < 18.5 else ("r" if seg % 2 else "b")
+                halo.set(x, y, col)
+    halo.rect(0, 34, 47, 47, None)
+    halo.paste(c)
+    c = halo
     # the golden mask: glowing slits and a fixed grin
     c.rect(15, 16, 20, 17, "o"); c.rect(27, 16, 32, 17, "o")
     c.rect(17, 16, 18, 16, "@"); c.rect(29, 16, 30, 16, "@")
