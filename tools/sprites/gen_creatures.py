@@ -283,25 +283,34 @@ def skeleton():
 
 
 def ghost():
+    """The ghost of an old prisoner, still dragging its ball and chain."""
     c = Canvas(32, 32)
-    c.ellipse(16, 13, 10, 10, "2")
-    c.rect(6, 13, 26, 24, "2")
-    # wavy hem
-    for x in range(6, 27):
-        depth = 25 + (2 if (x // 3) % 2 == 0 else 0)
-        for y in range(24, depth + 1):
+    c.ellipse(16, 12, 9.5, 9.5, "2")
+    c.rect(7, 12, 25, 23, "2")
+    # ragged, drifting hem
+    for x in range(7, 26):
+        depth = 24 + (2 if (x // 3) % 2 == 0 else 0) + (1 if x > 20 else 0)
+        for y in range(23, depth + 1):
             c.set(x, y, "2")
-    for y in range(5, 27):
-        for x in range(6, 27):
-            if c.get(x, y) == "2" and (x > 21 or y > 23):
+    for y in range(3, 28):
+        for x in range(7, 27):
+            if c.get(x, y) == "2" and (x > 21 or y > 22):
                 c.set(x, y, "3")
-    c.rect(10, 11, 12, 14, "V"); c.rect(19, 11, 21, 14, "V")
-    c.set(10, 11, "u"); c.set(19, 11, "u")
-    c.ellipse(16, 19, 2.5, 3, "V")
-    # ghostly arms reaching
-    c.poly([(6, 15), (1, 19), (3, 21), (7, 19)], "2")
-    c.poly([(26, 15), (31, 18), (29, 21), (25, 19)], "3")
-    c.set(9, 7, "*"); c.set(10, 6, "*"); c.set(8, 8, "*")
+    # hollow eyes and a moaning mouth
+    c.rect(11, 10, 13, 13, "V"); c.rect(18, 10, 20, 13, "V")
+    c.set(11, 10, "u"); c.set(18, 10, "u")
+    c.set(12, 12, "s"); c.set(19, 12, "s")
+    c.ellipse(16, 18, 2.2, 2.8, "V")
+    # arms reaching out
+    c.poly([(7, 14), (1, 18), (3, 20), (8, 18)], "2")
+    c.poly([(25, 14), (30, 17), (28, 20), (24, 18)], "3")
+    # shackle, chain and iron ball
+    c.rect(1, 18, 3, 20, "M"); c.rect(1, 18, 3, 18, "W")
+    for k, (x, y) in enumerate(((3, 22), (4, 24), (5, 26), (7, 27))):
+        c.set(x, y, "W"); c.set(x + 1, y, "M")
+    c.circle(10.5, 28, 2.8, "M", ramp=True)
+    c.set(9, 27, "W")
+    c.set(9, 6, "*"); c.set(10, 5, "*"); c.set(8, 7, "*")
     c.outline("V")
     return float_bob(c)
 
@@ -378,15 +387,25 @@ def golem():
         ".....ccccc.ccc",
         ".....cccccc.cc",
     ], top=4)
+    # a vault door set in its chest, gold bracers on the fists
+    for y in range(12, 19):
+        for x in range(11, 21):
+            c.set(x, y, "y")
+    for (x0, x1) in ((0, 3), (28, 31)):
+        for y in range(20, 22):
+            for x in range(x0, x1 + 1):
+                if c.get(x, y):
+                    c.set(x, y, "y")
     c.shade()
-    # glowing gold eyes and vault veins
+    c.ring(15.5, 15.5, 2.2, 3.2, "T")
+    c.rect(15, 14, 16, 15, "o"); c.set(15, 16, "o"); c.set(16, 16, "o"); c.set(15, 17, "o") if False else None
+    for (x, y) in ((12, 13), (19, 13), (12, 18), (19, 18)):
+        c.set(x, y, "L")
+    # glowing eyes
     c.rect(13, 8, 14, 8, "%"); c.rect(17, 8, 18, 8, "%")
     c.set(12, 8, "+"); c.set(19, 8, "+")
-    for (x, y) in ((15, 13), (16, 14), (15, 15), (16, 16), (15, 17), (10, 14), (21, 15), (11, 19), (20, 20)):
-        c.set(x, y, "y")
-    c.set(16, 13, "L")
     # cracks
-    c.line(8, 12, 9, 15, "C"); c.line(23, 13, 22, 16, "C")
+    c.line(7, 11, 8, 14, "C"); c.line(24, 12, 23, 15, "C"); c.line(12, 24, 13, 26, "C")
     return bob(finish(c, shade=False), 22)
 
 
@@ -558,7 +577,13 @@ def gambler():
 
 
 def demon():
-    c = half([
+    c = Canvas(32, 32)
+    # bat wings behind the body
+    for side in (1, -1):
+        def X(x):
+            return x if side == 1 else 31 - x
+        c.poly([(X(12), 12), (X(2), 4), (X(0.5), 14), (X(3), 13), (X(4), 18), (X(7), 15), (X(9), 19), (X(12), 17)], "V")
+    body = half([
         "",
         "x",
         "xx",
@@ -568,16 +593,16 @@ def demon():
         "..rrrrrr",
         "..rrrrrr",
         "...rrrrr",
-        "v...rrr",
-        "vv.rrrrrrrr",
-        "vvvrrrrrrrrrr",
-        "vvvrrrrrrrrrr",
-        "vvvvrrrrrrrrr",
-        ".vvvrr.rrrrrr",
-        "..vvrr.rrrrrr",
-        "...vrr.rrrrrr",
-        "....rr.RRRRRR",
-        "......rrrrrrr",
+        "....rrr",
+        "...rrrrrrrr",
+        "..rrrrrrrrrr",
+        ".rrrrrrrrrrr",
+        ".rrr.rrrrrrr",
+        ".rr..rrrrrrr",
+        ".rr..rrrrrrr",
+        ".xx..rrrrrrr",
+        ".....RRRRRRR",
+        "......rrrrrr",
         "......rrrrrr",
         "......rrr.rr",
         "......rrr.rr",
@@ -585,15 +610,19 @@ def demon():
         ".....RRR..RR",
         "....RRRR.RRR",
     ], top=4)
-    # wings are the purple lobes; make them dark, bat-like
-    c = c.recolor({"v": "V"})
+    c.paste(body)
     c.shade()
+    # wing bones
+    c.line(12, 12, 2, 4, "v"); c.line(19, 12, 29, 4, "v")
     eyes(c, [(13, 10), (18, 10)], "%")
     c.set(12, 10, "@"); c.set(19, 10, "@")
     c.rect(13, 12, 18, 12, "o"); c.set(13, 13, "w"); c.set(18, 13, "w")
+    c.rect(13, 17, 18, 17, "R"); c.rect(14, 19, 17, 19, "R")    # chest muscles
     # tail with a spade tip
     c.line(20, 26, 25, 28, "r"); c.line(25, 28, 28, 26, "r")
     c.set(28, 25, "R"); c.set(29, 25, "R"); c.set(28, 24, "R")
+    # a burning chip in the claw
+    c.circle(3, 21, 1.8, "%"); c.set(3, 21, "@")
     return bob(finish(c, shade=False), 22)
 
 
@@ -693,9 +722,11 @@ def boss_sewer_king():
     c.rect(36, 12, 37, 44, "Y"); c.rect(36, 12, 36, 44, "y")
     c.circle(36.5, 10, 3, "y", ramp=True); c.set(36, 10, "r")
     c.ellipse(34, 32, 3, 3, "M")     # paw on the sceptre
-    # tail curling out at the front
-    for (x, y) in ((12, 42), (9, 42), (7, 41), (5, 39), (4, 37), (4, 35), (5, 33)):
-        c.rect(x, y, x + 1, y, "7")
+    # tail curling out behind the cape
+    for (x, y) in ((40, 40), (42, 39), (43, 37), (44, 35), (45, 33), (45, 31), (44, 29), (43, 28)):
+        c.rect(x, y, x + 1, y + 1, "7")
+    # a paw raised towards the player
+    c.ellipse(13, 30, 3, 2.5, "M"); c.set(10, 29, "7"); c.set(10, 31, "7"); c.set(11, 30, "7")
     # feet
     c.rect(14, 44, 19, 45, "7"); c.rect(28, 44, 33, 45, "7")
     c.outline()
@@ -703,65 +734,64 @@ def boss_sewer_king():
 
 
 def boss_lich():
-    c = half([
-        "",
-        "...y....y",
-        "...y...yy",
-        "...yyyyyyy",
-        "...yyyyyyy",
-        "....xxxxxx",
-        "....xxxxxx",
-        "....xxxxxx",
-        "....xxxxxx",
-        "....xxxxxx",
-        ".....xxxxx",
-        "......xxxx",
-        ".....VVVVVVVV",
-        "..VVVVVVVVVVVVV",
-        ".VVVVVVVVVVVVVVV",
-        "VVVVVvvvvvvvvvvv",
-        "VVVVvvvvvvvvvvvv",
-        "VVVvvvvvvvvvvvvv",
-        "VVvvvvvvvvvvvvvv",
-        "xxvvvvvvvvvvvvvv",
-        "xxvvvvvvvvvvvvvv",
-        "xx.vvvvvvvvvvvvv",
-        "...vvvvvvvvvvvvv",
-        "...vvvvvvvvvvvvv",
-        "..vvvvvvvvvvvvvv",
-        "..vvvvvvvvvvvvvv",
-        "..vvvvvvvvvvvvvv",
-        ".vvvvvvvvvvvvvvv",
-        ".vvvvvvvvvvvvvvv",
-        ".vvvvvvvvvvvvvvv",
-        "vvvvvvvvvvvvvvvv",
-        "vvvvvvvvvvvvvvvv",
-        "vvvvvvvvvvvvvvvv",
-        "vvvvvvvvvvvvvvvv",
-        "vvvvvvvvvvvvvvvv",
-        "VVVVVVVVVVVVVVVV",
-    ], w=24, h=48, top=5)
-    # glow behind everything
+    c = Canvas(48, 48)
+    # high collar behind the head
+    c.poly([(13, 5), (20, 12), (20, 18), (14, 17)], "V")
+    c.poly([(35, 5), (28, 12), (28, 18), (34, 17)], "V")
+    # robe, widening to a ragged hem
+    c.poly([(14, 16), (34, 16), (41, 45), (7, 45)], "v")
+    for x in range(7, 42, 4):
+        c.poly([(x, 46), (x + 2, 42.5), (x + 4, 46)], None) if False else None
+        for k in range(3):
+            for dx in range(-k, k + 1):
+                c.set(x + 2 + dx, 45 - (2 - k), None) if k < 2 else None
+    # sleeves hanging towards the hands
+    c.poly([(12, 17), (18, 19), (11, 33), (4, 32)], "V")
+    c.poly([(36, 17), (30, 19), (37, 33), (44, 32)], "V")
+    # pauldrons with bone spikes
+    for cx in (13, 35):
+        c.ellipse(cx, 18, 6, 3.8, "V")
+        c.poly([(cx - 3, 15), (cx - 2, 10), (cx - 1, 15)], "x")
+        c.poly([(cx + 1, 15), (cx + 2, 11), (cx + 3, 15)], "x")
+    # the open chest shows the ribs
+    c.poly([(20, 19), (28, 19), (24, 31)], "k")
+    # skull and jaw
+    c.ellipse(24, 10, 6.2, 5.6, "x")
+    c.rect(20, 14, 27, 17, "x")
     c.shade()
-    # skull face
-    c.rect(17, 12, 19, 14, "o"); c.rect(28, 12, 30, 14, "o")
-    c.set(18, 13, "s"); c.set(29, 13, "s"); c.set(18, 12, "i"); c.set(29, 12, "i")
-    c.set(23, 15, "o"); c.set(24, 15, "o")
-    for x in range(19, 29):
-        c.set(x, 17, "o" if x % 2 else "x")
-    # gems in the crown, gold trim down the robe
-    c.set(23, 8, "r"); c.set(24, 8, "r"); c.set(18, 8, "s"); c.set(29, 8, "s")
-    for y in range(18, 40):
-        c.set(23, y, "y"); c.set(24, y, "Y")
-    c.rect(7, 39, 40, 39, "y")
-    # staff with a glowing orb, held out to the left
-    c.rect(3, 10, 4, 44, "n"); c.rect(3, 10, 3, 44, "t")
-    c.circle(4, 7, 4.5, "-")
-    c.circle(4, 7, 3, "s", ramp=True)
-    c.set(3, 6, "*")
-    # a spell flickering in the other hand
-    c.circle(44, 26, 3, "=")
-    c.set(44, 26, "u"); c.set(43, 25, "*"); c.set(45, 27, "v")
+    c.rect(20, 17, 27, 17, "X")
+    # crown
+    c.rect(18, 3, 29, 5, "y"); c.rect(18, 3, 29, 3, "L"); c.rect(18, 5, 29, 5, "Y")
+    for x in (18, 21, 26, 29):
+        c.set(x, 2, "y"); c.set(x, 1, "L")
+    c.set(23, 1, "y"); c.set(24, 1, "y"); c.set(23, 0, "L"); c.set(24, 0, "L")
+    c.set(23, 4, "r"); c.set(24, 4, "r"); c.set(20, 4, "s"); c.set(27, 4, "s")
+    # burning eye sockets, nose, teeth
+    c.rect(19, 9, 22, 11, "o"); c.rect(25, 9, 28, 11, "o")
+    c.rect(20, 10, 21, 10, "s"); c.rect(26, 10, 27, 10, "s"); c.set(20, 9, "i"); c.set(26, 9, "i")
+    c.set(23, 13, "o"); c.set(24, 13, "o")
+    for x in range(20, 28):
+        c.set(x, 15, "o" if x % 2 else "x")
+    for y in range(20, 29, 2):
+        half_w = (31 - y) * 4 // 12
+        c.rect(24 - half_w, y, 23 + half_w, y, "x")
+    c.rect(23, 20, 24, 30, "X")
+    # gold trim along the robe's opening and hem
+    c.line(19, 19, 24, 32, "y"); c.line(29, 19, 24, 32, "y")
+    c.rect(24, 32, 24, 44, "y"); c.rect(23, 32, 23, 44, "Y")
+    for y in (15, 21):
+        pass
+    for cx in (13, 35):
+        c.rect(cx - 5, 20, cx + 5, 20, "y") if False else None
+    # bony hands: one grips the staff, the other holds a spell
+    c.rect(3, 6, 4, 46, "n"); c.rect(3, 6, 3, 46, "t")
+    c.ellipse(4, 31, 2.6, 2, "x")
+    c.circle(4, 5, 4.5, "-")
+    c.circle(4, 5, 3, "s", ramp=True)
+    c.set(3, 4, "*")
+    c.ellipse(43, 32, 2.6, 2, "x")
+    c.circle(43, 27, 3.5, "=")
+    c.circle(43, 27, 2, "u"); c.set(43, 27, "*"); c.set(42, 23, "u"); c.set(45, 22, "v")
     c.outline()
     return float_bob(c)
 
@@ -811,6 +841,20 @@ def boss_house():
         "....mmmmmmmm.mmm",
     ], w=24, h=48, top=5)
     c.shade()
+    # a roulette wheel rises behind the House like a halo
+    halo = Canvas(48, 48)
+    import math as _m
+    for y in range(48):
+        for x in range(48):
+            d = _m.hypot(x + 0.5 - 24, y + 0.5 - 22)
+            if 17.5 <= d <= 22.5:
+                a_ = (_m.atan2(y + 0.5 - 22, x + 0.5 - 24) + _m.pi) / (2 * _m.pi)
+                seg = int(a_ * 18)
+                col = "y" if d > 21.5 or d < 18.5 else ("r" if seg % 2 else "b")
+                halo.set(x, y, col)
+    halo.rect(0, 34, 47, 47, None)
+    halo.paste(c)
+    c = halo
     # the golden mask: glowing slits and a fixed grin
     c.rect(15, 16, 20, 17, "o"); c.rect(27, 16, 32, 17, "o")
     c.rect(17, 16, 18, 16, "@"); c.rect(29, 16, 30, 16, "@")
@@ -842,90 +886,101 @@ def boss_house():
 # --- characters (facing right, towards the enemy) ---------------------------------
 
 def char_0():
-    """The pickpocket: striped convict uniform, knit cap, quick hands with a chip."""
+    """Nico, the card sharp: slicked hair, thin moustache, striped convict shirt, a fan of cards."""
     c = Canvas(32, 32)
     art(c, [
-        "..........rrrrrr.........",
-        ".........rrrrrrrr........",
-        "........rRrRrRrRrr.......",
-        "........FFFFFFFFFF.......",
-        "........FFFFFFFFbFF......",
-        "........FFFFFFFFFFF......",
-        "........KFFFFFFFFF.......",
-        ".........FFFFFKKF........",
-        "..........FFFFFF.........",
-        ".......wwwwwwwwwwww......",
-        "......wwwwwwwwwwwwww.....",
-        "......bbbbbbbbbbbbbbFF...",
-        "......wwwwwwwwwwwwwwFF...",
-        "......bbbbbbbbbbbbb......",
-        "......wwwwwwwwwwwww......",
-        "......bbbbbbbbbbbbb......",
-        ".......wwwwwwwwwww.......",
-        ".......nnnnnnnnnnn.......",
-        ".......bbbbbbbbbbb.......",
-        ".......wwwww.wwwww.......",
-        ".......bbbbb.bbbbb.......",
-        ".......wwwww..wwww.......",
-        ".......bbbb...bbbb.......",
-        ".......wwww...wwww.......",
-        "......NNNNN...NNNNN......",
-        "......NNNNN...NNNNN......",
-    ], 3, 4)
-    c.shade(only="rFnN")
-    c.rect(9, 15, 9, 21, "W")                 # sleeve shade on the back arm
-    c.set(23, 14, "y"); c.set(24, 14, "L"); c.set(24, 15, "Y")   # chip between fingers
-    c.set(11, 4, "r"); c.set(12, 4, "e")
-    c.rect(13, 7, 14, 7, "N")                  # fringe
-    c.rect(19, 7, 20, 7, "N")
-    c.rect(20, 12, 21, 12, "o")                # number patch
-    c.rect(15, 14, 18, 14, "y")
+        "...........bbbbbb...............",
+        "..........bbbbbbbbm.............",
+        ".........bbbbbbbbbbm............",
+        ".........bbbFFFFFFbb............",
+        ".........bbFFFFFFFFF............",
+        ".........bFFFFFFoFFF............",
+        ".........bFFFFFFFFFFF...........",
+        "..........FFFFFFbbbF............",
+        "..........KFFFFFFFF.............",
+        "...........KFFFFFF..............",
+        "............FFFF................",
+        ".........wwwwwwwwww.............",
+        "........wwwwwwwwwwwww...........",
+        ".......bbbbbbbbbbbbbbF..........",
+        ".......wwwwwwwwwwwwwFFF.........",
+        ".......bbbbbbbbbbbbb.FF.........",
+        ".......wwwwwwwwwwwww............",
+        ".......bbbbbbbbbbbbb............",
+        "........wwwwwwwwwww.............",
+        "........nnnnnnnnnnn.............",
+        "........bbbbbbbbbbb.............",
+        "........mmmmm.mmmmm.............",
+        "........bbbbb.bbbbb.............",
+        "........mmmmm..mmmmm............",
+        "........bbbbb..bbbbb............",
+        "........mmmmm..mmmmm............",
+        ".......NNNNNN..NNNNNNN..........",
+        ".......NNNNNN..NNNNNNN..........",
+    ], 0, 3)
+    c.shade(only="FKnNm")
+    c.set(12, 4, "m"); c.set(13, 4, "m"); c.set(11, 5, "m")      # hair shine
+    c.set(16, 8, "o"); c.set(17, 8, "w")                           # eye
+    c.rect(8, 16, 8, 23, "W")                                       # the far arm in shade
+    # three cards fanned in the hand held out towards the enemy
+    for k, (x, y) in enumerate(((21, 13), (23, 12), (25, 13))):
+        c.rect(x, y, x + 3, y + 5, "w")
+        c.rect(x, y, x + 3, y, "*")
+        c.rect(x + 3, y + 1, x + 3, y + 5, "d")
+    c.set(22, 15, "r"); c.set(24, 14, "b"); c.set(26, 15, "r"); c.set(27, 16, "r")
+    c.set(26, 14, "r")
+    c.rect(21, 18, 23, 19, "F"); c.set(23, 19, "K")                 # fingers over the cards
     c.outline()
     return c
 
 
 def char_1():
-    """The bruiser: big, bald, orange jumpsuit, taped fists, a scar."""
+    """Bruna, the bouncer: broad shoulders, a red ponytail, orange jumpsuit, taped fists up."""
     c = Canvas(32, 32)
     art(c, [
-        "...........FFFFFF.........",
-        "..........FFFFFFFF........",
-        "..........FFFFFFFFF.......",
-        "..........FFFFFFbFF.......",
-        "..........FFFFFFFFFF......",
-        "..........KFFFFFFFF.......",
-        "...........FFFFKKFF.......",
-        ".........FFFFFFFFFF.......",
-        ".....aaaaaaaaaaaaaaaaa....",
-        "....aaaaaaaaaaaaaaaaaaa...",
-        "...aaaaaaaaaaaaaaaaaaaaa..",
-        "...aaaaaaaaaaaaaaaaaaaaa..",
-        "...FFaaaaaaaaaaaaaaaaFFF..",
-        "...FFaaaaaaaaaaaaaaaaFFFw.",
-        "...wwaaaaaaaaaaaaaaaawwww.",
-        "...wwaaaaaaaaaaaaaaaawwww.",
-        "......nnnnnnnnnnnnnn......",
-        "......aaaaaaaaaaaaaa......",
-        "......aaaaaaa.aaaaaa......",
-        "......aaaaaa...aaaaa......",
-        "......aaaaaa...aaaaa......",
-        "......aaaaaa...aaaaa......",
-        "......aaaaaa...aaaaa......",
-        ".....NNNNNNN...NNNNNN.....",
-        ".....NNNNNNN...NNNNNN.....",
-    ], 2, 5)
+        "............RRRRR...............",
+        "..........RRRRRRRR..............",
+        "........RRRRRRRRRRR.............",
+        "......RRR.RRFFFFFRR.............",
+        ".....RRR..RFFFFFFFF.............",
+        ".....RR...RFFFFFoFFF............",
+        "....RR....RFFFFFFFFF............",
+        "....R.....KFFFFFFFF.............",
+        "...........KFFFFFF..............",
+        "............FFFFF...............",
+        ".........aaaaaaaaaaa............",
+        "........aaaaaaaaaaaaa...........",
+        ".......aaaaaaaaaaaaaaa..........",
+        "......aaaaaaaaaaaaaaFFFF........",
+        "......aaaaaaaaaaaaaFFFFFww......",
+        "......FFaaaaaaaaaaa...wwww......",
+        "......FFaaaaaaaaaaa...wwww......",
+        "......wwaaaaaaaaaaa....ww.......",
+        "......wwaaaaaaaaaa..............",
+        ".......naaaaaaaaaa..............",
+        "........nnnnnnnnnn..............",
+        "........aaaaaaaaaa..............",
+        "........aaaaa.aaaaa.............",
+        ".......aaaaa...aaaaa............",
+        ".......aaaaa...aaaaa............",
+        ".......aaaaa...aaaaa............",
+        "......NNNNNN...NNNNNN...........",
+        "......NNNNNN...NNNNNNN..........",
+    ], 0, 3)
     c.shade()
-    c.set(18, 7, "R"); c.set(19, 8, "R")      # scar
-    c.rect(14, 12, 15, 12, "N")               # stubble line
-    c.rect(11, 13, 20, 13, "K")
-    c.rect(15, 16, 17, 18, "w"); c.set(16, 17, "b")   # number tag
-    c.set(7, 18, "j"); c.set(7, 19, "j"); c.set(8, 19, "j")   # tattoo on the arm
+    c.set(16, 8, "o"); c.set(17, 8, "w")
+    c.set(16, 7, "N"); c.set(17, 7, "N")         # brow
+    c.rect(17, 10, 18, 10, "R")                  # mouth
+    c.set(13, 4, "e"); c.set(14, 4, "e"); c.set(12, 5, "e")   # hair light
+    c.rect(13, 19, 15, 21, "w"); c.set(14, 20, "b")   # number tag
+    c.set(9, 17, "j"); c.set(9, 18, "j")          # tattoo
+    c.rect(22, 18, 25, 18, "d")                   # tape bands
     c.outline()
     return c
 
 
 def char_2():
-    """The runecaller: hooded violet cloak, a glowing rune, a potion at the belt."""
+    """Ysolde, the fortune teller: violet hood with a coin circlet, a bubbling potion held out."""
     c = Canvas(32, 32)
     art(c, [
         "............VVVVV.........",
@@ -953,14 +1008,20 @@ def char_2():
         "........NNNN...NNNN.......",
     ], 2, 6)
     c.shade()
-    # a rune hovering over the open hand
-    c.circle(27, 12, 3.5, "-")
-    c.rect(26, 10, 28, 10, "i"); c.rect(27, 10, 27, 14, "i"); c.rect(26, 14, 28, 14, "i"); c.set(27, 12, "*")
-    # potion at the belt, sash tassel, eye glint
-    c.rect(13, 21, 14, 23, "l"); c.set(13, 20, "t"); c.set(13, 21, "J")
-    c.set(19, 11, "s")
+    # coin circlet on the hood
+    for x in range(13, 21, 2):
+        c.set(x, 9, "y")
+    c.set(14, 9, "Y"); c.set(16, 9, "Y"); c.set(18, 9, "Y")
+    c.set(19, 11, "s"); c.set(20, 11, "*")          # eye
+    c.rect(13, 12, 14, 16, "V")                     # a lock of dark hair
+    # a round flask held out, bubbling green
+    c.rect(25, 9, 26, 11, "i"); c.set(25, 8, "t"); c.set(26, 8, "t")
+    c.circle(26, 14.5, 3.2, "l", ramp=True)
+    c.set(25, 13, "*"); c.set(27, 6, "J"); c.set(28, 4, "J"); c.set(26, 5, "l")
+    # sash tassel with a hanging charm
     for y in range(22, 27):
         c.set(17, y, "y")
+    c.set(17, 27, "r")
     c.outline()
     return c
 

@@ -123,8 +123,8 @@ def items():
     # 0 red shield: shields on a red bet
     c = icon(shade=False)
     shield_shape(c, 2, 1, 13, 14, "r"); c.shade()
-    c.poly([(8, 2.5), (11.5, 7), (8, 11.5), (4.5, 7)], "w")
-    c.poly([(8, 4), (10, 7), (8, 10), (6, 7)], "*")
+    c.art(["..w..", ".www.", "wwwww", "wwwww", ".www.", "..w.."], 6, 4)
+    c.set(8, 5, "*"); c.set(7, 6, "*")
     I.append(("red shield", done(c)))
 
     # 1 zero heals: a zero that heals
@@ -279,15 +279,21 @@ def items():
     c.set(14, 2, "r"); c.set(15, 3, "R"); c.set(13, 1, "r"); c.set(12, 1, "r")
     I.append(("opportunist", done(c)))
 
-    # 12 ambush: a bear trap snapping on a zero
+    # 12 ambush: a bear trap's open jaws
     c = Canvas(16, 16)
-    c.ellipse(8, 11, 7, 3, "M", ramp=True)
-    c.ellipse(8, 11, 4.5, 1.6, "m")
-    for x in range(2, 15, 2):
-        c.set(x, 7, "W"); c.set(x, 8, "M")
-        c.set(x + 1, 9, "W")
-    c.line(1, 10, 1, 6, "M"); c.line(14, 10, 14, 6, "M")
-    c.rect(7, 10, 8, 11, "y")
+    c.ring(8, 9, 4.2, 6.6, "W")
+    c.rect(0, 9, 15, 9, None)
+    c.shade()
+    for x in (3, 5, 7, 9, 11):
+        c.set(x + 1, 4, "w") if False else None
+    # teeth along both jaws
+    for (x, y) in ((4, 6), (6, 4), (9, 4), (11, 6), (4, 12), (6, 13), (9, 13), (11, 12)):
+        c.set(x, y, "w")
+    c.ring(8, 9, 4.2, 6.6, None) if False else None
+    c.rect(1, 9, 14, 10, "M"); c.rect(1, 9, 14, 9, "W")
+    c.rect(6, 8, 9, 11, "y"); c.rect(6, 8, 9, 8, "L"); c.set(7, 10, "Y"); c.set(8, 10, "Y")
+    c.rect(0, 14, 15, 15, None)
+    c.rect(2, 13, 13, 13, "m")
     I.append(("ambush", done(c)))
 
     # 13 jester: the fool's cap
@@ -399,11 +405,11 @@ def items():
 
     # 22 coin on a string: a free first slot spin
     c = Canvas(16, 16)
-    c.line(3, 0, 6, 5, "d"); c.line(4, 0, 7, 5, "w")
-    c.circle(8, 10, 5, "y", ramp=True)
-    c.circle(8, 10, 1.2, None)
-    c.ring(8, 10, 3, 3.6, "Y")
-    c.circle(8, 10, 1.2, None)
+    c.circle(8, 9.5, 5.6, "y", ramp=True)
+    c.ring(8, 9.5, 3.4, 4.2, "Y")
+    c.rect(7, 5, 8, 6, None)
+    c.line(6, 0, 7, 5, "w"); c.line(10, 0, 8, 5, "d")
+    c.set(8, 9, "L"); c.set(7, 9, "L"); c.set(8, 10, "Y")
     I.append(("coin on a string", done(c)))
 
     # 23 broken battery: force stop recharges
@@ -474,16 +480,14 @@ def items():
 
     # 29 broken sword: more when the true bet wins, less when it loses
     c = Canvas(16, 16)
-    for k in range(4):
-        c.set(11 + k, 4 - k, "w"); c.set(12 + k, 4 - k, "W")
-    c.set(10, 5, "W")
-    for k in range(3):
-        c.set(6 + k, 9 - k, "w"); c.set(7 + k, 9 - k, "W")
+    for k in range(4):                    # the tip, snapped off and knocked aside
+        c.set(12 + k, 4 - k, "w"); c.set(12 + k, 5 - k, "W")
+    for k in range(4):                    # the stump in the hilt, jagged at the break
+        c.set(5 + k, 10 - k, "w"); c.set(6 + k, 10 - k, "W")
     c.set(9, 7, "X")
     c.line(3, 8, 7, 12, "y"); c.line(3, 9, 6, 12, "Y")
     c.line(4, 12, 1, 15, "n"); c.line(5, 12, 2, 15, "N")
-    for (x, y) in ((12, 7), (13, 8), (9, 3)):
-        c.set(x, y, "M")
+    c.set(9, 3, "%"); c.set(13, 8, "%")
     I.append(("broken sword", done(c)))
 
     # 30 consolation prize: a ribbon rosette
@@ -544,15 +548,15 @@ def items():
         "aaaaaaaaaaaaaa",
         "aaaaaaaaaaaaaa",
         ".aaaaaaaaaaaa.",
+        ".aaaaaaaaaaaa.",
         "aaaaaaaaaaaaaa",
         "aaaaaaaaaaaaaa",
         "aaaaaaaaaaaaaa",
-    ], 1, 5)
-    for y in range(5, 12, 2):
+    ], 1, 4)
+    for y in range(4, 12, 2):
         c.set(4, y, "A")
-    c.set(7, 6, "w"); c.set(11, 10, "w")
-    c.line(11, 6, 7, 10, "w")
-    c.set(8, 6, "w"); c.set(10, 10, "w")
+    # a percent sign
+    c.art(["ww...w", "ww..w.", "...w..", "..w...", ".w..ww", "w...ww"], 7, 5)
     I.append(("coupon", done(c)))
 
     # 35 red paint, 36 black paint: turn the wheel's colour

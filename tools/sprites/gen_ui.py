@@ -68,6 +68,16 @@ SPADE_MARK = [
 ]
 
 
+DIAMOND_MARK5 = DIAMOND_MARK
+SPADE_MARK5 = SPADE_MARK
+
+
+def pips(c, rows, col, shadow):
+    # both pips stay inside the 7 px corners, clear of the stretching middle
+    mark(c, rows, 2, 1, col, None)
+    mark(c, rows[::-1], c.w - 7, c.h - 7, col, None)
+
+
 def mark(c, rows, x, y, col, shadow):
     for j, row in enumerate(rows):
         for i, ch in enumerate(row):
@@ -93,14 +103,15 @@ def ui_sprites():
     # Buttons, 24x14 with 4 px borders.
     out.append(Sprite("ui_button", button(24, 14, "P", "q", "p", "k"), (4, 4, 4, 4)))
     out.append(Sprite("ui_button_gold", button(24, 14, "P", "q", "Y", "T", rim="y", rimlight="L"), (4, 4, 4, 4)))
-    # The bet buttons carry their suit inside the left border's middle band (rows 4-9), which
-    # only ever stretches as a whole, so the mark keeps its shape at any button height.
-    red = button(24, 14, "r", "e", "R", "N")
-    mark(red, DIAMOND_MARK, 2, 4, "w", "R")
-    out.append(Sprite("ui_button_red", red, (8, 4, 4, 4), "red bet: diamond mark in the left border"))
-    blk = button(24, 14, "b", "m", "k", "o", rim="m", rimlight="M")
-    mark(blk, SPADE_MARK, 2, 4, "w", "k")
-    out.append(Sprite("ui_button_black", blk, (8, 4, 4, 4), "black bet: spade mark in the left border"))
+    # The bet buttons carry their suit like a playing card: a pip in the top-left and an
+    # upside-down one in the bottom-right corner. Corners never stretch, so the pips keep
+    # their shape at any button size (7 px borders hold a 5x6 pip).
+    red = button(26, 18, "r", "e", "R", "N")
+    pips(red, DIAMOND_MARK5, "w", "R")
+    out.append(Sprite("ui_button_red", red, (7, 7, 7, 7), "red bet: diamond pips in two corners"))
+    blk = button(26, 18, "b", "m", "k", "o", rim="m", rimlight="M")
+    pips(blk, SPADE_MARK5, "w", "k")
+    out.append(Sprite("ui_button_black", blk, (7, 7, 7, 7), "black bet: spade pips in two corners"))
     # Bars: a frame with a clear middle (drawn over the fill), a trough and a tintable fill.
     bf = Canvas(12, 8)
     bf.box(0, 0, 11, 7, "o"); bf.box(1, 1, 10, 6, "Y"); bf.rect(1, 1, 10, 1, "y"); bf.rect(1, 1, 1, 5, "y")
@@ -204,16 +215,16 @@ def chip(size=12):
 
 
 def chip_stack():
+    # four gold chips seen from the side, a little skewed so the stack reads as a pile
     c = Canvas(16, 16)
-    for k, y in enumerate((12, 9, 6, 3)):
-        # side band
-        c.rect(2, y, 13, y + 2, "Y")
-        for x in (4, 8, 12):
+    for k, (y, dx) in enumerate(((12, 0), (9, 1), (6, 0), (3, 1))):
+        x0, x1 = 2 + dx, 12 + dx
+        c.rect(x0, y, x1, y + 2, "y")
+        c.rect(x0, y, x1, y, "L")
+        c.rect(x0, y + 2, x1, y + 2, "Y")
+        for x in range(x0 + 1, x1, 3):
             c.set(x, y + 1, "w")
-        c.rect(2, y + 2, 13, y + 2, "T")
-        # top face
-        c.ellipse(8, y, 6, 2.2, "y")
-        c.ellipse(8, y - 0.3, 3.5, 1.1, "L" if k == 3 else "y")
+        c.set(x1, y + 1, "Y")
     c.outline()
     return c
 
@@ -327,18 +338,18 @@ def sparkle_frames():
 
 def potion():
     c = Canvas(16, 16)
-    # cork and neck
+    # cork, glass neck, a round flask: pale glass above, violet brew below
     c.rect(6, 1, 9, 2, "t"); c.rect(6, 2, 9, 2, "n")
     c.rect(6, 3, 9, 5, "i")
-    c.set(7, 3, "*")
-    # round flask with three swirled colours for the three boons
-    c.circle(8, 10, 5.4, "v", ramp=True)
-    for x in range(3, 14):
-        for y in range(8, 16):
-            if c.get(x, y) == "v" and y >= 11:
-                c.set(x, y, "s" if x < 7 else "r" if x < 10 else "y")
-    c.rect(6, 5, 9, 5, "u")
-    c.set(5, 8, "*"); c.set(5, 9, "u"); c.set(4, 10, "u")
+    c.circle(8, 10, 5.4, "i")
+    for y in range(16):
+        for x in range(16):
+            if c.get(x, y) == "i" and y >= 9:
+                c.set(x, y, "v")
+    c.shade()
+    c.rect(4, 9, 12, 9, "u")
+    c.set(6, 11, "u"); c.set(9, 13, "u"); c.set(10, 11, "*")
+    c.set(5, 7, "*"); c.set(4, 8, "*")
     c.outline()
     return c
 
@@ -398,7 +409,8 @@ def battle_sprites():
         Sprite("sparkle", sparkle_frames()),
         Sprite("potion", potion()),
         Sprite("mark_diamond", suit(DIAMOND_MARK, "r"), note="red suit mark (8x8)"),
-        Sprite("mark_spade", suit(SPADE_MARK, "b"), note="black suit mark (8x8)"),
+        Sprite("mark_spade", suit(SPADE_MARK, "b", rim="W"), note="black suit mark (8x8), pale rim so it shows on dark panels"),
+        Sprite("mark_nobet", no_bet_mark(), note="no colour bet (8x8)"),
     ]
     for k in range(5):
         out.append(Sprite(f"slot_{k}", slot_face(k), note=["attack", "heal", "shield", "blank A", "blank B"][k]))
@@ -406,13 +418,21 @@ def battle_sprites():
     return out
 
 
-def suit(rows, col):
+def suit(rows, col, rim="o"):
     c = Canvas(8, 8)
     for j, row in enumerate(rows):
         for i, ch in enumerate(row):
             if ch == "w":
                 c.set(1 + i, 1 + j, col)
     c.shade()
+    c.outline(rim)
+    return c
+
+
+def no_bet_mark():
+    c = Canvas(8, 8)
+    c.ring(4, 4, 2.2, 3.6, "W")
+    c.line(2, 6, 6, 2, "W")
     c.outline()
     return c
 

@@ -294,7 +294,7 @@ def bricks(base, light, dark, mortar, seed, w=16, h=8, cracks=3, stains=None):
         for col in range(-1, 32 // w + 1):
             x0 = col * w + off
             y0 = row * h
-            tone = rnd.choice((base, base, base, light if rnd.random() < 0.3 else dark))
+            tone = rnd.choice((base, base, base, dark))
             for y in range(y0, y0 + h - 1):
                 for x in range(x0, x0 + w - 1):
                     c.set(x % 32, y, tone)
@@ -325,26 +325,44 @@ def cell_wall():
 
 
 def vault_wall():
+    # riveted vault plates, kept dark so the fight reads in front of them
     c = Canvas(32, 32)
-    c.rect(0, 0, 31, 31, "T")
+    c.rect(0, 0, 31, 31, "o")
     for y in range(0, 32, 16):
         for x in range(0, 32, 16):
-            c.rect(x + 1, y + 1, x + 14, y + 14, "Y")
-            c.rect(x + 1, y + 1, x + 14, y + 1, "y"); c.rect(x + 1, y + 1, x + 1, y + 14, "y")
-            c.rect(x + 2, y + 14, x + 14, y + 14, "T"); c.rect(x + 14, y + 2, x + 14, y + 14, "T")
+            c.rect(x + 1, y + 1, x + 14, y + 14, "T")
+            c.rect(x + 1, y + 1, x + 14, y + 1, "Y"); c.rect(x + 1, y + 1, x + 1, y + 14, "Y")
+            c.rect(x + 2, y + 14, x + 14, y + 14, "N"); c.rect(x + 14, y + 2, x + 14, y + 14, "N")
             for (dx, dy) in ((3, 3), (12, 3), (3, 12), (12, 12)):
-                c.set(x + dx, y + dy, "L")
+                c.set(x + dx, y + dy, "y")
+    return c
+
+
+def catacomb_wall():
+    c = bricks("C", "c", "k", "o", 23, w=8, h=6, cracks=5)
+    # skulls set into the ossuary wall
+    for (x, y) in ((4, 8), (20, 20), (28, 2)):
+        c.rect(x, y, x + 2, y + 2, "X"); c.set(x, y + 1, "o"); c.set(x + 2, y + 1, "o"); c.set(x + 1, y + 2, "C")
+        c.set(x + 1, y, "x")
+    return c
+
+
+def cell_bars():
+    c = bricks("C", "c", "k", "o", 21, cracks=4)
+    for x in (3, 19):
+        c.rect(x, 0, x + 2, 31, "M"); c.rect(x, 0, x, 31, "W"); c.rect(x + 2, 0, x + 2, 31, "m")
+        c.rect(x + 3, 0, x + 3, 31, "o")
     return c
 
 
 def backdrops():
     return [
         Sprite("bg_felt", felt(), note="casino felt, repeats every 32 px"),
-        Sprite("bg_stone", bricks("c", "z", "C", "o", 3), note="dungeon stone, repeats every 32 px"),
+        Sprite("bg_stone", bricks("C", "c", "k", "o", 3), note="dungeon stone, repeats every 32 px"),
         Sprite("bg_cell", cell_wall(), note="the prison cell wall, repeats every 32 px"),
-        Sprite("bg_floor_0", bricks("C", "c", "k", "o", 21, cracks=4), note="cellblock backdrop"),
-        Sprite("bg_floor_1", bricks("9", "l", "0", "k", 22, w=8, h=8, cracks=2, stains=("5", 6)), note="sewer backdrop"),
-        Sprite("bg_floor_2", bricks("X", "x", "C", "o", 23, w=8, h=6, cracks=5), note="catacomb backdrop"),
+        Sprite("bg_floor_0", cell_bars(), note="cellblock backdrop: wall behind bars"),
+        Sprite("bg_floor_1", bricks("0", "9", "k", "o", 22, w=8, h=8, cracks=2, stains=("5", 5)), note="sewer backdrop"),
+        Sprite("bg_floor_2", catacomb_wall(), note="catacomb backdrop"),
         Sprite("bg_floor_3", vault_wall(), note="vault backdrop"),
     ]
 

@@ -135,8 +135,10 @@ def render_sheet(sprites, out_path, scale=4, title=""):
         if s["slice"]:
             extra = (s["w"] * 2 + 10, s["h"] + s["h"] // 2 + 4)  # stretched sample at the same scale
             cw += 8 + extra[0] * scale
+        if s["name"].startswith("bg_"):
+            cw += 8 + s["w"] * 2 * scale  # 2x2 repeat to show the seams
         cw = max(cw, int(font.getlength(s["name"])) + 4)
-        ch = s["h"] * scale + label_h
+        ch = s["h"] * scale * (2 if s["name"].startswith("bg_") else 1) + label_h
         if extra:
             ch = max(ch, extra[1] * scale + label_h)
         cells.append((s, cw, ch, extra))
@@ -191,6 +193,10 @@ def render_sheet(sprites, out_path, scale=4, title=""):
             checker(fx, y0 + label_h, s["w"] * scale, s["h"] * scale)
             blit(fr, fx, y0 + label_h, scale)
             fx += s["w"] * scale + 4
+        if s["name"].startswith("bg_"):
+            for ty in range(2):
+                for tx in range(2):
+                    blit(s["frames"][0], fx + 4 + tx * s["w"] * scale, y0 + label_h + ty * s["h"] * scale, scale)
         if extra:
             sample = sliced(s, extra[0], extra[1], scale)
             checker(fx + 4, y0 + label_h, sample.width, sample.height)

@@ -16,6 +16,27 @@ public abstract class Component
     internal bool started;
     internal bool enabledCalled;
     internal long creationOrder;
+    internal readonly bool hasUpdate;
+    internal readonly bool hasLateUpdate;
+
+    private static readonly Dictionary<Type, (bool update, bool late)> Overrides = new();
+
+    protected Component()
+    {
+        var type = GetType();
+        lock (Overrides)
+        {
+            if (!Overrides.TryGetValue(type, out var o))
+            {
+                // Most components never override the per-frame calls; the frame loop skips those.
+                const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
+                o = (type.GetMethod(nameof(Update), flags, Type.EmptyTypes)!.DeclaringType != typeof(Component),
+                     type.GetMethod(nameof(LateUpdate), flags, Type.EmptyTypes)!.DeclaringType != typeof(Component));
+                Overrides[type] = o;
+            }
+            (hasUpdate, hasLateUpdate) = o;
+        }
+    }
 
     public GameObject gameObject { get; internal set; } = null!;
     public Transform transform => gameObject.transform;

@@ -302,8 +302,18 @@ public sealed class World : IDisposable
         events.Process(input);
 
         TakeSnapshot();
-        foreach (var c in _snapshot) if (c.started && c.isActiveAndEnabled) Safe(c, c.CallUpdate, "Update");
-        foreach (var c in _snapshot) if (c.started && c.isActiveAndEnabled) Safe(c, c.CallLateUpdate, "LateUpdate");
+        foreach (var c in _snapshot)
+        {
+            if (!c.hasUpdate || !c.started || !c.isActiveAndEnabled) continue;
+            try { c.CallUpdate(); }
+            catch (Exception e) { Log.Error($"Update of {c.GetType().Name} on {c.name} failed: {e}"); }
+        }
+        foreach (var c in _snapshot)
+        {
+            if (!c.hasLateUpdate || !c.started || !c.isActiveAndEnabled) continue;
+            try { c.CallLateUpdate(); }
+            catch (Exception e) { Log.Error($"LateUpdate of {c.GetType().Name} on {c.name} failed: {e}"); }
+        }
 
         Routines.Resume(time.deltaTime, unscaledDt);
 

@@ -5,7 +5,8 @@ namespace Kavrelune.Game.Battle;
 
 /// <summary>
 /// A simple player for --autoplay: leafs through the tutorial, picks a colour bet (sometimes a true bet),
-/// takes a boon when the potion is open, uses the ability when hurt, and spins whenever it may.
+/// sometimes puts chips on a number or plays the slot machine when it can pay, uses the ability (when
+/// hurt, or at once for the shield strike) and takes a boon when the potion is open, and spins whenever it may.
 /// </summary>
 public sealed class BattleAutoplay : Component
 {
@@ -35,8 +36,27 @@ public sealed class BattleAutoplay : Component
         }
         if (!handler.playerTurn || !buttons.canSpin || enemy.currentHealth <= 0 || (wheel != null && !wheel.spinComplete)) return;
         var stats = PlayerStats.Instance;
-        if (stats != null && stats.abilityActive && player != null && player.currentHealth * 2 < player.maxHealth) buttons.useAbility();
+        // The ability through its button, so the potion opens for ability 2: the heal when hurt, the strike
+        // and the potion's lasting boons at once.
+        if (stats != null && stats.abilityActive && player != null && (player.currentHealth * 2 < player.maxHealth || stats.currentAbilityID != 0))
+        {
+            if (buttons.abilityButton_Button != null) buttons.abilityButton_Button.Click(); else buttons.useAbility();
+        }
         if (potion != null && potion.open) return;
+        // The slot machine now and then when it can be paid (it hands the turn back when it is done).
+        if (stats != null && slotMachine != null && buttons.sloMa_usesLeft > 0 && stats.currentChips >= buttons.sloMa_cost
+            && handler.slotMachineButtonActive && Rng.value < 0.25f)
+        {
+            buttons.useSlotmachine();
+            if (slotMachine.active) return;
+        }
+        // Sometimes a chip or two on a number.
+        var pockets = buttons.pocketBet;
+        if (stats != null && pockets != null && pockets.seg.Length > 0 && stats.currentChips > 2 && Rng.value < 0.35f)
+        {
+            int seg = Rng.Range(0, pockets.seg.Length), chips = Rng.Range(1, 3);
+            for (int i = 0; i < chips; i++) pockets.addBetButton(seg);
+        }
         int pick = Rng.Range(0, 3);
         if (pick == 0 && !buttons.betBlocked_Red) buttons.placeBet_Red();
         else if (pick == 1 && !buttons.betBlocked_Black) buttons.placeBet_Black();

@@ -50,7 +50,7 @@ public sealed class PerformWheelAction : Component
     private static CollectedItems? Items => CollectedItems.Instance;
     private bool EnemyPresent => Alive(enemy);
     // A dead enemy is neither healed back to life nor hit again.
-    private bool EnemyStanding => Alive(enemy) && enemy!.currentHealth > 0;
+    private bool EnemyStanding => Alive(enemy) && !enemy!.dead && enemy.currentHealth > 0;
 
     protected override void Start()
     {

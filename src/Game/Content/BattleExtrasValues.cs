@@ -11,8 +11,8 @@ public sealed class BattleExtrasValues
         public float resetPositionY = 110;
         public float startFinishedCounter = 0.9f;
         public int maxDMG = 25;
-        public int maxHeal = 20;
-        public int maxShields = 8;
+        public int maxHeal = 15;
+        public int maxShields = 6;
         public List<string> faceSprites = new() { "slot_0", "slot_1", "slot_2", "slot_blank", "slot_blank" };
     }
 

@@ -31,6 +31,22 @@ public sealed partial class CollectedItems : Component
         if (!SceneSingleton.Claim(ref Instance, this)) return;
         if (!skipContent) ItemCatalogueFile.Shipped?.ApplyTo(this);
         setItemsList(items.Count);
+        while (_pendingHolds.Count > 0) holdItem(_pendingHolds.Dequeue());
+    }
+
+    private static readonly Queue<int> _pendingHolds = new();
+
+    /// <summary>
+    /// Holds the items as soon as the catalogue is up: at once if it is, else when it wakes (a scene builder
+    /// runs before the scene's singletons wake, so a fight opened with items asks through here).
+    /// </summary>
+    public static void holdWhenReady(IEnumerable<int> itemIDs)
+    {
+        var c = Instance;
+        bool ready = c != null && Alive(c) && c.collectedItemsIDs.Count == c.items.Count && c.items.Count > 0;
+        foreach (int id in itemIDs)
+            if (ready) c!.holdItem(id);
+            else _pendingHolds.Enqueue(id);
     }
 
     public void setItemsList(int length)

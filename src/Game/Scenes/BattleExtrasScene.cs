@@ -84,20 +84,24 @@ public static class BattleExtrasScene
         float panelH = header + pad + rows * tileH + (rows - 1) * gap;
 
         // Collapsed: a bar above the bet buttons with the numbers that carry chips.
-        var bar = UiKit.Panel(root.transform, "PocketBetsBar", new Vector2(0, 1), new Vector2(16, -112), new Vector2(410, 50));
+        var bar = UiKit.Panel(root.transform, "PocketBetsBar", new Vector2(0, 1), new Vector2(16, -140), new Vector2(400, 50));
         pb.UI_minimized = bar;
         var barIcon = Icon(bar.transform, "PocketBetsBarChip", "chip", new Vector2(0, 0.5f), new Vector2(12, 0), 30);
         barIcon.raycastTarget = false;
-        var barTitle = UiKit.Label(bar.transform, "PocketBetsBarTitle", Misc(LocKeys.pocketBets), new Vector2(0, 0.5f), new Vector2(48, 0), new Vector2(120, 40), 18, TextAnchor.MiddleLeft, Palette.text, true);
+        var barTitle = Localized(UiKit.Label(bar.transform, "PocketBetsBarTitle", "", new Vector2(0, 0.5f), new Vector2(48, 0), new Vector2(120, 40), 18, TextAnchor.MiddleLeft, Palette.text, true), LocKeys.pocketBets);
         barTitle.minFontSize = 12;
         var summary = GameObject.CreateUI("PocketBetsSummary", bar.transform).AddComponent<PocketBetSummary>();
-        summary.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(172, 0), new Vector2(180, 44));
+        summary.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(172, 0), new Vector2(152, 44));
         summary.pocketBet = pb;
 
-        // Expanded: the panel of segments above the bar.
-        var panel = UiKit.Panel(root.transform, "PocketBetsPanel", new Vector2(0, 1), new Vector2(16, -168), new Vector2(panelW, panelH));
+        // Expanded: the panel of segments grows up from where the bar stands; its foot keeps the total.
+        const float foot = 50;
+        var panel = UiKit.Panel(root.transform, "PocketBetsPanel", new Vector2(0, 1), new Vector2(16, -140), new Vector2(panelW, panelH + foot));
         pb.UI_maximized = panel;
-        var title = UiKit.Label(panel.transform, "PocketBetsTitle", Misc(LocKeys.pocketBets), new Vector2(0, 0), new Vector2(pad, 10), new Vector2(panelW - 190, 36), 20, TextAnchor.MiddleLeft, Palette.gold, true);
+        Icon(panel.transform, "PocketBetsTotalChip", "chip", new Vector2(0, 1), new Vector2(12, -foot / 2), 30).raycastTarget = false;
+        var total = UiKit.Label(panel.transform, "PocketBetsTotal", "x0", new Vector2(0, 1), new Vector2(50, -foot / 2), new Vector2(120, 36), 22, TextAnchor.MiddleLeft, Palette.gold, true);
+        total.rectTransform.pivot = new Vector2(0, 0.5f);
+        var title = Localized(UiKit.Label(panel.transform, "PocketBetsTitle", "", new Vector2(0, 0), new Vector2(pad, 10), new Vector2(panelW - 190, 36), 20, TextAnchor.MiddleLeft, Palette.gold, true), LocKeys.pocketBets);
         title.minFontSize = 12;
 
         // Bonus kind: three selectors, and the current kind in the bar.
@@ -109,8 +113,7 @@ public static class BattleExtrasScene
             var b = IconButton(panel.transform, "PocketBonus_" + key, BonusSprites[k], new Vector2(1, 0), new Vector2(-pad - (2 - k) * 50, 8), new Vector2(44, 44), () => pb.selectBonusButton(key));
             frames[k] = b.GetComponent<Image>()!;
             selectorAnims[k] = PopAnimator(b.gameObject);
-            UiKit.Label(b.transform, "PocketBonusHint_" + key, BonusLabel(k), new Vector2(0.5f, 1), new Vector2(0, 14), new Vector2(90, 16), 12, color: Palette.textDim).gameObject.SetActive(false);
-        }
+                    }
         var current = Icon(bar.transform, "PocketBonusCurrent", "sword", new Vector2(1, 0.5f), new Vector2(-52, 0), 30);
         pb.currentBonusIMG = current;
         selectorAnims[3] = PopAnimator(current.gameObject);
@@ -119,7 +122,9 @@ public static class BattleExtrasScene
         look.pocketBet = pb;
         look.selectorFrames = frames;
 
-        var toggle = IconButton(bar.transform, "PocketBetsToggle", "arrow_up", new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(36, 36), pb.maximize_minimize_Button);
+        // One toggle for both views, at the bar's right end and above whichever view is shown.
+        var toggle = IconButton(root.transform, "PocketBetsToggle", "arrow_up", new Vector2(0, 1), new Vector2(16 + 400 - 8, -140 - 7), new Vector2(36, 36), pb.maximize_minimize_Button);
+        toggle.gameObject.rectTransform.pivot = new Vector2(1, 1);
         pb.max_min_ButtonIMG = toggle.transform.Find("Icon")!.gameObject.GetComponent<Image>();
 
         var segs = new PocketBet.segments[numbers.Count];
@@ -158,10 +163,10 @@ public static class BattleExtrasScene
         pb.buttons = buttonsList.ToArray();
         pb.plusMinusButtons = pictures.ToArray();
         look.tiles = tiles;
+        look.total = total;
+        look.counts = segs.Select(x => x.chipsBet_Text!).ToArray();
         return pb;
     }
-
-    private static string BonusLabel(int k) => Misc(k switch { 0 => LocKeys.bonusAttack, 1 => LocKeys.bonusHealth, _ => LocKeys.bonusShields });
 
     // ---------------------------------------------------------------- slot machine
 
@@ -205,7 +210,7 @@ public static class BattleExtrasScene
             .On("pop", "Pop", from: "Shown");
         sm.slotmachine_anim = anim;
 
-        var title = UiKit.Label(machine.transform, "SlotMachineTitle", Misc(LocKeys.slotMachine), new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(w - 40, 30), 22, color: Palette.gold, bold: true);
+        var title = Localized(UiKit.Label(machine.transform, "SlotMachineTitle", "", new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(w - 40, 30), 22, color: Palette.gold, bold: true), LocKeys.slotMachine);
         title.minFontSize = 14;
         var lights = GameObject.CreateUI("SlotLights", machine.transform).AddComponent<SlotLights>();
         lights.rectTransform.Stretch(6, 6, 6, 6);
@@ -246,8 +251,9 @@ public static class BattleExtrasScene
         tally.machine = sm;
         tally.raycastTarget = false;
 
-        var stop = UiKit.Button(machine.transform, "SlotStopButton", Misc(LocKeys.stopReel), new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(220, 54), sm.stopButton, 22);
-        if (World.Current.sprites.Has("ui_button_red")) stop.GetComponent<Image>()!.sprite = "ui_button_red";
+        var stop = UiKit.Button(machine.transform, "SlotStopButton", "", new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(220, 54), sm.stopButton, 22);
+        Localized(stop.transform.Find("SlotStopButtonLabel")!.gameObject.GetComponent<Text>()!, LocKeys.stopReel);
+        stop.GetComponent<Image>()!.color = Color.Hex("#E0706A");
         var stopAnim = stop.gameObject.AddComponent<Animator>();
         stopAnim.controller = new AnimatorController { entry = "Ready" }
             .State("Ready", 0.9f, loop: true, tracks: new AnimTrack(AnimProp.Scale, new[] { new AnimKey(0, 1), new AnimKey(0.45f, 1.05f), new AnimKey(0.9f, 1) }, Ease.InOutQuad))
@@ -287,7 +293,7 @@ public static class BattleExtrasScene
         potion.ui_anim = anim;
 
         Icon(panel.transform, "PotionIcon", "potion", new Vector2(0.5f, 0), new Vector2(-150, 40), 48);
-        var title = UiKit.Label(panel.transform, "PotionTitle", Misc(LocKeys.potionOfChoice), new Vector2(0.5f, 0), new Vector2(30, 40), new Vector2(380, 44), 28, color: Palette.gold, bold: true);
+        var title = Localized(UiKit.Label(panel.transform, "PotionTitle", "", new Vector2(0.5f, 0), new Vector2(30, 40), new Vector2(380, 44), 28, color: Palette.gold, bold: true), LocKeys.potionOfChoice);
         title.minFontSize = 16;
 
         var cards = new (string icon, string amount, string key)[]
@@ -317,7 +323,7 @@ public static class BattleExtrasScene
                 up.raycastTarget = false;
             }
             UiKit.Label(card.transform, "Amount", cards[i].amount, new Vector2(0.5f, 0), new Vector2(36, 54), new Vector2(80, 44), 32, color: Palette.numberDoubled, bold: true);
-            var label = UiKit.Label(card.transform, "Text", Misc(cards[i].key), new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(196, 70), 18);
+            var label = Localized(UiKit.Label(card.transform, "Text", "", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(196, 70), 18), cards[i].key);
             label.minFontSize = 12;
         }
         bg.SetActive(false);
@@ -341,15 +347,15 @@ public static class BattleExtrasScene
 
     // ---------------------------------------------------------------- tutorial
 
-    /// <summary>Objects each tutorial page points at (by name), and the pictures it shows.</summary>
-    private static readonly (string[] targets, string[] pictures)[] Pages =
+    /// <summary>Objects each tutorial page points at (by name), the pictures it shows and where its card stands.</summary>
+    private static readonly (string[] targets, string[] pictures, Vector2 centre, Vector2 size)[] Pages =
     {
-        (new[] { "Wheel", "SpinButton" }, new[] { "ball", "sword" }),
-        (new[] { "BetRedButton", "BetBlackButton", "BetNoBetButton" }, new[] { "@red", "@black" }),
-        (new[] { "EnemyIntentions", "EnemyDamage", "PlayerBars" }, new[] { "intent_attack", "intent_heal", "intent_shield", "shield", "heart" }),
-        (new[] { "TrueBetButton", "PocketBetsBar" }, new[] { "chip_stack", "chip", "sword", "heart", "shield" }),
-        (new[] { "AbilityButton", "ForceStopButton", "SlotMachineButton" }, new[] { "@ability", "slot_0", "slot_1", "slot_2" }),
-        (new[] { "Inventory" }, new[] { "item_0", "item_7", "item_21", "item_40" }),
+        (new[] { "Wheel", "SpinButton" }, new[] { "ball", "sword" }, new(1078, 310), new(372, 360)),
+        (new[] { "RedBetButton", "BlackBetButton", "NoBetButton", "Wheel" }, new[] { "@red", "@black" }, new(1078, 310), new(372, 360)),
+        (new[] { "EnemyIntentPanel", "PlayerBars" }, new[] { "intent_attack", "intent_heal", "intent_shield", "shield", "heart" }, new(640, 300), new(600, 250)),
+        (new[] { "TrueBetButton", "PocketBetsBar" }, new[] { "chip_stack", "chip", "sword", "heart", "shield" }, new(640, 300), new(600, 250)),
+        (new[] { "AbilityButton", "ForceStopButton", "SlotMachineButton" }, new[] { "@ability", "slot_0", "slot_1", "slot_2" }, new(640, 300), new(600, 250)),
+        (new[] { "HeldItems" }, new[] { "item_0", "item_7", "item_21", "item_40" }, new(640, 330), new(600, 250)),
     };
 
     public static int TutorialPageCount => Pages.Length;
@@ -365,24 +371,24 @@ public static class BattleExtrasScene
         var texts = new Text[Pages.Length];
         for (int i = 0; i < Pages.Length; i++)
         {
+            var (targets, pictures, centre, size) = Pages[i];
             var page = GameObject.CreateUI("TutorialPage_" + i, layer.transform);
             page.rectTransform.Stretch();
-            var shade = page.AddComponent<TutorialSpotlight>();
-            shade.targetNames = Pages[i].targets;
-            var card = UiKit.Panel(page.transform, "TutorialCard", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(620, 250), raised: true);
-            card.rectTransform.pivot = new Vector2(0.5f, 0);
-            UiKit.Label(card.transform, "PageNumber", (i + 1) + " / " + Pages.Length, new Vector2(1, 0), new Vector2(-16, 12), new Vector2(80, 22), 16, TextAnchor.MiddleRight, Palette.textDim);
+            page.AddComponent<TutorialSpotlight>().targetNames = targets;
+            var card = UiKit.Panel(page.transform, "TutorialCard", Vector2.Zero, centre, size, raised: true);
+            card.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+            UiKit.Label(card.transform, "PageNumber", (i + 1) + " / " + Pages.Length, new Vector2(1, 0), new Vector2(-14, 10), new Vector2(70, 22), 16, TextAnchor.MiddleRight, Palette.textDim);
             var pics = GameObject.CreateUI("Pictures", card.transform).AddComponent<TutorialPictures>();
-            pics.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(560, 56));
+            pics.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(size.X - 40, 52));
             pics.rectTransform.pivot = new Vector2(0.5f, 0);
-            pics.pictures = Pages[i].pictures;
+            pics.pictures = pictures;
             pics.raycastTarget = false;
-            var text = UiKit.Label(card.transform, "TutorialText", "", new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(580, 100), 18, TextAnchor.UpperCenter);
-            text.rectTransform.pivot = new Vector2(0.5f, 0);
-            text.minFontSize = 12;
+            var text = UiKit.Label(card.transform, "TutorialText", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 19, TextAnchor.MiddleCenter);
+            text.rectTransform.Stretch(20, 80, 20, 70);
+            text.minFontSize = 13;
             texts[i] = text;
-            var next = UiKit.Button(card.transform, "TutorialNextButton", Misc(LocKeys.nextPage), new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(220, 48), tut.nextPage, 20);
-            next.gameObject.name = "TutorialNext_" + i;
+            var next = UiKit.Button(card.transform, "TutorialNext_" + i, "", new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(200, 48), tut.nextPage, 20);
+            Localized(next.transform.Find("TutorialNext_" + i + "Label")!.gameObject.GetComponent<Text>()!, LocKeys.nextPage);
             pages[i] = page;
         }
         tut.pages = pages;
@@ -393,7 +399,14 @@ public static class BattleExtrasScene
 
     // ---------------------------------------------------------------- helpers
 
-    private static string Misc(string key) => LocalizationManager.Instance?.MiscText(key) ?? "";
+    // The store loads its file when it wakes, after the scene is built: labels look their text up at start.
+    private static Text Localized(Text t, string key)
+    {
+        var l = t.gameObject.AddComponent<MiscTextLabel>();
+        l.key = key;
+        l.target = t;
+        return t;
+    }
 
     private static Image Icon(Transform parent, string name, string sprite, Vector2 anchor, Vector2 pos, float size)
     {

@@ -38,7 +38,8 @@ public static class BattleScene
         var canvasGo = SceneKit.Begin(Name);
         var canvas = canvasGo.transform;
         var values = BattleValues.current;
-        if (direct) ApplyLaunchOptions();
+        // The singletons wake only once the scene is built; the set-up must wait for them.
+        if (direct) new GameObject("LaunchOptions").AddComponent<AwakeCall>().call = ApplyLaunchOptions;
 
         Backdrop(canvas);
 
@@ -90,7 +91,7 @@ public static class BattleScene
         wheel.numberOfSegments = action.actions.Length;
         view.pockets = action;
         wheel.action = action;
-        var tbGain = UiKit.Label(canvas, "TrueBetChipsGain", "", Vector2.Zero, WheelCentre + new Vector2(0, -250), new Vector2(200, 40), 30, color: Palette.gold, bold: true);
+        var tbGain = UiKit.Label(canvas, "TrueBetChipsGain", "", Vector2.Zero, WheelCentre + new Vector2(0, -250), new Vector2(200, 40), 30, color: Palette.gold, bold: true).Centered();
         var tbGainAnim = tbGain.gameObject.AddComponent<Animator>();
         tbGainAnim.controller = BattleFx.FloatingNumber();
         action.trueBetChipsGain_Text = tbGain;
@@ -123,6 +124,12 @@ public static class BattleScene
         action.battleButtons = buttons;
         Extras(canvas, handler, buttons, action, player, enemy);
 
+        // Sound: effects by name on the effects channel, the controls' button sounds.
+        handler.sound = Audio.GameSounds.Effect;
+        wheel.playSound = Audio.GameSounds.Effect;
+        wheel.stopSound = Audio.GameSounds.StopEffect;
+        buttons.buttonSFX = Audio.GameSounds.Button;
+
         hint.transform.SetAsLastSibling();
 
         BattleAutoplay? autoplay = null;
@@ -145,7 +152,23 @@ public static class BattleScene
     // The pocket bets, slot machine, potion and tutorial, as their builder places them.
     private static void Extras(Transform canvas, BattleHandler handler, BattleButtons buttons, PerformWheelAction action, PlayerHealth player, Enemy enemy)
     {
-        _ = canvas; _ = handler; _ = buttons; _ = action; _ = player; _ = enemy;
+        var built = BattleExtrasScene.Build(new BattleExtrasScene.Links
+        {
+            canvas = canvas,
+            battleButtons = buttons,
+            battleHandler = handler,
+            wheelAction = action,
+            health = player,
+            enemy = enemy,
+            wheelCentre = WheelCentre,
+            abilityButton = buttons.abilityButton_Button,
+        });
+        buttons.pocketBet = built.pocketBet;
+        buttons.slotMachine = built.slotMachine;
+        buttons.potionOfChoice = built.potion;
+        buttons.battleTutorial = built.tutorial;
+        handler.pocketBet = built.pocketBet;
+        action.pocketBet = built.pocketBet;
     }
 
     /// <summary>A battle opened directly (--scene BattleScene) takes the battle set-up of the command line.</summary>
@@ -159,13 +182,18 @@ public static class BattleScene
         if (o.eventFight) s.eventFight = true;
         if (o.loop is int l) { s.currentLoop_Endless = Math.Max(0, l); if (l > 0) s.mode = gamemode.endless; }
         if (o.character is int c) { s.currentCharacterID = c; s.currentAbilityID = c; }
-        var items = CollectedItems.Instance;
-        if (items != null) foreach (var id in o.items) items.setItemToPickedUp(id);
+        CollectedItems.holdWhenReady(o.items);
         if (!s.boss && !s.eventFight)
         {
             int count = EnemyTypes.Instance is { } cat && s.currentFloorID < cat.allEnemyTypes.Count ? cat.allEnemyTypes[s.currentFloorID].enemyTypes.Count : 1;
             s.enemyID = Rng.Range(0, Math.Max(1, count));
         }
+    }
+
+    private static Text Centered(this Text t)
+    {
+        t.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        return t;
     }
 
     private static Transform Child(Transform parent, string name)
@@ -319,8 +347,8 @@ public static class BattleScene
         var dimg = deflectGo.AddComponent<Image>();
         dimg.color = Palette.panel with { a = 0.85f };
         Sprite(deflectGo.transform, "DeflectIcon", "shield", Vector2.Zero, new Vector2(18, 16), new Vector2(24, 24), Palette.gold);
-        var dtext = UiKit.Label(deflectGo.transform, "DeflectText", "0", Vector2.Zero, new Vector2(150, 16), new Vector2(90, 30), 22, color: Palette.gold, bold: true);
-        UiKit.Label(deflectGo.transform, "DeflectLabel", "Deflect", Vector2.Zero, new Vector2(80, 16), new Vector2(90, 30), 18, color: Palette.text);
+        var dtext = UiKit.Label(deflectGo.transform, "DeflectText", "0", Vector2.Zero, new Vector2(150, 16), new Vector2(90, 30), 22, color: Palette.gold, bold: true).Centered();
+        UiKit.Label(deflectGo.transform, "DeflectLabel", "Deflect", Vector2.Zero, new Vector2(80, 16), new Vector2(90, 30), 18, color: Palette.text).Centered();
         var dh = deflectGo.AddComponent<ControlHint>();
         dh.box = hint;
         dh.help = "Deflect: the next enemy attacks are sent back at the enemy";
@@ -360,31 +388,33 @@ public static class BattleScene
 
         // The announced attack and the queued actions, above the figure.
         var intentPanel = GameObject.CreateUI("EnemyIntentPanel", root.transform);
-        intentPanel.rectTransform.Place(Vector2.Zero, new Vector2(45, 20), new Vector2(240, 56), Vector2.Zero);
+        intentPanel.rectTransform.Place(Vector2.Zero, new Vector2(55, 20), new Vector2(220, 56), Vector2.Zero);
         var ipImg = intentPanel.AddComponent<Image>();
-        ipImg.color = Palette.panel with { a = 0.8f };
-        ipImg.raycastTarget = false;
+        if (World.Current.sprites.Has("ui_panel_dark")) { ipImg.sprite = "ui_panel_dark"; ipImg.type = ImageType.Sliced; ipImg.pixelScale = 2; }
+        else ipImg.color = Palette.panel with { a = 0.85f };
+        // Queued actions sit left of the attack; with none the attack takes the first slot's place.
         var row = GameObject.CreateUI("Intentions", intentPanel.transform);
-        row.rectTransform.Place(Vector2.Zero, new Vector2(96, 4), new Vector2(140, 48), Vector2.Zero);
+        row.rectTransform.Place(Vector2.Zero, new Vector2(16, 28), new Vector2(88, 44), new Vector2(0, 0.5f));
         var oneActive = GameObject.CreateUI("IntentionsOneActive", intentPanel.transform);
-        oneActive.rectTransform.Place(Vector2.Zero, new Vector2(120, 4), new Vector2(0, 0), Vector2.Zero);
+        oneActive.rectTransform.Place(Vector2.Zero, new Vector2(60, 28), Vector2.Zero, new Vector2(0, 0.5f));
         var slots = new List<Image>();
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 2; i++)
         {
-            var s = Sprite(row.transform, "IntentSlot" + i, null, Vector2.Zero, new Vector2(24 + i * 46, 24), new Vector2(40, 40));
+            var s = Sprite(row.transform, "IntentSlot" + i, null, Vector2.Zero, new Vector2(i * 44, 22), new Vector2(40, 40));
+            s.rectTransform.pivot = new Vector2(0, 0.5f);
             slots.Add(s);
         }
-        var sword = Sprite(intentPanel.transform, "IntentAttack", "sword", Vector2.Zero, new Vector2(22, 28), new Vector2(32, 32));
-        _ = sword;
         var dmgStart = GameObject.CreateUI("DamageTextStart", intentPanel.transform);
-        dmgStart.rectTransform.Place(Vector2.Zero, new Vector2(40, 4), Vector2.Zero, Vector2.Zero);
-        var dmgText = UiKit.Label(intentPanel.transform, "EnemyDamageText", "0", Vector2.Zero, new Vector2(40, 4), new Vector2(56, 48), 30, TextAnchor.MiddleLeft, color: Color.Hex("#FF8A7A"), bold: true);
-        dmgText.rectTransform.pivot = Vector2.Zero;
+        dmgStart.rectTransform.Place(Vector2.Zero, new Vector2(108, 28), Vector2.Zero, new Vector2(0, 0.5f));
+        var attack = GameObject.CreateUI("EnemyAttack", intentPanel.transform);
+        attack.rectTransform.Place(Vector2.Zero, new Vector2(108, 28), new Vector2(100, 48), new Vector2(0, 0.5f));
+        Sprite(attack.transform, "IntentAttack", "sword", Vector2.Zero, new Vector2(16, 24), new Vector2(32, 32));
+        var dmgText = UiKit.Label(attack.transform, "EnemyDamageText", "0", Vector2.Zero, new Vector2(36, 0), new Vector2(64, 48), 32, TextAnchor.MiddleLeft, color: Color.Hex("#FF8A7A"), bold: true);
         var ih = intentPanel.AddComponent<ControlHint>();
         ih.box = hint;
         ih.reason = () => IntentionSummary(e);
 
-        var chips = UiKit.Label(root.transform, "EnemyChipsDrop", "+0", Vector2.Zero, new Vector2(280, 100), new Vector2(90, 34), 24, color: Palette.gold, bold: true);
+        var chips = UiKit.Label(root.transform, "EnemyChipsDrop", "+0", Vector2.Zero, new Vector2(280, 100), new Vector2(90, 34), 24, color: Palette.gold, bold: true).Centered();
         var chipsAnim = chips.gameObject.AddComponent<Animator>();
         chipsAnim.controller = BattleFx.Pop("Trigger");
         Sprite(root.transform, "EnemyChipIcon", "chip", Vector2.Zero, new Vector2(230, 100), new Vector2(28, 28));
@@ -404,7 +434,7 @@ public static class BattleScene
         var classIcon = Sprite(classGo.transform, "EnemyClassIcon", null, Vector2.Zero, new Vector2(20, 18), new Vector2(28, 28));
         var className = UiKit.Label(classGo.transform, "EnemyClassName", "", Vector2.Zero, new Vector2(40, 0), new Vector2(205, 36), 18, TextAnchor.MiddleLeft, color: Palette.text);
         className.rectTransform.pivot = Vector2.Zero;
-        var nameText = UiKit.Label(root.transform, "EnemyName", "", Vector2.Zero, new Vector2(165, 282), new Vector2(300, 26), 20, color: Palette.textDim, bold: true);
+        var nameText = UiKit.Label(root.transform, "EnemyName", "", Vector2.Zero, new Vector2(165, 282), new Vector2(300, 26), 20, color: Palette.textDim, bold: true).Centered();
         var chint = classGo.AddComponent<ControlHint>();
         chint.box = hint;
         chint.reason = () => $"{e.className}: {e.classDescription}";
@@ -413,7 +443,7 @@ public static class BattleScene
         var num = FloatingNumber(root.transform, "EnemyDamageNumber", new Vector2(165, 100), Color.Hex("#FFD866"));
 
         e.healthText = hpText; e.shieldsText = shText; e.HP_Bar = hp; e.Shields_Bar = sh;
-        e.damageText = dmgText; e.damageTextPos = dmgText.rectTransform; e.damageTextStartPos = dmgStart.rectTransform;
+        e.damageText = dmgText; e.damageTextPos = attack.rectTransform; e.damageTextStartPos = dmgStart.rectTransform;
         e.chipsText = chips; e.chipsGainAnim = chipsAnim;
         e.dmgNumberAnim = num.anim; e.dmgNumberText = num.text; e.higherDMGArrow = num.up; e.lowerrDMGArrow = num.down;
         e.intentionIconSlots = slots.ToArray();
@@ -448,7 +478,7 @@ public static class BattleScene
         UiKit.Label(canvas, "StageText", stage, Vector2.Zero, new Vector2(900, 30), new Vector2(300, 40), 20, TextAnchor.MiddleRight, color: Palette.textDim, bold: true)
             .rectTransform.pivot = new Vector2(0.5f, 0.5f);
         Sprite(canvas, "ChipsIcon", "chip", Vector2.Zero, new Vector2(1092, 30), new Vector2(30, 30));
-        var chips = UiKit.Label(canvas, "ChipsText", "x0", Vector2.Zero, new Vector2(1170, 30), new Vector2(130, 40), 28, TextAnchor.MiddleLeft, color: Palette.gold, bold: true);
+        var chips = UiKit.Label(canvas, "ChipsText", "x0", Vector2.Zero, new Vector2(1180, 30), new Vector2(130, 40), 28, TextAnchor.MiddleLeft, color: Palette.gold, bold: true).Centered();
         return chips;
     }
 
@@ -484,9 +514,9 @@ public static class BattleScene
         var go = GameObject.CreateUI(button.gameObject.name + "Blocked", button);
         go.rectTransform.Stretch();
         var img = go.AddComponent<Image>();
-        img.color = new Color(0.05f, 0.03f, 0.07f, 0.7f);
+        img.color = new Color(0.05f, 0.03f, 0.07f, 0.6f);
         img.raycastTarget = false;
-        var l = Sprite(go.transform, "Lock", "lock", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30, 30));
+        var l = Sprite(go.transform, "Lock", "lock", new Vector2(1, 0), new Vector2(-12, 12), new Vector2(24, 24));
         _ = l;
         return go;
     }
@@ -553,10 +583,10 @@ public static class BattleScene
         var tbBg = tbBox.AddComponent<Image>();
         if (World.Current.sprites.Has("ui_tooltip")) { tbBg.sprite = "ui_tooltip"; tbBg.type = ImageType.Sliced; } else tbBg.color = Palette.panelRaised;
         tbBg.raycastTarget = false;
-        UiKit.Label(tbBox.transform, "TrueBetWinLabel", "win", Vector2.Zero, new Vector2(50, 24), new Vector2(80, 30), 18, color: Palette.textDim);
-        UiKit.Label(tbBox.transform, "TrueBetLoseLabel", "lose", Vector2.Zero, new Vector2(50, 58), new Vector2(80, 30), 18, color: Palette.textDim);
-        tbh.gainText = UiKit.Label(tbBox.transform, "TrueBetGainText", "", Vector2.Zero, new Vector2(140, 24), new Vector2(100, 30), 24, bold: true);
-        tbh.costText = UiKit.Label(tbBox.transform, "TrueBetCostText", "", Vector2.Zero, new Vector2(140, 58), new Vector2(100, 30), 24, bold: true);
+        UiKit.Label(tbBox.transform, "TrueBetWinLabel", "win", Vector2.Zero, new Vector2(50, 24), new Vector2(80, 30), 18, color: Palette.textDim).Centered();
+        UiKit.Label(tbBox.transform, "TrueBetLoseLabel", "lose", Vector2.Zero, new Vector2(50, 58), new Vector2(80, 30), 18, color: Palette.textDim).Centered();
+        tbh.gainText = UiKit.Label(tbBox.transform, "TrueBetGainText", "", Vector2.Zero, new Vector2(140, 24), new Vector2(100, 30), 24, bold: true).Centered();
+        tbh.costText = UiKit.Label(tbBox.transform, "TrueBetCostText", "", Vector2.Zero, new Vector2(140, 58), new Vector2(100, 30), 24, bold: true).Centered();
         tbh.hoverTexts = tbBox;
         bb.trueBetHover = tbh;
 
@@ -564,7 +594,8 @@ public static class BattleScene
             "Spin the wheel (Space)", () => enemy.currentHealth <= 0 ? "The enemy is down" : !bb.canSpin ? (handler.playerTurn ? "Get ready…" : "Wait for your turn") : null, 30);
         spin.AddListener(bb.OnSpinButtonPressed);
         bb.spinButtonFrame_Highlighted = HighlightFrame(spin.transform, sync);
-        UiKit.Label(spin.transform, "SpinKeyHint", "Space", new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(120, 20), 16, color: Palette.textDim);
+        UiKit.Label(spin.transform, "SpinKeyHint", "[Space]", new Vector2(0.5f, 1), new Vector2(0, 2), new Vector2(120, 18), 16, color: Palette.textDim)
+            .rectTransform.pivot = new Vector2(0.5f, 0);
 
         // Ability, force stop and slot machine stand outside the bet group: each has its own rules.
         var ability = ControlButton(host.transform, "AbilityButton", "", new Vector2(936, y), new Vector2(120, 64), "ui_button_gold", hint,
@@ -572,13 +603,14 @@ public static class BattleScene
         ability.AddListener(bb.useAbility);
         bb.abilityButton_Button = ability;
         bb.abilityButton_IMG = ability.targetGraphic as Image;
-        bb.abilityIcon = Sprite(ability.transform, "AbilityIcon", "ability_" + (PlayerStats.Instance?.currentCharacterID ?? 0), new Vector2(0.5f, 0.5f), new Vector2(-26, 0), new Vector2(40, 40));
-        UiKit.Label(ability.transform, "AbilityLabel", "ABILITY", new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(76, 30), 16, bold: true);
+        bb.abilityIcon = Sprite(ability.transform, "AbilityIcon", "ability_" + (PlayerStats.Instance?.currentCharacterID ?? 0), new Vector2(0.5f, 0.5f), new Vector2(-30, 0), new Vector2(36, 36));
+        UiKit.Label(ability.transform, "AbilityLabel", "ABILITY", new Vector2(0.5f, 0.5f), new Vector2(16, 0), new Vector2(76, 30), 17, bold: true);
         var abAnim = ability.gameObject.AddComponent<Animator>();
         abAnim.controller = BattleFx.Pop();
         bb.abilityButtonAnim = abAnim;
         bb.abilityFrame_Highlighted = HighlightFrame(ability.transform, sync);
-        var abilityState = UiKit.Label(ability.transform, "AbilityState", "", new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(120, 20), 16, color: Palette.textDim);
+        var abilityState = UiKit.Label(ability.transform, "AbilityState", "", new Vector2(0.5f, 1), new Vector2(0, 4), new Vector2(120, 20), 16, color: Palette.textDim);
+        abilityState.rectTransform.pivot = new Vector2(0.5f, 0);
         abilityState.gameObject.AddComponent<AbilityStateLabel>().label = abilityState;
 
         var stop = ControlButton(host.transform, "ForceStopButton", "STOP", new Vector2(1068, y), new Vector2(120, 64), null, hint,
@@ -624,8 +656,8 @@ public static class BattleScene
         debuff.rectTransform.Place(Vector2.Zero, new Vector2(176, 2), new Vector2(180, 24), new Vector2(0.5f, 0));
         var dbImg = debuff.AddComponent<Image>();
         dbImg.color = Color.Hex("#5A2A6A");
-        var dbText = UiKit.Label(debuff.transform, "BetBlockText", "0", Vector2.Zero, new Vector2(150, 12), new Vector2(40, 24), 18, color: Palette.gold, bold: true);
-        UiKit.Label(debuff.transform, "BetBlockLabel", "Bets blocked", Vector2.Zero, new Vector2(70, 12), new Vector2(130, 24), 16, color: Palette.text);
+        var dbText = UiKit.Label(debuff.transform, "BetBlockText", "0", Vector2.Zero, new Vector2(150, 12), new Vector2(40, 24), 18, color: Palette.gold, bold: true).Centered();
+        UiKit.Label(debuff.transform, "BetBlockLabel", "Bets blocked", Vector2.Zero, new Vector2(70, 12), new Vector2(130, 24), 16, color: Palette.text).Centered();
         enemy.debuffDisplay = debuff;
         enemy.debuffTurnsLeft_Text = dbText;
         return bb;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Kavrelune.Engine;
+using Kavrelune.Game.Audio;
 using Kavrelune.Game.Run;
 using Kavrelune.Game.UI;
+using Kavrelune.Game.UI.Effects;
 
 namespace Kavrelune.Game.Scenes;
 
@@ -20,9 +22,19 @@ public static class FlowScenes
     private static Button Add(Transform canvas, string name, string label, int row, Action onClick) =>
         UiKit.Button(canvas, name, label, Centre, new Vector2(0, -40 + row * 84), ButtonSize, onClick);
 
+    private static readonly Color BackdropTint = new(0.5f, 0.5f, 0.5f);
+
+    /// <summary>A drifting backdrop behind the screen and the music piece it asks for when it starts.</summary>
+    public static void Dress(Transform canvas, string backdrop, float x, float y, string music)
+    {
+        EffectKit.Backdrop(canvas, backdrop, x, y, BackdropTint);
+        canvas.gameObject.AddComponent<MusicOnStart>().piece = music;
+    }
+
     public static void PrisonCell()
     {
         var c = SceneKit.Begin("PrisonCell").transform;
+        Dress(c, "bg_cell", 0.01f, 0f, SoundNames.PrisonCellTheme);
         SceneKit.Title(c, "The Cell");
         Add(c, "NormalRunButton", "Start a run", 0, () => StartRun(gamemode.normal));
         Add(c, "EndlessRunButton", "Start an endless run", 1, () => StartRun(gamemode.endless));
@@ -40,6 +52,7 @@ public static class FlowScenes
     public static void DungeonFloor()
     {
         var c = SceneKit.Begin("DungeonFloorScene").transform;
+        Dress(c, "bg_stone", 0.02f, 0f, SoundNames.MainTheme);
         var s = PlayerStats.Instance;
         SceneKit.Title(c, s == null ? "Floor" : $"Floor {s.currentFloorID + 1}");
         Add(c, "EnemyTileButton", "Fight an enemy", 0, () => Fight(boss: false, eventFight: false));

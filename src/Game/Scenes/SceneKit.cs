@@ -13,6 +13,7 @@ public static class SceneKit
     public static GameObject Begin(string sceneName)
     {
         Singletons.AddAll();
+        Audio.SoundKit.AddManagers();
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.AddComponent<Camera>();
         var canvas = UiKit.Canvas(sceneName + "Canvas");

@@ -24,6 +24,7 @@ public static class Singletons
         Add<RunStats>();
         Add<CollectedItems>();
         Add<GeneratedLevelData>();
+        Add<Audio.ButtonSounds>();
         Add<PlayerStats>(p =>
         {
             p.startChips = p.currentChips = values.startChips;

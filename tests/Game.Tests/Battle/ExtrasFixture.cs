@@ -6,56 +6,53 @@ using Kavrelune.Game.Scenes;
 namespace Kavrelune.Game.Tests.Battle;
 
 /// <summary>
-/// A headless world with the battle's extra panels placed over the fight's own components, so their rules
-/// can be driven through their controls.
+/// A real headless battle scene, opened directly, with the tutorial off unless asked for and a scripted
+/// generator, for driving the pocket bets, slot machine, abilities and tutorial through the fight.
 /// </summary>
 public sealed class ExtrasFixture : IDisposable
 {
     public readonly HeadlessHost host;
     public readonly ScriptedRandom random;
-    public BattleExtrasScene.Built extras = null!;
-    public PlayerHealth health = null!;
-    public Enemy enemy = null!;
-    public BattleHandler handler = null!;
-    public PerformWheelAction wheel = null!;
-    public BattleButtons buttons = null!;
+    public readonly PreferenceStore prefs;
 
-    public ExtrasFixture(PreferenceStore? prefs = null, ScriptedRandom? random = null, bool tutorial = false)
+    public ExtrasFixture(PreferenceStore? prefs = null, ScriptedRandom? random = null, bool tutorial = false, LaunchOptions? options = null)
     {
-        LaunchOptions.current = new LaunchOptions();
+        LaunchOptions.current = options ?? new LaunchOptions();
         this.random = random ?? new ScriptedRandom();
-        prefs ??= new PreferenceStore();
-        if (!tutorial && !prefs.HasKey("showTutorial")) prefs.SetInt("showTutorial", 0);
-        host = new HeadlessHost(new WorldOptions { seed = 7, random = this.random, prefs = prefs });
+        this.prefs = prefs ?? new PreferenceStore();
+        if (!tutorial && !this.prefs.HasKey("showTutorial")) this.prefs.SetInt("showTutorial", 0);
+        host = new HeadlessHost(new WorldOptions { seed = 7, random = this.random, prefs = this.prefs });
         GameBoot.Install(host.world);
-        host.world.scenes.Register("ExtrasFixture", Build);
-        host.world.LoadSceneNow("ExtrasFixture");
+        Load();
+    }
+
+    /// <summary>Opens the battle scene again (the next battle of the same run).</summary>
+    public void Load()
+    {
+        host.world.LoadSceneNow(BattleScene.Name);
         host.Frame();
     }
 
-    private void Build()
-    {
-        var canvas = SceneKit.Begin("ExtrasFixture").transform;
-        var go = new GameObject("Battle");
-        handler = go.AddComponent<BattleHandler>();
-        buttons = go.AddComponent<BattleButtons>();
-        wheel = go.AddComponent<PerformWheelAction>();
-        health = go.AddComponent<PlayerHealth>();
-        var e = new GameObject("Enemy") { tag = "Enemy" };
-        enemy = e.AddComponent<Enemy>();
-        foreach (var d in new[] { 0, 1, 2, 3, 4, 5 })
-            wheel.actions = wheel.actions.Append(new wheelActions { damage = d }).ToArray();
-        extras = BattleExtrasScene.Build(new BattleExtrasScene.Links
-        {
-            canvas = canvas, battleButtons = buttons, battleHandler = handler, wheelAction = wheel, health = health, enemy = enemy,
-        });
-    }
-
+    public BattleScene.Refs refs => BattleScene.last!;
     public MemoryLogSink log => host.log;
+    public World world => host.world;
     public PlayerStats stats => PlayerStats.Instance!;
     public RunStats run => RunStats.Instance!;
-    public PocketBet pocketBet => extras.pocketBet;
-    public SlotMachine slots => extras.slotMachine;
+    public BattleButtons buttons => refs.buttons;
+    public BattleHandler handler => refs.handler;
+    public PerformWheelAction wheel => refs.action;
+    public Wheelspin wheelspin => refs.wheel;
+    public PlayerHealth health => refs.player;
+    public Enemy enemy => refs.enemy;
+    public PocketBet pocketBet => buttons.pocketBet!;
+    public SlotMachine slots => buttons.slotMachine!;
+    public PotionOfChoice potion => buttons.potionOfChoice!;
+    public BattleTutorial tutorial => buttons.battleTutorial!;
+
+    public bool Until(Func<bool> c, float maxSeconds = 60) => host.Until(c, (int)(maxSeconds * 60));
+
+    /// <summary>Waits until the player may spin, failing after a bound.</summary>
+    public void WaitForTurn() => Assert.True(Until(() => handler.playerTurn && buttons.canSpin && wheelspin.spinComplete), "the player never got a turn");
 
     public void Dispose()
     {

@@ -95,8 +95,7 @@ public class PocketBetTests
         var first = f.pocketBet;
         first.selectBonusButton(kind);
         Assert.Equal(kind, f.stats.pocketBets_selectedBonus);
-        f.host.world.LoadSceneNow("ExtrasFixture");
-        f.host.Frame();
+        f.Load();
         var again = f.pocketBet;
         Assert.NotSame(first, again);
         Assert.Equal(expected, again.currentBonus);

@@ -6,7 +6,7 @@ namespace Kavrelune.Game.Tests.Battle;
 
 public class TutorialTests
 {
-    private static BattleTutorial Tutorial => GameObject.FindObjectOfType<BattleTutorial>()!;
+    private static BattleTutorial Tutorial => Scenes.BattleScene.last!.buttons.battleTutorial!;
 
     [Fact]
     public void TheLastPageSwitchesTheTutorialOffForGood()
@@ -28,8 +28,7 @@ public class TutorialTests
         Assert.False(t.tutorialCanvas!.activeSelf);
         Assert.Equal(0, prefs.GetInt("showTutorial", -1));
 
-        f.host.world.LoadSceneNow("ExtrasFixture");
-        f.host.Frame();
+        f.Load();
         Assert.False(Tutorial.inTutorial);
         Assert.False(Tutorial.tutorialCanvas!.activeSelf);
     }

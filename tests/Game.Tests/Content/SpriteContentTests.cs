@@ -109,6 +109,36 @@ public class SpriteContentTests
     }
 
     [Theory]
+    [InlineData("item_", 54)]
+    [InlineData("class_", 10)]
+    [InlineData("slot_", 5)]
+    public void Icons_of_one_family_are_all_different(string prefix, int count)
+    {
+        // A copied icon would leave two items (or classes, or faces) looking alike.
+        var (lib, _) = Load();
+        var seen = new Dictionary<string, string>();
+        foreach (var n in Numbered(prefix, count))
+        {
+            var s = lib.Get(n);
+            Assert.NotNull(s);
+            string key = string.Join(",", s!.frames[0]);
+            Assert.False(seen.TryGetValue(key, out var twin), $"{n} looks exactly like {twin}");
+            seen[key] = n;
+        }
+    }
+
+    [Fact]
+    public void Backdrops_cover_every_pixel_so_they_repeat_without_holes()
+    {
+        var (lib, _) = Load();
+        foreach (var n in lib.all.Keys.Where(k => k.StartsWith("bg_", StringComparison.Ordinal)))
+        {
+            var s = lib.Get(n)!;
+            Assert.True(s.frames[0].All(px => px >> 24 == 0xFF), $"{n} has clear or translucent pixels");
+        }
+    }
+
+    [Theory]
     [InlineData("sprite a 2x1\nxy", "not in palette")]
     [InlineData("palette\nx #ff0000\nsprite a 2x1\nxxx", "longer than")]
     [InlineData("palette\nx #nothex\nsprite a 1x1\nx", "bad colour")]

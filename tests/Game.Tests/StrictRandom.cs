@@ -3,22 +3,22 @@ using Kavrelune.Engine;
 namespace Kavrelune.Game.Tests;
 
 /// <summary>
-/// A generator that answers with the draws a test lists, in order, and fails the test on a draw it did not
-/// expect, so a chance test drawn in the wrong place shows up.
+/// A generator that answers with the chance draws a test lists, in order, and fails the test on a chance draw
+/// it did not expect, so a chance test drawn in the wrong place shows up.
 /// </summary>
-public sealed class ScriptedRandom : IRandomSource
+public sealed class StrictRandom : IRandomSource
 {
     private readonly Queue<float> _units = new();
     private readonly Queue<int> _ints = new();
     public int unitDraws;
 
-    public ScriptedRandom Units(params float[] draws)
+    public StrictRandom Units(params float[] draws)
     {
         foreach (var d in draws) _units.Enqueue(d);
         return this;
     }
 
-    public ScriptedRandom Ints(params int[] draws)
+    public StrictRandom Ints(params int[] draws)
     {
         foreach (var d in draws) _ints.Enqueue(d);
         return this;
@@ -35,7 +35,8 @@ public sealed class ScriptedRandom : IRandomSource
 
     public int NextInt(int min, int max)
     {
-        if (_ints.Count == 0) throw new InvalidOperationException($"unexpected integer draw in [{min}, {max})");
+        // Integer draws pick presentation here (a sound's variant); unscripted ones take the low end.
+        if (_ints.Count == 0) return min;
         return _ints.Dequeue();
     }
 }

@@ -1,0 +1,202 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Kavrelune.Engine;
+using Kavrelune.Game.Audio.Synth;
+using Kavrelune.Game.Content;
+
+namespace Kavrelune.Game.Audio;
+
+/// <summary>One named sound of the bank: its channel, playback values and lazily made clip.</summary>
+public sealed class SoundEntry
+{
+    public required string name;
+    public required SoundType channel;
+    public float volume = 1f;
+    public float pitch = 1f;
+    public bool loop;
+    public required AudioClip clip;
+    /// <summary>True when the definition had problems and the sound plays as silence.</summary>
+    public bool silent;
+    public EffectDef? effect;
+    public SongDef? song;
+}
+
+/// <summary>
+/// The game's sounds, read from content/sounds.json: effects synthesised from layers and music from
+/// note patterns. Clips are made on first use (or by <see cref="PrepareInBackground"/>) and once per
+/// process; a definition with problems becomes a silent sound and its problems are listed.
+/// </summary>
+public sealed class SoundBank
+{
+    public const string FileName = "sounds.json";
+    public int sampleRate = 44100;
+    public readonly List<SoundEntry> entries = new();
+    public readonly List<string> problems = new();
+    private int _prepareStarted;
+
+    private static SoundBank? _shared;
+    private static readonly object SharedGate = new();
+
+    private static readonly JsonSerializerOptions Strict = new(ContentFile.Options)
+    {
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    };
+
+    /// <summary>The process's bank, read from the content folder on first use.</summary>
+    public static SoundBank shared
+    {
+        get
+        {
+            if (_shared != null) return _shared;
+            lock (SharedGate) return _shared ??= Load(ContentPaths.Get(FileName));
+        }
+    }
+
+    /// <summary>Replaces the process's bank (tests, or a reload after editing content).</summary>
+    public static void SetShared(SoundBank? bank)
+    {
+        lock (SharedGate) _shared = bank;
+    }
+
+    /// <summary>Reads the bank and writes its problems to the log; returns them for the content report.</summary>
+    public static List<string> Install()
+    {
+        var bank = shared;
+        // Start making the clips now, while the host opens its window, so the first scene's music is ready.
+        if (World.CurrentOrNull?.audio is not null and not SilentAudioBackend) bank.PrepareInBackground();
+        foreach (var p in bank.problems) Log.Error($"Sound content: {p}");
+        return bank.problems;
+    }
+
+    public SoundEntry? Find(string name) => entries.Find(e => e.name == name);
+    public IEnumerable<SoundEntry> Channel(SoundType t) => entries.Where(e => e.channel == t);
+
+    public static SoundBank Load(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var b = new SoundBank();
+            b.problems.Add($"{FileName} could not be read: {e.Message}");
+            return b;
+        }
+        return Parse(text);
+    }
+
+    public static SoundBank Parse(string json)
+    {
+        var bank = new SoundBank();
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
+        catch (JsonException e)
+        {
+            bank.problems.Add($"{FileName} is not valid JSON: {e.Message}");
+            return bank;
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.TryGetProperty("sampleRate", out var sr) && sr.TryGetInt32(out int rate))
+            {
+                if (rate is >= 8000 and <= 96000) bank.sampleRate = rate;
+                else bank.problems.Add($"{FileName}: sampleRate {rate} is out of range (8000 to 96000)");
+            }
+            if (root.TryGetProperty("effects", out var effects) && effects.ValueKind == JsonValueKind.Array)
+                foreach (var e in effects.EnumerateArray()) bank.AddEffect(e);
+            if (root.TryGetProperty("music", out var music) && music.ValueKind == JsonValueKind.Array)
+                foreach (var m in music.EnumerateArray()) bank.AddSong(m);
+        }
+        return bank;
+    }
+
+    private static string NameOf(JsonElement e) =>
+        e.ValueKind == JsonValueKind.Object && e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() ?? "" : "";
+
+    private T? Read<T>(JsonElement e, string name) where T : class
+    {
+        try { return e.Deserialize<T>(Strict); }
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            problems.Add($"sound \"{name}\": could not be read: {ex.Message}");
+            return null;
+        }
+    }
+
+    private void AddEffect(JsonElement e)
+    {
+        string name = NameOf(e);
+        if (!CheckName(name)) return;
+        var def = Read<EffectDef>(e, name);
+        var found = def == null ? new List<string> { "" } : SynthCheck.Effect(def);
+        problems.AddRange(found.Where(p => p.Length > 0));
+        int rate = sampleRate;
+        bool ok = found.Count == 0;
+        entries.Add(new SoundEntry
+        {
+            name = name,
+            channel = SoundType.SFX,
+            volume = ok ? def!.volume : 0,
+            pitch = ok ? def!.pitch : 1,
+            loop = def?.loop ?? false,
+            silent = !ok,
+            effect = ok ? def : null,
+            clip = ok ? new AudioClip(name, rate, () => Safe(() => EffectRenderer.Render(def!, rate), rate), EffectRenderer.Length(def!)) : Silence(name, rate),
+        });
+    }
+
+    private void AddSong(JsonElement e)
+    {
+        string name = NameOf(e);
+        if (!CheckName(name)) return;
+        var def = Read<SongDef>(e, name);
+        var found = def == null ? new List<string> { "" } : SynthCheck.Song(def);
+        problems.AddRange(found.Where(p => p.Length > 0));
+        int rate = sampleRate;
+        bool ok = found.Count == 0;
+        entries.Add(new SoundEntry
+        {
+            name = name,
+            channel = SoundType.Music,
+            volume = ok ? def!.volume : 0,
+            pitch = ok ? def!.pitch : 1,
+            loop = def?.loop ?? true,
+            silent = !ok,
+            song = ok ? def : null,
+            clip = ok ? new AudioClip(name, rate, () => Safe(() => SongRenderer.Render(def!, rate), rate), SongRenderer.Length(def!)) : Silence(name, rate),
+        });
+    }
+
+    private bool CheckName(string name)
+    {
+        if (name.Length == 0) { problems.Add($"{FileName}: a sound has no name"); return false; }
+        if (entries.Exists(x => x.name == name)) { problems.Add($"sound \"{name}\": defined twice; the first one is used"); return false; }
+        return true;
+    }
+
+    // The checks keep bad values out; should a render still fail, the sound is silence rather than a crash.
+    private static float[] Safe(Func<float[]> render, int rate)
+    {
+        try { return render(); }
+        catch (Exception e) when (e is ArithmeticException or IndexOutOfRangeException or ArgumentException or OutOfMemoryException)
+        {
+            return new float[rate / 20];
+        }
+    }
+
+    private static AudioClip Silence(string name, int rate) => new(name, rate, () => new float[rate / 20], 0.05f);
+
+    /// <summary>
+    /// Makes every clip on a worker thread, the music first, so the first play finds it ready. Runs once
+    /// per bank; clips are made under their own lock, so a play that comes first simply makes it itself.
+    /// </summary>
+    public void PrepareInBackground()
+    {
+        if (Interlocked.Exchange(ref _prepareStarted, 1) != 0) return;
+        var order = entries.OrderBy(e => e.channel == SoundType.Music ? 0 : 1).Select(e => e.clip).ToArray();
+        Task.Run(() =>
+        {
+            foreach (var c in order) _ = c.samples;
+        });
+    }
+}

@@ -1,0 +1,32 @@
+using Kavrelune.Engine;
+
+namespace Kavrelune.Game.Audio;
+
+/// <summary>Puts the two channels into a scene, filled from the sound bank.</summary>
+public static class SoundKit
+{
+    /// <summary>
+    /// Adds a music and an effects manager unless a live pair exists. The first pair is kept across
+    /// scene loads, so a cross-fade runs on through a scene change and the music plays on through
+    /// battles; later scenes use it (a copy made by other means removes itself when created).
+    /// </summary>
+    public static void AddManagers(SoundBank? bank = null)
+    {
+        bank ??= SoundBank.shared;
+        if (World.Current.audio is not SilentAudioBackend) bank.PrepareInBackground();
+        Add(bank, SoundType.Music, "MusicManager", AudioMixer.MusicGroup);
+        Add(bank, SoundType.SFX, "SFXManager", AudioMixer.SfxGroup);
+    }
+
+    private static void Add(SoundBank bank, SoundType type, string name, string group)
+    {
+        var current = type == SoundType.Music ? SoundManager.Music : SoundManager.SFX;
+        if (Component.Alive(current)) return; // the kept pair serves this scene too
+        var go = new GameObject(name);
+        GameObject.DontDestroyOnLoad(go);
+        var m = go.AddComponent<SoundManager>();
+        m.soundType = type;
+        m.mixerGroup = group;
+        m.sounds = bank.Channel(type).Select(e => new Sound { name = e.name, clip = e.clip, volume = e.volume, pitch = e.pitch, loop = e.loop }).ToArray();
+    }
+}

@@ -1,0 +1,172 @@
+using Kavrelune.Engine;
+using Kavrelune.Game.Audio;
+using static Kavrelune.Game.Tests.Audio.AudioTestKit;
+
+namespace Kavrelune.Game.Tests.Audio;
+
+public class SoundManagerTests
+{
+    private const float Tol = 0.02f;
+
+    [Fact]
+    public void Playing_the_current_piece_again_neither_restarts_nor_fades_it()
+    {
+        var (host, audio) = Host();
+        using var _ = host;
+        var music = Manager(SoundType.Music, 0.8f, "MainTheme", "PrisonCellTheme");
+        music.Play("MainTheme");
+        host.Seconds(2);
+        var src = Source(music, "MainTheme");
+        Assert.Equal(0.8f, src.volume, Tol);
+        var fadeIn = music.fadeInCoroutine;
+
+        music.Play("MainTheme");
+        host.Frame();
+
+        Assert.Single(audio.played, "MainTheme");
+        Assert.Same(fadeIn, music.fadeInCoroutine);
+        Assert.Equal(0.8f, src.volume, Tol);
+        Assert.True(music.isPlaying("MainTheme"));
+    }
+
+    [Fact]
+    public void A_change_of_music_fades_the_old_piece_out_and_the_new_one_in_over_one_and_a_half_seconds()
+    {
+        var (host, _) = Host();
+        using var __ = host;
+        var music = Manager(SoundType.Music, 0.8f, "MainTheme", "PrisonCellTheme");
+        music.Play("MainTheme");
+        host.Seconds(2);
+
+        music.Play("PrisonCellTheme");
+        var main = Source(music, "MainTheme");
+        var cell = Source(music, "PrisonCellTheme");
+        host.Seconds(0.75f);
+        Assert.Equal(0.4f, main.volume, 0.03f);
+        Assert.Equal(0.4f, cell.volume, 0.03f);
+        Assert.True(music.isPlaying("MainTheme")); // fading out still counts as playing
+
+        host.Seconds(0.8f);
+        Assert.False(music.isPlaying("MainTheme"));
+        Assert.Equal(0f, main.volume);
+        Assert.Equal(0.8f, cell.volume, 1e-4f);
+        Assert.Equal("PrisonCellTheme", music.currentMusic?.name);
+    }
+
+    [Fact]
+    public void A_third_piece_during_a_fade_takes_over_from_the_current_one_and_stops_the_one_already_leaving()
+    {
+        var (host, _) = Host();
+        using var __ = host;
+        var music = Manager(SoundType.Music, 0.9f, "A", "B", "C");
+        music.Play("A");
+        host.Seconds(2);
+        music.Play("B");
+        host.Seconds(0.5f);
+        var a = Source(music, "A");
+        var b = Source(music, "B");
+        var c = Source(music, "C");
+        float bAtSwitch = b.volume;
+        Assert.Equal(0.3f, bAtSwitch, 0.03f);
+
+        music.Play("C");
+        // The piece whose fade-out is cut does not linger under the new one.
+        Assert.False(a.isPlaying);
+        host.Frame();
+        Assert.True(b.volume < bAtSwitch);
+        Assert.True(c.volume > 0);
+        host.Seconds(0.75f);
+        Assert.Equal(bAtSwitch * 0.5f, b.volume, 0.03f);
+        Assert.Equal(0.45f, c.volume, 0.03f);
+
+        host.Seconds(0.8f);
+        Assert.False(b.isPlaying);
+        Assert.Equal(0.9f, c.volume, 1e-4f);
+        Assert.Equal(new[] { false, false, true }, new[] { a.isPlaying, b.isPlaying, c.isPlaying });
+    }
+
+    [Fact]
+    public void Pausing_freezes_both_fades_until_the_game_resumes()
+    {
+        var (host, _) = Host();
+        using var __ = host;
+        var music = Manager(SoundType.Music, 1f, "A", "B");
+        music.Play("A");
+        host.Seconds(2);
+        music.Play("B");
+        host.Seconds(0.5f);
+        var a = Source(music, "A");
+        var b = Source(music, "B");
+        float va = a.volume, vb = b.volume;
+
+        host.world.time.timeScale = 0;
+        host.Seconds(3);
+        Assert.Equal(va, a.volume);
+        Assert.Equal(vb, b.volume);
+        Assert.True(a.isPlaying);
+
+        host.world.time.timeScale = 1;
+        host.Seconds(1.1f);
+        Assert.False(a.isPlaying);
+        Assert.Equal(1f, b.volume, 1e-4f);
+    }
+
+    [Fact]
+    public void An_effect_played_again_restarts_its_own_source_through_the_effects_group()
+    {
+        var (host, audio) = Host();
+        using var _ = host;
+        var sfx = Manager(SoundType.SFX, 0.5f, "Click_A", "Hit_A");
+        host.world.mixer.SetFloat("SFXVol", -20f);
+        sfx.Play("Click_A");
+        sfx.Play("Click_A");
+        var voice = audio.voices.Single(v => v.clip == "Click_A");
+        Assert.Equal(2, voice.plays);
+        Assert.Equal(0.05f, voice.gain, 1e-4f); // 0.5 x 10^(-20/20)
+        Assert.Equal("SFX", Source(sfx, "Click_A").outputAudioMixerGroup);
+
+        sfx.Stop("Click_A");
+        Assert.False(sfx.isPlaying("Click_A"));
+        Assert.False(sfx.isPlaying("Hit_A"));
+    }
+
+    [Fact]
+    public void Names_a_channel_does_not_have_do_nothing_and_warn_once()
+    {
+        var (host, _) = Host();
+        using var _h = host;
+        var music = Manager(SoundType.Music, 1f, "A");
+        var sfx = Manager(SoundType.SFX, 1f, "Heal");
+        music.Play("A");
+        host.Seconds(2);
+
+        music.Play("Nope");
+        host.Frame();
+        Assert.Equal("A", music.currentMusic?.name);
+        Assert.True(music.isPlaying("A"));
+        Assert.Empty(host.log.Lines(LogLevel.Warning));
+
+        for (int i = 0; i < 5; i++)
+        {
+            sfx.Play("Nope");
+            sfx.Stop("Nope");
+            Assert.False(sfx.isPlaying("Nope"));
+            host.Frame();
+        }
+        Assert.Single(host.log.Lines(LogLevel.Warning), w => w.Contains("Nope", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_second_manager_of_a_kind_removes_itself_and_the_first_keeps_serving()
+    {
+        var (host, _) = Host();
+        using var _h = host;
+        var first = Manager(SoundType.SFX, 1f, "Heal");
+        var second = Manager(SoundType.SFX, 1f, "Heal");
+        var music = Manager(SoundType.Music, 1f, "A");
+        host.Frame();
+        Assert.Same(first, SoundManager.SFX);
+        Assert.Same(music, SoundManager.Music);
+        Assert.False(Component.Alive(second));
+    }
+}

@@ -1,0 +1,33 @@
+using Kavrelune.Engine;
+
+namespace Kavrelune.Game.Tests.Battle;
+
+public class AutoplayExtrasTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AnAutoplayedFightUsesEveryExtraMove(int character)
+    {
+        // Every chance the autoplayer takes comes out yes, so each move it knows is tried.
+        var random = new ScriptedRandom { fallbackUnit = 0f, fallbackInt = 0 };
+        using var f = new ExtrasFixture(random: random, tutorial: true, options: new LaunchOptions { autoplay = true, character = character });
+        f.health.currentHealth = f.health.maxHealth / 3;    // hurt, so the heal is wanted too
+        bool chipsOnNumbers = false, slotMachine = false, potion = false, tutorialLeft = false;
+        bool ended = f.Until(() =>
+        {
+            if (f.world.activeSceneName != "BattleScene") return true;
+            chipsOnNumbers |= f.pocketBet.pocketBetActive();
+            slotMachine |= f.slots.active;
+            potion |= f.potion.open;
+            tutorialLeft |= !f.tutorial.inTutorial;
+            return false;
+        }, 600);
+        Assert.True(ended, $"the fight did not end; enemy {f.enemy.currentHealth}, player {f.health.currentHealth}");
+        Assert.True(tutorialLeft && chipsOnNumbers && slotMachine);
+        Assert.Equal(character == 2, potion);
+        Assert.False(f.stats.abilityActive);
+        Assert.DoesNotContain(f.log.Lines(LogLevel.Error), _ => true);
+    }
+}
