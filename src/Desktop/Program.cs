@@ -17,11 +17,14 @@ namespace Kavrelune.Desktop;
 public static class Program
 {
     public const string DefaultScene = "MainMenu";
+    public const string ExportSoundsOption = "export-sounds";
 
     public static int Main(string[] args)
     {
         var wall = Stopwatch.StartNew();
         LaunchSettings s;
+        if (!CommandLine.Extra.Exists(o => o.name == ExportSoundsOption))
+            CommandLine.Extra.Add(new CommandLine.Option(ExportSoundsOption, "DIR", "write every sound and both themes as WAV files into DIR, then exit"));
         try
         {
             s = CommandLine.Parse(args);
@@ -38,6 +41,8 @@ public static class Program
             Console.WriteLine(CommandLine.Usage());
             return 0;
         }
+        if (s.extra.TryGetValue(ExportSoundsOption, out var exportDir) && exportDir != null)
+            return Game.Audio.SoundExport.Run(exportDir);
 
         string dataDir = DataDirectory.Resolve(s.dataDir, Environment.GetEnvironmentVariable, OperatingSystem.IsWindows());
         bool writable = DataDirectory.TryPrepare(dataDir, out var dirProblem);

@@ -62,6 +62,8 @@ public sealed class SoundBank
     public static List<string> Install()
     {
         var bank = shared;
+        // Start making the clips now, while the host opens its window, so the first scene's music is ready.
+        if (World.CurrentOrNull?.audio is not null and not SilentAudioBackend) bank.PrepareInBackground();
         foreach (var p in bank.problems) Log.Error($"Sound content: {p}");
         return bank.problems;
     }

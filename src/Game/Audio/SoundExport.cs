@@ -8,7 +8,7 @@ namespace Kavrelune.Game.Audio;
 /// </summary>
 public static class SoundExport
 {
-    /// <summary>Exports into <paramref name="dir"/>; 0 when all went well, 1 when a file could not be written, 2 when the content has problems.</summary>
+    /// <summary>Exports into <paramref name="dir"/>; 0 when all went well, 1 when a file could not be written or the content has problems (its sounds are written silent).</summary>
     public static int Run(string dir, TextWriter? output = null, TextWriter? errors = null)
     {
         output ??= Console.Out;
@@ -46,7 +46,7 @@ public static class SoundExport
         foreach (var f in failed) if (f != null) errors.WriteLine(f);
         output.WriteLine($"{lines.Count(l => l != null)} sounds written to {dir}");
         if (failed.Any(f => f != null)) return 1;
-        return bank.problems.Count > 0 ? 2 : 0;
+        return bank.problems.Count > 0 ? 1 : 0;
     }
 
     /// <summary>The samples as heard: scaled by the sound's volume, resampled by its pitch.</summary>

@@ -1,4 +1,5 @@
 using Kavrelune.Engine;
+using Kavrelune.Game.Audio;
 using Kavrelune.Game.Run;
 
 namespace Kavrelune.Game.Battle;
@@ -23,6 +24,7 @@ public sealed class PocketBet : Component
 
     public PlayerStats? stats;
     public BattleButtons? battleButtons;
+    public ButtonSounds? buttonSFX;
     public segments[] seg = Array.Empty<segments>();
     public Image? currentBonusIMG;
     public string[] bonusTypeSprites = new string[3];
@@ -42,6 +44,7 @@ public sealed class PocketBet : Component
     protected override void Start()
     {
         stats = PlayerStats.Instance;
+        buttonSFX = ButtonSounds.Instance;
         minimized = true;
         checkMaximizedMinimized();
         foreach (var s in seg) ShowChips(s);
@@ -68,12 +71,14 @@ public sealed class PocketBet : Component
         if (stats.currentChips <= 0)
         {
             s.chipsBet_Text_Anim?.SetTrigger("Flicker");
+            Sounds?.tooExpSound();
             return;
         }
         stats.currentChips -= 1;
         s.chipsBet += 1;
         updateBetNumber(segID);
         s.chipsBet_Text_Anim?.SetTrigger("Pop");
+        Sounds?.clickSound();
     }
 
     public void removeBetButton(int segID)
@@ -82,12 +87,14 @@ public sealed class PocketBet : Component
         if (s.chipsBet <= 0)
         {
             s.chipsBet_Text_Anim?.SetTrigger("Flicker");
+            Sounds?.tooExpSound();
             return;
         }
         stats.currentChips += 1;
         s.chipsBet -= 1;
         updateBetNumber(segID);
         s.chipsBet_Text_Anim?.SetTrigger("Pop");
+        Sounds?.clickSound();
     }
 
     public void updateBetNumber(int segID)
@@ -124,6 +131,7 @@ public sealed class PocketBet : Component
     {
         minimized = !minimized;
         checkMaximizedMinimized();
+        Sounds?.clickSound();
     }
 
     public void checkMaximizedMinimized()
@@ -176,6 +184,8 @@ public sealed class PocketBet : Component
         foreach (var b in buttons) if (b != null) b.interactable = false;
         foreach (var i in plusMinusButtons) if (i != null) i.gameObject.SetActive(false);
     }
+
+    private ButtonSounds? Sounds => Component.Alive(buttonSFX) ? buttonSFX : buttonSFX = ButtonSounds.Instance;
 
     private segments? Segment(int segID)
     {
