@@ -11,4 +11,5 @@ public sealed class LateAudioBackend : IAudioBackend
     public IAudioBackend inner = new SilentAudioBackend();
     public IVoice CreateVoice() => inner.CreateVoice();
     public void Update(float unscaledDt) => inner.Update(unscaledDt);
+    public bool isSilent => inner.isSilent;
 }
