@@ -238,7 +238,7 @@ public static class BattleExtrasScene
             var strip = GameObject.CreateUI("Strip", window.transform);
             strip.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72));
             var face = strip.AddComponent<Image>();
-            face.sprite = sm.slotTypeImages[0];
+            face.sprite = "slot_blank";
             face.raycastTarget = false;
             var shade = GameObject.CreateUI("Shade", window.transform).AddComponent<ReelShade>();
             shade.rectTransform.Stretch();
@@ -360,6 +360,14 @@ public static class BattleExtrasScene
     };
 
     public static int TutorialPageCount => Pages.Length;
+
+    /// <summary>Every sprite the extras draw by name (tutorial pictures with a leading @ are drawn in code).</summary>
+    public static IEnumerable<string> SpriteNames() =>
+        BonusSprites.Concat(new[] { "arrow_up", "arrow_down", "chip", "potion", "heart", "shield", "slot_blank", "ui_panel", "ui_button" })
+            .Concat(BattleExtrasValues.current.slotMachine.faceSprites)
+            .Concat(Pages.SelectMany(p => p.pictures).Where(p => !p.StartsWith('@')))
+            .Concat(Enumerable.Range(0, 3).Select(i => "ability_" + i))
+            .Distinct();
 
     public static BattleTutorial BuildTutorial()
     {
