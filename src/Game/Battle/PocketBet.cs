@@ -173,6 +173,16 @@ public sealed class PocketBet : Component
 
     public bool pocketBetActive() => totalChipsBet != 0;
 
+    // A fight can end with chips still on numbers (a kill by the ability or the slot machine, or chips put
+    // down after the kill); no spin will settle them, so they go back to the purse with the scene.
+    protected override void OnDestroy()
+    {
+        int left = totalChipsBet;
+        if (left == 0 || !Component.Alive(stats)) return;
+        stats!.currentChips += left;
+        foreach (var s in seg) s.chipsBet = 0;
+    }
+
     public void activateButtons()
     {
         foreach (var b in buttons) if (b != null) b.interactable = true;

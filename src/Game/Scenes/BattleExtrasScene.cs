@@ -90,6 +90,7 @@ public static class BattleExtrasScene
         barIcon.raycastTarget = false;
         var barTitle = Localized(UiKit.Label(bar.transform, "PocketBetsBarTitle", "", new Vector2(0, 0.5f), new Vector2(48, 0), new Vector2(120, 40), 18, TextAnchor.MiddleLeft, Palette.text, true), LocKeys.pocketBets);
         barTitle.minFontSize = 12;
+        barTitle.wrap = false;
         var summary = GameObject.CreateUI("PocketBetsSummary", bar.transform).AddComponent<PocketBetSummary>();
         summary.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(172, 0), new Vector2(152, 44));
         summary.pocketBet = pb;
@@ -237,7 +238,7 @@ public static class BattleExtrasScene
             var strip = GameObject.CreateUI("Strip", window.transform);
             strip.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72));
             var face = strip.AddComponent<Image>();
-            face.sprite = sm.slotTypeImages[0];
+            face.sprite = "slot_blank";
             face.raycastTarget = false;
             var shade = GameObject.CreateUI("Shade", window.transform).AddComponent<ReelShade>();
             shade.rectTransform.Stretch();
@@ -352,13 +353,21 @@ public static class BattleExtrasScene
     {
         (new[] { "Wheel", "SpinButton" }, new[] { "ball", "sword" }, new(1078, 310), new(372, 360)),
         (new[] { "RedBetButton", "BlackBetButton", "NoBetButton", "Wheel" }, new[] { "@red", "@black" }, new(1078, 310), new(372, 360)),
-        (new[] { "EnemyIntentPanel", "PlayerBars" }, new[] { "intent_attack", "intent_heal", "intent_shield", "shield", "heart" }, new(640, 300), new(600, 250)),
+        (new[] { "EnemyIntentPanel", "PlayerHP", "PlayerShields" }, new[] { "intent_attack", "intent_heal", "intent_shield", "shield", "heart" }, new(640, 300), new(600, 250)),
         (new[] { "TrueBetButton", "PocketBetsBar" }, new[] { "chip_stack", "chip", "sword", "heart", "shield" }, new(640, 300), new(600, 250)),
         (new[] { "AbilityButton", "ForceStopButton", "SlotMachineButton" }, new[] { "@ability", "slot_0", "slot_1", "slot_2" }, new(640, 300), new(600, 250)),
         (new[] { "HeldItems" }, new[] { "item_0", "item_7", "item_21", "item_40" }, new(640, 330), new(600, 250)),
     };
 
     public static int TutorialPageCount => Pages.Length;
+
+    /// <summary>Every sprite the extras draw by name (tutorial pictures with a leading @ are drawn in code).</summary>
+    public static IEnumerable<string> SpriteNames() =>
+        BonusSprites.Concat(new[] { "arrow_up", "arrow_down", "chip", "potion", "heart", "shield", "slot_blank", "ui_panel", "ui_button" })
+            .Concat(BattleExtrasValues.current.slotMachine.faceSprites)
+            .Concat(Pages.SelectMany(p => p.pictures).Where(p => !p.StartsWith('@')))
+            .Concat(Enumerable.Range(0, 3).Select(i => "ability_" + i))
+            .Distinct();
 
     public static BattleTutorial BuildTutorial()
     {

@@ -110,4 +110,16 @@ public class PocketBetTests
     {
         Assert.Equal(expected, BattleExtrasScene.PocketNumbers(printed));
     }
+
+    [Fact]
+    public void ChipsLeftOnNumbersWhenTheFightEndsGoBackToThePurse()
+    {
+        using var f = new ExtrasFixture();
+        f.stats.currentChips = 5;
+        int spent = f.run.chipsSpent;
+        f.pocketBet.addBetButton(0);
+        f.pocketBet.addBetButton(2);
+        f.Load();                                   // the scene ends with no spin to settle them
+        Assert.Equal((5, spent), (f.stats.currentChips, f.run.chipsSpent));
+    }
 }
