@@ -86,6 +86,7 @@ public static class BattleExtrasScene
         // Collapsed: a bar above the bet buttons with the numbers that carry chips.
         var bar = UiKit.Panel(root.transform, "PocketBetsBar", new Vector2(0, 1), new Vector2(16, -140), new Vector2(400, 50));
         pb.UI_minimized = bar;
+        Hint(bar, LocKeys.hoverPocketBets);
         var barIcon = Icon(bar.transform, "PocketBetsBarChip", "chip", new Vector2(0, 0.5f), new Vector2(12, 0), 30);
         barIcon.raycastTarget = false;
         var barTitle = Localized(UiKit.Label(bar.transform, "PocketBetsBarTitle", "", new Vector2(0, 0.5f), new Vector2(48, 0), new Vector2(120, 40), 18, TextAnchor.MiddleLeft, Palette.text, true), LocKeys.pocketBets);
@@ -99,6 +100,7 @@ public static class BattleExtrasScene
         const float foot = 50;
         var panel = UiKit.Panel(root.transform, "PocketBetsPanel", new Vector2(0, 1), new Vector2(16, -140), new Vector2(panelW, panelH + foot));
         pb.UI_maximized = panel;
+        Hint(panel, LocKeys.hoverPocketBets);
         Icon(panel.transform, "PocketBetsTotalChip", "chip", new Vector2(0, 1), new Vector2(12, -foot / 2), 30).raycastTarget = false;
         var total = UiKit.Label(panel.transform, "PocketBetsTotal", "x0", new Vector2(0, 1), new Vector2(50, -foot / 2), new Vector2(120, 36), 22, TextAnchor.MiddleLeft, Palette.gold, true);
         total.rectTransform.pivot = new Vector2(0, 0.5f);
@@ -113,6 +115,7 @@ public static class BattleExtrasScene
             string key = BonusKeys[k];
             var b = IconButton(panel.transform, "PocketBonus_" + key, BonusSprites[k], new Vector2(1, 0), new Vector2(-pad - (2 - k) * 50, 8), new Vector2(44, 44), () => pb.selectBonusButton(key));
             frames[k] = b.GetComponent<Image>()!;
+            Hint(b.gameObject, k switch { 0 => LocKeys.bonusAttack, 1 => LocKeys.bonusHealth, _ => LocKeys.bonusShields }, miscText: true);
             selectorAnims[k] = PopAnimator(b.gameObject);
                     }
         var current = Icon(bar.transform, "PocketBonusCurrent", "sword", new Vector2(1, 0.5f), new Vector2(-52, 0), 30);
@@ -415,6 +418,18 @@ public static class BattleExtrasScene
         l.key = key;
         l.target = t;
         return t;
+    }
+
+    /// <summary>Hover help from the localization file, in the battle's one hover box.</summary>
+    private static ControlHint Hint(GameObject go, string key, bool miscText = false, Func<string?>? reason = null)
+    {
+        var h = go.AddComponent<ControlHint>();
+        h.box = GameObject.FindObjectOfType<HintBox>(includeInactive: true);
+        h.reason = reason;
+        var l = go.AddComponent<LocalizedHint>();
+        l.key = key;
+        l.miscText = miscText;
+        return h;
     }
 
     private static Image Icon(Transform parent, string name, string sprite, Vector2 anchor, Vector2 pos, float size)

@@ -122,4 +122,18 @@ public class PocketBetTests
         f.Load();                                   // the scene ends with no spin to settle them
         Assert.Equal((5, spent), (f.stats.currentChips, f.run.chipsSpent));
     }
+
+    [Fact]
+    public void PointingAtTheBarExplainsPocketBetsInTheChosenLanguage()
+    {
+        using var f = new ExtrasFixture(options: new LaunchOptions { lang = "de" });
+        var bar = f.pocketBet.UI_minimized!.rectTransform.GetWorldCorners();
+        f.host.PointAt((bar[0] + bar[2]) / 2 - new System.Numerics.Vector2(100, 0));
+        f.host.Frame();
+        var box = Engine.GameObject.FindObjectOfType<HintBox>()!;
+        Assert.True(box.gameObject.activeSelf);
+        var expected = Kavrelune.Game.Localization.LocalizationManager.Instance!.MiscHoverBoxDescription("pocketBets");
+        Assert.NotEqual("", expected);
+        Assert.Equal(expected, box.text!.text);
+    }
 }
