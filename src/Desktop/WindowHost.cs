@@ -27,9 +27,9 @@ public sealed class WindowHost
     }
 
     /// <summary>Runs until the window closes, the game quits or the frame count is reached; returns the exit code.</summary>
-    public static int Run(World world, DesktopAppHost app, LateAudioBackend audio, FontTextMeasurer measurer, LaunchSettings s,
-        string firstScene, FrameStats stats)
+    public static int Run(GameSetup setup, DesktopAppHost app, LateAudioBackend audio, FrameStats stats)
     {
+        var s = setup.settings;
         if (DisplayProblem(Environment.GetEnvironmentVariable) is { } problem)
         {
             Console.Error.WriteLine($"Kavrelune: {problem}");
@@ -37,7 +37,10 @@ public sealed class WindowHost
             return 3;
         }
 
+        // The world is built and the audio device opened while the window opens.
+        var building = setup.world == null ? Task.Run(setup.Build) : Task.FromResult(setup.world);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        audio.BeginOpen(RaylibAudioBackend.Open);
         var flags = ConfigFlags.ResizableWindow;
         if (!s.uncapped) flags |= ConfigFlags.VSyncHint;
         if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
@@ -45,32 +48,34 @@ public sealed class WindowHost
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Kavrelune");
         if (!Raylib.IsWindowReady())
         {
+            CloseAudio(audio);
+            building.GetAwaiter().GetResult();
             const string msg = "the window could not be opened (no usable display or OpenGL driver); pass --headless to run without one";
             Console.Error.WriteLine($"Kavrelune: {msg}");
             Log.Error($"Cannot open a window: {msg}");
             return 3;
+        }
+        World world;
+        try { world = building.GetAwaiter().GetResult(); }
+        catch
+        {
+            CloseAudio(audio);
+            Raylib.CloseWindow();
+            throw;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(s.uncapped ? 0 : Math.Max(60, refresh));
 
-        RaylibAudioBackend? device = null;
-        var opened = RaylibAudioBackend.Open();
-        if (opened is RaylibAudioBackend rb) device = rb;
-        audio.inner = opened;
-
-        var fonts = new FontSet(Game.Content.ContentPaths.Get("fonts"), measurer);
-        var canvas = new RaylibCanvas(world.sprites, fonts, measurer);
+        var fonts = new FontSet(Game.Content.ContentPaths.Get("fonts"), setup.measurer!);
+        var canvas = new RaylibCanvas(world.sprites, fonts, setup.measurer!);
         var input = new InputMapper();
-        RenderTexture2D target = default;
-        (int w, int h) targetSize = (0, 0);
         int exit = 0;
-        bool screenshotTaken = false;
+        Letterbox box = default;
 
         try
         {
-            world.LoadSceneNow(firstScene);
             var clock = Stopwatch.StartNew();
             double last = clock.Elapsed.TotalSeconds;
             while (true)
@@ -81,17 +86,7 @@ public sealed class WindowHost
                 bool toggle = InputMapper.FullscreenToggle(out bool swallowEnter);
                 if (toggle) Raylib.ToggleBorderlessWindowed();
 
-                var box = new Letterbox(world.canvasSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
-                    new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
-                var size = box.targetSize;
-                if (size != targetSize)
-                {
-                    if (targetSize.w > 0) Raylib.UnloadRenderTexture(target);
-                    target = Raylib.LoadRenderTexture(size.width, size.height);
-                    Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-                    targetSize = size;
-                }
-
+                box = CurrentLetterbox(world);
                 input.Read(world.input, box, swallowEnter);
 
                 double now = clock.Elapsed.TotalSeconds;
@@ -102,20 +97,25 @@ public sealed class WindowHost
                 world.Step(dt);
                 long t1 = Stopwatch.GetTimestamp();
 
-                DrawFrame(world, canvas, target, box);
+                Raylib.BeginDrawing();
+                DrawFrame(world, canvas, box);
                 long t2 = Stopwatch.GetTimestamp();
-                Present(target, box);
+                Raylib.EndDrawing();
 
                 stats.Frame(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, dt);
-                stats.firstFrameMs ??= FrameStats.SinceProcessStart();
+                stats.FirstFrameShown();
 
                 if (s.frames is { } n && stats.frames >= n) break;
             }
+            stats.LoopEnded();
 
+            // The last frame again, unchanged (the world is not stepped), read back before it is shown.
             if (s.screenshot != null && stats.frames > 0)
             {
-                screenshotTaken = Screenshot(target, s.screenshot);
-                if (!screenshotTaken) exit = 1;
+                Raylib.BeginDrawing();
+                DrawFrame(world, canvas, box);
+                if (!Screenshot(box, s.screenshot)) exit = 1;
+                Raylib.EndDrawing();
             }
         }
         finally
@@ -123,50 +123,55 @@ public sealed class WindowHost
             if (!world.prefs.Flush() && !world.prefs.readOnly) Log.Warning("Preferences were not saved at exit");
             canvas.Dispose();
             fonts.Dispose();
-            if (targetSize.w > 0) Raylib.UnloadRenderTexture(target);
-            audio.inner = new SilentAudioBackend();
-            device?.Dispose();
+            CloseAudio(audio);
             Raylib.CloseWindow();
         }
         return exit;
     }
 
-    private static void DrawFrame(World world, RaylibCanvas canvas, RenderTexture2D target, in Letterbox box)
+    private static void CloseAudio(LateAudioBackend audio)
     {
-        float scale = box.renderScale;
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Raylib_cs.Color(20, 16, 25, 255));
-        // Alpha is kept opaque in the target, so the letterboxed copy is not darkened where things blend.
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        var device = audio.Finish();
+        audio.Use(new SilentAudioBackend());
+        (device as IDisposable)?.Dispose();
+    }
+
+    private static Letterbox CurrentLetterbox(World world) =>
+        new(world.canvasSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
+            new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+
+    private static readonly Raylib_cs.Color Backdrop = new(20, 16, 25, 255);
+
+    private static void DrawFrame(World world, RaylibCanvas canvas, in Letterbox box)
+    {
+        var (offset, size) = box.view;
+        bool bars = offset.X > 0 || offset.Y > 0 || MathF.Abs(size.X - box.window.X) > 0.5f || MathF.Abs(size.Y - box.window.Y) > 0.5f;
+        Raylib.ClearBackground(bars ? Raylib_cs.Color.Black : Backdrop);
+        if (bars) Raylib.DrawRectangleV(offset, size, Backdrop);
         Rlgl.PushMatrix();
-        Rlgl.Scalef(scale, scale, 1);
-        canvas.BeginFrame(scale, target.Texture.Width, target.Texture.Height);
+        Rlgl.Translatef(offset.X, offset.Y, 0);
+        Rlgl.Scalef(box.scale, box.scale, 1);
+        canvas.BeginFrame(offset, box.scale, box.pixelsPerUnit, world.canvasSize);
         SceneRenderer.Draw(world, canvas);
         canvas.EndFrame();
         Rlgl.PopMatrix();
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
     }
 
-    private static void Present(RenderTexture2D target, in Letterbox box)
+    /// <summary>Writes the canvas part of the frame being drawn as an opaque PNG.</summary>
+    private static bool Screenshot(in Letterbox box, string file)
     {
-        var (offset, size) = box.view;
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-        Raylib.DrawTexturePro(target.Texture, src, new Rectangle(offset.X, offset.Y, size.X, size.Y), Vector2.Zero, 0, Raylib_cs.Color.White);
-        Raylib.EndDrawing();
-    }
-
-    /// <summary>Writes the target as an opaque PNG.</summary>
-    private static bool Screenshot(RenderTexture2D target, string file)
-    {
-        var img = Raylib.LoadImageFromTexture(target.Texture);
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
         try
         {
-            unsafe { Raylib.ImageFlipVertical(&img); }
-            unsafe { Raylib.ImageFormat(&img, PixelFormat.UncompressedR8G8B8); }
+            var (offset, size) = box.view;
+            float ppu = box.pixelsPerUnit;
+            var crop = new Rectangle(offset.X * ppu, offset.Y * ppu, MathF.Round(size.X * ppu), MathF.Round(size.Y * ppu));
+            unsafe
+            {
+                if (crop.X > 0 || crop.Y > 0 || crop.Width < img.Width || crop.Height < img.Height) Raylib.ImageCrop(&img, crop);
+                Raylib.ImageFormat(&img, PixelFormat.UncompressedR8G8B8);
+            }
             string full = Path.GetFullPath(file);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             if (Raylib.ExportImage(img, full))

@@ -23,6 +23,7 @@ public static class GameBoot
         world.scenes.Register("RunStatsScreen", FlowScenes.RunStatsScreen);
         world.scenes.Register("WinScreen", FlowScenes.WinScreen);
         problems.AddRange(BattleContentProblems(world));
+        problems.AddRange(RulesContent.Problems());
         return problems;
     }
 

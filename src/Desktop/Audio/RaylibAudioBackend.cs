@@ -13,7 +13,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<AudioClip, short[]> _loops = new();
     private readonly List<Voice> _voices = new();
 
-    /// <summary>Opens the device; null (with one line in the log) when there is none.</summary>
+    /// <summary>Opens the device; a silent back end when there is none (may run on any thread; logs nothing).</summary>
     public static IAudioBackend Open()
     {
         Raylib.InitAudioDevice();
@@ -23,7 +23,6 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
             return new RaylibAudioBackend();
         }
-        Log.Info("No audio device: the game runs in silence");
         return new SilentAudioBackend();
     }
 

@@ -11,6 +11,28 @@ public sealed class FrameStats
     public long frames;
     public double simulatedSeconds;
     public double? firstFrameMs;
+    private long _firstFrameTicks;
+
+    /// <summary>Marks the first frame shown (once).</summary>
+    public void FirstFrameShown()
+    {
+        if (firstFrameMs != null) return;
+        firstFrameMs = SinceProcessStart();
+        _firstFrameTicks = Stopwatch.GetTimestamp();
+    }
+
+    private long _endTicks;
+
+    /// <summary>Marks the end of the frame loop (before shutting down).</summary>
+    public void LoopEnded() => _endTicks = Stopwatch.GetTimestamp();
+
+    /// <summary>Frames per second after the first frame, up to the end of the loop.</summary>
+    public double FramesPerSecond()
+    {
+        if (frames < 2 || _firstFrameTicks == 0) return 0;
+        double s = Stopwatch.GetElapsedTime(_firstFrameTicks, _endTicks != 0 ? _endTicks : Stopwatch.GetTimestamp()).TotalSeconds;
+        return s > 0 ? (frames - 1) / s : 0;
+    }
 
     public void Frame(double updateMs, double drawMs, double dt)
     {
@@ -65,6 +87,7 @@ public sealed class FrameStats
             $"draw_ms_median: {F(Percentile(_draw, 0.5))}",
             $"draw_ms_p99: {F(Percentile(_draw, 0.99))}",
             $"peak_memory_mib: {F(PeakMemoryMiB())}",
+            $"frames_per_second: {F(FramesPerSecond())}",
         };
         return string.Join(Environment.NewLine, lines);
     }

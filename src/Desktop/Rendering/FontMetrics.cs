@@ -62,12 +62,10 @@ public sealed class FontTextMeasurer(FontMetrics regular, FontMetrics bold) : IT
     public FontMetrics regular { get; } = regular;
     public FontMetrics bold { get; } = bold;
 
-    /// <summary>Called with the texts about to be shown (a language change), so their glyphs are ready.</summary>
-    public Action<IEnumerable<string>>? prepare;
-
     public Vector2 Measure(string text, float size, bool isBold) => new((isBold ? bold : regular).Width(text, size), size);
 
-    public void Prepare(IEnumerable<string> texts) => prepare?.Invoke(texts);
+    /// <summary>Nothing to ready: the window's font makes each glyph the first time it is drawn, a few at a time.</summary>
+    public void Prepare(IEnumerable<string> texts) { }
 
     /// <summary>The metrics of the shipped font files in a content folder.</summary>
     public static FontTextMeasurer FromContent(string fontsDir) =>

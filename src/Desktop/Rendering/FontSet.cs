@@ -4,136 +4,156 @@ using Raylib_cs;
 namespace Kavrelune.Desktop.Rendering;
 
 /// <summary>
-/// The bundled font rasterised at the pixel sizes the screen needs, regular and bold. Only the glyphs in
-/// use are rasterised: the font's non-CJK characters, plus whatever a prepared or drawn text brings. A
-/// size is made on first use; a glyph first seen while drawing is added at the end of the frame and the
-/// atlases are remade then (a language change prepares its texts first, so nothing is missed on screen).
+/// The bundled font, regular and bold, rasterised glyph by glyph at the pixel sizes the screen asks for
+/// and kept in shared atlas pages. Only what is drawn is ever rasterised, so start-up costs a few dozen
+/// glyphs, not the thousands the file holds, and a new language's glyphs are made as its texts first
+/// show (a string's missing glyphs in one batch; nothing needs reloading on a change of language).
 /// </summary>
 public sealed class FontSet : IDisposable
 {
-    private sealed class Atlas
+    private const int PageSize = 1024;
+    private const int Gap = 2;
+    private const int MaxPixelHeight = 320;
+
+    private readonly struct Glyph(int page, Rectangle rec, float offsetX, float offsetY)
     {
-        public Font font;
-        public int pixelHeight;
-        public int version;
-        public readonly Dictionary<int, int> index = new();
+        public readonly int page = page;
+        public readonly Rectangle rec = rec;
+        public readonly float offsetX = offsetX, offsetY = offsetY;
     }
 
-    private readonly string _regularPath, _boldPath;
+    private readonly byte[] _regularData, _boldData;
     private readonly FontMetrics _regular, _bold;
-    private readonly HashSet<int> _glyphs = new();
-    private readonly HashSet<int> _pending = new();
-    private readonly Dictionary<(bool bold, int px), Atlas> _atlases = new();
-    private int _version;
-    private int[] _glyphArray = Array.Empty<int>();
+    private readonly Dictionary<(bool bold, int px, int cp), Glyph?> _glyphs = new();
+    private readonly List<Texture2D> _pages = new();
+    private int _shelfX, _shelfY, _shelfHeight;
+    private readonly List<int> _missing = new();
 
     public FontSet(string fontsDir, FontTextMeasurer measurer)
     {
-        _regularPath = Path.Combine(fontsDir, "kavrelune-regular.ttf");
-        _boldPath = Path.Combine(fontsDir, "kavrelune-bold.ttf");
+        _regularData = File.ReadAllBytes(Path.Combine(fontsDir, "kavrelune-regular.ttf"));
+        _boldData = File.ReadAllBytes(Path.Combine(fontsDir, "kavrelune-bold.ttf"));
         _regular = measurer.regular;
         _bold = measurer.bold;
-        foreach (var cp in _regular.codepoints) if (cp < 0x2E80) _glyphs.Add(cp);
-        _glyphArray = _glyphs.Order().ToArray();
-        measurer.prepare = Prepare;
     }
 
-    public int loadedAtlases => _atlases.Count;
+    public int pages => _pages.Count;
+    public int glyphCount => _glyphs.Count;
 
-    /// <summary>Adds the characters of these texts; atlases are remade when next used.</summary>
-    public void Prepare(IEnumerable<string> texts)
-    {
-        bool grew = false;
-        foreach (var t in texts)
-            foreach (var r in t.EnumerateRunes())
-                if (_regular.Has(r.Value) && _glyphs.Add(r.Value)) grew = true;
-        if (grew) Grow();
-    }
+    private static int PixelHeight(float wanted) => Math.Clamp((int)MathF.Round(wanted), 4, MaxPixelHeight);
 
-    private void Grow()
+    /// <summary>Makes the glyphs of <paramref name="text"/> that are not made yet at one size.</summary>
+    private void Ensure(bool bold, int px, string text)
     {
-        _version++;
-        _glyphArray = _glyphs.Order().ToArray();
-    }
-
-    /// <summary>Takes in glyphs first seen while drawing this frame.</summary>
-    public void EndFrame()
-    {
-        if (_pending.Count == 0) return;
-        bool grew = false;
-        foreach (var cp in _pending) grew |= _glyphs.Add(cp);
-        _pending.Clear();
-        if (grew) Grow();
-    }
-
-    // Pixel heights an atlas is made at: about 12% apart, so a glyph is never shrunk by more than that.
-    private static int Bucket(float pixelHeight)
-    {
-        float b = 10;
-        while (b < pixelHeight - 0.25f && b < 400) b = MathF.Max(b + 1, MathF.Round(b * 1.12f));
-        return (int)b;
-    }
-
-    private Atlas Get(bool bold, float pixelHeight)
-    {
-        int px = Bucket(pixelHeight);
-        if (_atlases.TryGetValue((bold, px), out var a) && a.version == _version) return a;
-        if (a != null) Raylib.UnloadFont(a.font);
-        a = new Atlas { pixelHeight = px, version = _version };
-        a.font = Raylib.LoadFontEx(bold ? _boldPath : _regularPath, px, _glyphArray, _glyphArray.Length);
-        Raylib.SetTextureFilter(a.font.Texture, TextureFilter.Bilinear);
-        unsafe
+        _missing.Clear();
+        var m = bold ? _bold : _regular;
+        foreach (var r in text.EnumerateRunes())
         {
-            for (int i = 0; i < a.font.GlyphCount; i++) a.index[a.font.Glyphs[i].Value] = i;
+            int cp = m.Has(r.Value) ? r.Value : '?';
+            if (cp > 32 && !_glyphs.ContainsKey((bold, px, cp)) && !_missing.Contains(cp)) _missing.Add(cp);
         }
-        _atlases[(bold, px)] = a;
-        return a;
+        if (_missing.Count == 0) return;
+        Rasterise(bold, px, _missing);
+    }
+
+    private unsafe void Rasterise(bool bold, int px, List<int> cps)
+    {
+        var data = bold ? _boldData : _regularData;
+        var codes = cps.ToArray();
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* c = codes)
+            glyphs = Raylib.LoadFontData(d, data.Length, px, c, codes.Length, FontType.Default);
+        if (glyphs == null)
+        {
+            foreach (var cp in codes) _glyphs[(bold, px, cp)] = null;
+            return;
+        }
+        try
+        {
+            for (int i = 0; i < codes.Length; i++)
+            {
+                var g = glyphs[i];
+                int w = g.Image.Width, h = g.Image.Height;
+                if (w <= 0 || h <= 0 || g.Image.Data == null) { _glyphs[(bold, px, codes[i])] = null; continue; }
+                var (page, x, y) = Place(w, h);
+                // Grey coverage becomes white with that alpha, so tints colour the text.
+                var ga = new byte[w * h * 2];
+                var src = (byte*)g.Image.Data;
+                for (int p = 0; p < w * h; p++) { ga[2 * p] = 255; ga[2 * p + 1] = src[p]; }
+                fixed (byte* gp = ga)
+                    Raylib.UpdateTextureRec(_pages[page], new Rectangle(x, y, w, h), gp);
+                _glyphs[(bold, px, codes[i])] = new Glyph(page, new Rectangle(x, y, w, h), g.OffsetX, g.OffsetY);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadFontData(glyphs, codes.Length);
+        }
+    }
+
+    private (int page, int x, int y) Place(int w, int h)
+    {
+        if (_pages.Count == 0 || _shelfX + w + Gap > PageSize)
+        {
+            _shelfY += _shelfHeight + Gap;
+            _shelfX = Gap;
+            _shelfHeight = 0;
+        }
+        if (_pages.Count == 0 || _shelfY + h + Gap > PageSize) NewPage();
+        var at = (_pages.Count - 1, _shelfX, _shelfY);
+        _shelfX += w + Gap;
+        _shelfHeight = Math.Max(_shelfHeight, h);
+        return at;
+    }
+
+    private unsafe void NewPage()
+    {
+        var clear = new byte[PageSize * PageSize * 2];
+        Texture2D tex;
+        fixed (byte* p = clear)
+        {
+            var img = new Raylib_cs.Image { Data = p, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            tex = Raylib.LoadTextureFromImage(img);
+        }
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        _pages.Add(tex);
+        _shelfX = _shelfY = Gap;
+        _shelfHeight = 0;
     }
 
     /// <summary>
     /// Draws one line with its top-left at <paramref name="pos"/> (canvas pixels, em size
-    /// <paramref name="size"/>) on a target of <paramref name="renderScale"/> device pixels per canvas pixel.
+    /// <paramref name="size"/>); <paramref name="deviceScale"/> is device pixels per canvas pixel, and
+    /// <paramref name="snap"/> rounds canvas positions to device pixels.
     /// </summary>
-    public unsafe void Draw(string text, Vector2 pos, float size, Raylib_cs.Color tint, bool bold, float renderScale, bool snap)
+    public void Draw(string text, Vector2 pos, float size, Raylib_cs.Color tint, bool bold, float deviceScale, Func<Vector2, Vector2>? snap)
     {
         var m = bold ? _bold : _regular;
-        var atlas = Get(bold, size * renderScale * m.lineHeight);
-        float drawHeight = size * m.lineHeight;
-        float k = drawHeight / atlas.pixelHeight;
-        float pad = atlas.font.GlyphPadding;
-        // The loader places glyphs from the font's ascent; the line's box puts the baseline at Baseline.
+        int px = PixelHeight(size * deviceScale * m.lineHeight);
+        Ensure(bold, px, text);
+        float k = size * m.lineHeight / px;
+        // The rasteriser places glyphs from the font's ascent; the line's box puts the baseline at Baseline.
         float top = pos.Y + size * FontMetrics.Baseline - size * m.ascent / m.unitsPerEm;
         float x = pos.X;
         foreach (var r in text.EnumerateRunes())
         {
-            int cp = r.Value;
-            float adv = m.Advance(cp) * size;
-            if (cp > 32)
+            int cp = m.Has(r.Value) ? r.Value : '?';
+            if (cp > 32 && _glyphs.TryGetValue((bold, px, cp), out var found) && found is { } g)
             {
-                if (!atlas.index.TryGetValue(cp, out int gi))
-                {
-                    if (m.Has(cp)) _pending.Add(cp);
-                    if (!atlas.index.TryGetValue('?', out gi)) { x += adv; continue; }
-                }
-                var g = atlas.font.Glyphs[gi];
-                var rec = atlas.font.Recs[gi];
-                float gx = x + (g.OffsetX - pad) * k, gy = top + (g.OffsetY - pad) * k;
-                if (snap)
-                {
-                    gx = MathF.Round(gx * renderScale) / renderScale;
-                    gy = MathF.Round(gy * renderScale) / renderScale;
-                }
-                var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-                var dst = new Rectangle(gx, gy, src.Width * k, src.Height * k);
-                Raylib.DrawTexturePro(atlas.font.Texture, src, dst, Vector2.Zero, 0, tint);
+                var at = new Vector2(x + g.offsetX * k, top + g.offsetY * k);
+                if (snap != null) at = snap(at);
+                var dst = new Rectangle(at.X, at.Y, g.rec.Width * k, g.rec.Height * k);
+                Raylib.DrawTexturePro(_pages[g.page], g.rec, dst, Vector2.Zero, 0, tint);
             }
-            x += adv;
+            x += m.Advance(cp) * size;
         }
     }
 
     public void Dispose()
     {
-        foreach (var a in _atlases.Values) Raylib.UnloadFont(a.font);
-        _atlases.Clear();
+        foreach (var p in _pages) Raylib.UnloadTexture(p);
+        _pages.Clear();
+        _glyphs.Clear();
     }
 }

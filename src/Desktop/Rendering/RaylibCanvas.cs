@@ -7,9 +7,8 @@ using RColor = Raylib_cs.Color;
 namespace Kavrelune.Desktop.Rendering;
 
 /// <summary>
-/// Draws the canvas with Raylib. Everything is given in canvas pixels; the host sets a scale matrix so
-/// the target holds <see cref="renderScale"/> device pixels per canvas pixel. Text is rasterised at the
-/// device size (sharp), sprites are point filtered.
+/// Draws the canvas with Raylib straight into the window. Everything is given in canvas pixels; the host
+/// sets the letterbox transform. Text is rasterised at the device size (sharp), sprites point filtered.
 /// </summary>
 public sealed class RaylibCanvas : ICanvas, IDisposable
 {
@@ -19,7 +18,6 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private readonly HashSet<string> _repeat = new(StringComparer.Ordinal);
     private readonly List<Rect> _clips = new();
-    private int _targetWidth, _targetHeight;
 
     public RaylibCanvas(SpriteLibrary sprites, FontSet fonts, ITextMeasurer measurer)
     {
@@ -29,21 +27,42 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
     }
 
     public ITextMeasurer measurer { get; }
-    public float renderScale { get; private set; } = 1;
 
-    /// <summary>Starts a frame on a target of the given pixel size.</summary>
-    public void BeginFrame(float scale, int targetWidth, int targetHeight)
+    /// <summary>Device pixels per canvas pixel: the density text is rasterised at.</summary>
+    public float deviceScale => _scale * _pixelsPerUnit;
+
+    private Vector2 _origin;
+    private float _scale = 1, _pixelsPerUnit = 1;
+    private Rect _canvasRect;
+
+    /// <summary>
+    /// Starts a frame: the canvas's top-left lands at <paramref name="origin"/> (window units), one canvas
+    /// pixel is <paramref name="scale"/> window units and one window unit <paramref name="pixelsPerUnit"/>
+    /// device pixels. The caller has set the matching transform; nothing is drawn outside the canvas.
+    /// </summary>
+    public void BeginFrame(Vector2 origin, float scale, float pixelsPerUnit, Vector2 canvasSize)
     {
-        renderScale = scale;
-        _targetWidth = targetWidth;
-        _targetHeight = targetHeight;
+        _origin = origin;
+        _scale = scale;
+        _pixelsPerUnit = pixelsPerUnit;
+        _canvasRect = new Rect(0, 0, canvasSize.X, canvasSize.Y);
         _clips.Clear();
+        Scissor(_canvasRect);
     }
 
     public void EndFrame()
     {
-        if (_clips.Count > 0) { Raylib.EndScissorMode(); _clips.Clear(); }
-        _fonts.EndFrame();
+        _clips.Clear();
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>A canvas point moved onto the nearest device pixel.</summary>
+    private Vector2 Snap(Vector2 p)
+    {
+        float d = _scale * _pixelsPerUnit;
+        var dev = (_origin * _pixelsPerUnit + p * d);
+        dev = new Vector2(MathF.Round(dev.X), MathF.Round(dev.Y));
+        return (dev - _origin * _pixelsPerUnit) / d;
     }
 
     public static RColor ToRaylib(EColor c)
@@ -218,7 +237,7 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
 
     private int Segments(float radius, float degrees)
     {
-        float rpx = MathF.Max(1, radius * renderScale);
+        float rpx = MathF.Max(1, radius * deviceScale);
         float th = MathF.Acos(Math.Clamp(2 * MathF.Pow(1 - 0.5f / MathF.Max(rpx, 0.6f), 2) - 1, -1, 1));
         int full = th > 0 ? (int)MathF.Ceiling(2 * MathF.PI / th) : 64;
         return Math.Clamp((int)MathF.Ceiling(full * MathF.Abs(degrees) / 360f), 4, 512);
@@ -257,24 +276,25 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         var col = ToRaylib(c);
         if (MathF.Abs(rotation) < 0.01f)
         {
-            _fonts.Draw(text, pos, size, col, bold, renderScale, snap: true);
+            _fonts.Draw(text, pos, size, col, bold, deviceScale, _snap ??= Snap);
             return;
         }
         var pivot = pos + origin;
         Rlgl.PushMatrix();
         Rlgl.Translatef(pivot.X, pivot.Y, 0);
         Rlgl.Rotatef(rotation, 0, 0, 1);
-        _fonts.Draw(text, -origin, size, col, bold, renderScale, snap: false);
+        _fonts.Draw(text, -origin, size, col, bold, deviceScale, null);
         Rlgl.PopMatrix();
     }
 
     // ---- clipping ----
 
+    private Func<Vector2, Vector2>? _snap;
+
     public void PushClip(Rect r)
     {
-        if (_clips.Count > 0)
         {
-            var top = _clips[^1];
+            var top = _clips.Count > 0 ? _clips[^1] : _canvasRect;
             float x0 = MathF.Max(r.x, top.x), y0 = MathF.Max(r.y, top.y);
             float x1 = MathF.Min(r.xMax, top.xMax), y1 = MathF.Min(r.yMax, top.yMax);
             r = new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
@@ -287,17 +307,15 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
     {
         if (_clips.Count == 0) return;
         _clips.RemoveAt(_clips.Count - 1);
-        if (_clips.Count > 0) Scissor(_clips[^1]);
-        else Raylib.EndScissorMode();
+        Scissor(_clips.Count > 0 ? _clips[^1] : _canvasRect);
     }
 
+    // Scissor boxes are in window units (Raylib scales them on high-DPI screens).
     private void Scissor(Rect r)
     {
-        int x0 = Math.Clamp((int)MathF.Floor(r.x * renderScale), 0, _targetWidth);
-        int y0 = Math.Clamp((int)MathF.Floor(r.y * renderScale), 0, _targetHeight);
-        int x1 = Math.Clamp((int)MathF.Ceiling(r.xMax * renderScale), x0, _targetWidth);
-        int y1 = Math.Clamp((int)MathF.Ceiling(r.yMax * renderScale), y0, _targetHeight);
-        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+        int x0 = (int)MathF.Floor(_origin.X + r.x * _scale), y0 = (int)MathF.Floor(_origin.Y + r.y * _scale);
+        int x1 = (int)MathF.Ceiling(_origin.X + r.xMax * _scale), y1 = (int)MathF.Ceiling(_origin.Y + r.yMax * _scale);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     public void Dispose()

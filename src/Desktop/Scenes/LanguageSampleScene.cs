@@ -31,12 +31,11 @@ public static class LanguageSampleScene
         var c = SceneKit.Begin(Name).transform;
         SceneKit.Title(c, "Language samples");
         var samples = LoadSamples();
-        World.Current.textMeasurer.Prepare(samples.Values);
-        var panel = UiKit.Panel(c, "SamplePanel", new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(1180, 520));
+        var panel = UiKit.Panel(c, "SamplePanel", new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(1180, 470));
         int row = 0;
         foreach (var (code, sentence) in samples)
         {
-            float y = -231 + row * 42;
+            float y = -209 + row * 38;
             UiKit.Label(panel.transform, "Code_" + code, code, new Vector2(0.5f, 0.5f), new Vector2(-540, y), new Vector2(60, 40),
                 22, TextAnchor.MiddleLeft, Palette.gold, bold: true);
             var t = UiKit.Label(panel.transform, "Sample_" + code, sentence, new Vector2(0.5f, 0.5f), new Vector2(40, y), new Vector2(1060, 40),
@@ -44,7 +43,7 @@ public static class LanguageSampleScene
             t.wrap = false;
             row++;
         }
-        UiKit.Button(c, "BackButton", "Main menu", new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(300, 52),
+        UiKit.Button(c, "BackButton", "Main menu", new Vector2(0.5f, 1f), new Vector2(0, -32), new Vector2(300, 48),
             () => Game.Run.SceneTransitionManager.Instance?.TransitionToScene("MainMenu"));
     }
 }

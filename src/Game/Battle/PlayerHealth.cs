@@ -168,8 +168,8 @@ public sealed class PlayerHealth : Component
         UpdateBar(currentHealth, maxHealth, HP_Bar);
     }
 
-    /// <summary>The enemy's announced attack would bring health to 0 or below.</summary>
-    public bool numbersInDanger => !(currentHealth + currentShields > (Alive(enemy) ? enemy!.damage : 0));
+    /// <summary>The enemy's announced attack would bring health to 0 or below (shields below 0 shield nothing).</summary>
+    public bool numbersInDanger => !(currentHealth + Math.Max(currentShields, 0) > (Alive(enemy) ? enemy!.damage : 0));
 
     public void UpdateBar(int currentFill, int maxFill, Image? bar)
     {

@@ -1,4 +1,5 @@
 using Kavrelune.Engine;
+using Kavrelune.Game.Audio;
 using Kavrelune.Game.Run;
 
 namespace Kavrelune.Game.Battle;
@@ -23,6 +24,7 @@ public sealed class PocketBet : Component
 
     public PlayerStats? stats;
     public BattleButtons? battleButtons;
+    public ButtonSounds? buttonSFX;
     public segments[] seg = Array.Empty<segments>();
     public Image? currentBonusIMG;
     public string[] bonusTypeSprites = new string[3];
@@ -42,6 +44,7 @@ public sealed class PocketBet : Component
     protected override void Start()
     {
         stats = PlayerStats.Instance;
+        buttonSFX = ButtonSounds.Instance;
         minimized = true;
         checkMaximizedMinimized();
         foreach (var s in seg) ShowChips(s);
@@ -68,12 +71,14 @@ public sealed class PocketBet : Component
         if (stats.currentChips <= 0)
         {
             s.chipsBet_Text_Anim?.SetTrigger("Flicker");
+            Sounds?.tooExpSound();
             return;
         }
         stats.currentChips -= 1;
         s.chipsBet += 1;
         updateBetNumber(segID);
         s.chipsBet_Text_Anim?.SetTrigger("Pop");
+        Sounds?.clickSound();
     }
 
     public void removeBetButton(int segID)
@@ -82,12 +87,14 @@ public sealed class PocketBet : Component
         if (s.chipsBet <= 0)
         {
             s.chipsBet_Text_Anim?.SetTrigger("Flicker");
+            Sounds?.tooExpSound();
             return;
         }
         stats.currentChips += 1;
         s.chipsBet -= 1;
         updateBetNumber(segID);
         s.chipsBet_Text_Anim?.SetTrigger("Pop");
+        Sounds?.clickSound();
     }
 
     public void updateBetNumber(int segID)
@@ -124,6 +131,7 @@ public sealed class PocketBet : Component
     {
         minimized = !minimized;
         checkMaximizedMinimized();
+        Sounds?.clickSound();
     }
 
     public void checkMaximizedMinimized()
@@ -165,6 +173,16 @@ public sealed class PocketBet : Component
 
     public bool pocketBetActive() => totalChipsBet != 0;
 
+    // A fight can end with chips still on numbers (a kill by the ability or the slot machine, or chips put
+    // down after the kill); no spin will settle them, so they go back to the purse with the scene.
+    protected override void OnDestroy()
+    {
+        int left = totalChipsBet;
+        if (left == 0 || !Component.Alive(stats)) return;
+        stats!.currentChips += left;
+        foreach (var s in seg) s.chipsBet = 0;
+    }
+
     public void activateButtons()
     {
         foreach (var b in buttons) if (b != null) b.interactable = true;
@@ -176,6 +194,8 @@ public sealed class PocketBet : Component
         foreach (var b in buttons) if (b != null) b.interactable = false;
         foreach (var i in plusMinusButtons) if (i != null) i.gameObject.SetActive(false);
     }
+
+    private ButtonSounds? Sounds => Component.Alive(buttonSFX) ? buttonSFX : buttonSFX = ButtonSounds.Instance;
 
     private segments? Segment(int segID)
     {

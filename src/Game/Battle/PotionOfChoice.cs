@@ -1,4 +1,5 @@
 using Kavrelune.Engine;
+using Kavrelune.Game.Audio;
 using Kavrelune.Game.Run;
 
 namespace Kavrelune.Game.Battle;
@@ -65,6 +66,7 @@ public sealed class PotionOfChoice : Component
         battleButtons?.updatePlayerValuesUI();
         open = false;
         Show();
+        ButtonSounds.Instance?.buttonB_Sound();
     }
 
     private void Show()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavrelune.Engine;
+using Kavrelune.Game.Audio;
 using Kavrelune.Game.Items;
 
 namespace Kavrelune.Game.Battle;
@@ -33,6 +34,7 @@ public sealed class SlotMachine : Component
     public PerformWheelAction? wheelAction;
     public PlayerHealth? health;
     public Enemy? enemy;
+    public SoundManager? sound;
     public CollectedItems? colItems;
     public bool active;
     public float speed;
@@ -57,6 +59,7 @@ public sealed class SlotMachine : Component
 
     protected override void Start()
     {
+        sound = SoundManager.SFX;
         var e = GameObject.Find("Enemy");
         enemy = e?.GetComponent<Enemy>() ?? enemy;
         colItems = CollectedItems.Instance;
@@ -81,6 +84,7 @@ public sealed class SlotMachine : Component
         }
         ID_currentSlot = 0;
         finishedCounter = startFinishedCounter;
+        SFX?.Play("SloMa_Spinning");
     }
 
     protected override void Update()
@@ -136,6 +140,13 @@ public sealed class SlotMachine : Component
         slotmachine_anim?.SetTrigger("pop");
         ID_currentSlot += 1;
         if (ID_currentSlot == slot.Length) finishedCounter = startFinishedCounter;
+        int r = Rng.Range(0, 3);
+        SFX?.Play(r == 0 ? "SloMa_Stop_A" : r == 1 ? "SloMa_Stop_B" : "SloMa_Stop_C");
+        if (ID_currentSlot > 2)
+        {
+            SFX?.Stop("SloMa_Spinning");
+            SFX?.Play("SloMa_Finished");
+        }
     }
 
     /// <summary>Number of faces that can come up on this use: blanks only on the second and third use.</summary>
@@ -229,6 +240,8 @@ public sealed class SlotMachine : Component
         }
         ID_currentSlot += 1;
     }
+
+    private SoundManager? SFX => Component.Alive(sound) ? sound : sound = SoundManager.SFX;
 
     private static void SetHeight(slots s, float h)
     {

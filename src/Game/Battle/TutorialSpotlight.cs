@@ -22,7 +22,7 @@ public sealed class TutorialSpotlight : Graphic
     {
         if (!_looked) Look();
         var screen = ctx.Place(transform, rectTransform.rect).bounds;
-        var dim = ctx.Fade(new Color(0.03f, 0.02f, 0.05f, 0.74f));
+        var dim = ctx.Fade(new Color(0.03f, 0.02f, 0.05f, 0.8f));
         var holes = new List<Rect>();
         foreach (var t in _targets)
         {

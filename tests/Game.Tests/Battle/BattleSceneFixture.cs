@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kavrelune.Engine;
 using Kavrelune.Game.Battle;
 using Kavrelune.Game.Run;
@@ -5,20 +6,40 @@ using Kavrelune.Game.Scenes;
 
 namespace Kavrelune.Game.Tests.Battle;
 
-/// <summary>A real headless battle scene, opened directly with the given launch options.</summary>
+/// <summary>Chance draws answered from a list, then a fallback; integer draws answer the fallback within range.</summary>
+public sealed class ListRandom : IRandomSource
+{
+    public readonly Queue<float> units = new();
+    public float fallbackUnit = 0.99f;
+    public int fallbackInt;
+    public int unitDraws;
+
+    public ListRandom Units(params float[] u) { foreach (var x in u) units.Enqueue(x); return this; }
+    public float NextUnit() { unitDraws++; return units.Count > 0 ? units.Dequeue() : fallbackUnit; }
+    public int NextInt(int min, int max) => max <= min ? min : Math.Clamp(fallbackInt, min, max - 1);
+}
+
+/// <summary>
+/// A real headless battle scene, opened directly (as --scene BattleScene does) with the given launch options.
+/// <paramref name="setUp"/> runs after the scene is built and before its components start, as a level
+/// designer's scene values would.
+/// </summary>
 public sealed class BattleSceneFixture : IDisposable
 {
     public readonly HeadlessHost host;
     public readonly BattleScene.Refs refs;
+    public readonly ListRandom random = new();
 
-    public BattleSceneFixture(LaunchOptions? options = null, IRandomSource? random = null, Action<World>? beforeLoad = null)
+    public BattleSceneFixture(LaunchOptions? options = null, Action<BattleSceneFixture>? setUp = null, bool tutorial = false)
     {
         LaunchOptions.current = options ?? new LaunchOptions();
-        host = new HeadlessHost(new WorldOptions { seed = 11, random = random });
+        var prefs = new PreferenceStore();
+        if (!tutorial) prefs.SetInt("showTutorial", 0);
+        host = new HeadlessHost(new WorldOptions { seed = 11, random = random, prefs = prefs });
         GameBoot.Install(host.world);
-        beforeLoad?.Invoke(host.world);
         host.world.LoadSceneNow("BattleScene");
         refs = BattleScene.last!;
+        setUp?.Invoke(this);
         host.Frame();
     }
 
@@ -30,12 +51,42 @@ public sealed class BattleSceneFixture : IDisposable
     public PlayerHealth player => refs.player;
     public PerformWheelAction action => refs.action;
     public PlayerStats stats => PlayerStats.Instance!;
+    public RunStats run => RunStats.Instance!;
 
     public void Seconds(float s) => host.Seconds(s);
     public bool Until(Func<bool> c, float maxSeconds = 60) => host.Until(c, (int)(maxSeconds * 60));
 
     /// <summary>Waits until the player may spin, failing after a bound.</summary>
     public void WaitForSpin() => Assert.True(Until(() => handler.playerTurn && buttons.canSpin && wheel.spinComplete), "the player never got to spin");
+
+    /// <summary>Index of the first pocket whose worth under the current bet satisfies the condition.</summary>
+    public int PocketWhere(Func<int, bool> worth)
+    {
+        for (int i = 0; i < action.actions.Length; i++) if (worth(action.landedNumber(i))) return i;
+        throw new InvalidOperationException("no such pocket on the wheel");
+    }
+
+    /// <summary>
+    /// Presses spin, lets the wheel turn a few frames, then puts the ball over pocket <paramref name="pocket"/>
+    /// and force-stops the wheel there (as the force stop does, without its cooldown); the next frame resolves it.
+    /// </summary>
+    public void SpinAndLandOn(int pocket)
+    {
+        Assert.True(host.Click("SpinButton") || Pressed(), "spin button not there");
+        Assert.False(wheel.spinComplete);
+        host.Frames(3);
+        float seg = 360f / wheel.numberOfSegments;
+        wheel.wheelFields!.localRotation = 0;
+        wheel.pointer!.localRotation = 0;
+        // The ball starts straight up (-90 degrees); turn its carrier so it rests mid-pocket.
+        float start = MathF.Atan2(wheel.ball_Y!.localPosition.Y, wheel.ball_Y.localPosition.X) * 180f / MathF.PI;
+        wheel.ballTransform!.localRotation = (pocket + 0.5f) * seg - start;
+        wheel.forceStop();
+        host.Frame();
+        Assert.Equal(pocket, wheel.lastResult);
+    }
+
+    private bool Pressed() { buttons.OnSpinButtonPressed(); return true; }
 
     public void Dispose()
     {

@@ -56,6 +56,8 @@ public class ExtrasInBattleTests
         Assert.Equal(20 - cost, f.stats.currentChips);        // the two chips came back, the price went
         Assert.False(f.pocketBet.pocketBetActive());
         Assert.True(f.slots.active);
+        var sfx = Kavrelune.Game.Audio.SoundManager.SFX!;
+        Assert.True(sfx.isPlaying("SloMa_Spinning"));
         f.host.Frames(20);
         Assert.True(f.refs.buttons.wheelAnim!.GetBool("Out"));
         for (int press = 0; press < 3; press++)
@@ -63,6 +65,8 @@ public class ExtrasInBattleTests
             Assert.True(f.host.Click("SlotStopButton"));
             f.host.Frames(15);
         }
+        Assert.False(sfx.isPlaying("SloMa_Spinning"));
+        Assert.True(sfx.isPlaying("SloMa_Finished"));
         Assert.True(f.Until(() => !f.slots.active, 10));
         Assert.Equal(1, f.slots.currentUseNumber);
         Assert.True(f.handler.playerTurn);                     // the machine does not end the turn

@@ -105,6 +105,8 @@ public class PlayerHealthTests
     [InlineData(5, 0, 4, false)]
     [InlineData(2, 2, 4, true)]
     [InlineData(-3, 0, 4, true)]
+    [InlineData(5, -3, 4, false)]
+    [InlineData(4, -3, 4, true)]
     public void NumbersTurnRedWhenTheAnnouncedAttackWouldKill(int health, int shields, int announced, bool red)
     {
         using var f = new BattleFixture();

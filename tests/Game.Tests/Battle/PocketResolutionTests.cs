@@ -191,6 +191,13 @@ public class PocketResolutionTests
         new("black cocktail on missed pocket bets", "black", 5, B, I(48), "BlackCocktail_Heal_Value=2;BlackCocktail_Shields_Value=2", NoDraw, 10, 32, 7,
             Arrange: f => Bets(f, PocketBet.bonusType.atk, (4, 2))),
 
+        // The order of the steps: multipliers and additions apply in sequence.
+        new("anger, sweet sixteen, then loose gun laws, in that order", "none", 4, R, I(45, 14, 41), "AngerIssues_DMGMultiplier_Value=3;SweetSixteen_multiplyDMG_Value=4;SweetSixteen_Chance_Value=1;LooseGunLaws_DMG_Value=2", D(0f), 50, 30, 0),
+        new("coward halves before loose gun laws adds", "black", 2, B, I(40, 41), "Coward_Shields_Value=0;Coward_DMGPercent_Value=0.5;LooseGunLaws_DMG_Value=2", NoDraw, 4, 30, 5),
+        new("a painted wheel decides the true bet by the pocket's colour now", "black", 5, R, None, "", NoDraw, 10, 30, 5,
+            Arrange: f => { f.wheel.SetAllFieldColors(WheelClrOvr.black); f.wheel.trueBet = true; },
+            Check: f => Assert.Equal(11, f.stats.currentChips)),
+
         // 43 The player's values are clamped to their maxima at the end.
         new("health and shields are clamped to their maxima", "none", 0, R, I(1, 37), "zeroHeals_heal_Value=8", NoDraw, 0, 60, 10),
     };

@@ -25,4 +25,24 @@ public class RulesInTheSceneTests
         Assert.Equal(2, f.stats.currentFloorID);
         Assert.Same(Kavrelune.Game.Battle.EnemyTypes.Instance!.bossTypes[2], f.enemy.enemyType);
     }
+
+    [Fact]
+    public void ASpinInTheSceneIsResolvedByThePocketUnderTheBall()
+    {
+        var o = new LaunchOptions();
+        o.items.Add(0); // red shield: 2 shields on every red bet
+        using var f = new BattleSceneFixture(o);
+        CollectedItems.Instance!.redShield_shield_Value = 2;
+        f.WaitForSpin();
+        f.buttons.placeBet_Red();
+        int shields = f.player.currentShields;
+        f.buttons.OnSpinButtonPressed();
+        Assert.True(f.Until(() => f.action.lastLandedPocket >= 0, 30), "the spin never came to rest");
+
+        var pocket = f.action.actions[f.action.lastLandedPocket];
+        int worth = Kavrelune.Game.Battle.PerformWheelAction.Worth(f.action.bet, pocket.color, pocket.damage);
+        Assert.Equal(worth, f.action.currentDamage);
+        Assert.Equal(Math.Min(shields + 2, f.player.maxShields), f.player.currentShields);
+        Assert.Equal((1, worth), (Kavrelune.Game.Run.RunStats.Instance!.turnsPlayed, Kavrelune.Game.Run.RunStats.Instance!.damageDealt));
+    }
 }

@@ -32,6 +32,24 @@ public class ItemCatalogueContentTests
         Assert.All(file.betStateIcon_Sprites.Concat(file.fieldCLRIcon_Sprites), n => Assert.True(sprites.Has(n), $"no sprite {n}"));
     }
 
+    [Fact]
+    public void TheBootReportsTheRulesContentAndABrokenRingIsRefused()
+    {
+        try
+        {
+            ItemCatalogueFile.Reload();
+            PocketLayout.Reload();
+            Assert.Empty(RulesContent.Problems());
+            var empty = new PocketLayout();
+            Assert.Contains("pockets.json: pockets: the wheel needs at least one pocket", empty.Check());
+        }
+        finally
+        {
+            ItemCatalogueFile.Reload();
+            PocketLayout.Reload();
+        }
+    }
+
     public static TheoryData<string, string, string> BadEntries() => new()
     {
         { "items[4].values.FlamingEightBall_chance_Value", "1.5", "FlamingEightBall_chance_Value: 1.5 is above 1" },

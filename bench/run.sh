@@ -1,0 +1,63 @@
+#!/usr/bin/env bash
+# The game against a bare Raylib window, measured in the same run:
+#   start-up to the first frame and peak memory (ratios; budget <= 1.5x),
+#   idle frames per second with no vsync or cap (ratio; budget >= 0.5x),
+#   headless frames per second of an idle scene (and how much faster than real time).
+# Usage: bench/run.sh [runs]      (RUNS, FPS_FRAMES, HEADLESS_FRAMES, SCENE in the environment also work)
+set -euo pipefail
+cd "$(dirname "$0")/.."
+RUNS=${1:-${RUNS:-5}}
+FPS_FRAMES=${FPS_FRAMES:-1500}
+HEADLESS_FRAMES=${HEADLESS_FRAMES:-60000}
+SCENE=${SCENE:-MainMenu}
+
+if [ -z "${DISPLAY:-}" ] && [ -z "${BENCH_UNDER_XVFB:-}" ]; then
+  command -v xvfb-run >/dev/null || { echo "bench: xvfb-run is needed (apt-get install -y xvfb)" >&2; exit 1; }
+  export BENCH_UNDER_XVFB=1
+  exec xvfb-run -a -s "-screen 0 1280x720x24" "$0" "$@"
+fi
+
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+echo "Building in Release..."
+dotnet build src/Desktop -c Release -m:4 -v quiet -nologo >/dev/null
+dotnet build bench/Baseline -c Release -m:4 -v quiet -nologo >/dev/null
+GAME=src/Desktop/bin/Release/net10.0/Kavrelune
+BASE=bench/Baseline/bin/Release/net10.0/Baseline
+DATA=$(mktemp -d)
+trap 'rm -rf "$DATA"' EXIT
+
+# stat NAME OUTPUT -> the value of "NAME: value"
+stat() { awk -v k="$1:" '$1 == k { print $2 }' <<<"$2"; }
+median() { sort -g | awk '{ v[NR] = $1 } END { if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+ratio() { awk -v a="$1" -v b="$2" 'BEGIN { if (b > 0) printf "%.2f", a / b; else print "n/a" }'; }
+verdict() { awk -v r="$1" -v lim="$2" -v op="$3" 'BEGIN { ok = (op == "<=") ? (r <= lim) : (r >= lim); print ok ? "within budget" : "OVER BUDGET" }'; }
+
+gs=() gm=() bs=() bm=() gf=() bf=()
+for i in $(seq 1 "$RUNS"); do
+  # Alternate the two programs so that both see the same machine conditions.
+  out=$("$BASE" --frames 60 2>/dev/null)
+  bs+=("$(stat first_frame_ms "$out")"); bm+=("$(stat peak_memory_mib "$out")")
+  out=$("$GAME" --scene "$SCENE" --frames 60 --stats --data-dir "$DATA" 2>/dev/null)
+  gs+=("$(stat first_frame_ms "$out")"); gm+=("$(stat peak_memory_mib "$out")")
+  out=$("$BASE" --frames "$FPS_FRAMES" --uncapped 2>/dev/null)
+  bf+=("$(stat frames_per_second "$out")")
+  out=$("$GAME" --scene "$SCENE" --frames "$FPS_FRAMES" --uncapped --stats --data-dir "$DATA" 2>/dev/null)
+  gf+=("$(stat frames_per_second "$out")")
+  echo "run $i: start-up ${gs[-1]} / ${bs[-1]} ms, memory ${gm[-1]} / ${bm[-1]} MiB, uncapped ${gf[-1]} / ${bf[-1]} fps (game / baseline)"
+done
+
+out=$("$GAME" --headless --scene "$SCENE" --frames "$HEADLESS_FRAMES" --stats --data-dir "$DATA" 2>/dev/null)
+hfps=$(stat frames_per_second "$out")
+
+GS=$(printf '%s\n' "${gs[@]}" | median); BS=$(printf '%s\n' "${bs[@]}" | median)
+GM=$(printf '%s\n' "${gm[@]}" | median); BM=$(printf '%s\n' "${bm[@]}" | median)
+GF=$(printf '%s\n' "${gf[@]}" | median); BF=$(printf '%s\n' "${bf[@]}" | median)
+RS=$(ratio "$GS" "$BS"); RM=$(ratio "$GM" "$BM"); RF=$(ratio "$GF" "$BF")
+
+echo
+echo "Medians of $RUNS runs, scene $SCENE, 1280x720 under Xvfb:"
+printf '  %-34s %10s %10s %7s  %s\n' "" game baseline ratio budget
+printf '  %-34s %10s %10s %7s  %s\n' "start-up to first frame (ms)" "$GS" "$BS" "${RS}x" "<= 1.5x: $(verdict "$RS" 1.5 '<=')"
+printf '  %-34s %10s %10s %7s  %s\n' "peak memory (MiB)" "$GM" "$BM" "${RM}x" "<= 1.5x: $(verdict "$RM" 1.5 '<=')"
+printf '  %-34s %10s %10s %7s  %s\n' "idle frames/s, uncapped" "$GF" "$BF" "${RF}x" ">= 0.5x: $(verdict "$RF" 0.5 '>=')"
+printf '  %-34s %10s %10s %7s\n' "headless frames/s (fixed 1/60 s)" "$hfps" "-" "$(awk -v f="$hfps" 'BEGIN { printf "%.0fx real time", f / 60 }')"

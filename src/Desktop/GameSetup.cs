@@ -1,0 +1,79 @@
+using System.Security.Cryptography;
+using Kavrelune.Desktop.Audio;
+using Kavrelune.Desktop.Platform;
+using Kavrelune.Desktop.Rendering;
+using Kavrelune.Desktop.Scenes;
+using Kavrelune.Engine;
+using Kavrelune.Game;
+using Kavrelune.Game.Content;
+
+namespace Kavrelune.Desktop;
+
+/// <summary>
+/// Makes the world for a start: preferences, content, scenes, the launch options and the first scene.
+/// It touches no window, so the window host runs it on a worker while the window opens.
+/// </summary>
+public sealed class GameSetup(LaunchSettings settings, string dataDir, bool writable, string? dirProblem, FileLogSink logSink,
+    DesktopAppHost app, LateAudioBackend audio)
+{
+    public const string DefaultScene = "MainMenu";
+
+    public World? world { get; private set; }
+    public FontTextMeasurer? measurer { get; private set; }
+    public LaunchSettings settings { get; } = settings;
+
+    /// <summary>Whether the scene asked for is one the game always has (so it can be checked after the window opens).</summary>
+    public bool sceneKnownAhead =>
+        settings.scene == null || GameBoot.sceneNames.Contains(settings.scene) || settings.scene == LanguageSampleScene.Name;
+
+    /// <summary>Builds the world and loads the first scene. An unknown scene throws <see cref="CommandLineException"/>.</summary>
+    public World Build()
+    {
+        measurer = FontTextMeasurer.FromContent(ContentPaths.Get("fonts"));
+        var options = new WorldOptions
+        {
+            app = app,
+            audio = audio,
+            textMeasurer = measurer,
+            seed = settings.seed ?? RandomNumberGenerator.GetInt32(int.MaxValue),
+            logSinks = { logSink },
+        };
+        // The store reads its file when made, and its warnings need a world to log to: a first world
+        // with an empty store hears them, then the game's world is made with the store.
+        options.prefs = new PreferenceStore();
+        using (new World(options))
+        {
+            Log.Info($"Kavrelune starting; data folder {dataDir}; system language {app.systemLanguage}");
+            if (!writable)
+                Log.Warning($"Data folder {dataDir} cannot be written ({dirProblem}): preferences will not be saved and the log goes to standard error only");
+            else if (logSink.problem != null)
+                Log.Warning($"Log file could not be opened in {dataDir} ({logSink.problem}): the log goes to standard error only");
+            string prefsPath = Path.Combine(dataDir, "prefs.json");
+            options.prefs = writable ? new PreferenceStore(prefsPath) : new PreferenceStore(prefsPath, readOnly: true);
+        }
+        var w = world = new World(options);
+
+        GameBoot.Install(w);
+        w.scenes.Register(LanguageSampleScene.Name, LanguageSampleScene.Build);
+        CommandLine.CheckScene(settings.scene, w.scenes.names.ToList());
+        logSink.Release();
+        FillLaunchOptions(settings);
+        w.LoadSceneNow(settings.scene ?? DefaultScene);
+        return w;
+    }
+
+    private static void FillLaunchOptions(LaunchSettings s)
+    {
+        LaunchOptions.current = new LaunchOptions
+        {
+            lang = s.lang,
+            floor = s.floor,
+            boss = s.boss,
+            eventFight = s.eventFight,
+            loop = s.loop,
+            items = s.items.ToList(),
+            character = s.character,
+            autoplay = s.autoplay,
+        };
+    }
+}

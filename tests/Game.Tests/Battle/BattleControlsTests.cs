@@ -1,0 +1,182 @@
+using Kavrelune.Engine;
+using Kavrelune.Game.Battle;
+using Kavrelune.Game.Items;
+
+namespace Kavrelune.Game.Tests.Battle;
+
+/// <summary>What the battle controls accept and refuse.</summary>
+public class BattleControlsTests
+{
+    private static BattleSceneFixture Fight(Action<BattleSceneFixture>? more = null, bool tutorial = false) =>
+        new(null, f =>
+        {
+            f.enemy.enemyType = new EnemyTypes.EnemyType { name = "Dummy", maxHealth = 200, baseDamage = 1, idleSprite = "enemy_rat" };
+            more?.Invoke(f);
+        }, tutorial);
+
+    [Fact]
+    public void SpaceSpinsOnlyAfterTheFirstSecondAndNotDuringTheTutorialOrTheSlotMachine()
+    {
+        using var f = Fight();
+        f.Seconds(0.5f);
+        Assert.True(f.handler.playerTurn);
+        f.host.PressKey(Key.Space);
+        Assert.True(f.wheel.spinComplete);
+        f.WaitForSpin();
+        f.buttons.battleTutorial!.inTutorial = true;
+        f.host.PressKey(Key.Space);
+        Assert.True(f.wheel.spinComplete);
+        f.buttons.battleTutorial.inTutorial = false;
+        f.buttons.slotMachine!.active = true;
+        f.host.PressKey(Key.Space);
+        Assert.True(f.wheel.spinComplete);
+        f.buttons.slotMachine.active = false;
+        f.host.PressKey(Key.Space);
+        Assert.False(f.wheel.spinComplete);
+        Assert.False(f.buttons.canSpin);
+        // A second press while the wheel turns changes nothing.
+        float speed = f.wheel.currentSpeed;
+        f.buttons.canSpin = true;
+        f.buttons.OnSpinButtonPressed();
+        Assert.True(f.wheel.currentSpeed <= speed);
+    }
+
+    [Fact]
+    public void TheTrueBetNeedsAColourBetAndTheChipsForIt()
+    {
+        using var f = Fight();
+        f.WaitForSpin();
+        var hover = f.buttons.trueBetHover!;
+        int cost = CollectedItems.Instance!.trueBetCost();
+        f.buttons.trueBetButton();
+        Assert.False(f.action.trueBet);
+        Assert.True(f.buttons.trueBetBlocked!.activeSelf);
+        f.buttons.placeBet_Red();
+        Assert.False(f.buttons.trueBetBlocked.activeSelf);
+        f.buttons.trueBetButton();
+        Assert.True(f.action.trueBet);
+        Assert.True(f.buttons.trueBetRed!.activeSelf);
+        hover.OnPointerEnter();
+        Assert.True(hover.hoverTexts!.activeSelf);
+        Assert.Equal("-" + cost, hover.costText!.text);
+        Assert.Equal(hover.redClr, hover.gainText!.color);
+        hover.OnPointerExit();
+        // No bet withdraws the true bet.
+        f.buttons.placeBet_NoBet();
+        Assert.False(f.action.trueBet);
+        // Too few chips: blocked, no hover box, the press does nothing.
+        f.buttons.placeBet_Black();
+        f.stats.currentChips = cost - 1;
+        f.buttons.updateTrueBetUI();
+        Assert.True(f.buttons.trueBetBlocked.activeSelf);
+        hover.OnPointerEnter();
+        Assert.False(hover.hoverTexts.activeSelf);
+        f.buttons.trueBetButton();
+        Assert.False(f.action.trueBet);
+    }
+
+    [Fact]
+    public void ForceStopOnlyWhileTheWheelTurnsAndOffCooldown()
+    {
+        using var f = Fight();
+        f.WaitForSpin();
+        f.handler.forceStop_CooldownLeft = 0;
+        f.buttons.useForceStop();
+        Assert.Equal(0, f.handler.forceStop_CooldownLeft); // at rest: refused
+        f.buttons.OnSpinButtonPressed();
+        f.handler.forceStop_CooldownLeft = 1;
+        f.buttons.useForceStop();
+        Assert.False(f.wheel.spinComplete); // on cooldown: refused
+        f.handler.forceStop_CooldownLeft = 0;
+        f.buttons.useForceStop();
+        Assert.True(f.wheel.spinComplete);
+        Assert.Equal(f.handler.forceStop_Cooldown, f.handler.forceStop_CooldownLeft);
+        Assert.Equal(1f, f.buttons.forceStopButton_CooldownIMG!.fillAmount);
+        Assert.Equal(0f, f.wheel.currentBallSpeed);
+        int under = f.wheel.PocketUnderBall();
+        f.host.Frame();
+        Assert.Equal(under, f.wheel.lastResult);
+    }
+
+    [Theory]
+    [InlineData(3, 1, 1f / 3f)]
+    [InlineData(3, 2, 2f / 3f)]
+    [InlineData(4, 5, 1f)]
+    [InlineData(0, 2, 1f)]
+    [InlineData(3, 0, 0f)]
+    public void TheCooldownOverlayFillsAsAFraction(int cooldown, int left, float fill)
+    {
+        using var f = Fight();
+        f.handler.forceStop_Cooldown = cooldown;
+        f.handler.forceStop_CooldownLeft = left;
+        f.buttons.updateForceStopButton();
+        Assert.Equal(fill, f.buttons.forceStopButton_CooldownIMG!.fillAmount, 4);
+    }
+
+    [Fact]
+    public void TheSlotMachineOnlyInThePlayersTurnWithTheWheelAtRest()
+    {
+        using var f = Fight(f => f.stats.currentChips = 50);
+        f.WaitForSpin();
+        f.buttons.OnSpinButtonPressed();
+        int chips = f.stats.currentChips;
+        f.buttons.useSlotmachine();
+        Assert.False(f.buttons.slotMachine!.active);
+        Assert.Equal(chips, f.stats.currentChips);
+        Assert.Equal("Wait for the wheel to stop", f.buttons.slotMachineRefusal());
+        // In the enemy's turn as well.
+        Assert.True(f.Until(() => !f.handler.playerTurn, 10));
+        f.buttons.useSlotmachine();
+        Assert.False(f.buttons.slotMachine.active);
+        f.WaitForSpin();
+        f.buttons.useSlotmachine();
+        Assert.True(f.buttons.slotMachine.active);
+        Assert.Equal(chips - 5, f.stats.currentChips);
+        Assert.Equal(5 + 3, f.buttons.sloMa_cost);
+        Assert.Equal(2, f.buttons.sloMa_usesLeft);
+        Assert.False(f.handler.buttons!.GetBool("Active"));
+    }
+
+    [Fact]
+    public void TheSlotMachineShakesItsPriceWhenThePlayerCannotPay()
+    {
+        using var f = Fight(f => f.stats.currentChips = 2);
+        f.WaitForSpin();
+        f.buttons.useSlotmachine();
+        Assert.False(f.buttons.slotMachine!.active);
+        Assert.Equal(2, f.stats.currentChips);
+        Assert.True(f.host.Until(() => f.buttons.sloMa_cost_anim!.currentStateName == "NotEnough", 2));
+        f.buttons.sloMa_usesLeft = 0;
+        f.buttons.updateChipsText();
+        Assert.Equal("", f.buttons.sloMa_Cost_Text!.text);
+        Assert.False(f.buttons.slotmachineButton_Button!.interactable);
+    }
+
+    [Fact]
+    public void TheBetButtonsClickThroughTheScreenAndRefuseWhileTheWheelTurns()
+    {
+        using var f = Fight();
+        f.WaitForSpin();
+        Assert.True(f.host.Click("BlackBetButton"));
+        Assert.Equal(PerformWheelAction.betState.black, f.action.bet);
+        Assert.True(f.host.Click("SpinButton"));
+        Assert.False(f.wheel.spinComplete);
+        f.host.Click("RedBetButton");
+        Assert.Equal(PerformWheelAction.betState.black, f.action.bet);
+    }
+
+    [Fact]
+    public void AbilityIsRefusedWhenUsedOrAgainstADeadEnemy()
+    {
+        using var f = Fight();
+        f.WaitForSpin();
+        f.stats.abilityActive = false;
+        int hp = f.player.currentHealth;
+        f.buttons.useAbility();
+        Assert.Equal(hp, f.player.currentHealth);
+        f.stats.abilityActive = true;
+        f.enemy.currentHealth = 0;
+        f.buttons.useAbility();
+        Assert.True(f.stats.abilityActive);
+    }
+}
