@@ -110,6 +110,7 @@ public static class BattleExtrasScene
         // Bonus kind: three selectors, and the current kind in the bar.
         var selectorAnims = new Animator?[4];
         var frames = new Image[3];
+        var selectors = new Button[3];
         for (int k = 0; k < 3; k++)
         {
             string key = BonusKeys[k];
@@ -117,6 +118,7 @@ public static class BattleExtrasScene
             frames[k] = b.GetComponent<Image>()!;
             Hint(b.gameObject, k switch { 0 => LocKeys.bonusAttack, 1 => LocKeys.bonusHealth, _ => LocKeys.bonusShields }, miscText: true);
             selectorAnims[k] = PopAnimator(b.gameObject);
+            selectors[k] = b;
                     }
         var current = Icon(bar.transform, "PocketBonusCurrent", "sword", new Vector2(1, 0.5f), new Vector2(-52, 0), 30);
         pb.currentBonusIMG = current;
@@ -164,7 +166,8 @@ public static class BattleExtrasScene
             segs[i] = new PocketBet.segments { pocketNumber = numbers[i], chipsBet_Text = count, chipsBet_Text_Anim = anim };
         }
         pb.seg = segs;
-        pb.buttons = buttonsList.ToArray();
+        // The bonus kind is fixed with the chips: it cannot be changed while the ball is still rolling.
+        pb.buttons = buttonsList.Concat(selectors).ToArray();
         pb.plusMinusButtons = pictures.ToArray();
         look.tiles = tiles;
         look.total = total;

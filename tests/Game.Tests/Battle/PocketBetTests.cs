@@ -80,6 +80,8 @@ public class PocketBetTests
 
         f.pocketBet.deactivateButtons();                    // while the wheel spins
         Assert.False(f.host.Click("PocketPlus_3"));
+        f.host.Click("PocketBonus_hp");
+        Assert.Equal(PocketBet.bonusType.shield, f.pocketBet.currentBonus);
         f.pocketBet.activateButtons();
         Assert.True(f.host.Click("PocketPlus_3"));
     }
