@@ -249,6 +249,8 @@ public static class BattleExtrasScene
             var shade = GameObject.CreateUI("Shade", window.transform).AddComponent<ReelShade>();
             shade.rectTransform.Stretch();
             shade.raycastTarget = false;
+            shade.machine = sm;
+            shade.index = i;
             reels[i] = new SlotMachine.slots { slotsTrans = strip.rectTransform, sprite = face, slotID = i, currentType = SlotMachine.slotType.atk, spinning = false };
         }
         sm.slot = reels;
