@@ -15,7 +15,7 @@ public static class GameBoot
     {
         var problems = world.sprites.LoadFolder(ContentPaths.Get("sprites"));
         foreach (var p in problems) Log.Error($"Sprite content: {p}");
-        problems.AddRange(Audio.SoundBank.Install());
+        Audio.SoundBank.Install();
         world.scenes.Register("MainMenu", MainMenuScene.Build);
         world.scenes.Register("PrisonCell", FlowScenes.PrisonCell);
         world.scenes.Register("DungeonFloorScene", FlowScenes.DungeonFloor);
