@@ -18,13 +18,17 @@ if [ -z "${DISPLAY:-}" ] && [ -z "${BENCH_UNDER_XVFB:-}" ]; then
 fi
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-echo "Building in Release..."
-dotnet build src/Desktop -c Release -m:4 -v quiet -nologo >/dev/null
-dotnet build bench/Baseline -c Release -m:4 -v quiet -nologo >/dev/null
-GAME=src/Desktop/bin/Release/net10.0/Kavrelune
-BASE=bench/Baseline/bin/Release/net10.0/Baseline
+# Both are published the way a release ships: Release, ahead-of-time compiled (ReadyToRun), framework-dependent.
+OUT=$(mktemp -d)
 DATA=$(mktemp -d)
-trap 'rm -rf "$DATA"' EXIT
+trap 'rm -rf "$OUT" "$DATA"' EXIT
+echo "Publishing both programs in Release (ReadyToRun)..."
+for p in src/Desktop:game bench/Baseline:baseline; do
+  dotnet publish "${p%%:*}" -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
+    -o "$OUT/${p##*:}" -m:4 -v quiet -nologo >/dev/null
+done
+GAME=$OUT/game/Kavrelune
+BASE=$OUT/baseline/Baseline
 
 # stat NAME OUTPUT -> the value of "NAME: value"
 stat() { awk -v k="$1:" '$1 == k { print $2 }' <<<"$2"; }

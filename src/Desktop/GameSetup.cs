@@ -22,12 +22,21 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, bool writ
     public FontTextMeasurer? measurer { get; private set; }
     public LaunchSettings settings { get; } = settings;
 
+    /// <summary>Set once the content is loaded (or the build failed): the sprites can be read from then on.</summary>
+    public readonly ManualResetEventSlim installed = new(false);
+
     /// <summary>Whether the scene asked for is one the game always has (so it can be checked after the window opens).</summary>
     public bool sceneKnownAhead =>
         settings.scene == null || GameBoot.sceneNames.Contains(settings.scene) || settings.scene == LanguageSampleScene.Name;
 
     /// <summary>Builds the world and loads the first scene. An unknown scene throws <see cref="CommandLineException"/>.</summary>
     public World Build()
+    {
+        try { return BuildWorld(); }
+        finally { installed.Set(); }
+    }
+
+    private World BuildWorld()
     {
         measurer = FontTextMeasurer.FromContent(ContentPaths.Get("fonts"));
         var options = new WorldOptions
@@ -55,6 +64,7 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, bool writ
 
         GameBoot.Install(w);
         w.scenes.Register(LanguageSampleScene.Name, LanguageSampleScene.Build);
+        installed.Set();
         CommandLine.CheckScene(settings.scene, w.scenes.names.ToList());
         logSink.Release();
         FillLaunchOptions(settings);

@@ -55,10 +55,22 @@ public sealed class WindowHost
             Log.Error($"Cannot open a window: {msg}");
             return 3;
         }
+        // While the scene is built, the sprites go to the graphics card.
+        setup.installed.Wait();
+        FontSet? fonts = null;
+        RaylibCanvas? canvas = null;
+        if (setup.world is { } early && setup.measurer is { } m)
+        {
+            fonts = new FontSet(Game.Content.ContentPaths.Get("fonts"), m);
+            canvas = new RaylibCanvas(early.sprites, fonts, m);
+            canvas.PreloadSprites();
+        }
         World world;
         try { world = building.GetAwaiter().GetResult(); }
         catch
         {
+            canvas?.Dispose();
+            fonts?.Dispose();
             CloseAudio(audio);
             Raylib.CloseWindow();
             throw;
@@ -68,8 +80,8 @@ public sealed class WindowHost
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(s.uncapped ? 0 : Math.Max(60, refresh));
 
-        var fonts = new FontSet(Game.Content.ContentPaths.Get("fonts"), setup.measurer!);
-        var canvas = new RaylibCanvas(world.sprites, fonts, setup.measurer!);
+        fonts ??= new FontSet(Game.Content.ContentPaths.Get("fonts"), setup.measurer!);
+        canvas ??= new RaylibCanvas(world.sprites, fonts, setup.measurer!);
         var input = new InputMapper();
         int exit = 0;
         Letterbox box = default;

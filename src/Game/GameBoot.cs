@@ -15,7 +15,7 @@ public static class GameBoot
     {
         var problems = world.sprites.LoadFolder(ContentPaths.Get("sprites"));
         foreach (var p in problems) Log.Error($"Sprite content: {p}");
-        problems.AddRange(Audio.SoundBank.Install());
+        Audio.SoundBank.Install();
         world.scenes.Register("MainMenu", MainMenuScene.Build);
         world.scenes.Register("PrisonCell", FlowScenes.PrisonCell);
         world.scenes.Register("DungeonFloorScene", FlowScenes.DungeonFloor);
@@ -23,6 +23,7 @@ public static class GameBoot
         world.scenes.Register("RunStatsScreen", FlowScenes.RunStatsScreen);
         world.scenes.Register("WinScreen", FlowScenes.WinScreen);
         problems.AddRange(BattleContentProblems(world));
+        problems.AddRange(RulesContent.Problems());
         return problems;
     }
 

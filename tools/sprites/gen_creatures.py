@@ -896,7 +896,7 @@ def char_0():
         ".........bbFFFFFFFFF............",
         ".........bFFFFFFoFFF............",
         ".........bFFFFFFFFFFF...........",
-        "..........FFFFFFbbbF............",
+        "..........FFFFFFFFFF............",
         "..........KFFFFFFFF.............",
         "...........KFFFFFF..............",
         "............FFFF................",
@@ -921,6 +921,9 @@ def char_0():
     c.shade(only="FKnNm")
     c.set(12, 4, "m"); c.set(13, 4, "m"); c.set(11, 5, "m")      # hair shine
     c.set(16, 8, "o"); c.set(17, 8, "w")                           # eye
+    c.set(15, 7, "b"); c.set(16, 7, "b")                           # a raised brow
+    c.rect(16, 10, 19, 10, "N"); c.set(20, 10, "K")                 # pencil moustache
+    c.set(17, 11, "K"); c.set(18, 11, "K"); c.set(19, 12, "K") if False else None
     c.rect(8, 16, 8, 23, "W")                                       # the far arm in shade
     # three cards fanned in the hand held out towards the enemy
     for k, (x, y) in enumerate(((21, 13), (23, 12), (25, 13))):

@@ -226,7 +226,7 @@ def main(argv):
     for f in files:
         sprites, problems = parse(f)
         for s in sprites:
-            if s["name"] in names:
+            if s["name"] in names and names[s["name"]] != os.path.basename(f):
                 problems.append(f"{os.path.basename(f)}: sprite {s['name']} also in {names[s['name']]}")
             names[s["name"]] = os.path.basename(f)
         count += len(sprites)

@@ -103,6 +103,12 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         return tex;
     }
 
+    /// <summary>Makes the textures of every sprite now rather than at first sight (no hitch when a scene first shows).</summary>
+    public void PreloadSprites()
+    {
+        foreach (var name in _sprites.all.Keys.ToArray()) Texture(name, out _);
+    }
+
     private static Rectangle FrameRect(SpriteData d, int frame)
     {
         int f = d.frames.Count == 0 ? 0 : ((frame % d.frames.Count) + d.frames.Count) % d.frames.Count;

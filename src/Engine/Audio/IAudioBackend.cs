@@ -17,12 +17,15 @@ public interface IAudioBackend
     IVoice CreateVoice();
     /// <summary>Called once per frame with the real frame time.</summary>
     void Update(float unscaledDt);
+    /// <summary>True when nothing will be heard (no device), so sounds need not be made in advance.</summary>
+    bool isSilent => false;
 }
 
 /// <summary>Silent voices that keep time, so is-playing behaves as with a device.</summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
     private readonly List<SilentVoice> _voices = new();
+    public bool isSilent => true;
     public IVoice CreateVoice()
     {
         var v = new SilentVoice(this);

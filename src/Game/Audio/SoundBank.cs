@@ -1,5 +1,5 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Kavrelune.Engine;
 using Kavrelune.Game.Audio.Synth;
 using Kavrelune.Game.Content;
@@ -32,40 +32,51 @@ public sealed class SoundBank
     public int sampleRate = 44100;
     public readonly List<SoundEntry> entries = new();
     public readonly List<string> problems = new();
-    private int _prepareStarted;
+    private int _prepare; // 0 nothing asked, 1 scheduled, 2 started
 
     private static SoundBank? _shared;
+    private static Task<SoundBank>? _loading;
     private static readonly object SharedGate = new();
 
-    private static readonly JsonSerializerOptions Strict = new(ContentFile.Options)
-    {
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
-
-    /// <summary>The process's bank, read from the content folder on first use.</summary>
+    /// <summary>
+    /// The process's bank, read from the content folder on first use (or taken from the load that
+    /// <see cref="Install"/> started). Its problems go to the log when it is first taken.
+    /// </summary>
     public static SoundBank shared
     {
         get
         {
             if (_shared != null) return _shared;
-            lock (SharedGate) return _shared ??= Load(ContentPaths.Get(FileName));
+            lock (SharedGate)
+            {
+                if (_shared != null) return _shared;
+                var bank = _loading?.Result ?? Load(ContentPaths.Get(FileName));
+                _loading = null;
+                foreach (var p in bank.problems) Log.Error($"Sound content: {p}");
+                return _shared = bank;
+            }
         }
     }
 
     /// <summary>Replaces the process's bank (tests, or a reload after editing content).</summary>
     public static void SetShared(SoundBank? bank)
     {
-        lock (SharedGate) _shared = bank;
+        lock (SharedGate)
+        {
+            _shared = bank;
+            _loading = null;
+        }
     }
 
-    /// <summary>Reads the bank and writes its problems to the log; returns them for the content report.</summary>
-    public static List<string> Install()
+    /// <summary>Starts reading the bank on a worker thread while the host opens its window.</summary>
+    public static void Install()
     {
-        var bank = shared;
-        // Start making the clips now, while the host opens its window, so the first scene's music is ready.
-        if (World.CurrentOrNull?.audio is not null and not SilentAudioBackend) bank.PrepareInBackground();
-        foreach (var p in bank.problems) Log.Error($"Sound content: {p}");
-        return bank.problems;
+        lock (SharedGate)
+        {
+            if (_shared != null || _loading != null) return;
+            string path = ContentPaths.Get(FileName);
+            _loading = Task.Run(() => Load(path));
+        }
     }
 
     public SoundEntry? Find(string name) => entries.Find(e => e.name == name);
@@ -113,9 +124,9 @@ public sealed class SoundBank
     private static string NameOf(JsonElement e) =>
         e.ValueKind == JsonValueKind.Object && e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() ?? "" : "";
 
-    private T? Read<T>(JsonElement e, string name) where T : class
+    private T? Read<T>(JsonElement e, string name, JsonTypeInfo<T> type) where T : class
     {
-        try { return e.Deserialize<T>(Strict); }
+        try { return e.Deserialize(type); }
         catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
         {
             problems.Add($"sound \"{name}\": could not be read: {ex.Message}");
@@ -127,7 +138,7 @@ public sealed class SoundBank
     {
         string name = NameOf(e);
         if (!CheckName(name)) return;
-        var def = Read<EffectDef>(e, name);
+        var def = Read(e, name, SoundJson.Default.EffectDef);
         var found = def == null ? new List<string> { "" } : SynthCheck.Effect(def);
         problems.AddRange(found.Where(p => p.Length > 0));
         int rate = sampleRate;
@@ -149,7 +160,7 @@ public sealed class SoundBank
     {
         string name = NameOf(e);
         if (!CheckName(name)) return;
-        var def = Read<SongDef>(e, name);
+        var def = Read(e, name, SoundJson.Default.SongDef);
         var found = def == null ? new List<string> { "" } : SynthCheck.Song(def);
         problems.AddRange(found.Where(p => p.Length > 0));
         int rate = sampleRate;
@@ -186,17 +197,47 @@ public sealed class SoundBank
 
     private static AudioClip Silence(string name, int rate) => new(name, rate, () => new float[rate / 20], 0.05f);
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<AudioClip, byte> Pending = new();
+
+    /// <summary>True while a clip waits for the background worker to make it.</summary>
+    public static bool IsBeingMade(AudioClip clip) => !clip.isMade && Pending.ContainsKey(clip);
+
     /// <summary>
-    /// Makes every clip on a worker thread, the music first, so the first play finds it ready. Runs once
-    /// per bank; clips are made under their own lock, so a play that comes first simply makes it itself.
+    /// Announces that the clips will be made in the background, so a piece asked for before the worker
+    /// gets to it waits for it (<see cref="IsBeingMade"/>) instead of being made on the main thread.
+    /// </summary>
+    public void SchedulePrepare()
+    {
+        if (Interlocked.CompareExchange(ref _prepare, 1, 0) != 0) return;
+        foreach (var e in entries) Pending.TryAdd(e.clip, 0);
+    }
+
+    /// <summary>
+    /// Makes every clip on a low-priority worker thread, the music first. Runs once per bank; clips are
+    /// made under their own lock, so a play that comes first simply makes it itself.
     /// </summary>
     public void PrepareInBackground()
     {
-        if (Interlocked.Exchange(ref _prepareStarted, 1) != 0) return;
+        SchedulePrepare();
+        if (Interlocked.CompareExchange(ref _prepare, 2, 1) != 1) return;
         var order = entries.OrderBy(e => e.channel == SoundType.Music ? 0 : 1).Select(e => e.clip).ToArray();
-        Task.Run(() =>
+        var worker = new Thread(() =>
         {
-            foreach (var c in order) _ = c.samples;
-        });
+            foreach (var c in order)
+            {
+                try { _ = c.samples; }
+                finally { Pending.TryRemove(c, out _); }
+                // A theme leaves tens of megabytes of mix buffers behind: hand them back now, in the
+                // background, rather than letting the heap grow by them.
+                if (c.length > 5f) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            }
+            SongRenderer.ReleaseWorkspace();
+        })
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.BelowNormal,
+            Name = "Sound bank",
+        };
+        worker.Start();
     }
 }

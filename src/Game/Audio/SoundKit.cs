@@ -13,20 +13,39 @@ public static class SoundKit
     public static void AddManagers(SoundBank? bank = null)
     {
         bank ??= SoundBank.shared;
-        if (World.Current.audio is not SilentAudioBackend) bank.PrepareInBackground();
-        Add(bank, SoundType.Music, "MusicManager", AudioMixer.MusicGroup);
+        var music = Add(bank, SoundType.Music, "MusicManager", AudioMixer.MusicGroup);
         Add(bank, SoundType.SFX, "SFXManager", AudioMixer.SfxGroup);
+        if (music != null && !World.Current.audio.isSilent)
+        {
+            bank.SchedulePrepare();
+            music.AddComponent<WarmUp>().bank = bank;
+        }
     }
 
-    private static void Add(SoundBank bank, SoundType type, string name, string group)
+    private static GameObject? Add(SoundBank bank, SoundType type, string name, string group)
     {
         var current = type == SoundType.Music ? SoundManager.Music : SoundManager.SFX;
-        if (Component.Alive(current)) return; // the kept pair serves this scene too
+        if (Component.Alive(current)) return null; // the kept pair serves this scene too
         var go = new GameObject(name);
         GameObject.DontDestroyOnLoad(go);
         var m = go.AddComponent<SoundManager>();
         m.soundType = type;
         m.mixerGroup = group;
         m.sounds = bank.Channel(type).Select(e => new Sound { name = e.name, clip = e.clip, volume = e.volume, pitch = e.pitch, loop = e.loop }).ToArray();
+        return go;
+    }
+
+    /// <summary>Starts making the bank's clips once the first frame is out, so start-up is not held up by them.</summary>
+    private sealed class WarmUp : Component
+    {
+        public SoundBank? bank;
+
+        protected override void Start() => StartCoroutine(AfterFirstFrame());
+
+        private IEnumerator<Wait?> AfterFirstFrame()
+        {
+            yield return null;
+            bank?.PrepareInBackground();
+        }
     }
 }

@@ -139,6 +139,8 @@ public sealed class SoundManager : Component
     private IEnumerator<Wait?> FadeIn(Sound s)
     {
         var src = s.source!;
+        // A piece still being made in the background starts once it is ready rather than holding up a frame.
+        while (s.clip != null && SoundBank.IsBeingMade(s.clip)) yield return null;
         src.Play();
         if (fadeDuration <= 0) src.volume = s.volume;
         float t = 0;

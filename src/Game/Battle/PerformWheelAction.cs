@@ -223,18 +223,16 @@ public sealed class PerformWheelAction : Component
         var pocket = actions[ID];
         lastLandedPocket = ID;
 
-        // 1
-        pocket.popCount++;
+        // Everything below reads the pocket's worth under the bet, never its printed number.
         pocket.fieldText?.GetComponent<Animator>()?.SetTrigger("Pop");
 
-        // 2
         int h0 = hp.currentHealth, s0 = hp.currentShields;
         int n = Worth(bet, pocket.color, pocket.damage);
         bool zeroHit = n == 0, oneHit = n == 1;
         bool noBet = bet == betState.noBet, red = bet == betState.red, black = bet == betState.black;
         if (EnemyPresent) enemy!.fieldNumber = n;
 
-        // 3 Make it double
+        // Make it double
         if (items.MakeItDoubleActive)
         {
             if (noBet && n == 2)
@@ -245,17 +243,16 @@ public sealed class PerformWheelAction : Component
             else items.MakeItDouble_CurrentHits = 0;
         }
 
-        // 4
         int d = n;
 
-        // 5 Anger issues
+        // Anger issues
         if (items.AngerIssuesActive && !items.AngerIssues_UsedInBattle)
         {
             d = Amounts.RoundUp(items.AngerIssues_DMGMultiplier_Value, n);
             items.AngerIssues_UsedInBattle = true;
         }
 
-        // 6 Inhabited apple, or cheap watch
+        // Inhabited apple, or cheap watch
         if (n == 2 && items.InhabitedAppleActive)
         {
             if (noBet && runWithChance(items.InhabitedApple_Chance_Value))
@@ -276,94 +273,94 @@ public sealed class PerformWheelAction : Component
             }
         }
 
-        // 7 Flaming eight ball
+        // Flaming eight ball
         if (items.FlamingEightBallActive && n == 8 && red)
         {
             if (runWithChance(items.FlamingEightBall_chance_Value)) d *= items.FlamingEightBall_multDMG_Value;
             else d = Amounts.Divide(d, items.FlamingEightBall_negMultDMG_Value);
         }
 
-        // 8 Red shield
+        // Red shield
         if (items.redShieldActive && red) hp.currentShields += items.redShield_shield_Value;
 
-        // 9 Zero heals
+        // Zero heals
         if (n <= 0 && items.zeroHealsActive) hp.currentHealth += items.zeroHeals_heal_Value;
 
-        // 10 Black dice
+        // Black dice
         if (items.blackDiceActive && black && runWithChance(items.blackDice_chance_Value)) d *= items.blackDice_multDMG_Value;
 
-        // 11 Five-leaf clover
+        // Five-leaf clover
         if (items.FiveLeafCloverActive && noBet && runWithChance(items.FiveLeafClover_chance_Value))
             hp.currentHealth += stats.maxPlayerHealth / 2;
 
-        // 12 Balance
+        // Balance
         if (items.BalanceActive && noBet)
         {
             hp.currentShields += items.Balance_Shields_Value;
             hp.currentHealth += items.Balance_HP_Value;
         }
 
-        // 13 Loneliness
+        // Loneliness
         if (items.LonelinessActive && black)
         {
             if (oneHit) hp.currentHealth = Amounts.RoundUp(0.5f, hp.currentHealth);
             d *= items.Loneliness_multDMG_Value;
         }
 
-        // 14 Chili pepper
+        // Chili pepper
         if (items.ChiliPepperActive && red) hp.currentShields += Amounts.RoundUp(0.5f, n);
 
-        // 15 Sixth sense
+        // Sixth sense
         if (items.SixthSenseActive && n == 6 && black) hp.currentShields += 6;
 
-        // 16 Dark horse
+        // Dark horse
         if (oneHit && items.DarkHorseActive && !stats.abilityActive)
         {
             if (runWithChance(items.DarkHorse_Chance_Value)) stats.abilityActive = true;
             battleButtons?.abilityButtonAnimation();
         }
 
-        // 17 Ambush
+        // Ambush
         if (zeroHit && items.AmbushActive && EnemyStanding && enemy!.currentShields >= 1)
             enemy.takeShieldDamage(items.Ambush_ShieldDamage_Value);
 
-        // 18 Jester
+        // Jester
         if (items.JesterActive && noBet && runWithChance(items.Jester_Chance_Value)) d *= items.Jester_multiplyDMG_Value;
 
-        // 19 Sweet sixteen
+        // Sweet sixteen
         if (items.SweetSixteenActive && n == 4 && noBet && runWithChance(items.SweetSixteen_Chance_Value))
         {
             hp.currentShields = 0;
             d *= items.SweetSixteen_multiplyDMG_Value;
         }
 
-        // 20 Minor blessing
+        // Minor blessing
         if (items.MinorBlessingActive && zeroHit && red) hp.currentHealth += items.MinorBlessing_HP_Value;
 
-        // 21 Support system
+        // Support system
         if (items.SupportSystemActive && oneHit && black)
             hp.currentHealth += Amounts.RoundUp(items.SupportSystem_percentHP_Value, hp.maxHealth);
 
-        // 22 Survivor
+        // Survivor
         if (items.SurvivorActive && zeroHit && black)
             hp.currentShields += Amounts.RoundUp(items.Survivor_percentShields_Value, hp.maxShields);
 
-        // 23 Bonus chip
+        // Bonus chip
         if (items.BonusChipActive && zeroHit && noBet && runWithChance(items.BonusChip_Chance_Value) && battleButtons != null)
             battleButtons.sloMa_cost = Math.Max(battleButtons.sloMa_cost - items.BonusChip_CostReduction_Value, 0);
 
-        // 24 Mysterious pill; shields may go below 0 here
+        // Mysterious pill; shields may go below 0 here
         if (items.MysteriousPillActive && red)
         {
             hp.currentHealth += items.MysteriousPill_PlusHP_Value;
             hp.currentShields -= items.MysteriousPill_MinusShields_Value;
         }
 
-        // 25 Broken battery
+        // Broken battery
         if (items.BrokenBatteryActive && zeroHit && noBet && runWithChance(items.BrokenBattery_Chance_Value) && battleHandler != null)
             battleHandler.forceStop_CooldownLeft = 0;
 
-        // 26 Red battery
+        // Red battery
         if (items.RedBatteryActive && red)
         {
             if (zeroHit)
@@ -379,7 +376,7 @@ public sealed class PerformWheelAction : Component
             else items.RedBattery_CurrentHits = 0;
         }
 
-        // 27 Black battery
+        // Black battery
         if (items.BlackBatteryActive && black)
         {
             if (zeroHit)
@@ -394,24 +391,24 @@ public sealed class PerformWheelAction : Component
             else items.BlackBattery_CurrentHits = 0;
         }
 
-        // 28 French fries
+        // French fries
         if (items.FrenchFriesActive && n == 6 && red)
         {
             hp.currentHealth += items.FrenchFries_Heal_Value;
             d = Amounts.RoundUp(items.FrenchFries_DMGPercent_Value, d);
         }
 
-        // 29 Coward
+        // Coward
         if (items.CowardActive && n == 4 && black)
         {
             hp.currentShields += items.Coward_Shields_Value;
             d = Amounts.RoundUp(items.Coward_DMGPercent_Value, d);
         }
 
-        // 30 Loose gun laws
+        // Loose gun laws
         if (items.LooseGunLawsActive) d += items.LooseGunLaws_DMG_Value;
 
-        // 31 Handkerchief
+        // Handkerchief
         if (items.HandkerchiefActive)
         {
             if (zeroHit)
@@ -423,7 +420,7 @@ public sealed class PerformWheelAction : Component
             else items.Handkerchief_CurrentHits = 0;
         }
 
-        // 32 True bet
+        // True bet
         if (trueBet)
         {
             int gain = items.trueBetGain(), cost = items.trueBetCost();
@@ -445,7 +442,7 @@ public sealed class PerformWheelAction : Component
             battleButtons?.updateTrueBetUI();
         }
 
-        // 33 Pocket bets
+        // Pocket bets
         int p = PocketBetValue(n);
         bool pocketBetsPlaced = pocketBet != null && pocketBet.pocketBetActive();
         if (pocketBet != null)
@@ -456,45 +453,43 @@ public sealed class PerformWheelAction : Component
                 default: d += p; break;
             }
 
-        // 34 Mysterious rune
+        // Mysterious rune
         if (items.MysteriousRuneActive && p >= 1 && runWithChance(items.MysteriousRune_Chance_Value))
             hp.setDeflectTurns(items.MysteriousRune_DeflectTurns_Value);
 
-        // 35 Cute pendant
+        // Cute pendant
         bool missed = pocketBetsPlaced && p == 0;
         if (items.CutePendantActive && missed && runWithChance(items.CutePendant_Chance_Value))
             hp.setDeflectTurns(items.CutePendant_DeflectTurns_Value);
 
-        // 36 Dart
+        // Dart
         if (items.DartActive && p >= 1) d += items.Dart_DMGBonus_Value;
 
-        // 37 Red cocktail
+        // Red cocktail
         if (items.RedCocktailActive && red && missed) d += items.RedCocktail_DMGBonus_Value;
 
-        // 38 Black cocktail
+        // Black cocktail
         if (items.BlackCocktailActive && black && missed)
         {
             hp.currentHealth += items.BlackCocktail_Heal_Value;
             hp.currentShields += items.BlackCocktail_Shields_Value;
         }
 
-        // 39 Ragequit
+        // Ragequit
         if (items.RagequitActive && missed) d += items.Ragequit_DMGBonus_Value;
 
-        // 40
+        // Every chip on the pocket bets is spent now, won or lost.
         pocketBet?.resetBets();
 
-        // 41
         currentDamage = Math.Max(d, 0);
 
-        // 42 Enemy owns its death: a dead enemy ignores the hit.
+        // The enemy owns its death: a dead one ignores the hit.
         if (EnemyPresent) enemy!.takeDamage();
 
-        // 43
+        // Items may have pushed past the maxima on the way; shields below 0 stay.
         if (hp.currentHealth > hp.maxHealth) hp.currentHealth = hp.maxHealth;
         if (hp.currentShields > hp.maxShields) hp.currentShields = hp.maxShields;
 
-        // 44
         bool healed = hp.currentHealth > h0, shielded = hp.currentShields > s0;
         if (healed || shielded)
         {
@@ -503,20 +498,16 @@ public sealed class PerformWheelAction : Component
             if (shielded) battleHandler?.fx_playerShield();
         }
 
-        // 45
         if (currentDamage >= 1) battleHandler?.playerAttackAnim();
 
-        // 46
         hp.updateDeflectUI();
 
-        // 47
         if (run != null)
         {
             run.damageDealt += currentDamage;
             run.turnsPlayed += 1;
         }
 
-        // 48
         hp.UpdateBars();
         if (battleButtons != null)
         {
@@ -525,7 +516,7 @@ public sealed class PerformWheelAction : Component
             battleButtons.updateForceStopButton();
         }
 
-        // 49-51
+        // The override of a paint item started now wins over the return to default (both wait 0.5 s).
         ClrOverrideCooldown();
         if (zeroHit && items.RedPaintActive && red) StartCoroutine(setClrOverride("red", items.RedPaint_Duration_Value));
         if (zeroHit && items.BlackPaintActive && black) StartCoroutine(setClrOverride("black", items.BlackPaint_Duration_Value));

@@ -3,9 +3,13 @@ using Kavrelune.Game.UI;
 
 namespace Kavrelune.Game.Battle;
 
-/// <summary>The curve of a reel: darker towards its top and bottom edges, a line across the rest height.</summary>
+/// <summary>The curve of a reel: darker towards its top and bottom edges, framed bright while it is the next to stop.</summary>
 public sealed class ReelShade : Graphic
 {
+    /// <summary>The machine and this reel's index: the reel the next stop press will call is framed bright.</summary>
+    public SlotMachine? machine;
+    public int index;
+
     public override void Draw(in DrawContext ctx)
     {
         var r = ctx.Place(transform, rectTransform.rect).bounds;
@@ -18,6 +22,7 @@ public sealed class ReelShade : Graphic
             ctx.canvas.FillRect(new Rect(r.x, r.y + h * i / bands, r.width, h / bands + 0.5f), c);
             ctx.canvas.FillRect(new Rect(r.x, r.yMax - h * (i + 1) / bands, r.width, h / bands + 0.5f), c);
         }
-        ctx.canvas.RectLines(r, 3, ctx.Fade(Palette.goldShade));
+        bool next = machine != null && machine.active && machine.ID_currentSlot == index;
+        ctx.canvas.RectLines(r, next ? 4 : 3, ctx.Fade(next ? Palette.numberDoubled : Palette.goldShade));
     }
 }

@@ -24,6 +24,4 @@ public sealed class wheelActions
     public bool numberBold;
     /// <summary>The glow is lit (a held item affects this pocket under the current bet).</summary>
     public bool glowing;
-    /// <summary>Counts up each time the landed number pops, for a painter without an animator.</summary>
-    public int popCount;
 }

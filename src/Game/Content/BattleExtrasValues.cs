@@ -6,14 +6,14 @@ public sealed class BattleExtrasValues
     public sealed class SlotValues
     {
         public int reels = 3;
-        public float speed = 360;
+        public float speed = 300;
         public float limitPositionY = -110;
         public float resetPositionY = 110;
         public float startFinishedCounter = 0.9f;
         public int maxDMG = 25;
         public int maxHeal = 15;
         public int maxShields = 6;
-        public List<string> faceSprites = new() { "slot_0", "slot_1", "slot_2", "slot_blank", "slot_blank" };
+        public List<string> faceSprites = new() { "slot_0", "slot_1", "slot_2", "slot_3", "slot_4" };
     }
 
     public sealed class PocketBetValues

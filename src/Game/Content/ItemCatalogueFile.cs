@@ -47,15 +47,26 @@ public sealed class ItemCatalogueFile
     {
         get
         {
-            if (_cached != null) return _cached;
+            if (_loaded) return _cached;
+            _loaded = true;
             _cached = ContentFile.Load<ItemCatalogueFile>(FileName);
-            if (_cached != null)
-                foreach (var p in _cached.Check()) Log.Error(p);
+            ShippedProblems = _cached?.Check() ?? new List<string> { $"{FileName}: missing or unreadable" };
+            foreach (var p in ShippedProblems) Log.Error($"Content: {p}");
             return _cached;
         }
     }
 
-    public static void Reload() => _cached = null;
+    private static bool _loaded;
+
+    /// <summary>What the check found in the shipped file (empty before it is read).</summary>
+    public static List<string> ShippedProblems { get; private set; } = new();
+
+    public static void Reload()
+    {
+        _cached = null;
+        _loaded = false;
+        ShippedProblems = new();
+    }
 
     public static ItemCatalogueFile? Parse(string json)
     {

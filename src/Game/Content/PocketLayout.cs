@@ -28,19 +28,23 @@ public sealed class PocketLayout
         {
             if (_cached != null) return _cached;
             var loaded = ContentFile.Load<PocketLayout>(FileName);
-            if (loaded != null)
-            {
-                var problems = loaded.Check();
-                foreach (var p in problems) Log.Error(p);
-                // A ring the wheel cannot spin on is refused as a whole.
-                if (loaded.pockets.Count == 0) loaded = null;
-            }
+            ShippedProblems = loaded?.Check() ?? new List<string> { $"{FileName}: missing or unreadable" };
+            foreach (var p in ShippedProblems) Log.Error($"Content: {p}");
+            // A ring the wheel cannot spin on is refused as a whole.
+            if (loaded != null && loaded.pockets.Count == 0) loaded = null;
             _cached = loaded ?? Fallback();
             return _cached;
         }
     }
 
-    public static void Reload() => _cached = null;
+    /// <summary>What the check found in the shipped file (empty before it is read).</summary>
+    public static List<string> ShippedProblems { get; private set; } = new();
+
+    public static void Reload()
+    {
+        _cached = null;
+        ShippedProblems = new();
+    }
 
     /// <summary>Every problem of the layout, each naming the file, the entry and the field.</summary>
     public List<string> Check()

@@ -23,13 +23,10 @@ public sealed partial class CollectedItems : Component
     /// <summary>Held count per item ID; 0 = not held.</summary>
     public List<int> collectedItemsIDs = new();
 
-    /// <summary>When set before Awake, the catalogue is not read from content (tests fill it themselves).</summary>
-    public bool skipContent;
-
     protected override void Awake()
     {
         if (!SceneSingleton.Claim(ref Instance, this)) return;
-        if (!skipContent) ItemCatalogueFile.Shipped?.ApplyTo(this);
+        ItemCatalogueFile.Shipped?.ApplyTo(this);
         setItemsList(items.Count);
         while (_pendingHolds.Count > 0) holdItem(_pendingHolds.Dequeue());
     }

@@ -86,6 +86,7 @@ public static class BattleExtrasScene
         // Collapsed: a bar above the bet buttons with the numbers that carry chips.
         var bar = UiKit.Panel(root.transform, "PocketBetsBar", new Vector2(0, 1), new Vector2(16, -140), new Vector2(400, 50));
         pb.UI_minimized = bar;
+        Hint(bar, LocKeys.hoverPocketBets);
         var barIcon = Icon(bar.transform, "PocketBetsBarChip", "chip", new Vector2(0, 0.5f), new Vector2(12, 0), 30);
         barIcon.raycastTarget = false;
         var barTitle = Localized(UiKit.Label(bar.transform, "PocketBetsBarTitle", "", new Vector2(0, 0.5f), new Vector2(48, 0), new Vector2(120, 40), 18, TextAnchor.MiddleLeft, Palette.text, true), LocKeys.pocketBets);
@@ -99,6 +100,7 @@ public static class BattleExtrasScene
         const float foot = 50;
         var panel = UiKit.Panel(root.transform, "PocketBetsPanel", new Vector2(0, 1), new Vector2(16, -140), new Vector2(panelW, panelH + foot));
         pb.UI_maximized = panel;
+        Hint(panel, LocKeys.hoverPocketBets);
         Icon(panel.transform, "PocketBetsTotalChip", "chip", new Vector2(0, 1), new Vector2(12, -foot / 2), 30).raycastTarget = false;
         var total = UiKit.Label(panel.transform, "PocketBetsTotal", "x0", new Vector2(0, 1), new Vector2(50, -foot / 2), new Vector2(120, 36), 22, TextAnchor.MiddleLeft, Palette.gold, true);
         total.rectTransform.pivot = new Vector2(0, 0.5f);
@@ -108,12 +110,15 @@ public static class BattleExtrasScene
         // Bonus kind: three selectors, and the current kind in the bar.
         var selectorAnims = new Animator?[4];
         var frames = new Image[3];
+        var selectors = new Button[3];
         for (int k = 0; k < 3; k++)
         {
             string key = BonusKeys[k];
             var b = IconButton(panel.transform, "PocketBonus_" + key, BonusSprites[k], new Vector2(1, 0), new Vector2(-pad - (2 - k) * 50, 8), new Vector2(44, 44), () => pb.selectBonusButton(key));
             frames[k] = b.GetComponent<Image>()!;
+            Hint(b.gameObject, k switch { 0 => LocKeys.bonusAttack, 1 => LocKeys.bonusHealth, _ => LocKeys.bonusShields }, miscText: true);
             selectorAnims[k] = PopAnimator(b.gameObject);
+            selectors[k] = b;
                     }
         var current = Icon(bar.transform, "PocketBonusCurrent", "sword", new Vector2(1, 0.5f), new Vector2(-52, 0), 30);
         pb.currentBonusIMG = current;
@@ -161,7 +166,8 @@ public static class BattleExtrasScene
             segs[i] = new PocketBet.segments { pocketNumber = numbers[i], chipsBet_Text = count, chipsBet_Text_Anim = anim };
         }
         pb.seg = segs;
-        pb.buttons = buttonsList.ToArray();
+        // The bonus kind is fixed with the chips: it cannot be changed while the ball is still rolling.
+        pb.buttons = buttonsList.Concat(selectors).ToArray();
         pb.plusMinusButtons = pictures.ToArray();
         look.tiles = tiles;
         look.total = total;
@@ -238,11 +244,13 @@ public static class BattleExtrasScene
             var strip = GameObject.CreateUI("Strip", window.transform);
             strip.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72));
             var face = strip.AddComponent<Image>();
-            face.sprite = sm.slotTypeImages[0];
+            face.sprite = "slot_blank";
             face.raycastTarget = false;
             var shade = GameObject.CreateUI("Shade", window.transform).AddComponent<ReelShade>();
             shade.rectTransform.Stretch();
             shade.raycastTarget = false;
+            shade.machine = sm;
+            shade.index = i;
             reels[i] = new SlotMachine.slots { slotsTrans = strip.rectTransform, sprite = face, slotID = i, currentType = SlotMachine.slotType.atk, spinning = false };
         }
         sm.slot = reels;
@@ -361,6 +369,14 @@ public static class BattleExtrasScene
 
     public static int TutorialPageCount => Pages.Length;
 
+    /// <summary>Every sprite the extras draw by name (tutorial pictures with a leading @ are drawn in code).</summary>
+    public static IEnumerable<string> SpriteNames() =>
+        BonusSprites.Concat(new[] { "arrow_up", "arrow_down", "chip", "potion", "heart", "shield", "slot_blank", "ui_panel", "ui_button" })
+            .Concat(BattleExtrasValues.current.slotMachine.faceSprites)
+            .Concat(Pages.SelectMany(p => p.pictures).Where(p => !p.StartsWith('@')))
+            .Concat(Enumerable.Range(0, 3).Select(i => "ability_" + i))
+            .Distinct();
+
     public static BattleTutorial BuildTutorial()
     {
         var root = UiKit.Canvas("BattleTutorialCanvas", 500);
@@ -407,6 +423,18 @@ public static class BattleExtrasScene
         l.key = key;
         l.target = t;
         return t;
+    }
+
+    /// <summary>Hover help from the localization file, in the battle's one hover box.</summary>
+    private static ControlHint Hint(GameObject go, string key, bool miscText = false, Func<string?>? reason = null)
+    {
+        var h = go.AddComponent<ControlHint>();
+        h.box = GameObject.FindObjectOfType<HintBox>(includeInactive: true);
+        h.reason = reason;
+        var l = go.AddComponent<LocalizedHint>();
+        l.key = key;
+        l.miscText = miscText;
+        return h;
     }
 
     private static Image Icon(Transform parent, string name, string sprite, Vector2 anchor, Vector2 pos, float size)

@@ -17,6 +17,9 @@ internal sealed class RecordingAudio : IAudioBackend
     }
 
     public void Update(float unscaledDt) { }
+    /// <summary>Nothing is heard, so the bank is not made ahead (tests that want it say so).</summary>
+    public bool silent = true;
+    public bool isSilent => silent;
 
     internal sealed class Voice(RecordingAudio owner) : IVoice
     {

@@ -169,4 +169,36 @@ public class SoundManagerTests
         Assert.Same(music, SoundManager.Music);
         Assert.False(Component.Alive(second));
     }
+
+    [Fact]
+    public void A_piece_still_being_made_in_the_background_starts_once_it_is_ready()
+    {
+        var (host, _) = Host();
+        using var __ = host;
+        var bank = SoundBank.Parse("""
+            { "music": [ { "name": "Tune", "key": "A minor", "bpm": 120, "bars": 1,
+              "instruments": { "lead": { "layers": [ { "wave": "sine" } ] } },
+              "tracks": [ { "instrument": "lead", "notes": "A4:4" } ] } ] }
+            """);
+        var clip = bank.Find("Tune")!.clip;
+        bank.SchedulePrepare();
+        var go = new GameObject("Music");
+        SoundManager music;
+        using (host.world.BeginBatch())
+        {
+            music = go.AddComponent<SoundManager>();
+            music.soundType = SoundType.Music;
+            music.sounds = new[] { new Sound { name = "Tune", clip = clip, volume = 1, loop = true } };
+        }
+        music.Play("Tune");
+        host.Frames(10);
+        Assert.False(music.isPlaying("Tune"));
+        Assert.False(clip.isMade); // the main thread did not make it
+
+        bank.PrepareInBackground();
+        _ = clip.samples; // wait for the worker
+        host.Until(() => !SoundBank.IsBeingMade(clip), 10);
+        host.Frame();
+        Assert.True(music.isPlaying("Tune"));
+    }
 }

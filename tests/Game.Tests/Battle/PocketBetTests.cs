@@ -80,6 +80,8 @@ public class PocketBetTests
 
         f.pocketBet.deactivateButtons();                    // while the wheel spins
         Assert.False(f.host.Click("PocketPlus_3"));
+        f.host.Click("PocketBonus_hp");
+        Assert.Equal(PocketBet.bonusType.shield, f.pocketBet.currentBonus);
         f.pocketBet.activateButtons();
         Assert.True(f.host.Click("PocketPlus_3"));
     }
@@ -121,5 +123,19 @@ public class PocketBetTests
         f.pocketBet.addBetButton(2);
         f.Load();                                   // the scene ends with no spin to settle them
         Assert.Equal((5, spent), (f.stats.currentChips, f.run.chipsSpent));
+    }
+
+    [Fact]
+    public void PointingAtTheBarExplainsPocketBetsInTheChosenLanguage()
+    {
+        using var f = new ExtrasFixture(options: new LaunchOptions { lang = "de" });
+        var bar = f.pocketBet.UI_minimized!.rectTransform.GetWorldCorners();
+        f.host.PointAt((bar[0] + bar[2]) / 2 - new System.Numerics.Vector2(100, 0));
+        f.host.Frame();
+        var box = Engine.GameObject.FindObjectOfType<HintBox>()!;
+        Assert.True(box.gameObject.activeSelf);
+        var expected = Kavrelune.Game.Localization.LocalizationManager.Instance!.MiscHoverBoxDescription("pocketBets");
+        Assert.NotEqual("", expected);
+        Assert.Equal(expected, box.text!.text);
     }
 }

@@ -32,6 +32,24 @@ public class ItemCatalogueContentTests
         Assert.All(file.betStateIcon_Sprites.Concat(file.fieldCLRIcon_Sprites), n => Assert.True(sprites.Has(n), $"no sprite {n}"));
     }
 
+    [Fact]
+    public void TheBootReportsTheRulesContentAndABrokenRingIsRefused()
+    {
+        try
+        {
+            ItemCatalogueFile.Reload();
+            PocketLayout.Reload();
+            Assert.Empty(RulesContent.Problems());
+            var empty = new PocketLayout();
+            Assert.Contains("pockets.json: pockets: the wheel needs at least one pocket", empty.Check());
+        }
+        finally
+        {
+            ItemCatalogueFile.Reload();
+            PocketLayout.Reload();
+        }
+    }
+
     public static TheoryData<string, string, string> BadEntries() => new()
     {
         { "items[4].values.FlamingEightBall_chance_Value", "1.5", "FlamingEightBall_chance_Value: 1.5 is above 1" },
@@ -104,7 +122,9 @@ public class ItemCatalogueContentTests
         var missing = new List<string>();
         foreach (var e in file.items)
             foreach (var (field, v) in e.values)
-                if (!e.description.Contains(Shown(field, v), StringComparison.Ordinal))
+                // "Landing on 0" already says that one zero is enough.
+                if (!(field.EndsWith("_TurnsToActivate_Value", StringComparison.Ordinal) && v == 1)
+                    && !e.description.Contains(Shown(field, v), StringComparison.Ordinal))
                     missing.Add($"{e.name}: {field} = {Shown(field, v)} not in \"{e.description}\"");
         Assert.True(missing.Count == 0, string.Join("\n", missing));
     }

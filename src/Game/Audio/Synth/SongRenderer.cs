@@ -22,7 +22,11 @@ public static class SongRenderer
     // is rendered once at unit gain and mixed in wherever it sounds.
     private sealed class VoiceCache
     {
+        private const float MaxCachedSeconds = 1.5f;
         private readonly Dictionary<(int track, int layer, float freq, int hold), float[]> _voices = new();
+
+        public static bool Worth(LayerDef l, float hold) => LayerRenderer.VoiceLength(l, hold) <= MaxCachedSeconds;
+        public static int Samples(LayerDef l, float hold, int sampleRate) => Math.Max(1, (int)(LayerRenderer.VoiceLength(l, hold) * sampleRate));
 
         public float[] Voice(int track, int layer, LayerDef l, float freq, float hold, int sampleRate, uint seed)
         {
@@ -30,12 +34,32 @@ public static class SongRenderer
             var key = (track, layer, freq, holdSamples);
             if (_voices.TryGetValue(key, out var v)) return v;
             float h = holdSamples / (float)sampleRate;
-            v = new float[Math.Max(1, (int)(LayerRenderer.VoiceLength(l, h) * sampleRate))];
+            v = new float[Samples(l, h, sampleRate)];
             LayerRenderer.Render(l, freq, h, 1f, v, 0, sampleRate, seed);
             _voices[key] = v;
             return v;
         }
     }
+
+    // The mix buffers are kept per thread between songs, so making both themes needs one set.
+    [ThreadStatic] private static float[]? _dry, _send;
+
+    private static (float[] dry, float[]? send) Workspace(int length, bool echo)
+    {
+        if (_dry == null || _dry.Length < length) _dry = new float[length];
+        else Array.Clear(_dry);
+        float[]? send = null;
+        if (echo)
+        {
+            if (_send == null || _send.Length < length) _send = new float[length];
+            else Array.Clear(_send);
+            send = _send;
+        }
+        return (_dry, send);
+    }
+
+    /// <summary>Lets go of this thread's mix buffers once its songs are made.</summary>
+    public static void ReleaseWorkspace() => _dry = _send = null;
 
     public static float[] Render(SongDef song, int sampleRate)
     {
@@ -46,11 +70,11 @@ public static class SongRenderer
             foreach (var l in ins.layers) maxRelease = Math.Max(maxRelease, Math.Max(l.release, LayerRenderer.MinRelease) + (l.duration ?? 0));
         float tailSeconds = maxRelease + 4f * spb + EffectRenderer.EchoTail(song.echo, spb);
         int total = loopSamples + (int)(tailSeconds * sampleRate);
-        var dry = new float[total];
-        var send = new float[total];
-        var scratch = new float[total];
+        bool anyEcho = song.echo != null && song.tracks.Any(t => t.echo > 0);
+        var (dry, send) = Workspace(total, anyEcho);
         var ignored = new List<string>();
         var cache = new VoiceCache();
+        var longVoice = Array.Empty<float>();
         float totalBeats = song.bars * song.beatsPerBar;
 
         for (int ti = 0; ti < song.tracks.Length; ti++)
@@ -59,10 +83,10 @@ public static class SongRenderer
             if (!song.instruments.TryGetValue(track.instrument, out var ins)) continue;
             var pattern = NotePattern.Parse(track, song, ignored, "");
             if (pattern.lengthBeats <= 0) continue;
-            Array.Clear(scratch);
             float from = track.fromBar * song.beatsPerBar;
             float to = track.toBar > 0 ? Math.Min(totalBeats, track.toBar * song.beatsPerBar) : totalBeats;
-            int salt = ti * 7919;
+            uint seedBase = (uint)(ti * 7919);
+            float echo = send == null ? 0 : track.echo;
             for (float rep = from; rep < to - 1e-4f; rep += pattern.lengthBeats)
             {
                 foreach (var e in pattern.events)
@@ -79,33 +103,43 @@ public static class SongRenderer
                             var l = ins.layers[li];
                             float f = l.fixedPitch || noteFreq <= 0 ? l.freq : noteFreq * l.ratio;
                             float hold = l.duration ?? seconds * ins.gate;
-                            var voice = cache.Voice(ti, li, l, f, hold, sampleRate, LayerRenderer.Seed(song.name, salt + li * 131));
+                            uint seed = LayerRenderer.Seed(song.name, (int)seedBase + li * 131);
+                            int length;
+                            float[] voice;
+                            if (VoiceCache.Worth(l, hold)) { voice = cache.Voice(ti, li, l, f, hold, sampleRate, seed); length = voice.Length; }
+                            else
+                            {
+                                // Long notes (drones, pads) rarely repeat exactly: rendered into one reused buffer.
+                                length = VoiceCache.Samples(l, hold, sampleRate);
+                                if (longVoice.Length < length) longVoice = new float[length];
+                                Array.Clear(longVoice, 0, length);
+                                LayerRenderer.Render(l, f, hold, 1f, longVoice, 0, sampleRate, seed);
+                                voice = longVoice;
+                            }
                             float gain = l.gain * track.gain * e.velocity;
                             int from0 = at + (int)(l.start * sampleRate);
-                            int count = Math.Min(voice.Length, total - from0);
-                            for (int k = 0; k < count; k++) scratch[from0 + k] += voice[k] * gain;
+                            int count = Math.Min(length, total - from0);
+                            for (int k = 0; k < count; k++) dry[from0 + k] += voice[k] * gain;
+                            if (echo > 0)
+                            {
+                                float g = gain * echo;
+                                for (int k = 0; k < count; k++) send![from0 + k] += voice[k] * g;
+                            }
                         }
                     }
                 }
             }
-            for (int i = 0; i < total; i++)
-            {
-                float v = scratch[i];
-                dry[i] += v;
-                send[i] += v * track.echo;
-            }
         }
 
-        if (song.echo != null)
+        if (send != null)
         {
-            int d = (int)(song.echo.delay * spb * sampleRate);
+            int d = (int)(song.echo!.delay * spb * sampleRate);
             float fb = Math.Clamp(song.echo.feedback, 0f, 0.95f);
             if (d > 0)
             {
-                // The bus holds only the echoes: w[n] = s[n-d] + fb * w[n-d].
-                for (int i = total - 1; i >= 0; i--) scratch[i] = 0;
-                for (int i = d; i < total; i++) scratch[i] = send[i - d] + fb * scratch[i - d];
-                for (int i = 0; i < total; i++) dry[i] += song.echo.mix * scratch[i];
+                // In place: y[n] = s[n] + fb * y[n-d]; the echoes heard are y delayed by d.
+                for (int i = d; i < total; i++) send[i] += fb * send[i - d];
+                for (int i = total - 1; i >= d; i--) dry[i] += song.echo.mix * send[i - d];
             }
         }
 

@@ -1,0 +1,57 @@
+using Kavrelune.Game.Content;
+
+namespace Kavrelune.Game.Tests.Content;
+
+public class ExtrasContentTests
+{
+    [Fact]
+    public void TheShippedValuesAndCharactersHaveNoProblems()
+    {
+        var extras = ContentFile.Load<BattleExtrasValues>("battle_extras.json");
+        var chars = ContentFile.Load<CharacterValues>("characters.json");
+        Assert.NotNull(extras);
+        Assert.NotNull(chars);
+        Assert.Empty(BattleExtrasValues.Problems(extras!));
+        Assert.Empty(CharacterValues.Problems(chars!));
+        Assert.Equal(new[] { "char_0", "char_1", "char_2" }, chars!.chars.Select(c => c.sprite_Idle));
+    }
+
+    [Theory]
+    [InlineData("speed", "slotMachine.speed 0 must be above 0")]
+    [InlineData("reels", "slotMachine.reels 0 must be 1 to 5")]
+    [InlineData("limit", "slotMachine.limitPositionY 5 must be below 0")]
+    [InlineData("faces", "slotMachine.faceSprites has 4 pictures")]
+    [InlineData("boon", "potion: the three boons must not be negative")]
+    public void AValueThatWouldStallTheMachineIsNamed(string what, string message)
+    {
+        var v = new BattleExtrasValues();
+        switch (what)
+        {
+            case "speed": v.slotMachine.speed = 0; break;
+            case "reels": v.slotMachine.reels = 0; break;
+            case "limit": v.slotMachine.limitPositionY = 5; break;
+            case "faces": v.slotMachine.faceSprites.RemoveAt(0); break;
+            case "boon": v.potion.maxHP_Upgr = -1; break;
+        }
+        var p = Assert.Single(BattleExtrasValues.Problems(v));
+        Assert.Contains("battle_extras.json", p);
+        Assert.Contains(message, p);
+    }
+
+    [Fact]
+    public void ACharacterWithoutHealthIsNamed()
+    {
+        var v = new CharacterValues();
+        for (int i = 0; i < 3; i++) v.chars.Add(new CharacterValues.Entry { maxHP = 10, sprite_Idle = "char_" + i });
+        v.chars[1].maxHP = 0;
+        Assert.Equal(new[] { "characters.json: character 1: maxHP 0 must be above 0" }, CharacterValues.Problems(v));
+    }
+
+    [Fact]
+    public void EveryPictureTheExtrasDrawExists()
+    {
+        using var f = new Battle.ExtrasFixture();
+        var missing = Scenes.BattleExtrasScene.SpriteNames().Where(n => !f.world.sprites.Has(n)).ToList();
+        Assert.Empty(missing);
+    }
+}
