@@ -14,6 +14,10 @@ public sealed class Animator : Component
     private readonly Dictionary<Transform, Pose> _rest = new();
     private AnimState? _state;
     private float _t;
+    // Transitions depend only on the state, the triggers and the booleans: look again only when one changed.
+    private bool _paramsChanged = true;
+    // A state that has ended holds its last pose; it needs no further work until something changes.
+    private bool _settled;
 
     public AnimatorController? controller;
     /// <summary>Runs on real time, for interface that moves while the game is paused.</summary>
@@ -33,10 +37,15 @@ public sealed class Animator : Component
         Enter(controller.entry);
     }
 
-    public void SetTrigger(string name) => _triggers.Add(name);
+    public void SetTrigger(string name) { _triggers.Add(name); _paramsChanged = true; }
     public void ResetTrigger(string name) => _triggers.Remove(name);
     public bool IsTriggerSet(string name) => _triggers.Contains(name);
-    public void SetBool(string name, bool value) => _bools[name] = value;
+    public void SetBool(string name, bool value)
+    {
+        if (_bools.TryGetValue(name, out var old) && old == value) return;
+        _bools[name] = value;
+        _paramsChanged = true;
+    }
     public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
     public bool HasBool(string name) => controller?.transitions.Any(t => t.boolName == name) ?? false;
 
@@ -47,6 +56,7 @@ public sealed class Animator : Component
         Enter(state);
         _t = normalized * _state!.length;
         Apply();
+        _settled = false;
     }
 
     public bool IsInState(string state) => _state?.name == state;
@@ -58,28 +68,38 @@ public sealed class Animator : Component
         if (_state != null) foreach (var tr in _state.tracks) ResetProp(tr);
         _state = s;
         _t = 0;
+        _paramsChanged = true;
+        _settled = false;
     }
 
     internal void Advance(float scaledDt, float unscaledDt)
     {
         if (controller == null || _state == null) return;
-        foreach (var tr in controller.transitions)
+        if (_paramsChanged)
         {
-            if (tr.from != null && tr.from != _state.name) continue;
-            if (tr.trigger != null && !_triggers.Contains(tr.trigger)) continue;
-            if (tr.boolName != null && GetBool(tr.boolName) != tr.boolValue) continue;
-            if (tr.trigger == null && tr.to == _state.name) continue;
-            if (tr.trigger != null) _triggers.Remove(tr.trigger);
-            Enter(tr.to);
-            break;
+            _paramsChanged = false;
+            foreach (var tr in controller.transitions)
+            {
+                if (tr.from != null && tr.from != _state.name) continue;
+                if (tr.trigger != null && !_triggers.Contains(tr.trigger)) continue;
+                if (tr.boolName != null && GetBool(tr.boolName) != tr.boolValue) continue;
+                if (tr.trigger == null && tr.to == _state.name) continue;
+                if (tr.trigger != null) _triggers.Remove(tr.trigger);
+                Enter(tr.to);
+                break;
+            }
         }
+        if (_settled) return;
         _t += (unscaledTime ? unscaledDt : scaledDt) * speed;
         if (_state.length > 0 && _t >= _state.length)
         {
             if (_state.loop) _t %= _state.length;
             else if (_state.next != null) { Apply(); Enter(_state.next); }
+            else _settled = true;
         }
-        Apply();
+        else if (_state.length <= 0 && !_state.loop) _settled = true;
+        if (_state.tracks.Count > 0) Apply();
+        else if (_state.length <= 0) _settled = true;
     }
 
     private Transform? Target(AnimTrack tr) => tr.childPath == null ? transform : FindPath(transform, tr.childPath);

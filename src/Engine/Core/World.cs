@@ -30,7 +30,12 @@ public sealed class World : IDisposable
     private readonly List<Component> _components = new();
     private readonly List<Component> _pendingAwake = new();
     private readonly List<GameObject> _toDestroy = new();
-    private Component[] _snapshot = Array.Empty<Component>();
+    // Per-frame work lists, so a frame touches only the components that need it.
+    private readonly List<Component> _pendingStart = new();
+    private readonly FrameList _updaters = new();
+    private readonly FrameList _lateUpdaters = new();
+    private readonly FrameList _animators = new();
+    private readonly FrameList _audioSources = new();
     private long _order;
     private int _batch;
     private string? _pendingScene;
@@ -131,6 +136,10 @@ public sealed class World : IDisposable
     {
         c.creationOrder = _order++;
         _components.Add(c);
+        if (c.hasUpdate) _updaters.Add(c);
+        if (c.hasLateUpdate) _lateUpdaters.Add(c);
+        if (c is Animator) _animators.Add(c);
+        if (c is AudioSource) _audioSources.Add(c);
         if (_batch > 0) { _pendingAwake.Add(c); return; }
         Wake(c);
     }
@@ -159,12 +168,13 @@ public sealed class World : IDisposable
             c.enabledCalled = true;
             Safe(c, c.CallOnEnable, "OnEnable");
         }
+        if (!c.started) _pendingStart.Add(c);
     }
 
     internal void ComponentEnabledChanged(Component c)
     {
         if (!c.awoken || c.gameObject.destroyed || !c.gameObject.activeInHierarchy) return;
-        if (c.enabled && !c.enabledCalled) { c.enabledCalled = true; Safe(c, c.CallOnEnable, "OnEnable"); }
+        if (c.enabled && !c.enabledCalled) { c.enabledCalled = true; Safe(c, c.CallOnEnable, "OnEnable"); if (!c.started) _pendingStart.Add(c); }
         else if (!c.enabled && c.enabledCalled) { c.enabledCalled = false; Safe(c, c.CallOnDisable, "OnDisable"); }
     }
 
@@ -221,6 +231,10 @@ public sealed class World : IDisposable
             }
         }
         _components.RemoveAll(c => c.gameObject.destroyed);
+        _updaters.RemoveDestroyed();
+        _lateUpdaters.RemoveDestroyed();
+        _animators.RemoveDestroyed();
+        _audioSources.RemoveDestroyed();
         _pendingAwake.RemoveAll(c => c.gameObject.destroyed);
     }
 
@@ -295,32 +309,37 @@ public sealed class World : IDisposable
         time.unscaledTime += unscaledDt;
         time.frameCount++;
 
-        TakeSnapshot();
-        foreach (var c in _snapshot)
-            if (!c.started && c.awoken && c.isActiveAndEnabled) { c.started = true; Safe(c, c.CallStart, "Start"); }
+        // Start runs once, before the first Update, for components that are awake, enabled and shown;
+        // one that is hidden again is queued anew when it is next enabled.
+        if (_pendingStart.Count > 0)
+        {
+            var starting = _pendingStart.ToArray();
+            _pendingStart.Clear();
+            foreach (var c in starting)
+                if (!c.started && c.awoken && c.isActiveAndEnabled) { c.started = true; Safe(c, c.CallStart, "Start"); }
+        }
 
         events.Process(input);
 
-        TakeSnapshot();
-        foreach (var c in _snapshot)
+        foreach (var c in _updaters.Snapshot())
         {
-            if (!c.hasUpdate || !c.started || !c.isActiveAndEnabled) continue;
+            if (!c.started || !c.isActiveAndEnabled) continue;
             try { c.CallUpdate(); }
             catch (Exception e) { Log.Error($"Update of {c.GetType().Name} on {c.name} failed: {e}"); }
         }
-        foreach (var c in _snapshot)
+        foreach (var c in _lateUpdaters.Snapshot())
         {
-            if (!c.hasLateUpdate || !c.started || !c.isActiveAndEnabled) continue;
+            if (!c.started || !c.isActiveAndEnabled) continue;
             try { c.CallLateUpdate(); }
             catch (Exception e) { Log.Error($"LateUpdate of {c.GetType().Name} on {c.name} failed: {e}"); }
         }
 
         Routines.Resume(time.deltaTime, unscaledDt);
 
-        foreach (var c in _snapshot)
-            if (c is Animator a && c.isActiveAndEnabled) a.Advance(time.deltaTime, unscaledDt);
-        foreach (var c in _snapshot)
-            if (c is AudioSource s && !c.gameObject.destroyed) s.Sync();
+        foreach (var c in _animators.Snapshot())
+            if (c.isActiveAndEnabled) ((Animator)c).Advance(time.deltaTime, unscaledDt);
+        foreach (var c in _audioSources.Snapshot())
+            if (!c.gameObject.destroyed) ((AudioSource)c).Sync();
         audio.Update(unscaledDt);
 
         FlushDestroyed();
@@ -328,10 +347,33 @@ public sealed class World : IDisposable
         input.EndFrame();
     }
 
-    private void TakeSnapshot()
+    /// <summary>A list of components that can be walked while components are added or destroyed.</summary>
+    private sealed class FrameList
     {
-        if (_snapshot.Length != _components.Count) _snapshot = new Component[_components.Count];
-        _components.CopyTo(_snapshot);
+        private readonly List<Component> _items = new();
+        private Component[] _snapshot = Array.Empty<Component>();
+        private int _count;
+        private bool _dirty = true;
+
+        public void Add(Component c) { _items.Add(c); _dirty = true; }
+
+        public void RemoveDestroyed()
+        {
+            if (_items.RemoveAll(c => c.gameObject.destroyed) > 0) _dirty = true;
+        }
+
+        public ReadOnlySpan<Component> Snapshot()
+        {
+            if (_dirty)
+            {
+                if (_snapshot.Length < _items.Count) _snapshot = new Component[_items.Count * 2];
+                _items.CopyTo(_snapshot);
+                Array.Clear(_snapshot, _items.Count, _snapshot.Length - _items.Count);
+                _count = _items.Count;
+                _dirty = false;
+            }
+            return _snapshot.AsSpan(0, _count);
+        }
     }
 }
 

@@ -58,6 +58,9 @@ public static class BattleScene
         // The wheel.
         var wheelRoot = GameObject.CreateUI("Wheel", canvas);
         wheelRoot.rectTransform.Place(Vector2.Zero, WheelCentre, new Vector2(440, 440), new Vector2(0.5f, 0.5f));
+        // Rim lamps turning slowly round the wheel, behind it.
+        var lamps = UI.Effects.EffectKit.LampRing(canvas, "WheelLamps", WheelCentre, 219f, count: 32, lampSize: 14f, bright: Palette.gold, dim: Palette.gold with { a = 0.35f });
+        lamps.transform.SetSiblingIndex(wheelRoot.transform.GetSiblingIndex());
         var wheelAnim = wheelRoot.AddComponent<Animator>();
         wheelAnim.controller = BattleFx.Wheel();
         var view = wheelRoot.AddComponent<WheelView>();
