@@ -16,7 +16,9 @@ public sealed class LateAudioBackend : IAudioBackend
     public IAudioBackend current => _inner;
 
     /// <summary>Silent only once it is known there is no device: while it opens, sound is on its way.</summary>
-    public bool isSilent => _opening == null && _inner.isSilent;
+    public bool isSilent => _opening is { } t
+        ? t.IsCompletedSuccessfully && t.Result.isSilent   // already known, though not yet taken in
+        : _inner.isSilent;
 
     /// <summary>Starts opening the device on another thread; it is taken in at a later frame's update.</summary>
     public void BeginOpen(Func<IAudioBackend> open) => _opening = Task.Run(open);
@@ -44,7 +46,7 @@ public sealed class LateAudioBackend : IAudioBackend
         if (_opening is { } t)
         {
             _opening = null;
-            t.Wait();
+            ((IAsyncResult)t).AsyncWaitHandle.WaitOne(); // a failed open is reported by Take, not thrown
             Use(Take(t));
         }
         return _inner;

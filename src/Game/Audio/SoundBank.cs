@@ -212,6 +212,13 @@ public sealed class SoundBank
         foreach (var e in entries) Pending.TryAdd(e.clip, 0);
     }
 
+    /// <summary>Takes back a <see cref="SchedulePrepare"/> that will not happen (no device after all): nothing waits.</summary>
+    public void CancelPrepare()
+    {
+        if (Interlocked.CompareExchange(ref _prepare, 0, 1) != 1) return;
+        foreach (var e in entries) Pending.TryRemove(e.clip, out _);
+    }
+
     /// <summary>
     /// Makes every clip on a low-priority worker thread, the music first. Runs once per bank; clips are
     /// made under their own lock, so a play that comes first simply makes it itself.

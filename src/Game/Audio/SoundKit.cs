@@ -45,7 +45,10 @@ public static class SoundKit
         private IEnumerator<Wait?> AfterFirstFrame()
         {
             yield return null;
-            bank?.PrepareInBackground();
+            if (bank == null) yield break;
+            // The device may have turned out missing while the first frame was made.
+            if (World.Current.audio.isSilent) bank.CancelPrepare();
+            else bank.PrepareInBackground();
         }
     }
 }

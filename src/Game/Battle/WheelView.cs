@@ -53,12 +53,13 @@ public sealed class WheelView : Graphic
         float seg = 360f / segs;
         float rot = wheel?.wheelFields?.rotation ?? 0;
 
-        c.Circle(centre + new Vector2(6, 10), radius + 4, ctx.Fade(shadow));
-        c.Circle(centre, radius + 2, ctx.Fade(Palette.outline));
-        c.Circle(centre, radius, goldShade);
-        c.Circle(centre, radius - 4, ctx.Fade(rimWood));
+        // Rings rather than stacked discs: each pixel is filled about once (software renderers feel overdraw).
+        c.Ring(centre + new Vector2(6, 10), radius - 12, radius + 4, 0, 360, ctx.Fade(shadow));
+        c.Ring(centre, radius, radius + 2, 0, 360, ctx.Fade(Palette.outline));
+        c.Ring(centre, radius - 4, radius, 0, 360, goldShade);
+        c.Ring(centre, radius - 8, radius - 4, 0, 360, ctx.Fade(rimWood));
         c.Ring(centre, trackOuter - 2, radius - 8, 0, 360, ctx.Fade(rimDark));
-        c.Ring(centre, pocketOuter, trackOuter, 0, 360, ctx.Fade(track));
+        c.Ring(centre, pocketOuter, trackOuter - 2, 0, 360, ctx.Fade(track));
         // Diamonds on the rim, as on a real wheel: they turn with it.
         for (int i = 0; i < 8; i++)
         {
@@ -72,8 +73,8 @@ public sealed class WheelView : Graphic
             var pk = pockets!.actions[i];
             bool red = pk.color == PerformWheelAction.fieldColor.red;
             float a0 = rot + i * seg, a1 = a0 + seg;
-            c.Ring(centre, pocketInner, pocketOuter, a0, a1, ctx.Fade(red ? Palette.pocketRed : Palette.pocketBlack));
-            // A lighter band near the outer edge gives the pockets depth.
+            c.Ring(centre, pocketInner, pocketOuter - 8, a0, a1, ctx.Fade(red ? Palette.pocketRed : Palette.pocketBlack));
+            // A darker band near the outer edge gives the pockets depth.
             c.Ring(centre, pocketOuter - 8, pocketOuter, a0, a1, ctx.Fade(red ? Color.Hex("#A8262F") : Color.Hex("#2A2A34")));
             if (pk.glowing)
             {
@@ -100,32 +101,19 @@ public sealed class WheelView : Graphic
         c.Ring(centre, pocketOuter - 1, pocketOuter + 1, 0, 360, ctx.Fade(Palette.pocketRim));
         c.Ring(centre, pocketInner - 3, pocketInner, 0, 360, gold);
 
-        // Numbers stay upright so they read while the wheel turns; the shape mark sits outside them.
-        var m = c.measurer;
+        // Shape marks outside the numbers: diamond for red, spade for black.
         for (int i = 0; i < n && i < segs; i++)
         {
             var pk = pockets!.actions[i];
             float mid = (rot + (i + 0.5f) * seg) * MathF.PI / 180f;
             var dir = new Vector2(MathF.Cos(mid), MathF.Sin(mid));
-            var at = centre + dir * ((pocketInner + pocketOuter - 8) / 2);
-            string s = pk.currentDamage.ToString();
-            bool bold = pk.numberBold;
-            float size = bold ? numberSize + 2 : numberSize;
-            var sz = m.Measure(s, size, bold);
-            var tl = at - sz / 2;
-            var outline = ctx.Fade(new Color(0, 0, 0, 0.85f));
-            c.Text(s, tl + new Vector2(2, 2), size, outline, bold);
-            c.Text(s, tl + new Vector2(-1, 1), size, outline, bold);
-            var col = pk.numberColor;
-            c.Text(s, tl, size, ctx.Fade(col), bold);
             var markAt = centre + dir * (pocketOuter + (trackOuter - pocketOuter) / 2 + 1);
-            bool red = pk.color == PerformWheelAction.fieldColor.red;
-            if (red) Diamond(c, markAt, 5, 8, ctx.Fade(Palette.pocketRed), 0);
+            if (pk.color == PerformWheelAction.fieldColor.red) Diamond(c, markAt, 5, 8, ctx.Fade(Palette.pocketRed), 0);
             else Spade(c, markAt, 7, ctx.Fade(Color.Hex("#C9C9D6")));
         }
 
         // The cone: felt, gold ring and a turret that turns with the wheel.
-        c.Circle(centre, pocketInner - 3, ctx.Fade(coneFelt));
+        c.Ring(centre, pocketInner - 20, pocketInner - 3, 0, 360, ctx.Fade(coneFelt));
         c.Circle(centre, pocketInner - 20, ctx.Fade(Color.Hex("#1E5E3B")));
         for (int i = 0; i < 4; i++)
         {
@@ -161,6 +149,23 @@ public sealed class WheelView : Graphic
             c.Circle(bp, 8, ctx.Fade(Color.Hex("#BFC3CC")));
             c.Circle(bp, 7, ctx.Fade(Color.Hex("#F4F4F8")));
             c.Circle(bp - new Vector2(2.5f, 2.5f), 2.5f, ctx.Fade(Color.white));
+        }
+        // Numbers last, all together (one texture, one batch), upright so they read while the wheel turns.
+        var m = c.measurer;
+        var outline = ctx.Fade(new Color(0, 0, 0, 0.85f));
+        for (int i = 0; i < n && i < segs; i++)
+        {
+            var pk = pockets!.actions[i];
+            float mid = (rot + (i + 0.5f) * seg) * MathF.PI / 180f;
+            var dir = new Vector2(MathF.Cos(mid), MathF.Sin(mid));
+            var at = centre + dir * ((pocketInner + pocketOuter - 8) / 2);
+            string s = pk.currentDamage.ToString();
+            bool bold = pk.numberBold;
+            float size = bold ? numberSize + 2 : numberSize;
+            var sz = m.Measure(s, size, bold);
+            var tl = at - sz / 2;
+            c.Text(s, tl + new Vector2(2, 2), size, outline, bold);
+            c.Text(s, tl, size, ctx.Fade(pk.numberColor), bold);
         }
     }
 

@@ -19,8 +19,15 @@ public static class FlowScenes
     private static void Go(string scene) =>
         SceneTransitionManager.Instance?.TransitionToScene(scene);
 
-    private static Button Add(Transform canvas, string name, string label, int row, Action onClick) =>
-        UiKit.Button(canvas, name, label, Centre, new Vector2(0, -40 + row * 84), ButtonSize, onClick);
+    private static Button Add(Transform canvas, string name, string key, int row, Action onClick)
+    {
+        var b = UiKit.Button(canvas, name, "", Centre, new Vector2(0, -40 + row * 84), ButtonSize, onClick);
+        LocalizedLabel.On(b.GetComponentInChildren<Text>()!, key);
+        return b;
+    }
+
+    private static void Title(Transform canvas, string key, LocalizedLabel.Table table = LocalizedLabel.Table.Misc, Func<string, string>? format = null) =>
+        LocalizedLabel.On(SceneKit.Title(canvas, ""), key, table, format);
 
     private static readonly Color BackdropTint = new(0.5f, 0.5f, 0.5f);
 
@@ -35,10 +42,10 @@ public static class FlowScenes
     {
         var c = SceneKit.Begin("PrisonCell").transform;
         Dress(c, "bg_cell", 0.01f, 0f, SoundNames.PrisonCellTheme);
-        SceneKit.Title(c, "The Cell");
-        Add(c, "NormalRunButton", "Start a run", 0, () => StartRun(gamemode.normal));
-        Add(c, "EndlessRunButton", "Start an endless run", 1, () => StartRun(gamemode.endless));
-        Add(c, "MainMenuButton", "Main menu", 2, () => PlayerStats.Instance?.loadMainMenu());
+        Title(c, "prisonCell");
+        Add(c, "NormalRunButton", "playNormal", 0, () => StartRun(gamemode.normal));
+        Add(c, "EndlessRunButton", "playEndless", 1, () => StartRun(gamemode.endless));
+        Add(c, "MainMenuButton", "mainMenu", 2, () => PlayerStats.Instance?.loadMainMenu());
     }
 
     private static void StartRun(gamemode mode)
@@ -53,12 +60,11 @@ public static class FlowScenes
     {
         var c = SceneKit.Begin("DungeonFloorScene").transform;
         Dress(c, "bg_stone", 0.02f, 0f, SoundNames.MainTheme);
-        var s = PlayerStats.Instance;
-        SceneKit.Title(c, s == null ? "Floor" : $"Floor {s.currentFloorID + 1}");
-        Add(c, "EnemyTileButton", "Fight an enemy", 0, () => Fight(boss: false, eventFight: false));
-        Add(c, "BossTileButton", "Fight the boss", 1, () => Fight(boss: true, eventFight: false));
-        Add(c, "EventFightButton", "Event fight", 2, () => Fight(boss: false, eventFight: true));
-        Add(c, "LeaveRunButton", "Leave the run", 3, () => PlayerStats.Instance?.loadPrisonCell());
+        Title(c, "stage", format: word => $"{word} {(PlayerStats.Instance?.currentFloorID ?? 0) + 1}");
+        Add(c, "EnemyTileButton", "battle", 0, () => Fight(boss: false, eventFight: false));
+        Add(c, "BossTileButton", "boss", 1, () => Fight(boss: true, eventFight: false));
+        Add(c, "EventFightButton", "eventFight", 2, () => Fight(boss: false, eventFight: true));
+        Add(c, "LeaveRunButton", "leaveRun", 3, () => PlayerStats.Instance?.loadPrisonCell());
     }
 
     private static void Fight(bool boss, bool eventFight)
@@ -70,20 +76,27 @@ public static class FlowScenes
         Go("BattleScene");
     }
 
-    public static void RunStatsScreen() => EndScreen("RunStatsScreen", "You fell");
+    public static void RunStatsScreen() => EndScreen("RunStatsScreen", "Outplayed");
 
-    public static void WinScreen() => EndScreen("WinScreen", "Victory");
+    public static void WinScreen() => EndScreen("WinScreen", "DidIt");
 
-    private static void EndScreen(string scene, string title)
+    private static readonly (string key, Func<RunStats, int> value)[] Counters =
+    {
+        ("EnemiesDefeated", r => r.enemiesDefeated), ("StagesCleared", r => r.floorsCleared),
+        ("TurnsPlayed", r => r.turnsPlayed), ("DamageDealt", r => r.damageDealt),
+    };
+
+    private static void EndScreen(string scene, string titleKey)
     {
         var c = SceneKit.Begin(scene).transform;
-        SceneKit.Title(c, title);
-        var r = RunStats.Instance;
-        if (r != null)
+        Title(c, titleKey, LocalizedLabel.Table.Stats);
+        UiKit.Panel(c, "CountersPanel", Centre, new Vector2(0, -120), new Vector2(760, 210));
+        for (int i = 0; i < Counters.Length; i++)
         {
-            UiKit.Label(c, "Summary", $"Enemies {r.enemiesDefeated}   Floors {r.floorsCleared}   Turns {r.turnsPlayed}   Damage {r.damageDealt}",
-                Centre, new Vector2(0, -140), new Vector2(1000, 40), 24);
+            var (key, value) = Counters[i];
+            var label = UiKit.Label(c, "Counter" + key, "", Centre, new Vector2(0, -186 + i * 44), new Vector2(700, 36), 24);
+            LocalizedLabel.On(label, key, LocalizedLabel.Table.Stats, word => RunStats.Instance is { } r ? $"{word}: {value(r)}" : word);
         }
-        Add(c, "BackToHubButton", "Back to the cell", 1, () => PlayerStats.Instance?.loadPrisonCell());
+        Add(c, "BackToHubButton", "backToCell", 2, () => PlayerStats.Instance?.loadPrisonCell());
     }
 }

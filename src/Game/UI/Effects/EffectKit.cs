@@ -3,22 +3,34 @@ using Kavrelune.Engine;
 
 namespace Kavrelune.Game.UI.Effects;
 
-/// <summary>Ready-made decorations: a turning lamp, a sparkle that flashes now and then, a scrolling backdrop.</summary>
+/// <summary>Ready-made decorations: a turning ring of lamps, a sparkle that flashes now and then, a scrolling backdrop.</summary>
 public static class EffectKit
 {
     public const string LampSprite = "wheel_lamp";
     public const string SparkleSprite = "sparkle";
 
-    /// <summary>A lamp glow that turns slowly (behind the wheel, on a prize).</summary>
-    public static RotateFX RotatingLamp(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, float degreesPerSecond = 30f, Color? tint = null)
+    /// <summary>
+    /// A ring of rim lamps around a centre that turns slowly, like the chaser lights of a casino wheel.
+    /// Lamps alternate between a bright and a dim tint so the turning reads.
+    /// </summary>
+    public static RotateFX LampRing(Transform parent, string name, Vector2 centre, float radius, int count = 24, float lampSize = 16f,
+        float degreesPerSecond = 14f, Color? bright = null, Color? dim = null)
     {
-        var go = GameObject.CreateUI(name, parent);
-        go.rectTransform.Place(anchor, pos, size);
-        var img = go.AddComponent<Image>();
-        img.sprite = LampSprite;
-        img.color = tint ?? Color.white;
-        img.raycastTarget = false;
-        var fx = go.AddComponent<RotateFX>();
+        var ring = GameObject.CreateUI(name, parent);
+        ring.rectTransform.Place(Vector2.Zero, centre, new Vector2(radius * 2, radius * 2), new Vector2(0.5f, 0.5f));
+        var on = bright ?? Color.white;
+        var off = dim ?? new Color(1f, 1f, 1f, 0.45f);
+        for (int i = 0; i < count; i++)
+        {
+            float a = i / (float)count * MathF.PI * 2f;
+            var lamp = GameObject.CreateUI($"{name}Lamp{i}", ring.transform);
+            lamp.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius, new Vector2(lampSize, lampSize), new Vector2(0.5f, 0.5f));
+            var img = lamp.AddComponent<Image>();
+            img.sprite = LampSprite;
+            img.color = i % 2 == 0 ? on : off;
+            img.raycastTarget = false;
+        }
+        var fx = ring.AddComponent<RotateFX>();
         fx.rotationSpeed = degreesPerSecond;
         return fx;
     }
