@@ -11,5 +11,9 @@ public static class LaunchValidation
 
     /// <summary>Answers null when the item ID can be held, otherwise a message naming the valid IDs.</summary>
     public static Func<int, string?> checkItem = id =>
-        id is >= 0 and < DefaultItemCount ? null : $"item {id} is not in the catalogue (valid IDs: 0-{DefaultItemCount - 1})";
+    {
+        // The shipped catalogue decides; without it, the IDs every catalogue must have.
+        int count = Content.ItemCatalogueFile.Shipped?.items.Count is > 0 and var n ? n : DefaultItemCount;
+        return id >= 0 && id < count ? null : $"item {id} is not in the catalogue (valid IDs: 0-{count - 1})";
+    };
 }

@@ -23,6 +23,24 @@ public class ProgramTests
         Assert.DoesNotContain(log, l => l.Contains(" error: ", StringComparison.Ordinal));
     }
 
+    [WindowFact]
+    public void The_game_runs_on_an_audio_device_and_closes_it_cleanly()
+    {
+        // ALSA's null device stands in for a sound card: the real device path runs, nothing is heard.
+        const string libasound = "/usr/lib/x86_64-linux-gnu/libasound.so.2";
+        var dir = GameProcess.TempDir();
+        var home = Path.Combine(dir, "home");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default {\n  type null\n}\n");
+        var r = GameProcess.Run(window: true, new Dictionary<string, string> { ["HOME"] = home },
+            "--scene", "MainMenu", "--frames", "240", "--data-dir", dir);
+        Assert.True(r.exitCode == 0, $"exit code {r.exitCode}\n{r.stderr}");
+        var log = LogLines(dir);
+        Assert.DoesNotContain(log, l => l.Contains(" error: ", StringComparison.Ordinal) || l.Contains(" warning: ", StringComparison.Ordinal));
+        if (File.Exists(libasound) || GameProcess.OnCi)
+            Assert.DoesNotContain(log, l => l.Contains("No audio device", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Headless_runs_the_frames_and_reports_the_statistics()
     {

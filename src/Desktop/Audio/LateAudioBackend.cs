@@ -46,7 +46,7 @@ public sealed class LateAudioBackend : IAudioBackend
         if (_opening is { } t)
         {
             _opening = null;
-            t.Wait();
+            ((IAsyncResult)t).AsyncWaitHandle.WaitOne(); // a failed open is reported by Take, not thrown
             Use(Take(t));
         }
         return _inner;

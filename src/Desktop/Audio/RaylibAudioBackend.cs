@@ -5,12 +5,12 @@ namespace Kavrelune.Desktop.Audio;
 
 /// <summary>
 /// Sound through Raylib's audio device. One-shot clips become sounds (one buffer per clip, an alias per
-/// voice); looping clips are streamed from their samples so the seam has no gap.
+/// voice); looping clips are streamed from their samples so the seam has no gap. Samples go to the
+/// device as 32-bit floats, as the clips hold them: nothing is converted on the game's side.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private readonly Dictionary<AudioClip, Sound> _sounds = new();
-    private readonly Dictionary<AudioClip, short[]> _loops = new();
     private readonly List<Voice> _voices = new();
 
     /// <summary>Opens the device; a silent back end when there is none (may run on any thread; logs nothing).</summary>
@@ -43,30 +43,17 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     internal Sound SoundOf(AudioClip clip)
     {
         if (_sounds.TryGetValue(clip, out var s)) return s;
-        var pcm = ToPcm16(clip.samples);
+        var samples = clip.samples;
         unsafe
         {
-            fixed (short* p = pcm)
+            fixed (float* p = samples)
             {
-                var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.sampleRate, SampleSize = 16, Channels = 1, Data = p };
+                var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = (uint)clip.sampleRate, SampleSize = 32, Channels = 1, Data = p };
                 s = Raylib.LoadSoundFromWave(wave);
             }
         }
         _sounds[clip] = s;
         return s;
-    }
-
-    internal short[] LoopOf(AudioClip clip)
-    {
-        if (!_loops.TryGetValue(clip, out var pcm)) _loops[clip] = pcm = ToPcm16(clip.samples);
-        return pcm;
-    }
-
-    internal static short[] ToPcm16(float[] samples)
-    {
-        var pcm = new short[samples.Length];
-        for (int i = 0; i < samples.Length; i++) pcm[i] = (short)Math.Clamp((int)MathF.Round(samples[i] * 32767f), -32768, 32767);
-        return pcm;
     }
 
     public void Dispose()
@@ -83,9 +70,9 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         private AudioClip? _aliasClip;
         private AudioStream? _stream;
         private int _streamRate;
-        private short[]? _loopPcm;
+        private float[]? _loop;
         private int _loopPos;
-        private readonly short[] _chunk = new short[StreamChunk];
+        private readonly float[] _chunk = new float[StreamChunk];
         private float _gain = 1, _pitch = 1;
         private bool _streaming;
 
@@ -99,12 +86,12 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             if (clip.samples.Length == 0) return;
             if (loop)
             {
-                _loopPcm = owner.LoopOf(clip);
+                _loop = clip.samples;
                 _loopPos = 0;
                 if (_stream == null || _streamRate != clip.sampleRate)
                 {
                     if (_stream is { } old) Raylib.UnloadAudioStream(old);
-                    _stream = Raylib.LoadAudioStream((uint)clip.sampleRate, 16, 1);
+                    _stream = Raylib.LoadAudioStream((uint)clip.sampleRate, 32, 1);
                     _streamRate = clip.sampleRate;
                 }
                 var st = _stream.Value;
@@ -130,22 +117,27 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
         private void Fill(AudioStream st)
         {
-            var pcm = _loopPcm!;
-            for (int i = 0; i < _chunk.Length; i++)
+            var src = _loop!;
+            for (int i = 0; i < _chunk.Length;)
             {
-                _chunk[i] = pcm[_loopPos];
-                if (++_loopPos >= pcm.Length) _loopPos = 0;
+                int n = Math.Min(_chunk.Length - i, src.Length - _loopPos);
+                Array.Copy(src, _loopPos, _chunk, i, n);
+                i += n;
+                _loopPos += n;
+                if (_loopPos >= src.Length) _loopPos = 0;
             }
             unsafe
             {
-                fixed (short* p = _chunk) Raylib.UpdateAudioStream(st, p, _chunk.Length);
+                fixed (float* p = _chunk) Raylib.UpdateAudioStream(st, p, _chunk.Length);
             }
         }
 
         internal void Pump()
         {
             if (!_streaming || _stream is not { } st) return;
-            while (Raylib.IsAudioStreamProcessed(st)) Fill(st);
+            // The stream has two halves: at most both want refilling. (A device that drains faster than
+            // real time must not keep the frame filling forever.)
+            for (int i = 0; i < 2 && Raylib.IsAudioStreamProcessed(st); i++) Fill(st);
         }
 
         public void Stop()

@@ -123,3 +123,42 @@ public sealed class HeldItemsRow : Component
         }
     }
 }
+
+/// <summary>Texts and pictures that follow the run state, set when the scene starts (after any launch set-up).</summary>
+public sealed class RunStateDisplay : Component
+{
+    public Text? stage;
+    public Image? playerFigure;
+    public Text? playerName;
+
+    private static readonly string[] FloorNames = { "Cellblock", "Sewers", "Catacombs", "Vault" };
+
+    protected override void Start()
+    {
+        var s = PlayerStats.Instance;
+        if (s == null) return;
+        int floor = s.currentFloorID;
+        string text = $"Floor {floor + 1} · {FloorNames[Math.Clamp(floor, 0, FloorNames.Length - 1)]}";
+        if (s.boss) text += " · Boss";
+        if (s.currentLoop_Endless > 0) text += $" · Loop {s.currentLoop_Endless + 1}";
+        if (stage != null) stage.text = text;
+        string sprite = "char_" + s.currentCharacterID;
+        if (playerFigure != null && World.Current.sprites.Has(sprite)) playerFigure.sprite = sprite;
+    }
+}
+
+/// <summary>The turns a force stop still waits, in the corner of its button.</summary>
+public sealed class CooldownLabel : Component
+{
+    private BattleHandler? _handler;
+    private Text? _text;
+
+    public void Bind(BattleHandler h, Text t) { _handler = h; _text = t; }
+
+    protected override void LateUpdate()
+    {
+        if (_handler == null || _text == null) return;
+        int left = _handler.forceStop_CooldownLeft;
+        _text.text = left > 0 ? left.ToString() : "";
+    }
+}

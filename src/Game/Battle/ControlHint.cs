@@ -9,6 +9,8 @@ public sealed class ControlHint : Component, IPointerEnterHandler, IPointerExitH
     public HintBox? box;
     /// <summary>What the control does.</summary>
     public string help = "";
+    /// <summary>What the control does, when that depends on the run (the character's ability).</summary>
+    public Func<string>? helpText;
     /// <summary>Why the control is refused now, or null.</summary>
     public Func<string?>? reason;
     private bool _over;
@@ -24,7 +26,7 @@ public sealed class ControlHint : Component, IPointerEnterHandler, IPointerExitH
         if (box == null) return;
         string? why = reason?.Invoke();
         var r = gameObject.rectTransform.GetWorldCorners();
-        box.Show(this, why ?? help, why != null, new Vector2((r[0].X + r[2].X) / 2, r[0].Y));
+        box.Show(this, why ?? helpText?.Invoke() ?? help, why != null, new Vector2((r[0].X + r[2].X) / 2, r[0].Y));
     }
 }
 

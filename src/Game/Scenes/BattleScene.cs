@@ -329,6 +329,7 @@ public static class BattleScene
         var plate = Sprite(root.transform, "PlayerPlate", null, Vector2.Zero, new Vector2(165, 262), new Vector2(200, 26), new Color(0, 0, 0, 0.35f));
         _ = plate;
         var fig = Sprite(root.transform, "PlayerFigure", $"char_{id}", Vector2.Zero, new Vector2(165, 180), new Vector2(160, 160));
+        root.AddComponent<RunStateDisplay>().playerFigure = fig;
         handler.playerCharacter = FigureAnimator(fig.gameObject, 1);
         var heal = Overlay(root.transform, "PlayerHealFX", new Vector2(165, 180), new Vector2(200, 200), "sparkle", Color.Hex("#7CE07C"));
         var shield = Overlay(root.transform, "PlayerShieldFX", new Vector2(165, 180), new Vector2(200, 200), "shield", Palette.shields with { a = 0.8f });
@@ -417,10 +418,10 @@ public static class BattleScene
         ih.box = hint;
         ih.reason = () => IntentionSummary(e);
 
-        var chips = UiKit.Label(root.transform, "EnemyChipsDrop", "+0", Vector2.Zero, new Vector2(280, 100), new Vector2(90, 34), 24, color: Palette.gold, bold: true).Centered();
+        var chips = UiKit.Label(root.transform, "EnemyChipsDrop", "+0", Vector2.Zero, new Vector2(302, 64), new Vector2(70, 28), 22, color: Palette.gold, bold: true).Centered();
         var chipsAnim = chips.gameObject.AddComponent<Animator>();
         chipsAnim.controller = BattleFx.Pop("Trigger");
-        Sprite(root.transform, "EnemyChipIcon", "chip", Vector2.Zero, new Vector2(230, 100), new Vector2(28, 28));
+        Sprite(root.transform, "EnemyChipIcon", "chip", Vector2.Zero, new Vector2(302, 36), new Vector2(26, 26));
 
         var bars = GameObject.CreateUI("EnemyBars", root.transform);
         bars.rectTransform.Place(Vector2.Zero, new Vector2(10, 300), new Vector2(290, 120), Vector2.Zero);
@@ -473,13 +474,10 @@ public static class BattleScene
         var items = GameObject.CreateUI("HeldItems", canvas);
         items.rectTransform.Place(Vector2.Zero, new Vector2(16, 8), new Vector2(700, 44), Vector2.Zero);
         items.AddComponent<HeldItemsRow>();
-        string[] floorNames = { "Cellblock", "Sewers", "Catacombs", "Vault" };
-        int floor = s?.currentFloorID ?? 0;
-        string stage = $"Floor {floor + 1} · {floorNames[Math.Clamp(floor, 0, 3)]}";
-        if (s != null && s.boss) stage += " · Boss";
-        if (s != null && s.currentLoop_Endless > 0) stage += $" · Loop {s.currentLoop_Endless + 1}";
-        UiKit.Label(canvas, "StageText", stage, Vector2.Zero, new Vector2(900, 30), new Vector2(300, 40), 20, TextAnchor.MiddleRight, color: Palette.textDim, bold: true)
-            .rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        var stage = UiKit.Label(canvas, "StageText", "", Vector2.Zero, new Vector2(900, 30), new Vector2(300, 40), 20, TextAnchor.MiddleRight, color: Palette.textDim, bold: true);
+        stage.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        var display = items.AddComponent<RunStateDisplay>();
+        display.stage = stage;
         Sprite(canvas, "ChipsIcon", "chip", Vector2.Zero, new Vector2(1092, 30), new Vector2(30, 30));
         var chips = UiKit.Label(canvas, "ChipsText", "x0", Vector2.Zero, new Vector2(1180, 30), new Vector2(130, 40), 28, TextAnchor.MiddleLeft, color: Palette.gold, bold: true).Centered();
         return chips;
@@ -602,8 +600,9 @@ public static class BattleScene
 
         // Ability, force stop and slot machine stand outside the bet group: each has its own rules.
         var ability = ControlButton(host.transform, "AbilityButton", "", new Vector2(936, y), new Vector2(120, 64), "ui_button_gold", hint,
-            AbilityHelp(), () => enemy.currentHealth <= 0 ? "The enemy is down" : !(PlayerStats.Instance?.abilityActive ?? false) ? "Ability used: it recharges after the floor's boss" : null);
+            "", () => enemy.currentHealth <= 0 ? "The enemy is down" : !(PlayerStats.Instance?.abilityActive ?? false) ? "Ability used: it recharges after the floor's boss" : null);
         ability.AddListener(bb.useAbility);
+        ability.GetComponent<ControlHint>()!.helpText = AbilityHelp;
         bb.abilityButton_Button = ability;
         bb.abilityButton_IMG = ability.targetGraphic as Image;
         bb.abilityIcon = Sprite(ability.transform, "AbilityIcon", "ability_" + (PlayerStats.Instance?.currentCharacterID ?? 0), new Vector2(0.5f, 0.5f), new Vector2(-30, 0), new Vector2(36, 36));
@@ -629,6 +628,9 @@ public static class BattleScene
         cdImg.fillMethod = FillMethod.Radial360;
         cdImg.raycastTarget = false;
         bb.forceStopButton_CooldownIMG = cdImg;
+        var cdText = UiKit.Label(stop.transform, "ForceStopTurns", "", new Vector2(1, 0), new Vector2(-14, 14), new Vector2(26, 24), 18, color: Palette.gold, bold: true);
+        cdText.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        stop.gameObject.AddComponent<CooldownLabel>().Bind(handler, cdText);
         var fsAnim = stop.gameObject.AddComponent<Animator>();
         fsAnim.controller = BattleFx.Pop("Pop", "Grow");
         bb.forceStopButtonAnim = fsAnim;
