@@ -163,8 +163,8 @@ public sealed class SoundBank
         var def = Read(e, name, SoundJson.Default.SongDef);
         var found = def == null ? new List<string> { "" } : SynthCheck.Song(def);
         problems.AddRange(found.Where(p => p.Length > 0));
-        int rate = sampleRate;
         bool ok = found.Count == 0;
+        int rate = ok && def!.sampleRate > 0 ? def.sampleRate : sampleRate;
         entries.Add(new SoundEntry
         {
             name = name,

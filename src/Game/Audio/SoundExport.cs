@@ -30,7 +30,7 @@ public static class SoundExport
             var e = entries[i];
             var samples = Playback(e.clip.samples, e.volume, e.pitch);
             string path = Path.Combine(dir, e.name + ".wav");
-            try { WriteWav(path, samples, bank.sampleRate); }
+            try { WriteWav(path, samples, e.clip.sampleRate); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 failed[i] = $"Cannot write {path}: {ex.Message}";
@@ -40,7 +40,7 @@ public static class SoundExport
             foreach (var v in samples) peak = Math.Max(peak, Math.Abs(v));
             string db = peak > 0 ? (20 * Math.Log10(peak)).ToString("0.0", CultureInfo.InvariantCulture) : "-inf";
             lines[i] = string.Create(CultureInfo.InvariantCulture,
-                $"{e.name,-18} {(e.channel == SoundType.Music ? "music" : "sfx"),-6} {samples.Length / (float)bank.sampleRate,7:0.000} s  peak {db,6} dBFS{(e.loop ? "  loop" : "")}{(e.silent ? "  SILENT" : "")}");
+                $"{e.name,-18} {(e.channel == SoundType.Music ? "music" : "sfx"),-6} {samples.Length / (float)e.clip.sampleRate,7:0.000} s  peak {db,6} dBFS{(e.loop ? "  loop" : "")}{(e.silent ? "  SILENT" : "")}");
         });
         foreach (var l in lines) if (l != null) output.WriteLine(l);
         foreach (var f in failed) if (f != null) errors.WriteLine(f);

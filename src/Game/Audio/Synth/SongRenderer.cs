@@ -61,7 +61,7 @@ public static class SongRenderer
     /// <summary>Lets go of this thread's mix buffers once its songs are made.</summary>
     public static void ReleaseWorkspace() => _dry = _send = null;
 
-    public static float[] Render(SongDef song, int sampleRate)
+    public static float[] Render(SongDef song, int sampleRate, bool normalise = true)
     {
         float spb = SecondsPerBeat(song);
         int loopSamples = (int)MathF.Round(Length(song) * sampleRate);
@@ -146,7 +146,7 @@ public static class SongRenderer
         var output = new float[loopSamples];
         Array.Copy(dry, output, loopSamples);
         for (int i = loopSamples; i < total; i++) output[(i - loopSamples) % loopSamples] += dry[i];
-        EffectRenderer.Normalise(output, EffectRenderer.PeakTarget);
+        if (normalise) EffectRenderer.Normalise(output, EffectRenderer.PeakTarget);
         return output;
     }
 }

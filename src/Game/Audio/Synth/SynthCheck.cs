@@ -40,6 +40,7 @@ public static partial class SynthCheck
         Range(p, w, "beatsPerBar", s.beatsPerBar, 1, 16);
         Range(p, w, "bars", s.bars, 1, 256);
         Range(p, w, "transpose", s.transpose, -24, 24);
+        if (s.sampleRate != 0) Range(p, w, "sampleRate", s.sampleRate, 8000, 96000);
         if (!KeyForm().IsMatch(s.key)) p.Add($"{w}: key \"{s.key}\" is not like \"D minor\"");
         if (s.echo != null) Echo(p, w, s.echo, 8f);
         foreach (var (name, ins) in s.instruments)

@@ -123,6 +123,8 @@ public sealed class SongDef
     public int beatsPerBar = 4;
     public int bars = 16;
     public int transpose;
+    /// <summary>Samples per second of this piece; 0 = the bank's. Music with little top end can be made at half rate.</summary>
+    public int sampleRate;
     public Dictionary<string, InstrumentDef> instruments = new();
     public TrackDef[] tracks = Array.Empty<TrackDef>();
     public EchoDef? echo;
