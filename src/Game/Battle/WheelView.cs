@@ -36,6 +36,14 @@ public sealed class WheelView : Graphic
         _lastSeenResult = wheel?.lastResult ?? -1;
     }
 
+    // The landed number pops: up to 1.5 times its size and back within a third of a second.
+    private float PopScale(int i)
+    {
+        if (i != _lastSeenResult || wheel == null || !wheel.spinComplete) return 1;
+        float t = _sinceResult / 0.35f;
+        return t >= 1 ? 1 : 1 + 0.5f * MathF.Sin(t * MathF.PI);
+    }
+
     private static readonly Color rimDark = Color.Hex("#2B1A12");
     private static readonly Color rimWood = Color.Hex("#5A3520");
     private static readonly Color track = Color.Hex("#20151A");
@@ -161,7 +169,7 @@ public sealed class WheelView : Graphic
             var at = centre + dir * ((pocketInner + pocketOuter - 8) / 2);
             string s = pk.currentDamage.ToString();
             bool bold = pk.numberBold;
-            float size = bold ? numberSize + 2 : numberSize;
+            float size = (bold ? numberSize + 2 : numberSize) * PopScale(i);
             var sz = m.Measure(s, size, bold);
             var tl = at - sz / 2;
             c.Text(s, tl + new Vector2(2, 2), size, outline, bold);

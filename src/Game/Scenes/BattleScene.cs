@@ -299,6 +299,13 @@ public static class BattleScene
         return (img, label);
     }
 
+    private static void Shadow(Transform parent, string name, Vector2 centre)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        go.rectTransform.Place(Vector2.Zero, centre, new Vector2(170, 26), new Vector2(0.5f, 0.5f));
+        go.AddComponent<ShadowBlob>().color = new Color(0, 0, 0, 0.6f);
+    }
+
     private static Animator FigureAnimator(GameObject go, float lungeDir)
     {
         var a = go.AddComponent<Animator>();
@@ -326,8 +333,7 @@ public static class BattleScene
         var root = GameObject.CreateUI("Player", canvas);
         root.rectTransform.Place(Vector2.Zero, new Vector2(40, 80), new Vector2(330, 480), Vector2.Zero);
         int id = PlayerStats.Instance?.currentCharacterID ?? 0;
-        var plate = Sprite(root.transform, "PlayerPlate", null, Vector2.Zero, new Vector2(165, 262), new Vector2(200, 26), new Color(0, 0, 0, 0.35f));
-        _ = plate;
+        Shadow(root.transform, "PlayerShadow", new Vector2(165, 258));
         var fig = Sprite(root.transform, "PlayerFigure", $"char_{id}", Vector2.Zero, new Vector2(165, 180), new Vector2(160, 160));
         root.AddComponent<RunStateDisplay>().playerFigure = fig;
         handler.playerCharacter = FigureAnimator(fig.gameObject, 1);
@@ -381,7 +387,7 @@ public static class BattleScene
         root.rectTransform.Place(Vector2.Zero, new Vector2(910, 80), new Vector2(330, 480), Vector2.Zero);
         var e = root.AddComponent<Enemy>();
 
-        Sprite(root.transform, "EnemyPlate", null, Vector2.Zero, new Vector2(165, 262), new Vector2(200, 26), new Color(0, 0, 0, 0.35f));
+        Shadow(root.transform, "EnemyShadow", new Vector2(165, 258));
         var fig = Sprite(root.transform, "EnemyFigure", null, Vector2.Zero, new Vector2(165, 180), new Vector2(168, 168));
         fig.flipX = true;
         e.enemySprite_Idle = fig;

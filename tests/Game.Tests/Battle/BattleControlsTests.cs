@@ -180,3 +180,33 @@ public class BattleControlsTests
         Assert.True(f.stats.abilityActive);
     }
 }
+
+public class BattleHoverTests
+{
+    private static string? HintOver(BattleSceneFixture f, string name)
+    {
+        var go = f.world.objects.First(o => o.name == name);
+        var c = go.rectTransform.GetWorldCorners();
+        f.host.PointAt((c[0] + c[2]) / 2);
+        var box = f.world.objects.First(o => o.name == "HintBox");
+        return box.activeSelf ? box.GetComponent<Kavrelune.Game.Battle.HintBox>()!.text!.text : null;
+    }
+
+    [Fact]
+    public void ControlsSayWhyTheyAreRefused()
+    {
+        using var f = new BattleSceneFixture(null, f => f.enemy.enemyType = new Kavrelune.Game.Battle.EnemyTypes.EnemyType { name = "D", maxHealth = 90, idleSprite = "enemy_rat" });
+        f.Seconds(0.3f);
+        Assert.Equal("Get ready…", HintOver(f, "SpinButton"));
+        f.WaitForSpin();
+        Assert.Equal("Spin the wheel (Space)", HintOver(f, "SpinButton"));
+        Assert.Equal($"On cooldown: {f.handler.forceStop_CooldownLeft} more turn(s)", HintOver(f, "ForceStopButton"));
+        Assert.Equal("Choose red or black first", HintOver(f, "TrueBetButton"));
+        f.buttons.blockBets(true, true, false);
+        Assert.Equal("Blocked by the enemy", HintOver(f, "RedBetButton"));
+        f.stats.currentChips = 0;
+        Assert.Equal("Too expensive", HintOver(f, "SlotMachineButton"));
+        f.host.PointAt(new System.Numerics.Vector2(640, 330));
+        Assert.False(f.world.objects.First(o => o.name == "HintBox").activeSelf);
+    }
+}
