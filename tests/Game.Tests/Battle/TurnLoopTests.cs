@@ -193,4 +193,15 @@ public class TurnLoopTests
         _ = sh0;
         Assert.Equal(1, f.run.enemiesDefeated);
     }
+
+    [Fact]
+    public void ThePlayersDeathLeavesForTheRunStatistics()
+    {
+        using var f = Fight(Kind(health: 500, damage: 999));
+        f.WaitForSpin();
+        f.SpinAndLandOn(f.PocketWhere(n => n >= 0));
+        Assert.True(f.Until(() => f.world.activeSceneName == "RunStatsScreen", 8), $"now {f.world.activeSceneName}");
+        Assert.Equal("enemy_rat", f.run.enemySprite);
+        Assert.Equal(0, f.run.enemiesDefeated);
+    }
 }
