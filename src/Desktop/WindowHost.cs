@@ -95,8 +95,13 @@ public sealed class WindowHost
                 if (Raylib.WindowShouldClose()) { Log.Info("Window closed"); break; }
                 if (app.quitRequested) break;
 
-                bool toggle = InputMapper.FullscreenToggle(out bool swallowEnter);
-                if (toggle) Raylib.ToggleBorderlessWindowed();
+                input.BeginFrame();
+                bool toggle = input.FullscreenToggle(out bool swallowEnter);
+                if (toggle)
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                    Log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Fullscreen on" : "Fullscreen off");
+                }
 
                 box = CurrentLetterbox(world);
                 input.Read(world.input, box, swallowEnter);

@@ -18,14 +18,27 @@ public sealed class InputMapper
     };
 
     private readonly Dictionary<int, Vector2> _touches = new();
+    private readonly HashSet<KeyboardKey> _pressed = new();
+
+    /// <summary>
+    /// Collects this frame's key presses. Raylib's queue also holds a key pressed and released between two
+    /// frames (a quick tap), which a comparison of key states alone would miss.
+    /// </summary>
+    public void BeginFrame()
+    {
+        _pressed.Clear();
+        for (int k = Raylib.GetKeyPressed(), n = 0; k != 0 && n < 64; k = Raylib.GetKeyPressed(), n++) _pressed.Add((KeyboardKey)k);
+    }
+
+    private bool Pressed(KeyboardKey k) => _pressed.Contains(k) || Raylib.IsKeyPressed(k);
 
     /// <summary>True when Alt+Enter or F11 was pressed this frame (the Enter of Alt+Enter is not passed on).</summary>
-    public static bool FullscreenToggle(out bool swallowEnter)
+    public bool FullscreenToggle(out bool swallowEnter)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        bool enter = Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter);
         swallowEnter = alt;
-        return (alt && enter) || Raylib.IsKeyPressed(KeyboardKey.F11);
+        return (alt && enter) || Pressed(KeyboardKey.F11);
     }
 
     public void Read(InputState input, in Letterbox box, bool swallowEnter)
@@ -36,7 +49,7 @@ public sealed class InputMapper
             foreach (var c in codes)
             {
                 down |= Raylib.IsKeyDown(c);
-                pressed |= Raylib.IsKeyPressed(c);
+                pressed |= Pressed(c);
             }
             if (key == Key.Enter && swallowEnter) down = pressed = false;
             if (down) input.held.Add(key); else input.held.Remove(key);
