@@ -422,7 +422,7 @@ public static class BattleScene
         var dmgText = UiKit.Label(attack.transform, "EnemyDamageText", "0", Vector2.Zero, new Vector2(36, 0), new Vector2(64, 48), 32, TextAnchor.MiddleLeft, color: Color.Hex("#FF8A7A"), bold: true);
         var ih = intentPanel.AddComponent<ControlHint>();
         ih.box = hint;
-        ih.reason = () => IntentionSummary(e);
+        ih.helpText = () => IntentionSummary(e);
 
         var chips = UiKit.Label(root.transform, "EnemyChipsDrop", "+0", Vector2.Zero, new Vector2(302, 64), new Vector2(70, 28), 22, color: Palette.gold, bold: true).Centered();
         var chipsAnim = chips.gameObject.AddComponent<Animator>();
@@ -447,7 +447,7 @@ public static class BattleScene
         var nameText = UiKit.Label(root.transform, "EnemyName", "", Vector2.Zero, new Vector2(165, 282), new Vector2(300, 26), 20, color: Palette.textDim, bold: true).Centered();
         var chint = classGo.AddComponent<ControlHint>();
         chint.box = hint;
-        chint.reason = () => $"{e.className}: {e.classDescription}";
+        chint.helpText = () => $"{e.className}: {e.classDescription}";
         classGo.AddComponent<EnemyNameplate>().Bind(e, className, nameText);
 
         var num = FloatingNumber(root.transform, "EnemyDamageNumber", new Vector2(165, 100), Color.Hex("#FFD866"));

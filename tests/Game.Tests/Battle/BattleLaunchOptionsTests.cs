@@ -33,10 +33,13 @@ public class BattleLaunchOptionsTests
         if (!ok) Assert.Contains($"item {id}", problem);
     }
 
-    [Fact]
-    public void AnAutoplayedFightPlaysToItsEndAndAsksToQuit()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnAutoplayedFightPlaysToItsEndAndAsksToQuit(bool tutorial)
     {
-        using var f = new BattleSceneFixture(new LaunchOptions { autoplay = true });
+        using var f = new BattleSceneFixture(new LaunchOptions { autoplay = true }, tutorial: tutorial);
+        Assert.Equal(tutorial, f.buttons.battleTutorial!.inTutorial);
         Assert.True(f.Until(() => f.world.activeSceneName != "BattleScene", 900), $"fight did not end; enemy {f.enemy.currentHealth}, player {f.player.currentHealth}");
         Assert.Contains(f.world.activeSceneName, new[] { "DungeonFloorScene", "RunStatsScreen" });
         Assert.True(f.host.app.quitRequested);
