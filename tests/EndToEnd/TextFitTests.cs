@@ -36,9 +36,11 @@ public class TextFitTests
         if (string.IsNullOrWhiteSpace(t.text)) return null;
         var box = Box(t);
         var (lines, size) = t.Layout(box, Measurer);
-        if (t.Fits(lines, size, box, Measurer)) return null;
+        bool cut = false;
+        if (t.wrap) TextLayout.Wrap(t.text, box.X, size, t.bold, Measurer, out cut);
+        if (t.Fits(lines, size, box, Measurer) && !cut) return null;
         float widest = lines.Max(l => Measurer.Measure(l, size, t.bold).X);
-        return $"{where} {t.gameObject.name}: {lines.Count} lines, {widest:0} px wide at size {size} in {box.X:0}x{box.Y:0}: \"{t.text}\"";
+        return $"{where} {t.gameObject.name}: {(cut ? "a word cut, " : "")}{lines.Count} lines, {widest:0} px wide at size {size} in {box.X:0}x{box.Y:0}: \"{t.text}\"";
     }
 
     private static HeadlessHost Boot(string code, string scene)

@@ -26,8 +26,10 @@ public sealed class Text : Graphic
         float size = fontSize;
         while (true)
         {
-            var lines = wrap ? TextLayout.Wrap(text, box.X, size, bold, m) : text.Split('\n').ToList();
-            if (Fits(lines, size, box, m) || !bestFit || size <= minFontSize) return (lines, size);
+            bool splitWord = false;
+            var lines = wrap ? TextLayout.Wrap(text, box.X, size, bold, m, out splitWord) : text.Split('\n').ToList();
+            // A word cut between its letters reads badly: shrink first, cut only at the smallest size.
+            if ((Fits(lines, size, box, m) && !splitWord) || !bestFit || size <= minFontSize) return (lines, size);
             size = Math.Max(minFontSize, size - 1);
         }
     }
