@@ -201,4 +201,29 @@ public class SoundManagerTests
         host.Frame();
         Assert.True(music.isPlaying("Tune"));
     }
+
+    [Fact]
+    public void Playing_effects_and_button_sounds_allocates_nothing_once_each_source_has_played()
+    {
+        SoundManager.Music = null;
+        SoundManager.SFX = null;
+        ButtonSounds.Instance = null;
+        using var host = new HeadlessHost(new WorldOptions { seed = 1 }); // the silent back end
+        host.Frame();
+        var sfx = Manager(SoundType.SFX, 0.5f, SoundNames.Effects);
+        var buttons = new GameObject("ButtonSounds").AddComponent<ButtonSounds>();
+        host.Frame();
+        foreach (var n in SoundNames.Effects) sfx.Play(n); // each source makes its voice once
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            sfx.Play("Hit_A");
+            sfx.Stop("RoWhe_Spinning");
+            _ = sfx.isPlaying("Heal");
+            buttons.clickSound();
+            buttons.buttonB_Sound();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
