@@ -17,6 +17,7 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private readonly HashSet<string> _repeat = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _opaque = new(StringComparer.Ordinal);
     private readonly List<Rect> _clips = new();
 
     public RaylibCanvas(SpriteLibrary sprites, FontSet fonts, ITextMeasurer measurer)
@@ -99,6 +100,7 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Point);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        if (Array.TrueForAll(px, p => p >> 24 == 0xFF)) _opaque.Add(name);
         _textures[name] = tex;
         return tex;
     }
@@ -107,6 +109,24 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
     public void PreloadSprites()
     {
         foreach (var name in _sprites.all.Keys.ToArray()) Texture(name, out _);
+    }
+
+    /// <summary>Sets the window's icon from a sprite, scaled up by whole pixels; false when there is no such sprite.</summary>
+    public bool SetWindowIcon(string sprite, int size)
+    {
+        if (_sprites.Get(sprite) is not { } d || d.frames.Count == 0) return false;
+        var px = d.frames[0];
+        unsafe
+        {
+            // The image must be the loader's own memory: resizing frees and replaces it.
+            var img = Raylib.GenImageColor(d.width, d.height, new RColor(0, 0, 0, 0));
+            fixed (uint* p = px) Buffer.MemoryCopy(p, img.Data, (long)px.Length * 4, (long)px.Length * 4);
+            int k = Math.Max(1, size / Math.Max(d.width, d.height));
+            Raylib.ImageResizeNN(&img, d.width * k, d.height * k);
+            Raylib.SetWindowIcon(img);
+            Raylib.UnloadImage(img);
+        }
+        return true;
     }
 
     private static Rectangle FrameRect(SpriteData d, int frame)
@@ -220,7 +240,12 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         if (tint.a <= 0 || Texture(sprite, out var d) is not { } tex) return;
         if (_repeat.Add(sprite)) Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
         var src = new Rectangle(uv.x * d!.width, uv.y * d.height, uv.width * d.width, uv.height * d.height);
+        // A backdrop usually covers the screen: when nothing of it is see-through, it is copied, not
+        // blended, which is much cheaper on a software renderer.
+        bool solid = tint.a >= 1 && _opaque.Contains(sprite);
+        if (solid) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
         Raylib.DrawTexturePro(tex, src, new Rectangle(dest.x, dest.y, dest.width, dest.height), Vector2.Zero, 0, ToRaylib(tint));
+        if (solid) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
     }
 
     // ---- shapes ----

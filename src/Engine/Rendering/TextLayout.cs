@@ -13,8 +13,16 @@ public static class TextLayout
     private const string NoLineStart = "、。，．！？）」』】〉》・ー…々ぁぃぅぇぉっゃゅょァィゥェォッャュョ,.!?:;)";
 
     /// <summary>Breaks text into lines no wider than <paramref name="maxWidth"/>; explicit newlines are kept.</summary>
-    public static List<string> Wrap(string text, float maxWidth, float size, bool bold, ITextMeasurer m)
+    public static List<string> Wrap(string text, float maxWidth, float size, bool bold, ITextMeasurer m) =>
+        Wrap(text, maxWidth, size, bold, m, out _);
+
+    /// <summary>
+    /// As <see cref="Wrap(string, float, float, bool, ITextMeasurer)"/>; <paramref name="splitWord"/> tells whether
+    /// a word had to be cut between its letters because it is wider than the box on its own.
+    /// </summary>
+    public static List<string> Wrap(string text, float maxWidth, float size, bool bold, ITextMeasurer m, out bool splitWord)
     {
+        splitWord = false;
         var lines = new List<string>();
         foreach (var paragraph in text.Replace("\r", "", StringComparison.Ordinal).Split('\n'))
         {
@@ -43,6 +51,7 @@ public static class TextLayout
                     while (n < t.Length && m.Measure(t[..(n + 1)], size, bold).X <= maxWidth) n++;
                     lines.Add(t[..n]);
                     t = t[n..];
+                    splitWord = true;
                 }
                 line.Append(t);
             }

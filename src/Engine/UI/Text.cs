@@ -26,13 +26,18 @@ public sealed class Text : Graphic
         float size = fontSize;
         while (true)
         {
-            var lines = wrap ? TextLayout.Wrap(text, box.X, size, bold, m) : text.Split('\n').ToList();
-            bool fits = lines.Count * size * lineSpacing <= box.Y + size * (lineSpacing - 1) + 0.5f
-                        && lines.All(l => m.Measure(l, size, bold).X <= box.X + 0.5f);
-            if (fits || !bestFit || size <= minFontSize) return (lines, size);
+            bool splitWord = false;
+            var lines = wrap ? TextLayout.Wrap(text, box.X, size, bold, m, out splitWord) : text.Split('\n').ToList();
+            // A word cut between its letters reads badly: shrink first, cut only at the smallest size.
+            if ((Fits(lines, size, box, m) && !splitWord) || !bestFit || size <= minFontSize) return (lines, size);
             size = Math.Max(minFontSize, size - 1);
         }
     }
+
+    /// <summary>Whether laid-out lines at a size stay inside a box (the last line needs no spacing below it).</summary>
+    public bool Fits(List<string> lines, float size, Vector2 box, ITextMeasurer m) =>
+        lines.Count * size * lineSpacing <= box.Y + size * (lineSpacing - 1) + 0.5f
+        && lines.All(l => m.Measure(l, size, bold).X <= box.X + 0.5f);
 
     public override void Draw(in DrawContext ctx)
     {

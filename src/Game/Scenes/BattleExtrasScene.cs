@@ -91,7 +91,6 @@ public static class BattleExtrasScene
         barIcon.raycastTarget = false;
         var barTitle = Localized(UiKit.Label(bar.transform, "PocketBetsBarTitle", "", new Vector2(0, 0.5f), new Vector2(48, 0), new Vector2(120, 40), 18, TextAnchor.MiddleLeft, Palette.text, true), LocKeys.pocketBets);
         barTitle.minFontSize = 12;
-        barTitle.wrap = false;
         var summary = GameObject.CreateUI("PocketBetsSummary", bar.transform).AddComponent<PocketBetSummary>();
         summary.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(172, 0), new Vector2(152, 44));
         summary.pocketBet = pb;

@@ -101,4 +101,25 @@ public class InterfaceTests
         var ja = TextLayout.Wrap("あいうえお。かきくけこ", 5 * 20, 20, false, m);
         Assert.All(ja, l => Assert.False(l.StartsWith('。')));
     }
+
+    [Theory]
+    // A long word shrinks to stay whole; CJK breaks between characters at full size; cut only at the smallest size.
+    [InlineData("Zahlenwetten", 100, 1, 15)]
+    [InlineData("Ставки на числа", 100, 2, 18)]
+    [InlineData("ルーレットが赤に止まる", 100, 3, 18)]
+    [InlineData("Donaudampfschifffahrt", 60, 3, 10)]
+    public void BestFitShrinksBeforeCuttingAWord(string text, float width, int lines, float size)
+    {
+        using var host = new HeadlessHost();
+        var t = new GameObject("T", rect: true).AddComponent<Text>();
+        t.text = text;
+        t.fontSize = 18;
+        t.minFontSize = 10;
+        var m = new ApproxTextMeasurer();
+        var (laid, at) = t.Layout(new Vector2(width, 80), m);
+        Assert.Equal(lines, laid.Count);
+        Assert.Equal(size, at);
+        TextLayout.Wrap(text, width, at, false, m, out bool cut);
+        Assert.Equal(size == 10 && text.StartsWith('D'), cut);
+    }
 }

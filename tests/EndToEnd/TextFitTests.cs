@@ -1,0 +1,109 @@
+using System.Numerics;
+using Kavrelune.Desktop.Rendering;
+using Kavrelune.Engine;
+using Kavrelune.Game;
+using Kavrelune.Game.Battle;
+using Kavrelune.Game.Localization;
+
+namespace Kavrelune.EndToEnd;
+
+/// <summary>
+/// Every text of every screen, in every language, laid out with the bundled font's own metrics (as the
+/// window draws it) inside the box it is drawn in: nothing may leave its box, even shrunk to its smallest size.
+/// </summary>
+public class TextFitTests
+{
+    private static readonly FontTextMeasurer Measurer = FontTextMeasurer.FromContent(Path.Combine(AppContext.BaseDirectory, "content", "fonts"));
+
+    private static readonly string[] Scenes = { "MainMenu", "PrisonCell", "DungeonFloorScene", "BattleScene", "RunStatsScreen", "WinScreen" };
+
+    public static TheoryData<string> Languages()
+    {
+        var d = new TheoryData<string>();
+        foreach (var c in LocalizationManager.languageCodes) d.Add(c);
+        return d;
+    }
+
+    /// <summary>The size the text is drawn at: its box on the canvas, scales included.</summary>
+    private static Vector2 Box(Text t)
+    {
+        var c = t.rectTransform.GetWorldCorners();
+        return new Vector2(Vector2.Distance(c[0], c[1]), Vector2.Distance(c[0], c[3]));
+    }
+
+    private static string? Overflow(Text t, string where)
+    {
+        if (string.IsNullOrWhiteSpace(t.text)) return null;
+        var box = Box(t);
+        var (lines, size) = t.Layout(box, Measurer);
+        bool cut = false;
+        if (t.wrap) TextLayout.Wrap(t.text, box.X, size, t.bold, Measurer, out cut);
+        if (t.Fits(lines, size, box, Measurer) && !cut) return null;
+        float widest = lines.Max(l => Measurer.Measure(l, size, t.bold).X);
+        return $"{where} {t.gameObject.name}: {(cut ? "a word cut, " : "")}{lines.Count} lines, {widest:0} px wide at size {size} in {box.X:0}x{box.Y:0}: \"{t.text}\"";
+    }
+
+    private static HeadlessHost Boot(string code, string scene)
+    {
+        LaunchOptions.current = new LaunchOptions { lang = code };
+        var prefs = new PreferenceStore();
+        prefs.SetInt("showTutorial", 1);
+        var host = new HeadlessHost(new WorldOptions { seed = 5, prefs = prefs, textMeasurer = Measurer });
+        GameBoot.Install(host.world);
+        host.world.LoadSceneNow(scene);
+        host.Frames(20);
+        return host;
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_label_of_every_screen_stays_in_its_box(string code)
+    {
+        var problems = new List<string>();
+        try
+        {
+            foreach (var scene in Scenes)
+            {
+                using var host = Boot(code, scene);
+                foreach (var t in host.world.FindObjectsOfType<Text>(includeInactive: true))
+                    if (Overflow(t, $"{code} {scene}") is { } p) problems.Add(p);
+            }
+        }
+        finally { LaunchOptions.current = new LaunchOptions(); }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_description_fits_the_description_box(string code)
+    {
+        var problems = new List<string>();
+        try
+        {
+            using var host = Boot(code, "BattleScene");
+            var box = host.world.FindObjectsOfType<HintBox>(includeInactive: true).Single();
+            var loc = LocalizationManager.Instance!;
+            var texts = new List<(string what, string text)>();
+            for (int i = 0; i < LocKeys.itemCount; i++) texts.Add(($"item {i}", loc.ItemDescription(i)));
+            foreach (var k in LocKeys.hoverBoxes) texts.Add(($"hover {k}", loc.MiscHoverBoxDescription(k)));
+            for (int i = 0; i < LocKeys.characterCount; i++) texts.Add(($"ability {i}", loc.AbilityName(i) + ": " + loc.AbilityDescription(i)));
+            for (int i = 0; i < LocKeys.enemyClassCount; i++) texts.Add(($"class {i}", loc.EnemyClassName(i) + ": " + loc.EnemyClassDescription(i)));
+            var owner = box.gameObject.AddComponent<ControlHint>();
+            foreach (var (what, text) in texts)
+            {
+                Assert.False(string.IsNullOrEmpty(text), what);
+                // Over a control low on the screen, and under an icon at the very top.
+                foreach (var (at, below) in new[] { (new Vector2(640, 600), 650f), (new Vector2(40, 8), 52f) })
+                {
+                    box.Show(owner, text, false, at, below);
+                    if (Overflow(box.text!, $"{code} {what}") is { } p) problems.Add(p);
+                    var c = box.gameObject.rectTransform.GetWorldCorners();
+                    if (c.Any(v => v.X < 0 || v.Y < 0 || v.X > 1280 || v.Y > 720)) problems.Add($"{code} {what}: the box leaves the screen");
+                    if (box.text!.Layout(Box(box.text), Measurer).size < box.text.fontSize) problems.Add($"{code} {what}: shrunk in a box that could grow");
+                }
+            }
+        }
+        finally { LaunchOptions.current = new LaunchOptions(); }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+}
