@@ -213,8 +213,9 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         }
         var c = ToRaylib(tint);
         var centre = new Vector2(0.5f, 0.5f);
-        Rlgl.SetTexture(tex.Id);
+        // Begin first: starting a new kind of primitive resets the batch's texture to the blank one.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(tex.Id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 0; i + 1 < angles.Count; i++)
             EmitTriangle(tex, src, ToCanvas, centre, Uv(angles[i]), Uv(angles[i + 1]));
