@@ -27,7 +27,7 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, bool writ
 
     /// <summary>Whether the scene asked for is one the game always has (so it can be checked after the window opens).</summary>
     public bool sceneKnownAhead =>
-        settings.scene == null || GameBoot.sceneNames.Contains(settings.scene) || settings.scene == LanguageSampleScene.Name;
+        settings.scene == null || GameBoot.sceneNames.Contains(settings.scene) || settings.scene == LanguageSampleScene.Name || settings.scene == CanvasSampleScene.Name;
 
     /// <summary>Builds the world and loads the first scene. An unknown scene throws <see cref="CommandLineException"/>.</summary>
     public World Build()
@@ -64,6 +64,7 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, bool writ
 
         GameBoot.Install(w);
         w.scenes.Register(LanguageSampleScene.Name, LanguageSampleScene.Build);
+        w.scenes.Register(CanvasSampleScene.Name, CanvasSampleScene.Build);
         installed.Set();
         CommandLine.CheckScene(settings.scene, w.scenes.names.ToList());
         logSink.Release();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Kavrelune.Desktop.Audio;
 using Kavrelune.Desktop.Platform;
 using Kavrelune.Engine;
@@ -40,12 +41,23 @@ public static class Program
         if (s.extra.TryGetValue(ExportSoundsOption, out var exportDir) && exportDir != null)
             return Game.Audio.SoundExport.Run(exportDir);
 
-        string dataDir = DataDirectory.Resolve(s.dataDir, Environment.GetEnvironmentVariable, OperatingSystem.IsWindows());
+        string dataDir = DataDirectory.Resolve(s.dataDir, Environment.GetEnvironmentVariable, OperatingSystem.IsWindows(), OperatingSystem.IsMacOS());
         bool writable = DataDirectory.TryPrepare(dataDir, out var dirProblem);
         using var logSink = new FileLogSink(writable ? dataDir : null, Console.Error);
         // Until the scene asked for is known to exist, a bad command line answers with its one line only.
         logSink.Hold();
         var app = new DesktopAppHost();
+        // Ctrl+C or a polite kill ends the game as the close button does: preferences saved, exit code 0.
+        // A second one while it winds down ends it at once.
+        void OnSignal(PosixSignalContext ctx)
+        {
+            if (app.quitRequested) return;
+            ctx.Cancel = true;
+            Log.Info($"{ctx.Signal} received: quitting");
+            app.Quit();
+        }
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         var audio = new LateAudioBackend();
         var setup = new GameSetup(s, dataDir, writable, dirProblem, logSink, app, audio);
         var stats = new FrameStats();

@@ -82,6 +82,7 @@ public sealed class WindowHost
 
         fonts ??= new FontSet(Game.Content.ContentPaths.Get("fonts"), setup.measurer!);
         canvas ??= new RaylibCanvas(world.sprites, fonts, setup.measurer!);
+        canvas.SetWindowIcon("chip", 48);
         var input = new InputMapper();
         int exit = 0;
         Letterbox box = default;

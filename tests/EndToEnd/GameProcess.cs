@@ -28,6 +28,26 @@ public static class GameProcess
     /// <summary>As <see cref="Run(bool, string[])"/>, with some environment variables set for the program.</summary>
     public static Result Run(bool window, IReadOnlyDictionary<string, string>? env, params string[] args)
     {
+        using var p = Start(window, env, args);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        p.WaitForExit();
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the program and leaves it running; its output is read in the background.</summary>
+    public static Process Start(bool window, params string[] args)
+    {
+        var p = Start(window, null, args);
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+
+    private static Process Start(bool window, IReadOnlyDictionary<string, string>? env, string[] args)
+    {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (window)
         {
@@ -41,11 +61,7 @@ public static class GameProcess
         if (!window) { psi.Environment.Remove("DISPLAY"); psi.Environment.Remove("WAYLAND_DISPLAY"); }
         psi.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
         if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        p.WaitForExit();
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        return Process.Start(psi)!;
     }
 
     public static string TempDir()

@@ -86,6 +86,14 @@ public class PlatformTests
     }
 
     [Fact]
+    public void On_macos_the_data_folder_is_in_application_support()
+    {
+        var env = new Dictionary<string, string?> { ["HOME"] = "/Users/p", ["XDG_DATA_HOME"] = "/xdg" };
+        Assert.Equal(Path.Combine("/Users/p", "Library", "Application Support", "Kavrelune"),
+            DataDirectory.Resolve(null, k => env.GetValueOrDefault(k), windows: false, mac: true));
+    }
+
+    [Fact]
     public void On_windows_the_data_folder_is_in_local_app_data()
     {
         var env = new Dictionary<string, string?> { ["LOCALAPPDATA"] = "/appdata" };

@@ -85,6 +85,31 @@ public class ProgramTests
     }
 
     [Fact]
+    public void A_polite_kill_ends_the_game_as_the_close_button_does()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = GameProcess.TempDir();
+        // No frame limit: only the signal ends this run.
+        using var p = GameProcess.Start(window: false, "--headless", "--data-dir", dir);
+        string log = Path.Combine(dir, "kavrelune.log");
+        while (!p.HasExited && !(File.Exists(log) && ReadShared(log).Contains("Scene loaded: MainMenu", StringComparison.Ordinal))) Thread.Sleep(20);
+        Assert.False(p.HasExited, "the game stopped by itself");
+        using (var kill = System.Diagnostics.Process.Start("kill", new[] { "-TERM", p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) })) kill.WaitForExit();
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+        var lines = LogLines(dir);
+        Assert.Contains(lines, l => l.Contains("SIGTERM received: quitting", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("exiting with code 0", StringComparison.Ordinal));
+        Assert.True(File.Exists(Path.Combine(dir, "prefs.json")), "the preferences were not saved");
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(f).ReadToEnd();
+    }
+
+    [Fact]
     public void A_broken_preferences_file_is_kept_aside_and_the_game_starts()
     {
         var dir = GameProcess.TempDir();

@@ -4,9 +4,11 @@ namespace Kavrelune.Desktop.Platform;
 public static class DataDirectory
 {
     /// <summary>The folder: --data-dir, else the platform's per-user data folder plus "Kavrelune".</summary>
-    public static string Resolve(string? overrideDir, Func<string, string?> env, bool windows)
+    public static string Resolve(string? overrideDir, Func<string, string?> env, bool windows, bool mac = false)
     {
         if (!string.IsNullOrEmpty(overrideDir)) return Path.GetFullPath(overrideDir);
+        if (mac && !string.IsNullOrEmpty(env("HOME")))
+            return Path.Combine(env("HOME")!, "Library", "Application Support", "Kavrelune");
         if (windows)
         {
             var local = env("LOCALAPPDATA");

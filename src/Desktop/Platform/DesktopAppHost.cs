@@ -7,10 +7,11 @@ namespace Kavrelune.Desktop.Platform;
 /// <summary>The desktop's answers to quit, open an address and the system language.</summary>
 public sealed partial class DesktopAppHost : IAppHost
 {
-    public bool quitRequested { get; private set; }
+    private volatile bool _quit;
+    public bool quitRequested => _quit;
     public string systemLanguage { get; } = SystemLanguage.Detect();
 
-    public void Quit() => quitRequested = true;
+    public void Quit() => _quit = true;
 
     public void OpenUrl(string url)
     {

@@ -17,6 +17,7 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private readonly HashSet<string> _repeat = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _opaque = new(StringComparer.Ordinal);
     private readonly List<Rect> _clips = new();
 
     public RaylibCanvas(SpriteLibrary sprites, FontSet fonts, ITextMeasurer measurer)
@@ -99,6 +100,7 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Point);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        if (Array.TrueForAll(px, p => p >> 24 == 0xFF)) _opaque.Add(name);
         _textures[name] = tex;
         return tex;
     }
@@ -107,6 +109,24 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
     public void PreloadSprites()
     {
         foreach (var name in _sprites.all.Keys.ToArray()) Texture(name, out _);
+    }
+
+    /// <summary>Sets the window's icon from a sprite, scaled up by whole pixels; false when there is no such sprite.</summary>
+    public bool SetWindowIcon(string sprite, int size)
+    {
+        if (_sprites.Get(sprite) is not { } d || d.frames.Count == 0) return false;
+        var px = d.frames[0];
+        unsafe
+        {
+            // The image must be the loader's own memory: resizing frees and replaces it.
+            var img = Raylib.GenImageColor(d.width, d.height, new RColor(0, 0, 0, 0));
+            fixed (uint* p = px) Buffer.MemoryCopy(p, img.Data, (long)px.Length * 4, (long)px.Length * 4);
+            int k = Math.Max(1, size / Math.Max(d.width, d.height));
+            Raylib.ImageResizeNN(&img, d.width * k, d.height * k);
+            Raylib.SetWindowIcon(img);
+            Raylib.UnloadImage(img);
+        }
+        return true;
     }
 
     private static Rectangle FrameRect(SpriteData d, int frame)
@@ -193,8 +213,9 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         }
         var c = ToRaylib(tint);
         var centre = new Vector2(0.5f, 0.5f);
-        Rlgl.SetTexture(tex.Id);
+        // Begin first: starting a new kind of primitive resets the batch's texture to the blank one.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(tex.Id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 0; i + 1 < angles.Count; i++)
             EmitTriangle(tex, src, ToCanvas, centre, Uv(angles[i]), Uv(angles[i + 1]));
@@ -220,7 +241,12 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         if (tint.a <= 0 || Texture(sprite, out var d) is not { } tex) return;
         if (_repeat.Add(sprite)) Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
         var src = new Rectangle(uv.x * d!.width, uv.y * d.height, uv.width * d.width, uv.height * d.height);
+        // A backdrop usually covers the screen: when nothing of it is see-through, it is copied, not
+        // blended, which is much cheaper on a software renderer.
+        bool solid = tint.a >= 1 && _opaque.Contains(sprite);
+        if (solid) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
         Raylib.DrawTexturePro(tex, src, new Rectangle(dest.x, dest.y, dest.width, dest.height), Vector2.Zero, 0, ToRaylib(tint));
+        if (solid) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
     }
 
     // ---- shapes ----

@@ -1,3 +1,4 @@
+using System.Runtime;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Kavrelune.Engine;
@@ -227,7 +228,8 @@ public sealed class SoundBank
     {
         SchedulePrepare();
         if (Interlocked.CompareExchange(ref _prepare, 2, 1) != 1) return;
-        var order = entries.OrderBy(e => e.channel == SoundType.Music ? 0 : 1).Select(e => e.clip).ToArray();
+        // The longest piece first, so the mix buffers it leaves serve the shorter ones too.
+        var order = entries.OrderBy(e => e.channel == SoundType.Music ? 0 : 1).ThenByDescending(e => e.clip.length).Select(e => e.clip).ToArray();
         var worker = new Thread(() =>
         {
             foreach (var c in order)
@@ -236,9 +238,11 @@ public sealed class SoundBank
                 finally { Pending.TryRemove(c, out _); }
                 // A theme leaves tens of megabytes of mix buffers behind: hand them back now, in the
                 // background, rather than letting the heap grow by them.
-                if (c.length > 5f) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
             }
             SongRenderer.ReleaseWorkspace();
+            // The mix buffers are garbage now: hand the memory back rather than let the heap keep it.
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: true);
         })
         {
             IsBackground = true,

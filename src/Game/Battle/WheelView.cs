@@ -161,9 +161,12 @@ public sealed class WheelView : Graphic
         // Numbers last, all together (one texture, one batch), upright so they read while the wheel turns.
         var m = c.measurer;
         var outline = ctx.Fade(new Color(0, 0, 0, 0.85f));
+        // Bold and regular numbers are separate glyph pages: draw each kind in one run.
+        for (int pass = 0; pass < 2; pass++)
         for (int i = 0; i < n && i < segs; i++)
         {
             var pk = pockets!.actions[i];
+            if (pk.numberBold != (pass == 0)) continue;
             float mid = (rot + (i + 0.5f) * seg) * MathF.PI / 180f;
             var dir = new Vector2(MathF.Cos(mid), MathF.Sin(mid));
             var at = centre + dir * ((pocketInner + pocketOuter - 8) / 2);

@@ -479,7 +479,6 @@ public static class BattleScene
 
     private static Text BuildTopBar(Transform canvas)
     {
-        var s = PlayerStats.Instance;
         var items = GameObject.CreateUI("HeldItems", canvas);
         items.rectTransform.Place(Vector2.Zero, new Vector2(16, 8), new Vector2(700, 44), Vector2.Zero);
         items.AddComponent<HeldItemsRow>();
@@ -534,8 +533,7 @@ public static class BattleScene
         var img = go.AddComponent<Image>();
         img.color = new Color(0.05f, 0.03f, 0.07f, 0.6f);
         img.raycastTarget = false;
-        var l = Sprite(go.transform, "Lock", "lock", new Vector2(1, 0), new Vector2(-12, 12), new Vector2(24, 24));
-        _ = l;
+        Sprite(go.transform, "Lock", "lock", new Vector2(1, 0), new Vector2(-12, 12), new Vector2(24, 24));
         return go;
     }
 

@@ -204,4 +204,42 @@ public class TurnLoopTests
         Assert.Equal("enemy_rat", f.run.enemySprite);
         Assert.Equal(0, f.run.enemiesDefeated);
     }
+
+    [Fact]
+    public void WithTheMonkeyPawForceStopIsReadyInTheFirstTurn()
+    {
+        using var f = new BattleSceneFixture(new LaunchOptions { items = new() { 42 } }, f => f.enemy.enemyType = Kind());
+        Assert.True(Kavrelune.Game.Items.CollectedItems.Instance!.MonkeyPawActive);
+        f.WaitForSpin();
+        Assert.Equal(0, f.handler.forceStop_CooldownLeft);
+        Assert.Equal(0f, f.buttons.forceStopButton_CooldownIMG!.fillAmount);
+    }
+
+    [Fact]
+    public void OpeningAnOpenTurnChangesNothing()
+    {
+        using var f = Fight();
+        f.WaitForSpin();
+        int left = f.handler.forceStop_CooldownLeft;
+        f.enemy.canPerformAction = false;
+        f.handler.startPlayerTurn();
+        Assert.Equal(left, f.handler.forceStop_CooldownLeft);
+        Assert.False(f.enemy.canPerformAction);
+    }
+
+    [Fact]
+    public void TheLastBossOfANormalRunUnlocksTheSecondCharacter()
+    {
+        var unlocked = new List<int>();
+        using var f = Fight(Kind(health: 1), more: f =>
+        {
+            f.stats.currentFloorID = 3;
+            f.stats.boss = true;
+            f.handler.unlockCharacter = unlocked.Add;
+        });
+        f.WaitForSpin();
+        f.SpinAndLandOn(f.PocketWhere(n => n >= 1));
+        Assert.True(f.Until(() => f.world.activeSceneName == "WinScreen", 6));
+        Assert.Equal(new[] { 1 }, unlocked);
+    }
 }

@@ -24,6 +24,18 @@ public static class SongRenderer
     {
         private const float MaxCachedSeconds = 1.5f;
         private readonly Dictionary<(int track, int layer, float freq, int hold), float[]> _voices = new();
+        private readonly Dictionary<(int track, int layer, float freq, int hold), int> _uses = new();
+
+        private static (int, int, float, int) Key(int track, int layer, float freq, float hold, int sampleRate) => (track, layer, freq, (int)(hold * sampleRate));
+
+        public void Count(int track, int layer, float freq, float hold, int sampleRate)
+        {
+            var key = Key(track, layer, freq, hold, sampleRate);
+            _uses[key] = _uses.GetValueOrDefault(key) + 1;
+        }
+
+        public bool Repeats(int track, int layer, float freq, float hold, int sampleRate) =>
+            _uses.GetValueOrDefault(Key(track, layer, freq, hold, sampleRate)) > 1;
 
         public static bool Worth(LayerDef l, float hold) => LayerRenderer.VoiceLength(l, hold) <= MaxCachedSeconds;
         public static int Samples(LayerDef l, float hold, int sampleRate) => Math.Max(1, (int)(LayerRenderer.VoiceLength(l, hold) * sampleRate));
@@ -41,25 +53,29 @@ public static class SongRenderer
         }
     }
 
-    // The mix buffers are kept per thread between songs, so making both themes needs one set.
-    [ThreadStatic] private static float[]? _dry, _send;
+    // The mix buffer is kept per thread between songs, so making both themes needs one.
+    [ThreadStatic] private static float[]? _mix;
 
-    private static (float[] dry, float[]? send) Workspace(int length, bool echo)
+    private static float[] Workspace(int length)
     {
-        if (_dry == null || _dry.Length < length) _dry = new float[length];
-        else Array.Clear(_dry);
-        float[]? send = null;
-        if (echo)
-        {
-            if (_send == null || _send.Length < length) _send = new float[length];
-            else Array.Clear(_send);
-            send = _send;
-        }
-        return (_dry, send);
+        if (_mix == null || _mix.Length < length) _mix = new float[length];
+        else Array.Clear(_mix);
+        return _mix;
+    }
+
+    // Turns the echo send into the echoes heard: y[n] = s[n] + fb * y[n-d], then the wet signal is
+    // y delayed by d, scaled by the mix.
+    private static void EchoInPlace(float[] buf, int length, int d, float feedback, float mix)
+    {
+        if (d <= 0 || d >= length) { Array.Clear(buf, 0, length); return; }
+        float fb = Math.Clamp(feedback, 0f, 0.95f);
+        for (int i = d; i < length; i++) buf[i] += fb * buf[i - d];
+        for (int i = length - 1; i >= d; i--) buf[i] = mix * buf[i - d];
+        Array.Clear(buf, 0, d);
     }
 
     /// <summary>Lets go of this thread's mix buffers once its songs are made.</summary>
-    public static void ReleaseWorkspace() => _dry = _send = null;
+    public static void ReleaseWorkspace() => _mix = null;
 
     public static float[] Render(SongDef song, int sampleRate, bool normalise = true)
     {
@@ -70,13 +86,19 @@ public static class SongRenderer
             foreach (var l in ins.layers) maxRelease = Math.Max(maxRelease, Math.Max(l.release, LayerRenderer.MinRelease) + (l.duration ?? 0));
         float tailSeconds = maxRelease + 4f * spb + EffectRenderer.EchoTail(song.echo, spb);
         int total = loopSamples + (int)(tailSeconds * sampleRate);
-        bool anyEcho = song.echo != null && song.tracks.Any(t => t.echo > 0);
-        var (dry, send) = Workspace(total, anyEcho);
+        bool anyEcho = song.echo != null && song.echo.delay > 0 && song.tracks.Any(t => t.echo > 0);
+        var mix = Workspace(total);
         var ignored = new List<string>();
         var cache = new VoiceCache();
         var longVoice = Array.Empty<float>();
         float totalBeats = song.bars * song.beatsPerBar;
 
+        // Pass 0 counts how often each short voice sounds (only repeated ones are kept); pass 1 mixes
+        // what goes to the echo, which is then turned into its echoes in place; pass 2 adds the dry mix.
+        for (int pass = 0; pass < 3; pass++)
+        {
+        if (pass == 2 && anyEcho) EchoInPlace(mix, total, (int)(song.echo!.delay * spb * sampleRate), song.echo.feedback, song.echo.mix);
+        if (pass == 1 && !anyEcho) continue;
         for (int ti = 0; ti < song.tracks.Length; ti++)
         {
             var track = song.tracks[ti];
@@ -86,7 +108,8 @@ public static class SongRenderer
             float from = track.fromBar * song.beatsPerBar;
             float to = track.toBar > 0 ? Math.Min(totalBeats, track.toBar * song.beatsPerBar) : totalBeats;
             uint seedBase = (uint)(ti * 7919);
-            float echo = send == null ? 0 : track.echo;
+            float scale = pass == 1 ? track.echo : 1f;
+            if (scale <= 0) continue;
             for (float rep = from; rep < to - 1e-4f; rep += pattern.lengthBeats)
             {
                 foreach (var e in pattern.events)
@@ -104,48 +127,38 @@ public static class SongRenderer
                             float f = l.fixedPitch || noteFreq <= 0 ? l.freq : noteFreq * l.ratio;
                             float hold = l.duration ?? seconds * ins.gate;
                             uint seed = LayerRenderer.Seed(song.name, (int)seedBase + li * 131);
+                            bool short_ = VoiceCache.Worth(l, hold);
+                            if (pass == 0)
+                            {
+                                if (short_) cache.Count(ti, li, f, hold, sampleRate);
+                                continue;
+                            }
                             int length;
                             float[] voice;
-                            if (VoiceCache.Worth(l, hold)) { voice = cache.Voice(ti, li, l, f, hold, sampleRate, seed); length = voice.Length; }
+                            if (short_ && cache.Repeats(ti, li, f, hold, sampleRate)) { voice = cache.Voice(ti, li, l, f, hold, sampleRate, seed); length = voice.Length; }
                             else
                             {
-                                // Long notes (drones, pads) rarely repeat exactly: rendered into one reused buffer.
+                                // Voices heard once, and long notes (drones, pads), go through one reused buffer.
                                 length = VoiceCache.Samples(l, hold, sampleRate);
                                 if (longVoice.Length < length) longVoice = new float[length];
                                 Array.Clear(longVoice, 0, length);
                                 LayerRenderer.Render(l, f, hold, 1f, longVoice, 0, sampleRate, seed);
                                 voice = longVoice;
                             }
-                            float gain = l.gain * track.gain * e.velocity;
+                            float gain = l.gain * track.gain * e.velocity * scale;
                             int from0 = at + (int)(l.start * sampleRate);
                             int count = Math.Min(length, total - from0);
-                            for (int k = 0; k < count; k++) dry[from0 + k] += voice[k] * gain;
-                            if (echo > 0)
-                            {
-                                float g = gain * echo;
-                                for (int k = 0; k < count; k++) send![from0 + k] += voice[k] * g;
-                            }
+                            for (int k = 0; k < count; k++) mix[from0 + k] += voice[k] * gain;
                         }
                     }
                 }
             }
         }
-
-        if (send != null)
-        {
-            int d = (int)(song.echo!.delay * spb * sampleRate);
-            float fb = Math.Clamp(song.echo.feedback, 0f, 0.95f);
-            if (d > 0)
-            {
-                // In place: y[n] = s[n] + fb * y[n-d]; the echoes heard are y delayed by d.
-                for (int i = d; i < total; i++) send[i] += fb * send[i - d];
-                for (int i = total - 1; i >= d; i--) dry[i] += song.echo.mix * send[i - d];
-            }
         }
 
         var output = new float[loopSamples];
-        Array.Copy(dry, output, loopSamples);
-        for (int i = loopSamples; i < total; i++) output[(i - loopSamples) % loopSamples] += dry[i];
+        Array.Copy(mix, output, loopSamples);
+        for (int i = loopSamples; i < total; i++) output[(i - loopSamples) % loopSamples] += mix[i];
         if (normalise) EffectRenderer.Normalise(output, EffectRenderer.PeakTarget);
         return output;
     }
