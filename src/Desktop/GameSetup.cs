@@ -21,6 +21,7 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, bool writ
     public World? world { get; private set; }
     public FontTextMeasurer? measurer { get; private set; }
     public LaunchSettings settings { get; } = settings;
+    public FileLogSink logSink { get; } = logSink;
 
     /// <summary>Set once the content is loaded (or the build failed): the sprites can be read from then on.</summary>
     public readonly ManualResetEventSlim installed = new(false);

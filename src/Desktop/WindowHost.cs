@@ -39,7 +39,7 @@ public sealed class WindowHost
 
         // The world is built and the audio device opened while the window opens.
         var building = setup.world == null ? Task.Run(setup.Build) : Task.FromResult(setup.world);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Route(setup.logSink);
         audio.BeginOpen(RaylibAudioBackend.Open);
         var flags = ConfigFlags.ResizableWindow;
         if (!s.uncapped) flags |= ConfigFlags.VSyncHint;

@@ -120,3 +120,17 @@ public class PlatformTests
         Assert.Equal(expected, FrameStats.Percentile(values.ToList(), q), 6);
     }
 }
+
+public class RaylibLogTests
+{
+    [Theory]
+    [InlineData(4, "TEXTURE: Failed to load texture", Engine.LogLevel.Warning)]
+    [InlineData(4, "AUDIO: Failed to load sound", Engine.LogLevel.Info)]
+    [InlineData(5, "GLFW: Error", Engine.LogLevel.Error)]
+    [InlineData(6, "Out of memory", Engine.LogLevel.Error)]
+    [InlineData(3, "INIT: done", Engine.LogLevel.Info)]
+    public void Raylib_messages_keep_their_weight_in_the_log(int level, string message, Engine.LogLevel expected)
+    {
+        Assert.Equal(expected, RaylibLog.LevelOf(level, message));
+    }
+}

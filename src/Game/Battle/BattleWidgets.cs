@@ -1,5 +1,6 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.Items;
+using Kavrelune.Game.Localization;
 using Kavrelune.Game.Run;
 using Kavrelune.Game.UI;
 
@@ -13,10 +14,25 @@ public sealed class EnemyNameplate : Component
 
     public void Bind(Enemy e, Text className, Text name) { _enemy = e; _className = className; _name = name; }
 
+    private int _classShown = -1;
+    private string _classText = "";
+
+    // The class name in the current language, looked up again only when the class changes.
+    private string ClassName(Enemy e)
+    {
+        if (e.classID != _classShown)
+        {
+            _classShown = e.classID;
+            string localized = LocalizationManager.Instance?.EnemyClassName(e.classID) ?? "";
+            _classText = localized.Length > 0 ? localized : e.className;
+        }
+        return _classText;
+    }
+
     protected override void LateUpdate()
     {
         if (_enemy == null) return;
-        if (_className != null) _className.text = _enemy.className;
+        if (_className != null) _className.text = ClassName(_enemy);
         if (_name != null) _name.text = _enemy.enemyType?.name ?? "";
     }
 }
@@ -79,12 +95,14 @@ public sealed class BetSelectionMarks : Component
 public sealed class AbilityStateLabel : Component
 {
     public Text? label;
+    private bool? _shown;
 
     protected override void LateUpdate()
     {
         if (label == null) return;
         bool charged = PlayerStats.Instance?.abilityActive ?? false;
-        label.text = charged ? "Ready" : "Used";
+        if (charged != _shown) label.text = LocKeys.Misc(charged ? LocKeys.abilityReady : LocKeys.abilityUsed);
+        _shown = charged;
         label.color = charged ? Palette.gold : Palette.textDim;
     }
 }
@@ -131,16 +149,16 @@ public sealed class RunStateDisplay : Component
     public Image? playerFigure;
     public Text? playerName;
 
-    private static readonly string[] FloorNames = { "Cellblock", "Sewers", "Catacombs", "Vault" };
 
     protected override void Start()
     {
         var s = PlayerStats.Instance;
         if (s == null) return;
         int floor = s.currentFloorID;
-        string text = $"Floor {floor + 1} · {FloorNames[Math.Clamp(floor, 0, FloorNames.Length - 1)]}";
-        if (s.boss) text += " · Boss";
-        if (s.currentLoop_Endless > 0) text += $" · Loop {s.currentLoop_Endless + 1}";
+        string name = LocKeys.Misc(LocKeys.floorNames[Math.Clamp(floor, 0, LocKeys.floorNames.Length - 1)]);
+        string text = $"{LocKeys.Misc(LocKeys.stage)} {floor + 1} · {name}";
+        if (s.boss) text += " · " + LocKeys.Misc(LocKeys.boss);
+        if (s.currentLoop_Endless > 0) text += $" · {LocKeys.Misc(LocKeys.endlessLoop)} {s.currentLoop_Endless + 1}";
         if (stage != null) stage.text = text;
         string sprite = "char_" + s.currentCharacterID;
         if (playerFigure != null && World.Current.sprites.Has(sprite)) playerFigure.sprite = sprite;

@@ -77,6 +77,21 @@ public static class LocKeys
     public const string boss = "boss";
     public const string endlessLoop = "endlessLoop";
 
+    // The battle screen's refusals and state words.
+    public const string waitTurn = "waitTurn";
+    public const string wheelTurning = "wheelTurning";
+    public const string chooseColour = "chooseColour";
+    public const string enemyDown = "enemyDown";
+    public const string getReady = "getReady";
+    public const string onlyWhileTurning = "onlyWhileTurning";
+    public const string trueBetWin = "trueBetWin";
+    public const string trueBetLose = "trueBetLose";
+    public const string abilityReady = "abilityReady";
+    public const string abilityUsed = "abilityUsed";
+    public const string betsBlocked = "betsBlocked";
+    /// <summary>The four floors' names, floor 0 to 3.</summary>
+    public static readonly string[] floorNames = { "floorName0", "floorName1", "floorName2", "floorName3" };
+
     public static readonly string[] miscTexts =
     {
         criminalBackground, playNormal, playEndless, characters, itemAtlas, tutorialTickbox, startGame, stage,
@@ -88,6 +103,8 @@ public static class LocKeys
         playShellGame, pickCup, eventFight, startEventFight, chooseItem, reroll, newItemFound,
         newCharacterUnlocked, notFoundYet, locked, maxHealth, maxShields, unlockHeader, chips,
         deflect, boss, endlessLoop,
+        waitTurn, wheelTurning, chooseColour, enemyDown, getReady, onlyWhileTurning, trueBetWin, trueBetLose,
+        abilityReady, abilityUsed, betsBlocked, "floorName0", "floorName1", "floorName2", "floorName3",
     };
 
     // End-of-run screens (stats_texts).
@@ -122,12 +139,13 @@ public static class LocKeys
     public const string hoverIntentions = "intentions";
     public const string hoverStage = "stage";
     public const string hoverAbilityEmpty = "abilityEmpty";
+    public const string hoverSpin = "spin";
 
     public static readonly string[] hoverBoxes =
     {
         hoverChips, hoverHealth, hoverShields, hoverDeflect, hoverBetRed, hoverBetBlack, hoverBetNone,
         hoverBetBlocked, hoverTrueBet, hoverForceStop, hoverForceStopCooldown, hoverSlotMachine,
-        hoverTooExpensive, hoverPocketBets, hoverEnemyDamage, hoverIntentions, hoverStage, hoverAbilityEmpty,
+        hoverTooExpensive, hoverPocketBets, hoverEnemyDamage, hoverIntentions, hoverStage, hoverAbilityEmpty, hoverSpin,
     };
 
     /// <summary>Pages of the battle tutorial (tutorial_texts 0 to count − 1).</summary>
@@ -135,6 +153,17 @@ public static class LocKeys
     /// <summary>Floor specials (specials 0 and 1: more maximum health, more maximum shields).</summary>
     public const int specials = 2;
     public const int itemCount = 54;
+
+    /// <summary>An interface text in the current language; empty without the store.</summary>
+    public static string Misc(string key) => LocalizationManager.Instance?.MiscText(key) ?? "";
+
+    /// <summary>Capitals by the rules of the current language (Turkish dotted and dotless i).</summary>
+    public static string Upper(string s) =>
+        s.ToUpper(string.Equals(Run.PlayerStats.Instance?.setLanguage, "tr", StringComparison.OrdinalIgnoreCase)
+            ? System.Globalization.CultureInfo.GetCultureInfo("tr-TR") : System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>A hover box's title in the current language; empty without the store.</summary>
+    public static string HoverName(string key) => LocalizationManager.Instance?.MiscHoverBoxName(key) ?? "";
     public const int characterCount = 3;
     public const int enemyClassCount = 10;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kavrelune.Engine;
 using Kavrelune.Game.Battle;
 using Kavrelune.Game.Items;
+using Kavrelune.Game.Localization;
 using Kavrelune.Game.Run;
 using Kavrelune.Game.UI;
 
@@ -447,7 +448,9 @@ public static class BattleScene
         var nameText = UiKit.Label(root.transform, "EnemyName", "", Vector2.Zero, new Vector2(165, 282), new Vector2(300, 26), 20, color: Palette.textDim, bold: true).Centered();
         var chint = classGo.AddComponent<ControlHint>();
         chint.box = hint;
-        chint.helpText = () => $"{e.className}: {e.classDescription}";
+        chint.helpText = () => LocalizationManager.Instance is { } loc
+            ? $"{loc.EnemyClassName(e.classID)}: {loc.EnemyClassDescription(e.classID)}"
+            : $"{e.className}: {e.classDescription}";
         classGo.AddComponent<EnemyNameplate>().Bind(e, className, nameText);
 
         var num = FloatingNumber(root.transform, "EnemyDamageNumber", new Vector2(165, 100), Color.Hex("#FFD866"));
@@ -488,6 +491,7 @@ public static class BattleScene
         return chips;
     }
 
+    /// <summary>A battle control; <paramref name="help"/> is the hover-box type whose description explains it.</summary>
     private static Button ControlButton(Transform parent, string name, string label, Vector2 centre, Vector2 size, string? sprite, HintBox hint, string help, Func<string?>? reason, float fontSize = 22)
     {
         var b = UiKit.Button(parent, name, label, Vector2.Zero, centre, size, null, fontSize);
@@ -495,10 +499,17 @@ public static class BattleScene
         if (sprite != null && World.Current.sprites.Has(sprite) && b.targetGraphic is Image img) { img.sprite = sprite; img.type = ImageType.Sliced; }
         var h = b.gameObject.AddComponent<ControlHint>();
         h.box = hint;
-        h.help = help;
         h.reason = reason;
+        if (help.Length > 0) b.gameObject.AddComponent<LocalizedHint>().key = help;
         return b;
     }
+
+    /// <summary>A control's label from the localization file, in capitals as the controls are written.</summary>
+    private static void Caps(Button b, string key, string suffix = "") =>
+        Caps(b.transform.Find(b.gameObject.name + "Label")!.gameObject.GetComponent<Text>()!, key, suffix);
+
+    private static void Caps(Text t, string key, string suffix = "") =>
+        LocalizedLabel.On(t, key, format: s => LocKeys.Upper(s) + suffix);
 
     private static Animator HighlightFrame(Transform button, AnimatorSync sync)
     {
@@ -551,17 +562,20 @@ public static class BattleScene
         groupAnim.controller = BattleFx.ControlGroup();
         group.AddComponent<ActiveGroup>();
         handler.buttons = groupAnim;
-        string? NotYourTurn() => !handler.playerTurn ? "Wait for your turn" : !wheel.spinComplete ? "The wheel is turning" : null;
+        string? NotYourTurn() => !handler.playerTurn ? LocKeys.Misc(LocKeys.waitTurn) : !wheel.spinComplete ? LocKeys.Misc(LocKeys.wheelTurning) : null;
 
         float y = 62;
-        var red = ControlButton(group.transform, "RedBetButton", "RED  ◆", new Vector2(96, y), new Vector2(150, 64), "ui_button_red", hint,
-            "Bet red: red pockets count double, black ones half", () => bb.betBlocked_Red ? "Blocked by the enemy" : NotYourTurn());
+        var red = ControlButton(group.transform, "RedBetButton", "", new Vector2(96, y), new Vector2(150, 64), "ui_button_red", hint,
+            LocKeys.hoverBetRed, () => bb.betBlocked_Red ? LocKeys.Misc(LocKeys.betsBlocked) : NotYourTurn());
+        Caps(red, LocKeys.betRed, "\u00a0\u00a0◆");
         red.AddListener(bb.placeBet_Red);
-        var black = ControlButton(group.transform, "BlackBetButton", "BLACK  ♠", new Vector2(256, y), new Vector2(150, 64), "ui_button_black", hint,
-            "Bet black: black pockets count double, red ones half", () => bb.betBlocked_Black ? "Blocked by the enemy" : NotYourTurn());
+        var black = ControlButton(group.transform, "BlackBetButton", "", new Vector2(256, y), new Vector2(150, 64), "ui_button_black", hint,
+            LocKeys.hoverBetBlack, () => bb.betBlocked_Black ? LocKeys.Misc(LocKeys.betsBlocked) : NotYourTurn());
+        Caps(black, LocKeys.betBlack, "\u00a0\u00a0♠");
         black.AddListener(bb.placeBet_Black);
-        var none = ControlButton(group.transform, "NoBetButton", "NO BET", new Vector2(416, y), new Vector2(150, 64), null, hint,
-            "No bet: every pocket counts its printed number", () => bb.betBlocked_NoBet ? "Blocked by the enemy" : NotYourTurn());
+        var none = ControlButton(group.transform, "NoBetButton", "", new Vector2(416, y), new Vector2(150, 64), null, hint,
+            LocKeys.hoverBetNone, () => bb.betBlocked_NoBet ? LocKeys.Misc(LocKeys.betsBlocked) : NotYourTurn());
+        Caps(none, LocKeys.betNone);
         none.AddListener(bb.placeBet_NoBet);
         bb.blockedSprite_Red = BlockedMark(red.transform);
         bb.blockedSprite_Black = BlockedMark(black.transform);
@@ -569,13 +583,15 @@ public static class BattleScene
         group.AddComponent<BetSelectionMarks>().Bind(action, red.gameObject, black.gameObject, none.gameObject);
 
         var trueBet = ControlButton(group.transform, "TrueBetButton", "", new Vector2(584, y), new Vector2(150, 64), "ui_button_gold", hint,
-            "", () => action.bet == PerformWheelAction.betState.noBet ? "Choose red or black first"
-                : (PlayerStats.Instance?.currentChips ?? 0) < (CollectedItems.Instance?.trueBetCost() ?? 0) ? "Too expensive" : null);
+            LocKeys.hoverTrueBet, () => action.bet == PerformWheelAction.betState.noBet ? LocKeys.Misc(LocKeys.chooseColour)
+                : (PlayerStats.Instance?.currentChips ?? 0) < (CollectedItems.Instance?.trueBetCost() ?? 0) ? LocKeys.HoverName(LocKeys.hoverTooExpensive) : null);
         trueBet.AddListener(bb.trueBetButton);
-        var tbOn = UiKit.Label(trueBet.transform, "TrueBetOn", "TRUE BET ✓", Vector2.Zero, Vector2.Zero, Vector2.Zero, 20, bold: true);
+        var tbOn = UiKit.Label(trueBet.transform, "TrueBetOn", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 20, bold: true);
         tbOn.rectTransform.Stretch();
-        var tbOff = UiKit.Label(trueBet.transform, "TrueBetOff", "TRUE BET", Vector2.Zero, Vector2.Zero, Vector2.Zero, 20, bold: true);
+        Caps(tbOn, LocKeys.trueBet, "\u00a0✓");
+        var tbOff = UiKit.Label(trueBet.transform, "TrueBetOff", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 20, bold: true);
         tbOff.rectTransform.Stretch();
+        Caps(tbOff, LocKeys.trueBet);
         var tbRed = Sprite(trueBet.transform, "TrueBetRed", "chip", new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(22, 22), Palette.pocketRed);
         var tbBlack = Sprite(trueBet.transform, "TrueBetBlack", "chip", new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(22, 22), Color.Hex("#5A5A6A"));
         bb.trueBetActive = tbOn.gameObject; bb.trueBetNotActive = tbOff.gameObject;
@@ -588,15 +604,18 @@ public static class BattleScene
         var tbBg = tbBox.AddComponent<Image>();
         if (World.Current.sprites.Has("ui_tooltip")) { tbBg.sprite = "ui_tooltip"; tbBg.type = ImageType.Sliced; } else tbBg.color = Palette.panelRaised;
         tbBg.raycastTarget = false;
-        UiKit.Label(tbBox.transform, "TrueBetWinLabel", "win", Vector2.Zero, new Vector2(50, 24), new Vector2(80, 30), 18, color: Palette.textDim).Centered();
-        UiKit.Label(tbBox.transform, "TrueBetLoseLabel", "lose", Vector2.Zero, new Vector2(50, 58), new Vector2(80, 30), 18, color: Palette.textDim).Centered();
+        UiKit.Label(tbBox.transform, "TrueBetWinLabel", "", Vector2.Zero, new Vector2(50, 24), new Vector2(80, 30), 18, color: Palette.textDim).Centered();
+        UiKit.Label(tbBox.transform, "TrueBetLoseLabel", "", Vector2.Zero, new Vector2(50, 58), new Vector2(80, 30), 18, color: Palette.textDim).Centered();
+        LocalizedLabel.On(tbBox.transform.Find("TrueBetWinLabel")!.gameObject.GetComponent<Text>()!, LocKeys.trueBetWin);
+        LocalizedLabel.On(tbBox.transform.Find("TrueBetLoseLabel")!.gameObject.GetComponent<Text>()!, LocKeys.trueBetLose);
         tbh.gainText = UiKit.Label(tbBox.transform, "TrueBetGainText", "", Vector2.Zero, new Vector2(140, 24), new Vector2(100, 30), 24, bold: true).Centered();
         tbh.costText = UiKit.Label(tbBox.transform, "TrueBetCostText", "", Vector2.Zero, new Vector2(140, 58), new Vector2(100, 30), 24, bold: true).Centered();
         tbh.hoverTexts = tbBox;
         bb.trueBetHover = tbh;
 
-        var spin = ControlButton(group.transform, "SpinButton", "SPIN", new Vector2(760, y - 4), new Vector2(170, 84), "ui_button_gold", hint,
-            "Spin the wheel (Space)", () => enemy.currentHealth <= 0 ? "The enemy is down" : !bb.canSpin ? (handler.playerTurn ? "Get ready…" : "Wait for your turn") : null, 30);
+        var spin = ControlButton(group.transform, "SpinButton", "", new Vector2(760, y - 4), new Vector2(170, 84), "ui_button_gold", hint,
+            LocKeys.hoverSpin, () => enemy.currentHealth <= 0 ? LocKeys.Misc(LocKeys.enemyDown) : !bb.canSpin ? LocKeys.Misc(handler.playerTurn ? LocKeys.getReady : LocKeys.waitTurn) : null, 30);
+        Caps(spin, LocKeys.spin);
         spin.AddListener(bb.OnSpinButtonPressed);
         bb.spinButtonFrame_Highlighted = HighlightFrame(spin.transform, sync);
         UiKit.Label(spin.transform, "SpinKeyHint", "[Space]", new Vector2(0.5f, 1), new Vector2(0, 2), new Vector2(120, 18), 16, color: Palette.textDim)
@@ -604,13 +623,15 @@ public static class BattleScene
 
         // Ability, force stop and slot machine stand outside the bet group: each has its own rules.
         var ability = ControlButton(host.transform, "AbilityButton", "", new Vector2(936, y), new Vector2(120, 64), "ui_button_gold", hint,
-            "", () => enemy.currentHealth <= 0 ? "The enemy is down" : !(PlayerStats.Instance?.abilityActive ?? false) ? "Ability used: it recharges after the floor's boss" : null);
+            "", () => enemy.currentHealth <= 0 ? LocKeys.Misc(LocKeys.enemyDown)
+                : !(PlayerStats.Instance?.abilityActive ?? false) ? LocalizationManager.Instance?.MiscHoverBoxDescription(LocKeys.hoverAbilityEmpty) ?? "" : null);
         ability.AddListener(bb.useAbility);
         ability.GetComponent<ControlHint>()!.helpText = AbilityHelp;
         bb.abilityButton_Button = ability;
         bb.abilityButton_IMG = ability.targetGraphic as Image;
-        bb.abilityIcon = Sprite(ability.transform, "AbilityIcon", "ability_" + (PlayerStats.Instance?.currentCharacterID ?? 0), new Vector2(0.5f, 0.5f), new Vector2(-30, 0), new Vector2(36, 36));
-        UiKit.Label(ability.transform, "AbilityLabel", "ABILITY", new Vector2(0.5f, 0.5f), new Vector2(16, 0), new Vector2(76, 30), 17, bold: true);
+        bb.abilityIcon = Sprite(ability.transform, "AbilityIcon", "ability_" + (PlayerStats.Instance?.currentCharacterID ?? 0), new Vector2(0.5f, 0.5f), new Vector2(0, 14), new Vector2(28, 28));
+        // The word on top and the icon below, as on the slot machine's button: long words get the whole width.
+        Caps(UiKit.Label(ability.transform, "AbilityLabel", "", new Vector2(0.5f, 0.5f), new Vector2(0, -12), new Vector2(110, 26), 17, bold: true), LocKeys.ability);
         var abAnim = ability.gameObject.AddComponent<Animator>();
         abAnim.controller = BattleFx.Pop();
         bb.abilityButtonAnim = abAnim;
@@ -619,9 +640,11 @@ public static class BattleScene
         abilityState.rectTransform.pivot = new Vector2(0.5f, 0);
         abilityState.gameObject.AddComponent<AbilityStateLabel>().label = abilityState;
 
-        var stop = ControlButton(host.transform, "ForceStopButton", "STOP", new Vector2(1068, y), new Vector2(120, 64), null, hint,
-            "Force stop: the ball rests where it is now",
-            () => handler.forceStop_CooldownLeft > 0 ? $"On cooldown: {handler.forceStop_CooldownLeft} more turn(s)" : wheel.spinComplete ? "Only while the wheel turns" : null);
+        var stop = ControlButton(host.transform, "ForceStopButton", "", new Vector2(1068, y), new Vector2(120, 64), null, hint,
+            LocKeys.hoverForceStop,
+            () => handler.forceStop_CooldownLeft > 0 ? $"{LocKeys.HoverName(LocKeys.hoverForceStopCooldown)}: {handler.forceStop_CooldownLeft}"
+                : wheel.spinComplete ? LocKeys.Misc(LocKeys.onlyWhileTurning) : null);
+        Caps(stop, LocKeys.forceStop);
         stop.AddListener(bb.useForceStop);
         wheel.forceStopButton = stop;
         var cd = GameObject.CreateUI("ForceStopCooldown", stop.transform);
@@ -642,12 +665,12 @@ public static class BattleScene
         bb.forceStopFrame_Highlighted = HighlightFrame(stop.transform, sync);
 
         var slots = ControlButton(host.transform, "SlotMachineButton", "", new Vector2(1200, y), new Vector2(120, 64), "ui_button_gold", hint,
-            "Slot machine: three reels of attack, heal and shields", () => bb.slotMachineRefusal()
-                ?? ((PlayerStats.Instance?.currentChips ?? 0) < bb.sloMa_cost ? "Too expensive" : null));
+            LocKeys.hoverSlotMachine, () => bb.slotMachineRefusal()
+                ?? ((PlayerStats.Instance?.currentChips ?? 0) < bb.sloMa_cost ? LocKeys.HoverName(LocKeys.hoverTooExpensive) : null));
         slots.AddListener(bb.useSlotmachine);
         bb.slotmachineButton_Button = slots;
         bb.sloMaButton_IMG = slots.targetGraphic as Image;
-        UiKit.Label(slots.transform, "SlotsLabel", "SLOTS", new Vector2(0.5f, 0.5f), new Vector2(0, -12), new Vector2(110, 26), 18, bold: true);
+        Caps(UiKit.Label(slots.transform, "SlotsLabel", "", new Vector2(0.5f, 0.5f), new Vector2(0, -12), new Vector2(110, 26), 18, bold: true), LocKeys.slotMachine);
         Sprite(slots.transform, "SlotsChip", "chip", new Vector2(0.5f, 0.5f), new Vector2(-16, 14), new Vector2(20, 20));
         var price = UiKit.Label(slots.transform, "SlotsPrice", "", new Vector2(0.5f, 0.5f), new Vector2(16, 14), new Vector2(50, 24), 20, TextAnchor.MiddleLeft, color: Palette.gold, bold: true);
         var priceAnim = price.gameObject.AddComponent<Animator>();
@@ -666,7 +689,7 @@ public static class BattleScene
         var dbImg = debuff.AddComponent<Image>();
         dbImg.color = Color.Hex("#5A2A6A");
         var dbText = UiKit.Label(debuff.transform, "BetBlockText", "0", Vector2.Zero, new Vector2(150, 12), new Vector2(40, 24), 18, color: Palette.gold, bold: true).Centered();
-        UiKit.Label(debuff.transform, "BetBlockLabel", "Bets blocked", Vector2.Zero, new Vector2(70, 12), new Vector2(130, 24), 16, color: Palette.text).Centered();
+        LocalizedLabel.On(UiKit.Label(debuff.transform, "BetBlockLabel", "", Vector2.Zero, new Vector2(70, 12), new Vector2(130, 24), 16, color: Palette.text).Centered(), LocKeys.betsBlocked);
         enemy.debuffDisplay = debuff;
         enemy.debuffTurnsLeft_Text = dbText;
         return bb;

@@ -199,13 +199,16 @@ public class BattleHoverTests
         f.Seconds(0.3f);
         Assert.Equal("Get ready…", HintOver(f, "SpinButton"));
         f.WaitForSpin();
-        Assert.Equal("Spin the wheel (Space)", HintOver(f, "SpinButton"));
-        Assert.Equal($"On cooldown: {f.handler.forceStop_CooldownLeft} more turn(s)", HintOver(f, "ForceStopButton"));
+        // Help and refusals come from the localization file.
+        Assert.Equal("Spins the wheel. You can also press Space.", HintOver(f, "SpinButton"));
+        Assert.Equal($"Recharging: {f.handler.forceStop_CooldownLeft}", HintOver(f, "ForceStopButton"));
         Assert.Equal("Choose red or black first", HintOver(f, "TrueBetButton"));
         f.buttons.blockBets(true, true, false);
-        Assert.Equal("Blocked by the enemy", HintOver(f, "RedBetButton"));
+        Assert.Equal("Bets blocked", HintOver(f, "RedBetButton"));
         f.stats.currentChips = 0;
-        Assert.Equal("Too expensive", HintOver(f, "SlotMachineButton"));
+        Assert.Equal("Not enough chips", HintOver(f, "SlotMachineButton"));
+        f.stats.setLanguage = "de";
+        Assert.Equal("Nicht genug Chips", HintOver(f, "SlotMachineButton"));
         f.host.PointAt(new System.Numerics.Vector2(640, 330));
         Assert.False(f.world.objects.First(o => o.name == "HintBox").activeSelf);
     }
