@@ -40,7 +40,7 @@ public static class GameBoot
             if (world.sprites.all.Count > 0)
                 foreach (var p in enemies.Check(world.sprites).Except(found)) Log.Warning($"Content: {p}");
         }
-        found.AddRange(Battle.BattleValues.current.Check());
+        found.AddRange((Battle.BattleValues.LoadRaw() ?? new Battle.BattleValues()).Check().Select(p => p + " (the default is used)"));
         foreach (var p in found) Log.Error($"Content: {p}");
         return found;
     }

@@ -22,8 +22,30 @@ public sealed class BattleValues
     public float spinUnlockDelay = 1f;
     public float firstTurnDelay = 0.1f;
     private static BattleValues? _cached;
-    public static BattleValues current => _cached ??= ContentFile.Load<BattleValues>(FileName) ?? new BattleValues();
+    /// <summary>The shipped values, each refused one (see <see cref="Check"/>) replaced by its default; the boot check logs the refusals.</summary>
+    public static BattleValues current => _cached ??= (ContentFile.Load<BattleValues>(FileName) ?? new BattleValues()).Sanitized();
+
+    /// <summary>These values with every refused one set back to its default.</summary>
+    public BattleValues Sanitized()
+    {
+        if (Check().Count == 0) return this;
+        var d = new BattleValues();
+        if (!(slowDownRate > 0)) slowDownRate = d.slowDownRate;
+        if (!(ballSlowDownRate > 0)) ballSlowDownRate = d.ballSlowDownRate;
+        if (!(spinSpeed >= 0)) spinSpeed = d.spinSpeed;
+        if (!(ballSpinSpeed >= 0)) ballSpinSpeed = d.ballSpinSpeed;
+        if (!(decreaseSpeed >= 0)) decreaseSpeed = d.decreaseSpeed;
+        if (!(timeBetweenTurns >= 0)) timeBetweenTurns = d.timeBetweenTurns;
+        if (forceStop_Cooldown < 0) forceStop_Cooldown = d.forceStop_Cooldown;
+        if (sloMa_startCost < 0) sloMa_startCost = d.sloMa_startCost;
+        if (sloMa_addCost < 0) sloMa_addCost = d.sloMa_addCost;
+        if (sloMa_usesPerBattle < 0) sloMa_usesPerBattle = d.sloMa_usesPerBattle;
+        return this;
+    }
     public static void Reload() => _cached = null;
+
+    /// <summary>The file as authored, before any refused value is replaced (for the boot check).</summary>
+    public static BattleValues? LoadRaw() => ContentFile.Load<BattleValues>(FileName);
 
     /// <summary>Longest spin before both wheel and ball rest, in seconds.</summary>
     public float spinSeconds => Math.Max(spinSpeed / slowDownRate, ballSpinSpeed / ballSlowDownRate);

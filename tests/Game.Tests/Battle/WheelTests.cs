@@ -51,6 +51,15 @@ public class WheelTests
     }
 
     [Fact]
+    public void RefusedValuesFallBackToTheirDefaults()
+    {
+        var v = new BattleValues { slowDownRate = 0, ballSlowDownRate = -3, spinSpeed = 700 }.Sanitized();
+        var d = new BattleValues();
+        Assert.Equal((d.slowDownRate, d.ballSlowDownRate, 700f), (v.slowDownRate, v.ballSlowDownRate, v.spinSpeed));
+        Assert.Empty(v.Check());
+    }
+
+    [Fact]
     public void AWholeSpinInTheSceneStopsWithinItsTimeAndResolvesOnce()
     {
         using var f = new BattleSceneFixture(null, f => f.enemy.enemyType = new EnemyTypes.EnemyType { name = "D", maxHealth = 500, idleSprite = "enemy_rat" });
