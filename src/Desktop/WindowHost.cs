@@ -158,6 +158,8 @@ public sealed class WindowHost
         new(world.canvasSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
             new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
 
+    private static readonly HashSet<string> DrawFailures = new(StringComparer.Ordinal);
+
     private static readonly Raylib_cs.Color Backdrop = new(20, 16, 25, 255);
 
     private static void DrawFrame(World world, RaylibCanvas canvas, in Letterbox box)
@@ -170,7 +172,12 @@ public sealed class WindowHost
         Rlgl.Translatef(offset.X, offset.Y, 0);
         Rlgl.Scalef(box.scale, box.scale, 1);
         canvas.BeginFrame(offset, box.scale, box.pixelsPerUnit, world.canvasSize);
-        SceneRenderer.Draw(world, canvas);
+        try { SceneRenderer.Draw(world, canvas); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A broken drawable costs its picture, not the game; it is logged once, not every frame.
+            if (DrawFailures.Add(e.GetType().FullName + e.Message)) Log.Error($"Drawing failed: {e}");
+        }
         canvas.EndFrame();
         Rlgl.PopMatrix();
     }

@@ -157,10 +157,11 @@ public static class LocKeys
     /// <summary>An interface text in the current language; empty without the store.</summary>
     public static string Misc(string key) => LocalizationManager.Instance?.MiscText(key) ?? "";
 
-    /// <summary>Capitals by the rules of the current language (Turkish dotted and dotless i).</summary>
+    /// <summary>Capitals by the rules of the current language: Turkish keeps the dot on a capital İ.</summary>
+    // By hand: the desktop build carries no culture data.
     public static string Upper(string s) =>
-        s.ToUpper(string.Equals(Run.PlayerStats.Instance?.setLanguage, "tr", StringComparison.OrdinalIgnoreCase)
-            ? System.Globalization.CultureInfo.GetCultureInfo("tr-TR") : System.Globalization.CultureInfo.InvariantCulture);
+        (string.Equals(Run.PlayerStats.Instance?.setLanguage, "tr", StringComparison.OrdinalIgnoreCase) ? s.Replace('i', 'İ').Replace('ı', 'I') : s)
+            .ToUpperInvariant();
 
     /// <summary>A hover box's title in the current language; empty without the store.</summary>
     public static string HoverName(string key) => LocalizationManager.Instance?.MiscHoverBoxName(key) ?? "";
