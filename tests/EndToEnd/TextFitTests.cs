@@ -67,6 +67,7 @@ public class TextFitTests
                 using var host = Boot(code, scene);
                 foreach (var t in host.world.FindObjectsOfType<Text>(includeInactive: true))
                     if (Overflow(t, $"{code} {scene}") is { } p) problems.Add(p);
+                problems.AddRange(host.log.Lines(LogLevel.Error).Select(e => $"{code} {scene}: {e}"));
             }
         }
         finally { LaunchOptions.current = new LaunchOptions(); }

@@ -2,12 +2,18 @@ using System.Text;
 
 namespace Kavrelune.Engine;
 
-/// <summary>Line breaking for every language the game ships: spaces for most, any wide character for CJK.</summary>
+/// <summary>Line breaking for every language the game ships: spaces for most, any character for Japanese and Chinese.</summary>
 public static class TextLayout
 {
     public static bool IsWide(char c) =>
         (c >= 0x2E80 && c <= 0x9FFF) || (c >= 0xAC00 && c <= 0xD7AF) || (c >= 0xF900 && c <= 0xFAFF) ||
         (c >= 0xFF00 && c <= 0xFFEF) || (c >= 0x3000 && c <= 0x303F);
+
+    /// <summary>
+    /// Whether a line may break before and after this character without a space: kana, han and full-width
+    /// forms. Korean is written with spaces between words and breaks at those, like Latin and Cyrillic.
+    /// </summary>
+    public static bool BreaksAnywhere(char c) => IsWide(c) && !(c >= 0xAC00 && c <= 0xD7AF);
 
     // Characters that must not start a line in Japanese and Chinese.
     private const string NoLineStart = "、。，．！？）」』】〉》・ー…々ぁぃぅぇぉっゃゅょァィゥェォッャュョ,.!?:;)";
@@ -67,7 +73,7 @@ public static class TextLayout
         for (int i = 0; i < s.Length; i++)
         {
             char c = s[i];
-            if (IsWide(c))
+            if (BreaksAnywhere(c))
             {
                 if (cur.Length > 0 && !(NoLineStart.Contains(c, StringComparison.Ordinal))) { tokens.Add(cur.ToString()); cur.Clear(); }
                 cur.Append(c);
@@ -82,7 +88,7 @@ public static class TextLayout
             }
             else
             {
-                if (cur.Length > 0 && IsWide(cur[^1])) { tokens.Add(cur.ToString()); cur.Clear(); }
+                if (cur.Length > 0 && BreaksAnywhere(cur[^1])) { tokens.Add(cur.ToString()); cur.Clear(); }
                 cur.Append(c);
             }
         }

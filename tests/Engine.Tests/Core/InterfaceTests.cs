@@ -108,6 +108,9 @@ public class InterfaceTests
     [InlineData("Ставки на числа", 100, 2, 18)]
     [InlineData("ルーレットが赤に止まる", 100, 3, 18)]
     [InlineData("Donaudampfschifffahrt", 60, 3, 10)]
+    // Korean breaks between words, not between the syllables of one.
+    [InlineData("베팅을 고른 뒤 돌리세요", 100, 2, 18)]
+    [InlineData("슬롯머신슬롯머신", 100, 1, 12)]
     public void BestFitShrinksBeforeCuttingAWord(string text, float width, int lines, float size)
     {
         using var host = new HeadlessHost();
@@ -121,5 +124,6 @@ public class InterfaceTests
         Assert.Equal(size, at);
         TextLayout.Wrap(text, width, at, false, m, out bool cut);
         Assert.Equal(size == 10 && text.StartsWith('D'), cut);
+        if (text.Contains(' ', StringComparison.Ordinal)) Assert.All(laid, l => Assert.All(l.Split(' '), w => Assert.Contains(w, text.Split(' '))));
     }
 }

@@ -46,3 +46,26 @@ public class BattleLaunchOptionsTests
         Assert.True(f.refs.autoplay!.spins > 0);
     }
 }
+
+public class BattleFromTheFloorTests
+{
+    [Fact]
+    public void AFightEnteredFromTheFloorUsesTheRunStateAndReturnsToTheFloor()
+    {
+        using var g = new GameFixture("DungeonFloorScene");
+        var s = PlayerStats.Instance!;
+        s.currentFloorID = 1;
+        s.enemyID = 2;
+        s.boss = false;
+        LaunchOptions.current = new LaunchOptions { autoplay = true, floor = 3, boss = true };
+        g.world.LoadScene("BattleScene");
+        g.host.Frames(2);
+        var refs = Kavrelune.Game.Scenes.BattleScene.last!;
+        // Not opened directly: the command line's set-up is not applied, the floor's choice stands.
+        Assert.Same(Kavrelune.Game.Battle.EnemyTypes.Instance!.allEnemyTypes[1].enemyTypes[2], refs.enemy.enemyType);
+        Assert.True(g.host.Until(() => g.world.activeSceneName != "BattleScene", 60 * 300));
+        Assert.Contains(g.world.activeSceneName, new[] { "DungeonFloorScene", "RunStatsScreen" });
+        Assert.False(g.host.app.quitRequested);
+        Assert.Equal(1, s.currentFloorID);
+    }
+}

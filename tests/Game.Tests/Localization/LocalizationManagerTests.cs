@@ -197,4 +197,18 @@ public sealed class LocalizationManagerTests : IDisposable
         Assert.Equal("", v.versionName()); // no "Web" entry in this file
         Assert.Equal(new[] { "Type with name Web not found." }, Warnings);
     }
+
+    [Theory]
+    [InlineData("tr", "Siyah", "SİYAH")]
+    [InlineData("tr", "Kırmızı", "KIRMIZI")]
+    [InlineData("TR", "bahis", "BAHİS")]
+    [InlineData("en", "Spin", "SPIN")]
+    [InlineData("de", "Spielautomat ß", "SPIELAUTOMAT ß")]
+    [InlineData("ru", "Чёрное", "ЧЁРНОЕ")]
+    public void Capitals_follow_the_current_language(string code, string text, string expected)
+    {
+        Loaded();
+        stats.setLanguage = code;
+        Assert.Equal(expected, LocKeys.Upper(text));
+    }
 }
