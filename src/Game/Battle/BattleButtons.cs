@@ -1,4 +1,5 @@
 using Kavrelune.Engine;
+using Kavrelune.Game.Localization;
 using Kavrelune.Game.Items;
 using Kavrelune.Game.Run;
 
@@ -211,14 +212,14 @@ public sealed class BattleButtons : Component
     /// <summary>Why the slot machine is refused now, or null when it may be used (the price is checked apart).</summary>
     public string? slotMachineRefusal()
     {
-        if (enemyDown) return "The enemy is down";
-        if (sloMa_usesLeft <= 0) return "No slot-machine uses left in this battle";
-        if (slotMachineRunning) return "The slot machine is running";
+        if (enemyDown) return LocKeys.Misc(LocKeys.enemyDown);
+        if (sloMa_usesLeft <= 0) return LocKeys.Misc(LocKeys.slotNoUses);
+        if (slotMachineRunning) return LocKeys.Misc(LocKeys.slotRunning);
         // Only in the player's own turn, with the ball at rest and the controls on: otherwise the
         // machine's hand-back would switch the bet controls on in the middle of a spin.
-        if (battleHandler == null || !battleHandler.playerTurn) return "Wait for your turn";
-        if (spinning) return "Wait for the wheel to stop";
-        if (!battleHandler.slotMachineButtonActive) return "Wait for your turn";
+        if (battleHandler == null || !battleHandler.playerTurn) return LocKeys.Misc(LocKeys.waitTurn);
+        if (spinning) return LocKeys.Misc(LocKeys.waitWheelStop);
+        if (!battleHandler.slotMachineButtonActive) return LocKeys.Misc(LocKeys.waitTurn);
         return null;
     }
 

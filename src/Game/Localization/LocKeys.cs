@@ -89,6 +89,14 @@ public static class LocKeys
     public const string abilityReady = "abilityReady";
     public const string abilityUsed = "abilityUsed";
     public const string betsBlocked = "betsBlocked";
+    /// <summary>Enemy intentions; {0} stands for the amount.</summary>
+    public const string intentHeals = "intentHeals";
+    public const string intentShields = "intentShields";
+    public const string intentBlocks = "intentBlocks";
+    public const string slotNoUses = "slotNoUses";
+    public const string slotRunning = "slotRunning";
+    public const string waitWheelStop = "waitWheelStop";
+    public const string spaceKey = "spaceKey";
     /// <summary>The four floors' names, floor 0 to 3.</summary>
     public static readonly string[] floorNames = { "floorName0", "floorName1", "floorName2", "floorName3" };
 
@@ -104,7 +112,8 @@ public static class LocKeys
         newCharacterUnlocked, notFoundYet, locked, maxHealth, maxShields, unlockHeader, chips,
         deflect, boss, endlessLoop,
         waitTurn, wheelTurning, chooseColour, enemyDown, getReady, onlyWhileTurning, trueBetWin, trueBetLose,
-        abilityReady, abilityUsed, betsBlocked, "floorName0", "floorName1", "floorName2", "floorName3",
+        abilityReady, abilityUsed, betsBlocked, intentHeals, intentShields, intentBlocks, slotNoUses, slotRunning,
+        waitWheelStop, spaceKey, "floorName0", "floorName1", "floorName2", "floorName3",
     };
 
     // End-of-run screens (stats_texts).
@@ -162,6 +171,10 @@ public static class LocKeys
     public static string Upper(string s) =>
         (string.Equals(Run.PlayerStats.Instance?.setLanguage, "tr", StringComparison.OrdinalIgnoreCase) ? s.Replace('i', 'İ').Replace('ı', 'I') : s)
             .ToUpperInvariant();
+
+    /// <summary>An interface text with its amount put in place of {0}.</summary>
+    public static string Misc(string key, int amount) =>
+        Misc(key).Replace("{0}", amount.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     /// <summary>A hover box's title in the current language; empty without the store.</summary>
     public static string HoverName(string key) => LocalizationManager.Instance?.MiscHoverBoxName(key) ?? "";

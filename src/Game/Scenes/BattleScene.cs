@@ -359,10 +359,10 @@ public static class BattleScene
         dimg.color = Palette.panel with { a = 0.85f };
         Sprite(deflectGo.transform, "DeflectIcon", "shield", Vector2.Zero, new Vector2(18, 16), new Vector2(24, 24), Palette.gold);
         var dtext = UiKit.Label(deflectGo.transform, "DeflectText", "0", Vector2.Zero, new Vector2(150, 16), new Vector2(90, 30), 22, color: Palette.gold, bold: true).Centered();
-        UiKit.Label(deflectGo.transform, "DeflectLabel", "Deflect", Vector2.Zero, new Vector2(80, 16), new Vector2(90, 30), 18, color: Palette.text).Centered();
+        LocalizedLabel.On(UiKit.Label(deflectGo.transform, "DeflectLabel", "", Vector2.Zero, new Vector2(80, 16), new Vector2(90, 30), 18, color: Palette.text).Centered(), LocKeys.deflect);
         var dh = deflectGo.AddComponent<ControlHint>();
         dh.box = hint;
-        dh.help = "Deflect: the next enemy attacks are sent back at the enemy";
+        deflectGo.AddComponent<LocalizedHint>().key = LocKeys.hoverDeflect;
 
         var num = FloatingNumber(root.transform, "PlayerDamageNumber", new Vector2(165, 90), Color.Hex("#FF6A5A"));
         num.up.SetActive(false);
@@ -469,11 +469,11 @@ public static class BattleScene
 
     private static string IntentionSummary(Enemy e)
     {
-        var parts = new List<string> { $"Next attack: {e.damage}" };
-        if (e.healQueued) parts.Add($"heals {e.healAmount}");
-        if (e.shieldUpQueued) parts.Add($"shields +{e.shieldsUpAmount}");
-        if (e.juggerHealQueued) parts.Add($"heals {e.currentShields}");
-        if (e.blockBetsQueued) parts.Add("blocks your colour bets");
+        var parts = new List<string> { $"{LocKeys.HoverName(LocKeys.hoverEnemyDamage)}: {e.damage}" };
+        if (e.healQueued) parts.Add(LocKeys.Misc(LocKeys.intentHeals, e.healAmount));
+        if (e.shieldUpQueued) parts.Add(LocKeys.Misc(LocKeys.intentShields, e.shieldsUpAmount));
+        if (e.juggerHealQueued) parts.Add(LocKeys.Misc(LocKeys.intentHeals, e.currentShields));
+        if (e.blockBetsQueued) parts.Add(LocKeys.Misc(LocKeys.intentBlocks));
         return string.Join(", ", parts);
     }
 
@@ -618,8 +618,9 @@ public static class BattleScene
         Caps(spin, LocKeys.spin);
         spin.AddListener(bb.OnSpinButtonPressed);
         bb.spinButtonFrame_Highlighted = HighlightFrame(spin.transform, sync);
-        UiKit.Label(spin.transform, "SpinKeyHint", "[Space]", new Vector2(0.5f, 1), new Vector2(0, 2), new Vector2(120, 18), 16, color: Palette.textDim)
-            .rectTransform.pivot = new Vector2(0.5f, 0);
+        var spaceHint = UiKit.Label(spin.transform, "SpinKeyHint", "", new Vector2(0.5f, 1), new Vector2(0, 2), new Vector2(120, 18), 16, color: Palette.textDim);
+        spaceHint.rectTransform.pivot = new Vector2(0.5f, 0);
+        LocalizedLabel.On(spaceHint, LocKeys.spaceKey);
 
         // Ability, force stop and slot machine stand outside the bet group: each has its own rules.
         var ability = ControlButton(host.transform, "AbilityButton", "", new Vector2(936, y), new Vector2(120, 64), "ui_button_gold", hint,
