@@ -39,7 +39,7 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, bool writ
 
     private World BuildWorld()
     {
-        measurer = FontTextMeasurer.FromContent(ContentPaths.Get("fonts"));
+        measurer = FontTextMeasurer.FromContentInBackground(ContentPaths.Get("fonts"));
         var options = new WorldOptions
         {
             app = app,

@@ -64,6 +64,7 @@ public sealed class WindowHost
             fonts = new FontSet(Game.Content.ContentPaths.Get("fonts"), m);
             canvas = new RaylibCanvas(early.sprites, fonts, m);
             canvas.PreloadSprites();
+            fonts.Warm();
         }
         World world;
         try { world = building.GetAwaiter().GetResult(); }

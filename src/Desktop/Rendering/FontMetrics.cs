@@ -57,10 +57,17 @@ public sealed class FontMetrics
 }
 
 /// <summary>Measures with the bundled font's metrics, regular or bold.</summary>
-public sealed class FontTextMeasurer(FontMetrics regular, FontMetrics bold) : ITextMeasurer
+public sealed class FontTextMeasurer : ITextMeasurer
 {
-    public FontMetrics regular { get; } = regular;
-    public FontMetrics bold { get; } = bold;
+    private readonly Task<(FontMetrics regular, FontMetrics bold)> _metrics;
+
+    public FontTextMeasurer(FontMetrics regular, FontMetrics bold) => _metrics = Task.FromResult((regular, bold));
+
+    private FontTextMeasurer(Task<(FontMetrics, FontMetrics)> loading) => _metrics = loading;
+
+    // The first measurement waits for the files if they are still being read.
+    public FontMetrics regular => _metrics.GetAwaiter().GetResult().regular;
+    public FontMetrics bold => _metrics.GetAwaiter().GetResult().bold;
 
     public Vector2 Measure(string text, float size, bool isBold) => new((isBold ? bold : regular).Width(text, size), size);
 
@@ -68,7 +75,12 @@ public sealed class FontTextMeasurer(FontMetrics regular, FontMetrics bold) : IT
     public void Prepare(IEnumerable<string> texts) { }
 
     /// <summary>The metrics of the shipped font files in a content folder.</summary>
-    public static FontTextMeasurer FromContent(string fontsDir) =>
-        new(FontMetrics.Load(Path.Combine(fontsDir, "kavrelune-regular.metrics.json")),
-            FontMetrics.Load(Path.Combine(fontsDir, "kavrelune-bold.metrics.json")));
+    public static FontTextMeasurer FromContent(string fontsDir) => new(Task.FromResult(Read(fontsDir)));
+
+    /// <summary>As <see cref="FromContent"/>, read on a worker while start-up goes on.</summary>
+    public static FontTextMeasurer FromContentInBackground(string fontsDir) => new(Task.Run(() => Read(fontsDir)));
+
+    private static (FontMetrics, FontMetrics) Read(string fontsDir) =>
+        (FontMetrics.Load(Path.Combine(fontsDir, "kavrelune-regular.metrics.json")),
+         FontMetrics.Load(Path.Combine(fontsDir, "kavrelune-bold.metrics.json")));
 }

@@ -40,6 +40,12 @@ public sealed class FontSet : IDisposable
     public int pages => _pages.Count;
     public int glyphCount => _glyphs.Count;
 
+    /// <summary>Makes the first atlas page now (while the window waits for the first scene), not at the first text.</summary>
+    public void Warm()
+    {
+        if (_pages.Count == 0) NewPage();
+    }
+
     private static int PixelHeight(float wanted) => Math.Clamp((int)MathF.Round(wanted), 4, MaxPixelHeight);
 
     /// <summary>Makes the glyphs of <paramref name="text"/> that are not made yet at one size.</summary>
@@ -94,7 +100,7 @@ public sealed class FontSet : IDisposable
 
     private (int page, int x, int y) Place(int w, int h)
     {
-        if (_pages.Count == 0 || _shelfX + w + Gap > PageSize)
+        if (_shelfX + w + Gap > PageSize)
         {
             _shelfY += _shelfHeight + Gap;
             _shelfX = Gap;
