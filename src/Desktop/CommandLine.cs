@@ -54,7 +54,7 @@ public static class CommandLine
         new("floor", "N", "battle set-up: floor 0-3"),
         new("boss", null, "battle set-up: the floor's boss"),
         new("event", null, "battle set-up: an event fight"),
-        new("loop", "N", "battle set-up: endless loop N (0 or more)"),
+        new("loop", "N", "battle set-up: endless loop N (0 to 999)"),
         new("items", "ID,ID,...", "battle set-up: the run starts holding these items"),
         new("character", "N", "battle set-up: character 0-2"),
         new("autoplay", null, "a simple player bets and spins by itself"),
@@ -140,7 +140,8 @@ public static class CommandLine
             case "floor": s.floor = Int(opt, value, 0, Floors - 1); break;
             case "boss": s.boss = true; break;
             case "event": s.eventFight = true; break;
-            case "loop": s.loop = Int(opt, value, 0, int.MaxValue); break;
+            // Enemies scale with the loop; past a few hundred loops their numbers would overflow.
+            case "loop": s.loop = Int(opt, value, 0, 999); break;
             case "character": s.character = Int(opt, value, 0, Characters - 1); break;
             case "autoplay": s.autoplay = true; break;
             case "items": s.items = Items(value); break;

@@ -56,6 +56,7 @@ public class CommandLineTests
     [InlineData("--floor 4", "'--floor' needs 0-3")]
     [InlineData("--character 3", "'--character' needs 0-2")]
     [InlineData("--loop -1", "'--loop'")]
+    [InlineData("--loop 1000000000", "'--loop' needs 0-999")]
     [InlineData("--boss=yes", "'--boss' takes no value")]
     [InlineData("--seed 1 --seed 2", "given twice")]
     [InlineData("stray", "'stray'")]

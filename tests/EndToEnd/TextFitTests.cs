@@ -66,7 +66,13 @@ public class TextFitTests
             {
                 using var host = Boot(code, scene);
                 foreach (var t in host.world.FindObjectsOfType<Text>(includeInactive: true))
+                {
                     if (Overflow(t, $"{code} {scene}") is { } p) problems.Add(p);
+                    // Shown texts stay on the screen.
+                    if (t.gameObject.activeInHierarchy && !string.IsNullOrWhiteSpace(t.text)
+                        && t.rectTransform.GetWorldCorners().Any(v => v.X < -0.5f || v.Y < -0.5f || v.X > 1280.5f || v.Y > 720.5f))
+                        problems.Add($"{code} {scene} {t.gameObject.name}: off the screen: \"{t.text}\"");
+                }
                 problems.AddRange(host.log.Lines(LogLevel.Error).Select(e => $"{code} {scene}: {e}"));
             }
         }

@@ -656,7 +656,7 @@ public static class BattleScene
         cdImg.fillMethod = FillMethod.Radial360;
         cdImg.raycastTarget = false;
         bb.forceStopButton_CooldownIMG = cdImg;
-        var cdText = UiKit.Label(stop.transform, "ForceStopTurns", "", new Vector2(1, 0), new Vector2(-14, 14), new Vector2(26, 24), 18, color: Palette.gold, bold: true);
+        var cdText = UiKit.Label(stop.transform, "ForceStopTurns", "", new Vector2(1, 0), new Vector2(-2, -6), new Vector2(26, 24), 18, color: Palette.gold, bold: true);
         cdText.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         stop.gameObject.AddComponent<CooldownLabel>().Bind(handler, cdText);
         var fsAnim = stop.gameObject.AddComponent<Animator>();
