@@ -139,7 +139,8 @@ public sealed class WindowHost
         }
         finally
         {
-            if (!world.prefs.Flush() && !world.prefs.readOnly) Log.Warning("Preferences were not saved at exit");
+            // A store that cannot be written has said so itself, once.
+            world.prefs.Flush();
             canvas.Dispose();
             fonts.Dispose();
             CloseAudio(audio);

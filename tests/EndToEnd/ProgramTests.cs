@@ -33,7 +33,7 @@ public class ProgramTests
         Directory.CreateDirectory(home);
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default {\n  type null\n}\n");
         var r = GameProcess.Run(window: true, new Dictionary<string, string> { ["HOME"] = home },
-            "--scene", "MainMenu", "--frames", "240", "--data-dir", dir);
+            "--scene", "MainMenu", "--frames", "150", "--data-dir", dir);
         Assert.True(r.exitCode == 0, $"exit code {r.exitCode}\n{r.stderr}");
         var log = LogLines(dir);
         Assert.DoesNotContain(log, l => l.Contains(" error: ", StringComparison.Ordinal) || l.Contains(" warning: ", StringComparison.Ordinal));

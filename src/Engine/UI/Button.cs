@@ -14,7 +14,18 @@ public sealed class Button : Component, IPointerClickHandler, IPointerEnterHandl
     private bool _hover, _down;
 
     public bool interactable = true;
-    public Graphic? targetGraphic;
+    private Graphic? _target;
+
+    /// <summary>The graphic tinted by the button's state.</summary>
+    public Graphic? targetGraphic
+    {
+        get => _target;
+        set
+        {
+            _target = value;
+            if (value != null) value.tintedBy = this;
+        }
+    }
     public Color normalColor = Color.white;
     public Color highlightedColor = new(1.12f, 1.12f, 1.12f);
     public Color pressedColor = new(0.8f, 0.8f, 0.8f);
@@ -26,13 +37,13 @@ public sealed class Button : Component, IPointerClickHandler, IPointerEnterHandl
     public void AddListener(Action a) => _listeners.Add(a);
     public void RemoveAllListeners() => _listeners.Clear();
 
-    protected override void Awake() => targetGraphic ??= GetComponent<Graphic>();
-
-    protected override void LateUpdate()
+    protected override void Awake()
     {
-        if (targetGraphic == null) return;
-        targetGraphic.stateTint = !IsInteractable() ? disabledColor : _down && _hover ? pressedColor : _hover ? highlightedColor : normalColor;
+        targetGraphic ??= GetComponent<Graphic>();
     }
+
+    /// <summary>The tint of the button's state; read when its graphic is drawn, so a frame without drawing costs nothing.</summary>
+    public Color currentTint => !IsInteractable() ? disabledColor : _down && _hover ? pressedColor : _hover ? highlightedColor : normalColor;
 
     private bool IsInteractable()
     {

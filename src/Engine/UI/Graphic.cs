@@ -10,7 +10,14 @@ public abstract class Graphic : Component, IDrawable
 
     public RectTransform rectTransform => gameObject.rectTransform;
 
-    public Color drawColor(in DrawContext ctx) => ctx.Fade(color * stateTint);
+    /// <summary>The button that tints this graphic by its state, worked out only when drawn.</summary>
+    internal Button? tintedBy;
+
+    public Color drawColor(in DrawContext ctx)
+    {
+        var tint = tintedBy != null && Alive(tintedBy) && tintedBy.targetGraphic == this ? tintedBy.currentTint : stateTint;
+        return ctx.Fade(color * tint);
+    }
 
     public abstract void Draw(in DrawContext ctx);
 }
