@@ -107,41 +107,6 @@ public sealed class AbilityStateLabel : Component
     }
 }
 
-/// <summary>The row of held item icons along the top of the battle screen.</summary>
-public sealed class HeldItemsRow : Component
-{
-    private int _shown = -1;
-
-    protected override void LateUpdate()
-    {
-        var ci = CollectedItems.Instance;
-        if (ci == null) return;
-        int signature = 0;
-        for (int i = 0; i < ci.collectedItemsIDs.Count; i++) if (ci.collectedItemsIDs[i] > 0) signature = signature * 31 + i + 1;
-        if (signature == _shown) return;
-        _shown = signature;
-        foreach (var c in transform.children.ToArray()) GameObject.Destroy(c.gameObject);
-        int n = 0;
-        for (int i = 0; i < ci.collectedItemsIDs.Count; i++)
-        {
-            if (ci.collectedItemsIDs[i] <= 0) continue;
-            var go = GameObject.CreateUI("HeldItem" + i, transform);
-            go.rectTransform.Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(n * 46, 0), new System.Numerics.Vector2(42, 42), System.Numerics.Vector2.Zero);
-            var frame = go.AddComponent<Image>();
-            frame.color = Palette.panel;
-            var icon = GameObject.CreateUI("Icon", go.transform);
-            icon.rectTransform.Stretch(5, 5, 5, 5);
-            var img = icon.AddComponent<Image>();
-            string sprite = i < ci.items.Count && !string.IsNullOrEmpty(ci.items[i].sprite) ? ci.items[i].sprite : "item_" + i;
-            img.sprite = World.Current.sprites.Has(sprite) ? sprite : null;
-            img.raycastTarget = false;
-            if (ci.collectedItemsIDs[i] > 1)
-                UiKit.Label(go.transform, "Count", "x" + ci.collectedItemsIDs[i], new System.Numerics.Vector2(1, 1), new System.Numerics.Vector2(-2, -2), new System.Numerics.Vector2(30, 18), 16, color: Palette.gold, bold: true);
-            n++;
-        }
-    }
-}
-
 /// <summary>Texts and pictures that follow the run state, set when the scene starts (after any launch set-up).</summary>
 public sealed class RunStateDisplay : Component
 {

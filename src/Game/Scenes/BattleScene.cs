@@ -116,7 +116,7 @@ public static class BattleScene
         handler.enemies = new[] { enemy };
 
         // Top bar: held items, stage, chips.
-        var chipsText = BuildTopBar(canvas);
+        var chipsText = BuildTopBar(canvas, hint);
 
         // Controls.
         var buttons = BuildControls(canvas, handler, wheel, action, player, enemy, hint, chipsText, values);
@@ -268,8 +268,12 @@ public static class BattleScene
         bg.raycastTarget = false;
         var t = UiKit.Label(go.transform, "HintText", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 18);
         t.rectTransform.Stretch(10, 6, 10, 6);
+        var title = UiKit.Label(go.transform, "HintTitle", "", Vector2.Zero, new Vector2(10, 8), new Vector2(300, 22), 18, TextAnchor.UpperCenter, color: Palette.gold, bold: true);
+        title.rectTransform.pivot = Vector2.Zero;
+        title.bestFit = false;
         var box = go.AddComponent<HintBox>();
         box.text = t;
+        box.title = title;
         box.background = bg;
         return box;
     }
@@ -477,11 +481,12 @@ public static class BattleScene
         return string.Join(", ", parts);
     }
 
-    private static Text BuildTopBar(Transform canvas)
+    private static Text BuildTopBar(Transform canvas, HintBox hint)
     {
+        // The items keep to their box, clear of the stage text (from x 750) and the chips.
         var items = GameObject.CreateUI("HeldItems", canvas);
-        items.rectTransform.Place(Vector2.Zero, new Vector2(16, 8), new Vector2(700, 44), Vector2.Zero);
-        items.AddComponent<HeldItemsRow>();
+        items.rectTransform.Place(Vector2.Zero, new Vector2(16, 8), new Vector2(716, HeldItemsRow.CellSize), Vector2.Zero);
+        items.AddComponent<HeldItemsRow>().hint = hint;
         var stage = UiKit.Label(canvas, "StageText", "", Vector2.Zero, new Vector2(900, 30), new Vector2(300, 40), 20, TextAnchor.MiddleRight, color: Palette.textDim, bold: true);
         stage.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         var display = items.AddComponent<RunStateDisplay>();
