@@ -139,6 +139,10 @@ def build(weight, latin_path, cjk_path, cps):
                 usWeightClass=700 if weight == "bold" else 400, fsSelection=0x20 if weight == "bold" else 0x40)
     fb.setupPost()
     fb.font["head"].macStyle = 1 if weight == "bold" else 0
+    # The sources' dates, not today's: the same inputs give the same bytes.
+    fb.font["head"].created = cjk["head"].created
+    fb.font["head"].modified = cjk["head"].modified
+    fb.font.recalcTimestamp = False
     path = os.path.join(OUT, f"kavrelune-{weight}.ttf")
     fb.save(path)
     with open(os.path.join(OUT, f"kavrelune-{weight}.metrics.json"), "w", encoding="utf-8") as f:
