@@ -18,11 +18,14 @@ public sealed class WindowHost
     private const float MaxFrameTime = 0.1f;
 
     /// <summary>Why a window cannot be opened here, or null when it can be tried.</summary>
-    public static string? DisplayProblem(Func<string, string?> env)
+    public static string? DisplayProblem(Func<string, string?> env, Func<string, bool>? canOpenX = null)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        if (string.IsNullOrEmpty(env("DISPLAY")) && string.IsNullOrEmpty(env("WAYLAND_DISPLAY")))
+        string? display = env("DISPLAY");
+        if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(env("WAYLAND_DISPLAY")))
             return "no display found (neither DISPLAY nor WAYLAND_DISPLAY is set); run under a desktop session or xvfb-run, or pass --headless";
+        if (!string.IsNullOrEmpty(display) && string.IsNullOrEmpty(env("WAYLAND_DISPLAY")) && canOpenX != null && !canOpenX(display))
+            return $"cannot connect to the display '{display}'; check DISPLAY, or pass --headless";
         return null;
     }
 
@@ -30,7 +33,7 @@ public sealed class WindowHost
     public static int Run(GameSetup setup, DesktopAppHost app, LateAudioBackend audio, FrameStats stats)
     {
         var s = setup.settings;
-        if (DisplayProblem(Environment.GetEnvironmentVariable) is { } problem)
+        if (DisplayProblem(Environment.GetEnvironmentVariable, X11Probe.CanOpen) is { } problem)
         {
             Console.Error.WriteLine($"Kavrelune: {problem}");
             Log.Error($"Cannot open a window: {problem}");

@@ -107,6 +107,19 @@ public class PlatformTests
         Assert.NotNull(Desktop.WindowHost.DisplayProblem(_ => null));
         Assert.Null(Desktop.WindowHost.DisplayProblem(k => k == "DISPLAY" ? ":99" : null));
         Assert.Null(Desktop.WindowHost.DisplayProblem(k => k == "WAYLAND_DISPLAY" ? "wayland-0" : null));
+        Assert.Contains("':99'", Desktop.WindowHost.DisplayProblem(k => k == "DISPLAY" ? ":99" : null, _ => false));
+    }
+
+    [Fact]
+    public void A_display_that_does_not_answer_gives_a_message_not_a_crash()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // No X server listens on this display number here.
+        var r = GameProcess.Run(false, new Dictionary<string, string> { ["DISPLAY"] = ":87" },
+            "--scene", "MainMenu", "--frames", "5", "--data-dir", GameProcess.TempDir());
+        Assert.Equal(3, r.exitCode);
+        Assert.Contains("cannot connect to the display ':87'", r.stderr);
+        Assert.DoesNotContain("   at ", r.stderr);
     }
 
     [Theory]

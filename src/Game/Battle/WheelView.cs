@@ -49,6 +49,7 @@ public sealed class WheelView : Graphic
     private static readonly Color track = Color.Hex("#20151A");
     private static readonly Color coneFelt = Color.Hex("#17472D");
     private static readonly Color shadow = new(0, 0, 0, 0.45f);
+    private static readonly Color numberBacking = Palette.background with { a = 0.85f };
 
     public override void Draw(in DrawContext ctx)
     {
@@ -161,6 +162,17 @@ public sealed class WheelView : Graphic
         // Numbers last, all together (one texture, one batch), upright so they read while the wheel turns.
         var m = c.measurer;
         var outline = ctx.Fade(new Color(0, 0, 0, 0.85f));
+        // A dark disc behind every number: the halved grey and the doubled gold both read on red as on black.
+        var disc = ctx.Fade(numberBacking);
+        for (int i = 0; i < n && i < segs; i++)
+        {
+            var pk = pockets!.actions[i];
+            float mid = (rot + (i + 0.5f) * seg) * MathF.PI / 180f;
+            var at = centre + new Vector2(MathF.Cos(mid), MathF.Sin(mid)) * ((pocketInner + pocketOuter - 8) / 2);
+            float size = (pk.numberBold ? numberSize + 2 : numberSize) * PopScale(i);
+            var sz = m.Measure(pk.currentDamage.ToString(), size, pk.numberBold);
+            c.Circle(at, MathF.Max(sz.X, size * 0.8f) / 2 + 4, disc);
+        }
         // Bold and regular numbers are separate glyph pages: draw each kind in one run.
         for (int pass = 0; pass < 2; pass++)
         for (int i = 0; i < n && i < segs; i++)

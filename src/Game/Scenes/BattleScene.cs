@@ -16,6 +16,8 @@ public static class BattleScene
 {
     public const string Name = "BattleScene";
     public static readonly Vector2 WheelCentre = new(640, 318);
+    /// <summary>The table between the top bar and the controls.</summary>
+    public const float PlayTop = 60, PlayBottom = 590;
 
     /// <summary>What the scene built, for the host and the tests.</summary>
     public sealed class Refs
@@ -56,14 +58,19 @@ public static class BattleScene
 
         var hint = BuildHintBox();
 
-        // The wheel.
-        var wheelRoot = GameObject.CreateUI("Wheel", canvas);
-        wheelRoot.rectTransform.Place(Vector2.Zero, WheelCentre, new Vector2(440, 440), new Vector2(0.5f, 0.5f));
-        // Rim lamps turning slowly round the wheel, behind it.
-        var lamps = UI.Effects.EffectKit.LampRing(canvas, "WheelLamps", WheelCentre, 219f, count: 32, lampSize: 14f, bright: Palette.gold, dim: Palette.gold with { a = 0.35f });
-        lamps.transform.SetSiblingIndex(wheelRoot.transform.GetSiblingIndex());
-        var wheelAnim = wheelRoot.AddComponent<Animator>();
+        // The wheel and its rim lamps slide away together while the slot machine runs, clipped to the
+        // table between the trims so they never pass over the top bar or the controls.
+        var stage = GameObject.CreateUI("WheelStage", canvas);
+        stage.rectTransform.Place(Vector2.Zero, new Vector2(0, PlayTop), new Vector2(1280, PlayBottom - PlayTop), Vector2.Zero);
+        stage.AddComponent<RectMask>();
+        var slide = GameObject.CreateUI("WheelSlide", stage.transform);
+        slide.rectTransform.Place(Vector2.Zero, WheelCentre - new Vector2(0, PlayTop), new Vector2(440, 440), new Vector2(0.5f, 0.5f));
+        var wheelAnim = slide.AddComponent<Animator>();
         wheelAnim.controller = BattleFx.Wheel();
+        // Rim lamps turning slowly round the wheel, behind it.
+        UI.Effects.EffectKit.LampRing(slide.transform, "WheelLamps", new Vector2(220, 220), 219f, count: 32, lampSize: 14f, bright: Palette.gold, dim: Palette.gold with { a = 0.35f });
+        var wheelRoot = GameObject.CreateUI("Wheel", slide.transform);
+        wheelRoot.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 440), new Vector2(0.5f, 0.5f));
         var view = wheelRoot.AddComponent<WheelView>();
         view.raycastTarget = false;
         var fields = Child(wheelRoot.transform, "WheelFields");
