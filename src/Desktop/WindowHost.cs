@@ -171,12 +171,15 @@ public sealed class WindowHost
     {
         var (offset, size) = box.view;
         bool bars = offset.X > 0 || offset.Y > 0 || MathF.Abs(size.X - box.window.X) > 0.5f || MathF.Abs(size.Y - box.window.Y) > 0.5f;
-        Raylib.ClearBackground(bars ? Raylib_cs.Color.Black : Backdrop);
-        if (bars) Raylib.DrawRectangleV(offset, size, Backdrop);
+        if (bars)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.DrawRectangleV(offset, size, Backdrop);
+        }
         Rlgl.PushMatrix();
         Rlgl.Translatef(offset.X, offset.Y, 0);
         Rlgl.Scalef(box.scale, box.scale, 1);
-        canvas.BeginFrame(offset, box.scale, box.pixelsPerUnit, world.canvasSize);
+        canvas.BeginFrame(offset, box.scale, box.pixelsPerUnit, world.canvasSize, bars ? null : Backdrop);
         try { SceneRenderer.Draw(world, canvas); }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -41,8 +41,10 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
     /// pixel is <paramref name="scale"/> window units and one window unit <paramref name="pixelsPerUnit"/>
     /// device pixels. The caller has set the matching transform; nothing is drawn outside the canvas.
     /// </summary>
-    public void BeginFrame(Vector2 origin, float scale, float pixelsPerUnit, Vector2 canvasSize)
+    public void BeginFrame(Vector2 origin, float scale, float pixelsPerUnit, Vector2 canvasSize, RColor? clear = null)
     {
+        _clearPending = clear != null;
+        _clearColor = clear ?? default;
         _origin = origin;
         _scale = scale;
         _pixelsPerUnit = pixelsPerUnit;
@@ -53,9 +55,24 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
 
     public void EndFrame()
     {
+        Cleared();
         _clips.Clear();
         Raylib.EndScissorMode();
     }
+
+    private bool _clearPending;
+    private RColor _clearColor;
+
+    // The clear is put off until the first drawing: when that is an opaque backdrop over the whole
+    // canvas, the clear is not needed at all (one full-screen pass fewer on a software renderer).
+    private void Cleared()
+    {
+        if (!_clearPending) return;
+        _clearPending = false;
+        Raylib.ClearBackground(_clearColor);
+    }
+
+    private bool Covers(Rect r) => _clips.Count == 0 && r.x <= 0 && r.y <= 0 && r.xMax >= _canvasRect.xMax && r.yMax >= _canvasRect.yMax;
 
     /// <summary>A canvas point moved onto the nearest device pixel.</summary>
     private Vector2 Snap(Vector2 p)
@@ -137,6 +154,7 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
 
     public void Sprite(string sprite, int frame, in Placement p, EColor tint, bool flipX = false)
     {
+        Cleared();
         if (tint.a <= 0 || Texture(sprite, out var d) is not { } tex) return;
         var src = FrameRect(d!, frame);
         if (flipX) src.Width = -src.Width;
@@ -151,6 +169,7 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
 
     public void SpriteSliced(string sprite, Rect r, EColor tint, float pixelScale)
     {
+        Cleared();
         if (tint.a <= 0 || Texture(sprite, out var d) is not { } tex) return;
         var (l, t, rr, b) = d!.slice;
         float s = pixelScale;
@@ -173,6 +192,7 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
 
     public void SpriteFilled(string sprite, in Placement p, EColor tint, FillMethod method, float amount, int origin)
     {
+        Cleared();
         amount = Math.Clamp(amount, 0, 1);
         if (tint.a <= 0 || amount <= 0 || Texture(sprite, out var d) is not { } tex) return;
         var src = FrameRect(d!, 0);
@@ -244,6 +264,8 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         // A backdrop usually covers the screen: when nothing of it is see-through, it is copied, not
         // blended, which is much cheaper on a software renderer.
         bool solid = tint.a >= 1 && _opaque.Contains(sprite);
+        if (!(solid && Covers(dest))) Cleared();
+        _clearPending = false;
         if (solid) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
         Raylib.DrawTexturePro(tex, src, new Rectangle(dest.x, dest.y, dest.width, dest.height), Vector2.Zero, 0, ToRaylib(tint));
         if (solid) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
@@ -253,17 +275,22 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
 
     public void FillRect(Rect r, EColor c)
     {
+        // An opaque rectangle over the whole canvas as the first thing drawn is the clear itself.
+        if (_clearPending && c.a >= 1 && Covers(r)) { _clearPending = false; Raylib.ClearBackground(ToRaylib(c)); return; }
+        Cleared();
         if (c.a > 0) Raylib.DrawRectangleRec(new Rectangle(r.x, r.y, r.width, r.height), ToRaylib(c));
     }
 
     public void FillQuad(in Placement p, EColor c)
     {
+        Cleared();
         if (c.a <= 0) return;
         Raylib.DrawRectanglePro(new Rectangle(p.position.X, p.position.Y, p.size.X, p.size.Y), p.size * p.pivot, p.rotation, ToRaylib(c));
     }
 
     public void RectLines(Rect r, float thickness, EColor c)
     {
+        Cleared();
         if (c.a > 0) Raylib.DrawRectangleLinesEx(new Rectangle(r.x, r.y, r.width, r.height), thickness, ToRaylib(c));
     }
 
@@ -277,11 +304,13 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
 
     public void Circle(Vector2 center, float radius, EColor c)
     {
+        Cleared();
         if (c.a > 0 && radius > 0) Raylib.DrawCircleSector(center, radius, 0, 360, Segments(radius, 360), ToRaylib(c));
     }
 
     public void Ring(Vector2 center, float inner, float outer, float startDeg, float endDeg, EColor c)
     {
+        Cleared();
         if (c.a <= 0 || outer <= 0 || endDeg == startDeg) return;
         if (endDeg < startDeg) (startDeg, endDeg) = (endDeg, startDeg);
         Raylib.DrawRing(center, MathF.Max(0, inner), outer, startDeg, endDeg, Segments(outer, endDeg - startDeg), ToRaylib(c));
@@ -289,11 +318,13 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
 
     public void Line(Vector2 a, Vector2 b, float thickness, EColor c)
     {
+        Cleared();
         if (c.a > 0) Raylib.DrawLineEx(a, b, thickness, ToRaylib(c));
     }
 
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, EColor col)
     {
+        Cleared();
         if (col.a <= 0) return;
         // Raylib culls triangles given clockwise on screen.
         if (Cross(a, b, c) > 0) (b, c) = (c, b);
@@ -304,6 +335,7 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
 
     public void Text(string text, Vector2 pos, float size, EColor c, bool bold, float rotation = 0, Vector2 origin = default)
     {
+        Cleared();
         if (c.a <= 0 || string.IsNullOrEmpty(text) || size <= 0) return;
         var col = ToRaylib(c);
         if (MathF.Abs(rotation) < 0.01f)
