@@ -135,6 +135,8 @@ public sealed class CooldownLabel : Component
 {
     private BattleHandler? _handler;
     private Text? _text;
+    /// <summary>The backing shown with the number, hidden with it.</summary>
+    public GameObject? badge;
 
     public void Bind(BattleHandler h, Text t) { _handler = h; _text = t; }
 
@@ -143,6 +145,7 @@ public sealed class CooldownLabel : Component
         if (_handler == null || _text == null) return;
         int left = _handler.forceStop_CooldownLeft;
         _text.text = left > 0 ? left.ToString() : "";
+        if (badge != null && badge.activeSelf != left > 0) badge.SetActive(left > 0);
     }
 }
 

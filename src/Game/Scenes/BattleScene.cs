@@ -642,7 +642,7 @@ public static class BattleScene
         ability.GetComponent<ControlHint>()!.helpText = AbilityHelp;
         bb.abilityButton_Button = ability;
         bb.abilityButton_IMG = ability.targetGraphic as Image;
-        bb.abilityIcon = Sprite(ability.transform, "AbilityIcon", "ability_" + (PlayerStats.Instance?.currentCharacterID ?? 0), new Vector2(0.5f, 0.5f), new Vector2(0, 14), new Vector2(28, 28));
+        bb.abilityIcon = Sprite(ability.transform, "AbilityIcon", "ability_" + (PlayerStats.Instance?.currentCharacterID ?? 0), new Vector2(0.5f, 0.5f), new Vector2(0, 13), new Vector2(24, 24));
         // The word on top and the icon below, as on the slot machine's button: long words get the whole width.
         Caps(UiKit.Label(ability.transform, "AbilityLabel", "", new Vector2(0.5f, 0.5f), new Vector2(0, -12), new Vector2(110, 26), 17, bold: true), LocKeys.ability);
         var abAnim = ability.gameObject.AddComponent<Animator>();
@@ -668,9 +668,19 @@ public static class BattleScene
         cdImg.fillMethod = FillMethod.Radial360;
         cdImg.raycastTarget = false;
         bb.forceStopButton_CooldownIMG = cdImg;
-        var cdText = UiKit.Label(stop.transform, "ForceStopTurns", "", new Vector2(1, 0), new Vector2(-2, -6), new Vector2(26, 24), 18, color: Palette.gold, bold: true);
-        cdText.rectTransform.pivot = new Vector2(0.5f, 0.5f);
-        stop.gameObject.AddComponent<CooldownLabel>().Bind(handler, cdText);
+        // The turns left on a dark badge over the button's corner, clear of its two-line label.
+        var cdBadge = GameObject.CreateUI("ForceStopTurnsBadge", stop.transform);
+        cdBadge.rectTransform.Place(new Vector2(1, 0), new Vector2(-4, -4), new Vector2(30, 30), new Vector2(0.5f, 0.5f));
+        var cdBadgeImg = cdBadge.AddComponent<Image>();
+        if (World.Current.sprites.Has("ui_panel_dark")) { cdBadgeImg.sprite = "ui_panel_dark"; cdBadgeImg.type = ImageType.Sliced; }
+        else cdBadgeImg.color = Palette.panel;
+        cdBadgeImg.raycastTarget = false;
+        var cdText = UiKit.Label(cdBadge.transform, "ForceStopTurns", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 22, color: Palette.gold, bold: true);
+        cdText.rectTransform.Stretch();
+        cdText.bestFit = false;
+        var cdLabel = stop.gameObject.AddComponent<CooldownLabel>();
+        cdLabel.Bind(handler, cdText);
+        cdLabel.badge = cdBadge;
         var fsAnim = stop.gameObject.AddComponent<Animator>();
         fsAnim.controller = BattleFx.Pop("Pop", "Grow");
         bb.forceStopButtonAnim = fsAnim;
@@ -684,8 +694,8 @@ public static class BattleScene
         bb.slotmachineButton_Button = slots;
         bb.sloMaButton_IMG = slots.targetGraphic as Image;
         Caps(UiKit.Label(slots.transform, "SlotsLabel", "", new Vector2(0.5f, 0.5f), new Vector2(0, -12), new Vector2(110, 26), 18, bold: true), LocKeys.slotMachine);
-        Sprite(slots.transform, "SlotsChip", "chip", new Vector2(0.5f, 0.5f), new Vector2(-16, 14), new Vector2(20, 20));
-        var price = UiKit.Label(slots.transform, "SlotsPrice", "", new Vector2(0.5f, 0.5f), new Vector2(16, 14), new Vector2(50, 24), 20, TextAnchor.MiddleLeft, color: Palette.gold, bold: true);
+        // The price a player acts on: 22 px bold, the chip beside it with a gap whatever the digits.
+        var price = IconNumberPair.Create(slots.transform, "SlotsPriceRow", new Vector2(0, 13), "chip", 20, "SlotsPrice", 22, Palette.gold).number!;
         var priceAnim = price.gameObject.AddComponent<Animator>();
         priceAnim.controller = BattleFx.Price();
         bb.sloMa_Cost_Text = price;
@@ -701,7 +711,8 @@ public static class BattleScene
         debuff.rectTransform.Place(Vector2.Zero, new Vector2(176, 2), new Vector2(180, 24), new Vector2(0.5f, 0));
         var dbImg = debuff.AddComponent<Image>();
         dbImg.color = Color.Hex("#5A2A6A");
-        var dbText = UiKit.Label(debuff.transform, "BetBlockText", "0", Vector2.Zero, new Vector2(150, 12), new Vector2(40, 24), 18, color: Palette.gold, bold: true).Centered();
+        var dbText = UiKit.Label(debuff.transform, "BetBlockText", "0", Vector2.Zero, new Vector2(150, 12), new Vector2(40, 24), 22, color: Palette.gold, bold: true).Centered();
+        dbText.bestFit = false;
         LocalizedLabel.On(UiKit.Label(debuff.transform, "BetBlockLabel", "", Vector2.Zero, new Vector2(70, 12), new Vector2(130, 24), 16, color: Palette.text).Centered(), LocKeys.betsBlocked);
         enemy.debuffDisplay = debuff;
         enemy.debuffTurnsLeft_Text = dbText;
