@@ -22,7 +22,41 @@ public static class GameProcess
         return null;
     }
 
-    /// <summary>Runs the program to its end; under xvfb-run when <paramref name="window"/> is set.</summary>
+    private static readonly object XvfbGate = new();
+    private static Process? _xvfb;
+    private static string? _display;
+
+    /// <summary>
+    /// The display of one Xvfb server shared by every windowed run of this test process. Xvfb picks a free
+    /// display number itself (-displayfd) and says it once it is ready, so runs never race for a number
+    /// with other Xvfb servers on the machine, as xvfb-run -a can.
+    /// </summary>
+    public static string Display()
+    {
+        lock (XvfbGate)
+        {
+            if (_display != null && _xvfb is { HasExited: false }) return _display;
+            var psi = new ProcessStartInfo(Find("Xvfb") ?? throw new InvalidOperationException("Xvfb not found (apt-get install -y xvfb)"))
+            {
+                RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+            };
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
+            _xvfb = Process.Start(psi)!;
+            _xvfb.ErrorDataReceived += (_, _) => { };
+            _xvfb.BeginErrorReadLine();
+            string? number = _xvfb.StandardOutput.ReadLine();
+            if (string.IsNullOrWhiteSpace(number)) throw new InvalidOperationException("Xvfb did not start");
+            _display = ":" + number.Trim();
+            AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+            {
+                try { _xvfb?.Kill(); }
+                catch (InvalidOperationException) { }
+            };
+            return _display;
+        }
+    }
+
+    /// <summary>Runs the program to its end; on the shared Xvfb display when <paramref name="window"/> is set.</summary>
     public static Result Run(bool window, params string[] args) => Run(window, null, args);
 
     /// <summary>As <see cref="Run(bool, string[])"/>, with some environment variables set for the program.</summary>
@@ -49,16 +83,13 @@ public static class GameProcess
     private static Process Start(bool window, IReadOnlyDictionary<string, string>? env, string[] args)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (window)
-        {
-            psi.FileName = Find("xvfb-run") ?? throw new InvalidOperationException("xvfb-run not found");
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) psi.ArgumentList.Add(a);
-        }
-        else psi.FileName = "dotnet";
+        psi.FileName = "dotnet";
         psi.ArgumentList.Add(ProgramPath);
         foreach (var a in args) psi.ArgumentList.Add(a);
-        // The program must not depend on the caller's display or locale.
-        if (!window) { psi.Environment.Remove("DISPLAY"); psi.Environment.Remove("WAYLAND_DISPLAY"); }
+        // The program must not depend on the caller's display.
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        if (window) psi.Environment["DISPLAY"] = Display();
+        else psi.Environment.Remove("DISPLAY");
         psi.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
         if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
         return Process.Start(psi)!;
@@ -72,13 +103,13 @@ public static class GameProcess
     }
 }
 
-/// <summary>A test that needs a window under Xvfb: skipped (saying why) where xvfb-run is missing, except on CI.</summary>
+/// <summary>A test that needs a window under Xvfb: skipped (saying why) where Xvfb is missing, except on CI.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
         if (!OperatingSystem.IsLinux()) Skip = "the windowed run is checked on Linux under Xvfb";
-        else if (GameProcess.Find("xvfb-run") == null && !GameProcess.OnCi)
-            Skip = "xvfb-run is not installed (apt-get install -y xvfb); CI installs it and runs this test";
+        else if (GameProcess.Find("Xvfb") == null && !GameProcess.OnCi)
+            Skip = "Xvfb is not installed (apt-get install -y xvfb); CI installs it and runs this test";
     }
 }
