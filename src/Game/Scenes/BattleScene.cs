@@ -439,7 +439,10 @@ public static class BattleScene
         var chips = UiKit.Label(root.transform, "EnemyChipsDrop", "+0", Vector2.Zero, new Vector2(302, 64), new Vector2(70, 28), 22, color: Palette.gold, bold: true).Centered();
         var chipsAnim = chips.gameObject.AddComponent<Animator>();
         chipsAnim.controller = BattleFx.Pop("Trigger");
-        Sprite(root.transform, "EnemyChipIcon", "chip", Vector2.Zero, new Vector2(302, 36), new Vector2(26, 26));
+        var chipIcon = Sprite(root.transform, "EnemyChipIcon", "chip", Vector2.Zero, new Vector2(302, 36), new Vector2(26, 26));
+        var fade = root.AddComponent<DefeatedEnemyFade>();
+        fade.enemy = e;
+        fade.targets = new[] { intentPanel, chips.gameObject, chipIcon.gameObject };
 
         var bars = GameObject.CreateUI("EnemyBars", root.transform);
         bars.rectTransform.Place(Vector2.Zero, new Vector2(10, 300), new Vector2(290, 120), Vector2.Zero);
@@ -655,7 +658,7 @@ public static class BattleScene
 
         var stop = ControlButton(host.transform, "ForceStopButton", "", new Vector2(1068, y), new Vector2(120, 64), null, hint,
             LocKeys.hoverForceStop,
-            () => handler.forceStop_CooldownLeft > 0 ? $"{LocKeys.HoverName(LocKeys.hoverForceStopCooldown)}: {handler.forceStop_CooldownLeft}"
+            () => enemy.currentHealth <= 0 ? LocKeys.Misc(LocKeys.enemyDown) : handler.forceStop_CooldownLeft > 0 ? $"{LocKeys.HoverName(LocKeys.hoverForceStopCooldown)}: {handler.forceStop_CooldownLeft}"
                 : wheel.spinComplete ? LocKeys.Misc(LocKeys.onlyWhileTurning) : null);
         Caps(stop, LocKeys.forceStop);
         stop.AddListener(bb.useForceStop);
