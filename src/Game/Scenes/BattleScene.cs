@@ -519,6 +519,13 @@ public static class BattleScene
         return b;
     }
 
+    private static void Dim(Button b, params Graphic[] parts)
+    {
+        var d = b.gameObject.AddComponent<DimWhenRefused>();
+        d.button = b;
+        d.graphics = parts;
+    }
+
     /// <summary>A control's label from the localization file, in capitals as the controls are written.</summary>
     private static void Caps(Button b, string key, string suffix = "") =>
         Caps(b.transform.Find(b.gameObject.name + "Label")!.gameObject.GetComponent<Text>()!, key, suffix);
@@ -648,6 +655,7 @@ public static class BattleScene
         bb.abilityIcon = Sprite(ability.transform, "AbilityIcon", "ability_" + (PlayerStats.Instance?.currentCharacterID ?? 0), new Vector2(0.5f, 0.5f), new Vector2(0, 13), new Vector2(24, 24));
         // The word on top and the icon below, as on the slot machine's button: long words get the whole width.
         Caps(UiKit.Label(ability.transform, "AbilityLabel", "", new Vector2(0.5f, 0.5f), new Vector2(0, -12), new Vector2(110, 26), 17, bold: true), LocKeys.ability);
+        Dim(ability, bb.abilityIcon, ability.transform.Find("AbilityLabel")!.gameObject.GetComponent<Text>()!);
         var abAnim = ability.gameObject.AddComponent<Animator>();
         abAnim.controller = BattleFx.Pop();
         bb.abilityButtonAnim = abAnim;
@@ -661,6 +669,7 @@ public static class BattleScene
             () => enemy.currentHealth <= 0 ? LocKeys.Misc(LocKeys.enemyDown) : handler.forceStop_CooldownLeft > 0 ? $"{LocKeys.HoverName(LocKeys.hoverForceStopCooldown)}: {handler.forceStop_CooldownLeft}"
                 : wheel.spinComplete ? LocKeys.Misc(LocKeys.onlyWhileTurning) : null);
         Caps(stop, LocKeys.forceStop);
+        Dim(stop, stop.transform.Find("ForceStopButtonLabel")!.gameObject.GetComponent<Text>()!);
         stop.AddListener(bb.useForceStop);
         wheel.forceStopButton = stop;
         var cd = GameObject.CreateUI("ForceStopCooldown", stop.transform);
