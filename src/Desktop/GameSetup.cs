@@ -23,6 +23,13 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, bool writ
     public LaunchSettings settings { get; } = settings;
     public FileLogSink logSink { get; } = logSink;
 
+    /// <summary>
+    /// When set, <see cref="Build"/> also runs the first frame's step (while the window is still opening);
+    /// <see cref="firstStepMs"/> then says how long it took.
+    /// </summary>
+    public bool stepFirstFrame;
+    public double? firstStepMs { get; private set; }
+
     /// <summary>Set once the content is loaded (or the build failed): the sprites can be read from then on.</summary>
     public readonly ManualResetEventSlim installed = new(false);
 
@@ -71,6 +78,17 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, bool writ
         logSink.Release();
         FillLaunchOptions(settings);
         w.LoadSceneNow(settings.scene ?? DefaultScene);
+        if (stepFirstFrame)
+        {
+            // The first frame has no input yet; only the device, if it opened already, waits for the window's thread.
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            audio.holdDevice = true;
+            try { w.Step(Engine.HeadlessHost.FrameTime); }
+            finally { audio.holdDevice = false; }
+            firstStepMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            try { SceneRenderer.Draw(w, new WarmUpCanvas(measurer)); }
+            catch (Exception e) when (e is not OutOfMemoryException) { } // the real frame reports it
+        }
         return w;
     }
 

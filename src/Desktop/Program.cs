@@ -72,7 +72,7 @@ public static class Program
             else
             {
                 // A scene only the game's content can confirm is checked before any window opens.
-                if (!setup.sceneKnownAhead || WindowHost.DisplayProblem(Environment.GetEnvironmentVariable, Kavrelune.Desktop.Platform.X11Probe.CanOpen) != null) setup.Build();
+                if (!setup.sceneKnownAhead || WindowHost.DisplayProblem(Environment.GetEnvironmentVariable) != null) setup.Build();
                 code = WindowHost.Run(setup, app, audio, stats);
             }
             Log.Info($"Kavrelune exiting with code {code}");

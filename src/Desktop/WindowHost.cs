@@ -33,7 +33,7 @@ public sealed class WindowHost
     public static int Run(GameSetup setup, DesktopAppHost app, LateAudioBackend audio, FrameStats stats)
     {
         var s = setup.settings;
-        if (DisplayProblem(Environment.GetEnvironmentVariable, X11Probe.CanOpen) is { } problem)
+        if (DisplayProblem(Environment.GetEnvironmentVariable) is { } problem)
         {
             Console.Error.WriteLine($"Kavrelune: {problem}");
             Log.Error($"Cannot open a window: {problem}");
@@ -41,7 +41,17 @@ public sealed class WindowHost
         }
 
         // The world is built and the audio device opened while the window opens.
+        setup.stepFirstFrame = setup.world == null;
         var building = setup.world == null ? Task.Run(setup.Build) : Task.FromResult(setup.world);
+        // Asking the display server takes a moment: the world is already being built meanwhile.
+        if (DisplayProblem(Environment.GetEnvironmentVariable, X11Probe.CanOpen) is { } unreachable)
+        {
+            ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
+            if (building.IsFaulted) building.GetAwaiter().GetResult();
+            Console.Error.WriteLine($"Kavrelune: {unreachable}");
+            Log.Error($"Cannot open a window: {unreachable}");
+            return 3;
+        }
         RaylibLog.Route(setup.logSink);
         audio.BeginOpen(RaylibAudioBackend.Open);
         var flags = ConfigFlags.ResizableWindow;
@@ -58,7 +68,7 @@ public sealed class WindowHost
             Log.Error($"Cannot open a window: {msg}");
             return 3;
         }
-        // While the scene is built, the sprites go to the graphics card.
+        // While the scene is built, the renderer gets ready.
         setup.installed.Wait();
         FontSet? fonts = null;
         RaylibCanvas? canvas = null;
@@ -66,7 +76,6 @@ public sealed class WindowHost
         {
             fonts = new FontSet(Game.Content.ContentPaths.Get("fonts"), m);
             canvas = new RaylibCanvas(early.sprites, fonts, m);
-            canvas.PreloadSprites();
             fonts.Warm();
         }
         World world;
@@ -90,6 +99,7 @@ public sealed class WindowHost
         var input = new InputMapper();
         int exit = 0;
         Letterbox box = default;
+        bool preloading = true;
 
         try
         {
@@ -116,7 +126,9 @@ public sealed class WindowHost
                 last = now;
 
                 long t0 = Stopwatch.GetTimestamp();
-                world.Step(dt);
+                // The first frame was stepped while the window opened.
+                bool stepped = stats.frames == 0 && setup.firstStepMs != null;
+                if (!stepped) world.Step(dt);
                 long t1 = Stopwatch.GetTimestamp();
 
                 Raylib.BeginDrawing();
@@ -124,8 +136,11 @@ public sealed class WindowHost
                 long t2 = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
 
-                stats.Frame(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, dt);
+                stats.Frame(stepped ? setup.firstStepMs!.Value : Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds,
+                    Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, dt);
                 stats.FirstFrameShown();
+                // The rest of the pictures go to the graphics card a few at a time over the first frames.
+                if (preloading) preloading = canvas.PreloadSome(24);
 
                 if (s.frames is { } n && stats.frames >= n) break;
             }

@@ -30,9 +30,12 @@ public sealed class LateAudioBackend : IAudioBackend
         return v;
     }
 
+    /// <summary>While set, an opened device is not taken in yet (the first frame is stepped off the window's thread).</summary>
+    public volatile bool holdDevice;
+
     public void Update(float unscaledDt)
     {
-        if (_opening is { IsCompleted: true } t)
+        if (!holdDevice && _opening is { IsCompleted: true } t)
         {
             _opening = null;
             Use(Take(t));

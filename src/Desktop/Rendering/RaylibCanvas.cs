@@ -122,10 +122,17 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         return tex;
     }
 
-    /// <summary>Makes the textures of every sprite now rather than at first sight (no hitch when a scene first shows).</summary>
-    public void PreloadSprites()
+    private Queue<string>? _toPreload;
+
+    /// <summary>
+    /// Makes the textures of up to <paramref name="count"/> sprites not made yet; false once all are made.
+    /// Called after each of the first frames, so no later scene waits for its pictures and start-up does not either.
+    /// </summary>
+    public bool PreloadSome(int count)
     {
-        foreach (var name in _sprites.all.Keys.ToArray()) Texture(name, out _);
+        _toPreload ??= new Queue<string>(_sprites.all.Keys.Where(k => !_textures.ContainsKey(k)).ToArray());
+        for (int i = 0; i < count && _toPreload.TryDequeue(out var name); i++) Texture(name, out _);
+        return _toPreload.Count > 0;
     }
 
     /// <summary>Sets the window's icon from a sprite, scaled up by whole pixels; false when there is no such sprite.</summary>

@@ -1,0 +1,27 @@
+using System.Numerics;
+using Kavrelune.Engine;
+
+namespace Kavrelune.Desktop.Rendering;
+
+/// <summary>
+/// A canvas that draws nothing. Walking the first scene through it on the loading thread runs the layout
+/// and drawing code once (text wrapping, sorting, every Draw) before the window's first real frame needs it.
+/// </summary>
+public sealed class WarmUpCanvas(ITextMeasurer measurer) : ICanvas
+{
+    public ITextMeasurer measurer { get; } = measurer;
+    public void Sprite(string sprite, int frame, in Placement p, Color tint, bool flipX = false) { }
+    public void SpriteSliced(string sprite, Rect r, Color tint, float pixelScale) { }
+    public void SpriteFilled(string sprite, in Placement p, Color tint, FillMethod method, float amount, int origin) { }
+    public void SpriteTiled(string sprite, Rect dest, Rect uv, Color tint) { }
+    public void FillRect(Rect r, Color c) { }
+    public void FillQuad(in Placement p, Color c) { }
+    public void RectLines(Rect r, float thickness, Color c) { }
+    public void Circle(Vector2 center, float radius, Color c) { }
+    public void Ring(Vector2 center, float inner, float outer, float startDeg, float endDeg, Color c) { }
+    public void Line(Vector2 a, Vector2 b, float thickness, Color c) { }
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color col) { }
+    public void Text(string text, Vector2 pos, float size, Color c, bool bold, float rotation = 0, Vector2 origin = default) { }
+    public void PushClip(Rect r) { }
+    public void PopClip() { }
+}
