@@ -184,8 +184,16 @@ public sealed class HeldItemsRow : Component
         if (_view == null) return;
         bool scroll = overflowing;
         // The box hugs its icons, so what frames or points at it (the tutorial) meets no empty strip.
+        // Scrolling, the window between the arrows holds whole icons, so none shows cut at rest.
         var rt = gameObject.rectTransform;
-        rt.sizeDelta = new Vector2(MathF.Min(_contentWidth, maxWidth), rt.sizeDelta.Y);
+        float width = MathF.Min(_contentWidth, maxWidth);
+        if (scroll)
+        {
+            float inner = maxWidth - 2 * (ArrowWidth + Gap);
+            int whole = Math.Max(1, (int)MathF.Floor((inner + Gap) / (CellSize + Gap)));
+            width = whole * (CellSize + Gap) - Gap + 2 * (ArrowWidth + Gap);
+        }
+        rt.sizeDelta = new Vector2(width, rt.sizeDelta.Y);
         _view.Stretch(scroll ? ArrowWidth + Gap : 0, 0, scroll ? ArrowWidth + Gap : 0, 0);
         _left?.gameObject.SetActive(scroll);
         _right?.gameObject.SetActive(scroll);
