@@ -555,7 +555,8 @@ public static class BattleScene
         var img = go.AddComponent<Image>();
         img.color = new Color(0.05f, 0.03f, 0.07f, 0.6f);
         img.raycastTarget = false;
-        Sprite(go.transform, "Lock", "lock", new Vector2(1, 0), new Vector2(-12, 12), new Vector2(24, 24));
+        // On the corner rather than inside it, clear of long labels.
+        Sprite(go.transform, "Lock", "lock", new Vector2(1, 0), new Vector2(-4, 4), new Vector2(22, 22));
         return go;
     }
 
@@ -594,6 +595,8 @@ public static class BattleScene
         var black = ControlButton(group.transform, "BlackBetButton", "", new Vector2(256, y), new Vector2(150, 64), "ui_button_black", hint,
             LocKeys.hoverBetBlack, () => bb.betBlocked_Black ? LocKeys.Misc(LocKeys.betsBlocked) : NotYourTurn());
         Caps(black, LocKeys.betBlack, "\u00a0\u00a0♠");
+        // The colour buttons carry suit marks in their corners: their words keep clear of them.
+        foreach (var b in new[] { red, black }) b.transform.Find(b.gameObject.name + "Label")!.gameObject.rectTransform.Stretch(14, 4, 14, 4);
         black.AddListener(bb.placeBet_Black);
         var none = ControlButton(group.transform, "NoBetButton", "", new Vector2(416, y), new Vector2(150, 64), null, hint,
             LocKeys.hoverBetNone, () => bb.betBlocked_NoBet ? LocKeys.Misc(LocKeys.betsBlocked) : NotYourTurn());
