@@ -90,20 +90,24 @@ public class TextFitTests
             using var host = Boot(code, "BattleScene");
             var box = host.world.FindObjectsOfType<HintBox>(includeInactive: true).Single();
             var loc = LocalizationManager.Instance!;
-            var texts = new List<(string what, string text)>();
-            for (int i = 0; i < LocKeys.itemCount; i++) texts.Add(($"item {i}", loc.ItemDescription(i)));
-            foreach (var k in LocKeys.hoverBoxes) texts.Add(($"hover {k}", loc.MiscHoverBoxDescription(k)));
-            for (int i = 0; i < LocKeys.characterCount; i++) texts.Add(($"ability {i}", loc.AbilityName(i) + ": " + loc.AbilityDescription(i)));
-            for (int i = 0; i < LocKeys.enemyClassCount; i++) texts.Add(($"class {i}", loc.EnemyClassName(i) + ": " + loc.EnemyClassDescription(i)));
+            var texts = new List<(string what, string text, string? heading)>();
+            // Items as the held-items row shows them: the name (with a count) as a heading over the effect.
+            for (int i = 0; i < LocKeys.itemCount; i++) texts.Add(($"item {i}", loc.ItemDescription(i), loc.ItemName(i) + "  x3"));
+            foreach (var k in LocKeys.hoverBoxes) texts.Add(($"hover {k}", loc.MiscHoverBoxDescription(k), null));
+            for (int i = 0; i < LocKeys.characterCount; i++) texts.Add(($"ability {i}", loc.AbilityName(i) + ": " + loc.AbilityDescription(i), null));
+            for (int i = 0; i < LocKeys.enemyClassCount; i++) texts.Add(($"class {i}", loc.EnemyClassName(i) + ": " + loc.EnemyClassDescription(i), null));
             var owner = box.gameObject.AddComponent<ControlHint>();
-            foreach (var (what, text) in texts)
+            foreach (var (what, text, heading) in texts)
             {
                 Assert.False(string.IsNullOrEmpty(text), what);
                 // Over a control low on the screen, and under an icon at the very top.
                 foreach (var (at, below) in new[] { (new Vector2(640, 600), 650f), (new Vector2(40, 8), 52f) })
                 {
-                    box.Show(owner, text, false, at, below);
+                    box.Show(owner, text, false, at, below, heading);
                     if (Overflow(box.text!, $"{code} {what}") is { } p) problems.Add(p);
+                    if (heading != null && Overflow(box.title!, $"{code} {what} heading") is { } ph) problems.Add(ph);
+                    if (heading != null && box.title!.rectTransform.GetWorldCorners()[3].Y > box.text!.rectTransform.GetWorldCorners()[0].Y + 0.5f)
+                        problems.Add($"{code} {what}: the heading runs into the description");
                     var c = box.gameObject.rectTransform.GetWorldCorners();
                     if (c.Any(v => v.X < 0 || v.Y < 0 || v.X > 1280 || v.Y > 720)) problems.Add($"{code} {what}: the box leaves the screen");
                     if (box.text!.Layout(Box(box.text), Measurer).size < box.text.fontSize) problems.Add($"{code} {what}: shrunk in a box that could grow");

@@ -90,8 +90,17 @@ public sealed class BattleButtons : Component
             OnSpinButtonPressed();
         wheelAnim?.SetBool("Out", slotMachineRunning);
         spinButtonFrame_Highlighted?.SetBool("Active", canSpin);
-        forceStopFrame_Highlighted?.SetBool("Active", spinning && (battleHandler?.forceStop_CooldownLeft ?? 1) <= 0);
+        forceStopFrame_Highlighted?.SetBool("Active", spinning && !enemyDown && (battleHandler?.forceStop_CooldownLeft ?? 1) <= 0);
+        // Once the enemy is down the fight is over: the moves that act on it go dark.
+        if (enemyDown)
+        {
+            if (wheel?.forceStopButton != null) wheel.forceStopButton.interactable = false;
+            if (!_downShown) updateAbilityButton();
+        }
+        _downShown = enemyDown;
     }
+
+    private bool _downShown;
 
     private void Sound(string name) => buttonSFX?.Invoke(name);
 
@@ -177,8 +186,8 @@ public sealed class BattleButtons : Component
     {
         bool charged = (stats ?? PlayerStats.Instance)?.abilityActive ?? false;
         if (abilityButton_IMG != null) abilityButton_IMG.sprite = charged ? ButtonSprite_Active : ButtonSprite_Passive;
-        if (abilityButton_Button != null) abilityButton_Button.interactable = charged;
-        abilityFrame_Highlighted?.SetBool("Active", charged);
+        if (abilityButton_Button != null) abilityButton_Button.interactable = charged && !enemyDown;
+        abilityFrame_Highlighted?.SetBool("Active", charged && !enemyDown);
     }
 
     public void abilityButtonAnimation() => abilityButtonAnim?.SetTrigger("Pop");
@@ -186,7 +195,7 @@ public sealed class BattleButtons : Component
     public void useForceStop()
     {
         if (battleHandler == null || wheel == null) return;
-        if (battleHandler.forceStop_CooldownLeft > 0 || wheel.spinComplete) return;
+        if (enemyDown || battleHandler.forceStop_CooldownLeft > 0 || wheel.spinComplete) return;
         battleHandler.forceStop_CooldownLeft = battleHandler.forceStop_Cooldown;
         wheel.forceStop();
         forceStopButtonAnimation();

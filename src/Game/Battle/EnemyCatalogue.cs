@@ -22,21 +22,7 @@ public sealed class EnemyCatalogue
     };
 
     /// <summary>Reads the file; a missing or unreadable file logs an error and answers null.</summary>
-    public static EnemyCatalogue? Load()
-    {
-        string path = ContentPaths.Get(FileName);
-        try
-        {
-            var c = JsonSerializer.Deserialize<EnemyCatalogue>(File.ReadAllText(path), Options);
-            if (c == null) Log.Error($"Content file {FileName} is empty");
-            return c;
-        }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Log.Error($"Content file {FileName} could not be read: {e.Message}");
-            return null;
-        }
-    }
+    public static EnemyCatalogue? Load() => ContentFile.Load<EnemyCatalogue>(FileName, Options);
 
     /// <summary>Every value outside its range, naming the file, the entry and the field.</summary>
     public List<string> Check(SpriteLibrary? sprites = null)

@@ -33,11 +33,14 @@ public sealed class HeldItemsRow : Component
     /// <summary>Whether the icons need more room than the box has.</summary>
     public bool overflowing => _contentWidth > BoxWidth + 0.5f;
 
-    private float BoxWidth => gameObject.rectTransform.size2.X;
+    /// <summary>The widest the row grows (it is as wide as its icons up to this, then it scrolls).</summary>
+    public float maxWidth = -1;
+    private float BoxWidth => maxWidth;
     private float ViewWidth => _view?.size2.X ?? BoxWidth;
 
     protected override void Awake()
     {
+        if (maxWidth < 0) maxWidth = gameObject.rectTransform.sizeDelta.X;
         var view = GameObject.CreateUI("HeldItemsView", transform);
         view.rectTransform.Stretch();
         view.AddComponent<RectMask>();
@@ -180,6 +183,17 @@ public sealed class HeldItemsRow : Component
     {
         if (_view == null) return;
         bool scroll = overflowing;
+        // The box hugs its icons, so what frames or points at it (the tutorial) meets no empty strip.
+        // Scrolling, the window between the arrows holds whole icons, so none shows cut at rest.
+        var rt = gameObject.rectTransform;
+        float width = MathF.Min(_contentWidth, maxWidth);
+        if (scroll)
+        {
+            float inner = maxWidth - 2 * (ArrowWidth + Gap);
+            int whole = Math.Max(1, (int)MathF.Floor((inner + Gap) / (CellSize + Gap)));
+            width = whole * (CellSize + Gap) - Gap + 2 * (ArrowWidth + Gap);
+        }
+        rt.sizeDelta = new Vector2(width, rt.sizeDelta.Y);
         _view.Stretch(scroll ? ArrowWidth + Gap : 0, 0, scroll ? ArrowWidth + Gap : 0, 0);
         _left?.gameObject.SetActive(scroll);
         _right?.gameObject.SetActive(scroll);

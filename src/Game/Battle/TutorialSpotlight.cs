@@ -28,6 +28,8 @@ public sealed class TutorialSpotlight : Graphic
         {
             if (!t.gameObject.activeInHierarchy) continue;
             var c = t.GetWorldCorners();
+            // Nothing to point at (no items held yet): frame nothing rather than an empty strip.
+            if (c[2].X - c[0].X < 1 || c[2].Y - c[0].Y < 1) continue;
             holes.Add(new Rect(c[0].X - 8, c[0].Y - 8, c[2].X - c[0].X + 16, c[2].Y - c[0].Y + 16));
         }
         DimAround(ctx, screen, holes, dim);

@@ -20,7 +20,11 @@ public sealed class WheelView : Graphic
     /// <summary>Seconds the landed pocket stays outlined after a spin.</summary>
     public float resultShowSeconds = 2.5f;
 
+    /// <summary>Seconds the resting ball takes to roll into the middle of the pocket it was read in.</summary>
+    public float settleSeconds = 0.3f;
+
     private float _time;
+    private float _settle = 1;
     private float _sinceResult = 99;
     private int _lastSeenResult = -1;
     private bool _wasSpinning;
@@ -32,6 +36,7 @@ public sealed class WheelView : Graphic
         bool spinning = wheel != null && !wheel.spinComplete;
         if (_wasSpinning && !spinning) _sinceResult = 0;
         else _sinceResult += dt;
+        _settle = spinning ? 0 : MathF.Min(1, _settle + dt / settleSeconds);
         _wasSpinning = spinning;
         _lastSeenResult = wheel?.lastResult ?? -1;
     }
@@ -136,7 +141,8 @@ public sealed class WheelView : Graphic
         c.Circle(centre, 13, gold);
         c.Circle(centre - new Vector2(4, 4), 4, ctx.Fade(Color.Hex("#FFF2C0")));
 
-        // The lamp runs round the cone against the wheel, in the colour of the bet.
+        // A light chases round the cone's ring against the wheel, in the colour of the bet: a streak with a
+        // fading tail along the ring, so it never reads as a second ball.
         var bet = pockets?.bet ?? PerformWheelAction.betState.noBet;
         var lampCol = bet switch
         {
@@ -144,16 +150,27 @@ public sealed class WheelView : Graphic
             PerformWheelAction.betState.black => Color.Hex("#CFCFE6"),
             _ => Palette.numberDoubled,
         };
-        float lampA = (-_time * 60f) * MathF.PI / 180f;
-        var lampPos = centre + new Vector2(MathF.Cos(lampA), MathF.Sin(lampA)) * (pocketInner - 44);
-        c.Circle(lampPos, 14, ctx.Fade(lampCol with { a = 0.18f }));
-        c.Circle(lampPos, 8, ctx.Fade(lampCol with { a = 0.45f }));
-        c.Circle(lampPos, 4, ctx.Fade(lampCol));
+        float head = -_time * 60f;
+        float band0 = pocketInner - 17, band1 = pocketInner - 9;
+        for (int k = 0; k < 4; k++)
+        {
+            float a1 = head + k * 9, a0 = a1 + 9;
+            c.Ring(centre, band0, band1, MathF.Min(a0, a1), MathF.Max(a0, a1), ctx.Fade(lampCol with { a = 0.75f * (1 - k / 4f) }));
+        }
 
         // The ball.
         if (wheel?.ball_Y != null)
         {
             var bp = ctx.ToCanvas(wheel.ball_Y, Vector2.Zero);
+            // At rest the ball rolls into the middle of the pocket it was read in (only its angle counted, and
+            // that pocket is kept), so which pocket won is plain to see rather than a ball on a wall.
+            if (wheel.spinComplete && landed >= 0 && landed < segs && _settle > 0)
+            {
+                float mid = (rot + (landed + 0.5f) * seg) * MathF.PI / 180f;
+                var rest = centre + new Vector2(MathF.Cos(mid), MathF.Sin(mid)) * (pocketOuter - 6);
+                float e = 1 - (1 - _settle) * (1 - _settle);
+                bp = Vector2.Lerp(bp, rest, e);
+            }
             c.Circle(bp + new Vector2(2, 3), 8, ctx.Fade(new Color(0, 0, 0, 0.5f)));
             c.Circle(bp, 8, ctx.Fade(Color.Hex("#BFC3CC")));
             c.Circle(bp, 7, ctx.Fade(Color.Hex("#F4F4F8")));

@@ -14,12 +14,12 @@ public static class ContentFile
         AllowTrailingCommas = true,
     };
 
-    public static T? Load<T>(string fileName) where T : class
+    public static T? Load<T>(string fileName, JsonSerializerOptions? options = null) where T : class
     {
         string path = ContentPaths.Get(fileName);
         try
         {
-            var value = JsonSerializer.Deserialize<T>(File.ReadAllText(path), Options);
+            var value = JsonSerializer.Deserialize<T>(File.ReadAllText(path), options ?? Options);
             if (value == null) Log.Error($"Content file {fileName} is empty");
             return value;
         }

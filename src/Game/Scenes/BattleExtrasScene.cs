@@ -360,7 +360,8 @@ public static class BattleExtrasScene
     {
         (new[] { "Wheel", "SpinButton" }, new[] { "ball", "sword" }, new(1078, 310), new(372, 360)),
         (new[] { "RedBetButton", "BlackBetButton", "NoBetButton", "Wheel" }, new[] { "@red", "@black" }, new(1078, 310), new(372, 360)),
-        (new[] { "EnemyIntentPanel", "PlayerHP", "PlayerShields" }, new[] { "intent_attack", "intent_heal", "intent_shield", "shield", "heart" }, new(640, 300), new(600, 250)),
+        // Between the player's bars (to x 365 with their frame) and the enemy's intentions (from x 957).
+        (new[] { "EnemyIntentPanel", "PlayerHP", "PlayerShields" }, new[] { "intent_attack", "intent_heal", "intent_shield", "shield", "heart" }, new(655, 290), new(560, 250)),
         (new[] { "TrueBetButton", "PocketBetsBar" }, new[] { "chip_stack", "chip", "sword", "heart", "shield" }, new(640, 300), new(600, 250)),
         (new[] { "AbilityButton", "ForceStopButton", "SlotMachineButton" }, new[] { "@ability", "slot_0", "slot_1", "slot_2" }, new(640, 300), new(600, 250)),
         (new[] { "HeldItems" }, new[] { "item_0", "item_7", "item_21", "item_40" }, new(640, 330), new(600, 250)),
@@ -404,7 +405,8 @@ public static class BattleExtrasScene
             text.minFontSize = 13;
             texts[i] = text;
             var next = UiKit.Button(card.transform, "TutorialNext_" + i, "", new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(200, 48), tut.nextPage, 20);
-            Localized(next.transform.Find("TutorialNext_" + i + "Label")!.gameObject.GetComponent<Text>()!, LocKeys.nextPage);
+            // The last page closes the tutorial, and says so.
+            Localized(next.transform.Find("TutorialNext_" + i + "Label")!.gameObject.GetComponent<Text>()!, i == Pages.Length - 1 ? LocKeys.close : LocKeys.nextPage);
             pages[i] = page;
         }
         tut.pages = pages;

@@ -439,7 +439,10 @@ public static class BattleScene
         var chips = UiKit.Label(root.transform, "EnemyChipsDrop", "+0", Vector2.Zero, new Vector2(302, 64), new Vector2(70, 28), 22, color: Palette.gold, bold: true).Centered();
         var chipsAnim = chips.gameObject.AddComponent<Animator>();
         chipsAnim.controller = BattleFx.Pop("Trigger");
-        Sprite(root.transform, "EnemyChipIcon", "chip", Vector2.Zero, new Vector2(302, 36), new Vector2(26, 26));
+        var chipIcon = Sprite(root.transform, "EnemyChipIcon", "chip", Vector2.Zero, new Vector2(302, 36), new Vector2(26, 26));
+        var fade = root.AddComponent<DefeatedEnemyFade>();
+        fade.enemy = e;
+        fade.targets = new[] { intentPanel, chips.gameObject, chipIcon.gameObject };
 
         var bars = GameObject.CreateUI("EnemyBars", root.transform);
         bars.rectTransform.Place(Vector2.Zero, new Vector2(10, 300), new Vector2(290, 120), Vector2.Zero);
@@ -516,6 +519,13 @@ public static class BattleScene
         return b;
     }
 
+    private static void Dim(Button b, params Graphic[] parts)
+    {
+        var d = b.gameObject.AddComponent<DimWhenRefused>();
+        d.button = b;
+        d.graphics = parts;
+    }
+
     /// <summary>A control's label from the localization file, in capitals as the controls are written.</summary>
     private static void Caps(Button b, string key, string suffix = "") =>
         Caps(b.transform.Find(b.gameObject.name + "Label")!.gameObject.GetComponent<Text>()!, key, suffix);
@@ -545,7 +555,8 @@ public static class BattleScene
         var img = go.AddComponent<Image>();
         img.color = new Color(0.05f, 0.03f, 0.07f, 0.6f);
         img.raycastTarget = false;
-        Sprite(go.transform, "Lock", "lock", new Vector2(1, 0), new Vector2(-12, 12), new Vector2(24, 24));
+        // On the corner rather than inside it, clear of long labels.
+        Sprite(go.transform, "Lock", "lock", new Vector2(1, 0), new Vector2(-4, 4), new Vector2(22, 22));
         return go;
     }
 
@@ -584,6 +595,8 @@ public static class BattleScene
         var black = ControlButton(group.transform, "BlackBetButton", "", new Vector2(256, y), new Vector2(150, 64), "ui_button_black", hint,
             LocKeys.hoverBetBlack, () => bb.betBlocked_Black ? LocKeys.Misc(LocKeys.betsBlocked) : NotYourTurn());
         Caps(black, LocKeys.betBlack, "\u00a0\u00a0♠");
+        // The colour buttons carry suit marks in their corners: their words keep clear of them.
+        foreach (var b in new[] { red, black }) b.transform.Find(b.gameObject.name + "Label")!.gameObject.rectTransform.Stretch(14, 4, 14, 4);
         black.AddListener(bb.placeBet_Black);
         var none = ControlButton(group.transform, "NoBetButton", "", new Vector2(416, y), new Vector2(150, 64), null, hint,
             LocKeys.hoverBetNone, () => bb.betBlocked_NoBet ? LocKeys.Misc(LocKeys.betsBlocked) : NotYourTurn());
@@ -645,6 +658,7 @@ public static class BattleScene
         bb.abilityIcon = Sprite(ability.transform, "AbilityIcon", "ability_" + (PlayerStats.Instance?.currentCharacterID ?? 0), new Vector2(0.5f, 0.5f), new Vector2(0, 13), new Vector2(24, 24));
         // The word on top and the icon below, as on the slot machine's button: long words get the whole width.
         Caps(UiKit.Label(ability.transform, "AbilityLabel", "", new Vector2(0.5f, 0.5f), new Vector2(0, -12), new Vector2(110, 26), 17, bold: true), LocKeys.ability);
+        Dim(ability, bb.abilityIcon, ability.transform.Find("AbilityLabel")!.gameObject.GetComponent<Text>()!);
         var abAnim = ability.gameObject.AddComponent<Animator>();
         abAnim.controller = BattleFx.Pop();
         bb.abilityButtonAnim = abAnim;
@@ -655,9 +669,10 @@ public static class BattleScene
 
         var stop = ControlButton(host.transform, "ForceStopButton", "", new Vector2(1068, y), new Vector2(120, 64), null, hint,
             LocKeys.hoverForceStop,
-            () => handler.forceStop_CooldownLeft > 0 ? $"{LocKeys.HoverName(LocKeys.hoverForceStopCooldown)}: {handler.forceStop_CooldownLeft}"
+            () => enemy.currentHealth <= 0 ? LocKeys.Misc(LocKeys.enemyDown) : handler.forceStop_CooldownLeft > 0 ? $"{LocKeys.HoverName(LocKeys.hoverForceStopCooldown)}: {handler.forceStop_CooldownLeft}"
                 : wheel.spinComplete ? LocKeys.Misc(LocKeys.onlyWhileTurning) : null);
         Caps(stop, LocKeys.forceStop);
+        Dim(stop, stop.transform.Find("ForceStopButtonLabel")!.gameObject.GetComponent<Text>()!);
         stop.AddListener(bb.useForceStop);
         wheel.forceStopButton = stop;
         var cd = GameObject.CreateUI("ForceStopCooldown", stop.transform);

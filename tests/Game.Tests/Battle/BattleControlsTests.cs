@@ -179,6 +179,34 @@ public class BattleControlsTests
         f.buttons.useAbility();
         Assert.True(f.stats.abilityActive);
     }
+
+    [Fact]
+    public void AfterAKillMidSpinStopAndAbilityGoDarkAndTheEnemysThreatsFadeAway()
+    {
+        using var f = Fight();
+        f.WaitForSpin();
+        f.stats.abilityActive = true;
+        f.handler.forceStop_CooldownLeft = 0;
+        f.buttons.OnSpinButtonPressed();
+        f.host.Frames(2);
+        Assert.True(f.wheel.forceStopButton!.interactable);
+        // A lethal hit while the wheel still turns (as the ability can deal).
+        f.action.currentDamage = f.enemy.currentHealth + f.enemy.currentShields;
+        f.enemy.takeDamage();
+        Assert.True(f.enemy.dead);
+        f.host.Frame();
+        Assert.False(f.wheel.spinComplete);
+        Assert.False(f.wheel.forceStopButton.interactable);
+        Assert.False(f.buttons.abilityButton_Button!.interactable);
+        f.buttons.useForceStop();
+        Assert.False(f.wheel.spinComplete);                    // refused: the fight is over
+        Assert.Equal(0, f.handler.forceStop_CooldownLeft);
+        Assert.True(f.stats.abilityActive);                    // the charge is kept for the next fight
+        // The announced attack and the chip drop leave the screen once the drop has popped.
+        f.Seconds(1.2f);
+        foreach (var name in new[] { "EnemyIntentPanel", "EnemyChipsDrop", "EnemyChipIcon" })
+            Assert.False(f.host.Find(name)!.activeInHierarchy, name);
+    }
 }
 
 public class BattleHoverTests

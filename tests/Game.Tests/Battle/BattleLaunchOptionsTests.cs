@@ -42,7 +42,9 @@ public class BattleLaunchOptionsTests
         Assert.Equal(tutorial, f.buttons.battleTutorial!.inTutorial);
         Assert.True(f.Until(() => f.world.activeSceneName != "BattleScene", 900), $"fight did not end; enemy {f.enemy.currentHealth}, player {f.player.currentHealth}");
         Assert.Contains(f.world.activeSceneName, new[] { "DungeonFloorScene", "RunStatsScreen" });
-        Assert.True(f.host.app.quitRequested);
+        // The quit waits until the next screen has faded in (a last-frame screenshot shows it, not black).
+        Assert.False(f.host.app.quitRequested);
+        Assert.True(f.Until(() => f.host.app.quitRequested, 2));
         Assert.True(f.refs.autoplay!.spins > 0);
     }
 }
