@@ -15,6 +15,8 @@ public sealed class LaunchSettings
     public bool stats;
     /// <summary>No vsync and no frame cap (benchmarks).</summary>
     public bool uncapped;
+    /// <summary>Holds the pointer at a canvas point (to look at hover boxes in screenshots).</summary>
+    public (int x, int y)? point;
     public bool help;
     public int? floor;
     public bool boss;
@@ -51,6 +53,7 @@ public static class CommandLine
         new("headless", null, "no window: run the logic as fast as it goes"),
         new("stats", null, "print start-up time and frame-time statistics at exit"),
         new("uncapped", null, "no vsync and no frame cap (benchmarks)"),
+        new("point", "X,Y", "hold the pointer at canvas point X,Y (0-1279, 0-719), e.g. over a hover box"),
         new("floor", "N", "battle set-up: floor 0-3"),
         new("boss", null, "battle set-up: the floor's boss"),
         new("event", null, "battle set-up: an event fight"),
@@ -136,6 +139,7 @@ public static class CommandLine
             case "headless": s.headless = true; break;
             case "stats": s.stats = true; break;
             case "uncapped": s.uncapped = true; break;
+            case "point": s.point = Point(opt, value); break;
             case "help": s.help = true; break;
             case "floor": s.floor = Int(opt, value, 0, Floors - 1); break;
             case "boss": s.boss = true; break;
@@ -147,6 +151,13 @@ public static class CommandLine
             case "items": s.items = Items(value); break;
             default: s.extra[opt.name] = opt.value == null ? null : value; break;
         }
+    }
+
+    private static (int, int) Point(Option opt, string value)
+    {
+        var parts = value.Split(',');
+        if (parts.Length != 2) throw new CommandLineException($"option '--{opt.name}' needs X,Y, not '{value}'");
+        return (Int(opt, parts[0], 0, 1279), Int(opt, parts[1], 0, 719));
     }
 
     private static int Int(Option opt, string value, int min, int max)

@@ -120,6 +120,7 @@ public sealed class WindowHost
 
                 box = CurrentLetterbox(world);
                 input.Read(world.input, box, swallowEnter);
+                if (s.point is { } held) world.input.pointerPosition = new Vector2(held.x, held.y);
 
                 double now = clock.Elapsed.TotalSeconds;
                 float dt = stats.frames == 0 ? 1f / 60f : (float)Math.Min(MaxFrameTime, now - last);

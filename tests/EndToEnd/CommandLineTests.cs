@@ -58,6 +58,8 @@ public class CommandLineTests
     [InlineData("--loop -1", "'--loop'")]
     [InlineData("--loop 1000000000", "'--loop' needs 0-999")]
     [InlineData("--boss=yes", "'--boss' takes no value")]
+    [InlineData("--point 5", "'--point' needs X,Y")]
+    [InlineData("--point 1280,5", "'--point' needs 0-1279")]
     [InlineData("--seed 1 --seed 2", "given twice")]
     [InlineData("stray", "'stray'")]
     [InlineData("-scene MainMenu", "'-scene'")]

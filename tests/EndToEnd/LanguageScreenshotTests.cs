@@ -11,11 +11,14 @@ public class LanguageScreenshotTests
 {
     private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
 
-    private static (string? problem, uint[] pixels) Shoot(string code, string scene)
+    private static (string? problem, uint[] pixels) Shoot(string code, string scene, string name = "", string[]? extra = null, string? prefs = null)
     {
         var dir = GameProcess.TempDir();
-        var shot = Path.Combine(Folder, $"{scene}-{code}.png");
-        var r = GameProcess.Run(window: true, "--scene", scene, "--lang", code, "--frames", "90", "--screenshot", shot, "--data-dir", dir);
+        if (prefs != null) File.WriteAllText(Path.Combine(dir, "prefs.json"), prefs);
+        var shot = Path.Combine(Folder, $"{scene}{name}-{code}.png");
+        var args = new List<string> { "--scene", scene, "--lang", code, "--frames", "90", "--screenshot", shot, "--data-dir", dir };
+        args.AddRange(extra ?? Array.Empty<string>());
+        var r = GameProcess.Run(true, args.ToArray());
         if (r.exitCode != 0) return ($"{code} {scene}: exit code {r.exitCode}\n{r.stderr}", Array.Empty<uint>());
         var (w, h, px) = Png.Read(shot);
         if ((w, h) != (1280, 720)) return ($"{code} {scene}: {w}x{h}", px);
@@ -45,6 +48,38 @@ public class LanguageScreenshotTests
             foreach (var a in shots)
                 foreach (var b in shots.Where(b => string.CompareOrdinal(a.Key, b.Key) < 0))
                     if (a.Value.SequenceEqual(b.Value)) problems.Add($"{scene}: {a.Key} and {b.Key} look the same");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [WindowFact]
+    public void Every_language_shows_the_longest_item_description_in_its_hover_box()
+    {
+        Directory.CreateDirectory(Folder);
+        // Item 49 has the longest description in most languages; the pointer rests on its icon, the first held.
+        var extra = new[] { "--items", "49", "--point", "38,30" };
+        const string noTutorial = "{\"format\": 1, \"values\": {\"showTutorial\": 0}}";
+        var problems = new List<string>();
+        var shots = new Dictionary<string, uint[]>();
+        foreach (var code in LocalizationManager.languageCodes)
+        {
+            var (problem, px) = Shoot(code, "BattleScene", "-item", extra, noTutorial);
+            if (problem != null) problems.Add(problem);
+            else shots[code] = px;
+        }
+        foreach (var a in shots)
+            foreach (var b in shots.Where(b => string.CompareOrdinal(a.Key, b.Key) < 0))
+                if (a.Value.SequenceEqual(b.Value)) problems.Add($"item hover: {a.Key} and {b.Key} look the same");
+        // The box really opens: without the pointer on the icon, the area under it looks different.
+        var (p2, away) = Shoot("en", "BattleScene", "-item-away", new[] { "--items", "49", "--point", "640,300" }, noTutorial);
+        if (p2 != null) problems.Add(p2);
+        else if (shots.TryGetValue("en", out var over))
+        {
+            int changed = 0;
+            for (int y = 70; y < 180; y++)
+                for (int x = 20; x < 320; x++)
+                    if (over[y * 1280 + x] != away[y * 1280 + x]) changed++;
+            if (changed < 5000) problems.Add($"item hover: only {changed} pixels change where the box should open");
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
