@@ -285,6 +285,18 @@ public static class BattleScene
         return box;
     }
 
+    /// <summary>A combatant's health and shield bars under one animator that shakes or grows them.</summary>
+    private static (Animator anim, Image hp, Text hpText, Image sh, Text shText) HealthAndShieldBars(Transform root, string who, Vector2 pos, float barX)
+    {
+        var bars = GameObject.CreateUI(who + "Bars", root);
+        bars.rectTransform.Place(Vector2.Zero, pos, new Vector2(290, 120), Vector2.Zero);
+        var anim = bars.AddComponent<Animator>();
+        anim.controller = BattleFx.Bars();
+        var (hp, hpText) = Bar(bars.transform, who + "HP", new Vector2(barX, 0), 260, Palette.health, "heart");
+        var (sh, shText) = Bar(bars.transform, who + "Shields", new Vector2(barX, 42), 260, Palette.shields, "shield");
+        return (anim, hp, hpText, sh, shText);
+    }
+
     private static (Image fill, Text label) Bar(Transform parent, string name, Vector2 pos, float width, Color fill, string icon)
     {
         var frame = GameObject.CreateUI(name, parent);
@@ -356,13 +368,8 @@ public static class BattleScene
         var deflect = Overlay(root.transform, "PlayerDeflectBuffFX", new Vector2(165, 180), new Vector2(190, 190), "shield", Palette.gold);
         handler.playerHealFX = heal; handler.playerShieldFX = shield; handler.playerHitFX = hit; handler.playerDebuffFX = debuff; handler.playerDeflectBuffFX = deflect;
 
-        var bars = GameObject.CreateUI("PlayerBars", root.transform);
-        bars.rectTransform.Place(Vector2.Zero, new Vector2(30, 300), new Vector2(290, 120), Vector2.Zero);
-        var barsAnim = bars.AddComponent<Animator>();
-        barsAnim.controller = BattleFx.Bars();
+        var (barsAnim, hp, hpText, sh, shText) = HealthAndShieldBars(root.transform, "Player", new Vector2(30, 300), 20);
         handler.bars_Player = barsAnim;
-        var (hp, hpText) = Bar(bars.transform, "PlayerHP", new Vector2(20, 0), 260, Palette.health, "heart");
-        var (sh, shText) = Bar(bars.transform, "PlayerShields", new Vector2(20, 42), 260, Palette.shields, "shield");
 
         var deflectGo = GameObject.CreateUI("DeflectIndicator", root.transform);
         deflectGo.rectTransform.Place(Vector2.Zero, new Vector2(50, 392), new Vector2(240, 32), Vector2.Zero);
@@ -444,13 +451,8 @@ public static class BattleScene
         fade.enemy = e;
         fade.targets = new[] { intentPanel, chips.gameObject, chipIcon.gameObject };
 
-        var bars = GameObject.CreateUI("EnemyBars", root.transform);
-        bars.rectTransform.Place(Vector2.Zero, new Vector2(10, 300), new Vector2(290, 120), Vector2.Zero);
-        var barsAnim = bars.AddComponent<Animator>();
-        barsAnim.controller = BattleFx.Bars();
+        var (barsAnim, hp, hpText, sh, shText) = HealthAndShieldBars(root.transform, "Enemy", new Vector2(10, 300), 30);
         handler.bars_Enemy = barsAnim;
-        var (hp, hpText) = Bar(bars.transform, "EnemyHP", new Vector2(30, 0), 260, Palette.health, "heart");
-        var (sh, shText) = Bar(bars.transform, "EnemyShields", new Vector2(30, 42), 260, Palette.shields, "shield");
 
         var classGo = GameObject.CreateUI("EnemyClass", root.transform);
         classGo.rectTransform.Place(Vector2.Zero, new Vector2(40, 392), new Vector2(250, 36), Vector2.Zero);
