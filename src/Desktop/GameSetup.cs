@@ -20,6 +20,14 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, bool writ
 
     public World? world { get; private set; }
     public FontTextMeasurer? measurer { get; private set; }
+
+    private Task<FontSet>? _fonts;
+
+    /// <summary>The window's font, its files read on a worker while the window opens (null when headless).</summary>
+    public FontSet? fonts => _fonts?.GetAwaiter().GetResult();
+
+    /// <summary>The window's renderer, made ready for the first frame while the window opens (null when headless).</summary>
+    public RaylibCanvas? canvas { get; private set; }
     public LaunchSettings settings { get; } = settings;
     public FileLogSink logSink { get; } = logSink;
 
@@ -30,9 +38,6 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, bool writ
     public bool stepFirstFrame;
     public double? firstStepMs { get; private set; }
 
-    /// <summary>Set once the content is loaded (or the build failed): the sprites can be read from then on.</summary>
-    public readonly ManualResetEventSlim installed = new(false);
-
     /// <summary>Whether the scene asked for is one the game always has (so it can be checked after the window opens).</summary>
     public bool sceneKnownAhead =>
         settings.scene == null || GameBoot.sceneNames.Contains(settings.scene) || settings.scene == LanguageSampleScene.Name || settings.scene == CanvasSampleScene.Name;
@@ -40,13 +45,8 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, bool writ
     /// <summary>Builds the world and loads the first scene. An unknown scene throws <see cref="CommandLineException"/>.</summary>
     public World Build()
     {
-        try { return BuildWorld(); }
-        finally { installed.Set(); }
-    }
-
-    private World BuildWorld()
-    {
-        measurer = FontTextMeasurer.FromContentInBackground(ContentPaths.Get("fonts"));
+        var m = measurer = FontTextMeasurer.FromContentInBackground(ContentPaths.Get("fonts"));
+        if (stepFirstFrame) _fonts = Task.Run(() => new FontSet(ContentPaths.Get("fonts"), m));
         var options = new WorldOptions
         {
             app = app,
@@ -73,7 +73,6 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, bool writ
         GameBoot.Install(w);
         w.scenes.Register(LanguageSampleScene.Name, LanguageSampleScene.Build);
         w.scenes.Register(CanvasSampleScene.Name, CanvasSampleScene.Build);
-        installed.Set();
         CommandLine.CheckScene(settings.scene, w.scenes.names.ToList());
         logSink.Release();
         FillLaunchOptions(settings);
@@ -86,10 +85,26 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, bool writ
             try { w.Step(Engine.HeadlessHost.FrameTime); }
             finally { audio.holdDevice = false; }
             firstStepMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            try { SceneRenderer.Draw(w, new WarmUpCanvas(measurer)); }
+            var warm = new WarmUpCanvas(measurer);
+            try
+            {
+                SceneRenderer.Draw(w, warm);
+                PrepareRenderer(w, warm);
+            }
             catch (Exception e) when (e is not OutOfMemoryException) { } // the real frame reports it
         }
         return w;
+    }
+
+    /// <summary>Makes the glyphs and sprite pixels the first frame draws, at the scale of a window of the default size.</summary>
+    private void PrepareRenderer(World w, WarmUpCanvas warm)
+    {
+        if (fonts is not { } f || measurer is not { } m) return;
+        var size = new System.Numerics.Vector2(WindowHost.DefaultWidth, WindowHost.DefaultHeight);
+        f.Prepare(warm.texts, new Letterbox(w.canvasSize, size, size).renderScale);
+        var c = new RaylibCanvas(w.sprites, f, m);
+        c.Prepare(warm.sprites);
+        canvas = c;
     }
 
     private static void FillLaunchOptions(LaunchSettings s)

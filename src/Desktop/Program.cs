@@ -17,8 +17,6 @@ public static class Program
     public static int Main(string[] args)
     {
         var wall = Stopwatch.StartNew();
-        // Reading the sound bank takes a while on a cold start: it runs beside everything up to the first scene.
-        Game.Audio.SoundBank.Install();
         LaunchSettings s;
         if (!CommandLine.Extra.Exists(o => o.name == ExportSoundsOption))
             CommandLine.Extra.Add(new CommandLine.Option(ExportSoundsOption, "DIR", "write every sound and both themes as WAV files into DIR, then exit"));

@@ -40,9 +40,9 @@ public sealed class WindowHost
             return 3;
         }
 
-        // The world is built and the audio device opened while the window opens.
+        // The world is built while the window opens; the audio device is opened after the first frame.
         setup.stepFirstFrame = setup.world == null;
-        var building = setup.world == null ? Task.Run(setup.Build) : Task.FromResult(setup.world);
+        var building = setup.world == null ? StartBuilding(setup) : Task.FromResult(setup.world);
         // Asking the display server takes a moment: the world is already being built meanwhile.
         if (DisplayProblem(Environment.GetEnvironmentVariable, X11Probe.CanOpen) is { } unreachable)
         {
@@ -53,7 +53,6 @@ public sealed class WindowHost
             return 3;
         }
         RaylibLog.Route(setup.logSink);
-        audio.BeginOpen(RaylibAudioBackend.Open);
         var flags = ConfigFlags.ResizableWindow;
         if (!s.uncapped) flags |= ConfigFlags.VSyncHint;
         if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
@@ -61,6 +60,7 @@ public sealed class WindowHost
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Kavrelune");
         if (!Raylib.IsWindowReady())
         {
+            X11Probe.Release();
             CloseAudio(audio);
             building.GetAwaiter().GetResult();
             const string msg = "the window could not be opened (no usable display or OpenGL driver); pass --headless to run without one";
@@ -68,24 +68,13 @@ public sealed class WindowHost
             Log.Error($"Cannot open a window: {msg}");
             return 3;
         }
-        // While the scene is built, the renderer gets ready.
-        setup.installed.Wait();
-        FontSet? fonts = null;
-        RaylibCanvas? canvas = null;
-        if (setup.world is { } early && setup.measurer is { } m)
-        {
-            fonts = new FontSet(Game.Content.ContentPaths.Get("fonts"), m);
-            canvas = new RaylibCanvas(early.sprites, fonts, m);
-            fonts.Warm();
-        }
         World world;
         try { world = building.GetAwaiter().GetResult(); }
         catch
         {
-            canvas?.Dispose();
-            fonts?.Dispose();
             CloseAudio(audio);
             Raylib.CloseWindow();
+            X11Probe.Release();
             throw;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -93,9 +82,10 @@ public sealed class WindowHost
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(s.uncapped ? 0 : Math.Max(60, refresh));
 
-        fonts ??= new FontSet(Game.Content.ContentPaths.Get("fonts"), setup.measurer!);
-        canvas ??= new RaylibCanvas(world.sprites, fonts, setup.measurer!);
-        canvas.SetWindowIcon("chip", 48);
+        // The loading thread has usually made the renderer and the first frame's glyphs and pixels already.
+        var fonts = setup.fonts ?? new FontSet(Game.Content.ContentPaths.Get("fonts"), setup.measurer!);
+        var canvas = setup.canvas ?? new RaylibCanvas(world.sprites, fonts, setup.measurer!);
+        fonts.Warm();
         var input = new InputMapper();
         int exit = 0;
         Letterbox box = default;
@@ -140,6 +130,7 @@ public sealed class WindowHost
                 stats.Frame(stepped ? setup.firstStepMs!.Value : Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds,
                     Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, dt);
                 stats.FirstFrameShown();
+                if (stats.frames == 1) AfterFirstFrame(canvas, audio);
                 // The rest of the pictures go to the graphics card a few at a time over the first frames.
                 if (preloading) preloading = canvas.PreloadSome(24);
 
@@ -164,8 +155,34 @@ public sealed class WindowHost
             fonts.Dispose();
             CloseAudio(audio);
             Raylib.CloseWindow();
+            X11Probe.Release();
         }
         return exit;
+    }
+
+    /// <summary>The world is built on its own thread (the pool would first have to start up).</summary>
+    private static Task<World> StartBuilding(GameSetup setup)
+    {
+        var done = new TaskCompletionSource<World>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            try { done.SetResult(setup.Build()); }
+            catch (Exception e) { done.SetException(e); }
+        })
+        { IsBackground = true, Name = "World build" };
+        thread.Start();
+        return done.Task;
+    }
+
+    /// <summary>
+    /// What the first frame does not need waits until it is on the screen: opening the audio device and
+    /// the probe's display connection both slow the window's set-up when they run beside it.
+    /// </summary>
+    private static void AfterFirstFrame(RaylibCanvas canvas, LateAudioBackend audio)
+    {
+        X11Probe.Release();
+        canvas.SetWindowIcon("chip", 48);
+        audio.BeginOpen(RaylibAudioBackend.Open);
     }
 
     private static void CloseAudio(LateAudioBackend audio)

@@ -13,34 +13,44 @@ public static class GameBoot
     /// <summary>Loads the content the world needs and registers the scenes; returns the content problems found.</summary>
     public static List<string> Install(World world)
     {
+        // The files are independent: the sounds, the checks and the texts are read on workers while the
+        // pictures load here.
+        Audio.SoundBank.Install();
+        var battle = Task.Run(BattleCatalogueProblems);
+        var rules = Task.Run(RulesContent.Problems);
+        Localization.LocalizationManager.Preload(Singletons.LocalizationFile);
         var problems = world.sprites.LoadFolder(ContentPaths.Get("sprites"));
         foreach (var p in problems) Log.Error($"Sprite content: {p}");
-        Audio.SoundBank.Install();
         world.scenes.Register("MainMenu", MainMenuScene.Build);
         world.scenes.Register("PrisonCell", FlowScenes.PrisonCell);
         world.scenes.Register("DungeonFloorScene", FlowScenes.DungeonFloor);
         world.scenes.Register("BattleScene", BattleScene.Build);
         world.scenes.Register("RunStatsScreen", FlowScenes.RunStatsScreen);
         world.scenes.Register("WinScreen", FlowScenes.WinScreen);
-        problems.AddRange(BattleContentProblems(world));
-        problems.AddRange(RulesContent.Problems());
+        problems.AddRange(SpriteChecked(world, battle.GetAwaiter().GetResult()));
+        problems.AddRange(rules.GetAwaiter().GetResult());
         return problems;
     }
 
     /// <summary>The enemy catalogue and the battle's scene values, checked; each problem is logged as an error.</summary>
-    public static List<string> BattleContentProblems(World world)
+    public static List<string> BattleContentProblems(World world) => SpriteChecked(world, BattleCatalogueProblems());
+
+    private static (List<string> found, Battle.EnemyCatalogue? enemies) BattleCatalogueProblems()
     {
         var found = new List<string>();
         var enemies = Battle.EnemyCatalogue.Load();
         if (enemies == null) found.Add($"{Battle.EnemyCatalogue.FileName}: missing or unreadable");
-        else
-        {
-            found.AddRange(enemies.Check());
-            // Pictures are drawn apart from the catalogue: a missing one is shown empty, so it is a warning.
-            if (world.sprites.all.Count > 0)
-                foreach (var p in enemies.Check(world.sprites).Except(found)) Log.Warning($"Content: {p}");
-        }
+        else found.AddRange(enemies.Check());
         found.AddRange((Battle.BattleValues.LoadRaw() ?? new Battle.BattleValues()).Check().Select(p => p + " (the default is used)"));
+        return (found, enemies);
+    }
+
+    private static List<string> SpriteChecked(World world, (List<string> found, Battle.EnemyCatalogue? enemies) checkedFiles)
+    {
+        var (found, enemies) = checkedFiles;
+        // Pictures are drawn apart from the catalogue: a missing one is shown empty, so it is a warning.
+        if (enemies != null && world.sprites.all.Count > 0)
+            foreach (var p in enemies.Check(world.sprites).Except(found)) Log.Warning($"Content: {p}");
         foreach (var p in found) Log.Error($"Content: {p}");
         return found;
     }

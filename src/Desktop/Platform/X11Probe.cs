@@ -14,19 +14,33 @@ public static partial class X11Probe
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
+    private static IntPtr _open;
+
     /// <summary>False only when the X library is there and the display refuses; true when it cannot tell.</summary>
+    /// <remarks>
+    /// The connection stays open until <see cref="Release"/>: closing it right away makes the server's
+    /// clean-up run while the window is being opened, which then takes a good part longer.
+    /// </remarks>
     public static bool CanOpen(string display)
     {
         try
         {
             var d = XOpenDisplay(display);
             if (d == IntPtr.Zero) return false;
-            XCloseDisplay(d);
+            Release();
+            _open = d;
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return true;
         }
+    }
+
+    /// <summary>Closes the probe's connection, if one is open (once the window is up).</summary>
+    public static void Release()
+    {
+        var d = Interlocked.Exchange(ref _open, IntPtr.Zero);
+        if (d != IntPtr.Zero) XCloseDisplay(d);
     }
 }

@@ -8,6 +8,8 @@ namespace Kavrelune.Desktop.Rendering;
 /// and kept in shared atlas pages. Only what is drawn is ever rasterised, so start-up costs a few dozen
 /// glyphs, not the thousands the file holds, and a new language's glyphs are made as its texts first
 /// show (a string's missing glyphs in one batch; nothing needs reloading on a change of language).
+/// Before the window exists, glyphs can be made ahead (<see cref="Prepare"/>) into pages kept in memory;
+/// <see cref="Warm"/> then sends them to the graphics card on the window's thread.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
@@ -26,6 +28,9 @@ public sealed class FontSet : IDisposable
     private readonly FontMetrics _regular, _bold;
     private readonly Dictionary<(bool bold, int px, int cp), Glyph?> _glyphs = new();
     private readonly List<Texture2D> _pages = new();
+    // Pages made before the window: their pixels wait here until Warm makes their textures.
+    private readonly List<byte[]> _staged = new();
+    private bool _onCard;
     private int _shelfX, _shelfY, _shelfHeight;
     private readonly List<int> _missing = new();
 
@@ -37,12 +42,31 @@ public sealed class FontSet : IDisposable
         _bold = measurer.bold;
     }
 
-    public int pages => _pages.Count;
+    public int pages => Math.Max(_pages.Count, _staged.Count);
     public int glyphCount => _glyphs.Count;
 
-    /// <summary>Makes the first atlas page now (while the window waits for the first scene), not at the first text.</summary>
+    /// <summary>
+    /// Makes the glyphs of texts about to be drawn, at <paramref name="deviceScale"/> device pixels per
+    /// canvas pixel; needs no window, so the loading thread does it while the window opens.
+    /// </summary>
+    public void Prepare(IEnumerable<(string text, float size, bool bold)> texts, float deviceScale)
+    {
+        if (_onCard) throw new InvalidOperationException("glyphs are made ahead only before the window's first frame");
+        foreach (var (text, size, bold) in texts)
+            if (!string.IsNullOrEmpty(text) && size > 0)
+                Ensure(bold, PixelHeight(size * deviceScale * (bold ? _bold : _regular).lineHeight), text);
+    }
+
+    /// <summary>
+    /// On the window's thread, before the first text: sends the pages made ahead to the graphics card, or
+    /// makes the first page now rather than at the first text.
+    /// </summary>
     public void Warm()
     {
+        if (_onCard) return;
+        _onCard = true;
+        foreach (var pixels in _staged) _pages.Add(PageTexture(pixels));
+        _staged.Clear();
         if (_pages.Count == 0) NewPage();
     }
 
@@ -84,11 +108,25 @@ public sealed class FontSet : IDisposable
                 if (w <= 0 || h <= 0 || g.Image.Data == null) { _glyphs[(bold, px, codes[i])] = null; continue; }
                 var (page, x, y) = Place(w, h);
                 // Grey coverage becomes white with that alpha, so tints colour the text.
-                var ga = new byte[w * h * 2];
                 var src = (byte*)g.Image.Data;
-                for (int p = 0; p < w * h; p++) { ga[2 * p] = 255; ga[2 * p + 1] = src[p]; }
-                fixed (byte* gp = ga)
-                    Raylib.UpdateTextureRec(_pages[page], new Rectangle(x, y, w, h), gp);
+                if (_onCard)
+                {
+                    var ga = new byte[w * h * 2];
+                    for (int p = 0; p < w * h; p++) { ga[2 * p] = 255; ga[2 * p + 1] = src[p]; }
+                    fixed (byte* gp = ga)
+                        Raylib.UpdateTextureRec(_pages[page], new Rectangle(x, y, w, h), gp);
+                }
+                else
+                {
+                    var staged = _staged[page];
+                    for (int row = 0; row < h; row++)
+                        for (int col = 0; col < w; col++)
+                        {
+                            int at = 2 * ((y + row) * PageSize + x + col);
+                            staged[at] = 255;
+                            staged[at + 1] = src[row * w + col];
+                        }
+                }
                 _glyphs[(bold, px, codes[i])] = new Glyph(page, new Rectangle(x, y, w, h), g.OffsetX, g.OffsetY);
             }
         }
@@ -106,26 +144,32 @@ public sealed class FontSet : IDisposable
             _shelfX = Gap;
             _shelfHeight = 0;
         }
-        if (_pages.Count == 0 || _shelfY + h + Gap > PageSize) NewPage();
-        var at = (_pages.Count - 1, _shelfX, _shelfY);
+        if (pages == 0 || _shelfY + h + Gap > PageSize) NewPage();
+        var at = (pages - 1, _shelfX, _shelfY);
         _shelfX += w + Gap;
         _shelfHeight = Math.Max(_shelfHeight, h);
         return at;
     }
 
-    private unsafe void NewPage()
+    private void NewPage()
     {
         var clear = new byte[PageSize * PageSize * 2];
+        if (_onCard) _pages.Add(PageTexture(clear));
+        else _staged.Add(clear);
+        _shelfX = _shelfY = Gap;
+        _shelfHeight = 0;
+    }
+
+    private static unsafe Texture2D PageTexture(byte[] pixels)
+    {
         Texture2D tex;
-        fixed (byte* p = clear)
+        fixed (byte* p = pixels)
         {
             var img = new Raylib_cs.Image { Data = p, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             tex = Raylib.LoadTextureFromImage(img);
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        _pages.Add(tex);
-        _shelfX = _shelfY = Gap;
-        _shelfHeight = 0;
+        return tex;
     }
 
     /// <summary>
@@ -135,6 +179,7 @@ public sealed class FontSet : IDisposable
     /// </summary>
     public void Draw(string text, Vector2 pos, float size, Raylib_cs.Color tint, bool bold, float deviceScale, Func<Vector2, Vector2>? snap)
     {
+        Warm();
         var m = bold ? _bold : _regular;
         int px = PixelHeight(size * deviceScale * m.lineHeight);
         Ensure(bold, px, text);
@@ -160,6 +205,7 @@ public sealed class FontSet : IDisposable
     {
         foreach (var p in _pages) Raylib.UnloadTexture(p);
         _pages.Clear();
+        _staged.Clear();
         _glyphs.Clear();
     }
 }

@@ -101,11 +101,8 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
             _textures[name] = null;
             return null;
         }
+        if (!_prepared.Remove(name, out var px)) px = Strip(data);
         int frames = data.frames.Count, w = data.width, h = data.height;
-        var px = new uint[w * frames * h];
-        for (int f = 0; f < frames; f++)
-            for (int y = 0; y < h; y++)
-                Array.Copy(data.frames[f], y * w, px, y * w * frames + f * w, w);
         Texture2D tex;
         unsafe
         {
@@ -120,6 +117,30 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         if (Array.TrueForAll(px, p => p >> 24 == 0xFF)) _opaque.Add(name);
         _textures[name] = tex;
         return tex;
+    }
+
+    private readonly Dictionary<string, uint[]> _prepared = new(StringComparer.Ordinal);
+
+    /// <summary>A sprite's frames side by side, as its texture holds them.</summary>
+    private static uint[] Strip(SpriteData data)
+    {
+        int frames = data.frames.Count, w = data.width, h = data.height;
+        var px = new uint[w * frames * h];
+        for (int f = 0; f < frames; f++)
+            for (int y = 0; y < h; y++)
+                Array.Copy(data.frames[f], y * w, px, y * w * frames + f * w, w);
+        return px;
+    }
+
+    /// <summary>
+    /// Lays out the pixels of sprites about to be drawn; needs no window, so the loading thread does it
+    /// while the window opens, and the first frame only sends them to the graphics card.
+    /// </summary>
+    public void Prepare(IEnumerable<string> sprites)
+    {
+        foreach (var name in sprites)
+            if (!_textures.ContainsKey(name) && !_prepared.ContainsKey(name) && _sprites.Get(name) is { } d)
+                _prepared[name] = Strip(d);
     }
 
     private Queue<string>? _toPreload;

@@ -5,15 +5,20 @@ namespace Kavrelune.Desktop.Rendering;
 
 /// <summary>
 /// A canvas that draws nothing. Walking the first scene through it on the loading thread runs the layout
-/// and drawing code once (text wrapping, sorting, every Draw) before the window's first real frame needs it.
+/// and drawing code once (text wrapping, sorting, every Draw) before the window's first real frame needs it,
+/// and notes the pictures and texts that frame will need, so they can be made ahead as well.
 /// </summary>
 public sealed class WarmUpCanvas(ITextMeasurer measurer) : ICanvas
 {
     public ITextMeasurer measurer { get; } = measurer;
-    public void Sprite(string sprite, int frame, in Placement p, Color tint, bool flipX = false) { }
-    public void SpriteSliced(string sprite, Rect r, Color tint, float pixelScale) { }
-    public void SpriteFilled(string sprite, in Placement p, Color tint, FillMethod method, float amount, int origin) { }
-    public void SpriteTiled(string sprite, Rect dest, Rect uv, Color tint) { }
+
+    public readonly HashSet<string> sprites = new(StringComparer.Ordinal);
+    public readonly List<(string text, float size, bool bold)> texts = new();
+
+    public void Sprite(string sprite, int frame, in Placement p, Color tint, bool flipX = false) => sprites.Add(sprite);
+    public void SpriteSliced(string sprite, Rect r, Color tint, float pixelScale) => sprites.Add(sprite);
+    public void SpriteFilled(string sprite, in Placement p, Color tint, FillMethod method, float amount, int origin) => sprites.Add(sprite);
+    public void SpriteTiled(string sprite, Rect dest, Rect uv, Color tint) => sprites.Add(sprite);
     public void FillRect(Rect r, Color c) { }
     public void FillQuad(in Placement p, Color c) { }
     public void RectLines(Rect r, float thickness, Color c) { }
@@ -21,7 +26,7 @@ public sealed class WarmUpCanvas(ITextMeasurer measurer) : ICanvas
     public void Ring(Vector2 center, float inner, float outer, float startDeg, float endDeg, Color c) { }
     public void Line(Vector2 a, Vector2 b, float thickness, Color c) { }
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color col) { }
-    public void Text(string text, Vector2 pos, float size, Color c, bool bold, float rotation = 0, Vector2 origin = default) { }
+    public void Text(string text, Vector2 pos, float size, Color c, bool bold, float rotation = 0, Vector2 origin = default) => texts.Add((text, size, bold));
     public void PushClip(Rect r) { }
     public void PopClip() { }
 }

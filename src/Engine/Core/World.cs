@@ -86,9 +86,13 @@ public sealed class World : IDisposable
     public IReadOnlyList<GameObject> roots => _roots;
     public IReadOnlyList<GameObject> objects => _objects;
 
+    private readonly object _logGate = new();
+
+    // Content is read on workers at start-up, so lines may come from any thread; each is written whole.
     internal void WriteLog(LogLevel level, string message)
     {
-        foreach (var s in logSinks) s.Write(level, message);
+        lock (_logGate)
+            foreach (var s in logSinks) s.Write(level, message);
     }
 
     // ---- objects and components ----

@@ -12,6 +12,7 @@ public static class ContentFile
         PropertyNameCaseInsensitive = false,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        TypeInfoResolver = ContentJson.Resolver,
     };
 
     public static T? Load<T>(string fileName, JsonSerializerOptions? options = null) where T : class

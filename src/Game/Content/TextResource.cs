@@ -25,6 +25,9 @@ public sealed class TextResource
 
     public string name => _fileName ?? "(text)";
 
+    /// <summary>The content file this reads, or null for a given text.</summary>
+    public string? contentFile => _fileName;
+
     /// <summary>The whole text, or null when the file cannot be read.</summary>
     public string? Read()
     {

@@ -30,6 +30,7 @@ public sealed class LocalizationManager : Component
         PropertyNameCaseInsensitive = false,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        TypeInfoResolver = ContentJson.Resolver,
     };
 
     protected override void Awake()
@@ -40,9 +41,35 @@ public sealed class LocalizationManager : Component
             Log.Error("JSON file not assigned in the inspector.");
             return;
         }
-        locData = Parse(jsonFile.Read());
+        locData = TakePreloaded(jsonFile) is { } early ? early.GetAwaiter().GetResult() : Parse(jsonFile.Read());
         if (locData != null) Log.Info("Localization data loaded successfully.");
         else Log.Error("Failed to load localization data.");
+    }
+
+    private static readonly object PreloadGate = new();
+    private static (string path, Task<LocalizationList?> parsing)? _preload;
+
+    /// <summary>
+    /// Starts reading and parsing a content file on a worker, so the first manager made with that file
+    /// takes the result instead of reading it while its scene is built. Each start is taken once.
+    /// </summary>
+    public static void Preload(string contentFile)
+    {
+        string path = ContentPaths.Get(contentFile);
+        var parsing = Task.Run(() => Parse(TextResource.Content(contentFile).Read()));
+        lock (PreloadGate) _preload = (path, parsing);
+    }
+
+    private static Task<LocalizationList?>? TakePreloaded(TextResource file)
+    {
+        if (file.contentFile is not { } name) return null;
+        string path = ContentPaths.Get(name);
+        lock (PreloadGate)
+        {
+            if (_preload is not { } p || p.path != path) return null;
+            _preload = null;
+            return p.parsing;
+        }
     }
 
     /// <summary>The file's data, or null when the text is not the file's layout.</summary>

@@ -15,6 +15,9 @@ namespace Kavrelune.Game.Scenes;
 /// </summary>
 public static class Singletons
 {
+    /// <summary>The content file every text of the game comes from.</summary>
+    public const string LocalizationFile = "localization.json";
+
     public static void AddAll()
     {
         var values = RunValues.current;
@@ -34,7 +37,7 @@ public static class Singletons
             // A language asked for on the command line holds from the first scene on, whichever it is.
             if (!string.IsNullOrEmpty(LaunchOptions.current.lang)) p.setLanguage = LaunchOptions.current.lang;
         });
-        Add<LocalizationManager>(l => l.jsonFile = TextResource.Content("localization.json"));
+        Add<LocalizationManager>(l => l.jsonFile = TextResource.Content(LocalizationFile));
         Add<TutorialSetting>();
         Add<Abilities>();
         Add<Battle.EnemyTypes>();

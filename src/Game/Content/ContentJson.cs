@@ -1,0 +1,28 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Kavrelune.Game.Content;
+
+/// <summary>
+/// The readers of the content files, written at build time: reading them by reflection makes and compiles
+/// code for every field at start-up, which held the first frame back by tens of milliseconds.
+/// </summary>
+[JsonSourceGenerationOptions(IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
+[JsonSerializable(typeof(PocketLayout))]
+[JsonSerializable(typeof(ItemCatalogueFile))]
+[JsonSerializable(typeof(ItemCatalogueFile.Entry), TypeInfoPropertyName = "ItemEntry")]
+[JsonSerializable(typeof(List<ItemCatalogueFile.Entry>), TypeInfoPropertyName = "ItemEntryList")]
+[JsonSerializable(typeof(CharacterValues.Entry), TypeInfoPropertyName = "CharacterEntry")]
+[JsonSerializable(typeof(List<CharacterValues.Entry>), TypeInfoPropertyName = "CharacterEntryList")]
+[JsonSerializable(typeof(BattleExtrasValues))]
+[JsonSerializable(typeof(CharacterValues))]
+[JsonSerializable(typeof(RunValues))]
+[JsonSerializable(typeof(Battle.EnemyCatalogue))]
+[JsonSerializable(typeof(Battle.BattleValues))]
+[JsonSerializable(typeof(Localization.LocalizationContainer))]
+internal sealed partial class ContentJson : JsonSerializerContext
+{
+    /// <summary>The generated readers first; any other type is still read by reflection.</summary>
+    public static System.Text.Json.Serialization.Metadata.IJsonTypeInfoResolver Resolver { get; } =
+        System.Text.Json.Serialization.Metadata.JsonTypeInfoResolver.Combine(Default, new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver());
+}
