@@ -137,6 +137,7 @@ public sealed class WindowHost
                 if (s.frames is { } n && stats.frames >= n) break;
             }
             stats.LoopEnded();
+            stats.stillLayer = stillLayerCounts;
 
             // The last frame again, unchanged (the world is not stepped), read back before it is shown.
             if (s.screenshot != null && stats.frames > 0)
@@ -200,24 +201,45 @@ public sealed class WindowHost
 
     private static readonly Raylib_cs.Color Backdrop = new(20, 16, 25, 255);
 
+    private static RecordingCanvas? _recorder;
+    private static readonly StillLayer Still = new();
+
+    /// <summary>Frames that reused the kept picture of the still layer, remade it, or were drawn directly.</summary>
+    public static (long reused, long remade, long direct) stillLayerCounts => (Still.reused, Still.remade, Still.direct);
+
+    // The scene is recorded first; what it drew the same way last frame is kept as one picture, copied in
+    // one pass, and only the rest is drawn again (a software renderer pays for every pixel and vertex).
     private static void DrawFrame(World world, RaylibCanvas canvas, in Letterbox box)
     {
+        var rec = _recorder ??= new RecordingCanvas(canvas.measurer);
+        rec.Clear();
+        try { SceneRenderer.Draw(world, rec); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A broken drawable costs its picture, not the game; it is logged once, not every frame.
+            if (DrawFailures.Add(e.GetType().FullName + e.Message)) Log.Error($"Drawing failed: {e}");
+        }
+        var mode = Still.Split(rec.commands, canvas.measurer, box.renderScale);
+        canvas.PrepareGroups(rec.commands, box.renderScale);
+        if (mode == FrameMode.MakePicture) canvas.MakePicture(Still.still, box.renderScale, world.canvasSize, Backdrop);
+
         var (offset, size) = box.view;
         bool bars = offset.X > 0 || offset.Y > 0 || MathF.Abs(size.X - box.window.X) > 0.5f || MathF.Abs(size.Y - box.window.Y) > 0.5f;
         if (bars)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Raylib.DrawRectangleV(offset, size, Backdrop);
+            if (mode == FrameMode.Direct) Raylib.DrawRectangleV(offset, size, Backdrop);
         }
         Rlgl.PushMatrix();
         Rlgl.Translatef(offset.X, offset.Y, 0);
         Rlgl.Scalef(box.scale, box.scale, 1);
-        canvas.BeginFrame(offset, box.scale, box.pixelsPerUnit, world.canvasSize, bars ? null : Backdrop);
-        try { SceneRenderer.Draw(world, canvas); }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        canvas.BeginFrame(offset, box.scale, box.pixelsPerUnit, world.canvasSize, bars || mode != FrameMode.Direct ? null : Backdrop);
+        if (mode == FrameMode.Direct)
+            foreach (var d in rec.commands) canvas.Execute(d);
+        else
         {
-            // A broken drawable costs its picture, not the game; it is logged once, not every frame.
-            if (DrawFailures.Add(e.GetType().FullName + e.Message)) Log.Error($"Drawing failed: {e}");
+            canvas.DrawPicture();
+            foreach (var d in Still.moving) canvas.Execute(d);
         }
         canvas.EndFrame();
         Rlgl.PopMatrix();

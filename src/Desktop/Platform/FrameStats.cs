@@ -73,6 +73,9 @@ public sealed class FrameStats
         return p.PeakWorkingSet64 / (1024.0 * 1024.0);
     }
 
+    /// <summary>Windowed frames that reused the kept still picture, remade it, or were drawn directly (null headless).</summary>
+    public (long reused, long remade, long direct)? stillLayer;
+
     public string Report(double wallSeconds)
     {
         string F(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
@@ -89,6 +92,11 @@ public sealed class FrameStats
             $"peak_memory_mib: {F(PeakMemoryMiB())}",
             $"frames_per_second: {F(FramesPerSecond())}",
         };
+        if (stillLayer is var (reused, remade, direct) && reused + remade + direct > 0)
+        {
+            double all = reused + remade + direct;
+            lines = [.. lines, $"still_picture_reused: {F(reused / all)}", $"still_picture_remade: {F(remade / all)}", $"drawn_directly: {F(direct / all)}"];
+        }
         return string.Join(Environment.NewLine, lines);
     }
 }

@@ -50,6 +50,7 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         _pixelsPerUnit = pixelsPerUnit;
         _canvasRect = new Rect(0, 0, canvasSize.X, canvasSize.Y);
         _clips.Clear();
+        _commandClip = null;
         Scissor(_canvasRect);
     }
 
@@ -57,6 +58,7 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
     {
         Cleared();
         _clips.Clear();
+        _commandClip = null;
         Raylib.EndScissorMode();
     }
 
@@ -72,7 +74,7 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         Raylib.ClearBackground(_clearColor);
     }
 
-    private bool Covers(Rect r) => _clips.Count == 0 && r.x <= 0 && r.y <= 0 && r.xMax >= _canvasRect.xMax && r.yMax >= _canvasRect.yMax;
+    private bool Covers(Rect r) => _clips.Count == 0 && _commandClip == null && r.x <= 0 && r.y <= 0 && r.xMax >= _canvasRect.xMax && r.yMax >= _canvasRect.yMax;
 
     /// <summary>A canvas point moved onto the nearest device pixel.</summary>
     private Vector2 Snap(Vector2 p)
@@ -368,7 +370,8 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         var col = ToRaylib(c);
         if (MathF.Abs(rotation) < 0.01f)
         {
-            _fonts.Draw(text, pos, size, col, bold, deviceScale, _snap ??= Snap);
+            // Inside a turned group the canvas grid is not the screen's: nothing to snap to.
+            _fonts.Draw(text, pos, size, col, bold, deviceScale, _groupDepth > 0 ? null : _snap ??= Snap);
             return;
         }
         var pivot = pos + origin;
@@ -410,9 +413,203 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
+    // ---- groups ----
+
+    private int _groupDepth;
+
+    public void BeginGroup(object key, Vector2 pivot, float rotation, Rect bounds)
+    {
+        _groupDepth++;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(pivot.X, pivot.Y, 0);
+        if (rotation != 0) Rlgl.Rotatef(rotation, 0, 0, 1);
+    }
+
+    public void EndGroup()
+    {
+        if (_groupDepth == 0) return;
+        _groupDepth--;
+        Rlgl.PopMatrix();
+    }
+
+    private sealed class GroupPicture
+    {
+        public RenderTexture2D? target;
+        public DrawGroup? shown, last;
+        public float scale;
+        public Rect bounds;
+        public bool use;
+        public int unseen;
+    }
+
+    private readonly Dictionary<object, GroupPicture> _groups = new();
+    private readonly List<object> _gone = new();
+
+    /// <summary>
+    /// Before a frame's drawing: makes the pictures of the frame's groups that drew the same two frames
+    /// running and have none yet; a group that keeps changing is drawn as it is instead.
+    /// </summary>
+    public void PrepareGroups(IReadOnlyList<DrawCommand> frame, float renderScale)
+    {
+        foreach (var g in _groups.Values) g.unseen++;
+        foreach (var d in frame)
+        {
+            if (d.kind != DrawKind.Group || d.group is not { } content) continue;
+            if (!_groups.TryGetValue(content.key, out var e)) _groups[content.key] = e = new GroupPicture();
+            e.unseen = 0;
+            var bounds = new Rect(d.p1.X, d.p1.Y, d.p2.X, d.p2.Y);
+            if (e.target != null && e.scale == renderScale && e.bounds == bounds && content.Equals(e.shown)) e.use = true;
+            else if (content.Equals(e.last) && bounds.width > 0 && bounds.height > 0)
+            {
+                MakeGroupPicture(e, content, bounds, renderScale);
+                e.use = true;
+            }
+            else e.use = false;
+            e.last = content;
+        }
+        // Pictures of groups no longer drawn are let go after a while.
+        _gone.Clear();
+        foreach (var (k, g) in _groups)
+            if (g.unseen > 120) _gone.Add(k);
+        foreach (var k in _gone)
+        {
+            if (_groups[k].target is { } rt) Raylib.UnloadRenderTexture(rt);
+            _groups.Remove(k);
+        }
+    }
+
+    private const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
+
+    private void MakeGroupPicture(GroupPicture e, DrawGroup content, Rect bounds, float renderScale)
+    {
+        // A pixel of clear border all round, so the turned picture's edges are filtered against nothing.
+        int w = (int)MathF.Ceiling(bounds.width * renderScale) + 2, h = (int)MathF.Ceiling(bounds.height * renderScale) + 2;
+        if (e.target is { } old && (old.Texture.Width != w || old.Texture.Height != h))
+        {
+            Raylib.UnloadRenderTexture(old);
+            e.target = null;
+        }
+        if (e.target == null)
+        {
+            var rt = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+            e.target = rt;
+        }
+        float keepScale = _scale, keepPpu = _pixelsPerUnit;
+        _scale = renderScale;
+        _pixelsPerUnit = 1;
+        _groupDepth++;
+        Raylib.BeginTextureMode(e.target.Value);
+        Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+        // Colour over a see-through target is kept premultiplied, with coverage adding up in alpha, so the
+        // picture blended later lands as the drawing itself would.
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(renderScale, renderScale, 1);
+        Rlgl.Translatef(-bounds.x + 1 / renderScale, -bounds.y + 1 / renderScale, 0);
+        foreach (var c in content.commands) RecordingCanvas.Replay(c, this);
+        Rlgl.PopMatrix();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        _groupDepth--;
+        _scale = keepScale;
+        _pixelsPerUnit = keepPpu;
+        e.shown = content;
+        e.scale = renderScale;
+        e.bounds = bounds;
+    }
+
+    private void DrawGroupCommand(in DrawCommand d)
+    {
+        if (d.group is { } content && _groups.TryGetValue(content.key, out var e) && e.use && e.target is { } rt)
+        {
+            var tex = rt.Texture;
+            float k = 1 / e.scale;
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            var origin = new Vector2(-e.bounds.x + k, -e.bounds.y + k);
+            var at = d.p0;
+            // Unturned, texels land on device pixels (no filtering blur); the shift is under half a pixel.
+            if (d.f0 == 0 && _groupDepth == 0) at = Snap(at - origin) + origin;
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(at.X, at.Y, tex.Width * k, tex.Height * k),
+                origin, d.f0, RColor.White);
+            Raylib.EndBlendMode();
+            return;
+        }
+        RecordingCanvas.Replay(d, this);
+    }
+
+    // ---- recorded frames ----
+
+    private Rect? _commandClip;
+
+    /// <summary>Draws one recorded command under its own clip.</summary>
+    public void Execute(in DrawCommand d)
+    {
+        if (d.clip != _commandClip)
+        {
+            _commandClip = d.clip;
+            Scissor(d.clip ?? _canvasRect);
+        }
+        if (d.kind == DrawKind.Group) DrawGroupCommand(d);
+        else RecordingCanvas.Replay(d, this);
+    }
+
+    private RenderTexture2D? _picture;
+
+    /// <summary>
+    /// Draws <paramref name="commands"/> over <paramref name="clear"/> into the kept picture, at the device
+    /// scale the screen has, pixel for pixel as they would land in the window. Call before the frame's
+    /// own transform is set: a render target resets it.
+    /// </summary>
+    public void MakePicture(IReadOnlyList<DrawCommand> commands, float renderScale, Vector2 canvasSize, RColor clear)
+    {
+        int w = Math.Max(1, (int)MathF.Round(canvasSize.X * renderScale)), h = Math.Max(1, (int)MathF.Round(canvasSize.Y * renderScale));
+        if (_picture is { } old && (old.Texture.Width != w || old.Texture.Height != h))
+        {
+            Raylib.UnloadRenderTexture(old);
+            _picture = null;
+        }
+        if (_picture == null)
+        {
+            var rt = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(rt.Texture, TextureFilter.Point);
+            _picture = rt;
+        }
+        Raylib.BeginTextureMode(_picture.Value);
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(renderScale, renderScale, 1);
+        BeginFrame(Vector2.Zero, renderScale, 1, canvasSize, clear);
+        _commandClip = null;
+        foreach (var d in commands) Execute(d);
+        EndFrame();
+        Rlgl.PopMatrix();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Copies the kept picture over the whole canvas (no blending: it is opaque).</summary>
+    public void DrawPicture()
+    {
+        if (_picture is not { } rt) return;
+        _clearPending = false;
+        var tex = rt.Texture;
+        float k = _scale * _pixelsPerUnit;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // Render targets are stored bottom row first.
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, tex.Width / k, tex.Height / k),
+            Vector2.Zero, 0, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
     public void Dispose()
     {
         foreach (var t in _textures.Values) if (t is { } tex) Raylib.UnloadTexture(tex);
         _textures.Clear();
+        if (_picture is { } rt) Raylib.UnloadRenderTexture(rt);
+        _picture = null;
+        foreach (var g in _groups.Values) if (g.target is { } t) Raylib.UnloadRenderTexture(t);
+        _groups.Clear();
     }
 }

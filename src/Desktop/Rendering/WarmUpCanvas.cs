@@ -29,4 +29,6 @@ public sealed class WarmUpCanvas(ITextMeasurer measurer) : ICanvas
     public void Text(string text, Vector2 pos, float size, Color c, bool bold, float rotation = 0, Vector2 origin = default) => texts.Add((text, size, bold));
     public void PushClip(Rect r) { }
     public void PopClip() { }
+    public void BeginGroup(object key, Vector2 pivot, float rotation, Rect bounds) { }
+    public void EndGroup() { }
 }

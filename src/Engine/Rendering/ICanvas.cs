@@ -49,6 +49,15 @@ public interface ICanvas
     void Text(string text, Vector2 pos, float size, Color c, bool bold, float rotation = 0, Vector2 origin = default);
     void PushClip(Rect r);
     void PopClip();
+
+    /// <summary>
+    /// Begins a group: what is drawn until <see cref="EndGroup"/> is given in the group's own frame, whose
+    /// origin lands on <paramref name="pivot"/> turned by <paramref name="rotation"/> degrees (clockwise).
+    /// <paramref name="bounds"/> (in that frame) holds all of it. A back end may keep the group as one
+    /// picture and turn that while the group's drawing stays the same. No clips inside a group.
+    /// </summary>
+    void BeginGroup(object key, Vector2 pivot, float rotation, Rect bounds);
+    void EndGroup();
 }
 
 /// <summary>Rough text metrics for the headless back end: Latin narrow, CJK square.</summary>

@@ -56,6 +56,9 @@ public sealed class WheelView : Graphic
     private static readonly Color shadow = new(0, 0, 0, 0.45f);
     private static readonly Color numberBacking = Palette.background with { a = 0.85f };
 
+    // Keys of the wheel's two turning layers: what lies under the glow and the landed mark, and what lies over them.
+    private readonly object _under = new(), _over = new();
+
     public override void Draw(in DrawContext ctx)
     {
         var c = ctx.canvas;
@@ -66,56 +69,90 @@ public sealed class WheelView : Graphic
         int segs = Math.Max(1, wheel?.numberOfSegments ?? n);
         float seg = 360f / segs;
         float rot = wheel?.wheelFields?.rotation ?? 0;
+        var bounds = new Rect(-radius - 4, -radius - 4, 2 * radius + 8, 2 * radius + 8);
 
         // Rings rather than stacked discs: each pixel is filled about once (software renderers feel overdraw).
         c.Ring(centre + new Vector2(6, 10), radius - 12, radius + 4, 0, 360, ctx.Fade(shadow));
-        c.Ring(centre, radius, radius + 2, 0, 360, ctx.Fade(Palette.outline));
-        c.Ring(centre, radius - 4, radius, 0, 360, goldShade);
-        c.Ring(centre, radius - 8, radius - 4, 0, 360, ctx.Fade(rimWood));
-        c.Ring(centre, trackOuter - 2, radius - 8, 0, 360, ctx.Fade(rimDark));
-        c.Ring(centre, pocketOuter, trackOuter - 2, 0, 360, ctx.Fade(track));
+
+        // What turns with the wheel is drawn unturned about its own centre, in a group turned as a whole: its
+        // drawing stays the same while the wheel spins. The glow pulses and the landed mark blinks between
+        // pockets and walls, so while either shows the turning part is two groups with them in between.
+        int landed = _lastSeenResult;
+        bool showLanded = landed >= 0 && landed < n && _sinceResult < resultShowSeconds && wheel != null && wheel.spinComplete;
+        bool anyGlow = false;
+        for (int i = 0; i < n && i < segs; i++) anyGlow |= pockets!.actions[i].glowing;
+        bool split = anyGlow || showLanded;
+
+        c.BeginGroup(_under, centre, rot, bounds);
+        var o = Vector2.Zero;
+        c.Ring(o, radius, radius + 2, 0, 360, ctx.Fade(Palette.outline));
+        c.Ring(o, radius - 4, radius, 0, 360, goldShade);
+        c.Ring(o, radius - 8, radius - 4, 0, 360, ctx.Fade(rimWood));
+        c.Ring(o, trackOuter - 2, radius - 8, 0, 360, ctx.Fade(rimDark));
+        c.Ring(o, pocketOuter, trackOuter - 2, 0, 360, ctx.Fade(track));
         // Diamonds on the rim, as on a real wheel: they turn with it.
         for (int i = 0; i < 8; i++)
         {
-            float a = (rot + i * 45 + seg / 2) * MathF.PI / 180f;
-            var p = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (radius - 6);
+            float a = (i * 45 + seg / 2) * MathF.PI / 180f;
+            var p = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (radius - 6);
             Diamond(c, p, 4, 6, goldShade, a);
         }
-
         for (int i = 0; i < n && i < segs; i++)
         {
-            var pk = pockets!.actions[i];
-            bool red = pk.color == PerformWheelAction.fieldColor.red;
-            float a0 = rot + i * seg, a1 = a0 + seg;
-            c.Ring(centre, pocketInner, pocketOuter - 8, a0, a1, ctx.Fade(red ? Palette.pocketRed : Palette.pocketBlack));
+            bool red = pockets!.actions[i].color == PerformWheelAction.fieldColor.red;
+            float a0 = i * seg, a1 = a0 + seg;
+            c.Ring(o, pocketInner, pocketOuter - 8, a0, a1, ctx.Fade(red ? Palette.pocketRed : Palette.pocketBlack));
             // A darker band near the outer edge gives the pockets depth.
-            c.Ring(centre, pocketOuter - 8, pocketOuter, a0, a1, ctx.Fade(red ? Color.Hex("#A8262F") : Color.Hex("#2A2A34")));
-            if (pk.glowing)
+            c.Ring(o, pocketOuter - 8, pocketOuter, a0, a1, ctx.Fade(red ? Color.Hex("#A8262F") : Color.Hex("#2A2A34")));
+        }
+        if (split)
+        {
+            c.EndGroup();
+            for (int i = 0; i < n && i < segs; i++)
             {
+                if (!pockets!.actions[i].glowing) continue;
+                float a0 = rot + i * seg, a1 = a0 + seg;
                 float pulse = 0.35f + 0.25f * MathF.Sin(_time * 5f);
                 c.Ring(centre, pocketInner, pocketOuter, a0, a1, ctx.Fade(new Color(1f, 0.85f, 0.4f, pulse)));
             }
-        }
-        // Landed pocket: outlined in gold for a moment after the ball rests.
-        int landed = _lastSeenResult;
-        if (landed >= 0 && landed < n && _sinceResult < resultShowSeconds && wheel != null && wheel.spinComplete)
-        {
-            float a0 = rot + landed * seg;
-            float blink = 0.6f + 0.4f * MathF.Sin(_sinceResult * 12f);
-            c.Ring(centre, pocketInner - 4, pocketInner, a0, a0 + seg, ctx.Fade(Palette.gold with { a = blink }));
-            c.Ring(centre, pocketOuter, pocketOuter + 4, a0, a0 + seg, ctx.Fade(Palette.gold with { a = blink }));
+            // Landed pocket: outlined in gold for a moment after the ball rests.
+            if (showLanded)
+            {
+                float a0 = rot + landed * seg;
+                float blink = 0.6f + 0.4f * MathF.Sin(_sinceResult * 12f);
+                c.Ring(centre, pocketInner - 4, pocketInner, a0, a0 + seg, ctx.Fade(Palette.gold with { a = blink }));
+                c.Ring(centre, pocketOuter, pocketOuter + 4, a0, a0 + seg, ctx.Fade(Palette.gold with { a = blink }));
+            }
+            c.BeginGroup(_over, centre, rot, bounds);
         }
         // Pocket walls.
         for (int i = 0; i < segs; i++)
         {
-            float a = (rot + i * seg) * MathF.PI / 180f;
+            float a = i * seg * MathF.PI / 180f;
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            c.Line(centre + dir * pocketInner, centre + dir * trackOuter, 3, ctx.Fade(Palette.pocketRim));
+            c.Line(dir * pocketInner, dir * trackOuter, 3, ctx.Fade(Palette.pocketRim));
         }
-        c.Ring(centre, pocketOuter - 1, pocketOuter + 1, 0, 360, ctx.Fade(Palette.pocketRim));
-        c.Ring(centre, pocketInner - 3, pocketInner, 0, 360, gold);
+        c.Ring(o, pocketOuter - 1, pocketOuter + 1, 0, 360, ctx.Fade(Palette.pocketRim));
+        c.Ring(o, pocketInner - 3, pocketInner, 0, 360, gold);
+        // The cone: felt, gold ring and a turret that turns with the wheel. (It shares no pixel with the
+        // shape marks drawn after it, so it is drawn before them, in the turning group.)
+        c.Ring(o, pocketInner - 20, pocketInner - 3, 0, 360, ctx.Fade(coneFelt));
+        c.Circle(o, pocketInner - 20, ctx.Fade(Color.Hex("#1E5E3B")));
+        for (int i = 0; i < 4; i++)
+        {
+            float a = (i * 90 + 45) * MathF.PI / 180f;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            c.Line(dir * 14, dir * (pocketInner - 26), 6, goldShade);
+            c.Line(dir * 14, dir * (pocketInner - 26), 3, gold);
+            c.Circle(dir * (pocketInner - 26), 6, gold);
+        }
+        c.Circle(o, 18, goldShade);
+        c.Circle(o, 13, gold);
+        c.EndGroup();
+        // The highlight stays top-left however the wheel turns.
+        c.Circle(centre - new Vector2(4, 4), 4, ctx.Fade(Color.Hex("#FFF2C0")));
 
-        // Shape marks outside the numbers: diamond for red, spade for black.
+        // Shape marks outside the numbers: diamond for red, spade for black. They stay upright.
         for (int i = 0; i < n && i < segs; i++)
         {
             var pk = pockets!.actions[i];
@@ -125,21 +162,6 @@ public sealed class WheelView : Graphic
             if (pk.color == PerformWheelAction.fieldColor.red) Diamond(c, markAt, 5, 8, ctx.Fade(Palette.pocketRed), 0);
             else Spade(c, markAt, 7, ctx.Fade(Color.Hex("#C9C9D6")));
         }
-
-        // The cone: felt, gold ring and a turret that turns with the wheel.
-        c.Ring(centre, pocketInner - 20, pocketInner - 3, 0, 360, ctx.Fade(coneFelt));
-        c.Circle(centre, pocketInner - 20, ctx.Fade(Color.Hex("#1E5E3B")));
-        for (int i = 0; i < 4; i++)
-        {
-            float a = (rot + i * 90 + 45) * MathF.PI / 180f;
-            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            c.Line(centre + dir * 14, centre + dir * (pocketInner - 26), 6, goldShade);
-            c.Line(centre + dir * 14, centre + dir * (pocketInner - 26), 3, gold);
-            c.Circle(centre + dir * (pocketInner - 26), 6, gold);
-        }
-        c.Circle(centre, 18, goldShade);
-        c.Circle(centre, 13, gold);
-        c.Circle(centre - new Vector2(4, 4), 4, ctx.Fade(Color.Hex("#FFF2C0")));
 
         // A light chases round the cone's ring against the wheel, in the colour of the bet: a streak with a
         // fading tail along the ring, so it never reads as a second ball.
