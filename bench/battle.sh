@@ -20,15 +20,12 @@ if [ -z "${DISPLAY:-}" ] && [ -z "${BENCH_UNDER_XVFB:-}" ]; then
 fi
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-# The game and the baseline are published the way a release ships (Release, ReadyToRun), as bench/run.sh does.
-echo "Publishing in Release (ReadyToRun)..."
+# The game and the baseline are published the way a release ships (bench/publish.sh).
+echo "Publishing both programs as a release (self-contained, ReadyToRun)..."
 OUT=$(mktemp -d)
 DATA=$(mktemp -d)
 trap 'rm -rf "$OUT" "$DATA"' EXIT
-for p in src/Desktop:game bench/Baseline:baseline; do
-  dotnet publish "${p%%:*}" -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
-    -o "$OUT/${p##*:}" -m:4 -v quiet -nologo >/dev/null
-done
+bench/publish.sh "$OUT"
 dotnet build bench/BattleBench -c Release -m:4 -v quiet -nologo >/dev/null
 GAME=$OUT/game/Kavrelune
 BASE=$OUT/baseline/Baseline
