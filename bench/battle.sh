@@ -1,15 +1,17 @@
 #!/usr/bin/env bash
 # The battle scene's two budgets, each against a baseline measured in the same run:
-#   headless: whole autoplayed fights against real time (in process, after warm-up; budget >= 1000x),
-#             and one fight of the real program with --headless --stats (start-up included);
+#   headless: whole autoplayed fights against real time (budget >= 1000x): in process after warm-up, and
+#             one fight per run of the real program with --headless --stats, cold (wall_seconds is the
+#             fight's frames; the ratio with start-up counted in is printed beside it);
 #   desktop:  frames per second of an autoplayed battle (the wheel spins most of the time), uncapped,
 #             against the bare Raylib window (budget >= 0.5x).
-# Usage: bench/battle.sh [runs] [fights]
+# Usage: bench/battle.sh [runs] [fights]   (HEADLESS_RUNS: separate fights of the program, default 7)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 RUNS=${1:-3}
 FIGHTS=${2:-20}
 FRAMES=${FPS_FRAMES:-1500}
+HRUNS=${HEADLESS_RUNS:-7}
 
 if [ -z "${DISPLAY:-}" ] && [ -z "${BENCH_UNDER_XVFB:-}" ]; then
   command -v xvfb-run >/dev/null || { echo "bench: xvfb-run is needed (apt-get install -y xvfb)" >&2; exit 1; }
@@ -18,14 +20,15 @@ if [ -z "${DISPLAY:-}" ] && [ -z "${BENCH_UNDER_XVFB:-}" ]; then
 fi
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-echo "Building in Release..."
-dotnet build src/Desktop -c Release -m:4 -v quiet -nologo >/dev/null
-dotnet build bench/Baseline -c Release -m:4 -v quiet -nologo >/dev/null
-dotnet build bench/BattleBench -c Release -m:4 -v quiet -nologo >/dev/null
-GAME=src/Desktop/bin/Release/net10.0/Kavrelune
-BASE=bench/Baseline/bin/Release/net10.0/Baseline
+# The game and the baseline are published the way a release ships (bench/publish.sh).
+echo "Publishing both programs as a release (self-contained, ReadyToRun)..."
+OUT=$(mktemp -d)
 DATA=$(mktemp -d)
-trap 'rm -rf "$DATA"' EXIT
+trap 'rm -rf "$OUT" "$DATA"' EXIT
+bench/publish.sh "$OUT"
+dotnet build bench/BattleBench -c Release -m:4 -v quiet -nologo >/dev/null
+GAME=$OUT/game/Kavrelune
+BASE=$OUT/baseline/Baseline
 stat() { awk -v k="$1:" '$1 == k { print $2 }' <<<"$2"; }
 median() { sort -g | awk '{ v[NR] = $1 } END { if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { if (b > 0) printf "%.2f", a / b; else print "n/a" }'; }
@@ -34,9 +37,18 @@ echo
 echo "Headless, in process ($FIGHTS fights):"
 bench/BattleBench/bin/Release/net10.0/BattleBench "$FIGHTS" | sed 's/^/  /'
 
-out=$("$GAME" --headless --scene BattleScene --autoplay --stats --data-dir "$DATA" 2>/dev/null)
-sim=$(stat simulated_seconds "$out"); wall=$(stat wall_seconds "$out"); first=$(stat first_frame_ms "$out")
-echo "  one fight of the program: simulated ${sim}s in ${wall}s wall (first frame at ${first} ms): $(ratio "$sim" "$wall")x real time"
+# Whole fights of the real program, one process each, cold: the fight's frames against real time
+# (wall_seconds), and the same with the process's start-up counted in (process_seconds).
+echo "One fight per run of the program (--headless --autoplay --stats), seeds 1 to $HRUNS:"
+fr=()
+for i in $(seq 1 "$HRUNS"); do
+  out=$("$GAME" --headless --scene BattleScene --autoplay --seed "$i" --stats --data-dir "$DATA" 2>/dev/null)
+  sim=$(stat simulated_seconds "$out"); wall=$(stat wall_seconds "$out"); proc=$(stat process_seconds "$out")
+  fr+=("$(ratio "$sim" "$wall")")
+  echo "  seed $i: simulated ${sim}s in ${wall}s of frames: $(ratio "$sim" "$wall")x real time ($(ratio "$sim" "$proc")x counting start-up, ${proc}s)"
+done
+FR=$(printf '%s\n' "${fr[@]}" | median)
+echo "  median: ${FR}x real time (budget >= 1000x)"
 
 gf=() bf=()
 for i in $(seq 1 "$RUNS"); do

@@ -18,15 +18,12 @@ if [ -z "${DISPLAY:-}" ] && [ -z "${BENCH_UNDER_XVFB:-}" ]; then
 fi
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-# Both are published the way a release ships: Release, ahead-of-time compiled (ReadyToRun), framework-dependent.
+# Both are published the way a release ships (bench/publish.sh).
 OUT=$(mktemp -d)
 DATA=$(mktemp -d)
 trap 'rm -rf "$OUT" "$DATA"' EXIT
-echo "Publishing both programs in Release (ReadyToRun)..."
-for p in src/Desktop:game bench/Baseline:baseline; do
-  dotnet publish "${p%%:*}" -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
-    -o "$OUT/${p##*:}" -m:4 -v quiet -nologo >/dev/null
-done
+echo "Publishing both programs as a release (self-contained, ReadyToRun)..."
+bench/publish.sh "$OUT"
 GAME=$OUT/game/Kavrelune
 BASE=$OUT/baseline/Baseline
 

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Kavrelune.Desktop.Audio;
 using Kavrelune.Desktop.Platform;
 using Kavrelune.Desktop.Rendering;
@@ -52,7 +51,7 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, bool writ
             app = app,
             audio = audio,
             textMeasurer = measurer,
-            seed = settings.seed ?? RandomNumberGenerator.GetInt32(int.MaxValue),
+            seed = settings.seed ?? Random.Shared.Next(int.MaxValue),
             logSinks = { logSink },
         };
         // The store reads its file when made, and its warnings need a world to log to: a first world

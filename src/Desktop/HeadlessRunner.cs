@@ -10,6 +10,7 @@ public static class HeadlessRunner
     public static int Run(World world, DesktopAppHost app, LaunchSettings s, FrameStats stats)
     {
         const float dt = HeadlessHost.FrameTime;
+        stats.LoopStarted();
         while (!app.quitRequested)
         {
             long t0 = Stopwatch.GetTimestamp();

@@ -93,6 +93,7 @@ public sealed class WindowHost
 
         try
         {
+            stats.LoopStarted();
             var clock = Stopwatch.StartNew();
             double last = clock.Elapsed.TotalSeconds;
             while (true)

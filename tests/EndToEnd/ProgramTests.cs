@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Kavrelune.EndToEnd;
 
 /// <summary>The real program, started as a player or a script would start it.</summary>
@@ -49,10 +51,15 @@ public class ProgramTests
         Assert.True(r.exitCode == 0, r.stderr);
         var stats = r.stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Select(l => l.Split(": ")).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1]);
-        foreach (var name in new[] { "frames", "simulated_seconds", "wall_seconds", "first_frame_ms", "update_ms_median", "update_ms_p99", "draw_ms_median", "draw_ms_p99", "peak_memory_mib" })
+        foreach (var name in new[] { "frames", "simulated_seconds", "wall_seconds", "process_seconds", "first_frame_ms", "update_ms_median", "update_ms_p99", "draw_ms_median", "draw_ms_p99", "peak_memory_mib" })
             Assert.True(stats.ContainsKey(name), $"no {name} in\n{r.stdout}");
         Assert.Equal("120", stats["frames"]);
         Assert.Equal("2", stats["simulated_seconds"]);
+        // The frames' own time is what simulated time is set against; start-up is only in the process's.
+        double wall = double.Parse(stats["wall_seconds"], CultureInfo.InvariantCulture);
+        double process = double.Parse(stats["process_seconds"], CultureInfo.InvariantCulture);
+        double firstFrame = double.Parse(stats["first_frame_ms"], CultureInfo.InvariantCulture) / 1000;
+        Assert.True(wall > 0 && wall < process - firstFrame / 2, $"wall {wall} s, process {process} s, first frame {firstFrame} s");
         Assert.Contains(LogLines(dir), l => l.EndsWith("info: Scene loaded: MainMenu", StringComparison.Ordinal));
     }
 

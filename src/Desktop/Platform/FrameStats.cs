@@ -21,10 +21,17 @@ public sealed class FrameStats
         _firstFrameTicks = Stopwatch.GetTimestamp();
     }
 
-    private long _endTicks;
+    private long _startTicks, _endTicks;
+
+    /// <summary>Marks the start of the frame loop (start-up is over).</summary>
+    public void LoopStarted() => _startTicks = Stopwatch.GetTimestamp();
 
     /// <summary>Marks the end of the frame loop (before shutting down).</summary>
     public void LoopEnded() => _endTicks = Stopwatch.GetTimestamp();
+
+    /// <summary>Wall time of the frames counted, the same span <see cref="simulatedSeconds"/> covers.</summary>
+    public double LoopSeconds() =>
+        _startTicks == 0 ? 0 : Stopwatch.GetElapsedTime(_startTicks, _endTicks != 0 ? _endTicks : Stopwatch.GetTimestamp()).TotalSeconds;
 
     /// <summary>Frames per second after the first frame, up to the end of the loop.</summary>
     public double FramesPerSecond()
@@ -76,14 +83,20 @@ public sealed class FrameStats
     /// <summary>Windowed frames that reused the kept still picture, remade it, or were drawn directly (null headless).</summary>
     public (long reused, long remade, long direct)? stillLayer;
 
-    public string Report(double wallSeconds)
+    /// <summary>
+    /// The figures, one "name: value" a line. wall_seconds is the frame loop's own time, so that it can be
+    /// set against simulated_seconds; process_seconds also counts start-up and is given as it was measured.
+    /// </summary>
+    public string Report(double processSeconds)
     {
         string F(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
         var lines = new[]
         {
             $"frames: {frames}",
             $"simulated_seconds: {F(simulatedSeconds)}",
-            $"wall_seconds: {F(wallSeconds)}",
+            // A fight's frames can take a few hundredths of a second: seconds to the microsecond.
+            $"wall_seconds: {LoopSeconds().ToString("0.######", CultureInfo.InvariantCulture)}",
+            $"process_seconds: {processSeconds.ToString("0.######", CultureInfo.InvariantCulture)}",
             $"first_frame_ms: {F(firstFrameMs ?? 0)}",
             $"update_ms_median: {F(Percentile(_update, 0.5))}",
             $"update_ms_p99: {F(Percentile(_update, 0.99))}",

@@ -26,6 +26,19 @@ public sealed class Animator : Component
 
     private readonly record struct Pose(Vector2 pos, Vector2 scale, float rot);
 
+    // What each track of the current state moves, found once per state rather than on every frame.
+    private sealed class Binding
+    {
+        public Transform? target;
+        public Pose rest;
+        public CanvasGroup? group;
+        public SpriteRenderer? sprite;
+        public Image? image;
+    }
+
+    private AnimState? _bound;
+    private Binding[] _bindings = Array.Empty<Binding>();
+
     public string currentStateName => _state?.name ?? "";
     public float stateTime => _t;
     /// <summary>Time in the state as a fraction of its length (above 1 once a state without a loop ended).</summary>
@@ -125,11 +138,60 @@ public sealed class Animator : Component
     {
         if (_state == null) return;
         float t = _state.length > 0 ? Math.Min(_t, _state.length) : 0;
-        foreach (var tr in _state.tracks)
+        var tracks = _state.tracks;
+        if (_bound != _state || _bindings.Length != tracks.Count)
         {
-            var target = Target(tr);
-            if (target == null) continue;
-            SetProp(target, tr.prop, tr.Sample(t));
+            _bound = _state;
+            _bindings = new Binding[tracks.Count];
+            for (int i = 0; i < _bindings.Length; i++) _bindings[i] = new Binding();
+        }
+        for (int i = 0; i < tracks.Count; i++)
+        {
+            var tr = tracks[i];
+            var b = _bindings[i];
+            // A child that is not there yet is looked for again on the next frame.
+            if (b.target == null && !Bind(b, tr)) continue;
+            Set(b, tr.prop, tr.Sample(t));
+        }
+    }
+
+    private bool Bind(Binding b, AnimTrack tr)
+    {
+        var target = Target(tr);
+        if (target == null) return false;
+        b.target = target;
+        b.rest = RestOf(target);
+        if (tr.prop == AnimProp.Alpha)
+        {
+            if (target is RectTransform) b.group = target.gameObject.GetComponent<CanvasGroup>() ?? target.gameObject.AddComponent<CanvasGroup>();
+            else b.sprite = target.gameObject.GetComponent<SpriteRenderer>();
+        }
+        else if (tr.prop == AnimProp.Frame)
+        {
+            b.sprite = target.gameObject.GetComponent<SpriteRenderer>();
+            b.image = target.gameObject.GetComponent<Image>();
+        }
+        return true;
+    }
+
+    private static void Set(Binding b, AnimProp prop, float v)
+    {
+        var target = b.target!;
+        var rest = b.rest;
+        switch (prop)
+        {
+            case AnimProp.Alpha:
+                if (b.group != null) b.group.alpha = v;
+                else if (b.sprite != null) b.sprite.color = b.sprite.color with { a = v };
+                break;
+            case AnimProp.Frame:
+                int f = (int)v;
+                if (b.sprite != null) b.sprite.frame = f;
+                if (b.image != null) b.image.frame = f;
+                break;
+            default:
+                SetPose(target, rest, prop, v);
+                break;
         }
     }
 
@@ -147,12 +209,6 @@ public sealed class Animator : Component
         var rest = RestOf(target);
         switch (prop)
         {
-            case AnimProp.Scale: target.localScale = rest.scale * v; break;
-            case AnimProp.ScaleX: target.localScale = new Vector2(rest.scale.X * v, target.localScale.Y); break;
-            case AnimProp.ScaleY: target.localScale = new Vector2(target.localScale.X, rest.scale.Y * v); break;
-            case AnimProp.Rotation: target.localRotation = rest.rot + v; break;
-            case AnimProp.OffsetX: SetOffset(target, rest, x: v); break;
-            case AnimProp.OffsetY: SetOffset(target, rest, y: v); break;
             case AnimProp.Alpha:
                 if (target is RectTransform)
                     (target.gameObject.GetComponent<CanvasGroup>() ?? target.gameObject.AddComponent<CanvasGroup>()).alpha = v;
@@ -163,6 +219,22 @@ public sealed class Animator : Component
                 if (target.gameObject.GetComponent<SpriteRenderer>() is { } s) s.frame = f;
                 if (target.gameObject.GetComponent<Image>() is { } img) img.frame = f;
                 break;
+            default:
+                SetPose(target, rest, prop, v);
+                break;
+        }
+    }
+
+    private static void SetPose(Transform target, Pose rest, AnimProp prop, float v)
+    {
+        switch (prop)
+        {
+            case AnimProp.Scale: target.localScale = rest.scale * v; break;
+            case AnimProp.ScaleX: target.localScale = new Vector2(rest.scale.X * v, target.localScale.Y); break;
+            case AnimProp.ScaleY: target.localScale = new Vector2(target.localScale.X, rest.scale.Y * v); break;
+            case AnimProp.Rotation: target.localRotation = rest.rot + v; break;
+            case AnimProp.OffsetX: SetOffset(target, rest, x: v); break;
+            case AnimProp.OffsetY: SetOffset(target, rest, y: v); break;
         }
     }
 
@@ -181,5 +253,9 @@ public sealed class Animator : Component
     }
 
     /// <summary>Takes the object's current pose as its rest pose (after code has moved it).</summary>
-    public void Rebase() => _rest.Clear();
+    public void Rebase()
+    {
+        _rest.Clear();
+        _bound = null;
+    }
 }

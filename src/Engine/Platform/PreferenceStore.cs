@@ -6,7 +6,9 @@ namespace Kavrelune.Engine;
 /// <summary>
 /// String and integer values by key, kept in one JSON file. A flush writes the whole file to a temporary
 /// file, then renames it over the old one, which is kept as a backup. A file that cannot be read is moved
-/// aside under a new name and the store starts empty. Without a path the store lives in memory only.
+/// aside under a new name and the store starts empty. A file a newer version of the game wrote is read for
+/// the values this version knows, and a copy of it is kept before this version first writes its own.
+/// Without a path the store lives in memory only.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -15,6 +17,11 @@ public sealed class PreferenceStore
     private bool _dirty;
     private bool _warnedUnwritable;
     private readonly bool _readOnly;
+
+    /// <summary>The file layout this version writes.</summary>
+    public const int Format = 1;
+    // Set when the file on disk came from a newer version and has not been copied aside yet.
+    private int? _newerFormat;
 
     public PreferenceStore(string? path = null)
     {
@@ -44,6 +51,11 @@ public sealed class PreferenceStore
             var root = JsonNode.Parse(File.ReadAllText(file)) as JsonObject
                        ?? throw new JsonException("the top level is not an object");
             if (root["values"] is not JsonObject values) throw new JsonException("no \"values\" member");
+            if (root["format"] is JsonValue fv && fv.TryGetValue<int>(out int format) && format > Format)
+            {
+                _newerFormat = format;
+                Log.Warning($"Preferences file {file} was written by a newer version (format {format}); the values this version knows are used, and the file is kept as it is before this version writes its own");
+            }
             foreach (var (key, node) in values)
             {
                 if (node is JsonValue v && (v.TryGetValue<string>(out _) || v.TryGetValue<int>(out _)))
@@ -99,12 +111,22 @@ public sealed class PreferenceStore
         if (_readOnly) return false;
         var values = new JsonObject();
         foreach (var (k, v) in _values.OrderBy(p => p.Key, StringComparer.Ordinal)) values[k] = v.DeepClone();
-        var root = new JsonObject { ["format"] = 1, ["values"] = values };
+        var root = new JsonObject { ["format"] = Format, ["values"] = values };
         string text = root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
         string tmp = _path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
+            if (_newerFormat is { } newer && File.Exists(_path))
+            {
+                // The newer version's file outlives this version's writes (the backup would be replaced next time).
+                string kept = _path + ".format-" + newer;
+                int n = 1;
+                while (File.Exists(kept)) kept = _path + ".format-" + newer + "-" + ++n;
+                File.Copy(_path, kept);
+                Log.Info($"Preferences of the newer version kept as {kept}");
+            }
+            _newerFormat = null;
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             using (var w = new StreamWriter(fs))
             {

@@ -68,6 +68,27 @@ public class PlatformTests : IDisposable
     }
 
     [Fact]
+    public void AFileFromANewerVersionIsReadAndKeptBeforeTheFirstWrite()
+    {
+        using var host = new HeadlessHost();
+        Directory.CreateDirectory(_dir);
+        string file = Path.Combine(_dir, "prefs.json");
+        const string newer = "{ \"format\": 7, \"values\": { \"PlayerLanguage\": \"de\", \"odd\": [1, 2] }, \"extra\": {} }";
+        File.WriteAllText(file, newer);
+        var store = new PreferenceStore(file);
+        Assert.Equal("de", store.GetString("PlayerLanguage"));
+        Assert.Single(host.log.Lines(LogLevel.Warning));
+        // Two writes: the backup of the first would be gone after the second, the kept copy is not.
+        store.SetInt("showTutorial", 0);
+        Assert.True(store.Flush());
+        store.SetInt("showTutorial", 1);
+        Assert.True(store.Flush());
+        Assert.Equal(newer, File.ReadAllText(file + ".format-7"));
+        Assert.Equal(1, new PreferenceStore(file).GetInt("showTutorial"));
+        Assert.Single(Directory.GetFiles(_dir, "prefs.json.format-*"));
+    }
+
+    [Fact]
     public void AnUnwritableFolderWarnsOnceAndLeavesTheOldFile()
     {
         if (OperatingSystem.IsWindows() || Environment.UserName == "root") return; // root writes anywhere
