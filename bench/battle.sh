@@ -54,7 +54,7 @@ gf=() bf=()
 for i in $(seq 1 "$RUNS"); do
   out=$("$BASE" --frames "$FRAMES" --uncapped 2>/dev/null); bf+=("$(stat frames_per_second "$out")")
   out=$("$GAME" --scene BattleScene --autoplay --frames "$FRAMES" --uncapped --stats --data-dir "$DATA" 2>/dev/null); gf+=("$(stat frames_per_second "$out")")
-  echo "run $i: battle ${gf[-1]} fps, baseline ${bf[-1]} fps"
+  echo "run $i: battle ${gf[-1]} fps, baseline ${bf[-1]} fps (still picture reused in $(stat still_picture_reused "$out") of frames, $(stat drawn_directly "$out") drawn directly)"
 done
 GF=$(printf '%s\n' "${gf[@]}" | median); BF=$(printf '%s\n' "${bf[@]}" | median)
 echo

@@ -117,19 +117,23 @@ public sealed class WindowHost
                 float dt = stats.frames == 0 ? 1f / 60f : (float)Math.Min(MaxFrameTime, now - last);
                 last = now;
 
+                Raylib.BeginDrawing();
+                long te = Stopwatch.GetTimestamp();
+                bool early = EarlyPicture(canvas, box, world.canvasSize);
+                double earlyMs = Stopwatch.GetElapsedTime(te).TotalMilliseconds;
+
                 long t0 = Stopwatch.GetTimestamp();
                 // The first frame was stepped while the window opened.
                 bool stepped = stats.frames == 0 && setup.firstStepMs != null;
                 if (!stepped) world.Step(dt);
                 long t1 = Stopwatch.GetTimestamp();
 
-                Raylib.BeginDrawing();
-                DrawFrame(world, canvas, box);
+                DrawFrame(world, canvas, box, early);
                 long t2 = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
 
                 stats.Frame(stepped ? setup.firstStepMs!.Value : Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds,
-                    Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, dt);
+                    earlyMs + Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, dt);
                 stats.FirstFrameShown();
                 if (stats.frames == 1) AfterFirstFrame(canvas, audio);
                 // The rest of the pictures go to the graphics card a few at a time over the first frames.
@@ -208,9 +212,35 @@ public sealed class WindowHost
     /// <summary>Frames that reused the kept picture of the still layer, remade it, or were drawn directly.</summary>
     public static (long reused, long remade, long direct) stillLayerCounts => (Still.reused, Still.remade, Still.direct);
 
+    private static bool Bars(in Letterbox box)
+    {
+        var (offset, size) = box.view;
+        return offset.X > 0 || offset.Y > 0 || MathF.Abs(size.X - box.window.X) > 0.5f || MathF.Abs(size.Y - box.window.Y) > 0.5f;
+    }
+
+    /// <summary>
+    /// Most frames show the kept picture again: it is copied before the world is stepped and handed to the
+    /// renderer at once, so a renderer working on its own threads fills it while this thread steps and
+    /// records the frame. Whatever the frame turns out to need instead is drawn over all of it.
+    /// </summary>
+    private static bool EarlyPicture(RaylibCanvas canvas, in Letterbox box, Vector2 canvasSize)
+    {
+        if (!Still.HasPicture(box.renderScale) || Bars(box)) return false;
+        var (offset, _) = box.view;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(offset.X, offset.Y, 0);
+        Rlgl.Scalef(box.scale, box.scale, 1);
+        canvas.BeginFrame(offset, box.scale, box.pixelsPerUnit, canvasSize);
+        canvas.DrawPicture();
+        canvas.EndFrame();
+        Rlgl.PopMatrix();
+        RaylibCanvas.Submit();
+        return true;
+    }
+
     // The scene is recorded first; what it drew the same way last frame is kept as one picture, copied in
     // one pass, and only the rest is drawn again (a software renderer pays for every pixel and vertex).
-    private static void DrawFrame(World world, RaylibCanvas canvas, in Letterbox box)
+    private static void DrawFrame(World world, RaylibCanvas canvas, in Letterbox box, bool pictureShown = false)
     {
         var rec = _recorder ??= new RecordingCanvas(canvas.measurer);
         rec.Clear();
@@ -225,7 +255,7 @@ public sealed class WindowHost
         if (mode == FrameMode.MakePicture) canvas.MakePicture(Still.still, box.renderScale, world.canvasSize, Backdrop);
 
         var (offset, size) = box.view;
-        bool bars = offset.X > 0 || offset.Y > 0 || MathF.Abs(size.X - box.window.X) > 0.5f || MathF.Abs(size.Y - box.window.Y) > 0.5f;
+        bool bars = Bars(box);
         if (bars)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -239,7 +269,7 @@ public sealed class WindowHost
             foreach (var d in rec.commands) canvas.Execute(d);
         else
         {
-            canvas.DrawPicture();
+            if (!(pictureShown && mode == FrameMode.UsePicture)) canvas.DrawPicture();
             foreach (var d in Still.moving) canvas.Execute(d);
         }
         canvas.EndFrame();

@@ -482,7 +482,7 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
 
     private void MakeGroupPicture(GroupPicture e, DrawGroup content, Rect bounds, float renderScale)
     {
-        // A pixel of clear border all round, so the turned picture's edges are filtered against nothing.
+        // A pixel of clear border all round, so nothing of the drawing is cut at the picture's edge.
         int w = (int)MathF.Ceiling(bounds.width * renderScale) + 2, h = (int)MathF.Ceiling(bounds.height * renderScale) + 2;
         if (e.target is { } old && (old.Texture.Width != w || old.Texture.Height != h))
         {
@@ -492,7 +492,8 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         if (e.target == null)
         {
             var rt = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+            // Point sampled, the turned picture has the hard edges the drawing itself has (and costs less).
+            Raylib.SetTextureFilter(rt.Texture, TextureFilter.Point);
             e.target = rt;
         }
         float keepScale = _scale, keepPpu = _pixelsPerUnit;
@@ -527,12 +528,14 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
             var tex = rt.Texture;
             float k = 1 / e.scale;
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            bool copying = BeginCopyShader();
             var origin = new Vector2(-e.bounds.x + k, -e.bounds.y + k);
             var at = d.p0;
             // Unturned, texels land on device pixels (no filtering blur); the shift is under half a pixel.
             if (d.f0 == 0 && _groupDepth == 0) at = Snap(at - origin) + origin;
             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(at.X, at.Y, tex.Width * k, tex.Height * k),
                 origin, d.f0, RColor.White);
+            if (copying) Raylib.EndShaderMode();
             Raylib.EndBlendMode();
             return;
         }
@@ -556,6 +559,26 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
     }
 
     private RenderTexture2D? _picture;
+
+    // Kept pictures are drawn untinted: a shader that only reads the texture costs a software renderer
+    // far less per pixel than the general one (which multiplies by two colours).
+    private const string CopyFragment = "#version 330\nin vec2 fragTexCoord;\nin vec4 fragColor;\nuniform sampler2D texture0;\nout vec4 finalColor;\nvoid main() { finalColor = texture(texture0, fragTexCoord); }\n";
+    private Shader? _copyShader;
+    private bool _copyShaderFailed;
+
+    /// <summary>Switches to the copying shader for untinted pictures; false (the usual shader stays) where it cannot be made.</summary>
+    private bool BeginCopyShader()
+    {
+        if (_copyShader == null && !_copyShaderFailed)
+        {
+            var sh = Raylib.LoadShaderFromMemory(null, CopyFragment);
+            if (Raylib.IsShaderValid(sh) && sh.Id != Rlgl.GetShaderIdDefault()) _copyShader = sh;
+            else _copyShaderFailed = true;
+        }
+        if (_copyShader is not { } shader) return false;
+        Raylib.BeginShaderMode(shader);
+        return true;
+    }
 
     /// <summary>
     /// Draws <paramref name="commands"/> over <paramref name="clear"/> into the kept picture, at the device
@@ -596,11 +619,39 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         float k = _scale * _pixelsPerUnit;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        bool copying = BeginCopyShader();
         // Render targets are stored bottom row first.
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, tex.Width / k, tex.Height / k),
             Vector2.Zero, 0, RColor.White);
-        Rlgl.DrawRenderBatchActive();
+        if (copying) Raylib.EndShaderMode();
+        else Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    private static unsafe delegate* unmanaged<void> _glFlush;
+    private static bool _glFlushLooked;
+
+    /// <summary>
+    /// Hands what has been drawn so far to the renderer now (glFlush) instead of at the frame's end, so a
+    /// renderer with threads of its own can work on it meanwhile. Does nothing where GL cannot be found.
+    /// </summary>
+    public static unsafe void Submit()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (!_glFlushLooked)
+        {
+            _glFlushLooked = true;
+            string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+                : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"] : ["libGL.so.1", "libGL.so"];
+            foreach (var n in names)
+                if (System.Runtime.InteropServices.NativeLibrary.TryLoad(n, out var lib)
+                    && System.Runtime.InteropServices.NativeLibrary.TryGetExport(lib, "glFlush", out var f))
+                {
+                    _glFlush = (delegate* unmanaged<void>)f;
+                    break;
+                }
+        }
+        if (_glFlush != null) _glFlush();
     }
 
     public void Dispose()
@@ -609,6 +660,8 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         _textures.Clear();
         if (_picture is { } rt) Raylib.UnloadRenderTexture(rt);
         _picture = null;
+        if (_copyShader is { } sh) Raylib.UnloadShader(sh);
+        _copyShader = null;
         foreach (var g in _groups.Values) if (g.target is { } t) Raylib.UnloadRenderTexture(t);
         _groups.Clear();
     }

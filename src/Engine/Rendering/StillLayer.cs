@@ -82,6 +82,9 @@ public sealed class StillLayer
         return mode;
     }
 
+    /// <summary>Whether a picture made at <paramref name="scale"/> is kept (it may or may not suit the next frame).</summary>
+    public bool HasPicture(float scale) => _hasPicture && _pictureScale == scale;
+
     /// <summary>Forgets the kept picture (its pixels were lost, or the canvas changed size).</summary>
     public void Forget()
     {
