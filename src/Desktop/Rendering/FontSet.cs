@@ -16,6 +16,7 @@ public sealed class FontSet : IDisposable
     private const int PageSize = 1024;
     private const int Gap = 2;
     private const int MaxPixelHeight = 320;
+    private const int TrimStep = 128;
 
     private readonly struct Glyph(int page, Rectangle rec, float offsetX, float offsetY)
     {
@@ -31,6 +32,8 @@ public sealed class FontSet : IDisposable
     // Pages made before the window: their pixels wait here until Warm makes their textures.
     private readonly List<byte[]> _staged = new();
     private bool _onCard;
+    // Rows the last page's texture has: a page made ahead is sent only as tall as its glyphs need.
+    private int _lastPageHeight = PageSize;
     private int _shelfX, _shelfY, _shelfHeight;
     private readonly List<int> _missing = new();
 
@@ -65,7 +68,18 @@ public sealed class FontSet : IDisposable
     {
         if (_onCard) return;
         _onCard = true;
-        foreach (var pixels in _staged) _pages.Add(PageTexture(pixels));
+        for (int i = 0; i < _staged.Count; i++)
+        {
+            int height = PageSize;
+            if (i == _staged.Count - 1)
+            {
+                // The page still being filled goes up only as tall as it is used, with room to grow: a
+                // smaller first upload. Glyphs that do not fit any more start a page of the full size.
+                height = Math.Min(PageSize, (_shelfY + _shelfHeight + Gap + TrimStep - 1) / TrimStep * TrimStep + TrimStep);
+                _lastPageHeight = height;
+            }
+            _pages.Add(PageTexture(_staged[i], height));
+        }
         _staged.Clear();
         if (_pages.Count == 0) NewPage();
     }
@@ -144,7 +158,7 @@ public sealed class FontSet : IDisposable
             _shelfX = Gap;
             _shelfHeight = 0;
         }
-        if (pages == 0 || _shelfY + h + Gap > PageSize) NewPage();
+        if (pages == 0 || _shelfY + h + Gap > _lastPageHeight) NewPage();
         var at = (pages - 1, _shelfX, _shelfY);
         _shelfX += w + Gap;
         _shelfHeight = Math.Max(_shelfHeight, h);
@@ -154,18 +168,20 @@ public sealed class FontSet : IDisposable
     private void NewPage()
     {
         var clear = new byte[PageSize * PageSize * 2];
-        if (_onCard) _pages.Add(PageTexture(clear));
+        if (_onCard) _pages.Add(PageTexture(clear, PageSize));
         else _staged.Add(clear);
+        _lastPageHeight = PageSize;
         _shelfX = _shelfY = Gap;
         _shelfHeight = 0;
     }
 
-    private static unsafe Texture2D PageTexture(byte[] pixels)
+    /// <summary>A page's texture from its first <paramref name="height"/> rows.</summary>
+    private static unsafe Texture2D PageTexture(byte[] pixels, int height)
     {
         Texture2D tex;
         fixed (byte* p = pixels)
         {
-            var img = new Raylib_cs.Image { Data = p, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            var img = new Raylib_cs.Image { Data = p, Width = PageSize, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             tex = Raylib.LoadTextureFromImage(img);
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
