@@ -17,6 +17,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var wall = Stopwatch.StartNew();
+        NativeHeap.KeepFreedMemory();
         LaunchSettings s;
         if (!CommandLine.Extra.Exists(o => o.name == ExportSoundsOption))
             CommandLine.Extra.Add(new CommandLine.Option(ExportSoundsOption, "DIR", "write every sound and both themes as WAV files into DIR, then exit"));
