@@ -89,6 +89,11 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, bool writ
             {
                 SceneRenderer.Draw(w, warm);
                 PrepareRenderer(w, warm);
+                // The window records each frame and sorts it before drawing: done once here, that code is
+                // compiled on this thread rather than in the first frame.
+                var rec = new RecordingCanvas(warm.measurer);
+                SceneRenderer.Draw(w, rec);
+                new StillLayer().Split(rec.commands, warm.measurer, 1);
             }
             catch (Exception e) when (e is not OutOfMemoryException) { } // the real frame reports it
         }
