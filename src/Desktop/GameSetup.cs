@@ -84,16 +84,17 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, bool writ
             try { w.Step(Engine.HeadlessHost.FrameTime); }
             finally { audio.holdDevice = false; }
             firstStepMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            var warm = new WarmUpCanvas(measurer);
             try
             {
-                SceneRenderer.Draw(w, warm);
-                PrepareRenderer(w, warm);
-                // The window records each frame and sorts it before drawing: done once here, that code is
-                // compiled on this thread rather than in the first frame.
-                var rec = new RecordingCanvas(warm.measurer);
+                // The window records each frame and sorts it before drawing: done once here, that code runs
+                // first on this thread rather than in the first frame, and the recording says which glyphs
+                // and pictures that frame needs.
+                var rec = new RecordingCanvas(measurer);
                 SceneRenderer.Draw(w, rec);
-                new StillLayer().Split(rec.commands, warm.measurer, 1);
+                new StillLayer().Split(rec.commands, measurer, 1);
+                var warm = new WarmUpCanvas(measurer);
+                foreach (var d in rec.commands) RecordingCanvas.Replay(d, warm);
+                PrepareRenderer(w, warm);
             }
             catch (Exception e) when (e is not OutOfMemoryException) { } // the real frame reports it
         }

@@ -4,9 +4,8 @@ using Kavrelune.Engine;
 namespace Kavrelune.Desktop.Rendering;
 
 /// <summary>
-/// A canvas that draws nothing. Walking the first scene through it on the loading thread runs the layout
-/// and drawing code once (text wrapping, sorting, every Draw) before the window's first real frame needs it,
-/// and notes the pictures and texts that frame will need, so they can be made ahead as well.
+/// A canvas that draws nothing: it notes the pictures and texts a frame draws (the first frame, replayed
+/// into it on the loading thread), so their pixels and glyphs can be made before the window needs them.
 /// </summary>
 public sealed class WarmUpCanvas(ITextMeasurer measurer) : ICanvas
 {
