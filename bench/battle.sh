@@ -3,8 +3,8 @@
 #   headless: whole autoplayed fights against real time (budget >= 1000x): in process after warm-up, and
 #             one fight per run of the real program with --headless --stats, cold (wall_seconds is the
 #             fight's frames; the ratio with start-up counted in is printed beside it);
-#   desktop:  frames per second of an autoplayed battle (the wheel spins most of the time), uncapped,
-#             against the bare Raylib window (budget >= 0.5x).
+#   desktop:  frames per second of an autoplayed battle while its wheel spins, uncapped, against the
+#             bare Raylib window run just before it (budget >= 0.5x); the whole fight's rate beside it.
 # Usage: bench/battle.sh [runs] [fights]   (HEADLESS_RUNS: separate fights of the program, default 7)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -50,12 +50,18 @@ done
 FR=$(printf '%s\n' "${fr[@]}" | median)
 echo "  median: ${FR}x real time (budget >= 1000x)"
 
-gf=() bf=()
+# The budget is for the frames in which the wheel spins (spinning_frames_per_second); the whole fight,
+# with its hits and turns between the spins, is shown beside it.
+gf=() sf=() bf=() rs=() ra=()
 for i in $(seq 1 "$RUNS"); do
   out=$("$BASE" --frames "$FRAMES" --uncapped 2>/dev/null); bf+=("$(stat frames_per_second "$out")")
-  out=$("$GAME" --scene BattleScene --autoplay --frames "$FRAMES" --uncapped --stats --data-dir "$DATA" 2>/dev/null); gf+=("$(stat frames_per_second "$out")")
-  echo "run $i: battle ${gf[-1]} fps, baseline ${bf[-1]} fps (still picture reused in $(stat still_picture_reused "$out") of frames, $(stat drawn_directly "$out") drawn directly)"
+  out=$("$GAME" --scene BattleScene --autoplay --seed "$i" --frames "$FRAMES" --uncapped --stats --data-dir "$DATA" 2>/dev/null)
+  gf+=("$(stat frames_per_second "$out")"); sf+=("$(stat spinning_frames_per_second "$out")")
+  rs+=("$(ratio "${sf[-1]}" "${bf[-1]}")"); ra+=("$(ratio "${gf[-1]}" "${bf[-1]}")")
+  echo "run $i: wheel spinning ${sf[-1]} fps ($(stat spinning_frames "$out") frames), whole fight ${gf[-1]} fps, baseline ${bf[-1]} fps: ${rs[-1]}x spinning, ${ra[-1]}x whole (still picture reused in $(stat still_picture_reused "$out") of frames, $(stat drawn_directly "$out") drawn directly)"
 done
-GF=$(printf '%s\n' "${gf[@]}" | median); BF=$(printf '%s\n' "${bf[@]}" | median)
+GF=$(printf '%s\n' "${gf[@]}" | median); SF=$(printf '%s\n' "${sf[@]}" | median); BF=$(printf '%s\n' "${bf[@]}" | median)
+RS=$(printf '%s\n' "${rs[@]}" | median); RA=$(printf '%s\n' "${ra[@]}" | median)
 echo
-echo "Desktop, uncapped, autoplayed battle: ${GF} fps against ${BF} fps: $(ratio "$GF" "$BF")x (budget >= 0.5x)"
+echo "Desktop, uncapped, autoplayed battle, medians: wheel spinning ${SF} fps, whole fight ${GF} fps, baseline ${BF} fps"
+echo "  while the wheel spins: ${RS}x the baseline, run by run (budget >= 0.5x); whole fight: ${RA}x"

@@ -88,58 +88,59 @@ public sealed class WindowHost
         fonts.Warm();
         var input = new InputMapper();
         int exit = 0;
-        Letterbox box = default;
         bool preloading = true;
+        FrameWorker? worker = null;
 
         try
         {
             stats.LoopStarted();
             var clock = Stopwatch.StartNew();
             double last = clock.Elapsed.TotalSeconds;
+            // Uncapped, the next frame is stepped and recorded on a worker while this one is drawn and shown,
+            // so the frame costs the drawing or the stepping, whichever is longer, not both. Its input is read
+            // a frame earlier, a few milliseconds at these rates; with vsync the usual order keeps the latency
+            // lowest.
+            bool overlap = s.uncapped;
+            PreparedFrame[] frames = [new(), new()];
+            int cur = 0;
             while (true)
             {
                 if (Raylib.WindowShouldClose()) { Log.Info("Window closed"); break; }
                 if (app.quitRequested) break;
 
-                input.BeginFrame();
-                bool toggle = input.FullscreenToggle(out bool swallowEnter);
-                if (toggle)
+                var frame = frames[cur];
+                if (!frame.ready)
                 {
-                    Raylib.ToggleBorderlessWindowed();
-                    Log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Fullscreen on" : "Fullscreen off");
+                    ReadInput(world, setup, input, clock, ref last, frame, stats.frames);
+                    StepAndRecord(world, setup, canvas, frame, stats.frames);
+                }
+                bool lastFrame = s.frames is { } n && stats.frames + 1 >= n;
+                var ahead = overlap && !lastFrame && !app.quitRequested ? frames[1 - cur] : null;
+                if (ahead != null)
+                {
+                    ReadInput(world, setup, input, clock, ref last, ahead, stats.frames + 1);
+                    long index = stats.frames + 1;
+                    (worker ??= new FrameWorker()).Start(() => StepAndRecord(world, setup, canvas, ahead, index));
                 }
 
-                box = CurrentLetterbox(world);
-                input.Read(world.input, box, swallowEnter);
-                if (s.point is { } held) world.input.pointerPosition = new Vector2(held.x, held.y);
-
-                double now = clock.Elapsed.TotalSeconds;
-                float dt = stats.frames == 0 ? 1f / 60f : (float)Math.Min(MaxFrameTime, now - last);
-                last = now;
-
                 Raylib.BeginDrawing();
-                long te = Stopwatch.GetTimestamp();
-                bool early = EarlyPicture(canvas, box, world.canvasSize);
-                double earlyMs = Stopwatch.GetElapsedTime(te).TotalMilliseconds;
-
                 long t0 = Stopwatch.GetTimestamp();
-                // The first frame was stepped while the window opened.
-                bool stepped = stats.frames == 0 && setup.firstStepMs != null;
-                if (!stepped) world.Step(dt);
-                long t1 = Stopwatch.GetTimestamp();
-
-                DrawFrame(world, canvas, box, early);
-                long t2 = Stopwatch.GetTimestamp();
+                DrawRecorded(world, canvas, CurrentLetterbox(world), frame);
+                RaylibCanvas.Submit();
+                double drawMs = frame.recordMs + Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 Raylib.EndDrawing();
+                frame.ready = false;
+                // A failure of the stepping is the game's own and ends it as it would without the worker.
+                if (ahead != null) worker!.Wait();
 
-                stats.Frame(stepped ? setup.firstStepMs!.Value : Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds,
-                    earlyMs + Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, dt);
+                stats.Frame(frame.updateMs, drawMs, frame.dt, frame.spinning);
                 stats.FirstFrameShown();
                 if (stats.frames == 1) AfterFirstFrame(canvas, audio);
                 // The rest of the pictures go to the graphics card a few at a time over the first frames.
                 if (preloading) preloading = canvas.PreloadSome(24);
+                cur = 1 - cur;
 
-                if (s.frames is { } n && stats.frames >= n) break;
+                if (lastFrame) break;
             }
             stats.LoopEnded();
             stats.stillLayer = stillLayerCounts;
@@ -147,14 +148,18 @@ public sealed class WindowHost
             // The last frame again, unchanged (the world is not stepped), read back before it is shown.
             if (s.screenshot != null && stats.frames > 0)
             {
+                var box = CurrentLetterbox(world);
+                var again = new PreparedFrame { box = box };
+                Record(world, canvas, again);
                 Raylib.BeginDrawing();
-                DrawFrame(world, canvas, box);
+                DrawRecorded(world, canvas, box, again);
                 if (!Screenshot(box, s.screenshot)) exit = 1;
                 Raylib.EndDrawing();
             }
         }
         finally
         {
+            worker?.Dispose();
             // A store that cannot be written has said so itself, once.
             world.prefs.Flush();
             canvas.Dispose();
@@ -206,7 +211,6 @@ public sealed class WindowHost
 
     private static readonly Raylib_cs.Color Backdrop = new(20, 16, 25, 255);
 
-    private static RecordingCanvas? _recorder;
     private static readonly StillLayer Still = new();
 
     /// <summary>Frames that reused the kept picture of the still layer, remade it, or were drawn directly.</summary>
@@ -218,31 +222,58 @@ public sealed class WindowHost
         return offset.X > 0 || offset.Y > 0 || MathF.Abs(size.X - box.window.X) > 0.5f || MathF.Abs(size.Y - box.window.Y) > 0.5f;
     }
 
-    /// <summary>
-    /// Most frames show the kept picture again: it is copied before the world is stepped and handed to the
-    /// renderer at once, so a renderer working on its own threads fills it while this thread steps and
-    /// records the frame. Whatever the frame turns out to need instead is drawn over all of it.
-    /// </summary>
-    private static bool EarlyPicture(RaylibCanvas canvas, in Letterbox box, Vector2 canvasSize)
+    /// <summary>A frame read, stepped and recorded, waiting to be drawn: its own recording and sorting.</summary>
+    private sealed class PreparedFrame
     {
-        if (!Still.HasPicture(box.renderScale) || Bars(box)) return false;
-        var (offset, _) = box.view;
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(offset.X, offset.Y, 0);
-        Rlgl.Scalef(box.scale, box.scale, 1);
-        canvas.BeginFrame(offset, box.scale, box.pixelsPerUnit, canvasSize);
-        canvas.DrawPicture();
-        canvas.EndFrame();
-        Rlgl.PopMatrix();
-        RaylibCanvas.Submit();
-        return true;
+        public bool ready;
+        public Letterbox box;
+        public FrameMode mode;
+        public float dt;
+        public double updateMs, recordMs;
+        public bool spinning;
+        public RecordingCanvas? recorder;
+        public readonly List<DrawCommand> still = new(), moving = new();
+    }
+
+    /// <summary>Hands the frame's input to the world; on the window's thread, as the window library wants.</summary>
+    private static void ReadInput(World world, GameSetup setup, InputMapper input, Stopwatch clock, ref double last, PreparedFrame frame, long index)
+    {
+        input.BeginFrame();
+        if (input.FullscreenToggle(out bool swallowEnter))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            Log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Fullscreen on" : "Fullscreen off");
+        }
+        var box = CurrentLetterbox(world);
+        input.Read(world.input, box, swallowEnter);
+        if (setup.settings.point is { } held) world.input.pointerPosition = new Vector2(held.x, held.y);
+        frame.box = box;
+
+        double now = clock.Elapsed.TotalSeconds;
+        frame.dt = index == 0 ? 1f / 60f : (float)Math.Min(MaxFrameTime, now - last);
+        last = now;
+    }
+
+    /// <summary>Steps the world and records what it draws. Touches no window or graphics state.</summary>
+    private static void StepAndRecord(World world, GameSetup setup, RaylibCanvas canvas, PreparedFrame frame, long index)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        // The first frame was stepped while the window opened.
+        bool stepped = index == 0 && setup.firstStepMs != null;
+        if (!stepped) world.Step(frame.dt);
+        long t1 = Stopwatch.GetTimestamp();
+        frame.updateMs = stepped ? setup.firstStepMs!.Value : Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        Record(world, canvas, frame);
+        frame.recordMs = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+        frame.spinning = setup.settings.stats && world.FindObjectOfType<Game.Battle.Wheelspin>() is { } wheel && (wheel.isSpinning || wheel.isBallSpinning);
+        frame.ready = true;
     }
 
     // The scene is recorded first; what it drew the same way last frame is kept as one picture, copied in
     // one pass, and only the rest is drawn again (a software renderer pays for every pixel and vertex).
-    private static void DrawFrame(World world, RaylibCanvas canvas, in Letterbox box, bool pictureShown = false)
+    private static void Record(World world, RaylibCanvas canvas, PreparedFrame frame)
     {
-        var rec = _recorder ??= new RecordingCanvas(canvas.measurer);
+        var rec = frame.recorder ??= new RecordingCanvas(canvas.measurer);
         rec.Clear();
         try { SceneRenderer.Draw(world, rec); }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -250,9 +281,23 @@ public sealed class WindowHost
             // A broken drawable costs its picture, not the game; it is logged once, not every frame.
             if (DrawFailures.Add(e.GetType().FullName + e.Message)) Log.Error($"Drawing failed: {e}");
         }
-        var mode = Still.Split(rec.commands, canvas.measurer, box.renderScale);
-        canvas.PrepareGroups(rec.commands, box.renderScale);
-        if (mode == FrameMode.MakePicture) canvas.MakePicture(Still.still, box.renderScale, world.canvasSize, Backdrop);
+        frame.mode = Still.Split(rec.commands, canvas.measurer, frame.box.renderScale);
+        frame.still.Clear();
+        frame.moving.Clear();
+        if (frame.mode == FrameMode.MakePicture) frame.still.AddRange(Still.still);
+        if (frame.mode != FrameMode.Direct) frame.moving.AddRange(Still.moving);
+    }
+
+    /// <summary>
+    /// Draws a recorded frame into the window as it is now. A window resized since the recording gets the
+    /// whole recording drawn directly: the kept picture was sorted for the other scale.
+    /// </summary>
+    private static void DrawRecorded(World world, RaylibCanvas canvas, in Letterbox box, PreparedFrame frame)
+    {
+        var commands = frame.recorder!.commands;
+        var mode = box.renderScale == frame.box.renderScale ? frame.mode : FrameMode.Direct;
+        canvas.PrepareGroups(commands, box.renderScale);
+        if (mode == FrameMode.MakePicture) canvas.MakePicture(frame.still, box.renderScale, world.canvasSize, Backdrop);
 
         var (offset, size) = box.view;
         bool bars = Bars(box);
@@ -266,11 +311,13 @@ public sealed class WindowHost
         Rlgl.Scalef(box.scale, box.scale, 1);
         canvas.BeginFrame(offset, box.scale, box.pixelsPerUnit, world.canvasSize, bars || mode != FrameMode.Direct ? null : Backdrop);
         if (mode == FrameMode.Direct)
-            foreach (var d in rec.commands) canvas.Execute(d);
+            foreach (var d in commands) canvas.Execute(d);
         else
         {
-            if (!(pictureShown && mode == FrameMode.UsePicture)) canvas.DrawPicture();
-            foreach (var d in Still.moving) canvas.Execute(d);
+            canvas.DrawPicture();
+            // The picture goes to the renderer at once: its threads fill it while this one sends the rest.
+            RaylibCanvas.Submit();
+            foreach (var d in frame.moving) canvas.Execute(d);
         }
         canvas.EndFrame();
         Rlgl.PopMatrix();

@@ -3,6 +3,46 @@ using Kavrelune.Desktop.Platform;
 
 namespace Kavrelune.EndToEnd;
 
+public class FrameWorkerTests
+{
+    [Fact]
+    public void Work_runs_beside_the_caller_and_its_failure_reaches_the_wait()
+    {
+        using var worker = new Kavrelune.Desktop.FrameWorker();
+        int caller = Environment.CurrentManagedThreadId, ran = 0;
+        worker.Start(() => ran = Environment.CurrentManagedThreadId);
+        worker.Wait();
+        Assert.NotEqual(0, ran);
+        Assert.NotEqual(caller, ran);
+
+        // One piece of work at a time: a second start before the wait is a fault of the caller.
+        using var gate = new ManualResetEventSlim();
+        worker.Start(() => gate.Wait());
+        Assert.Throws<InvalidOperationException>(() => worker.Start(() => { }));
+        gate.Set();
+        worker.Wait();
+
+        worker.Start(() => throw new FormatException("bad step"));
+        var e = Assert.Throws<FormatException>(worker.Wait);
+        Assert.Equal("bad step", e.Message);
+        // The failure is passed on once; the worker goes on working.
+        worker.Wait();
+        int n = 0;
+        for (int i = 0; i < 50; i++) { worker.Start(() => n++); worker.Wait(); }
+        Assert.Equal(50, n);
+    }
+
+    [Fact]
+    public void Disposing_lets_the_work_in_hand_finish()
+    {
+        var worker = new Kavrelune.Desktop.FrameWorker();
+        bool finished = false;
+        worker.Start(() => { Thread.Sleep(50); finished = true; });
+        worker.Dispose();
+        Assert.True(finished);
+    }
+}
+
 public class LetterboxTests
 {
     private static readonly Vector2 Canvas = new(1280, 720);

@@ -26,6 +26,35 @@ public class ProgramTests
     }
 
     [WindowFact]
+    public void An_uncapped_battle_steps_once_for_each_frame_it_shows()
+    {
+        // Uncapped, the next frame is stepped on a worker while this one is drawn: each shown frame must
+        // still be one step of the real time it took, and the fight must look as it does in order.
+        var dir = GameProcess.TempDir();
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"format\": 1, \"values\": {\"showTutorial\": 0}}");
+        var shot = Path.Combine(dir, "battle.png");
+        var r = GameProcess.Run(window: true, "--scene", "BattleScene", "--autoplay", "--seed", "3", "--uncapped", "--frames", "900",
+            "--stats", "--screenshot", shot, "--data-dir", dir);
+        Assert.True(r.exitCode == 0, $"exit code {r.exitCode}\n{r.stderr}");
+        var stats = r.stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(l => l.Split(": ")).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1]);
+        Assert.Equal("900", stats["frames"]);
+        double simulated = double.Parse(stats["simulated_seconds"], CultureInfo.InvariantCulture);
+        double wall = double.Parse(stats["wall_seconds"], CultureInfo.InvariantCulture);
+        // A frame stepped twice, or shown unstepped, would put simulated time near twice or half the wall time.
+        Assert.InRange(simulated / wall, 0.6, 1.4);
+        Assert.True(int.Parse(stats["spinning_frames"], CultureInfo.InvariantCulture) > 0, r.stdout);
+        Assert.True(double.Parse(stats["spinning_frames_per_second"], CultureInfo.InvariantCulture) > 0, r.stdout);
+
+        var (w, h, px) = Png.Read(shot);
+        Assert.Equal((1280, 720), (w, h));
+        Assert.True(px.Distinct().Count() >= 64, $"only {px.Distinct().Count()} colours in the screenshot");
+        var log = LogLines(dir);
+        Assert.Contains(log, l => l.EndsWith("info: Scene loaded: BattleScene", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, l => l.Contains(" error: ", StringComparison.Ordinal));
+    }
+
+    [WindowFact]
     public void The_game_runs_on_an_audio_device_and_closes_it_cleanly()
     {
         // ALSA's null device stands in for a sound card: the real device path runs, nothing is heard.

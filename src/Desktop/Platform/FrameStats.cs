@@ -41,8 +41,22 @@ public sealed class FrameStats
         return s > 0 ? (frames - 1) / s : 0;
     }
 
-    public void Frame(double updateMs, double drawMs, double dt)
+    private long _lastFrameEnd, _spinningTicks;
+    public long spinningFrames;
+
+    /// <summary>
+    /// Counts a frame just shown. <paramref name="spinning"/>: the roulette wheel was turning in it; those
+    /// frames' rate is reported on its own, as the battle's speed budget is set for them.
+    /// </summary>
+    public void Frame(double updateMs, double drawMs, double dt, bool spinning = false)
     {
+        long now = Stopwatch.GetTimestamp();
+        if (_lastFrameEnd != 0 && spinning)
+        {
+            spinningFrames++;
+            _spinningTicks += now - _lastFrameEnd;
+        }
+        _lastFrameEnd = now;
         frames++;
         simulatedSeconds += dt;
         _update.Add(updateMs);
@@ -105,6 +119,9 @@ public sealed class FrameStats
             $"peak_memory_mib: {F(PeakMemoryMiB())}",
             $"frames_per_second: {F(FramesPerSecond())}",
         };
+        if (spinningFrames > 0)
+            lines = [.. lines, $"spinning_frames: {spinningFrames}",
+                $"spinning_frames_per_second: {F(spinningFrames / Stopwatch.GetElapsedTime(0, _spinningTicks).TotalSeconds)}"];
         if (stillLayer is var (reused, remade, direct) && reused + remade + direct > 0)
         {
             double all = reused + remade + direct;

@@ -43,6 +43,7 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
     /// </summary>
     public void BeginFrame(Vector2 origin, float scale, float pixelsPerUnit, Vector2 canvasSize, RColor? clear = null)
     {
+        ShapeAtlas();
         _clearPending = clear != null;
         _clearColor = clear ?? default;
         _origin = origin;
@@ -335,7 +336,57 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
     public void Circle(Vector2 center, float radius, EColor c)
     {
         Cleared();
-        if (c.a > 0 && radius > 0) Raylib.DrawCircleSector(center, radius, 0, 360, Segments(radius, 360), ToRaylib(c));
+        if (c.a <= 0 || radius <= 0) return;
+        // Small discs are one textured square: a polygon costs a software renderer a dozen triangles or
+        // more to set up, and the texture's soft rim looks better too. Big ones stay polygons (the
+        // texture would blur when stretched).
+        if (radius * deviceScale <= DiscRadius * 1.5f && ShapeAtlas() is { } atlas)
+        {
+            float k = radius / DiscRadius, half = DiscBox / 2f * k;
+            Raylib.DrawTexturePro(atlas, new Rectangle(0, 0, DiscBox, DiscBox), new Rectangle(center.X - half, center.Y - half, 2 * half, 2 * half),
+                Vector2.Zero, 0, ToRaylib(c));
+            return;
+        }
+        Raylib.DrawCircleSector(center, radius, 0, 360, Segments(radius, 360), ToRaylib(c));
+    }
+
+    // The shape texture: a soft-rimmed white disc, and a white patch that every other shape samples
+    // (so shapes and discs share one texture and the renderer does not switch between them).
+    private const int DiscBox = 64, DiscRadius = 31, AtlasWidth = 80;
+    private Texture2D? _atlas;
+    private bool _atlasTried;
+
+    private Texture2D? ShapeAtlas()
+    {
+        if (_atlasTried) return _atlas;
+        _atlasTried = true;
+        var px = new uint[AtlasWidth * DiscBox];
+        const float c = DiscBox / 2f;
+        for (int y = 0; y < DiscBox; y++)
+            for (int x = 0; x < DiscBox; x++)
+            {
+                float d = MathF.Sqrt((x + 0.5f - c) * (x + 0.5f - c) + (y + 0.5f - c) * (y + 0.5f - c));
+                float a = Math.Clamp(DiscRadius + 0.5f - d, 0, 1);
+                px[y * AtlasWidth + x] = (uint)MathF.Round(a * 255) << 24 | 0xFFFFFF;
+            }
+        for (int y = 0; y < 8; y++)
+            for (int x = DiscBox + 4; x < DiscBox + 12; x++) px[y * AtlasWidth + x] = 0xFFFFFFFF;
+        Texture2D tex;
+        unsafe
+        {
+            fixed (uint* p = px)
+            {
+                var img = new Raylib_cs.Image { Data = p, Width = AtlasWidth, Height = DiscBox, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                tex = Raylib.LoadTextureFromImage(img);
+            }
+        }
+        if (tex.Id == 0) return null;
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        // Sampled well inside the white patch, filtering never reaches its edge.
+        Raylib.SetShapesTexture(tex, new Rectangle(DiscBox + 7, 3, 2, 2));
+        _atlas = tex;
+        return tex;
     }
 
     public void Ring(Vector2 center, float inner, float outer, float startDeg, float endDeg, EColor c)
@@ -662,6 +713,12 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         _picture = null;
         if (_copyShader is { } sh) Raylib.UnloadShader(sh);
         _copyShader = null;
+        if (_atlas is { } atlas)
+        {
+            Raylib.SetShapesTexture(default, default);
+            Raylib.UnloadTexture(atlas);
+        }
+        _atlas = null;
         foreach (var g in _groups.Values) if (g.target is { } t) Raylib.UnloadRenderTexture(t);
         _groups.Clear();
     }
