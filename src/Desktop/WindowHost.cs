@@ -115,7 +115,8 @@ public sealed class WindowHost
                     StepAndRecord(world, setup, canvas, frame, stats.frames);
                 }
                 bool lastFrame = s.frames is { } n && stats.frames + 1 >= n;
-                var ahead = overlap && !lastFrame && !app.quitRequested ? frames[1 - cur] : null;
+                // Not before the first frame is up: the worker's start would only delay it.
+                var ahead = overlap && stats.frames > 0 && !lastFrame && !app.quitRequested ? frames[1 - cur] : null;
                 if (ahead != null)
                 {
                     ReadInput(world, setup, input, clock, ref last, ahead, stats.frames + 1);
