@@ -213,6 +213,7 @@ public sealed class WindowHost
     private static readonly Raylib_cs.Color Backdrop = new(20, 16, 25, 255);
 
     private static readonly StillLayer Still = new();
+    private static long _pictureMade = -1;
 
     /// <summary>Frames that reused the kept picture of the still layer, remade it, or were drawn directly.</summary>
     public static (long reused, long remade, long direct) stillLayerCounts => (Still.reused, Still.remade, Still.direct);
@@ -232,6 +233,8 @@ public sealed class WindowHost
         public float dt;
         public double updateMs, recordMs;
         public bool spinning;
+        /// <summary>Which of the still layer's pictures the frame was sorted against (its count of pictures made).</summary>
+        public long picture;
         public RecordingCanvas? recorder;
         public readonly List<DrawCommand> still = new(), moving = new();
     }
@@ -283,6 +286,7 @@ public sealed class WindowHost
             if (DrawFailures.Add(e.GetType().FullName + e.Message)) Log.Error($"Drawing failed: {e}");
         }
         frame.mode = Still.Split(rec.commands, canvas.measurer, frame.box.renderScale);
+        frame.picture = Still.remade;
         frame.still.Clear();
         frame.moving.Clear();
         if (frame.mode == FrameMode.MakePicture) frame.still.AddRange(Still.still);
@@ -296,9 +300,15 @@ public sealed class WindowHost
     private static void DrawRecorded(World world, RaylibCanvas canvas, in Letterbox box, PreparedFrame frame)
     {
         var commands = frame.recorder!.commands;
-        var mode = box.renderScale == frame.box.renderScale ? frame.mode : FrameMode.Direct;
+        var mode = frame.mode;
+        // The picture a frame was sorted against may never have been made: its own frame was drawn directly.
+        if (box.renderScale != frame.box.renderScale || (mode == FrameMode.UsePicture && frame.picture != _pictureMade)) mode = FrameMode.Direct;
         canvas.PrepareGroups(commands, box.renderScale);
-        if (mode == FrameMode.MakePicture) canvas.MakePicture(frame.still, box.renderScale, world.canvasSize, Backdrop);
+        if (mode == FrameMode.MakePicture)
+        {
+            canvas.MakePicture(frame.still, box.renderScale, world.canvasSize, Backdrop);
+            _pictureMade = frame.picture;
+        }
 
         var (offset, size) = box.view;
         bool bars = Bars(box);
