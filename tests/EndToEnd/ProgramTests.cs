@@ -7,6 +7,11 @@ public class ProgramTests
 {
     private static string[] LogLines(string dataDir) => File.ReadAllLines(Path.Combine(dataDir, "kavrelune.log"));
 
+    /// <summary>The "name: value" lines of --stats.</summary>
+    private static Dictionary<string, string> Stats(string stdout) =>
+        stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(l => l.Split(": ")).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1]);
+
     [WindowFact]
     public void The_main_menu_opens_in_a_window_and_is_drawn()
     {
@@ -36,8 +41,7 @@ public class ProgramTests
         var r = GameProcess.Run(window: true, "--scene", "BattleScene", "--autoplay", "--seed", "3", "--uncapped", "--frames", "900",
             "--stats", "--screenshot", shot, "--data-dir", dir);
         Assert.True(r.exitCode == 0, $"exit code {r.exitCode}\n{r.stderr}");
-        var stats = r.stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-            .Select(l => l.Split(": ")).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1]);
+        var stats = Stats(r.stdout);
         Assert.Equal("900", stats["frames"]);
         double simulated = double.Parse(stats["simulated_seconds"], CultureInfo.InvariantCulture);
         double wall = double.Parse(stats["wall_seconds"], CultureInfo.InvariantCulture);
@@ -78,8 +82,7 @@ public class ProgramTests
         var dir = GameProcess.TempDir();
         var r = GameProcess.Run(window: false, "--headless", "--scene", "MainMenu", "--frames", "120", "--stats", "--data-dir", dir);
         Assert.True(r.exitCode == 0, r.stderr);
-        var stats = r.stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-            .Select(l => l.Split(": ")).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1]);
+        var stats = Stats(r.stdout);
         foreach (var name in new[] { "frames", "simulated_seconds", "wall_seconds", "process_seconds", "first_frame_ms", "update_ms_median", "update_ms_p99", "draw_ms_median", "draw_ms_p99", "peak_memory_mib" })
             Assert.True(stats.ContainsKey(name), $"no {name} in\n{r.stdout}");
         Assert.Equal("120", stats["frames"]);

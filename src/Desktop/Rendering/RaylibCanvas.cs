@@ -106,20 +106,22 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         }
         if (!_prepared.Remove(name, out var px)) px = Strip(data);
         int frames = data.frames.Count, w = data.width, h = data.height;
-        Texture2D tex;
-        unsafe
-        {
-            fixed (uint* p = px)
-            {
-                var img = new Raylib_cs.Image { Data = p, Width = w * frames, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                tex = Raylib.LoadTextureFromImage(img);
-            }
-        }
+        var tex = Upload(px, w * frames, h);
         Raylib.SetTextureFilter(tex, TextureFilter.Point);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         if (Array.TrueForAll(px, p => p >> 24 == 0xFF)) _opaque.Add(name);
         _textures[name] = tex;
         return tex;
+    }
+
+    /// <summary>Sends RGBA pixels, row by row, to the graphics card as a texture.</summary>
+    private static unsafe Texture2D Upload(uint[] px, int width, int height)
+    {
+        fixed (uint* p = px)
+        {
+            var img = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return Raylib.LoadTextureFromImage(img);
+        }
     }
 
     private readonly Dictionary<string, uint[]> _prepared = new(StringComparer.Ordinal);
@@ -371,15 +373,7 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
             }
         for (int y = 0; y < 8; y++)
             for (int x = DiscBox + 4; x < DiscBox + 12; x++) px[y * AtlasWidth + x] = 0xFFFFFFFF;
-        Texture2D tex;
-        unsafe
-        {
-            fixed (uint* p = px)
-            {
-                var img = new Raylib_cs.Image { Data = p, Width = AtlasWidth, Height = DiscBox, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                tex = Raylib.LoadTextureFromImage(img);
-            }
-        }
+        var tex = Upload(px, AtlasWidth, DiscBox);
         if (tex.Id == 0) return null;
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
