@@ -34,6 +34,7 @@ public sealed class StillLayer
     private bool _hasPicture;
     private float _pictureScale;
     private readonly List<Rect> _movingAreas = new();
+    private Rect _movingBox;
 
     /// <summary>Frames drawn with the kept picture, frames that had to remake it, frames drawn directly.</summary>
     public long reused, remade, direct;
@@ -104,24 +105,19 @@ public sealed class StillLayer
 
     private bool CoveredByMoving(Rect b)
     {
-        if (b.width <= 0 || b.height <= 0) return false;
+        if (b.width <= 0 || b.height <= 0 || _movingAreas.Count == 0 || !Overlap(_movingBox, b)) return false;
         foreach (var r in _movingAreas)
             if (Overlap(r, b)) return true;
         return false;
     }
 
-    // Moving areas that meet are merged: the list stays short, and larger is only ever safer.
+    // Each moving command's own rectangle is kept: merging those that meet grows one rectangle over the
+    // whole screen once a few spread-out things move, and every unchanged command under it is redrawn.
     private void AddMovingArea(Rect b)
     {
         if (b.width <= 0 || b.height <= 0) return;
-        for (int i = 0; i < _movingAreas.Count; i++)
-        {
-            var r = _movingAreas[i];
-            if (!Overlap(r, b)) continue;
-            _movingAreas.RemoveAt(i);
-            b = Rect.FromMinMax(System.Numerics.Vector2.Min(r.min, b.min), System.Numerics.Vector2.Max(r.max, b.max));
-            i = -1;
-        }
+        _movingBox = _movingAreas.Count == 0 ? b
+            : Rect.FromMinMax(System.Numerics.Vector2.Min(_movingBox.min, b.min), System.Numerics.Vector2.Max(_movingBox.max, b.max));
         _movingAreas.Add(b);
     }
 }

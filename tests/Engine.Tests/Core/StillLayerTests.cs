@@ -6,6 +6,7 @@ namespace Kavrelune.Engine.Tests.Core;
 public class StillLayerTests
 {
     private static readonly ApproxTextMeasurer Measurer = new();
+    private static readonly Color Blue = new(0, 0, 1), Green = new(0, 1, 0);
 
     /// <summary>A tiny software canvas for plain rectangles: what a frame's pixels come to.</summary>
     private sealed class Pixels
@@ -75,6 +76,28 @@ public class StillLayerTests
         }
         Assert.Equal(new[] { FrameMode.Direct, FrameMode.UsePicture, FrameMode.MakePicture }.ToHashSet(), modes);
         Assert.True(layer.reused > layer.remade);
+    }
+
+    [Fact]
+    public void OnlyWhatAMovingCommandItselfCoversIsTakenOutOfThePicture()
+    {
+        // Two moving squares that meet span a box whose corner holds a still square touching neither:
+        // the still square stays in the picture (a merged box would redraw it every frame).
+        var layer = new StillLayer();
+        var rec = new RecordingCanvas(Measurer);
+        for (int frame = 0; frame < 3; frame++)
+        {
+            rec.Clear();
+            rec.FillRect(new Rect(0, frame, 10, 10), Color.red);
+            rec.FillRect(new Rect(8 + frame, 8, 10, 10), Blue);
+            rec.FillRect(new Rect(15, 0, 3, 3), Color.white);
+            rec.FillRect(new Rect(9, 9, 30, 2), Green);
+            layer.Split(rec.commands, Measurer, 1);
+        }
+        Assert.Contains(layer.still, d => d.color == Color.white);
+        // What is drawn over a moving square is redrawn with it, to keep the order.
+        Assert.Contains(layer.moving, d => d.color == Green);
+        Assert.Equal(2, layer.moving.Count(d => d.color == Color.red || d.color == Blue));
     }
 
     private static (HeadlessHost host, Image panel, Image mover, Text label) Scene()
