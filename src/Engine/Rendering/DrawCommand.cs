@@ -27,6 +27,35 @@ public sealed class DrawGroup(object key) : IEquatable<DrawGroup>
 
     public override bool Equals(object? obj) => obj is DrawGroup g && Equals(g);
 
+    private float? _reach;
+
+    /// <summary>
+    /// How far from the group's origin its drawing reaches, whatever the group is turned by: a round
+    /// drawing (a wheel) stays inside the same circle at every angle, where its turned square does not.
+    /// Asked only once the group is closed.
+    /// </summary>
+    public float Reach(ITextMeasurer measurer)
+    {
+        if (_reach is { } r) return r;
+        float reach = 0;
+        foreach (var c in commands)
+        {
+            float d = c.kind switch
+            {
+                DrawKind.Circle => c.p0.Length() + c.f0,
+                DrawKind.Ring => c.p0.Length() + c.f1,
+                DrawKind.Group when c.group != null => c.p0.Length() + c.group.Reach(measurer),
+                _ => Farthest((c with { clip = null }).Bounds(measurer)),
+            };
+            reach = MathF.Max(reach, d);
+        }
+        _reach = reach;
+        return reach;
+    }
+
+    private static float Farthest(Rect b) =>
+        MathF.Sqrt(MathF.Max(b.x * b.x, b.xMax * b.xMax) + MathF.Max(b.y * b.y, b.yMax * b.yMax));
+
     // Asked only once the group is closed.
     public override int GetHashCode()
     {
@@ -74,8 +103,15 @@ public readonly record struct DrawCommand(
             case DrawKind.Line:
                 b = Grow(Rect.FromMinMax(Vector2.Min(p0, p1), Vector2.Max(p0, p1)), f0); break;
             case DrawKind.Group:
-                // The group's rectangle (p1, p2 in its own frame) turned by f0 about p0.
-                b = p2.X > 0 && p2.Y > 0 ? QuadBounds(new Placement(p0, p2, -p1 / p2, f0)) : new Rect(p0.X, p0.Y, 0, 0); break;
+                // The group's rectangle (p1, p2 in its own frame) turned by f0 about p0, and no farther out
+                // than its drawing reaches (a texel more for a kept picture's rounding).
+                b = p2.X > 0 && p2.Y > 0 ? QuadBounds(new Placement(p0, p2, -p1 / p2, f0)) : new Rect(p0.X, p0.Y, 0, 0);
+                if (group != null && b.width > 0)
+                {
+                    float r = group.Reach(measurer) + 3;
+                    b = Intersect(b, new Rect(p0.X - r, p0.Y - r, 2 * r, 2 * r));
+                }
+                break;
             case DrawKind.Triangle:
                 b = Rect.FromMinMax(Vector2.Min(p0, Vector2.Min(p1, p2)), Vector2.Max(p0, Vector2.Max(p1, p2))); break;
             default:

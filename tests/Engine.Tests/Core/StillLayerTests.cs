@@ -189,9 +189,23 @@ public class StillLayerTests
         Assert.Equal(a.group, b.group);
         Assert.NotEqual(a, b);
         Assert.NotEqual(b.group, c.group);
-        // Turned by 45 degrees, the 40 x 40 square about (50, 50) reaches 20 * sqrt 2 from it each way.
-        var bounds = Turned(45, Color.red).Bounds(Measurer);
-        Assert.InRange(bounds.x, 50 - 20 * MathF.Sqrt(2) - 1.01f, 50 - 20 * MathF.Sqrt(2) - 0.99f);
-        Assert.InRange(bounds.width, 40 * MathF.Sqrt(2) + 1.99f, 40 * MathF.Sqrt(2) + 2.01f);
+        // A round drawing stays inside the same circle however it is turned: its bounds do not swell at
+        // 45 degrees (they would sweep over what is drawn beside a turning wheel, and take it out of the
+        // picture every quarter turn).
+        foreach (var (degrees, width) in new[] { (0f, 42f), (30f, 48f), (45f, 48f), (75f, 48f) })
+        {
+            var round = Turned(degrees, Color.red).Bounds(Measurer);
+            Assert.InRange(round.width, width - 0.01f, width + 0.01f);
+            Assert.InRange(round.center.X, 49.99f, 50.01f);
+        }
+        // A square filling the group's 40 x 40 rectangle, turned by 45 degrees, reaches 20 * sqrt 2 from
+        // (50, 50) each way.
+        rec.Clear();
+        rec.BeginGroup(key, new Vector2(50, 50), 45, new Rect(-20, -20, 40, 40));
+        rec.FillRect(new Rect(-20, -20, 40, 40), Color.red);
+        rec.EndGroup();
+        var square = Assert.Single(rec.commands).Bounds(Measurer);
+        Assert.InRange(square.x, 50 - 20 * MathF.Sqrt(2) - 1.01f, 50 - 20 * MathF.Sqrt(2) - 0.99f);
+        Assert.InRange(square.width, 40 * MathF.Sqrt(2) + 1.99f, 40 * MathF.Sqrt(2) + 2.01f);
     }
 }
