@@ -117,16 +117,18 @@ public sealed class WindowHost
                 bool lastFrame = s.frames is { } n && stats.frames + 1 >= n;
                 // Not before the first frame is up: the worker's start would only delay it.
                 var ahead = overlap && stats.frames > 0 && !lastFrame && !app.quitRequested ? frames[1 - cur] : null;
+                Action? stepAhead = null;
                 if (ahead != null)
                 {
                     ReadInput(world, setup, input, clock, ref last, ahead, stats.frames + 1);
                     long index = stats.frames + 1;
-                    (worker ??= new FrameWorker()).Start(() => StepAndRecord(world, setup, canvas, ahead, index));
+                    worker ??= new FrameWorker();
+                    stepAhead = () => worker.Start(() => StepAndRecord(world, setup, canvas, ahead, index));
                 }
 
                 Raylib.BeginDrawing();
                 long t0 = Stopwatch.GetTimestamp();
-                DrawRecorded(world, canvas, CurrentLetterbox(world), frame);
+                DrawRecorded(world, canvas, CurrentLetterbox(world), frame, stepAhead);
                 RaylibCanvas.Submit();
                 double drawMs = frame.recordMs + Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 Raylib.EndDrawing();
@@ -297,7 +299,11 @@ public sealed class WindowHost
     /// Draws a recorded frame into the window as it is now. A window resized since the recording gets the
     /// whole recording drawn directly: the kept picture was sorted for the other scale.
     /// </summary>
-    private static void DrawRecorded(World world, RaylibCanvas canvas, in Letterbox box, PreparedFrame frame)
+    /// <param name="started">
+    /// Called once the frame's first drawing is with the renderer (the kept picture, or at once when there is
+    /// none): work started then on other threads does not slow the window thread's first calls of the frame.
+    /// </param>
+    private static void DrawRecorded(World world, RaylibCanvas canvas, in Letterbox box, PreparedFrame frame, Action? started = null)
     {
         var commands = frame.recorder!.commands;
         var mode = frame.mode;
@@ -322,12 +328,16 @@ public sealed class WindowHost
         Rlgl.Scalef(box.scale, box.scale, 1);
         canvas.BeginFrame(offset, box.scale, box.pixelsPerUnit, world.canvasSize, bars || mode != FrameMode.Direct ? null : Backdrop);
         if (mode == FrameMode.Direct)
+        {
+            started?.Invoke();
             foreach (var d in commands) canvas.Execute(d);
+        }
         else
         {
             canvas.DrawPicture();
             // The picture goes to the renderer at once: its threads fill it while this one sends the rest.
             RaylibCanvas.Submit();
+            started?.Invoke();
             foreach (var d in frame.moving) canvas.Execute(d);
         }
         canvas.EndFrame();
