@@ -139,6 +139,7 @@ public sealed class World : IDisposable
     internal void ComponentAdded(Component c)
     {
         c.creationOrder = _order++;
+        if (c.gameObject.destroyed) _sweepNeeded = true;
         _components.Add(c);
         if (c.hasUpdate) _updaters.Add(c);
         if (c.hasLateUpdate) _lateUpdaters.Add(c);
@@ -205,6 +206,7 @@ public sealed class World : IDisposable
         if (go.destroyed) return;
         Routines.StopAllOf(go);
         go.destroyed = true;
+        _sweepNeeded = true;
         _toDestroy.Add(go);
         foreach (var child in go.transform.children.ToArray()) Destroy(child.gameObject);
     }
@@ -216,8 +218,14 @@ public sealed class World : IDisposable
         root.gameObject.keepOnLoad = true;
     }
 
+    // Set when something was destroyed since the last sweep: most frames destroy nothing, and sweeping
+    // every list of components for nothing was a tenth of a battle's frame.
+    private bool _sweepNeeded;
+
     private void FlushDestroyed()
     {
+        if (!_sweepNeeded) return;
+        _sweepNeeded = false;
         while (_toDestroy.Count > 0)
         {
             var list = _toDestroy.ToArray();
