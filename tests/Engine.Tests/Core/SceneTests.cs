@@ -63,4 +63,25 @@ public class SceneTests
         GameObject.Destroy(b);
         Assert.Null(GameObject.FindWithTag("Enemy"));
     }
+
+    [Fact]
+    public void ADestroyedObjectStopsUpdatingFromTheNextFrameAndTheRestGoOn()
+    {
+        using var host = new HeadlessHost();
+        var stays = new GameObject("Stays").AddComponent<Probe>();
+        var goes = new GameObject("Goes").AddComponent<Probe>();
+        for (int i = 0; i < 3; i++) host.Frame();
+        GameObject.Destroy(goes.gameObject);
+        host.Frame();
+        // Added to an object destroyed a frame ago: swept out too, never updated.
+        var late = goes.gameObject.AddComponent<Probe>();
+        int updatesBefore = goes.calls.Count(c => c == "Update");
+        for (int i = 0; i < 3; i++) host.Frame();
+        Assert.Equal(updatesBefore, goes.calls.Count(c => c == "Update"));
+        Assert.DoesNotContain("Update", late.calls);
+        Assert.Contains("OnDestroy", goes.calls);
+        // Frames that destroy nothing still update everything alive.
+        Assert.Equal(7, stays.calls.Count(c => c == "Update"));
+        Assert.Null(GameObject.Find("Goes"));
+    }
 }
