@@ -20,13 +20,18 @@ public class ProgramTests
         var r = GameProcess.Run(window: true, "--scene", "MainMenu", "--frames", "60", "--screenshot", shot, "--data-dir", dir);
         Assert.True(r.exitCode == 0, $"exit code {r.exitCode}\n{r.stderr}");
 
+        // Not one flat colour: the title and the buttons' text bring many shades.
+        AssertDrawnAndLoggedCleanly(shot, dir, "MainMenu", minColours: 16);
+    }
+
+    /// <summary>The screenshot is the whole canvas with at least that many colours, and the log shows the scene loaded without errors.</summary>
+    private static void AssertDrawnAndLoggedCleanly(string shot, string dir, string scene, int minColours)
+    {
         var (w, h, px) = Png.Read(shot);
         Assert.Equal((1280, 720), (w, h));
-        // Not one flat colour: the title and the buttons' text bring many shades.
-        Assert.True(px.Distinct().Count() >= 16, $"only {px.Distinct().Count()} colours in the screenshot");
-
+        Assert.True(px.Distinct().Count() >= minColours, $"only {px.Distinct().Count()} colours in the screenshot");
         var log = LogLines(dir);
-        Assert.Contains(log, l => l.EndsWith("info: Scene loaded: MainMenu", StringComparison.Ordinal));
+        Assert.Contains(log, l => l.EndsWith($"info: Scene loaded: {scene}", StringComparison.Ordinal));
         Assert.DoesNotContain(log, l => l.Contains(" error: ", StringComparison.Ordinal));
     }
 
@@ -50,12 +55,7 @@ public class ProgramTests
         Assert.True(int.Parse(stats["spinning_frames"], CultureInfo.InvariantCulture) > 0, r.stdout);
         Assert.True(double.Parse(stats["spinning_frames_per_second"], CultureInfo.InvariantCulture) > 0, r.stdout);
 
-        var (w, h, px) = Png.Read(shot);
-        Assert.Equal((1280, 720), (w, h));
-        Assert.True(px.Distinct().Count() >= 64, $"only {px.Distinct().Count()} colours in the screenshot");
-        var log = LogLines(dir);
-        Assert.Contains(log, l => l.EndsWith("info: Scene loaded: BattleScene", StringComparison.Ordinal));
-        Assert.DoesNotContain(log, l => l.Contains(" error: ", StringComparison.Ordinal));
+        AssertDrawnAndLoggedCleanly(shot, dir, "BattleScene", minColours: 64);
     }
 
     [WindowFact]
