@@ -615,10 +615,10 @@ public static class BattleScene
         trueBet.AddListener(bb.trueBetButton);
         // The label keeps clear of the chip at the button's left, wrapping or shrinking where it is long.
         var tbOn = UiKit.Label(trueBet.transform, "TrueBetOn", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 20, bold: true);
-        tbOn.rectTransform.Stretch(30, 2, 6, 2);
+        tbOn.rectTransform.Stretch(28, 2, 2, 2);
         Caps(tbOn, LocKeys.trueBet, "\u00a0✓");
         var tbOff = UiKit.Label(trueBet.transform, "TrueBetOff", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 20, bold: true);
-        tbOff.rectTransform.Stretch(30, 2, 6, 2);
+        tbOff.rectTransform.Stretch(28, 2, 2, 2);
         Caps(tbOff, LocKeys.trueBet);
         var tbRed = Sprite(trueBet.transform, "TrueBetRed", "chip", new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(22, 22), Palette.pocketRed);
         var tbBlack = Sprite(trueBet.transform, "TrueBetBlack", "chip", new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(22, 22), Color.Hex("#5A5A6A"));
