@@ -1,3 +1,4 @@
+using Kavrelune.Game.Scenes;
 using Kavrelune.Desktop.Audio;
 using Kavrelune.Desktop.Platform;
 using Kavrelune.Desktop.Rendering;
@@ -15,7 +16,7 @@ namespace Kavrelune.Desktop;
 public sealed class GameSetup(LaunchSettings settings, string dataDir, bool writable, string? dirProblem, FileLogSink logSink,
     DesktopAppHost app, LateAudioBackend audio)
 {
-    public const string DefaultScene = "MainMenu";
+    public const string DefaultScene = SceneNames.MainMenu;
 
     public World? world { get; private set; }
     public FontTextMeasurer? measurer { get; private set; }

@@ -8,7 +8,7 @@ namespace Kavrelune.Game;
 /// <summary>Puts the game into a world: content, then the six scenes by name.</summary>
 public static class GameBoot
 {
-    public static readonly string[] sceneNames = { "MainMenu", "PrisonCell", "DungeonFloorScene", "BattleScene", "RunStatsScreen", "WinScreen" };
+    public static readonly string[] sceneNames = SceneNames.All;
 
     /// <summary>Loads the content the world needs and registers the scenes; returns the content problems found.</summary>
     public static List<string> Install(World world)
@@ -21,12 +21,12 @@ public static class GameBoot
         Localization.LocalizationManager.Preload(Singletons.LocalizationFile);
         var problems = world.sprites.LoadFolder(ContentPaths.Get("sprites"));
         foreach (var p in problems) Log.Error($"Sprite content: {p}");
-        world.scenes.Register("MainMenu", MainMenuScene.Build);
-        world.scenes.Register("PrisonCell", FlowScenes.PrisonCell);
-        world.scenes.Register("DungeonFloorScene", FlowScenes.DungeonFloor);
-        world.scenes.Register("BattleScene", BattleScene.Build);
-        world.scenes.Register("RunStatsScreen", FlowScenes.RunStatsScreen);
-        world.scenes.Register("WinScreen", FlowScenes.WinScreen);
+        world.scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        world.scenes.Register(SceneNames.PrisonCell, FlowScenes.PrisonCell);
+        world.scenes.Register(SceneNames.DungeonFloor, FlowScenes.DungeonFloor);
+        world.scenes.Register(SceneNames.Battle, BattleScene.Build);
+        world.scenes.Register(SceneNames.RunStats, FlowScenes.RunStatsScreen);
+        world.scenes.Register(SceneNames.Win, FlowScenes.WinScreen);
         problems.AddRange(SpriteChecked(world, battle.GetAwaiter().GetResult()));
         problems.AddRange(rules.GetAwaiter().GetResult());
         return problems;

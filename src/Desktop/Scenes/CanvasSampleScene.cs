@@ -22,7 +22,7 @@ public static class CanvasSampleScene
         go.rectTransform.Stretch();
         go.AddComponent<Samples>();
         UiKit.Button(c, "BackButton", "Main menu", new Vector2(0.5f, 1f), new Vector2(0, -32), new Vector2(300, 48),
-            () => Game.Run.SceneTransitionManager.Instance?.TransitionToScene("MainMenu"));
+            () => Game.Run.SceneTransitionManager.Instance?.TransitionToScene(SceneNames.MainMenu));
     }
 
     private sealed class Samples : Graphic

@@ -44,6 +44,6 @@ public static class LanguageSampleScene
             row++;
         }
         UiKit.Button(c, "BackButton", "Main menu", new Vector2(0.5f, 1f), new Vector2(0, -32), new Vector2(300, 48),
-            () => Game.Run.SceneTransitionManager.Instance?.TransitionToScene("MainMenu"));
+            () => Game.Run.SceneTransitionManager.Instance?.TransitionToScene(SceneNames.MainMenu));
     }
 }

@@ -1,3 +1,4 @@
+using Kavrelune.Game.Scenes;
 using Kavrelune.Engine;
 using Kavrelune.Game.Items;
 using Kavrelune.Game.Run;
@@ -105,13 +106,13 @@ public sealed class BattleHandler : Component
         if (s.currentFloorID == 3 && s.boss && s.mode == gamemode.normal)
         {
             unlockCharacter?.Invoke(1);
-            Transition("WinScreen");
+            Transition(SceneNames.Win);
             run?.add_floorsCleared(1);
         }
         else if (s.currentFloorID == 3 && s.boss && s.mode == gamemode.endless)
         {
             s.abilityActive = true;
-            endRoute = "DungeonFloorScene";
+            endRoute = SceneNames.DungeonFloor;
             s.startNextLoopEndless();
         }
         else if (s.boss)
@@ -123,9 +124,9 @@ public sealed class BattleHandler : Component
             s.currentFloorID += 1;
             s.abilityActive = true;
             run?.add_floorsCleared(1);
-            Transition("DungeonFloorScene");
+            Transition(SceneNames.DungeonFloor);
         }
-        else Transition("DungeonFloorScene");
+        else Transition(SceneNames.DungeonFloor);
     }
 
     private void Transition(string scene)

@@ -1,3 +1,4 @@
+using Kavrelune.Game.Scenes;
 using System.Globalization;
 using Kavrelune.Engine;
 using Kavrelune.Game.Items;
@@ -143,7 +144,7 @@ public sealed class PlayerHealth : Component
             _fallen = true;
             if (r != null) r.enemySprite = enemySpriteRenderer?.sprite ?? enemy?.enemySprite_Idle?.sprite;
             var stm = SceneTransitionManager.Instance;
-            if (stm != null) stm.StartCoroutine(stm.startScreenTransition("RunStatsScreen"));
+            if (stm != null) stm.StartCoroutine(stm.startScreenTransition(SceneNames.RunStats));
             else Log.Error("PlayerHealth: no scene transition point; cannot go to RunStatsScreen");
         }
     }

@@ -1,3 +1,4 @@
+using Kavrelune.Game.Scenes;
 using Kavrelune.Engine;
 using Kavrelune.Game.Localization;
 using Kavrelune.Game.Run;
@@ -30,7 +31,7 @@ public sealed class MainMenuHandler : Component
         var stm = SceneTransitionManager.Instance;
         // A second press while the screen fades out would load the hub twice.
         if (stm == null || stm.inTransition) return;
-        stm.TransitionToScene("PrisonCell");
+        stm.TransitionToScene(SceneNames.PrisonCell);
         ADManager.ShowBox();
     }
 

@@ -1,3 +1,4 @@
+using Kavrelune.Game.Scenes;
 using Kavrelune.Engine;
 using Kavrelune.Game.Dungeon;
 using Kavrelune.Game.Items;
@@ -72,26 +73,26 @@ public sealed class PlayerStats : Component
     public void restartRun()
     {
         resetAllPlayerStats();
-        Transition("DungeonFloorScene");
+        Transition(SceneNames.DungeonFloor);
     }
 
     public void startNextLoopEndless()
     {
         setupValuesForNextEndlessLoop();
         if (GeneratedLevelData.Instance != null) GeneratedLevelData.Instance.levelGenerated = false;
-        Transition("DungeonFloorScene");
+        Transition(SceneNames.DungeonFloor);
     }
 
     public void loadMainMenu()
     {
         resetAllPlayerStats();
-        Transition("MainMenu");
+        Transition(SceneNames.MainMenu);
     }
 
     public void loadPrisonCell()
     {
         resetAllPlayerStats();
-        Transition("PrisonCell");
+        Transition(SceneNames.PrisonCell);
     }
 
     private static void Transition(string scene)

@@ -14,7 +14,7 @@ namespace Kavrelune.Game.Scenes;
 /// </summary>
 public static class BattleScene
 {
-    public const string Name = "BattleScene";
+    public const string Name = SceneNames.Battle;
     public static readonly Vector2 WheelCentre = new(640, 318);
     /// <summary>The table between the top bar and the controls.</summary>
     public const float PlayTop = 60, PlayBottom = 590;

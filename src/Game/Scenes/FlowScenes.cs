@@ -40,7 +40,7 @@ public static class FlowScenes
 
     public static void PrisonCell()
     {
-        var c = SceneKit.Begin("PrisonCell").transform;
+        var c = SceneKit.Begin(SceneNames.PrisonCell).transform;
         Dress(c, "bg_cell", 0.01f, 0f, SoundNames.PrisonCellTheme);
         Title(c, "prisonCell");
         Add(c, "NormalRunButton", "playNormal", 0, () => StartRun(gamemode.normal));
@@ -58,7 +58,7 @@ public static class FlowScenes
 
     public static void DungeonFloor()
     {
-        var c = SceneKit.Begin("DungeonFloorScene").transform;
+        var c = SceneKit.Begin(SceneNames.DungeonFloor).transform;
         Dress(c, "bg_stone", 0.02f, 0f, SoundNames.MainTheme);
         Title(c, "stage", format: word => $"{word} {(PlayerStats.Instance?.currentFloorID ?? 0) + 1}");
         Add(c, "EnemyTileButton", "battle", 0, () => Fight(boss: false, eventFight: false));
@@ -73,12 +73,12 @@ public static class FlowScenes
         if (s == null || SceneTransitionManager.Instance is { inTransition: true }) return;
         s.boss = boss;
         s.eventFight = eventFight;
-        Go("BattleScene");
+        Go(SceneNames.Battle);
     }
 
-    public static void RunStatsScreen() => EndScreen("RunStatsScreen", "Outplayed");
+    public static void RunStatsScreen() => EndScreen(SceneNames.RunStats, "Outplayed");
 
-    public static void WinScreen() => EndScreen("WinScreen", "DidIt");
+    public static void WinScreen() => EndScreen(SceneNames.Win, "DidIt");
 
     private static readonly (string key, Func<RunStats, int> value)[] Counters =
     {

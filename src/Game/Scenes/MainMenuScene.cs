@@ -13,7 +13,7 @@ public static class MainMenuScene
 
     public static void Build()
     {
-        var c = SceneKit.Begin("MainMenu").transform;
+        var c = SceneKit.Begin(SceneNames.MainMenu).transform;
         FlowScenes.Dress(c, "bg_felt", 0.03f, 0.015f, Audio.SoundNames.MainTheme);
         var title = SceneKit.Title(c, "Kavrelune");
         UI.Effects.EffectKit.SparkleRing(title.transform, "TitleSparkle", new Vector2(480, 90), count: 4);
