@@ -25,10 +25,7 @@ internal static class Controls
         host.rectTransform.Place(Vector2.Zero, new Vector2(0, 596), new Vector2(1280, 124), Vector2.Zero);
         var bb = host.AddComponent<BattleButtons>();
         bb.currentChipsText = chipsText;
-        bb.sloMa_startCost = values.sloMa_startCost;
-        bb.sloMa_addCost = values.sloMa_addCost;
-        bb.sloMa_usesPerBattle = values.sloMa_usesPerBattle;
-        bb.spinUnlockDelay = values.spinUnlockDelay;
+        bb.controls = values.controls;
 
         // The group of bets and spin, dimmed and refused while the wheel turns and in the enemy's turn.
         var group = GameObject.CreateUI("BetControls", host.transform);

@@ -18,14 +18,7 @@ internal static class SlotMachinePanel
         var root = GameObject.CreateUI("SlotMachineRoot", canvas);
         root.rectTransform.Stretch();
         var sm = root.AddComponent<SlotMachine>();
-        sm.speed = v.speed;
-        sm.limitPositionY = v.limitPositionY;
-        sm.resetPositionY = v.resetPositionY;
-        sm.startFinishedCounter = v.startFinishedCounter;
-        sm.maxDMG = v.maxDMG;
-        sm.maxHeal = v.maxHeal;
-        sm.maxShields = v.maxShields;
-        sm.slotTypeImages = v.faceSprites.ToArray();
+        sm.values = v;
 
         int n = Math.Max(1, v.reels);
         const float reelW = 104, reelH = 112, gap = 16;
