@@ -388,5 +388,6 @@ public sealed class Enemy : Component
         bar.fillAmount = maxFill <= 0 ? 0 : Math.Clamp(Math.Clamp(currentFill, 0, maxFill) / (float)maxFill, 0f, 1f);
     }
 
-    public bool runWithChance(float chance) => Rng.value < Math.Clamp(chance, 0f, 1f);
+    /// <summary>The chance test (<see cref="Chance.Succeeds"/>).</summary>
+    public bool runWithChance(float chance) => Chance.Succeeds(chance);
 }

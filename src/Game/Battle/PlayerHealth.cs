@@ -182,7 +182,8 @@ public sealed class PlayerHealth : Component
     public static float Fill(int currentFill, int maxFill) =>
         maxFill <= 0 ? 0f : Math.Clamp(Math.Clamp(currentFill, 0, maxFill) / (float)maxFill, 0f, 1f);
 
-    public bool runWithChance(float chance) => Rng.value < Math.Clamp(chance, 0f, 1f);
+    /// <summary>The chance test (<see cref="Chance.Succeeds"/>).</summary>
+    public bool runWithChance(float chance) => Chance.Succeeds(chance);
 
     public void addDeflectTurns(int turns)
     {
