@@ -26,9 +26,9 @@ public sealed class PerformWheelAction : Component
     public string[] lightBulb_Sprite = new string[3];
     /// <summary>The pockets in wheel order: index i is the pocket the wheel reports as i.</summary>
     public wheelActions[] actions = Array.Empty<wheelActions>();
-    public Color numClr_default = Color.Hex("#F2E9DC");
-    public Color numClr_double = Color.Hex("#FFD866");
-    public Color numClr_half = Color.Hex("#8A93A6");
+    public Color numClr_default = UI.Palette.numberDefault;
+    public Color numClr_double = UI.Palette.numberDoubled;
+    public Color numClr_half = UI.Palette.numberHalved;
     /// <summary>The turn's final damage, read by Enemy.takeDamage; never negative after a resolution.</summary>
     public int currentDamage;
     public betState bet;

@@ -27,8 +27,8 @@ public sealed class PlayerHealth : Component
     public Image? HP_Bar, Shields_Bar;
     public Animator? dmgNumberAnim;
     public Text? dmgNumberText;
-    public Color defaultTextCLR = Color.Hex("#F2E9DC");
-    public Color redTextCLR = Color.Hex("#D94B4B");
+    public Color defaultTextCLR = UI.Palette.text;
+    public Color redTextCLR = UI.Palette.health;
     public GameObject? DeflectIndicator;
     public int deflectTurnsLeft;
     public Text? deflectTurnsLeft_Text;

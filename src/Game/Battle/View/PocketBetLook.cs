@@ -12,7 +12,7 @@ public sealed class PocketBetLook : Component
     public Text[] counts = Array.Empty<Text>();
     public Text? total;
 
-    private static readonly Color Lit = Color.Hex("#6B4E1C");
+    private static readonly Color Lit = Palette.chipsOn;
 
     protected override void LateUpdate()
     {
