@@ -71,6 +71,35 @@ public class PointerClickTests
         Assert.Contains("pointer_clicks: 6", output, StringComparison.Ordinal);
     }
 
+    [WindowFact]
+    public void A_button_under_the_pointer_is_drawn_lighter()
+    {
+        var dir = GameProcess.TempDir();
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"format\": 1, \"values\": {\"showTutorial\": 0}}");
+        double Brightness(string point)
+        {
+            var shot = Path.Combine(dir, $"hover-{point}.png");
+            var r = GameProcess.Run(window: true, "--scene", "BattleScene", "--lang", "en", "--seed", "3", "--frames", "30",
+                "--point", point, "--screenshot", shot, "--data-dir", dir);
+            Assert.True(r.exitCode == 0, r.stderr);
+            var (w, _, px) = Png.Read(shot);
+            // The inside of RED (150x64 at canvas (96, 658)) and of NO BET (at (416, 658)), clear of their labels' middle.
+            double sum = 0;
+            int n = 0;
+            foreach (int cx in new[] { 96, 416 })
+                for (int y = 632; y < 644; y++)
+                    for (int x = cx - 60; x < cx + 60; x++, n++)
+                    {
+                        uint c = px[y * w + x];
+                        sum += ((c >> 16) & 255) + ((c >> 8) & 255) + (c & 255);
+                    }
+            return sum / n / 3;
+        }
+        double off = Brightness("640,40");
+        foreach (var over in new[] { "96,658", "416,658" })
+            Assert.True(Brightness(over) - off > 4, $"pointer at {over}: no lighter than {off:0.0}");
+    }
+
     private static void Xdotool(params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false };
