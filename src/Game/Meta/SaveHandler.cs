@@ -37,6 +37,7 @@ public sealed class SaveHandler : Component
     private bool _keyChecked;
     private bool _keyUsable;
     private bool _warnedReadOnly;
+    private bool _toldEarlySave;
 
     protected override void Awake()
     {
@@ -180,7 +181,8 @@ public sealed class SaveHandler : Component
         if (!loaded)
         {
             // Saving now would write over a record not read yet; the start merges what changed meanwhile.
-            Log.Info("Save asked for before the save record was read; it is written once the record is loaded");
+            if (!_toldEarlySave) Log.Info("Save asked for before the save record was read; it is written once the record is loaded");
+            _toldEarlySave = true;
             return false;
         }
         var prefs = World.Current.prefs;

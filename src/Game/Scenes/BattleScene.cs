@@ -352,6 +352,27 @@ public static class BattleScene
         return (t, anim, up, down);
     }
 
+    /// <summary>The figure's attack and take-damage pictures over its idle one, and the character's pictures on all three.</summary>
+    private static void PlayerPoses(GameObject root, Image idle, Animator animator)
+    {
+        Image Pose(string name)
+        {
+            var img = Sprite(idle.transform, name, null, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+            img.rectTransform.Stretch();
+            img.gameObject.SetActive(false);
+            return img;
+        }
+        var poses = idle.gameObject.AddComponent<Battle.View.FigurePoses>();
+        poses.animator = animator;
+        poses.idle = idle;
+        poses.attack = Pose("PlayerFigureAttack");
+        poses.takeDamage = Pose("PlayerFigureHurt");
+        var assign = root.AddComponent<Meta.AssignCharacterValues>();
+        assign.characterImage = idle;
+        assign.attackImage = poses.attack;
+        assign.takeDMGImage = poses.takeDamage;
+    }
+
     private static PlayerHealth BuildPlayer(Transform canvas, BattleHandler handler, HintBox hint)
     {
         var root = GameObject.CreateUI("Player", canvas);
@@ -359,8 +380,8 @@ public static class BattleScene
         int id = PlayerStats.Instance?.currentCharacterID ?? 0;
         Shadow(root.transform, "PlayerShadow", new Vector2(165, 258));
         var fig = Sprite(root.transform, "PlayerFigure", $"char_{id}", Vector2.Zero, new Vector2(165, 180), new Vector2(160, 160));
-        root.AddComponent<RunStateDisplay>().playerFigure = fig;
         handler.playerCharacter = FigureAnimator(fig.gameObject, 1);
+        PlayerPoses(root, fig, handler.playerCharacter);
         var heal = Overlay(root.transform, "PlayerHealFX", new Vector2(165, 180), new Vector2(200, 200), "sparkle", Color.Hex("#7CE07C"));
         var shield = Overlay(root.transform, "PlayerShieldFX", new Vector2(165, 180), new Vector2(200, 200), "shield", Palette.shields with { a = 0.8f });
         var hit = Overlay(root.transform, "PlayerHitFX", new Vector2(165, 180), new Vector2(150, 150), "sword", Color.Hex("#FF6A5A"));
