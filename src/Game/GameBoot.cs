@@ -38,7 +38,7 @@ public static class GameBoot
     private static (List<string> found, Battle.EnemyCatalogue? enemies) BattleCatalogueProblems()
     {
         var found = new List<string>();
-        var enemies = Battle.EnemyCatalogue.Load();
+        var enemies = Battle.EnemyCatalogue.LoadShared();
         if (enemies == null) found.Add($"{Battle.EnemyCatalogue.FileName}: missing or unreadable");
         else found.AddRange(enemies.Check());
         found.AddRange((Battle.BattleValues.LoadRaw() ?? new Battle.BattleValues()).Check().Select(p => p + " (the default is used)"));
