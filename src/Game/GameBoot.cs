@@ -39,7 +39,7 @@ public static class GameBoot
     private static (List<string> found, EnemyCatalogue? enemies) BattleCatalogueProblems()
     {
         var found = new List<string>();
-        var enemies = EnemyCatalogue.Load();
+        var enemies = EnemyCatalogue.LoadShared();
         if (enemies == null) found.Add($"{EnemyCatalogue.FileName}: missing or unreadable");
         else found.AddRange(enemies.Check());
         found.AddRange((BattleValues.LoadRaw() ?? new BattleValues()).Check().Select(p => p + " (the default is used)"));
