@@ -40,7 +40,7 @@ public static class Singletons
         Add<LocalizationManager>(l => l.jsonFile = TextResource.Content(LocalizationFile));
         Add<TutorialSetting>();
         Add<Abilities>();
-        Add<Battle.EnemyTypes>();
+        Add<Game.Battle.EnemyTypes>();
     }
 
     /// <summary>A run starts with the character's numbers; its ability is the one of the same index.</summary>

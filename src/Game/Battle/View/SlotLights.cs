@@ -2,7 +2,7 @@ using System.Numerics;
 using Kavrelune.Engine;
 using Kavrelune.Game.UI;
 
-namespace Kavrelune.Game.Battle;
+namespace Kavrelune.Game.Battle.View;
 
 /// <summary>The lamps round the slot machine: chasing while the reels run, all blinking once every reel is called.</summary>
 public sealed class SlotLights : Graphic

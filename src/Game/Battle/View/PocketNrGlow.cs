@@ -1,6 +1,6 @@
 using Kavrelune.Engine;
 
-namespace Kavrelune.Game.Battle;
+namespace Kavrelune.Game.Battle.View;
 
 /// <summary>The glowing copy of a pocket's number, shown while a held item affects that pocket.</summary>
 public sealed class PocketNrGlow : Component

@@ -3,7 +3,7 @@ using Kavrelune.Engine;
 using Kavrelune.Game.Run;
 using Kavrelune.Game.UI;
 
-namespace Kavrelune.Game.Battle;
+namespace Kavrelune.Game.Battle.Tutorial;
 
 /// <summary>
 /// The row of pictures on a tutorial page. A name is a sprite, except "@red" and "@black" (a pocket of that

@@ -1,7 +1,7 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.UI;
 
-namespace Kavrelune.Game.Battle;
+namespace Kavrelune.Game.Battle.Tutorial;
 
 /// <summary>
 /// A tutorial page's backdrop: the battle dimmed, the controls the page talks about left bright and framed

@@ -1,7 +1,7 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.UI;
 
-namespace Kavrelune.Game.Battle;
+namespace Kavrelune.Game.Battle.View;
 
 /// <summary>The curve of a reel: darker towards its top and bottom edges, framed bright while it is the next to stop.</summary>
 public sealed class ReelShade : Graphic

@@ -1,7 +1,7 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.Localization;
 
-namespace Kavrelune.Game.Battle;
+namespace Kavrelune.Game.Battle.View;
 
 /// <summary>A label that shows an interface text of the localization file, looked up when its scene starts.</summary>
 public sealed class MiscTextLabel : Component

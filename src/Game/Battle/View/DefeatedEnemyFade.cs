@@ -1,6 +1,6 @@
 using Kavrelune.Engine;
 
-namespace Kavrelune.Game.Battle;
+namespace Kavrelune.Game.Battle.View;
 
 /// <summary>
 /// Once the enemy dies, what it announced (its next attack and intentions) and its chip drop fade away

@@ -1,6 +1,6 @@
 using Kavrelune.Engine;
 
-namespace Kavrelune.Game.Battle;
+namespace Kavrelune.Game.Battle.View;
 
 /// <summary>
 /// Dims a button's label and icon with its background while it cannot be pressed: a button tints only its

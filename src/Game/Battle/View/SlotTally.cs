@@ -3,7 +3,7 @@ using System.Numerics;
 using Kavrelune.Engine;
 using Kavrelune.Game.UI;
 
-namespace Kavrelune.Game.Battle;
+namespace Kavrelune.Game.Battle.View;
 
 /// <summary>What the stopped reels have collected so far: attack, heal and shields, each with its icon.</summary>
 public sealed class SlotTally : Graphic

@@ -2,7 +2,7 @@ using Kavrelune.Engine;
 using Kavrelune.Game.Items;
 using Kavrelune.Game.Run;
 
-namespace Kavrelune.Game.Battle;
+namespace Kavrelune.Game.Battle.View;
 
 /// <summary>While the pointer rests on the true bet button: what the true bet pays and costs.</summary>
 public sealed class TrueBetHover : Component, IPointerEnterHandler, IPointerExitHandler

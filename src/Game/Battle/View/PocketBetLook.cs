@@ -1,7 +1,7 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.UI;
 
-namespace Kavrelune.Game.Battle;
+namespace Kavrelune.Game.Battle.View;
 
 /// <summary>Keeps the pocket-bet panel readable at a glance: tiles with chips lit, the chosen bonus framed.</summary>
 public sealed class PocketBetLook : Component

@@ -1,7 +1,7 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.Localization;
 
-namespace Kavrelune.Game.Battle;
+namespace Kavrelune.Game.Battle.View;
 
 /// <summary>Fills a control's hover help from the localization file when its scene starts.</summary>
 public sealed class LocalizedHint : Component

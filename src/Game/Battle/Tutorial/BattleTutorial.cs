@@ -2,7 +2,7 @@ using Kavrelune.Engine;
 using Kavrelune.Game.Localization;
 using Kavrelune.Game.Meta;
 
-namespace Kavrelune.Game.Battle;
+namespace Kavrelune.Game.Battle.Tutorial;
 
 /// <summary>
 /// Pages laid over the battle while the tutorial setting is on; the next button leafs through them and

@@ -3,7 +3,7 @@ using System.Numerics;
 using Kavrelune.Engine;
 using Kavrelune.Game.UI;
 
-namespace Kavrelune.Game.Battle;
+namespace Kavrelune.Game.Battle.View;
 
 /// <summary>The collapsed pocket-bet bar's list of numbers carrying chips: number in gold, chips beneath.</summary>
 public sealed class PocketBetSummary : Graphic

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kavrelune.Engine;
 using Kavrelune.Game.UI;
 
-namespace Kavrelune.Game.Battle;
+namespace Kavrelune.Game.Battle.View;
 
 /// <summary>
 /// Draws the roulette wheel: rim, ball track, pockets as ring sectors with their numbers upright, the shape

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kavrelune.Engine;
 
-namespace Kavrelune.Game.Battle;
+namespace Kavrelune.Game.Battle.View;
 
 /// <summary>
 /// An icon and the number beside it (a chip and a price), kept centred as a pair with a gap between

@@ -4,7 +4,7 @@ using Kavrelune.Game.Items;
 using Kavrelune.Game.Localization;
 using Kavrelune.Game.UI;
 
-namespace Kavrelune.Game.Battle;
+namespace Kavrelune.Game.Battle.View;
 
 /// <summary>
 /// The row of held item icons along the top of the battle screen. It stays inside its own box: when the
