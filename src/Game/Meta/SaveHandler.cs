@@ -191,7 +191,8 @@ public sealed class SaveHandler : Component
             if (!_warnedReadOnly)
             {
                 _warnedReadOnly = true;
-                Log.Warning("The preferences are read-only in this session: progress is kept in memory but not saved");
+                // The host has already warned why the preferences are read-only.
+                Log.Info("The preferences are read-only in this session: progress is kept in memory but not saved");
             }
             return false;
         }
