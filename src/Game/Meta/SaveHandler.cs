@@ -191,7 +191,7 @@ public sealed class SaveHandler : Component
             if (!_warnedReadOnly)
             {
                 _warnedReadOnly = true;
-                // The host has already warned why the preferences are read-only.
+                // The store has warned already that this session writes nothing; this only says what it means for progress.
                 Log.Info("The preferences are read-only in this session: progress is kept in memory but not saved");
             }
             return false;
