@@ -71,7 +71,7 @@ public sealed class ShippedLocalizationTests
     /// <summary>The name of every enemy kind of the shipped catalogue: the floors', the bosses' and the event fights'.</summary>
     private static string[] EnemyKindKeys()
     {
-        var c = Kavrelune.Game.Battle.EnemyCatalogue.Load()!;
+        var c = Kavrelune.Game.Content.EnemyCatalogue.Load()!;
         return c.allEnemyTypes.SelectMany(f => f.enemyTypes).Concat(c.bossTypes).Concat(c.eventFightTypes)
             .Select(t => LocKeys.EnemyKind(t.name)).ToArray();
     }
