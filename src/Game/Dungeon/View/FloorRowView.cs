@@ -37,7 +37,18 @@ public sealed class FloorRowView : Component, IWorldDrawable
                 d.Rect(x, y, 60, 3, Palette.feltLight with { a = 0.6f });
             }
         }
-        else d.Rect(left, 40, right - left, 260, L.wallDark);
+        else
+        {
+            d.Rect(left, 40, right - left, 260, L.wallDark);
+            // Courses of stone under the walk, each offset by half a block.
+            for (int course = 0; course < 5; course++)
+            {
+                float y = 52 + course * 30, shift = course % 2 * 40;
+                d.Rect(left, y + 26, right - left, 4, Palette.outline with { a = 0.5f });
+                for (float x = left + shift; x < right; x += 80) d.Rect(x, y, 4, 26, Palette.outline with { a = 0.45f });
+                d.Rect(left, y, right - left, 3, L.face with { a = 0.35f });
+            }
+        }
 
         // The path before the first tile and past the boss.
         d.Rect(left, 0, first - 60 - left, 14, L.top with { a = 0.75f });

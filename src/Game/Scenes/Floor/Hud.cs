@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavrelune.Engine;
 using Kavrelune.Game.Dungeon;
+using Kavrelune.Game.Dungeon.View;
 using Kavrelune.Game.Localization;
 using Kavrelune.Game.Run;
 using Kavrelune.Game.UI;
@@ -58,5 +59,27 @@ public static class Hud
         leave.gameObject.rectTransform.pivot = Vector2.Zero;
         LocalizedLabel.On(leave.GetComponentInChildren<Text>()!, LocKeys.leaveRun);
         p.uiHover.Add(leave.gameObject.AddComponent<HoverDetection_UI_DungeonFloor>());
+    }
+
+    /// <summary>The map of the whole floor along the bottom, and the keys that walk.</summary>
+    public static void BuildMap(Transform canvas, FloorParts p)
+    {
+        var strip = FloorUi.Rect(canvas, "FloorMapStrip", new Vector2(0, 612), new Vector2(1280, 108), Palette.background with { a = 0.75f }, raycast: true);
+        p.uiHover.Add(strip.gameObject.AddComponent<HoverDetection_UI_DungeonFloor>());
+        FloorUi.Rect(canvas, "FloorMapTrim", new Vector2(0, 610), new Vector2(1280, 2), Palette.goldShade with { a = 0.8f });
+        var mapGo = GameObject.CreateUI("FloorMap", strip.transform);
+        mapGo.rectTransform.Place(Vector2.Zero, new Vector2(170, 0), new Vector2(940, 108), Vector2.Zero);
+        p.map = mapGo.AddComponent<FloorMapView>();
+        Keys(strip.transform, "WalkLeftKeys", new Vector2(24, 34), "A", "ui_arrow_left");
+        Keys(strip.transform, "WalkRightKeys", new Vector2(1136, 34), "D", "ui_arrow_right");
+    }
+
+    // A key cap and an arrow: the walk needs no words.
+    private static void Keys(Transform parent, string name, Vector2 topLeft, string key, string arrow)
+    {
+        var cap = FloorUi.Rect(parent, name, topLeft, new Vector2(48, 48), Palette.panelRaised);
+        if (World.Current.sprites.Has("ui_button")) { cap.sprite = "ui_button"; cap.type = ImageType.Sliced; cap.color = Color.white; }
+        UiKit.Label(cap.transform, name + "Label", key, Vector2.Zero, Vector2.Zero, new Vector2(48, 48), 24, color: Palette.text, bold: true);
+        FloorUi.Picture(parent, name + "Arrow", arrow, topLeft + new Vector2(key == "A" ? 86 : -38, 24), new Vector2(36, 36), Palette.gold);
     }
 }
