@@ -51,15 +51,12 @@ public sealed class FloorRowView : Component, IWorldDrawable
         }
 
         // The path before the first tile and past the boss.
-        d.Rect(left, 0, first - 60 - left, 14, L.top with { a = 0.75f });
-        d.Rect(left, 14, first - 60 - left, 30, L.face with { a = 0.75f });
-        d.Rect(last + 60, 0, right - last - 60, 14, L.top with { a = 0.75f });
-        d.Rect(last + 60, 14, right - last - 60, 30, L.face with { a = 0.75f });
+        Path(d, left, first - 56);
+        Path(d, last + 56, right);
 
         // The way in: an open arch behind the start.
         d.Arch(first - 170, -230, 150, 0, Palette.outline);
         d.Arch(first - 170, -220, 130, 0, Palette.background);
-        d.Rect(first - 245, -232, 150, 10, L.accent);
 
         // The boss's gate behind the last tile, lit red.
         float pulse = 0.5f + 0.5f * MathF.Sin(T * 2.5f);
@@ -88,5 +85,13 @@ public sealed class FloorRowView : Component, IWorldDrawable
                 d.Ellipse(p.X, -4, 40, 10, mark with { a = 0.22f + 0.08f * MathF.Sin(T * 3 + i) });
             }
         }
+    }
+
+    // The walk beyond the row: the same stone, in shadow.
+    private void Path(WorldDraw d, float from, float to)
+    {
+        d.Rect(from, -2, to - from, 48, Palette.outline);
+        d.Rect(from, 0, to - from, 14, L.face);
+        d.Rect(from, 14, to - from, 30, L.wallDark);
     }
 }

@@ -21,9 +21,9 @@ public static class Hud
         var hud = p.hud!;
         var root = bar.transform;
 
-        // Health: icon, bar, numbers on the bar.
+        // Health: icon, bar, and the numbers beside it where they read clearly.
         FloorUi.Picture(root, "HudHeart", "heart", new Vector2(30, 38), new Vector2(36, 36));
-        var frame = FloorUi.Rect(root, "HudHealthBar", new Vector2(56, 22), new Vector2(240, 34), Palette.outline);
+        var frame = FloorUi.Rect(root, "HudHealthBar", new Vector2(56, 24), new Vector2(180, 30), Palette.outline);
         if (World.Current.sprites.Has("ui_bar_frame")) { frame.sprite = "ui_bar_frame"; frame.type = ImageType.Sliced; frame.pixelScale = 2; frame.color = Color.white; }
         var back = FloorUi.Rect(frame.transform, "HudHealthBack", Vector2.Zero, Vector2.Zero, Palette.background);
         back.rectTransform.Stretch(4, 4, 4, 4);
@@ -32,18 +32,17 @@ public static class Hud
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         frame.transform.SetAsLastSibling();
-        var hp = UiKit.Label(frame.transform, "HudHealthText", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 22, bold: true);
-        hp.rectTransform.Stretch();
+        var hp = FloorUi.Label(root, "HudHealthText", new Vector2(244, 20), new Vector2(100, 36), 24, Palette.text, bold: true);
         hud.HP_Bar = fill;
         hud.healthText = hp;
 
-        FloorUi.Picture(root, "HudShield", "shield", new Vector2(330, 38), new Vector2(34, 34), Palette.shields);
-        hud.shieldsText = FloorUi.Label(root, "HudShieldsText", new Vector2(352, 20), new Vector2(90, 36), 24, Palette.text, bold: true);
-        FloorUi.Picture(root, "HudChip", "chip", new Vector2(462, 38), new Vector2(34, 34));
-        hud.chipsText = FloorUi.Label(root, "HudChipsText", new Vector2(484, 20), new Vector2(110, 36), 24, Palette.gold, bold: true);
+        FloorUi.Picture(root, "HudShield", "shield", new Vector2(368, 38), new Vector2(34, 34), Palette.shields);
+        hud.shieldsText = FloorUi.Label(root, "HudShieldsText", new Vector2(390, 20), new Vector2(90, 36), 24, Palette.text, bold: true);
+        FloorUi.Picture(root, "HudChip", "chip", new Vector2(492, 38), new Vector2(34, 34));
+        hud.chipsText = FloorUi.Label(root, "HudChipsText", new Vector2(514, 20), new Vector2(96, 36), 24, Palette.gold, bold: true);
 
-        hud.Floor_text = FloorUi.Label(root, "HudStageText", new Vector2(440, 4), new Vector2(400, 40), 30, Palette.gold, bold: true, TextAnchor.MiddleCenter);
-        var floorName = FloorUi.Label(root, "HudFloorName", new Vector2(440, 44), new Vector2(400, 26), 18, Palette.textDim, align: TextAnchor.MiddleCenter);
+        hud.Floor_text = FloorUi.Label(root, "HudStageText", new Vector2(480, 4), new Vector2(320, 40), 30, Palette.gold, bold: true, TextAnchor.MiddleCenter);
+        var floorName = FloorUi.Label(root, "HudFloorName", new Vector2(480, 44), new Vector2(320, 26), 18, Palette.textDim, align: TextAnchor.MiddleCenter);
         LocalizedLabel.On(floorName, LocKeys.floorNames[0], format: _ => LocKeys.Misc(LocKeys.floorNames[Math.Clamp(PlayerStats.Instance?.currentFloorID ?? 0, 0, 3)]));
 
         // The ability: its icon on the charged or the spent frame.
