@@ -20,6 +20,7 @@ namespace Kavrelune.Game.Content;
 [JsonSerializable(typeof(RunValues))]
 [JsonSerializable(typeof(EnemyCatalogue))]
 [JsonSerializable(typeof(BattleValues))]
+[JsonSerializable(typeof(FloorValues))]
 [JsonSerializable(typeof(Localization.LocalizationContainer))]
 internal sealed partial class ContentJson : JsonSerializerContext
 {
