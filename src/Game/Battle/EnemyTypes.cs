@@ -20,7 +20,7 @@ public sealed class EnemyTypes : Component
     protected override void Awake()
     {
         if (!SceneSingleton.Claim(ref Instance, this)) return;
-        var c = EnemyCatalogue.Load();
+        var c = EnemyCatalogue.LoadShared();
         if (c == null) return;
         Use(c);
     }

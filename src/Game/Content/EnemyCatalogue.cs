@@ -23,6 +23,9 @@ public sealed class EnemyCatalogue
     /// <summary>Reads the file; a missing or unreadable file logs an error and answers null.</summary>
     public static EnemyCatalogue? Load() => ContentFile.Load<EnemyCatalogue>(FileName, Options);
 
+    /// <summary>The file as <see cref="Load"/> reads it, read once per process while it is unchanged: shared, so only read from it.</summary>
+    public static EnemyCatalogue? LoadShared() => SharedContent.Get(ContentPaths.Get(FileName), Load);
+
     /// <summary>Every value outside its range, naming the file, the entry and the field.</summary>
     public List<string> Check(SpriteLibrary? sprites = null)
     {
