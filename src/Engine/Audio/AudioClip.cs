@@ -10,6 +10,7 @@ public sealed class AudioClip
     private float[]? _samples;
     private readonly object _gate = new();
 
+    /// <summary>A clip named <paramref name="name"/> whose samples <paramref name="make"/> renders on first use; <paramref name="knownLength"/> saves rendering it only to learn its length.</summary>
     public AudioClip(string name, int sampleRate, Func<float[]> make, float? knownLength = null)
     {
         this.name = name;
@@ -19,7 +20,9 @@ public sealed class AudioClip
     }
 
     private readonly float? _knownLength;
+    /// <summary>The name sounds are looked up by.</summary>
     public string name { get; }
+    /// <summary>Samples per second.</summary>
     public int sampleRate { get; }
 
     /// <summary>The samples; made once, thread-safe so a back end may prepare them in the background.</summary>
@@ -32,6 +35,8 @@ public sealed class AudioClip
         }
     }
 
+    /// <summary>Whether the samples have been rendered yet.</summary>
     public bool isMade => _samples != null;
+    /// <summary>Seconds the clip lasts.</summary>
     public float length => _knownLength ?? samples.Length / (float)sampleRate;
 }
