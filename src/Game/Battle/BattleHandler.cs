@@ -35,8 +35,6 @@ public sealed class BattleHandler : Component
     public Animator? enemyHealFX, enemyShieldFX, enemyHitFX;
     /// <summary>Seconds after the scene starts before the first player turn opens.</summary>
     public float firstTurnDelay = 0.1f;
-    /// <summary>Unlocks a character by index (the character list, when present).</summary>
-    public Action<int>? unlockCharacter;
 
     /// <summary>Set once the won battle has been sent on; a second check finding no enemy does nothing.</summary>
     public bool battleEnded { get; private set; }
@@ -105,7 +103,8 @@ public sealed class BattleHandler : Component
         if (s == null) { Log.Error("Battle won but there is no run state"); return; }
         if (s.currentFloorID == 3 && s.boss && s.mode == gamemode.normal)
         {
-            unlockCharacter?.Invoke(1);
+            if (Meta.Characters.Instance is { } chars) chars.unlockNewCharacter(1);
+            else Log.Error("Normal run won but there is no character list to unlock character 1 in");
             Transition(SceneNames.Win);
             run?.add_floorsCleared(1);
         }

@@ -230,16 +230,18 @@ public class TurnLoopTests
     [Fact]
     public void TheLastBossOfANormalRunUnlocksTheSecondCharacter()
     {
-        var unlocked = new List<int>();
         using var f = Fight(Kind(health: 1), more: f =>
         {
             f.stats.currentFloorID = 3;
             f.stats.boss = true;
-            f.handler.unlockCharacter = unlocked.Add;
         });
+        var chars = Kavrelune.Game.Meta.Characters.Instance!;
+        Assert.False(chars.isUnlocked(1));
         f.WaitForSpin();
         f.SpinAndLandOn(f.PocketWhere(n => n >= 1));
         Assert.True(f.Until(() => f.world.activeSceneName == "WinScreen", 6));
-        Assert.Equal(new[] { 1 }, unlocked);
+        Assert.Equal(new[] { true, true, false }, chars.chars.Select(c => c.characterUnlocked));
+        Assert.Equal(new[] { true, true, false }, Kavrelune.Game.Meta.SaveHandler.Instance!.charactersUnlocked);
+        Assert.True(Kavrelune.Game.Items.UnlockPopUp.Instance!.rotating);
     }
 }

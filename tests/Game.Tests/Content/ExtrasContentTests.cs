@@ -38,13 +38,17 @@ public class ExtrasContentTests
         Assert.Contains(message, p);
     }
 
-    [Fact]
-    public void ACharacterWithoutHealthIsNamed()
+    [Theory]
+    [InlineData("health", "characters.json: character 1: maxHP 0 must be above 0")]
+    [InlineData("hurt picture", "characters.json: character 2: sprite_TakeDMG is empty")]
+    public void ACharacterWithoutHealthOrAPictureIsNamed(string what, string message)
     {
         var v = new CharacterValues();
-        for (int i = 0; i < 3; i++) v.chars.Add(new CharacterValues.Entry { maxHP = 10, sprite_Idle = "char_" + i });
-        v.chars[1].maxHP = 0;
-        Assert.Equal(new[] { "characters.json: character 1: maxHP 0 must be above 0" }, CharacterValues.Problems(v));
+        for (int i = 0; i < 3; i++)
+            v.chars.Add(new CharacterValues.Entry { maxHP = 10, sprite_Idle = "char_" + i, sprite_Attack = $"char_{i}_attack", sprite_TakeDMG = $"char_{i}_hurt" });
+        if (what == "health") v.chars[1].maxHP = 0;
+        else v.chars[2].sprite_TakeDMG = "";
+        Assert.Equal(new[] { message }, CharacterValues.Problems(v));
     }
 
     [Fact]
