@@ -22,7 +22,7 @@ public static class GameBoot
         var problems = world.sprites.LoadFolder(ContentPaths.Get("sprites"));
         foreach (var p in problems) Log.Error($"Sprite content: {p}");
         world.scenes.Register(SceneNames.MainMenu, Scenes.Menu.MainMenu.Build);
-        world.scenes.Register(SceneNames.PrisonCell, FlowScenes.PrisonCell);
+        world.scenes.Register(SceneNames.PrisonCell, Scenes.Hub.PrisonCellScene.Build);
         world.scenes.Register(SceneNames.DungeonFloor, FlowScenes.DungeonFloor);
         world.scenes.Register(SceneNames.Battle, BattleScene.Build);
         world.scenes.Register(SceneNames.RunStats, Scenes.EndScreens.EndScreen.RunStatsScreen);
