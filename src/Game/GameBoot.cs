@@ -1,6 +1,7 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.Content;
 using Kavrelune.Game.Scenes;
+using Kavrelune.Game.Scenes.Battle;
 using Kavrelune.Game.UI;
 
 namespace Kavrelune.Game;

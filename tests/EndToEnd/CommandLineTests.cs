@@ -13,7 +13,7 @@ public class CommandLineTests
         {
             "--scene", "BattleScene", "--lang", "de", "--seed", "-5", "--data-dir", "/tmp/k", "--frames=60",
             "--screenshot", "shot.png", "--stats", "--uncapped", "--floor", "3", "--boss", "--event", "--loop", "0",
-            "--items", "0, 7,53", "--character", "2", "--autoplay",
+            "--items", "0, 7,53", "--character", "2", "--autoplay", "--fixed-step",
         }, Scenes);
         Assert.Equal("BattleScene", s.scene);
         Assert.Equal("de", s.lang);
@@ -21,7 +21,7 @@ public class CommandLineTests
         Assert.Equal("/tmp/k", s.dataDir);
         Assert.Equal(60, s.frames);
         Assert.Equal("shot.png", s.screenshot);
-        Assert.True(s.stats && s.uncapped && s.boss && s.eventFight && s.autoplay);
+        Assert.True(s.stats && s.uncapped && s.fixedStep && s.boss && s.eventFight && s.autoplay);
         Assert.False(s.headless);
         Assert.Equal(3, s.floor);
         Assert.Equal(0, s.loop);

@@ -3,6 +3,7 @@ using Kavrelune.Desktop.Rendering;
 using Kavrelune.Engine;
 using Kavrelune.Game;
 using Kavrelune.Game.Battle;
+using Kavrelune.Game.Battle.View;
 using Kavrelune.Game.Localization;
 
 namespace Kavrelune.EndToEnd;

@@ -206,6 +206,7 @@ public sealed class World : IDisposable
         if (go.destroyed) return;
         Routines.StopAllOf(go);
         go.destroyed = true;
+        go.RefreshActive();
         _sweepNeeded = true;
         _toDestroy.Add(go);
         foreach (var child in go.transform.children.ToArray()) Destroy(child.gameObject);

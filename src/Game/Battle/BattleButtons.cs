@@ -1,6 +1,8 @@
 using Kavrelune.Engine;
-using Kavrelune.Game.Localization;
+using Kavrelune.Game.Battle.Tutorial;
+using Kavrelune.Game.Battle.View;
 using Kavrelune.Game.Items;
+using Kavrelune.Game.Localization;
 using Kavrelune.Game.Run;
 
 namespace Kavrelune.Game.Battle;
@@ -217,6 +219,42 @@ public sealed class BattleButtons : Component
     }
 
     public void forceStopButtonAnimation() => forceStopButtonAnim?.SetTrigger("Pop");
+
+    // Why each control is refused now, for its hover box; null when a press would be taken.
+
+    /// <summary>The bets and spin belong to the player's turn with the wheel at rest.</summary>
+    public string? turnRefusal() =>
+        battleHandler == null || !battleHandler.playerTurn ? LocKeys.Misc(LocKeys.waitTurn) : spinning ? LocKeys.Misc(LocKeys.wheelTurning) : null;
+
+    public string? redBetRefusal() => betBlocked_Red ? LocKeys.Misc(LocKeys.betsBlocked) : turnRefusal();
+    public string? blackBetRefusal() => betBlocked_Black ? LocKeys.Misc(LocKeys.betsBlocked) : turnRefusal();
+    public string? noBetRefusal() => betBlocked_NoBet ? LocKeys.Misc(LocKeys.betsBlocked) : turnRefusal();
+
+    public string? trueBetRefusal() =>
+        bet == PerformWheelAction.betState.noBet ? LocKeys.Misc(LocKeys.chooseColour)
+        : liveChips < ((colItems ?? CollectedItems.Instance)?.trueBetCost() ?? 0) ? LocKeys.HoverName(LocKeys.hoverTooExpensive) : null;
+
+    public string? spinRefusal() =>
+        enemyDown ? LocKeys.Misc(LocKeys.enemyDown)
+        : !canSpin ? LocKeys.Misc(battleHandler != null && battleHandler.playerTurn ? LocKeys.getReady : LocKeys.waitTurn) : null;
+
+    public string? abilityRefusal() =>
+        enemyDown ? LocKeys.Misc(LocKeys.enemyDown)
+        : !((stats ?? PlayerStats.Instance)?.abilityActive ?? false) ? LocalizationManager.Instance?.MiscHoverBoxDescription(LocKeys.hoverAbilityEmpty) ?? "" : null;
+
+    public string? forceStopRefusal()
+    {
+        if (enemyDown) return LocKeys.Misc(LocKeys.enemyDown);
+        if (battleHandler != null && battleHandler.forceStop_CooldownLeft > 0)
+            return $"{LocKeys.HoverName(LocKeys.hoverForceStopCooldown)}: {battleHandler.forceStop_CooldownLeft}";
+        return spinning ? null : LocKeys.Misc(LocKeys.onlyWhileTurning);
+    }
+
+    /// <summary>The slot machine's button: the machine's own refusal, then its price.</summary>
+    public string? slotMachineButtonRefusal() =>
+        slotMachineRefusal() ?? (liveChips < sloMa_cost ? LocKeys.HoverName(LocKeys.hoverTooExpensive) : null);
+
+    private int liveChips => (stats ?? PlayerStats.Instance)?.currentChips ?? 0;
 
     /// <summary>Why the slot machine is refused now, or null when it may be used (the price is checked apart).</summary>
     public string? slotMachineRefusal()

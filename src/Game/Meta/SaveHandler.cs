@@ -37,6 +37,7 @@ public sealed class SaveHandler : Component
     private bool _keyChecked;
     private bool _keyUsable;
     private bool _warnedReadOnly;
+    private bool _toldEarlySave;
 
     protected override void Awake()
     {
@@ -180,7 +181,8 @@ public sealed class SaveHandler : Component
         if (!loaded)
         {
             // Saving now would write over a record not read yet; the start merges what changed meanwhile.
-            Log.Info("Save asked for before the save record was read; it is written once the record is loaded");
+            if (!_toldEarlySave) Log.Info("Save asked for before the save record was read; it is written once the record is loaded");
+            _toldEarlySave = true;
             return false;
         }
         var prefs = World.Current.prefs;
@@ -189,7 +191,8 @@ public sealed class SaveHandler : Component
             if (!_warnedReadOnly)
             {
                 _warnedReadOnly = true;
-                Log.Warning("The preferences are read-only in this session: progress is kept in memory but not saved");
+                // The store has warned already that this session writes nothing; this only says what it means for progress.
+                Log.Info("The preferences are read-only in this session: progress is kept in memory but not saved");
             }
             return false;
         }

@@ -17,6 +17,7 @@ public static class MainMenuScene
         var header = UiKit.Label(c, "LanguageHeader", "", new Vector2(1, 0), new Vector2(-24, 16), new Vector2(300, 28), 18,
             TextAnchor.LowerRight, Palette.textDim);
         var panel = BuildPanel(c, lang);
+        lang.panel = panel;
         var open = UiKit.Button(c, "LanguageButton", LanguageSelectionHandler.languageNames[0], new Vector2(1, 0), new Vector2(-24, 48),
             new Vector2(300, 60), null, 22);
         open.AddListener(() => { lang.openLanguageSelection(); panel.SetActive(true); });

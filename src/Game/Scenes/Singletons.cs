@@ -48,7 +48,7 @@ public static class Singletons
         Add<LocalizationManager>(l => l.jsonFile = TextResource.Content(LocalizationFile));
         Add<TutorialSetting>();
         Add<Abilities>();
-        Add<Battle.EnemyTypes>();
+        Add<Game.Battle.EnemyTypes>();
         if (UnlockPopUp.Instance == null || !Component.Alive(UnlockPopUp.Instance)) Items.View.UnlockPopUpView.Build();
     }
 

@@ -8,6 +8,7 @@ public static class UiKit
 {
     public const string PanelSprite = "ui_panel";
     public const string ButtonSprite = "ui_button";
+    public const string GoldButtonSprite = "ui_button_gold";
 
     /// <summary>A screen-space canvas filling the virtual canvas.</summary>
     public static GameObject Canvas(string name, int sortingOrder = 0)

@@ -217,7 +217,7 @@ public class BattleHoverTests
         var c = go.rectTransform.GetWorldCorners();
         f.host.PointAt((c[0] + c[2]) / 2);
         var box = f.world.objects.First(o => o.name == "HintBox");
-        return box.activeSelf ? box.GetComponent<Kavrelune.Game.Battle.HintBox>()!.text!.text : null;
+        return box.activeSelf ? box.GetComponent<Kavrelune.Game.Battle.View.HintBox>()!.text!.text : null;
     }
 
     [Fact]

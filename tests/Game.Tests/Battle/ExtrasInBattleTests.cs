@@ -59,7 +59,7 @@ public class ExtrasInBattleTests
         var sfx = Kavrelune.Game.Audio.SoundManager.SFX!;
         Assert.True(sfx.isPlaying("SloMa_Spinning"));
         f.host.Frames(20);
-        Assert.True(f.refs.buttons.wheelAnim!.GetBool("Out"));
+        Assert.True(f.buttons.wheelAnim!.GetBool("Out"));
         for (int press = 0; press < 3; press++)
         {
             Assert.True(f.host.Click("SlotStopButton"));
@@ -72,7 +72,7 @@ public class ExtrasInBattleTests
         Assert.True(f.handler.playerTurn);                     // the machine does not end the turn
         Assert.True(f.handler.slotMachineButtonActive);
         f.host.Frames(20);
-        Assert.False(f.refs.buttons.wheelAnim!.GetBool("Out"));
+        Assert.False(f.buttons.wheelAnim!.GetBool("Out"));
         f.host.PressKey(Key.Space);
         Assert.False(f.wheelspin.spinComplete);
     }

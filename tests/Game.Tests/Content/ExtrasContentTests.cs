@@ -55,7 +55,7 @@ public class ExtrasContentTests
     public void EveryPictureTheExtrasDrawExists()
     {
         using var f = new Battle.ExtrasFixture();
-        var missing = Scenes.BattleExtrasScene.SpriteNames().Where(n => !f.world.sprites.Has(n)).ToList();
+        var missing = Scenes.Battle.BattleScene.ExtrasSpriteNames().Where(n => !f.world.sprites.Has(n)).ToList();
         Assert.Empty(missing);
     }
 }

@@ -85,7 +85,7 @@ public sealed class ShippedLocalizationTests
             ("characters", CharacterValues.current.chars.Count),
             ("abilities", CharacterValues.current.chars.Count), // ability i belongs to character i
             ("enemy_classes", LocKeys.enemyClassCount),
-            ("tutorial_texts", BattleExtrasScene.TutorialPageCount),
+            ("tutorial_texts", Kavrelune.Game.Scenes.Battle.TutorialPages.PageCount),
             ("specials", LocKeys.specials),
         };
         var loc = Shipped();

@@ -71,6 +71,8 @@ public class SceneFlowTests
             Assert.True(g.host.Click(button), button);
             g.WaitForScene(scene);
         }
+        g.host.Seconds(0.5f);
+        Assert.True(g.host.Click("LanguageCloseButton")); // the first start asks for a language first
         Go("StartButton", "PrisonCell");
         for (int i = 0; i < 3; i++) g.host.PressKey(Key.D); // to the door, where the play buttons open
         Go("EndlessRunButton", "DungeonFloorScene");

@@ -29,8 +29,9 @@ public static class EndScreen
         var stats = StatsColumns.Build(c);
         var footer = Footer.Build(c, win && VersionHandler.Instance?.gameVersion == version.demo);
         var demo = footer.demoText != null ? go.AddComponent<DemoText_WinScreen>() : null;
+        var assign = win ? go.AddComponent<AssignCharacterValues>() : null;
 
-        EndScreenWiring.Connect(new EndScreenWiring.Parts(screen, labels, handler, demo, win, headline, portrait, stats, footer,
+        EndScreenWiring.Connect(new EndScreenWiring.Parts(screen, labels, handler, demo, assign, win, headline, portrait, stats, footer,
             Content.MetaValues.current.endScreen));
     }
 }

@@ -2,14 +2,13 @@ using Kavrelune.Engine;
 using Kavrelune.Game.Content;
 using Kavrelune.Game.Localization;
 using Kavrelune.Game.Meta;
-using Kavrelune.Game.Run;
 
 namespace Kavrelune.Game.Scenes.EndScreens;
 
 /// <summary>Connects an end screen's components to their widgets; the scene and the tests both go through it.</summary>
 public static class EndScreenWiring
 {
-    public sealed record Parts(RunStatsScreen screen, RunStatsScreen_Localization labels, WinScreenHandler? winHandler, DemoText_WinScreen? demo,
+    public sealed record Parts(RunStatsScreen screen, RunStatsScreen_Localization labels, WinScreenHandler? winHandler, DemoText_WinScreen? demo, AssignCharacterValues? assign,
         bool win, Headline.Parts headline, Portrait.Parts portrait, StatsColumns.Parts stats, Footer.Parts footer, EndScreenValues values);
 
     public static void Connect(Parts p)
@@ -32,7 +31,7 @@ public static class EndScreenWiring
         (l.StagesCleared, l.TurnsPlayed, l.ChipsGained, l.ChipsSpent) = (t[4], t[5], t[6], t[7]);
 
         // The winner is the player's own character; the death screen puts the last enemy there at its start.
-        if (p.win && CharacterValues.Get(PlayerStats.Instance?.currentCharacterID ?? 0) is { } ch) p.portrait.picture.sprite = ch.sprite_Idle;
+        if (p.assign != null) p.assign.characterImage = p.portrait.picture;
 
         if (p.winHandler != null) p.footer.continueButton.AddListener(p.winHandler.loadPrisonCell);
         else p.footer.continueButton.AddListener(s.loadPrisonCell);
