@@ -37,5 +37,7 @@ public static class EndScreenWiring
         else p.footer.continueButton.AddListener(s.loadPrisonCell);
         UI.LocalizedLabel.On(p.footer.continueLabel, LocKeys.backToCell);
         if (p.demo != null) p.demo.text = p.footer.demoText;
+
+        if (LaunchOptions.current.autoplay) s.gameObject.AddComponent<MetaAutoplay>().endScreen = s;
     }
 }

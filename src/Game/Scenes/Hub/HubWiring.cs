@@ -88,5 +88,7 @@ public static class HubWiring
             it.icons[i].AddListener(() => a.selectItem(id));
         }
         it.shell.close.AddListener(cell.closeItemAtlas);
+
+        if (LaunchOptions.current.autoplay) cell.gameObject.AddComponent<MetaAutoplay>().cell = cell;
     }
 }

@@ -34,5 +34,12 @@ public static class MainMenuWiring
         t.pageNumber = p.pages.pageNumber;
         t.pageContent = p.pages.pages;
         p.buttons.tutorialButton.AddListener(t.openTutorial);
+
+        if (LaunchOptions.current.autoplay)
+        {
+            var auto = m.gameObject.AddComponent<MetaAutoplay>();
+            auto.menu = m;
+            auto.language = p.lang;
+        }
     }
 }
