@@ -21,6 +21,8 @@ public class SoundSceneTests
         Assert.Equal("MainTheme", music.currentMusic?.name);
         host.Seconds(2);
 
+        // A first start: the language panel is open over the menu until closed.
+        Assert.True(host.Click("LanguageCloseButton"));
         Assert.True(host.Click("StartButton"));
         Assert.True(host.Until(() => host.world.activeSceneName == "PrisonCell", 600));
         host.Frame();

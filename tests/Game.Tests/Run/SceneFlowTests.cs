@@ -71,6 +71,9 @@ public class SceneFlowTests
             Assert.True(g.host.Click(button), button);
             g.WaitForScene(scene);
         }
+        // A first start: the player picks a language on the panel that opened by itself, then closes it.
+        Assert.True(g.host.Click("Language_en"));
+        Assert.True(g.host.Click("LanguageCloseButton"));
         Go("StartButton", "PrisonCell");
         Go("EndlessRunButton", "DungeonFloorScene");
         Assert.Equal(gamemode.endless, PlayerStats.Instance!.mode);
