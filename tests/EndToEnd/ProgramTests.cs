@@ -58,6 +58,9 @@ public class ProgramTests
         AssertDrawnAndLoggedCleanly(shot, dir, "BattleScene", minColours: 64);
     }
 
+    /// <summary>A fresh data folder has no save record yet: the one warning a clean first start gives.</summary>
+    private const string FirstStartSaveWarning = "No save file found! Creating a new one...";
+
     [WindowFact]
     public void The_game_runs_on_an_audio_device_and_closes_it_cleanly()
     {
@@ -70,7 +73,7 @@ public class ProgramTests
         var r = GameProcess.Run(window: true, new Dictionary<string, string> { ["HOME"] = home },
             "--scene", "MainMenu", "--frames", "150", "--data-dir", dir);
         Assert.True(r.exitCode == 0, $"exit code {r.exitCode}\n{r.stderr}");
-        var log = LogLines(dir);
+        var log = LogLines(dir).Where(l => !l.Contains(FirstStartSaveWarning, StringComparison.Ordinal)).ToList();
         Assert.DoesNotContain(log, l => l.Contains(" error: ", StringComparison.Ordinal) || l.Contains(" warning: ", StringComparison.Ordinal));
         if (File.Exists(libasound) || GameProcess.OnCi)
             Assert.DoesNotContain(log, l => l.Contains("No audio device", StringComparison.Ordinal));
@@ -174,7 +177,8 @@ public class ProgramTests
         File.WriteAllText(blocker, "keep me");
         var r = GameProcess.Run(window: false, "--headless", "--frames", "30", "--data-dir", Path.Combine(blocker, "Kavrelune"));
         Assert.True(r.exitCode == 0, r.stderr);
-        var warnings = r.stderr.Split('\n').Where(l => l.Contains(" warning: ", StringComparison.Ordinal)).ToList();
+        var warnings = r.stderr.Split('\n').Where(l => l.Contains(" warning: ", StringComparison.Ordinal)
+            && !l.Contains(FirstStartSaveWarning, StringComparison.Ordinal)).ToList();
         Assert.Single(warnings);
         Assert.Contains("cannot be written", warnings[0], StringComparison.Ordinal);
         Assert.Equal("keep me", File.ReadAllText(blocker));

@@ -26,6 +26,9 @@ public static class Singletons
         Add<SceneTransitionManager>(t => t.sceneLoadDelay = values.sceneLoadDelay);
         Add<RunStats>();
         Add<CollectedItems>();
+        // The save store sizes its record to these two catalogues when it starts.
+        Add<Characters>();
+        Add<SaveHandler>(s => s.key = GameSettings.current.saveKey);
         Add<GeneratedLevelData>();
         Add<Audio.ButtonSounds>();
         Add<PlayerStats>(p =>
@@ -40,7 +43,8 @@ public static class Singletons
         Add<LocalizationManager>(l => l.jsonFile = TextResource.Content(LocalizationFile));
         Add<TutorialSetting>();
         Add<Abilities>();
-        Add<Battle.EnemyTypes>();
+        Add<Game.Battle.EnemyTypes>();
+        if (UnlockPopUp.Instance == null || !Component.Alive(UnlockPopUp.Instance)) Items.View.UnlockPopUpView.Build();
     }
 
     /// <summary>A run starts with the character's numbers; its ability is the one of the same index.</summary>

@@ -49,6 +49,28 @@ public class InterfaceTests
     }
 
     [Fact]
+    public void A_click_quicker_than_a_frame_is_still_seen_pressed_for_a_moment()
+    {
+        using var host = new HeadlessHost();
+        var (_, button) = Scene();
+        host.PointAt(new Vector2(640, 360));
+        Assert.Equal(button.highlightedColor, button.currentTint);
+        Assert.NotEqual(button.normalColor, button.highlightedColor);
+        host.world.input.pointerPressed = host.world.input.pointerReleased = true;
+        host.Frame();
+        Assert.Equal(button.pressedColor, button.currentTint);
+        for (int i = 0; i < 12; i++) host.Frame();
+        Assert.Equal(button.highlightedColor, button.currentTint);
+        // Held, the press shows as long as it lasts.
+        host.world.input.pointerPressed = true;
+        for (int i = 0; i < 30; i++) host.Frame();
+        Assert.Equal(button.pressedColor, button.currentTint);
+        host.world.input.pointerReleased = true;
+        for (int i = 0; i < 12; i++) host.Frame();
+        Assert.Equal(button.highlightedColor, button.currentTint);
+    }
+
+    [Fact]
     public void HoverEntersAndExitsOnceAndCoversParents()
     {
         using var host = new HeadlessHost();

@@ -20,6 +20,7 @@ public class SoundSceneTests
         Assert.NotNull(ButtonSounds.Instance);
         Assert.Equal("MainTheme", music.currentMusic?.name);
         host.Seconds(2);
+        Assert.True(host.Click("LanguageCloseButton")); // the first start asks for a language first
 
         Assert.True(host.Click("StartButton"));
         Assert.True(host.Until(() => host.world.activeSceneName == "PrisonCell", 600));

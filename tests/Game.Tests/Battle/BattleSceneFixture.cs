@@ -3,6 +3,7 @@ using Kavrelune.Engine;
 using Kavrelune.Game.Battle;
 using Kavrelune.Game.Run;
 using Kavrelune.Game.Scenes;
+using Kavrelune.Game.Scenes.Battle;
 
 namespace Kavrelune.Game.Tests.Battle;
 
@@ -27,7 +28,6 @@ public sealed class ListRandom : IRandomSource
 public sealed class BattleSceneFixture : IDisposable
 {
     public readonly HeadlessHost host;
-    public readonly BattleScene.Refs refs;
     public readonly ListRandom random = new();
 
     public BattleSceneFixture(LaunchOptions? options = null, Action<BattleSceneFixture>? setUp = null, bool tutorial = false)
@@ -37,19 +37,28 @@ public sealed class BattleSceneFixture : IDisposable
         if (!tutorial) prefs.SetInt("showTutorial", 0);
         host = new HeadlessHost(new WorldOptions { seed = 11, random = random, prefs = prefs });
         GameBoot.Install(host.world);
-        host.world.LoadSceneNow("BattleScene");
-        refs = BattleScene.last!;
+        host.world.LoadSceneNow(BattleScene.Name);
+        handler = Find<BattleHandler>();
+        buttons = Find<BattleButtons>();
+        wheel = Find<Wheelspin>();
+        enemy = Find<Enemy>();
+        player = Find<PlayerHealth>();
+        action = Find<PerformWheelAction>();
+        autoplay = host.world.FindObjectOfType<BattleAutoplay>();
         setUp?.Invoke(this);
         host.Frame();
     }
 
     public World world => host.world;
-    public BattleHandler handler => refs.handler;
-    public BattleButtons buttons => refs.buttons;
-    public Wheelspin wheel => refs.wheel;
-    public Enemy enemy => refs.enemy;
-    public PlayerHealth player => refs.player;
-    public PerformWheelAction action => refs.action;
+    // Found once the scene is built, and kept after it is left.
+    public readonly BattleHandler handler;
+    public readonly BattleButtons buttons;
+    public readonly Wheelspin wheel;
+    public readonly Enemy enemy;
+    public readonly PlayerHealth player;
+    public readonly PerformWheelAction action;
+    /// <summary>The autoplayer, when the launch options asked for one.</summary>
+    public readonly BattleAutoplay? autoplay;
     public PlayerStats stats => PlayerStats.Instance!;
     public RunStats run => RunStats.Instance!;
 
@@ -85,6 +94,8 @@ public sealed class BattleSceneFixture : IDisposable
         host.Frame();
         Assert.Equal(pocket, wheel.lastResult);
     }
+
+    private T Find<T>() where T : class => host.world.FindObjectOfType<T>(includeInactive: true)!;
 
     private bool Pressed() { buttons.OnSpinButtonPressed(); return true; }
 

@@ -1,7 +1,9 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.Battle;
+using Kavrelune.Game.Battle.Tutorial;
 using Kavrelune.Game.Run;
 using Kavrelune.Game.Scenes;
+using Kavrelune.Game.Scenes.Battle;
 
 namespace Kavrelune.Game.Tests.Battle;
 
@@ -30,24 +32,32 @@ public sealed class ExtrasFixture : IDisposable
     public void Load()
     {
         host.world.LoadSceneNow(BattleScene.Name);
+        buttons = Find<BattleButtons>();
+        handler = Find<BattleHandler>();
+        wheel = Find<PerformWheelAction>();
+        wheelspin = Find<Wheelspin>();
+        health = Find<PlayerHealth>();
+        enemy = Find<Enemy>();
         host.Frame();
     }
 
-    public BattleScene.Refs refs => BattleScene.last!;
     public MemoryLogSink log => host.log;
     public World world => host.world;
     public PlayerStats stats => PlayerStats.Instance!;
     public RunStats run => RunStats.Instance!;
-    public BattleButtons buttons => refs.buttons;
-    public BattleHandler handler => refs.handler;
-    public PerformWheelAction wheel => refs.action;
-    public Wheelspin wheelspin => refs.wheel;
-    public PlayerHealth health => refs.player;
-    public Enemy enemy => refs.enemy;
+    // Found each time the scene is built, and kept after it is left.
+    public BattleButtons buttons = null!;
+    public BattleHandler handler = null!;
+    public PerformWheelAction wheel = null!;
+    public Wheelspin wheelspin = null!;
+    public PlayerHealth health = null!;
+    public Enemy enemy = null!;
     public PocketBet pocketBet => buttons.pocketBet!;
     public SlotMachine slots => buttons.slotMachine!;
     public PotionOfChoice potion => buttons.potionOfChoice!;
     public BattleTutorial tutorial => buttons.battleTutorial!;
+
+    private T Find<T>() where T : class => world.FindObjectOfType<T>(includeInactive: true)!;
 
     public bool Until(Func<bool> c, float maxSeconds = 60) => host.Until(c, (int)(maxSeconds * 60));
 

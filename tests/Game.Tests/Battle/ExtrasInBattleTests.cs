@@ -59,7 +59,7 @@ public class ExtrasInBattleTests
         var sfx = Kavrelune.Game.Audio.SoundManager.SFX!;
         Assert.True(sfx.isPlaying("SloMa_Spinning"));
         f.host.Frames(20);
-        Assert.True(f.refs.buttons.wheelAnim!.GetBool("Out"));
+        Assert.True(f.buttons.wheelAnim!.GetBool("Out"));
         for (int press = 0; press < 3; press++)
         {
             Assert.True(f.host.Click("SlotStopButton"));
@@ -72,7 +72,7 @@ public class ExtrasInBattleTests
         Assert.True(f.handler.playerTurn);                     // the machine does not end the turn
         Assert.True(f.handler.slotMachineButtonActive);
         f.host.Frames(20);
-        Assert.False(f.refs.buttons.wheelAnim!.GetBool("Out"));
+        Assert.False(f.buttons.wheelAnim!.GetBool("Out"));
         f.host.PressKey(Key.Space);
         Assert.False(f.wheelspin.spinComplete);
     }
@@ -91,12 +91,12 @@ public class ExtrasInBattleTests
         f.host.Frames(20);
         Assert.True(f.host.Click("PotionChoice_1"));
         Assert.False(f.potion.open);
-        Assert.Equal((maxHP + f.potion.maxHP_Upgr, hp + f.potion.maxHP_Upgr), (f.health.maxHealth, f.health.currentHealth));
-        Assert.Equal(maxHP + f.potion.maxHP_Upgr, f.stats.maxPlayerHealth);
+        Assert.Equal((maxHP + f.potion.boons.maxHP_Upgr, hp + f.potion.boons.maxHP_Upgr), (f.health.maxHealth, f.health.currentHealth));
+        Assert.Equal(maxHP + f.potion.boons.maxHP_Upgr, f.stats.maxPlayerHealth);
 
         f.Load();                                              // the next battle of the run
         f.host.Frames(5);
-        Assert.Equal(maxHP + f.potion.maxHP_Upgr, f.health.maxHealth);
+        Assert.Equal(maxHP + f.potion.boons.maxHP_Upgr, f.health.maxHealth);
         Assert.False(f.potion.open);
     }
 

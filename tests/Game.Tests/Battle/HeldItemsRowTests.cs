@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavrelune.Engine;
 using Kavrelune.Game.Battle;
+using Kavrelune.Game.Battle.View;
 using Kavrelune.Game.Localization;
 
 namespace Kavrelune.Game.Tests.Battle;

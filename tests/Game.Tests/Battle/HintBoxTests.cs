@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavrelune.Engine;
 using Kavrelune.Game.Battle;
+using Kavrelune.Game.Battle.View;
 
 namespace Kavrelune.Game.Tests.Battle;
 

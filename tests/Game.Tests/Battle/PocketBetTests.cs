@@ -1,4 +1,5 @@
 using Kavrelune.Game.Battle;
+using Kavrelune.Game.Battle.View;
 using Kavrelune.Game.Scenes;
 
 namespace Kavrelune.Game.Tests.Battle;
@@ -110,7 +111,7 @@ public class PocketBetTests
     [InlineData(new int[0], new int[0])]
     public void TheSegmentsAreEveryNumberASpinCanLandOn(int[] printed, int[] expected)
     {
-        Assert.Equal(expected, BattleExtrasScene.PocketNumbers(printed));
+        Assert.Equal(expected, Scenes.Battle.PocketBetPanel.PocketNumbers(printed));
     }
 
     [Fact]

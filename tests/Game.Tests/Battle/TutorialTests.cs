@@ -1,12 +1,13 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.Battle;
+using Kavrelune.Game.Battle.Tutorial;
 using Kavrelune.Game.Meta;
 
 namespace Kavrelune.Game.Tests.Battle;
 
 public class TutorialTests
 {
-    private static BattleTutorial Tutorial => Scenes.BattleScene.last!.buttons.battleTutorial!;
+    private static BattleTutorial Tutorial => GameObject.FindObjectOfType<BattleTutorial>(includeInactive: true)!;
 
     [Fact]
     public void TheLastPageSwitchesTheTutorialOffForGood()

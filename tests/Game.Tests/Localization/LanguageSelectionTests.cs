@@ -27,6 +27,35 @@ public sealed class LanguageSelectionTests
         Assert.Equal("开始游戏", Label(f, "StartButtonLabel"));
         Assert.Equal("显示教程", Label(f, "TutorialTickBoxLabel"));
         Assert.Contains((LogLevel.Info, "en"), f.log.entries); // the platform's system language is only logged
+        // The panel is open by itself, Chinese marked, so a player who reads no Chinese picks theirs at once.
+        Assert.True(f.host.Find("LanguagePanel")!.activeSelf);
+        AssertMarked(f, "zh");
+        Assert.True(f.host.Click("Language_en"));
+        AssertMarked(f, "en");
+        Assert.Equal("Start game", Label(f, "StartButtonLabel"));
+        Assert.True(f.host.Click("LanguageCloseButton"));
+        Assert.False(f.host.Find("LanguagePanel")!.activeSelf);
+    }
+
+    /// <summary>Only the current language's button is marked: a gold frame and a gold label.</summary>
+    private static void AssertMarked(GameFixture f, string code)
+    {
+        foreach (var c in LocalizationManager.languageCodes)
+        {
+            var button = f.host.Find("Language_" + c)!;
+            bool marked = button.GetComponent<Image>()!.sprite == Kavrelune.Game.UI.UiKit.GoldButtonSprite;
+            bool gold = button.transform.GetChild(0).gameObject.GetComponent<Text>()!.color == Kavrelune.Game.UI.Palette.gold;
+            Assert.True((marked, gold) == (c == code, c == code), $"{c}: frame {marked}, label {gold}, current {code}");
+        }
+    }
+
+    [Fact]
+    public void A_later_start_leaves_the_panel_closed_with_the_stored_language_marked()
+    {
+        using var f = new GameFixture("MainMenu", prefs: Prefs("ru"));
+        Assert.False(f.host.Find("LanguagePanel")!.activeSelf);
+        f.host.Click("LanguageButton");
+        AssertMarked(f, "ru");
     }
 
     [Theory]
