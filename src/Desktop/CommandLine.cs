@@ -57,13 +57,13 @@ public static class CommandLine
         new("uncapped", null, "no vsync and no frame cap (benchmarks)"),
         new("fixed-step", null, "every frame advances the game by 1/60 s (reproducible screenshots)"),
         new("point", "X,Y", "hold the pointer at canvas point X,Y (0-1279, 0-719), e.g. over a hover box"),
-        new("floor", "N", "battle set-up: floor 0-3"),
+        new("floor", "N", "battle or floor scene set-up: floor 0-3"),
         new("boss", null, "battle set-up: the floor's boss"),
         new("event", null, "battle set-up: an event fight"),
         new("loop", "N", "battle set-up: endless loop N (0 to 999)"),
         new("items", "ID,ID,...", "battle set-up: the run starts holding these items"),
         new("character", "N", "battle set-up: character 0-2"),
-        new("autoplay", null, "a simple player bets and spins by itself"),
+        new("autoplay", null, "a simple player bets and spins by itself, and walks the floors"),
         new("help", null, "show this list"),
     };
 
