@@ -78,8 +78,11 @@ public static class CommandLine
     public static string Usage()
     {
         var lines = new List<string> { "Usage: Kavrelune [options]" };
+        static string Left(Option o) => "--" + o.name + (o.value == null ? "" : " " + o.value);
+        // One column for the help texts, two spaces past the longest option.
+        int width = All.Max(o => Left(o).Length) + 2;
         foreach (var o in All)
-            lines.Add($"  --{o.name}{(o.value == null ? "" : " " + o.value),-16} {o.help}".TrimEnd());
+            lines.Add(("  " + Left(o).PadRight(width) + o.help).TrimEnd());
         return string.Join(Environment.NewLine, lines);
     }
 
@@ -114,6 +117,9 @@ public static class CommandLine
             else if (inline != null) throw new CommandLineException($"option '--{name}' takes no value");
             Apply(s, opt, value!, scenes);
         }
+        // A fight is the floor's boss or an event fight, never both: neither flag may be dropped silently.
+        if (s.boss && s.eventFight)
+            throw new CommandLineException("options '--boss' and '--event' cannot be used together: a fight is either the floor's boss or an event fight");
         return s;
     }
 
@@ -166,12 +172,13 @@ public static class CommandLine
 
     private static int Int(Option opt, string value, int min, int max)
     {
-        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
-        {
-            string range = max == int.MaxValue ? (min == int.MinValue ? "a whole number" : $"a whole number from {min}") : $"{min}-{max}";
-            throw new CommandLineException($"option '--{opt.name}' needs {range}, not '{value}'");
-        }
-        return n;
+        bool whole = System.Numerics.BigInteger.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var big);
+        if (whole && big >= min && big <= max) return (int)big;
+        // A whole number too large to hold is out of range, not "no number": the message gives both ends.
+        if (whole && (big < int.MinValue || big > int.MaxValue))
+            throw new CommandLineException($"option '--{opt.name}' is out of range: '{value}' (it takes {min} to {max})");
+        string range = max == int.MaxValue ? (min == int.MinValue ? "a whole number" : $"a whole number from {min}") : $"{min}-{max}";
+        throw new CommandLineException($"option '--{opt.name}' needs {range}, not '{value}'");
     }
 
     private static List<int> Items(string value)

@@ -12,7 +12,7 @@ public class CommandLineTests
         var s = CommandLine.Parse(new[]
         {
             "--scene", "BattleScene", "--lang", "de", "--seed", "-5", "--data-dir", "/tmp/k", "--frames=60",
-            "--screenshot", "shot.png", "--stats", "--uncapped", "--floor", "3", "--boss", "--event", "--loop", "0",
+            "--screenshot", "shot.png", "--stats", "--uncapped", "--floor", "3", "--boss", "--loop", "0",
             "--items", "0, 7,53", "--character", "2", "--autoplay", "--fixed-step",
         }, Scenes);
         Assert.Equal("BattleScene", s.scene);
@@ -21,8 +21,9 @@ public class CommandLineTests
         Assert.Equal("/tmp/k", s.dataDir);
         Assert.Equal(60, s.frames);
         Assert.Equal("shot.png", s.screenshot);
-        Assert.True(s.stats && s.uncapped && s.fixedStep && s.boss && s.eventFight && s.autoplay);
-        Assert.False(s.headless);
+        Assert.True(s.stats && s.uncapped && s.fixedStep && s.boss && s.autoplay);
+        Assert.False(s.headless || s.eventFight);
+        Assert.True(CommandLine.Parse(new[] { "--event" }, Scenes).eventFight);
         Assert.Equal(3, s.floor);
         Assert.Equal(0, s.loop);
         Assert.Equal(new[] { 0, 7, 53 }, s.items);
@@ -46,7 +47,12 @@ public class CommandLineTests
     [InlineData("--scene --stats", "'--scene' needs a value")]
     [InlineData("--frames 0", "'--frames'")]
     [InlineData("--frames ten", "'ten'")]
-    [InlineData("--frames 99999999999", "'--frames'")]
+    [InlineData("--frames 99999999999", "'--frames' is out of range: '99999999999' (it takes 1 to 2147483647)")]
+    [InlineData("--seed 99999999999", "'--seed' is out of range: '99999999999' (it takes -2147483648 to 2147483647)")]
+    [InlineData("--seed -99999999999", "'--seed' is out of range")]
+    [InlineData("--seed 1.5", "'--seed' needs a whole number, not '1.5'")]
+    [InlineData("--boss --event", "'--boss' and '--event' cannot be used together")]
+    [InlineData("--event --boss --floor 2", "'--boss' and '--event' cannot be used together")]
     [InlineData("--lang xx", "'xx'")]
     [InlineData("--lang EN", "'EN'")]
     [InlineData("--items 1,,2", "'--items'")]
@@ -78,6 +84,17 @@ public class CommandLineTests
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' '), Scenes));
         Assert.Contains(listed, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_help_texts_line_up_in_one_column()
+    {
+        var lines = CommandLine.Usage().Split(Environment.NewLine).Skip(1).ToList();
+        Assert.Equal(CommandLine.All.Count(), lines.Count);
+        var starts = lines.Zip(CommandLine.All, (l, o) => l.IndexOf(o.help, StringComparison.Ordinal)).ToList();
+        Assert.All(starts, s => Assert.Equal(starts[0], s));
+        // Two spaces at least between the longest option and its text.
+        Assert.All(lines, l => Assert.Contains("  ", l[..starts[0]].TrimStart(), StringComparison.Ordinal));
     }
 
     [Fact]

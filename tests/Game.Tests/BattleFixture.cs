@@ -1,5 +1,6 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.Battle;
+using Kavrelune.Game.Content;
 using Kavrelune.Game.Items;
 using Kavrelune.Game.Run;
 using Kavrelune.Game.Scenes;
@@ -94,7 +95,7 @@ public sealed class BattleFixture : IDisposable
 
         var enemyGo = new GameObject("Enemy") { tag = "Enemy" };
         enemy = enemyGo.AddComponent<Enemy>();
-        enemy.enemyType = new EnemyTypes.EnemyType { name = "Target", maxHealth = 100, baseDamage = 5, enemyClass = EnemyTypes.EnemyClass.standard };
+        enemy.enemyType = new EnemyType { name = "Target", maxHealth = 100, baseDamage = 5, enemyClass = EnemyClass.standard };
 
         handler = new GameObject("BattleHandler").AddComponent<BattleHandler>();
         buttons = new GameObject("BattleButtons").AddComponent<BattleButtons>();

@@ -43,4 +43,47 @@ public class ActivityTests
         var expected = inactive.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(expected, all.Values.Where(o => !o.activeInHierarchy).Select(o => o.name).ToArray());
     }
+
+    private sealed class Counter : Component
+    {
+        public Action? onUpdate;
+        protected override void Update() => onUpdate?.Invoke();
+    }
+
+    /// <summary>An object shown or hidden by an earlier component's Update is called, or not, as it stands when its turn comes.</summary>
+    [Theory]
+    [InlineData("show later", "first later")]
+    [InlineData("hide later", "first")]
+    [InlineData("show earlier", "first later")]
+    [InlineData("hide earlier,show later", "first later")]
+    public void A_change_of_activity_within_a_frame_counts_from_the_next_component_on(string what, string called)
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        GameObject Make(string name)
+        {
+            var go = new GameObject(name);
+            go.AddComponent<Counter>().onUpdate = () => log.Add(name);
+            return go;
+        }
+        var earlier = Make("earlier");
+        var first = Make("first");
+        var later = Make("later");
+        host.Frame(); // every one started
+        earlier.SetActive(false);
+        bool laterShown = !what.Contains("show later");
+        later.SetActive(laterShown);
+        first.GetComponent<Counter>()!.onUpdate = () =>
+        {
+            log.Add("first");
+            foreach (var step in what.Split(','))
+            {
+                var go = step.EndsWith("later") ? later : earlier;
+                go.SetActive(step.StartsWith("show"));
+            }
+        };
+        log.Clear();
+        host.Frame();
+        Assert.Equal(called.Split(' '), log);
+    }
 }

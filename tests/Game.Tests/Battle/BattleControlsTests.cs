@@ -1,5 +1,6 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.Battle;
+using Kavrelune.Game.Content;
 using Kavrelune.Game.Items;
 
 namespace Kavrelune.Game.Tests.Battle;
@@ -10,7 +11,7 @@ public class BattleControlsTests
     private static BattleSceneFixture Fight(Action<BattleSceneFixture>? more = null, bool tutorial = false) =>
         new(null, f =>
         {
-            f.enemy.enemyType = new EnemyTypes.EnemyType { name = "Dummy", maxHealth = 200, baseDamage = 1, idleSprite = "enemy_rat" };
+            f.enemy.enemyType = new EnemyType { name = "Dummy", maxHealth = 200, baseDamage = 1, idleSprite = "enemy_rat" };
             more?.Invoke(f);
         }, tutorial);
 
@@ -90,7 +91,7 @@ public class BattleControlsTests
         f.handler.forceStop_CooldownLeft = 0;
         f.buttons.useForceStop();
         Assert.True(f.wheel.spinComplete);
-        Assert.Equal(f.handler.forceStop_Cooldown, f.handler.forceStop_CooldownLeft);
+        Assert.Equal(f.handler.timing.forceStop_Cooldown, f.handler.forceStop_CooldownLeft);
         Assert.Equal(1f, f.buttons.forceStopButton_CooldownIMG!.fillAmount);
         Assert.Equal(0f, f.wheel.currentBallSpeed);
         int under = f.wheel.PocketUnderBall();
@@ -107,7 +108,7 @@ public class BattleControlsTests
     public void TheCooldownOverlayFillsAsAFraction(int cooldown, int left, float fill)
     {
         using var f = Fight();
-        f.handler.forceStop_Cooldown = cooldown;
+        f.handler.timing = f.handler.timing with { forceStop_Cooldown = cooldown };
         f.handler.forceStop_CooldownLeft = left;
         f.buttons.updateForceStopButton();
         Assert.Equal(fill, f.buttons.forceStopButton_CooldownIMG!.fillAmount, 4);
@@ -223,7 +224,7 @@ public class BattleHoverTests
     [Fact]
     public void ControlsSayWhyTheyAreRefused()
     {
-        using var f = new BattleSceneFixture(null, f => f.enemy.enemyType = new Kavrelune.Game.Battle.EnemyTypes.EnemyType { name = "D", maxHealth = 90, idleSprite = "enemy_rat" });
+        using var f = new BattleSceneFixture(null, f => f.enemy.enemyType = new EnemyType { name = "D", maxHealth = 90, idleSprite = "enemy_rat" });
         f.Seconds(0.3f);
         Assert.Equal("Get ready…", HintOver(f, "SpinButton"));
         f.WaitForSpin();

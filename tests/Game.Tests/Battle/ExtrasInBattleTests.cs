@@ -91,12 +91,12 @@ public class ExtrasInBattleTests
         f.host.Frames(20);
         Assert.True(f.host.Click("PotionChoice_1"));
         Assert.False(f.potion.open);
-        Assert.Equal((maxHP + f.potion.maxHP_Upgr, hp + f.potion.maxHP_Upgr), (f.health.maxHealth, f.health.currentHealth));
-        Assert.Equal(maxHP + f.potion.maxHP_Upgr, f.stats.maxPlayerHealth);
+        Assert.Equal((maxHP + f.potion.boons.maxHP_Upgr, hp + f.potion.boons.maxHP_Upgr), (f.health.maxHealth, f.health.currentHealth));
+        Assert.Equal(maxHP + f.potion.boons.maxHP_Upgr, f.stats.maxPlayerHealth);
 
         f.Load();                                              // the next battle of the run
         f.host.Frames(5);
-        Assert.Equal(maxHP + f.potion.maxHP_Upgr, f.health.maxHealth);
+        Assert.Equal(maxHP + f.potion.boons.maxHP_Upgr, f.health.maxHealth);
         Assert.False(f.potion.open);
     }
 

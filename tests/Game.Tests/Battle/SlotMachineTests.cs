@@ -30,7 +30,7 @@ public class SlotMachineTests
                 sm.randomizeSlotType(reel);
                 Assert.NotEqual(before, reel.currentType);
                 Assert.Contains(reel.currentType, pool);
-                Assert.Equal(sm.slotTypeImages[(int)reel.currentType], reel.sprite!.sprite);
+                Assert.Equal(sm.values.faceSprites[(int)reel.currentType], reel.sprite!.sprite);
                 Assert.Single(f.random.intRanges);
                 seen.Add(reel.currentType);
             }
@@ -93,7 +93,7 @@ public class SlotMachineTests
     {
         using var f = new ExtrasFixture();
         var sm = f.slots;
-        (sm.maxDMG, sm.maxHeal, sm.maxShields) = (maxDMG, maxHeal, maxShieldsCap);
+        sm.values = sm.values with { maxDMG = maxDMG, maxHeal = maxHeal, maxShields = maxShieldsCap };
         (f.health.currentHealth, f.health.maxHealth, f.health.currentShields, f.health.maxShields) = (hp, maxHP, sh, maxSh);
         (sm.atkResult, sm.hpResult, sm.shieldResult) = (atk, heal, shields);
         f.wheel.currentDamage = -1;

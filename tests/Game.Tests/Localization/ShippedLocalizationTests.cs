@@ -65,7 +65,16 @@ public sealed class ShippedLocalizationTests
         { "stats_texts", LocKeys.statsTexts },
         { "shop", LocKeys.shopTexts },
         { "misc_hoverbox", LocKeys.hoverBoxes },
+        { "misc_texts", EnemyKindKeys() },
     };
+
+    /// <summary>The name of every enemy kind of the shipped catalogue: the floors', the bosses' and the event fights'.</summary>
+    private static string[] EnemyKindKeys()
+    {
+        var c = Kavrelune.Game.Content.EnemyCatalogue.Load()!;
+        return c.allEnemyTypes.SelectMany(f => f.enemyTypes).Concat(c.bossTypes).Concat(c.eventFightTypes)
+            .Select(t => LocKeys.EnemyKind(t.name)).ToArray();
+    }
 
     [Theory]
     [MemberData(nameof(Named))]
