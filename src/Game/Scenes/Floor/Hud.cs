@@ -48,10 +48,11 @@ public static class Hud
         // The ability: its icon on the charged or the spent frame.
         var ability = FloorUi.Rect(root, "HudAbility", new Vector2(980, 8), new Vector2(62, 62), Color.white, raycast: true);
         ability.type = ImageType.Sliced;
+        ability.pixelScale = 2;
         p.uiHover.Add(ability.gameObject.AddComponent<HoverDetection_UI_DungeonFloor>());
         hud.abilityUI = ability;
-        hud.abilityButton_Active = "ui_button_gold";
-        hud.abilityButton_Passive = "ui_panel_dark";
+        hud.abilityButton_Active = "ui_ability_on";
+        hud.abilityButton_Passive = "ui_ability_off";
         hud.abilityIcon = FloorUi.Picture(ability.transform, "HudAbilityIcon", null, new Vector2(31, 31), new Vector2(44, 44));
 
         var leave = UiKit.Button(root, "LeaveRunButton", "", Vector2.Zero, new Vector2(1062, 14), new Vector2(204, 48), () => PlayerStats.Instance?.loadPrisonCell(), 18);
