@@ -1,6 +1,5 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.Meta;
-using Kavrelune.Game.Run;
 using Kavrelune.Game.UI.Effects;
 
 namespace Kavrelune.Game.Scenes.EndScreens;
@@ -27,8 +26,8 @@ public static class EndScreen
         var headline = Headline.Build(c, win);
         var portrait = Portrait.Build(c, win);
         var stats = StatsColumns.Build(c);
-        var footer = Footer.Build(c, win && VersionHandler.Instance?.gameVersion == version.demo);
-        var demo = footer.demoText != null ? go.AddComponent<DemoText_WinScreen>() : null;
+        var footer = Footer.Build(c, win);
+        var demo = win ? go.AddComponent<DemoText_WinScreen>() : null;
         var assign = win ? go.AddComponent<AssignCharacterValues>() : null;
 
         EndScreenWiring.Connect(new EndScreenWiring.Parts(screen, labels, handler, demo, assign, win, headline, portrait, stats, footer,

@@ -22,11 +22,17 @@ public static class ButtonGroups
         var atlas = Entry(left.transform, "ItemAtlasButton", 1, "prop_atlas");
 
         var play = Group(c, "PlayButtons", rightX);
+        // Light from the door behind the buttons: a few soft layers, breathing while the group is open.
         var glow = GameObject.CreateUI("PlayGlow", play.transform);
-        glow.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(330, 180), new Vector2(0.5f, 0.5f));
-        var g = glow.AddComponent<Image>();
-        g.color = Palette.doorGlow with { a = 0.22f };
-        g.raycastTarget = false;
+        glow.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(60, 40), new Vector2(420, 260), new Vector2(0.5f, 0.5f));
+        for (int i = 0; i < 4; i++)
+        {
+            var layer = GameObject.CreateUI("PlayGlow" + i, glow.transform);
+            layer.rectTransform.Stretch(i * 26, i * 22, i * 26, i * 22);
+            var g = layer.AddComponent<Image>();
+            g.color = Palette.doorGlow with { a = 0.06f };
+            g.raycastTarget = false;
+        }
         glow.AddComponent<Animator>().controller = MetaFx.Glow();
         var normal = Entry(play.transform, "NormalRunButton", 0, null);
         var endless = Entry(play.transform, "EndlessRunButton", 1, null);

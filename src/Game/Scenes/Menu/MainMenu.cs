@@ -26,6 +26,9 @@ public static class MainMenu
         var pages = TutorialPanel.Build(c, tutorial);
         var widgets = LinkWidgets.Build(c, links, values);
         var language = MainMenuScene.LanguageRegion(c, lang);
+        // The tutorial covers the whole menu, the language corner too; the language panel stays above all.
+        pages.anim.transform.SetAsLastSibling();
+        c.Find("LanguagePanel")?.SetAsLastSibling();
 
         MainMenuWiring.Connect(new MainMenuWiring.Parts(menu, lang, tutorial, title, buttons, pages, widgets, language, values));
     }
