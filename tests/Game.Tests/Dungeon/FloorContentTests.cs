@@ -54,3 +54,32 @@ public class FloorContentTests
         Assert.Equal(message, Assert.Single(v.Check()));
     }
 }
+
+public class FloorContentFallbackTests
+{
+    [Fact]
+    public void ARefusedFileIsLoggedAndTheBuiltInFloorsAreUsed()
+    {
+        var dir = Directory.CreateTempSubdirectory("kavrelune-floors-");
+        var old = ContentPaths.root;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir.FullName, FloorValues.FileName),
+                "{ \"floors\": [ { \"tiles\": 6 }, { \"tiles\": 6 }, { \"tiles\": 6 }, { \"tiles\": 6 } ]," +
+                " \"tileSettings\": [ { \"type\": \"shop\", \"spawnChance\": 2, \"allowedFloors\": [0], \"exclusionList\": [] } ] }");
+            using var host = new Kavrelune.Engine.HeadlessHost();
+            ContentPaths.root = dir.FullName;
+            FloorValues.Reload();
+            var v = FloorValues.current;
+            Assert.Equal(FloorValues.BuiltIn().floors.Select(f => f.tiles), v.floors.Select(f => f.tiles));
+            Assert.Contains("Content: floors.json: tileSettings 0: spawnChance 2 is outside [0, 1]", host.log.Lines(Kavrelune.Engine.LogLevel.Error));
+            Assert.Contains(host.log.Lines(Kavrelune.Engine.LogLevel.Warning), l => l.Contains("built-in floors"));
+        }
+        finally
+        {
+            ContentPaths.root = old;
+            FloorValues.Reload();
+            dir.Delete(true);
+        }
+    }
+}
