@@ -478,6 +478,7 @@ public sealed class PerformWheelAction : Component
         // Ragequit
         if (items.RagequitActive && missed) d += items.Ragequit_DMGBonus_Value;
 
+        pocketBet?.showHit(p);
         // Every chip on the pocket bets is spent now, won or lost.
         pocketBet?.resetBets();
 
