@@ -15,6 +15,8 @@ public sealed class LaunchSettings
     public bool stats;
     /// <summary>No vsync and no frame cap (benchmarks).</summary>
     public bool uncapped;
+    /// <summary>Every frame advances the game by 1/60 s whatever the clock says (reproducible screenshots).</summary>
+    public bool fixedStep;
     /// <summary>Holds the pointer at a canvas point (to look at hover boxes in screenshots).</summary>
     public (int x, int y)? point;
     public bool help;
@@ -53,6 +55,7 @@ public static class CommandLine
         new("headless", null, "no window: run the logic as fast as it goes"),
         new("stats", null, "print start-up time and frame-time statistics at exit"),
         new("uncapped", null, "no vsync and no frame cap (benchmarks)"),
+        new("fixed-step", null, "every frame advances the game by 1/60 s (reproducible screenshots)"),
         new("point", "X,Y", "hold the pointer at canvas point X,Y (0-1279, 0-719), e.g. over a hover box"),
         new("floor", "N", "battle set-up: floor 0-3"),
         new("boss", null, "battle set-up: the floor's boss"),
@@ -145,6 +148,7 @@ public static class CommandLine
             case "headless": s.headless = true; break;
             case "stats": s.stats = true; break;
             case "uncapped": s.uncapped = true; break;
+            case "fixed-step": s.fixedStep = true; break;
             case "point": s.point = Point(opt, value); break;
             case "help": s.help = true; break;
             case "floor": s.floor = Int(opt, value, 0, Floors - 1); break;

@@ -270,7 +270,7 @@ public sealed class WindowHost
         frame.box = box;
 
         double now = clock.Elapsed.TotalSeconds;
-        frame.dt = index == 0 ? 1f / 60f : (float)Math.Min(MaxFrameTime, now - last);
+        frame.dt = index == 0 || setup.settings.fixedStep ? 1f / 60f : (float)Math.Min(MaxFrameTime, now - last);
         last = now;
     }
 

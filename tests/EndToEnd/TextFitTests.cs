@@ -70,7 +70,7 @@ public class TextFitTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Every_label_of_every_screen_stays_in_its_box(string code)
+    public void EveryLabelOfEveryScreenStaysInItsBox(string code)
     {
         var problems = new List<string>();
         try
@@ -144,7 +144,7 @@ public class TextFitTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Every_description_fits_the_description_box(string code)
+    public void EveryDescriptionFitsTheDescriptionBox(string code)
     {
         var problems = new List<string>();
         try

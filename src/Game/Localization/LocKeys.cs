@@ -111,6 +111,10 @@ public static class LocKeys
             .Select(w => char.ToUpperInvariant(w[0]) + w[1..]));
     /// <summary>The four floors' names, floor 0 to 3.</summary>
     public static readonly string[] floorNames = { "floorName0", "floorName1", "floorName2", "floorName3" };
+    /// <summary>The main menu's tutorial: its button, then each page's header and text.</summary>
+    public const string menuTutorial = "menuTutorial";
+    public static readonly string[] menuTutorialHeaders = { "menuTutorialHeader0", "menuTutorialHeader1", "menuTutorialHeader2", "menuTutorialHeader3" };
+    public static readonly string[] menuTutorialPages = { "menuTutorialPage0", "menuTutorialPage1", "menuTutorialPage2", "menuTutorialPage3" };
 
     public static readonly string[] miscTexts =
     {
@@ -126,6 +130,8 @@ public static class LocKeys
         waitTurn, wheelTurning, chooseColour, enemyDown, getReady, onlyWhileTurning, trueBetWin, trueBetLose,
         abilityReady, abilityUsed, betsBlocked, intentHeals, intentShields, intentBlocks, slotNoUses, slotRunning,
         waitWheelStop, spaceKey, chipsDrop, turnsLeft, victory, chipsWon, skipTutorial, tryIt, "floorName0", "floorName1", "floorName2", "floorName3",
+        menuTutorial, "menuTutorialHeader0", "menuTutorialHeader1", "menuTutorialHeader2", "menuTutorialHeader3",
+        "menuTutorialPage0", "menuTutorialPage1", "menuTutorialPage2", "menuTutorialPage3",
     };
 
     // End-of-run screens (stats_texts).

@@ -7,7 +7,7 @@ namespace Kavrelune.Game.Tests.Audio;
 public class SoundSceneTests
 {
     [Fact]
-    public void The_menu_plays_the_main_theme_and_the_hub_cross_fades_to_its_own_on_the_same_channel()
+    public void TheMenuPlaysTheMainThemeAndTheHubCrossFadesToItsOwnOnTheSameChannel()
     {
         var (host, _) = Host();
         using var __ = host;

@@ -29,7 +29,7 @@ public sealed class EnemyNameplate : Component
         return _classText;
     }
 
-    private EnemyTypes.EnemyType? _kindShown;
+    private Content.EnemyType? _kindShown;
     private string _kindText = "";
 
     // The kind's name in the current language; the catalogue's own name where the file has none.

@@ -23,6 +23,7 @@ public sealed class HeldItemsRow : Component
     private int _shown = -1;
     private RectTransform? _view, _content;
     private Button? _left, _right;
+    private Image? _leftIcon, _rightIcon;
     private readonly List<(float x, float width)> _cells = new();
     private float _contentWidth, _offset, _target;
 
@@ -48,12 +49,12 @@ public sealed class HeldItemsRow : Component
         var content = GameObject.CreateUI("HeldItemsContent", view.transform);
         content.rectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(0, CellSize), Vector2.Zero);
         _content = content.rectTransform;
-        _left = Arrow("HeldItemsLeft", "ui_arrow_left", 0, () => Page(-1));
-        _right = Arrow("HeldItemsRight", "ui_arrow_right", 1, () => Page(1));
+        _left = Arrow("HeldItemsLeft", "ui_arrow_left", 0, () => Page(-1), out _leftIcon);
+        _right = Arrow("HeldItemsRight", "ui_arrow_right", 1, () => Page(1), out _rightIcon);
         Layout();
     }
 
-    private Button Arrow(string name, string sprite, float side, Action click)
+    private Button Arrow(string name, string sprite, float side, Action click, out Image iconImage)
     {
         var go = GameObject.CreateUI(name, transform);
         go.rectTransform.Place(new Vector2(side, 0.5f), Vector2.Zero, new Vector2(ArrowWidth, CellSize), new Vector2(side, 0.5f));
@@ -66,6 +67,7 @@ public sealed class HeldItemsRow : Component
         img.color = Palette.gold;
         img.preserveAspect = true;
         img.raycastTarget = false;
+        iconImage = img;
         var b = go.AddComponent<Button>();
         b.targetGraphic = bg;
         b.AddListener(click);
@@ -120,16 +122,16 @@ public sealed class HeldItemsRow : Component
         float dt = Time.unscaledDeltaTime;
         _offset = MathF.Abs(_target - _offset) < 0.5f ? _target : _offset + (_target - _offset) * MathF.Min(1, dt * ScrollSpeed);
         if (_content != null) _content.anchoredPosition = new Vector2(-MathF.Round(_offset), 0);
-        SetArrow(_left, _target > 0.5f);
-        SetArrow(_right, _target < maxScroll - 0.5f);
+        SetArrow(_left, _leftIcon, _target > 0.5f);
+        SetArrow(_right, _rightIcon, _target < maxScroll - 0.5f);
     }
 
     // An arrow with nothing more to show that way is dimmed, picture and all.
-    private static void SetArrow(Button? b, bool on)
+    private static void SetArrow(Button? b, Image? icon, bool on)
     {
         if (b == null) return;
         b.interactable = on;
-        if (b.transform.Find("Icon")?.gameObject.GetComponent<Image>() is { } icon) icon.color = on ? Palette.gold : Palette.textDim with { a = 0.4f };
+        if (icon != null) icon.color = on ? Palette.gold : Palette.textDim with { a = 0.4f };
     }
 
     private void Rebuild(CollectedItems ci)

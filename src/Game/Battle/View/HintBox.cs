@@ -32,7 +32,7 @@ public sealed class HintBox : Component
         if (text != null)
         {
             text.text = message;
-            text.color = refused ? Color.Hex("#FFB0A0") : UI.Palette.text;
+            text.color = refused ? UI.Palette.refusal : UI.Palette.text;
             if (_measured != message || _measuredHeading != heading) FitHeight(rt, text, message, heading);
         }
         float w = rt.sizeDelta.X, h = rt.sizeDelta.Y;

@@ -12,7 +12,11 @@ public sealed class PocketBetLook : Component
     public Text[] counts = Array.Empty<Text>();
     public Text? total;
 
-    private static readonly Color Lit = Color.Hex("#6B4E1C");
+    private static readonly Color Lit = Palette.chipsOn;
+    private static readonly Color Unchosen = new(0.55f, 0.55f, 0.6f);
+    // The total's text is made again only when the total changes, not every frame.
+    private int _shownTotal = -1;
+    private string? _totalText;
 
     protected override void LateUpdate()
     {
@@ -23,8 +27,13 @@ public sealed class PocketBetLook : Component
             tiles[i].color = seg[i].chipsBet > 0 ? Lit : Palette.panelRaised;
             if (i < counts.Length) counts[i].color = seg[i].chipsBet > 0 ? Palette.numberDoubled : Palette.textDim;
         }
-        if (total != null) total.text = "x" + pocketBet.totalChipsBet.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        int chips = pocketBet.totalChipsBet;
+        if (total != null && (chips != _shownTotal || !ReferenceEquals(total.text, _totalText)))
+        {
+            _shownTotal = chips;
+            total.text = _totalText = "x" + chips.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
         for (int k = 0; k < selectorFrames.Length; k++)
-            selectorFrames[k].color = k == (int)pocketBet.currentBonus ? Palette.gold : new Color(0.55f, 0.55f, 0.6f);
+            selectorFrames[k].color = k == (int)pocketBet.currentBonus ? Palette.gold : Unchosen;
     }
 }

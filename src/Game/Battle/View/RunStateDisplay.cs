@@ -6,13 +6,11 @@ using Kavrelune.Game.UI;
 
 namespace Kavrelune.Game.Battle.View;
 
-/// <summary>Texts and pictures that follow the run state, set when the scene starts (after any launch set-up).</summary>
+/// <summary>Texts that follow the run state, set when the scene starts (after any launch set-up).</summary>
 public sealed class RunStateDisplay : Component
 {
     public Text? stage;
-    public Image? playerFigure;
     public Text? playerName;
-
 
     protected override void Start()
     {
@@ -24,7 +22,5 @@ public sealed class RunStateDisplay : Component
         if (s.boss) text += " · " + LocKeys.Misc(LocKeys.boss);
         if (s.currentLoop_Endless > 0) text += $" · {LocKeys.Misc(LocKeys.endlessLoop)} {s.currentLoop_Endless + 1}";
         if (stage != null) stage.text = text;
-        string sprite = "char_" + s.currentCharacterID;
-        if (playerFigure != null && World.Current.sprites.Has(sprite)) playerFigure.sprite = sprite;
     }
 }

@@ -30,8 +30,7 @@ internal static class Combatant
         var frame = GameObject.CreateUI(name, parent);
         frame.rectTransform.Place(Vector2.Zero, pos, new Vector2(width - PlateWidth, 30), Vector2.Zero);
         var fimg = frame.AddComponent<Image>();
-        if (World.Current.sprites.Has("ui_bar_frame")) { fimg.sprite = "ui_bar_frame"; fimg.type = ImageType.Sliced; fimg.pixelScale = 2; }
-        else fimg.color = Palette.outline;
+        if (UiKit.SlicedOr(fimg, "ui_bar_frame", Palette.outline)) fimg.pixelScale = 2;
         fimg.raycastTarget = false;
         var back = GameObject.CreateUI(name + "Back", frame.transform);
         back.rectTransform.Stretch(4, 4, 4, 4);
@@ -79,8 +78,8 @@ internal static class Combatant
         anim.controller = BattleFx.FloatingNumber();
         var t = UiKit.Label(holder.transform, name + "Text", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 40, color: color, bold: true);
         t.rectTransform.Stretch();
-        var up = Sprite(holder.transform, name + "Higher", "arrow_up", Vector2.Zero, new Vector2(138, 24), new Vector2(24, 24), Color.Hex("#7CE07C")).gameObject;
-        var down = Sprite(holder.transform, name + "Lower", "arrow_down", Vector2.Zero, new Vector2(138, 24), new Vector2(24, 24), Color.Hex("#FF8A7A")).gameObject;
+        var up = Sprite(holder.transform, name + "Higher", "arrow_up", Vector2.Zero, new Vector2(138, 24), new Vector2(24, 24), Palette.heal).gameObject;
+        var down = Sprite(holder.transform, name + "Lower", "arrow_down", Vector2.Zero, new Vector2(138, 24), new Vector2(24, 24), Palette.enemyDamage).gameObject;
         up.SetActive(false);
         down.SetActive(false);
         return (t, anim, up, down);

@@ -27,10 +27,7 @@ internal static class Controls
         host.rectTransform.Place(Vector2.Zero, new Vector2(0, 596), new Vector2(1280, 124), Vector2.Zero);
         var bb = host.AddComponent<BattleButtons>();
         bb.currentChipsText = chipsText;
-        bb.sloMa_startCost = values.sloMa_startCost;
-        bb.sloMa_addCost = values.sloMa_addCost;
-        bb.sloMa_usesPerBattle = values.sloMa_usesPerBattle;
-        bb.spinUnlockDelay = values.spinUnlockDelay;
+        bb.controls = values.controls;
 
         // The group of bets and spin, dimmed and refused while the wheel turns and in the enemy's turn.
         var group = GameObject.CreateUI("BetControls", host.transform);
@@ -82,7 +79,7 @@ internal static class Controls
         off.rectTransform.Stretch(40, 2, 8, 2);
         Caps(off, LocKeys.trueBet);
         var red = Sprite(trueBet.transform, "TrueBetRed", "chip", new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(22, 22), Palette.pocketRed);
-        var black = Sprite(trueBet.transform, "TrueBetBlack", "chip", new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(22, 22), Color.Hex("#5A5A6A"));
+        var black = Sprite(trueBet.transform, "TrueBetBlack", "chip", new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(22, 22), Palette.trueBetBlackChip);
         bb.trueBetActive = on.gameObject; bb.trueBetNotActive = off.gameObject;
         bb.trueBetRed = red.gameObject; bb.trueBetBlack = black.gameObject;
         bb.trueBetBlocked = BlockedMark(trueBet.transform);
@@ -91,7 +88,7 @@ internal static class Controls
         var box = GameObject.CreateUI("TrueBetHoverBox", trueBet.transform);
         box.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, -10), new Vector2(200, 84), new Vector2(0.5f, 1));
         var bg = box.AddComponent<Image>();
-        if (World.Current.sprites.Has("ui_tooltip")) { bg.sprite = "ui_tooltip"; bg.type = ImageType.Sliced; } else bg.color = Palette.panelRaised;
+        UiKit.SlicedOr(bg, "ui_tooltip", Palette.panelRaised);
         bg.raycastTarget = false;
         UiKit.Label(box.transform, "TrueBetWinLabel", "", Vector2.Zero, new Vector2(50, 24), new Vector2(80, 30), 18, color: Palette.textDim).Centered();
         UiKit.Label(box.transform, "TrueBetLoseLabel", "", Vector2.Zero, new Vector2(50, 58), new Vector2(80, 30), 18, color: Palette.textDim).Centered();
@@ -160,8 +157,7 @@ internal static class Controls
         var badge = GameObject.CreateUI("ForceStopTurnsBadge", stop.transform);
         badge.rectTransform.Place(new Vector2(1, 0), new Vector2(-4, -4), new Vector2(30, 30), new Vector2(0.5f, 0.5f));
         var badgeImg = badge.AddComponent<Image>();
-        if (World.Current.sprites.Has("ui_panel_dark")) { badgeImg.sprite = "ui_panel_dark"; badgeImg.type = ImageType.Sliced; }
-        else badgeImg.color = Palette.panel;
+        UiKit.SlicedOr(badgeImg, "ui_panel_dark", Palette.panel);
         badgeImg.raycastTarget = false;
         var turns = UiKit.Label(badge.transform, "ForceStopTurns", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 22, color: Palette.gold, bold: true);
         turns.rectTransform.Stretch();
@@ -206,7 +202,7 @@ internal static class Controls
         var debuff = GameObject.CreateUI("BetBlockCounter", host);
         debuff.rectTransform.Place(Vector2.Zero, new Vector2(176, 2), new Vector2(180, 24), new Vector2(0.5f, 0));
         var img = debuff.AddComponent<Image>();
-        img.color = Color.Hex("#5A2A6A");
+        img.color = Palette.betsBlocked;
         var count = UiKit.Label(debuff.transform, "BetBlockText", "0", Vector2.Zero, new Vector2(150, 12), new Vector2(40, 24), 22, color: Palette.gold, bold: true).Centered();
         count.bestFit = false;
         LocalizedLabel.On(UiKit.Label(debuff.transform, "BetBlockLabel", "", Vector2.Zero, new Vector2(70, 12), new Vector2(130, 24), 16, color: Palette.text).Centered(), LocKeys.betsBlocked);

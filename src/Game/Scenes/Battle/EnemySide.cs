@@ -24,16 +24,15 @@ internal static class EnemySide
         fig.flipX = true;
         e.enemySprite_Idle = fig;
         handler.enemyCharacter = FigureAnimator(fig.gameObject, -1);
-        handler.enemyHealFX = Overlay(root.transform, "EnemyHealFX", new Vector2(165, 180), new Vector2(200, 200), "sparkle", Color.Hex("#7CE07C"));
+        handler.enemyHealFX = Overlay(root.transform, "EnemyHealFX", new Vector2(165, 180), new Vector2(200, 200), "sparkle", Palette.heal);
         handler.enemyShieldFX = Overlay(root.transform, "EnemyShieldFX", new Vector2(165, 180), new Vector2(200, 200), "shield", Palette.shields with { a = 0.8f });
-        handler.enemyHitFX = Overlay(root.transform, "EnemyHitFX", new Vector2(165, 180), new Vector2(150, 150), "sword", Color.Hex("#FF6A5A"));
+        handler.enemyHitFX = Overlay(root.transform, "EnemyHitFX", new Vector2(165, 180), new Vector2(150, 150), "sword", Palette.hit);
 
         // The announced attack and the queued actions, above the figure.
         var intentPanel = GameObject.CreateUI("EnemyIntentPanel", root.transform);
         intentPanel.rectTransform.Place(Vector2.Zero, new Vector2(55, 20), new Vector2(220, 56), Vector2.Zero);
         var ipImg = intentPanel.AddComponent<Image>();
-        if (World.Current.sprites.Has("ui_panel_dark")) { ipImg.sprite = "ui_panel_dark"; ipImg.type = ImageType.Sliced; ipImg.pixelScale = 2; }
-        else ipImg.color = Palette.panel with { a = 0.85f };
+        if (UiKit.SlicedOr(ipImg, "ui_panel_dark", Palette.panel with { a = 0.85f })) ipImg.pixelScale = 2;
         // Queued actions sit left of the attack; with none the attack takes the first slot's place.
         var row = GameObject.CreateUI("Intentions", intentPanel.transform);
         row.rectTransform.Place(Vector2.Zero, new Vector2(16, 28), new Vector2(88, 44), new Vector2(0, 0.5f));
@@ -51,7 +50,7 @@ internal static class EnemySide
         var attack = GameObject.CreateUI("EnemyAttack", intentPanel.transform);
         attack.rectTransform.Place(Vector2.Zero, new Vector2(108, 28), new Vector2(100, 48), new Vector2(0, 0.5f));
         Sprite(attack.transform, "IntentAttack", "sword", Vector2.Zero, new Vector2(16, 24), new Vector2(32, 32));
-        var dmgText = UiKit.Label(attack.transform, "EnemyDamageText", "0", Vector2.Zero, new Vector2(36, 0), new Vector2(64, 48), 32, TextAnchor.MiddleLeft, color: Color.Hex("#FF8A7A"), bold: true);
+        var dmgText = UiKit.Label(attack.transform, "EnemyDamageText", "0", Vector2.Zero, new Vector2(36, 0), new Vector2(64, 48), 32, TextAnchor.MiddleLeft, color: Palette.enemyDamage, bold: true);
         var ih = intentPanel.AddComponent<ControlHint>();
         ih.box = hint;
         ih.helpText = () => IntentionSummary(e);
@@ -95,7 +94,7 @@ internal static class EnemySide
             : $"{e.className}: {e.classDescription}";
         classGo.AddComponent<EnemyNameplate>().Bind(e, className, nameText);
 
-        var num = FloatingNumber(root.transform, "EnemyDamageNumber", new Vector2(165, 100), Color.Hex("#FFD866"));
+        var num = FloatingNumber(root.transform, "EnemyDamageNumber", new Vector2(165, 100), Palette.numberDoubled);
 
         e.healthText = hpText; e.shieldsText = shText; e.HP_Bar = hp; e.Shields_Bar = sh;
         e.damageText = dmgText; e.damageTextPos = attack.rectTransform; e.damageTextStartPos = dmgStart.rectTransform;

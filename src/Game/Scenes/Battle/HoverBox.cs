@@ -17,8 +17,7 @@ internal static class HoverBox
         var go = GameObject.CreateUI("HintBox", root.transform);
         go.rectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(320, 64));
         var bg = go.AddComponent<Image>();
-        if (World.Current.sprites.Has("ui_tooltip")) { bg.sprite = "ui_tooltip"; bg.type = ImageType.Sliced; }
-        else bg.color = Palette.panelRaised;
+        UiKit.SlicedOr(bg, "ui_tooltip", Palette.panelRaised);
         bg.raycastTarget = false;
         // Clear of the frame's 12 px border by a few pixels more, on every side, in every language.
         var t = UiKit.Label(go.transform, "HintText", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 18);

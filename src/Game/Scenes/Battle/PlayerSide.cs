@@ -13,6 +13,27 @@ namespace Kavrelune.Game.Scenes.Battle;
 /// <summary>The player's side, left of the wheel: figure and its effects, bars, deflect counter, damage number.</summary>
 internal static class PlayerSide
 {
+    /// <summary>The figure's attack and take-damage pictures over its idle one, and the character's pictures on all three.</summary>
+    private static void PlayerPoses(GameObject root, Image idle, Animator animator)
+    {
+        Image Pose(string name)
+        {
+            var img = Sprite(idle.transform, name, null, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+            img.rectTransform.Stretch();
+            img.gameObject.SetActive(false);
+            return img;
+        }
+        var poses = idle.gameObject.AddComponent<FigurePoses>();
+        poses.animator = animator;
+        poses.idle = idle;
+        poses.attack = Pose("PlayerFigureAttack");
+        poses.takeDamage = Pose("PlayerFigureHurt");
+        var assign = root.AddComponent<Meta.AssignCharacterValues>();
+        assign.characterImage = idle;
+        assign.attackImage = poses.attack;
+        assign.takeDMGImage = poses.takeDamage;
+    }
+
     public static PlayerHealth Build(Transform canvas, BattleHandler handler, HintBox hint)
     {
         var root = GameObject.CreateUI("Player", canvas);
@@ -20,12 +41,12 @@ internal static class PlayerSide
         int id = PlayerStats.Instance?.currentCharacterID ?? 0;
         Shadow(root.transform, "PlayerShadow", new Vector2(165, 258));
         var fig = Sprite(root.transform, "PlayerFigure", $"char_{id}", Vector2.Zero, new Vector2(165, 180), new Vector2(160, 160));
-        root.AddComponent<RunStateDisplay>().playerFigure = fig;
         handler.playerCharacter = FigureAnimator(fig.gameObject, 1);
-        var heal = Overlay(root.transform, "PlayerHealFX", new Vector2(165, 180), new Vector2(200, 200), "sparkle", Color.Hex("#7CE07C"));
+        PlayerPoses(root, fig, handler.playerCharacter);
+        var heal = Overlay(root.transform, "PlayerHealFX", new Vector2(165, 180), new Vector2(200, 200), "sparkle", Palette.heal);
         var shield = Overlay(root.transform, "PlayerShieldFX", new Vector2(165, 180), new Vector2(200, 200), "shield", Palette.shields with { a = 0.8f });
-        var hit = Overlay(root.transform, "PlayerHitFX", new Vector2(165, 180), new Vector2(150, 150), "sword", Color.Hex("#FF6A5A"));
-        var debuff = Overlay(root.transform, "PlayerDebuffFX", new Vector2(165, 180), new Vector2(170, 170), "lock", Color.Hex("#B07CE0"));
+        var hit = Overlay(root.transform, "PlayerHitFX", new Vector2(165, 180), new Vector2(150, 150), "sword", Palette.hit);
+        var debuff = Overlay(root.transform, "PlayerDebuffFX", new Vector2(165, 180), new Vector2(170, 170), "lock", Palette.debuff);
         var deflect = Overlay(root.transform, "PlayerDeflectBuffFX", new Vector2(165, 180), new Vector2(190, 190), "shield", Palette.gold);
         handler.playerHealFX = heal; handler.playerShieldFX = shield; handler.playerHitFX = hit; handler.playerDebuffFX = debuff; handler.playerDeflectBuffFX = deflect;
 
@@ -43,7 +64,7 @@ internal static class PlayerSide
         dh.box = hint;
         deflectGo.AddComponent<LocalizedHint>().key = LocKeys.hoverDeflect;
 
-        var num = FloatingNumber(root.transform, "PlayerDamageNumber", new Vector2(165, 90), Color.Hex("#FF6A5A"));
+        var num = FloatingNumber(root.transform, "PlayerDamageNumber", new Vector2(165, 90), Palette.hit);
         num.up.SetActive(false);
 
         var ph = root.AddComponent<PlayerHealth>();
@@ -56,7 +77,7 @@ internal static class PlayerSide
         ph.DeflectIndicator = deflectGo;
         ph.deflectTurnsLeft_Text = dtext;
         ph.defaultTextCLR = Palette.text;
-        ph.redTextCLR = Color.Hex("#FF6A5A");
+        ph.redTextCLR = Palette.hit;
         return ph;
     }
 }
