@@ -25,4 +25,7 @@ public abstract class Graphic : Component, IDrawable
 
     /// <summary>Draws the element in its rectangle.</summary>
     public abstract void Draw(in DrawContext ctx);
+
+    /// <summary>Whether the pointer at this canvas point, inside the rectangle, lands on the graphic (a graphic with holes says no in them).</summary>
+    public virtual bool CatchesPointerAt(System.Numerics.Vector2 point) => true;
 }

@@ -44,6 +44,7 @@ public static class BattleScene
 
         var pocketBet = PocketBetPanel.Build(canvas, PocketBetPanel.PocketNumbers(wheel.action.actions.Select(a => a.damage), extras.pocketBet.extraNumbers));
         var slotMachine = SlotMachinePanel.Build(canvas, extras.slotMachine, WheelCentre);
+        Victory.Build(canvas, enemy, WheelCentre);
         var potion = PotionPanel.Build(extras.potion);
         var tutorial = TutorialPages.Build();
         BattleWiring.Connect(handler, buttons, wheel.action, player, enemy, pocketBet, wheel.spin, slotMachine, potion, tutorial);

@@ -94,6 +94,13 @@ internal static class PocketBetPanel
         toggle.gameObject.rectTransform.pivot = new Vector2(1, 1);
         pb.max_min_ButtonIMG = toggle.transform.Find("Icon")!.gameObject.GetComponent<Image>();
 
+        // A hit's points float up over the bar's right part, beside the chosen bonus kind.
+        var hit = Combatant.FloatingNumber(root.transform, "PocketBetHit", new Vector2(300, 720 - 190), Palette.numberDoubled);
+        var hitIcon = Sprite(hit.text.transform.parent!, "PocketBetHitIcon", "sword", Vector2.Zero, new Vector2(28, 24), new Vector2(28, 28));
+        pb.hitText = hit.text;
+        pb.hitAnim = hit.anim;
+        pb.hitIcon = hitIcon;
+
         var segs = new PocketBet.segments[numbers.Count];
         var buttonsList = new List<Button>();
         var pictures = new List<Image>();

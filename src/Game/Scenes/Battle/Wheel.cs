@@ -53,7 +53,8 @@ internal static class Wheel
         PocketLayout.Shipped.ApplyTo(action);
         spin.numberOfSegments = action.actions.Length;
         view.pockets = action;
-        var gain = UiKit.Label(canvas, "TrueBetChipsGain", "", Vector2.Zero, centre + new Vector2(0, -250), new Vector2(200, 40), 30, color: Palette.gold, bold: true).Centered();
+        // The true bet's win or loss floats up under the chip counter it changes.
+        var gain = UiKit.Label(canvas, "TrueBetChipsGain", "", Vector2.Zero, TopBar.ChipsChangeAt, new Vector2(200, 40), 30, color: Palette.numberDoubled, bold: true).Centered();
         var gainAnim = gain.gameObject.AddComponent<Animator>();
         gainAnim.controller = BattleFx.FloatingNumber();
         action.trueBetChipsGain_Text = gain;
