@@ -30,6 +30,8 @@ public static class GameBoot
         world.scenes.Register(SceneNames.Win, Scenes.EndScreens.EndScreen.WinScreen);
         problems.AddRange(SpriteChecked(world, battle.GetAwaiter().GetResult()));
         problems.AddRange(rules.GetAwaiter().GetResult());
+        _ = MetaValues.current;
+        problems.AddRange(MetaValues.ShippedProblems);
         return problems;
     }
 

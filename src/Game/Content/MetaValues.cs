@@ -13,6 +13,9 @@ public sealed class MetaValues
     public static MetaValues current => _cached ??= Checked(ContentFile.Load<MetaValues>(FileName));
     public static void Reload() => _cached = null;
 
+    /// <summary>What the check found in the shipped file (read on first use).</summary>
+    public static List<string> ShippedProblems { get; private set; } = new();
+
     /// <summary>The problems of a loaded file, each naming the field; a bad value is replaced by its default.</summary>
     public List<string> Check()
     {
@@ -31,8 +34,13 @@ public sealed class MetaValues
 
     private static MetaValues Checked(MetaValues? v)
     {
-        v ??= new MetaValues();
-        foreach (var problem in v.Check()) Engine.Log.Error($"Content: {problem}");
+        if (v == null)
+        {
+            ShippedProblems = new List<string> { $"{FileName}: missing or unreadable" };
+            return new MetaValues();
+        }
+        ShippedProblems = v.Check();
+        foreach (var problem in ShippedProblems) Engine.Log.Error($"Content: {problem}");
         return v;
     }
 }
