@@ -149,6 +149,22 @@ public sealed class HubTests
     }
 
     [Fact]
+    public void Escape_closes_an_open_panel_before_it_pauses()
+    {
+        using var g = Hub();
+        var cell = Cell;
+        cell.openItemAtlas();
+        g.host.PressKey(Key.Escape);
+        Assert.False(cell.inItemAtlas);
+        Assert.False(PauseMenu.Instance!.paused);
+        cell.openCharacterSelection();
+        g.host.PressKey(Key.Escape);
+        Assert.False(cell.inCharacterSelection);
+        g.host.PressKey(Key.Escape);
+        Assert.True(PauseMenu.Instance.paused);
+    }
+
+    [Fact]
     public void Browsing_wraps_round_and_closing_on_a_locked_character_keeps_the_first()
     {
         var prefs = Profile(new[] { true, true, false }, 1);

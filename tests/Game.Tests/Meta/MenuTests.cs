@@ -97,6 +97,9 @@ public sealed class MenuTests
         t.openTutorial();
         Assert.Equal(1, t.pageID);
         Assert.Equal(headers[1], t.Header!.text);
+        g.host.PressKey(Key.Escape); // closes the pages, does not pause
+        Assert.False(t.tutorialOpen);
+        Assert.False(PauseMenu.Instance!.paused);
     }
 
     [Theory]
