@@ -41,6 +41,8 @@ public sealed class WindowHost
         }
 
         // The world is built while the window opens; the audio device is opened after the first frame.
+        // The device is opened after the first frame: until then sound is on its way, not missing.
+        audio.ExpectDevice();
         setup.stepFirstFrame = setup.world == null;
         var building = setup.world == null ? StartBuilding(setup) : Task.FromResult(setup.world);
         // Asking the display server takes a moment: the world is already being built meanwhile.
@@ -169,7 +171,7 @@ public sealed class WindowHost
             world.prefs.Flush();
             canvas.Dispose();
             fonts.Dispose();
-            CloseAudio(audio);
+            stats.audioDevice = CloseAudio(audio);
             input.UseClicks(null);
             Raylib.CloseWindow();
             X11Probe.Release();
@@ -213,11 +215,13 @@ public sealed class WindowHost
         audio.BeginOpen(RaylibAudioBackend.Open);
     }
 
-    private static void CloseAudio(LateAudioBackend audio)
+    /// <summary>Closes the device, once it has opened if it was still opening; answers whether there was one.</summary>
+    private static bool CloseAudio(LateAudioBackend audio)
     {
         var device = audio.Finish();
         audio.Use(new SilentAudioBackend());
         (device as IDisposable)?.Dispose();
+        return !device.isSilent;
     }
 
     private static Letterbox CurrentLetterbox(World world) =>

@@ -54,6 +54,7 @@ public sealed class GameObject
         bool now = _activeSelf && !destroyed && (transform.parent?.gameObject._activeInHierarchy ?? true);
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
+        world.activityVersion++;
         foreach (var child in transform.children) child.gameObject.RefreshActive();
     }
 

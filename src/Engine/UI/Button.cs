@@ -18,6 +18,8 @@ public sealed class Button : Component, IPointerClickHandler, IPointerEnterHandl
     public const float PressedShownFor = 0.1f;
 
     public bool interactable = true;
+    /// <summary>Drawn as refused while it still takes clicks, which its owner turns down (a control waiting for its moment).</summary>
+    public bool looksRefused;
     private Graphic? _target;
 
     /// <summary>The graphic tinted by the button's state.</summary>
@@ -47,7 +49,7 @@ public sealed class Button : Component, IPointerClickHandler, IPointerEnterHandl
     }
 
     /// <summary>The tint of the button's state; read when its graphic is drawn, so a frame without drawing costs nothing.</summary>
-    public Color currentTint => !IsInteractable() ? disabledColor : pressedShown ? pressedColor : _hover ? highlightedColor : normalColor;
+    public Color currentTint => !IsInteractable() || looksRefused ? disabledColor : pressedShown ? pressedColor : _hover ? highlightedColor : normalColor;
 
     private bool pressedShown => _hover && (_down || Time.unscaledTime - _pressedAt < PressedShownFor);
 

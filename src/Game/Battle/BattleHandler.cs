@@ -1,3 +1,4 @@
+using Kavrelune.Game.Content;
 using Kavrelune.Game.Scenes;
 using Kavrelune.Engine;
 using Kavrelune.Game.Items;
@@ -22,9 +23,9 @@ public sealed class BattleHandler : Component
     public Enemy[] enemies = Array.Empty<Enemy>();
     /// <summary>False when the battle starts: only then does the scheduled first turn open, and only a turn gives the enemy its action.</summary>
     public bool playerTurn;
-    public float timeBetweenTurns = 1f;
     public bool enemiesLeft = true;
-    public int forceStop_Cooldown = 3;
+    /// <summary>The scene's values: pauses between turns, the force stop's cooldown, the first turn's delay.</summary>
+    public BattleValues.TurnTiming timing = new();
     public int forceStop_CooldownLeft;
     public Animator? forceStopButton_Anim;
     public Animator? buttons;
@@ -49,9 +50,9 @@ public sealed class BattleHandler : Component
         if (enemies.Length == 0) enemies = GameObject.FindObjectsOfType<Enemy>().ToArray();
         // The controls must be known before the first turn counts the cooldown down.
         battleButtons ??= GameObject.FindObjectOfType<BattleButtons>();
-        Invoke(startPlayerTurn, firstTurnDelay);
+        Invoke(startPlayerTurn, timing.firstTurnDelay);
         enemiesLeft = true;
-        forceStop_CooldownLeft = forceStop_Cooldown;
+        forceStop_CooldownLeft = timing.forceStop_Cooldown;
         if (CollectedItems.Instance != null && CollectedItems.Instance.MonkeyPawActive)
         {
             forceStop_CooldownLeft = 0;
@@ -74,7 +75,7 @@ public sealed class BattleHandler : Component
 
     public IEnumerator<Wait?> endPlayerTurn()
     {
-        yield return Wait.Seconds(timeBetweenTurns);
+        yield return Wait.Seconds(timing.timeBetweenTurns);
         playerTurn = false;
     }
 
@@ -91,7 +92,7 @@ public sealed class BattleHandler : Component
         bool found = anyEnemyAlive();
         enemiesLeft = found;
         if (stats != null && playerHP != null) stats.currentPlayerHealth = playerHP.currentHealth;
-        yield return Wait.Seconds(3 * timeBetweenTurns);
+        yield return Wait.Seconds(3 * timing.timeBetweenTurns);
         if (found || battleEnded) yield break;
         battleEnded = true;
         EndBattle();

@@ -27,11 +27,11 @@ public class ExtrasContentTests
         var v = new BattleExtrasValues();
         switch (what)
         {
-            case "speed": v.slotMachine.speed = 0; break;
-            case "reels": v.slotMachine.reels = 0; break;
-            case "limit": v.slotMachine.limitPositionY = 5; break;
+            case "speed": v.slotMachine = v.slotMachine with { speed = 0 }; break;
+            case "reels": v.slotMachine = v.slotMachine with { reels = 0 }; break;
+            case "limit": v.slotMachine = v.slotMachine with { limitPositionY = 5 }; break;
             case "faces": v.slotMachine.faceSprites.RemoveAt(0); break;
-            case "boon": v.potion.maxHP_Upgr = -1; break;
+            case "boon": v.potion = v.potion with { maxHP_Upgr = -1 }; break;
         }
         var p = Assert.Single(BattleExtrasValues.Problems(v));
         Assert.Contains("battle_extras.json", p);
@@ -54,7 +54,7 @@ public class ExtrasContentTests
     [Fact]
     public void EveryPictureTheExtrasDrawExists()
     {
-        using var f = new Battle.ExtrasFixture();
+        using var f = new Battle.BattleSceneFixture();
         var missing = Scenes.Battle.BattleScene.ExtrasSpriteNames().Where(n => !f.world.sprites.Has(n)).ToList();
         Assert.Empty(missing);
     }

@@ -1,6 +1,7 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.Items;
 using Kavrelune.Game.Run;
+using Kavrelune.Game.UI;
 
 namespace Kavrelune.Game.Battle.View;
 
@@ -10,7 +11,7 @@ public sealed class TrueBetHover : Component, IPointerEnterHandler, IPointerExit
     public PlayerStats? stats;
     public CollectedItems? colItems;
     public PerformWheelAction? action;
-    public Color redClr = Color.Hex("#E0525C"), blackClr = Color.Hex("#B8B8C8");
+    public Color redClr = Palette.trueBetRed, blackClr = Palette.trueBetBlack;
     public Text? gainText, costText;
     public GameObject? hoverTexts;
     public bool canHover;

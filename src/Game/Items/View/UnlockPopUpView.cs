@@ -12,13 +12,13 @@ public static class UnlockPopUpView
 {
     public const int SortingOrder = 1100;
     public const string BurstSprite = "unlock_burst";
-    private static readonly Vector2 CardSize = new(270, 360);
+    private static readonly Vector2 CardSize = new(236, 384);
 
     public static UnlockPopUp Build()
     {
         var root = UiKit.Canvas("UnlockPopUp", SortingOrder);
         var card = GameObject.CreateUI("UnlockCard", root.transform);
-        card.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(-CardSize.X / 2 - 24, 0), CardSize, new Vector2(0.5f, 0.5f));
+        card.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(-CardSize.X / 2 - 16, 0), CardSize, new Vector2(0.5f, 0.5f));
         var group = card.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
         group.interactable = false;
@@ -29,24 +29,24 @@ public static class UnlockPopUpView
         back.color = new Color(1.15f, 1.15f, 1.15f);
         back.raycastTarget = false;
 
-        var caption = UiKit.Label(card.transform, "UnlockCaption", "", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(CardSize.X - 28, 56), 22, color: Palette.gold, bold: true);
+        var caption = UiKit.Label(card.transform, "UnlockCaption", "", new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(CardSize.X - 24, 60), 22, color: Palette.gold, bold: true);
         caption.minFontSize = 16;
 
         var burst = GameObject.CreateUI("UnlockBurst", card.transform);
-        burst.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(224, 224), new Vector2(0.5f, 0.5f));
+        burst.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(224, 224), new Vector2(0.5f, 0.5f));
         var burstImg = burst.AddComponent<Image>();
         burstImg.sprite = BurstSprite;
         burstImg.pixelScale = 4;
         burstImg.raycastTarget = false;
 
         var picture = GameObject.CreateUI("UnlockCharacter", card.transform);
-        picture.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(160, 160), new Vector2(0.5f, 0.5f));
+        picture.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(160, 160), new Vector2(0.5f, 0.5f));
         var img = picture.AddComponent<Image>();
         img.pixelScale = 5;
         img.preserveAspect = true;
         img.raycastTarget = false;
 
-        var name = UiKit.Label(card.transform, "UnlockName", "", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(CardSize.X - 28, 44), 28, color: Palette.text, bold: true);
+        var name = UiKit.Label(card.transform, "UnlockName", "", new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(CardSize.X - 24, 44), 28, color: Palette.text, bold: true);
         name.minFontSize = 18;
 
         var anim = card.AddComponent<Animator>();

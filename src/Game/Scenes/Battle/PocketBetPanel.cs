@@ -27,6 +27,8 @@ internal static class PocketBetPanel
     }
 
     private static readonly string[] BonusKeys = { "atk", "hp", "shield" };
+    /// <summary>The open panel's left edge: right of the player's bars and of the bar's toggle.</summary>
+    private const float PanelLeft = 424;
     /// <summary>The bonus kinds' pictures, in the order of their keys.</summary>
     public static readonly string[] SpriteNames = { "sword", "heart", "shield" };
 
@@ -50,22 +52,23 @@ internal static class PocketBetPanel
         Hint(bar, LocKeys.hoverPocketBets);
         var barIcon = Icon(bar.transform, "PocketBetsBarChip", "chip", new Vector2(0, 0.5f), new Vector2(12, 0), 30);
         barIcon.raycastTarget = false;
-        var barTitle = Localized(UiKit.Label(bar.transform, "PocketBetsBarTitle", "", new Vector2(0, 0.5f), new Vector2(48, 0), new Vector2(120, 40), 18, TextAnchor.MiddleLeft, Palette.text, true), LocKeys.pocketBets);
-        barTitle.minFontSize = 12;
+        var barTitle = Localized(UiKit.Label(bar.transform, "PocketBetsBarTitle", "", new Vector2(0, 0.5f), new Vector2(48, 0), new Vector2(168, 44), 18, TextAnchor.MiddleLeft, Palette.text, true), LocKeys.pocketBets);
+        barTitle.minFontSize = 16;
         var summary = GameObject.CreateUI("PocketBetsSummary", bar.transform).AddComponent<PocketBetSummary>();
-        summary.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(172, 0), new Vector2(152, 44));
+        summary.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(220, 0), new Vector2(112, 44));
         summary.pocketBet = pb;
 
-        // Expanded: the panel of segments grows up from where the bar stands; its foot keeps the total.
+        // Expanded: the panel of segments grows up from the bar's line right of the player's column, so the
+        // player's health and shields stay in view; its foot keeps the total.
         const float foot = 50;
-        var panel = UiKit.Panel(root.transform, "PocketBetsPanel", new Vector2(0, 1), new Vector2(16, -140), new Vector2(panelW, panelH + foot));
+        var panel = UiKit.Panel(root.transform, "PocketBetsPanel", new Vector2(0, 1), new Vector2(PanelLeft, -140), new Vector2(panelW, panelH + foot));
         pb.UI_maximized = panel;
         Hint(panel, LocKeys.hoverPocketBets);
         Icon(panel.transform, "PocketBetsTotalChip", "chip", new Vector2(0, 1), new Vector2(12, -foot / 2), 30).raycastTarget = false;
         var total = UiKit.Label(panel.transform, "PocketBetsTotal", "x0", new Vector2(0, 1), new Vector2(50, -foot / 2), new Vector2(120, 36), 22, TextAnchor.MiddleLeft, Palette.gold, true);
         total.rectTransform.pivot = new Vector2(0, 0.5f);
-        var title = Localized(UiKit.Label(panel.transform, "PocketBetsTitle", "", new Vector2(0, 0), new Vector2(pad, 10), new Vector2(panelW - 190, 36), 20, TextAnchor.MiddleLeft, Palette.gold, true), LocKeys.pocketBets);
-        title.minFontSize = 12;
+        var title = Localized(UiKit.Label(panel.transform, "PocketBetsTitle", "", new Vector2(0, 0), new Vector2(pad, 10), new Vector2(panelW - 180, 40), 20, TextAnchor.MiddleLeft, Palette.gold, true), LocKeys.pocketBets);
+        title.minFontSize = 16;
 
         // Bonus kind: three selectors, and the current kind in the bar.
         var selectorAnims = new Animator?[4];

@@ -17,9 +17,7 @@ internal static class PotionPanel
     {
         var root = UiKit.Canvas("PotionOfChoiceCanvas", 400);
         var potion = root.AddComponent<PotionOfChoice>();
-        potion.deflectTurns_Buff = v.deflectTurns_Buff;
-        potion.maxHP_Upgr = v.maxHP_Upgr;
-        potion.maxShield_Upgr = v.maxShield_Upgr;
+        potion.boons = v;
 
         var bg = GameObject.CreateUI("PotionBackdrop", root.transform);
         bg.rectTransform.Stretch();

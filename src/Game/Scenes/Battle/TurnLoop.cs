@@ -15,9 +15,7 @@ internal static class TurnLoop
         var animSync = go.AddComponent<AnimatorSync>();
         var handler = go.AddComponent<BattleHandler>();
         handler.animSync = animSync;
-        handler.timeBetweenTurns = values.timeBetweenTurns;
-        handler.forceStop_Cooldown = values.forceStop_Cooldown;
-        handler.firstTurnDelay = values.firstTurnDelay;
+        handler.timing = values.turns;
         return handler;
     }
 }

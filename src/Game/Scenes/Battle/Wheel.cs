@@ -44,11 +44,7 @@ internal static class Wheel
         spin.ballTransform = carrier;
         spin.ball_Y = ball;
         spin.lowesBallPosTransform = lowest;
-        spin.spinSpeed = values.spinSpeed;
-        spin.slowDownRate = values.slowDownRate;
-        spin.ballSpinSpeed = values.ballSpinSpeed;
-        spin.ballSlowDownRate = values.ballSlowDownRate;
-        spin.decreaseSpeed = values.decreaseSpeed;
+        spin.speeds = values.wheel;
         view.wheel = spin;
         var stopFx = Overlay(canvas, "StopSpinFX", centre, new Vector2(460, 460), "sparkle", Palette.gold with { a = 0.7f });
         var shadowFx = Overlay(canvas, "WheelShadow", centre + new Vector2(0, 10), new Vector2(470, 470), null, new Color(0, 0, 0, 0.35f));

@@ -1,9 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Kavrelune.Engine;
-using Kavrelune.Game.Content;
 
-namespace Kavrelune.Game.Battle;
+namespace Kavrelune.Game.Content;
 
 /// <summary>The enemy catalogue as authored in content/enemies.json, and its check.</summary>
 public sealed class EnemyCatalogue
@@ -11,10 +10,10 @@ public sealed class EnemyCatalogue
     public const string FileName = "enemies.json";
     public const int FloorCount = 4;
 
-    public List<EnemyTypes.AllEnemyTypes> allEnemyTypes = new();
-    public List<EnemyTypes.EnemyType> bossTypes = new();
-    public List<EnemyTypes.EnemyType> eventFightTypes = new();
-    public List<EnemyTypes.enemyClasses> enemyClassesList = new();
+    public List<AllEnemyTypes> allEnemyTypes = new();
+    public List<EnemyType> bossTypes = new();
+    public List<EnemyType> eventFightTypes = new();
+    public List<enemyClasses> enemyClassesList = new();
 
     private static readonly JsonSerializerOptions Options = new(ContentFile.Options)
     {
@@ -24,13 +23,16 @@ public sealed class EnemyCatalogue
     /// <summary>Reads the file; a missing or unreadable file logs an error and answers null.</summary>
     public static EnemyCatalogue? Load() => ContentFile.Load<EnemyCatalogue>(FileName, Options);
 
+    /// <summary>The file as <see cref="Load"/> reads it, read once per process while it is unchanged: shared, so only read from it.</summary>
+    public static EnemyCatalogue? LoadShared() => SharedContent.Get(ContentPaths.Get(FileName), Load);
+
     /// <summary>Every value outside its range, naming the file, the entry and the field.</summary>
     public List<string> Check(SpriteLibrary? sprites = null)
     {
         var problems = new List<string>();
         void Bad(string entry, string field, string what) => problems.Add($"{FileName}: {entry}: {field} {what}");
 
-        void CheckType(string entry, EnemyTypes.EnemyType? t)
+        void CheckType(string entry, EnemyType? t)
         {
             if (t == null) { problems.Add($"{FileName}: {entry}: missing"); return; }
             entry = $"{entry} ({t.name})";
