@@ -44,31 +44,3 @@ public sealed class MetaValues
         return v;
     }
 }
-
-/// <summary>The main menu's values; the link widgets' labels are content texts, shown as they stand.</summary>
-public sealed class MenuValues
-{
-    public float wheelRotationSpeed = 9f;
-    public string communityUrl = "";
-    public string communityLabel = "";
-    public string wishlistUrl = "";
-    public string wishlistLabel = "";
-}
-
-/// <summary>The hub's room: how many standing places, how fast the figure follows, how far a click reaches.</summary>
-public sealed class HubValues
-{
-    public int positions = 5;
-    public float speed = 5f;
-    /// <summary>World units between two standing places.</summary>
-    public float spacing = 2.1f;
-    public float cursorDistance = 5f;
-    /// <summary>Clicks above this height (world units over the floor) do not move the figure.</summary>
-    public float clickHeight = 1.8f;
-}
-
-public sealed class EndScreenValues
-{
-    /// <summary>Seconds the eight numbers take to count up.</summary>
-    public float animationDuration = 1f;
-}
