@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kavrelune.Engine;
-using Kavrelune.Game.Content;
 using Kavrelune.Game.Meta;
 using Kavrelune.Game.Run;
 using Kavrelune.Game.Tests.Audio;
@@ -9,24 +8,7 @@ namespace Kavrelune.Game.Tests.Meta;
 
 public sealed class HubTests
 {
-    /// <summary>A store holding a save record with these characters unlocked and these items found.</summary>
-    internal static PreferenceStore Profile(bool[] characters, int current, params int[] found)
-    {
-        var items = new bool[LocKeysItemCount];
-        foreach (var i in found) items[i] = true;
-        var p = new PreferenceStore();
-        p.SetString(SaveHandler.PrefsKey, SaveHandler.Encrypt(SaveFixture.Record(characters, current, items), GameSettings.current.saveKey));
-        return p;
-    }
-
-    private const int LocKeysItemCount = Game.Localization.LocKeys.itemCount;
-
-    private static GameFixture Hub(PreferenceStore? prefs = null, RecordingAudio? audio = null)
-    {
-        var g = new GameFixture("PrisonCell", prefs: prefs, audio: audio);
-        g.host.Seconds(0.5f); // the scene has faded in
-        return g;
-    }
+    private static GameFixture Hub(PreferenceStore? prefs = null, RecordingAudio? audio = null) => BetweenRunsFixture.Open("PrisonCell", prefs, audio);
 
     private static PrisonCell Cell => GameObject.FindObjectOfType<PrisonCell>()!;
     private static bool Open(string group) => GameObject.Find(group)!.GetComponent<Animator>()!.GetBool("Open");
@@ -167,7 +149,7 @@ public sealed class HubTests
     [Fact]
     public void Browsing_wraps_round_and_closing_on_a_locked_character_keeps_the_first()
     {
-        var prefs = Profile(new[] { true, true, false }, 1);
+        var prefs = BetweenRunsFixture.Profile(new[] { true, true, false }, 1);
         using var g = Hub(prefs);
         var stats = PlayerStats.Instance!;
         var select = GameObject.FindObjectOfType<CharacterSelection>()!;
@@ -192,16 +174,14 @@ public sealed class HubTests
         var first = Characters.Instance!.chars[0];
         Assert.Equal(0, stats.currentCharacterID);
         Assert.Equal((first.maxHP, first.maxShields, 0), (stats.startMaxPlayerHealth, stats.startMaxPlayerShields, stats.currentAbilityID));
-        var stored = System.Text.Json.JsonSerializer.Deserialize<SaveData>(
-            SaveHandler.Decrypt(prefs.GetString(SaveHandler.PrefsKey), GameSettings.current.saveKey), new System.Text.Json.JsonSerializerOptions { IncludeFields = true })!;
-        Assert.Equal(0, stored.currentCharID);
+        Assert.Equal(0, BetweenRunsFixture.Stored(prefs).currentCharID);
         Assert.False(Cell.inCharacterSelection);
     }
 
     [Fact]
     public void Closing_on_an_unlocked_character_takes_its_numbers_into_the_next_run()
     {
-        using var g = Hub(Profile(new[] { true, true, false }, 0));
+        using var g = Hub(BetweenRunsFixture.Profile(new[] { true, true, false }, 0));
         var stats = PlayerStats.Instance!;
         Cell.openCharacterSelection();
         GameObject.FindObjectOfType<CharacterSelection>()!.buttonRight();
@@ -234,7 +214,7 @@ public sealed class HubTests
     public void With_items_3_and_7_found_the_atlas_shows_3_and_opens_only_found_items()
     {
         var audio = new RecordingAudio();
-        using var g = Hub(Profile(new[] { true, false, false }, 0, 3, 7), audio);
+        using var g = Hub(BetweenRunsFixture.Profile(new[] { true, false, false }, 0, 3, 7), audio);
         var atlas = GameObject.FindObjectOfType<ItemAtlas>()!;
         var items = Game.Items.CollectedItems.Instance!.items;
         Assert.Equal(3, atlas.currentItemID);

@@ -7,15 +7,7 @@ namespace Kavrelune.Game.Tests.Meta;
 
 public sealed class MenuTests
 {
-    private static GameFixture Menu(PreferenceStore? prefs = null, RecordingAudio? audio = null)
-    {
-        prefs ??= new PreferenceStore();
-        // A language chosen before: the first start's language panel stays shut.
-        if (!prefs.HasKey(Game.Localization.LanguageSelectionHandler.LanguageKey)) prefs.SetString(Game.Localization.LanguageSelectionHandler.LanguageKey, "en");
-        var g = new GameFixture("MainMenu", prefs: prefs, audio: audio);
-        g.host.Seconds(0.5f);
-        return g;
-    }
+    private static GameFixture Menu(PreferenceStore? prefs = null, RecordingAudio? audio = null) => BetweenRunsFixture.Open("MainMenu", prefs, audio);
 
     [Fact]
     public void The_first_start_writes_the_tutorial_on_and_the_box_ticks_it_off_and_on()
