@@ -81,6 +81,11 @@ public static class Palette
     public static readonly Color shade = new(0, 0, 0, 0.62f);
     public static readonly Color softShadow = new(0, 0, 0, 0.4f);
     public static readonly Color doorGlow = Color.Hex("#FFD866");
+    // Tints over the tiled backdrops and the cell's wall.
+    public static readonly Color menuBackdrop = new(0.5f, 0.5f, 0.5f);
+    public static readonly Color winBackdrop = new(0.55f, 0.55f, 0.5f);
+    public static readonly Color deathBackdrop = new(0.42f, 0.36f, 0.4f);
+    public static readonly Color cellWallLight = new(0.8f, 0.78f, 0.84f);
     /// <summary>A never-found item or a locked character: a dark outline of its picture.</summary>
     public static readonly Color lockedTint = new(0.09f, 0.08f, 0.11f, 1f);
 }

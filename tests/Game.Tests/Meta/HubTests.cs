@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kavrelune.Engine;
-using Kavrelune.Game.Content;
 using Kavrelune.Game.Meta;
 using Kavrelune.Game.Run;
 using Kavrelune.Game.Tests.Audio;
@@ -9,24 +8,7 @@ namespace Kavrelune.Game.Tests.Meta;
 
 public sealed class HubTests
 {
-    /// <summary>A store holding a save record with these characters unlocked and these items found.</summary>
-    internal static PreferenceStore Profile(bool[] characters, int current, params int[] found)
-    {
-        var items = new bool[LocKeysItemCount];
-        foreach (var i in found) items[i] = true;
-        var p = new PreferenceStore();
-        p.SetString(SaveHandler.PrefsKey, SaveHandler.Encrypt(SaveFixture.Record(characters, current, items), GameSettings.current.saveKey));
-        return p;
-    }
-
-    private const int LocKeysItemCount = Game.Localization.LocKeys.itemCount;
-
-    private static GameFixture Hub(PreferenceStore? prefs = null, RecordingAudio? audio = null)
-    {
-        var g = new GameFixture("PrisonCell", prefs: prefs, audio: audio);
-        g.host.Seconds(0.5f); // the scene has faded in
-        return g;
-    }
+    private static GameFixture Hub(PreferenceStore? prefs = null, RecordingAudio? audio = null) => BetweenRunsFixture.Open("PrisonCell", prefs, audio);
 
     private static PrisonCell Cell => GameObject.FindObjectOfType<PrisonCell>()!;
     private static bool Open(string group) => GameObject.Find(group)!.GetComponent<Animator>()!.GetBool("Open");
@@ -149,9 +131,25 @@ public sealed class HubTests
     }
 
     [Fact]
+    public void EscapeClosesAnOpenPanelBeforeItPauses()
+    {
+        using var g = Hub();
+        var cell = Cell;
+        cell.openItemAtlas();
+        g.host.PressKey(Key.Escape);
+        Assert.False(cell.inItemAtlas);
+        Assert.False(PauseMenu.Instance!.paused);
+        cell.openCharacterSelection();
+        g.host.PressKey(Key.Escape);
+        Assert.False(cell.inCharacterSelection);
+        g.host.PressKey(Key.Escape);
+        Assert.True(PauseMenu.Instance.paused);
+    }
+
+    [Fact]
     public void BrowsingWrapsRoundAndClosingOnALockedCharacterKeepsTheFirst()
     {
-        var prefs = Profile(new[] { true, true, false }, 1);
+        var prefs = BetweenRunsFixture.Profile(new[] { true, true, false }, 1);
         using var g = Hub(prefs);
         var stats = PlayerStats.Instance!;
         var select = GameObject.FindObjectOfType<CharacterSelection>()!;
@@ -176,16 +174,14 @@ public sealed class HubTests
         var first = Characters.Instance!.chars[0];
         Assert.Equal(0, stats.currentCharacterID);
         Assert.Equal((first.maxHP, first.maxShields, 0), (stats.startMaxPlayerHealth, stats.startMaxPlayerShields, stats.currentAbilityID));
-        var stored = System.Text.Json.JsonSerializer.Deserialize<SaveData>(
-            SaveHandler.Decrypt(prefs.GetString(SaveHandler.PrefsKey), GameSettings.current.saveKey), new System.Text.Json.JsonSerializerOptions { IncludeFields = true })!;
-        Assert.Equal(0, stored.currentCharID);
+        Assert.Equal(0, BetweenRunsFixture.Stored(prefs).currentCharID);
         Assert.False(Cell.inCharacterSelection);
     }
 
     [Fact]
     public void ClosingOnAnUnlockedCharacterTakesItsNumbersIntoTheNextRun()
     {
-        using var g = Hub(Profile(new[] { true, true, false }, 0));
+        using var g = Hub(BetweenRunsFixture.Profile(new[] { true, true, false }, 0));
         var stats = PlayerStats.Instance!;
         Cell.openCharacterSelection();
         GameObject.FindObjectOfType<CharacterSelection>()!.buttonRight();
@@ -218,7 +214,7 @@ public sealed class HubTests
     public void WithItems3And7FoundTheAtlasShows3AndOpensOnlyFoundItems()
     {
         var audio = new RecordingAudio();
-        using var g = Hub(Profile(new[] { true, false, false }, 0, 3, 7), audio);
+        using var g = Hub(BetweenRunsFixture.Profile(new[] { true, false, false }, 0, 3, 7), audio);
         var atlas = GameObject.FindObjectOfType<ItemAtlas>()!;
         var items = Game.Items.CollectedItems.Instance!.items;
         Assert.Equal(3, atlas.currentItemID);

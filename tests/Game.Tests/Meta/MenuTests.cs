@@ -7,15 +7,7 @@ namespace Kavrelune.Game.Tests.Meta;
 
 public sealed class MenuTests
 {
-    private static GameFixture Menu(PreferenceStore? prefs = null, RecordingAudio? audio = null)
-    {
-        prefs ??= new PreferenceStore();
-        // A language chosen before: the first start's language panel stays shut.
-        if (!prefs.HasKey(Game.Localization.LanguageSelectionHandler.LanguageKey)) prefs.SetString(Game.Localization.LanguageSelectionHandler.LanguageKey, "en");
-        var g = new GameFixture("MainMenu", prefs: prefs, audio: audio);
-        g.host.Seconds(0.5f);
-        return g;
-    }
+    private static GameFixture Menu(PreferenceStore? prefs = null, RecordingAudio? audio = null) => BetweenRunsFixture.Open("MainMenu", prefs, audio);
 
     [Fact]
     public void TheFirstStartWritesTheTutorialOnAndTheBoxTicksItOffAndOn()
@@ -97,6 +89,9 @@ public sealed class MenuTests
         t.openTutorial();
         Assert.Equal(1, t.pageID);
         Assert.Equal(headers[1], t.Header!.text);
+        g.host.PressKey(Key.Escape); // closes the pages, does not pause
+        Assert.False(t.tutorialOpen);
+        Assert.False(PauseMenu.Instance!.paused);
     }
 
     [Theory]

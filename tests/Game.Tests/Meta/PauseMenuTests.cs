@@ -8,15 +8,7 @@ namespace Kavrelune.Game.Tests.Meta;
 
 public sealed class PauseMenuTests
 {
-    private static GameFixture Scene(string scene, RecordingAudio? audio = null)
-    {
-        var prefs = new PreferenceStore();
-        prefs.SetString(Game.Localization.LanguageSelectionHandler.LanguageKey, "en");
-        prefs.SetInt(TutorialSetting.Key, 0);
-        var g = new GameFixture(scene, prefs: prefs, audio: audio);
-        g.host.Seconds(0.6f);
-        return g;
-    }
+    private static GameFixture Scene(string scene, RecordingAudio? audio = null) => BetweenRunsFixture.Open(scene, audio: audio, tutorial: false);
 
     private static float Db(string parameter) => World.Current.mixer.GetFloat(parameter, out var db) ? db : float.NaN;
 
