@@ -107,6 +107,14 @@ public static class SongRenderer
         private readonly VoiceCache _cache = new();
         private readonly Dictionary<int, float[]> _liveSends = new(), _liveDry = new();
         private readonly SongDef _song;
+        // Voice buffers are reused rather than left to the collector: a theme sounds thousands of voices,
+        // and the large ones would pile up uncollected for a while.
+        private readonly List<float[]> _free = new();
+        // Repeated voices are kept, within a budget: those not heard lately go first (made again if needed).
+        private const long KeptBytes = 2 << 20;
+        private readonly Dictionary<(int track, int layer, float freq, int hold), (float[] voice, int used)> _kept = new();
+        private long _keptBytes;
+        private int _chunk;
 
         public ChunkedMix(SongDef song, int sampleRate)
         {
@@ -186,14 +194,54 @@ public static class SongRenderer
             }
         }
 
+        private float[] Rent(int length)
+        {
+            int best = -1;
+            for (int i = 0; i < _free.Count; i++)
+                if (_free[i].Length >= length && (best < 0 || _free[i].Length < _free[best].Length)) best = i;
+            if (best < 0) return new float[length];
+            var a = _free[best];
+            _free.RemoveAt(best);
+            Array.Clear(a, 0, length);
+            return a;
+        }
+
+        // A buffer longer than the voice holds the voice in its first p.length samples.
         private float[] VoiceOf(in Placement p, int index, Dictionary<int, float[]> live)
         {
-            if (p.cached) return _cache.Voice(p.track, p.layer, p.l, p.freq, p.hold, _rate, p.seed);
+            if (p.cached)
+            {
+                // As the cache makes it: the hold in whole samples.
+                int holdSamples = (int)(p.hold * _rate);
+                var key = (p.track, p.layer, p.freq, holdSamples);
+                if (_kept.TryGetValue(key, out var k))
+                {
+                    _kept[key] = (k.voice, _chunk);
+                    return k.voice;
+                }
+                var kept = Rent(p.length);
+                LayerRenderer.Render(p.l, p.freq, holdSamples / (float)_rate, 1f, kept, 0, _rate, p.seed);
+                _kept[key] = (kept, _chunk);
+                _keptBytes += kept.Length * 4L;
+                return kept;
+            }
             if (live.TryGetValue(index, out var v)) return v;
-            v = new float[p.length];
+            v = Rent(p.length);
             LayerRenderer.Render(p.l, p.freq, p.hold, 1f, v, 0, _rate, p.seed);
             live[index] = v;
             return v;
+        }
+
+        private void TrimKept()
+        {
+            if (_keptBytes <= KeptBytes) return;
+            foreach (var (key, k) in _kept.OrderBy(e => e.Value.used).ToList())
+            {
+                if (_keptBytes <= KeptBytes || k.used == _chunk) break;
+                _kept.Remove(key);
+                _keptBytes -= k.voice.Length * 4L;
+                _free.Add(k.voice);
+            }
         }
 
         // Adds the placements that sound in [c0, c1) to buf (buf[0] is sample c0), as the full mix adds them.
@@ -205,12 +253,12 @@ public static class SongRenderer
                 int end = Math.Min(p.at + p.length, _total);
                 if (end <= c0 || p.at >= c1) continue;
                 var voice = VoiceOf(p, i, live);
-                int count = Math.Min(voice.Length, _total - p.at);
+                int count = Math.Min(p.length, _total - p.at);
                 int k0 = Math.Max(0, c0 - p.at), k1 = Math.Min(count, c1 - p.at);
                 float gain = p.gain;
                 for (int k = k0; k < k1; k++) buf[p.at + k - c0] += voice[k] * gain;
                 // A voice heard once is let go of once it has sounded out.
-                if (!p.cached && p.at + count <= c1) live.Remove(i);
+                if (!p.cached && p.at + count <= c1 && live.Remove(i, out var done)) _free.Add(done);
             }
         }
 
@@ -242,6 +290,8 @@ public static class SongRenderer
                 }
                 Add(_dry, _liveDry, buf, c0, c1);
                 for (int j = 0; j < n; j++) sample(c0 + j, buf[j]);
+                TrimKept();
+                _chunk++;
             }
         }
 
