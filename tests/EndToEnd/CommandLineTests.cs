@@ -7,7 +7,7 @@ public class CommandLineTests
     private static readonly string[] Scenes = { "MainMenu", "BattleScene" };
 
     [Fact]
-    public void Every_option_lands_in_the_settings()
+    public void EveryOptionLandsInTheSettings()
     {
         var s = CommandLine.Parse(new[]
         {
@@ -16,27 +16,27 @@ public class CommandLineTests
             "--items", "0, 7,53", "--character", "2", "--autoplay", "--fixed-step",
         }, Scenes);
         Assert.Equal("BattleScene", s.scene);
-        Assert.Equal("de", s.lang);
+        Assert.Equal("de", s.game.lang);
         Assert.Equal(-5, s.seed);
         Assert.Equal("/tmp/k", s.dataDir);
         Assert.Equal(60, s.frames);
         Assert.Equal("shot.png", s.screenshot);
-        Assert.True(s.stats && s.uncapped && s.fixedStep && s.boss && s.autoplay);
-        Assert.False(s.headless || s.eventFight);
-        Assert.True(CommandLine.Parse(new[] { "--event" }, Scenes).eventFight);
-        Assert.Equal(3, s.floor);
-        Assert.Equal(0, s.loop);
-        Assert.Equal(new[] { 0, 7, 53 }, s.items);
-        Assert.Equal(2, s.character);
+        Assert.True(s.stats && s.uncapped && s.fixedStep && s.game.boss && s.game.autoplay);
+        Assert.False(s.headless || s.game.eventFight);
+        Assert.True(CommandLine.Parse(new[] { "--event" }, Scenes).game.eventFight);
+        Assert.Equal(3, s.game.floor);
+        Assert.Equal(0, s.game.loop);
+        Assert.Equal(new[] { 0, 7, 53 }, s.game.items);
+        Assert.Equal(2, s.game.character);
     }
 
     [Fact]
-    public void No_options_means_defaults()
+    public void NoOptionsMeansDefaults()
     {
         var s = CommandLine.Parse(Array.Empty<string>(), Scenes);
         Assert.Null(s.scene);
         Assert.Null(s.frames);
-        Assert.Empty(s.items);
+        Assert.Empty(s.game.items);
         Assert.False(s.headless);
     }
 
@@ -69,7 +69,7 @@ public class CommandLineTests
     [InlineData("--seed 1 --seed 2", "given twice")]
     [InlineData("stray", "'stray'")]
     [InlineData("-scene MainMenu", "'-scene'")]
-    public void A_bad_command_line_names_what_is_wrong(string line, string named)
+    public void ABadCommandLineNamesWhatIsWrong(string line, string named)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' '), Scenes));
         Assert.Contains(named, e.Message, StringComparison.Ordinal);
@@ -80,14 +80,14 @@ public class CommandLineTests
     [InlineData("--bogus", "--scene")]
     [InlineData("--scene Nowhere", "MainMenu, BattleScene")]
     [InlineData("--lang xx", "en, fr, de")]
-    public void The_message_lists_the_valid_choices(string line, string listed)
+    public void TheMessageListsTheValidChoices(string line, string listed)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' '), Scenes));
         Assert.Contains(listed, e.Message, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void The_help_texts_line_up_in_one_column()
+    public void TheHelpTextsLineUpInOneColumn()
     {
         var lines = CommandLine.Usage().Split(Environment.NewLine).Skip(1).ToList();
         Assert.Equal(CommandLine.All.Count(), lines.Count);
@@ -98,7 +98,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void The_scene_can_be_checked_once_the_game_has_registered_its_scenes()
+    public void TheSceneCanBeCheckedOnceTheGameHasRegisteredItsScenes()
     {
         var s = CommandLine.Parse(new[] { "--scene", "Later" });
         Assert.Equal("Later", s.scene);
@@ -107,13 +107,13 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void The_item_check_is_the_games_to_replace()
+    public void TheItemCheckIsTheGamesToReplace()
     {
         var saved = Game.LaunchValidation.checkItem;
         try
         {
             Game.LaunchValidation.checkItem = id => id == 3 ? null : $"item {id} is locked";
-            Assert.Equal(new[] { 3 }, CommandLine.Parse(new[] { "--items", "3" }).items);
+            Assert.Equal(new[] { 3 }, CommandLine.Parse(new[] { "--items", "3" }).game.items);
             var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(new[] { "--items", "3,4" }));
             Assert.Contains("item 4 is locked", e.Message, StringComparison.Ordinal);
         }

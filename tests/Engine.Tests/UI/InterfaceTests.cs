@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kavrelune.Engine;
 
-namespace Kavrelune.Engine.Tests.Core;
+namespace Kavrelune.Engine.Tests.UI;
 
 public sealed class HoverProbe : Component, IPointerEnterHandler, IPointerExitHandler
 {
@@ -49,7 +49,7 @@ public class InterfaceTests
     }
 
     [Fact]
-    public void A_click_quicker_than_a_frame_is_still_seen_pressed_for_a_moment()
+    public void AClickQuickerThanAFrameIsStillSeenPressedForAMoment()
     {
         using var host = new HeadlessHost();
         var (_, button) = Scene();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kavrelune.Engine;
 
-namespace Kavrelune.Engine.Tests.Core;
+namespace Kavrelune.Engine.Tests.Animation;
 
 public class AnimatorTests
 {

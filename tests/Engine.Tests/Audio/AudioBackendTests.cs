@@ -1,6 +1,6 @@
 using Kavrelune.Engine;
 
-namespace Kavrelune.Engine.Tests;
+namespace Kavrelune.Engine.Tests.Audio;
 
 public class AudioBackendTests
 {
@@ -11,7 +11,7 @@ public class AudioBackendTests
     }
 
     [Fact]
-    public void Only_a_back_end_without_a_device_says_it_is_silent()
+    public void OnlyABackEndWithoutADeviceSaysItIsSilent()
     {
         Assert.True(((IAudioBackend)new SilentAudioBackend()).isSilent);
         Assert.False(((IAudioBackend)new Device()).isSilent);
