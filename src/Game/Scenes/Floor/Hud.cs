@@ -81,7 +81,7 @@ public static class Hud
         mapGo.rectTransform.Place(Vector2.Zero, new Vector2(170, 0), new Vector2(940, 108), Vector2.Zero);
         p.map = mapGo.AddComponent<FloorMapView>();
         Keys(strip.transform, "WalkLeftKeys", new Vector2(24, 34), "A", "ui_arrow_left");
-        Keys(strip.transform, "WalkRightKeys", new Vector2(1136, 34), "D", "ui_arrow_right");
+        Keys(strip.transform, "WalkRightKeys", new Vector2(1080, 34), "D", "ui_arrow_right");
     }
 
     // A key cap and an arrow: the walk needs no words.
