@@ -28,6 +28,19 @@ public sealed class MenuTests
     }
 
     [Fact]
+    public void Escape_shuts_the_first_starts_language_panel_before_it_pauses()
+    {
+        using var g = new GameFixture("MainMenu");
+        var panel = g.host.Find("LanguagePanel")!;
+        Assert.True(panel.activeSelf);
+        g.host.PressKey(Key.Escape);
+        Assert.False(panel.activeSelf);
+        Assert.False(PauseMenu.Instance!.paused);
+        g.host.PressKey(Key.Escape);
+        Assert.True(PauseMenu.Instance.paused);
+    }
+
+    [Fact]
     public void A_stored_setting_of_off_shows_the_empty_box()
     {
         var prefs = new PreferenceStore();

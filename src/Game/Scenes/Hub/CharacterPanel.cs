@@ -34,13 +34,13 @@ public static class CharacterPanel
         var page = UiKit.Label(stage.transform, "CharacterPage", "", new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(200, 26), 18, color: Palette.textDim);
 
         var unlocked = GameObject.CreateUI("UnlockedMark", stage.transform);
-        unlocked.rectTransform.Place(new Vector2(1, 0), new Vector2(-14, 14), new Vector2(40, 40));
+        unlocked.rectTransform.Place(new Vector2(1, 0), new Vector2(-14, 14), new Vector2(36, 36));
         var tick = unlocked.AddComponent<Image>();
         tick.sprite = "ui_tick_on";
         tick.raycastTarget = false;
         var locked = GameObject.CreateUI("LockedMark", stage.transform);
         locked.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(300, 110));
-        PanelKit.Picture(locked.transform, "LockIcon", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(64, 64), "lock");
+        PanelKit.Picture(locked.transform, "LockIcon", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(60, 60), "lock");
         var lockedText = UiKit.Label(locked.transform, "LockedText", "", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(300, 36), 26, color: Palette.textDim, bold: true);
 
         var left = UiKit.Button(f, "CharacterLeftButton", "", Vector2.Zero, new Vector2(14, 262), new Vector2(56, 64), null);
