@@ -116,7 +116,7 @@ public class TextFitTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Every_number_reads_at_four_and_a_half_to_one_or_more(string code)
+    public void EveryNumberReadsAtFourAndAHalfToOneOrMore(string code)
     {
         var problems = new List<string>();
         try

@@ -148,7 +148,7 @@ public class SoundBankTests
 
     /// <summary>A song made straight into 16 bits (as the game keeps it) is its full rendering rounded, sample for sample.</summary>
     [Fact]
-    public void A_song_made_as_16_bits_is_its_full_rendering_rounded()
+    public void ASongMadeAs16BitsIsItsFullRenderingRounded()
     {
         // A tail that rings on past the loop's end (release, echo) is folded back onto its start.
         string json = """
@@ -170,7 +170,7 @@ public class SoundBankTests
     [InlineData(-1f, -32767)]
     [InlineData(1.5f, 32767)]
     [InlineData(-2f, -32768)]
-    public void A_sample_becomes_16_bits_rounded_and_clipped(float v, int expected)
+    public void ASampleBecomes16BitsRoundedAndClipped(float v, int expected)
     {
         Assert.Equal((short)expected, Engine.AudioClip.ToPcm16(v));
     }

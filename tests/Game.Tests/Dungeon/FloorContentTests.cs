@@ -49,7 +49,7 @@ public class FloorContentTests
             case "longer": v.floors[2].tiles = 15; break;
             case "three": v.floors.RemoveAt(3); v.tileSettings.ForEach(r => r.allowedFloors.Remove(3)); break;
             case "short": v.floors[3].tiles = 4; v.tileSettings.ForEach(r => r.allowedFloors.Remove(3)); break;
-            case "enemies": v.maxEnemiesPerFloor = 1; break;
+            case "enemies": v.minEnemiesPerFloor = 2; v.maxEnemiesPerFloor = 1; break;
         }
         Assert.Equal(message, Assert.Single(v.Check()));
     }

@@ -14,7 +14,7 @@ public sealed class HubTests
     private static bool Open(string group) => GameObject.Find(group)!.GetComponent<Animator>()!.GetBool("Open");
 
     [Fact]
-    public void The_figure_hops_between_five_places_and_each_end_opens_its_group()
+    public void TheFigureHopsBetweenFivePlacesAndEachEndOpensItsGroup()
     {
         using var g = Hub();
         var cell = Cell;
@@ -53,7 +53,7 @@ public sealed class HubTests
     [InlineData(4.9f, 0f, 1)]
     [InlineData(1f, 2f, 0)]
     [InlineData(6f, 0.5f, 0)]
-    public void A_click_on_the_floor_within_reach_hops_towards_it(float dx, float height, int expected)
+    public void AClickOnTheFloorWithinReachHopsTowardsIt(float dx, float height, int expected)
     {
         using var g = Hub();
         var cell = Cell;
@@ -67,7 +67,7 @@ public sealed class HubTests
     }
 
     [Fact]
-    public void A_click_on_a_button_never_moves_the_figure()
+    public void AClickOnAButtonNeverMovesTheFigure()
     {
         using var g = Hub();
         var pause = GameObject.Find("PauseButton")!.rectTransform.GetWorldCorners();
@@ -76,7 +76,7 @@ public sealed class HubTests
     }
 
     [Fact]
-    public void Two_presses_of_the_normal_run_start_one_run_with_one_sound_and_ask_for_two_adverts()
+    public void TwoPressesOfTheNormalRunStartOneRunWithOneSoundAndAskForTwoAdverts()
     {
         var audio = new RecordingAudio();
         using var g = Hub(audio: audio);
@@ -98,7 +98,7 @@ public sealed class HubTests
     }
 
     [Fact]
-    public void An_unknown_game_mode_keeps_the_mode_and_says_so()
+    public void AnUnknownGameModeKeepsTheModeAndSaysSo()
     {
         using var g = Hub();
         PlayerStats.Instance!.mode = gamemode.endless;
@@ -108,7 +108,7 @@ public sealed class HubTests
     }
 
     [Fact]
-    public void Keys_do_nothing_while_paused_or_while_a_panel_is_open()
+    public void KeysDoNothingWhilePausedOrWhileAPanelIsOpen()
     {
         using var g = Hub();
         var cell = Cell;
@@ -131,7 +131,7 @@ public sealed class HubTests
     }
 
     [Fact]
-    public void Escape_closes_an_open_panel_before_it_pauses()
+    public void EscapeClosesAnOpenPanelBeforeItPauses()
     {
         using var g = Hub();
         var cell = Cell;
@@ -147,7 +147,7 @@ public sealed class HubTests
     }
 
     [Fact]
-    public void Browsing_wraps_round_and_closing_on_a_locked_character_keeps_the_first()
+    public void BrowsingWrapsRoundAndClosingOnALockedCharacterKeepsTheFirst()
     {
         var prefs = BetweenRunsFixture.Profile(new[] { true, true, false }, 1);
         using var g = Hub(prefs);
@@ -179,7 +179,7 @@ public sealed class HubTests
     }
 
     [Fact]
-    public void Closing_on_an_unlocked_character_takes_its_numbers_into_the_next_run()
+    public void ClosingOnAnUnlockedCharacterTakesItsNumbersIntoTheNextRun()
     {
         using var g = Hub(BetweenRunsFixture.Profile(new[] { true, true, false }, 0));
         var stats = PlayerStats.Instance!;
@@ -192,7 +192,7 @@ public sealed class HubTests
     }
 
     [Fact]
-    public void A_fresh_atlas_is_all_dark_with_an_empty_card_and_no_icon_reacts()
+    public void AFreshAtlasIsAllDarkWithAnEmptyCardAndNoIconReacts()
     {
         var audio = new RecordingAudio();
         using var g = Hub(audio: audio);
@@ -211,7 +211,7 @@ public sealed class HubTests
     }
 
     [Fact]
-    public void With_items_3_and_7_found_the_atlas_shows_3_and_opens_only_found_items()
+    public void WithItems3And7FoundTheAtlasShows3AndOpensOnlyFoundItems()
     {
         var audio = new RecordingAudio();
         using var g = Hub(BetweenRunsFixture.Profile(new[] { true, false, false }, 0, 3, 7), audio);

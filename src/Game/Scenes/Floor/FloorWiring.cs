@@ -50,6 +50,7 @@ public static class FloorWiring
         if (p.row != null) { p.row.floor = floor; p.row.looks = looks; }
         if (p.map != null) p.map.floor = floor;
         if (p.bossPointer != null) p.bossPointer.floor = floor;
+        if (p.stepHint != null) p.stepHint.floor = floor;
         if (p.banner != null) { p.banner.floor = floor; p.banner.hud = p.hud; }
         if (p.autoplay != null)
         {
