@@ -30,6 +30,9 @@ public static class CharacterPanel
         spotImg.color = Palette.felt with { a = 0.6f };
         spotImg.raycastTarget = false;
         var portrait = PanelKit.Picture(stage.transform, "CharacterPortrait", new Vector2(0.5f, 0), new Vector2(0, 46), new Vector2(288, 288));
+        // The figure breathes on its spot.
+        portrait.gameObject.AddComponent<Animator>().controller = new AnimatorController { entry = "Idle" }.State("Idle", 2f, loop: true,
+            tracks: new AnimTrack(AnimProp.OffsetY, new[] { new AnimKey(0, 0), new AnimKey(1, -5), new AnimKey(2, 0) }, Ease.InOutQuad));
         var name = UiKit.Label(stage.transform, "CharacterName", "", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(340, 44), 30, color: Palette.gold, bold: true);
         var page = UiKit.Label(stage.transform, "CharacterPage", "", new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(200, 26), 18, color: Palette.textDim);
 
