@@ -25,6 +25,8 @@ public sealed class LaunchSettings
     public List<int> items = new();
     public int? character;
     public bool autoplay;
+    /// <summary>A floor panel opened at the start: item, mimic, shop, shellgame or inventory.</summary>
+    public string? panel;
     /// <summary>Options added by other subsystems (<see cref="CommandLine.Extra"/>), by name without dashes.</summary>
     public Dictionary<string, string?> extra = new(StringComparer.Ordinal);
 }
@@ -38,6 +40,7 @@ public static class CommandLine
     public static readonly string[] Languages = { "en", "fr", "de", "it", "ja", "ko", "pl", "br", "ru", "zh", "es", "tr" };
     public const int Floors = 4;
     public const int Characters = 3;
+    public static readonly string[] Panels = { "item", "mimic", "shop", "shellgame", "inventory" };
 
     /// <summary>One option: its name, the value it takes (null for a flag), and its help line.</summary>
     public sealed record Option(string name, string? value, string help);
@@ -61,6 +64,7 @@ public static class CommandLine
         new("items", "ID,ID,...", "battle set-up: the run starts holding these items"),
         new("character", "N", "battle set-up: character 0-2"),
         new("autoplay", null, "a simple player bets and spins by itself"),
+        new("panel", "NAME", "floor set-up: open a panel at the start (" + string.Join(' ', Panels) + ")"),
         new("help", null, "show this list"),
     };
 
@@ -148,6 +152,10 @@ public static class CommandLine
             case "loop": s.loop = Int(opt, value, 0, 999); break;
             case "character": s.character = Int(opt, value, 0, Characters - 1); break;
             case "autoplay": s.autoplay = true; break;
+            case "panel":
+                if (!Panels.Contains(value)) throw new CommandLineException($"unknown panel '{value}' (valid: {string.Join(", ", Panels)})");
+                s.panel = value;
+                break;
             case "items": s.items = Items(value); break;
             default: s.extra[opt.name] = opt.value == null ? null : value; break;
         }

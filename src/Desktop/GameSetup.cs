@@ -125,6 +125,7 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, bool writ
             items = s.items.ToList(),
             character = s.character,
             autoplay = s.autoplay,
+            panel = s.panel,
         };
     }
 }

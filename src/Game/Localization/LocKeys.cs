@@ -97,6 +97,11 @@ public static class LocKeys
     public const string slotRunning = "slotRunning";
     public const string waitWheelStop = "waitWheelStop";
     public const string spaceKey = "spaceKey";
+    // The reward panels of the floor.
+    public const string skip = "skip";
+    public const string takeItem = "takeItem";
+    public const string giveUp = "giveUp";
+    public const string heldItems = "heldItems";
     /// <summary>The four floors' names, floor 0 to 3.</summary>
     public static readonly string[] floorNames = { "floorName0", "floorName1", "floorName2", "floorName3" };
 
@@ -113,7 +118,7 @@ public static class LocKeys
         deflect, boss, endlessLoop,
         waitTurn, wheelTurning, chooseColour, enemyDown, getReady, onlyWhileTurning, trueBetWin, trueBetLose,
         abilityReady, abilityUsed, betsBlocked, intentHeals, intentShields, intentBlocks, slotNoUses, slotRunning,
-        waitWheelStop, spaceKey, "floorName0", "floorName1", "floorName2", "floorName3",
+        waitWheelStop, spaceKey, skip, takeItem, giveUp, heldItems, "floorName0", "floorName1", "floorName2", "floorName3",
     };
 
     // End-of-run screens (stats_texts).

@@ -26,6 +26,7 @@ public static class Singletons
         Add<SceneTransitionManager>(t => t.sceneLoadDelay = values.sceneLoadDelay);
         Add<RunStats>();
         Add<CollectedItems>();
+        Add<SpecialFloorItem>();
         Add<GeneratedLevelData>();
         Add<Audio.ButtonSounds>();
         Add<PlayerStats>(p =>

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Kavrelune.Engine;
+using Kavrelune.Game.Content;
+using Kavrelune.Game.Items;
+using Kavrelune.Game.UI;
+
+namespace Kavrelune.Game.Scenes.Floor;
+
+/// <summary>
+/// The floor's reward regions: the held-items strip under the HUD, the item pickup, the shop and the shell
+/// game over a dimmed floor, and the scene's description box above them all.
+/// </summary>
+public static class FloorRewards
+{
+    public const int CanvasOrder = 40;
+    /// <summary>Where the held-items strip stands: under the HUD's top line.</summary>
+    public static readonly Vector2 InventoryTopLeft = new(16, 66);
+
+    public sealed record Refs(ItemPickup pickup, Shop shop, ShellGame shellgame, InventoryPanel.Parts inventory, HoverBoxPanel.Parts hoverBox, FloorPanelHost host);
+
+    /// <summary>Builds the regions; the panels' components go on the floor's handler object.</summary>
+    public static Refs Build(GameObject handler)
+    {
+        var values = RewardValues.current;
+        var canvas = UiKit.Canvas("RewardsCanvas", CanvasOrder).transform;
+        var box = HoverBoxPanel.Build();
+        var inventory = InventoryPanel.Build(canvas, InventoryTopLeft, values, box);
+        var pickup = ItemPickupPanel.Build(canvas, handler, values);
+        var shop = ShopPanel.Build(canvas, handler, values);
+        var shellgame = ShellGamePanel.Build(canvas, handler, values);
+        var host = handler.GetComponent<FloorPanelHost>() ?? handler.AddComponent<FloorPanelHost>();
+        handler.AddComponent<RewardsAutoplay>().Set(pickup, shop, shellgame);
+        var refs = new Refs(pickup, shop, shellgame, inventory, box, host);
+        RewardsWiring.Connect(refs, host);
+        handler.AddComponent<PanelAtStart>().refs = refs;
+        return refs;
+    }
+}
