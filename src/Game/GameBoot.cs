@@ -18,17 +18,19 @@ public static class GameBoot
         Audio.SoundBank.Install();
         var battle = Task.Run(BattleCatalogueProblems);
         var rules = Task.Run(RulesContent.Problems);
+        var floors = Task.Run(() => FloorValues.ShippedProblems);
         Localization.LocalizationManager.Preload(Singletons.LocalizationFile);
         var problems = world.sprites.LoadFolder(ContentPaths.Get("sprites"));
         foreach (var p in problems) Log.Error($"Sprite content: {p}");
         world.scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         world.scenes.Register(SceneNames.PrisonCell, FlowScenes.PrisonCell);
-        world.scenes.Register(SceneNames.DungeonFloor, FlowScenes.DungeonFloor);
+        world.scenes.Register(SceneNames.DungeonFloor, Scenes.Floor.FloorScene.Build);
         world.scenes.Register(SceneNames.Battle, BattleScene.Build);
         world.scenes.Register(SceneNames.RunStats, FlowScenes.RunStatsScreen);
         world.scenes.Register(SceneNames.Win, FlowScenes.WinScreen);
         problems.AddRange(SpriteChecked(world, battle.GetAwaiter().GetResult()));
         problems.AddRange(rules.GetAwaiter().GetResult());
+        problems.AddRange(floors.GetAwaiter().GetResult());
         return problems;
     }
 

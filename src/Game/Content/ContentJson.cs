@@ -17,6 +17,7 @@ namespace Kavrelune.Game.Content;
 [JsonSerializable(typeof(BattleExtrasValues))]
 [JsonSerializable(typeof(CharacterValues))]
 [JsonSerializable(typeof(RunValues))]
+[JsonSerializable(typeof(FloorValues))]
 [JsonSerializable(typeof(Battle.EnemyCatalogue))]
 [JsonSerializable(typeof(Battle.BattleValues))]
 [JsonSerializable(typeof(Localization.LocalizationContainer))]

@@ -1,6 +1,7 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.Audio;
 using Kavrelune.Game.Content;
+using Kavrelune.Game.Dungeon;
 using Kavrelune.Game.Localization;
 using Kavrelune.Game.Run;
 
@@ -19,7 +20,8 @@ public sealed class ItemPickup : Component
     public PlayerStats? stats;
     public CollectedItems? colItems;
     public RunStats? run;
-    public FloorPanelHost? host;
+    public DungeonFloorHUD? hud;
+    public PlaceItemIcons? placeIcons;
 
     public Image?[] itemSpriteRenderer = new Image?[2];
     public Text?[] itemName = new Text?[2], itemDescription = new Text?[2];
@@ -74,7 +76,7 @@ public sealed class ItemPickup : Component
             setItem(selectedItemID_0, 0);
             setItem(selectedItemID_1, 1);
             openItemPickup();
-            if (costText != null) costText.text = rerollCost.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (costText != null) costText.text = Shop.Price(rerollCost);
             rerolled = false;
             rerollButton?.SetActive(true);
         }
@@ -156,7 +158,7 @@ public sealed class ItemPickup : Component
         foreach (var a in itemBoxAnim) a.SetBool("Open", false);
         mimicBoxAnim?.SetBool("Open", false);
         if (stats != null) stats.inItemPickup = false;
-        host?.RefreshHUD();
+        hud?.UpdateUI();
     }
 
     /// <summary>Leaves a normal offer without taking anything; the mimic cannot be left.</summary>
@@ -186,7 +188,7 @@ public sealed class ItemPickup : Component
         setItem(selectedItemID_1, 1);
         rerolled = true;
         rerollButton?.SetActive(false);
-        host?.RefreshHUD();
+        hud?.UpdateUI();
         ButtonSounds.Instance?.spendChipsSound();
     }
 
@@ -204,7 +206,7 @@ public sealed class ItemPickup : Component
             colItems.setItemToPickedUp(ID);
             colItems.setItemEffects();
             closeItemPickup();
-            host?.PlaceIcons();
+            if (Alive(placeIcons)) placeIcons!.placeIcons();
             if (run != null) run.itemsCollected += 1;
             redeemOneTimeItems();
             ButtonSounds.Instance?.buttonB_Sound();
@@ -218,7 +220,7 @@ public sealed class ItemPickup : Component
             // The panel closes before the effects are refreshed, so giving up the rune still unlocks.
             closeItemPickup();
             colItems.setItemEffects();
-            host?.PlaceIcons();
+            if (Alive(placeIcons)) placeIcons!.placeIcons();
             chosen?.Invoke(ID, false);
         }
     }
@@ -238,7 +240,7 @@ public sealed class ItemPickup : Component
             if (stats.currentPlayerHealth > stats.maxPlayerHealth) stats.currentPlayerHealth = stats.maxPlayerHealth;
             colItems.AngerIssues_HPHalved = true;
         }
-        host?.RefreshHUD();
+        hud?.UpdateUI();
     }
 
     /// <summary>Hands the player one more of each of the first <paramref name="amount"/> catalogue items.</summary>
@@ -252,7 +254,7 @@ public sealed class ItemPickup : Component
             colItems.collectedItemsIDs[i] += 1;
             colItems.setItemToPickedUp(i);
             colItems.setItemEffects();
-            host?.PlaceIcons();
+            if (Alive(placeIcons)) placeIcons!.placeIcons();
             redeemOneTimeItems();
         }
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kavrelune.Engine;
 using Kavrelune.Game.Audio;
 using Kavrelune.Game.Content;
+using Kavrelune.Game.Dungeon;
 using Kavrelune.Game.Localization;
 using Kavrelune.Game.Run;
 
@@ -16,7 +17,8 @@ public sealed class ShellGame : Component
 {
     public PlayerStats? stats;
     public SpecialFloorItem? specials;
-    public FloorPanelHost? host;
+    public DungeonFloorHUD? hud;
+    public DungeonFloor? dungeonFloor;
     public SoundManager? sound;
 
     public Animator? anim;
@@ -124,7 +126,7 @@ public sealed class ShellGame : Component
     {
         if (itemIMG == null || stats == null) return;
         var s = specials?.Get(stats.currentFloorSpecial);
-        itemIMG.sprite = s != null && World.Current.sprites.Has(s.Icon) ? s.Icon : null;
+        itemIMG.sprite = s != null && World.Current.sprites.Has(s.Icon) ? s.Icon : "";
     }
 
     /// <summary>Why a pick or the start is refused now, or null.</summary>
@@ -140,7 +142,7 @@ public sealed class ShellGame : Component
         toggleButtonAnim(endButton, false);
         // The shell game's payments stay out of the run's spent-chips counter.
         stats.currentChips -= currentCost;
-        host?.RefreshHUD();
+        hud?.UpdateUI();
         currentCost = 0;
         updateCostTexts(0);
         ButtonSounds.Instance?.buttonB_Sound();
@@ -292,7 +294,7 @@ public sealed class ShellGame : Component
     {
         if (stats == null) return;
         stats.currentChips -= currentCost;
-        host?.RefreshHUD();
+        hud?.UpdateUI();
         if (currentCost == 0)
         {
             // After the free first pick every pick costs the plain price, without the loop's surcharge.
@@ -306,7 +308,7 @@ public sealed class ShellGame : Component
         if (effectApplied || stats == null) return;
         int hp0 = stats.maxPlayerHealth, sh0 = stats.maxPlayerShields;
         specials?.setSpecialEffect(stats.currentFloorSpecial);
-        host?.RefreshHUD();
+        hud?.UpdateUI();
         SetNumber(HP_Before, hp0);
         SetNumber(Shields_Before, sh0);
         SetNumber(HP_After, stats.maxPlayerHealth);
@@ -335,7 +337,12 @@ public sealed class ShellGame : Component
         beforeAfter_anim?.SetBool("Open", false);
         rewardFX?.SetActive(false);
         if (stats != null) stats.inShellgame = false;
-        host?.OfferShellgameAgain();
+        // The interaction button offers the game again at once.
+        if (dungeonFloor != null)
+        {
+            dungeonFloor.eventTileEntered = false;
+            dungeonFloor.canEnterShellgame = true;
+        }
         resetting = true;
     }
 

@@ -1,6 +1,7 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.Audio;
 using Kavrelune.Game.Content;
+using Kavrelune.Game.Dungeon;
 using Kavrelune.Game.Localization;
 using Kavrelune.Game.Run;
 
@@ -17,7 +18,8 @@ public sealed class Shop : Component
     public CollectedItems? colItems;
     public SpecialFloorItem? specials;
     public SoundManager? sound;
-    public FloorPanelHost? host;
+    public DungeonFloorHUD? hud;
+    public DungeonFloor? dungeonFloor;
 
     public int baseHealCost = 12, healCost;
     public int baseAbilityCost = 10, defaultAbilityCost, abilityCost;
@@ -97,7 +99,7 @@ public sealed class Shop : Component
         buySpecialButton?.SetActive(specialAvailable);
         specialSoldOut?.SetActive(!specialAvailable);
         ShowPrices();
-        host?.RefreshHUD();
+        hud?.UpdateUI();
         setShopSpecial();
     }
 
@@ -154,7 +156,11 @@ public sealed class Shop : Component
         foreach (var a in shopBoxAnim) a.SetBool("Open", false);
         if (stats != null) stats.inShop = false;
         // The interaction button offers the shop again at once while the figure stays on the tile.
-        if (offerAgain) host?.OfferShopAgain();
+        if (offerAgain && dungeonFloor != null)
+        {
+            dungeonFloor.eventTileEntered = false;
+            dungeonFloor.canEnterShop = true;
+        }
     }
 
     /// <summary>Draws the floor's special; run once per floor.</summary>
@@ -173,7 +179,7 @@ public sealed class Shop : Component
         specials.localizeNames();
         var s = specials.Get(stats.currentFloorSpecial);
         if (s == null) return;
-        if (special_IMG != null) special_IMG.sprite = World.Current.sprites.Has(s.Icon) ? s.Icon : null;
+        if (special_IMG != null) special_IMG.sprite = World.Current.sprites.Has(s.Icon) ? s.Icon : "";
         if (special_name != null) special_name.text = s.Name;
     }
 

@@ -16,9 +16,6 @@ public static class FlowScenes
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 ButtonSize = new(420, 64);
 
-    private static void Go(string scene) =>
-        SceneTransitionManager.Instance?.TransitionToScene(scene);
-
     private static Button Add(Transform canvas, string name, string key, int row, Action onClick)
     {
         var b = UiKit.Button(canvas, name, "", Centre, new Vector2(0, -40 + row * 84), ButtonSize, onClick);
@@ -54,26 +51,6 @@ public static class FlowScenes
         if (stats == null || SceneTransitionManager.Instance is { inTransition: true }) return;
         stats.restartRun();
         stats.mode = mode;
-    }
-
-    public static void DungeonFloor()
-    {
-        var c = SceneKit.Begin(SceneNames.DungeonFloor).transform;
-        Dress(c, "bg_stone", 0.02f, 0f, SoundNames.MainTheme);
-        Title(c, "stage", format: word => $"{word} {(PlayerStats.Instance?.currentFloorID ?? 0) + 1}");
-        Add(c, "EnemyTileButton", "battle", 0, () => Fight(boss: false, eventFight: false));
-        Add(c, "BossTileButton", "boss", 1, () => Fight(boss: true, eventFight: false));
-        Add(c, "EventFightButton", "eventFight", 2, () => Fight(boss: false, eventFight: true));
-        Add(c, "LeaveRunButton", "leaveRun", 3, () => PlayerStats.Instance?.loadPrisonCell());
-    }
-
-    private static void Fight(bool boss, bool eventFight)
-    {
-        var s = PlayerStats.Instance;
-        if (s == null || SceneTransitionManager.Instance is { inTransition: true }) return;
-        s.boss = boss;
-        s.eventFight = eventFight;
-        Go(SceneNames.Battle);
     }
 
     public static void RunStatsScreen() => EndScreen(SceneNames.RunStats, "Outplayed");

@@ -29,4 +29,19 @@ public static class Palette
     public static readonly Color dim = new(0.03f, 0.02f, 0.05f, 0.72f);
     /// <summary>A price the chips do not cover; light enough to read on a panel.</summary>
     public static readonly Color priceShort = Color.Hex("#FF8A80");
+
+    /// <summary>Each floor's own colours over the common palette: prison, sewer, catacomb, vault.</summary>
+    public static readonly FloorLook[] floorLooks =
+    {
+        new(Color.Hex("#2B2E38"), Color.Hex("#1A1C24"), Color.Hex("#8A8C9C"), Color.Hex("#4A4A58"), Color.Hex("#A8A8BA"), Color.Hex("#E8822A")),
+        new(Color.Hex("#1C3327"), Color.Hex("#10211A"), Color.Hex("#5E8A66"), Color.Hex("#2C4A38"), Color.Hex("#7A4A2A"), Color.Hex("#62D67E")),
+        new(Color.Hex("#3A3442"), Color.Hex("#221E29"), Color.Hex("#C8BEA2"), Color.Hex("#6A6472"), Color.Hex("#E8E0C8"), Color.Hex("#FFC46E")),
+        new(Color.Hex("#4A3414"), Color.Hex("#2A1C0A"), Color.Hex("#E8B84A"), Color.Hex("#9C7426"), Color.Hex("#FFE9A0"), Color.Hex("#C8323C")),
+    };
+
+    /// <summary>The mark of each tile type on the floor (by type value; normal has none).</summary>
+    public static readonly Color[] tileMarks =
+    {
+        new(0, 0, 0, 0), Color.Hex("#C8323C"), Color.Hex("#FF4A3A"), Color.Hex("#4BA3D9"), Color.Hex("#E8B84A"), Color.Hex("#E8822A"), Color.Hex("#8A4FC8"),
+    };
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kavrelune.Engine;
 using Kavrelune.Game.Content;
+using Kavrelune.Game.Dungeon;
+using Kavrelune.Game.Localization;
 using Kavrelune.Game.Items;
 using Kavrelune.Game.UI;
 
@@ -14,13 +16,17 @@ public static class FloorRewards
 {
     public const int CanvasOrder = 40;
     /// <summary>Where the held-items strip stands: under the HUD's top line.</summary>
-    public static readonly Vector2 InventoryTopLeft = new(16, 66);
+    public static readonly Vector2 InventoryTopLeft = new(16, Hud.Height + 10);
 
-    public sealed record Refs(ItemPickup pickup, Shop shop, ShellGame shellgame, InventoryPanel.Parts inventory, HoverBoxPanel.Parts hoverBox, FloorPanelHost host);
+    public sealed record Refs(ItemPickup pickup, Shop shop, ShellGame shellgame, InventoryPanel.Parts inventory, HoverBoxPanel.Parts hoverBox);
 
-    /// <summary>Builds the regions; the panels' components go on the floor's handler object.</summary>
-    public static Refs Build(GameObject handler)
+    /// <summary>The scene last built, for the tests.</summary>
+    public static Refs? last;
+
+    /// <summary>Builds the regions; the panels' components are those of the floor's handler object.</summary>
+    public static Refs Build(FloorParts p)
     {
+        var handler = p.floor.gameObject;
         var values = RewardValues.current;
         var canvas = UiKit.Canvas("RewardsCanvas", CanvasOrder).transform;
         var box = HoverBoxPanel.Build();
@@ -28,11 +34,28 @@ public static class FloorRewards
         var pickup = ItemPickupPanel.Build(canvas, handler, values);
         var shop = ShopPanel.Build(canvas, handler, values);
         var shellgame = ShellGamePanel.Build(canvas, handler, values);
-        var host = handler.GetComponent<FloorPanelHost>() ?? handler.AddComponent<FloorPanelHost>();
+        // Clicks on the strip never walk the figure.
+        p.uiHover.Add(inventory.panel.gameObject.AddComponent<HoverDetection_UI_DungeonFloor>());
+        HudBoxes(p, box);
         handler.AddComponent<RewardsAutoplay>().Set(pickup, shop, shellgame);
-        var refs = new Refs(pickup, shop, shellgame, inventory, box, host);
-        RewardsWiring.Connect(refs, host);
+        var refs = new Refs(pickup, shop, shellgame, inventory, box);
+        RewardsWiring.Connect(refs, p);
+        last = refs;
         handler.AddComponent<PanelAtStart>().refs = refs;
         return refs;
+    }
+
+    // The HUD's figures explain themselves in the same box as the items.
+    private static void HudBoxes(FloorParts p, HoverBoxPanel.Parts box)
+    {
+        if (p.hud?.abilityUI is { } ability) HoverBoxPanel.Attach(ability.gameObject, box, hoverType.ability);
+        foreach (var (name, key, sprite) in new[] { ("HudHeart", LocKeys.hoverHealth, "heart"), ("HudShield", LocKeys.hoverShields, "shield"), ("HudChip", LocKeys.hoverChips, "chip") })
+        {
+            if (GameObject.Find(name) is not { } go || go.GetComponent<Image>() is not { } img) continue;
+            img.raycastTarget = true;
+            var h = HoverBoxPanel.Attach(go, box, hoverType.custom);
+            h.customSprite = sprite;
+            h.customType = key;
+        }
     }
 }

@@ -15,7 +15,7 @@ namespace Kavrelune.Game.Scenes.Floor;
 public static class ItemPickupPanel
 {
     private static readonly Vector2 CardSize = new(340, 400);
-    private const float CardX = 190, CardY = 0;
+    private const float CardX = 190, CardY = 18;
 
     public static ItemPickup Build(Transform canvas, GameObject handler, RewardValues values)
     {
@@ -24,20 +24,19 @@ public static class ItemPickupPanel
         var root = PanelKit.Layer(canvas, "ItemPickupPanel");
         var boxes = new List<Animator> { PanelKit.Backdrop(root.transform) };
 
-        var header = GameObject.CreateUI("Header", root.transform);
-        header.rectTransform.Place(PanelKit.Centre, new Vector2(0, -262), new Vector2(1000, 80));
+        var header = UiKit.Panel(root.transform, "Header", PanelKit.Centre, new Vector2(0, -232), new Vector2(1000, 84), raised: true);
         var headerAnim = header.AddComponent<Animator>();
         headerAnim.controller = RewardFx.Box();
         boxes.Add(headerAnim);
         var title = PanelKit.Title(header.transform, LocKeys.chooseItem, Vector2.Zero);
         PanelKit.Chips(header.transform, PanelKit.Centre, new Vector2(410, 0));
 
-        var mimic = UiKit.Panel(root.transform, "MimicBox", PanelKit.Centre, new Vector2(-40, -262), new Vector2(820, 96), raised: true);
+        var mimic = UiKit.Panel(root.transform, "MimicBox", PanelKit.Centre, new Vector2(-84, -232), new Vector2(820, 84), raised: true);
         var mimicAnim = mimic.AddComponent<Animator>();
         mimicAnim.controller = RewardFx.Box();
         pickup.mimicBoxAnim = mimicAnim;
-        PanelKit.Picture(mimic.transform, "MimicPicture", "enemy_mimic", new Vector2(0, 0.5f), new Vector2(14, 0), 84);
-        pickup.mimicText = UiKit.Label(mimic.transform, "MimicText", "", new Vector2(0, 0.5f), new Vector2(108, 0), new Vector2(700, 84), 22, TextAnchor.MiddleLeft);
+        PanelKit.Picture(mimic.transform, "MimicPicture", "enemy_mimic", new Vector2(0, 0.5f), new Vector2(14, 0), 76);
+        pickup.mimicText = UiKit.Label(mimic.transform, "MimicText", "", new Vector2(0, 0.5f), new Vector2(104, 0), new Vector2(704, 78), 21, TextAnchor.MiddleLeft);
         pickup.mimicText.minFontSize = 16;
         // The mimic's line takes the title's place; the chips stay in view beside it.
         var show = root.AddComponent<ShowWhen>();
@@ -48,7 +47,7 @@ public static class ItemPickupPanel
         for (int i = 0; i < 2; i++) boxes.Add(Card(root.transform, pickup, i, choices[i]));
 
         var footer = GameObject.CreateUI("Footer", root.transform);
-        footer.rectTransform.Place(PanelKit.Centre, new Vector2(0, 262), new Vector2(700, 70));
+        footer.rectTransform.Place(PanelKit.Centre, new Vector2(0, 272), new Vector2(700, 70));
         var footerAnim = footer.AddComponent<Animator>();
         footerAnim.controller = RewardFx.Box(0.08f);
         footer.AddComponent<OpenGate>().animator = footerAnim;

@@ -22,6 +22,8 @@ public static class PanelKit
     public static Animator Backdrop(Transform parent)
     {
         var go = Layer(parent, "Backdrop");
+        // The HUD stays clear above the dim: health and chips in view while a panel is open.
+        go.rectTransform.Stretch(0, Hud.Height + 3, 0, 0);
         go.AddComponent<Image>().color = Palette.dim;
         var anim = go.AddComponent<Animator>();
         anim.controller = RewardFx.Backdrop();
@@ -44,8 +46,8 @@ public static class PanelKit
         var go = GameObject.CreateUI(name, parent);
         go.rectTransform.Place(anchor, pos, new Vector2(size, size));
         var img = go.AddComponent<Image>();
-        img.sprite = sprite != null && World.Current.sprites.Has(sprite) ? sprite : null;
-        if (img.sprite == null) img.color = Color.clear;
+        // An empty name draws nothing until a component gives the picture its sprite.
+        img.sprite = sprite != null && World.Current.sprites.Has(sprite) ? sprite : "";
         img.preserveAspect = true;
         img.raycastTarget = false;
         return img;
@@ -72,7 +74,7 @@ public static class PanelKit
     public static void Chips(Transform parent, Vector2 anchor, Vector2 pos)
     {
         var go = UiKit.Panel(parent, "ChipsReadout", anchor, pos, new Vector2(150, 48));
-        Picture(go.transform, "Chip", "chip_stack", new Vector2(0, 0.5f), new Vector2(24, 0), 36);
+        Picture(go.transform, "Chip", "chip_stack", new Vector2(0, 0.5f), new Vector2(8, 0), 36);
         var t = UiKit.Label(go.transform, "Chips", "", new Vector2(0, 0.5f), new Vector2(48, 0), new Vector2(96, 40), 26, TextAnchor.MiddleLeft, Palette.gold, bold: true);
         t.rectTransform.pivot = new Vector2(0, 0.5f);
         t.bestFit = false;

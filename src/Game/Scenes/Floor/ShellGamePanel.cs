@@ -14,7 +14,7 @@ namespace Kavrelune.Game.Scenes.Floor;
 /// </summary>
 public static class ShellGamePanel
 {
-    private static readonly Vector2 WindowSize = new(940, 580);
+    private static readonly Vector2 WindowSize = new(940, 556);
     private const float CupSpacing = 250, CupY = 10, CupSize = 128;
 
     public static ShellGame Build(Transform canvas, GameObject handler, RewardValues values)
@@ -24,9 +24,11 @@ public static class ShellGamePanel
         var root = PanelKit.Layer(canvas, "ShellGamePanel");
         game.anim = root.AddComponent<Animator>();
         game.anim.controller = RewardFx.ShellPanel();
-        root.AddComponent<Image>().color = Palette.dim;
+        var dim = PanelKit.Layer(root.transform, "Backdrop");
+        dim.rectTransform.Stretch(0, Hud.Height + 3, 0, 0);
+        dim.AddComponent<Image>().color = Palette.dim;
 
-        var window = UiKit.Panel(root.transform, "ShellGameWindow", PanelKit.Centre, Vector2.Zero, WindowSize, raised: true);
+        var window = UiKit.Panel(root.transform, "ShellGameWindow", PanelKit.Centre, new Vector2(0, 40), WindowSize, raised: true);
         var w = window.transform;
         var felt = GameObject.CreateUI("Felt", w);
         felt.rectTransform.Stretch(18, 78, 18, 110);

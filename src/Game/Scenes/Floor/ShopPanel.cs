@@ -14,7 +14,7 @@ namespace Kavrelune.Game.Scenes.Floor;
 /// </summary>
 public static class ShopPanel
 {
-    private static readonly Vector2 WindowSize = new(940, 560);
+    private static readonly Vector2 WindowSize = new(940, 500);
     private static readonly Vector2 WareSize = new(270, 330);
 
     public static Shop Build(Transform canvas, GameObject handler, RewardValues values)
@@ -23,7 +23,7 @@ public static class ShopPanel
         shop.Apply(values.shop);
         var root = PanelKit.Layer(canvas, "ShopPanel");
         var backdrop = PanelKit.Backdrop(root.transform);
-        var (window, anim) = PanelKit.Window(root.transform, "ShopWindow", Vector2.Zero, WindowSize);
+        var (window, anim) = PanelKit.Window(root.transform, "ShopWindow", new Vector2(0, 40), WindowSize);
         shop.shopBoxAnim = new[] { backdrop, anim };
         var w = window.transform;
 
@@ -59,7 +59,7 @@ public static class ShopPanel
 
     private static WareParts Ware(Transform w, string name, float x, string? sprite, Action buy, Func<int> price, List<Text> soldOutTexts)
     {
-        var panel = UiKit.Panel(w, name + "Ware", PanelKit.Centre, new Vector2(x, 40), WareSize);
+        var panel = UiKit.Panel(w, name + "Ware", PanelKit.Centre, new Vector2(x, 50), WareSize);
         var p = panel.transform;
         var back = UiKit.Panel(p, "PictureBack", new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(120, 120), raised: true);
         var picture = PanelKit.Picture(back.transform, "Picture", sprite, PanelKit.Centre, Vector2.Zero, 96);
