@@ -2,7 +2,6 @@ using Kavrelune.Engine;
 using Kavrelune.Game.Items;
 using Kavrelune.Game.Run;
 using Kavrelune.Game.Scenes.Floor;
-using Kavrelune.Game.Tests.Battle;
 
 namespace Kavrelune.Game.Tests.Items;
 
@@ -13,7 +12,7 @@ namespace Kavrelune.Game.Tests.Items;
 public sealed class RewardsFixture : IDisposable
 {
     public readonly HeadlessHost host;
-    public readonly ScriptedRandom random = new();
+    public readonly RewardsRandom random = new();
     public readonly FloorRewards.Refs refs;
 
     public RewardsFixture(LaunchOptions? options = null)
