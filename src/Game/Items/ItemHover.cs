@@ -15,7 +15,7 @@ public enum hoverType { item = 0, ability = 1, enemyClass = 2, custom = 3 }
 public sealed class ItemHover : Component, IPointerEnterHandler, IPointerExitHandler
 {
     public const float HoverDisplayTime = 0.5f;
-    public const string Open = "Open";
+    public const string OpenBool = "Open";
     public const string ActiveState = "ItemBox_Activate";
 
     public GameObject? source;
@@ -59,7 +59,7 @@ public sealed class ItemHover : Component, IPointerEnterHandler, IPointerExitHan
             {
                 display = true;
                 SetSourceButton(false);
-                OnPointerEnter();
+                Open();
             }
             else hoverTime += Time.deltaTime;
         }
@@ -70,7 +70,7 @@ public sealed class ItemHover : Component, IPointerEnterHandler, IPointerExitHan
             {
                 display = false;
                 SetSourceButton(true);
-                OnPointerExit();
+                Close();
             }
         }
     }
@@ -95,7 +95,21 @@ public sealed class ItemHover : Component, IPointerEnterHandler, IPointerExitHan
         if (source?.GetComponent<Button>() is { } b) b.enabled = on;
     }
 
+    /// <summary>The pointer came to rest on the element. A finger's touch opens the box only by holding it.</summary>
     public void OnPointerEnter()
+    {
+        if (Input.touchCount > 0) return;
+        Open();
+    }
+
+    /// <summary>The pointer left; a box a finger holds open stays until the finger lifts.</summary>
+    public void OnPointerExit()
+    {
+        if (display) return;
+        Close();
+    }
+
+    private void Open()
     {
         stats ??= PlayerStats.Instance;
         colItems ??= CollectedItems.Instance;
@@ -103,7 +117,7 @@ public sealed class ItemHover : Component, IPointerEnterHandler, IPointerExitHan
         if (descriptionPanel == null) return;
         isOpen = true;
         placeBox?.Invoke(this);
-        descriptionPanel.SetBool(Open, true);
+        descriptionPanel.SetBool(OpenBool, true);
         _opening?.Stop();
         _opening = StartCoroutine(Opening());
     }
@@ -115,11 +129,11 @@ public sealed class ItemHover : Component, IPointerEnterHandler, IPointerExitHan
         _opening = null;
     }
 
-    public void OnPointerExit()
+    private void Close()
     {
         if (!isOpen) return;
         isOpen = false;
-        descriptionPanel?.SetBool(Open, false);
+        descriptionPanel?.SetBool(OpenBool, false);
         // Texts are not filled for a box closed before its animation started.
         _opening?.Stop();
         _opening = null;
@@ -127,7 +141,8 @@ public sealed class ItemHover : Component, IPointerEnterHandler, IPointerExitHan
 
     protected override void OnDisable()
     {
-        if (isOpen) OnPointerExit();
+        display = false;
+        if (isOpen) Close();
     }
 
     public void assignTexts()

@@ -82,7 +82,9 @@ public sealed class Items_InventoryScrolling : Component
         float to = Math.Clamp(from + dir * scrollSpeed * Time.deltaTime, maxScrollValue, 0);
         SetX(to);
         Log.Info($"Current Position: {from}, New Position: {to}");
-        if (Near(to, maxScrollValue) || Near(to, 0)) stopScroll();
+        // At either end the row rests exactly on it.
+        if (Near(to, maxScrollValue)) { SetX(maxScrollValue); stopScroll(); }
+        else if (Near(to, 0)) { SetX(0); stopScroll(); }
     }
 
     private static bool Near(float a, float b) => MathF.Abs(a - b) <= MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8);

@@ -68,10 +68,10 @@ public static class RewardFx
         })
         .State("ItemBox_Shown", 0, loop: true)
         .State("ItemBox_Deactivate", 0.1f, next: "ItemBox_Idle", tracks: Tweens.Fade(1, 0, 0.1f))
-        .When(ItemHover.Open, true, ItemHover.ActiveState, from: "ItemBox_Idle")
-        .When(ItemHover.Open, true, ItemHover.ActiveState, from: "ItemBox_Deactivate")
-        .When(ItemHover.Open, false, "ItemBox_Deactivate", from: ItemHover.ActiveState)
-        .When(ItemHover.Open, false, "ItemBox_Deactivate", from: "ItemBox_Shown");
+        .When(ItemHover.OpenBool, true, ItemHover.ActiveState, from: "ItemBox_Idle")
+        .When(ItemHover.OpenBool, true, ItemHover.ActiveState, from: "ItemBox_Deactivate")
+        .When(ItemHover.OpenBool, false, "ItemBox_Deactivate", from: ItemHover.ActiveState)
+        .When(ItemHover.OpenBool, false, "ItemBox_Deactivate", from: "ItemBox_Shown");
 
     /// <summary>The reward effect of a win: a slow turn and a gentle pulse, for as long as it is shown.</summary>
     public static AnimatorController RewardGlow() => new AnimatorController { entry = "Glow" }
