@@ -79,6 +79,20 @@ def stamp():
     return c
 
 
+def burst():
+    """The reward effect behind a prize: gold rays around a soft glow, 32x32."""
+    import math
+    c = Canvas(32, 32)
+    for k in range(12):
+        a = k * math.pi / 6
+        for r in range(6, 15 if k % 2 == 0 else 11):
+            x, y = 15.5 + math.cos(a) * r, 15.5 + math.sin(a) * r
+            c.set(round(x), round(y), "L" if r < 9 else "y")
+    c.circle(15.5, 15.5, 4.5, "L")
+    c.circle(15.5, 15.5, 2.5, "w")
+    return c
+
+
 def sprites():
     return [
         Sprite("special_health", special_health(), note="floor special: more maximum health"),
@@ -87,6 +101,7 @@ def sprites():
         Sprite("ui_plus", toggle(False), note="inventory: enlarge"),
         Sprite("ui_minus", toggle(True), note="inventory: shrink"),
         Sprite("ui_stamp", stamp(), slice_=(3, 3, 3, 3), note="shop: the sold-out stamp"),
+        Sprite("reward_burst", burst(), note="shell game: the glow behind a won prize"),
     ]
 
 

@@ -27,9 +27,10 @@ public static class InventoryPanel
         panel.rectTransform.Place(Vector2.Zero, topLeft, new Vector2(Toggle + Arrow * 2 + viewWidth + Gap * 4, Cell + 12), Vector2.Zero);
 
         // Enlarged, the strip gets a raised frame and a heading; normally a quiet one.
-        var on = UiKit.Panel(panel.transform, "EnlargedFrame", Vector2.Zero, new Vector2(-6, -34), panel.rectTransform.sizeDelta + new Vector2(12, 40), raised: true);
+        // The heading sits under the icons, so the enlarged strip leaves the HUD above it readable.
+        var on = UiKit.Panel(panel.transform, "EnlargedFrame", Vector2.Zero, new Vector2(-6, -4), panel.rectTransform.sizeDelta + new Vector2(12, 34), raised: true);
         on.rectTransform.pivot = Vector2.Zero;
-        var heading = UiKit.Label(on.transform, "Heading", "", Vector2.Zero, new Vector2(10, 4), new Vector2(320, 26), 18, TextAnchor.MiddleLeft, Palette.gold, bold: true);
+        var heading = UiKit.Label(on.transform, "Heading", "", Vector2.Zero, new Vector2(12, Cell + 14), new Vector2(320, 24), 16, TextAnchor.MiddleLeft, Palette.gold, bold: true);
         heading.rectTransform.pivot = Vector2.Zero;
         LocalizedLabel.On(heading, LocKeys.heldItems);
         var off = UiKit.Panel(panel.transform, "Frame", Vector2.Zero, Vector2.Zero, panel.rectTransform.sizeDelta);

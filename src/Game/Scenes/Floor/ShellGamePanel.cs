@@ -15,7 +15,7 @@ namespace Kavrelune.Game.Scenes.Floor;
 public static class ShellGamePanel
 {
     private static readonly Vector2 WindowSize = new(940, 556);
-    private const float CupSpacing = 250, CupY = 10, CupSize = 128;
+    private const float CupSpacing = 250, CupY = 40, CupSize = 128;
 
     public static ShellGame Build(Transform canvas, GameObject handler, RewardValues values)
     {
@@ -44,8 +44,8 @@ public static class ShellGamePanel
         var prize = GameObject.CreateUI("Prize", table.transform);
         prize.rectTransform.Place(PanelKit.Centre, new Vector2(0, CupY + 30), new Vector2(72, 72));
         game.itemPos = prize.rectTransform;
-        var fx = PanelKit.Picture(prize.transform, "RewardFX", "sparkle", PanelKit.Centre, Vector2.Zero, 150);
-        fx.color = Palette.gold with { a = 0.8f };
+        var fx = PanelKit.Picture(prize.transform, "RewardFX", "reward_burst", PanelKit.Centre, Vector2.Zero, 160);
+        fx.color = Color.white with { a = 0.9f };
         fx.gameObject.AddComponent<Animator>().controller = RewardFx.RewardGlow();
         game.rewardFX = fx.gameObject;
         game.itemIMG = PanelKit.Picture(prize.transform, "PrizePicture", null, PanelKit.Centre, Vector2.Zero, 72);
@@ -124,7 +124,7 @@ public static class ShellGamePanel
 
     private static void BeforeAfter(Transform w, ShellGame game)
     {
-        var panel = UiKit.Panel(w, "BeforeAfter", PanelKit.Centre, new Vector2(0, 150), new Vector2(520, 96), raised: true);
+        var panel = UiKit.Panel(w, "BeforeAfter", PanelKit.Centre, new Vector2(0, -150), new Vector2(520, 96), raised: true);
         var anim = panel.AddComponent<Animator>();
         anim.controller = RewardFx.Box();
         game.beforeAfter_anim = anim;
