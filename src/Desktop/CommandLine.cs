@@ -15,6 +15,8 @@ public sealed class LaunchSettings
     public bool stats;
     /// <summary>No vsync and no frame cap (benchmarks).</summary>
     public bool uncapped;
+    /// <summary>Every frame advances the game by 1/60 s whatever the clock says (reproducible screenshots).</summary>
+    public bool fixedStep;
     /// <summary>Holds the pointer at a canvas point (to look at hover boxes in screenshots).</summary>
     public (int x, int y)? point;
     public bool help;
@@ -56,6 +58,7 @@ public static class CommandLine
         new("headless", null, "no window: run the logic as fast as it goes"),
         new("stats", null, "print start-up time and frame-time statistics at exit"),
         new("uncapped", null, "no vsync and no frame cap (benchmarks)"),
+        new("fixed-step", null, "every frame advances the game by 1/60 s (reproducible screenshots)"),
         new("point", "X,Y", "hold the pointer at canvas point X,Y (0-1279, 0-719), e.g. over a hover box"),
         new("floor", "N", "battle set-up: floor 0-3"),
         new("boss", null, "battle set-up: the floor's boss"),
@@ -79,8 +82,11 @@ public static class CommandLine
     public static string Usage()
     {
         var lines = new List<string> { "Usage: Kavrelune [options]" };
+        static string Left(Option o) => "--" + o.name + (o.value == null ? "" : " " + o.value);
+        // One column for the help texts, two spaces past the longest option.
+        int width = All.Max(o => Left(o).Length) + 2;
         foreach (var o in All)
-            lines.Add($"  --{o.name}{(o.value == null ? "" : " " + o.value),-16} {o.help}".TrimEnd());
+            lines.Add(("  " + Left(o).PadRight(width) + o.help).TrimEnd());
         return string.Join(Environment.NewLine, lines);
     }
 
@@ -115,6 +121,9 @@ public static class CommandLine
             else if (inline != null) throw new CommandLineException($"option '--{name}' takes no value");
             Apply(s, opt, value!, scenes);
         }
+        // A fight is the floor's boss or an event fight, never both: neither flag may be dropped silently.
+        if (s.boss && s.eventFight)
+            throw new CommandLineException("options '--boss' and '--event' cannot be used together: a fight is either the floor's boss or an event fight");
         return s;
     }
 
@@ -143,6 +152,7 @@ public static class CommandLine
             case "headless": s.headless = true; break;
             case "stats": s.stats = true; break;
             case "uncapped": s.uncapped = true; break;
+            case "fixed-step": s.fixedStep = true; break;
             case "point": s.point = Point(opt, value); break;
             case "help": s.help = true; break;
             case "floor": s.floor = Int(opt, value, 0, Floors - 1); break;
@@ -170,12 +180,13 @@ public static class CommandLine
 
     private static int Int(Option opt, string value, int min, int max)
     {
-        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
-        {
-            string range = max == int.MaxValue ? (min == int.MinValue ? "a whole number" : $"a whole number from {min}") : $"{min}-{max}";
-            throw new CommandLineException($"option '--{opt.name}' needs {range}, not '{value}'");
-        }
-        return n;
+        bool whole = System.Numerics.BigInteger.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var big);
+        if (whole && big >= min && big <= max) return (int)big;
+        // A whole number too large to hold is out of range, not "no number": the message gives both ends.
+        if (whole && (big < int.MinValue || big > int.MaxValue))
+            throw new CommandLineException($"option '--{opt.name}' is out of range: '{value}' (it takes {min} to {max})");
+        string range = max == int.MaxValue ? (min == int.MinValue ? "a whole number" : $"a whole number from {min}") : $"{min}-{max}";
+        throw new CommandLineException($"option '--{opt.name}' needs {range}, not '{value}'");
     }
 
     private static List<int> Items(string value)

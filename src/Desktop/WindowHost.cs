@@ -87,6 +87,7 @@ public sealed class WindowHost
         var canvas = setup.canvas ?? new RaylibCanvas(world.sprites, fonts, setup.measurer!);
         fonts.Warm();
         var input = new InputMapper();
+        input.UseClicks(OpenClicks());
         int exit = 0;
         bool preloading = true;
         FrameWorker? worker = null;
@@ -147,6 +148,7 @@ public sealed class WindowHost
             }
             stats.LoopEnded();
             stats.stillLayer = stillLayerCounts;
+            stats.clicks = world.events.clicks;
 
             // The last frame again, unchanged (the world is not stepped), read back before it is shown.
             if (s.screenshot != null && stats.frames > 0)
@@ -168,10 +170,22 @@ public sealed class WindowHost
             canvas.Dispose();
             fonts.Dispose();
             CloseAudio(audio);
+            input.UseClicks(null);
             Raylib.CloseWindow();
             X11Probe.Release();
         }
         return exit;
+    }
+
+    /// <summary>The X server's own record of the pointer's clicks, where the window is an X window.</summary>
+    private static X11Clicks? OpenClicks()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        var clicks = X11Clicks.Open(out var problem);
+        if (clicks == null) Log.Warning($"Quick clicks may be missed: {problem}");
+        else Log.Info("Pointer buttons are read from the X server's raw events");
+        return clicks;
     }
 
     /// <summary>The world is built on its own thread (the pool would first have to start up).</summary>
@@ -256,7 +270,7 @@ public sealed class WindowHost
         frame.box = box;
 
         double now = clock.Elapsed.TotalSeconds;
-        frame.dt = index == 0 ? 1f / 60f : (float)Math.Min(MaxFrameTime, now - last);
+        frame.dt = index == 0 || setup.settings.fixedStep ? 1f / 60f : (float)Math.Min(MaxFrameTime, now - last);
         last = now;
     }
 

@@ -1,6 +1,7 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.Content;
 using Kavrelune.Game.Scenes;
+using Kavrelune.Game.Scenes.Battle;
 using Kavrelune.Game.UI;
 
 namespace Kavrelune.Game;
@@ -37,17 +38,17 @@ public static class GameBoot
     /// <summary>The enemy catalogue and the battle's scene values, checked; each problem is logged as an error.</summary>
     public static List<string> BattleContentProblems(World world) => SpriteChecked(world, BattleCatalogueProblems());
 
-    private static (List<string> found, Battle.EnemyCatalogue? enemies) BattleCatalogueProblems()
+    private static (List<string> found, EnemyCatalogue? enemies) BattleCatalogueProblems()
     {
         var found = new List<string>();
-        var enemies = Battle.EnemyCatalogue.Load();
-        if (enemies == null) found.Add($"{Battle.EnemyCatalogue.FileName}: missing or unreadable");
+        var enemies = EnemyCatalogue.LoadShared();
+        if (enemies == null) found.Add($"{EnemyCatalogue.FileName}: missing or unreadable");
         else found.AddRange(enemies.Check());
-        found.AddRange((Battle.BattleValues.LoadRaw() ?? new Battle.BattleValues()).Check().Select(p => p + " (the default is used)"));
+        found.AddRange((BattleValues.LoadRaw() ?? new BattleValues()).Check().Select(p => p + " (the default is used)"));
         return (found, enemies);
     }
 
-    private static List<string> SpriteChecked(World world, (List<string> found, Battle.EnemyCatalogue? enemies) checkedFiles)
+    private static List<string> SpriteChecked(World world, (List<string> found, EnemyCatalogue? enemies) checkedFiles)
     {
         var (found, enemies) = checkedFiles;
         // Pictures are drawn apart from the catalogue: a missing one is shown empty, so it is a warning.

@@ -3,6 +3,7 @@ using Kavrelune.Desktop.Rendering;
 using Kavrelune.Engine;
 using Kavrelune.Game;
 using Kavrelune.Game.Battle;
+using Kavrelune.Game.Battle.View;
 using Kavrelune.Game.Localization;
 
 namespace Kavrelune.EndToEnd;
@@ -57,7 +58,7 @@ public class TextFitTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Every_label_of_every_screen_stays_in_its_box(string code)
+    public void EveryLabelOfEveryScreenStaysInItsBox(string code)
     {
         var problems = new List<string>();
         try
@@ -82,7 +83,7 @@ public class TextFitTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Every_description_fits_the_description_box(string code)
+    public void EveryDescriptionFitsTheDescriptionBox(string code)
     {
         var problems = new List<string>();
         try
@@ -110,6 +111,13 @@ public class TextFitTests
                         problems.Add($"{code} {what}: the heading runs into the description");
                     var c = box.gameObject.rectTransform.GetWorldCorners();
                     if (c.Any(v => v.X < 0 || v.Y < 0 || v.X > 1280 || v.Y > 720)) problems.Add($"{code} {what}: the box leaves the screen");
+                    // Clear of the frame (12 px) with room to breathe, the heading too.
+                    foreach (var part in heading != null ? new[] { box.text!, box.title! } : new[] { box.text! })
+                    {
+                        var t = part.rectTransform.GetWorldCorners();
+                        float inset = MathF.Min(MathF.Min(t[0].X - c[0].X, c[2].X - t[2].X), MathF.Min(t[0].Y - c[0].Y, c[2].Y - t[2].Y));
+                        if (inset < 14) problems.Add($"{code} {what}: {part.gameObject.name} only {inset:0} px inside the box");
+                    }
                     if (box.text!.Layout(Box(box.text), Measurer).size < box.text.fontSize) problems.Add($"{code} {what}: shrunk in a box that could grow");
                 }
             }

@@ -97,6 +97,9 @@ public sealed class FrameStats
     /// <summary>Windowed frames that reused the kept still picture, remade it, or were drawn directly (null headless).</summary>
     public (long reused, long remade, long direct)? stillLayer;
 
+    /// <summary>Pointer clicks that reached a control, in a window (null headless).</summary>
+    public long? clicks;
+
     /// <summary>
     /// The figures, one "name: value" a line. wall_seconds is the frame loop's own time, so that it can be
     /// set against simulated_seconds; process_seconds also counts start-up and is given as it was measured.
@@ -122,6 +125,7 @@ public sealed class FrameStats
         if (spinningFrames > 0)
             lines = [.. lines, $"spinning_frames: {spinningFrames}",
                 $"spinning_frames_per_second: {F(spinningFrames / Stopwatch.GetElapsedTime(0, _spinningTicks).TotalSeconds)}"];
+        if (clicks is { } c) lines = [.. lines, $"pointer_clicks: {c}"];
         if (stillLayer is var (reused, remade, direct) && reused + remade + direct > 0)
         {
             double all = reused + remade + direct;

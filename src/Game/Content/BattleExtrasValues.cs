@@ -3,17 +3,18 @@ namespace Kavrelune.Game.Content;
 /// <summary>Scene values of the slot machine, the pocket bets and the potion of choice (content/battle_extras.json).</summary>
 public sealed class BattleExtrasValues
 {
-    public sealed class SlotValues
+    /// <summary>The reels: how many, how fast, where a face rests and wraps round, the caps of the pay-out, the faces' pictures.</summary>
+    public sealed record SlotValues
     {
-        public int reels = 3;
-        public float speed = 300;
-        public float limitPositionY = -110;
-        public float resetPositionY = 110;
-        public float startFinishedCounter = 0.9f;
-        public int maxDMG = 25;
-        public int maxHeal = 15;
-        public int maxShields = 6;
-        public List<string> faceSprites = new() { "slot_0", "slot_1", "slot_2", "slot_3", "slot_4" };
+        public int reels { get; init; } = 3;
+        public float speed { get; init; } = 300;
+        public float limitPositionY { get; init; } = -110;
+        public float resetPositionY { get; init; } = 110;
+        public float startFinishedCounter { get; init; } = 0.9f;
+        public int maxDMG { get; init; } = 25;
+        public int maxHeal { get; init; } = 15;
+        public int maxShields { get; init; } = 6;
+        public List<string> faceSprites { get; init; } = new() { "slot_0", "slot_1", "slot_2", "slot_3", "slot_4" };
     }
 
     public sealed class PocketBetValues
@@ -22,11 +23,12 @@ public sealed class BattleExtrasValues
         public List<int> extraNumbers = new();
     }
 
-    public sealed class PotionValues
+    /// <summary>The potion's three boons.</summary>
+    public sealed record PotionValues
     {
-        public int deflectTurns_Buff = 2;
-        public int maxHP_Upgr = 8;
-        public int maxShield_Upgr = 3;
+        public int deflectTurns_Buff { get; init; } = 2;
+        public int maxHP_Upgr { get; init; } = 8;
+        public int maxShield_Upgr { get; init; } = 3;
     }
 
     public SlotValues slotMachine = new();

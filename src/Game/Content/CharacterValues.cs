@@ -3,8 +3,8 @@ using Kavrelune.Engine;
 namespace Kavrelune.Game.Content;
 
 /// <summary>
-/// The three characters' numbers and pictures (content/characters.json). The ability of character i is
-/// ability i. The character catalogue of the hub takes these over.
+/// The characters' numbers, pictures and starting unlock marks (content/characters.json). The ability of
+/// character i is ability i. The character catalogue (<c>Characters</c>) is made from these.
 /// </summary>
 public sealed class CharacterValues
 {
@@ -15,6 +15,8 @@ public sealed class CharacterValues
         public string sprite_Idle = "";
         public string sprite_Attack = "";
         public string sprite_TakeDMG = "";
+        /// <summary>Unlocked before any save is applied; the first character is unlocked whatever this says.</summary>
+        public bool characterUnlocked;
     }
 
     public List<Entry> chars = new();
@@ -42,7 +44,8 @@ public sealed class CharacterValues
             var c = v.chars[i];
             if (c.maxHP <= 0) p.Add($"characters.json: character {i}: maxHP {c.maxHP} must be above 0");
             if (c.maxShields < 0) p.Add($"characters.json: character {i}: maxShields {c.maxShields} must not be negative");
-            if (string.IsNullOrEmpty(c.sprite_Idle)) p.Add($"characters.json: character {i}: sprite_Idle is empty");
+            foreach (var (field, sprite) in new[] { ("sprite_Idle", c.sprite_Idle), ("sprite_Attack", c.sprite_Attack), ("sprite_TakeDMG", c.sprite_TakeDMG) })
+                if (string.IsNullOrEmpty(sprite)) p.Add($"characters.json: character {i}: {field} is empty");
         }
         return p;
     }

@@ -102,6 +102,11 @@ public static class LocKeys
     public const string takeItem = "takeItem";
     public const string giveUp = "giveUp";
     public const string heldItems = "heldItems";
+    /// <summary>The misc text naming an enemy kind: "enemy" and the words of its catalogue name, e.g. "enemyCellRat".</summary>
+    public static string EnemyKind(string catalogueName) =>
+        "enemy" + string.Concat(catalogueName.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(w => new string(w.Where(char.IsAsciiLetterOrDigit).ToArray())).Where(w => w.Length > 0)
+            .Select(w => char.ToUpperInvariant(w[0]) + w[1..]));
     /// <summary>The four floors' names, floor 0 to 3.</summary>
     public static readonly string[] floorNames = { "floorName0", "floorName1", "floorName2", "floorName3" };
 

@@ -44,6 +44,7 @@ public static class MainMenuScene
             TextAnchor.LowerRight, Palette.textDim);
         menu.languageHeader = header;
         var panel = BuildPanel(c, lang);
+        lang.panel = panel;
         var open = UiKit.Button(c, "LanguageButton", LanguageSelectionHandler.languageNames[0], new Vector2(1, 1), new Vector2(-24, -24),
             new Vector2(300, 60), null, 22);
         open.AddListener(() => { lang.openLanguageSelection(); panel.SetActive(true); });

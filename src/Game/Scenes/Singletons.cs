@@ -27,6 +27,9 @@ public static class Singletons
         Add<RunStats>();
         Add<CollectedItems>();
         Add<SpecialFloorItem>();
+        // The save store sizes its record to these two catalogues when it starts.
+        Add<Characters>();
+        Add<SaveHandler>(s => s.key = GameSettings.current.saveKey);
         Add<GeneratedLevelData>();
         Add<Audio.ButtonSounds>();
         Add<PlayerStats>(p =>
@@ -41,7 +44,8 @@ public static class Singletons
         Add<LocalizationManager>(l => l.jsonFile = TextResource.Content(LocalizationFile));
         Add<TutorialSetting>();
         Add<Abilities>();
-        Add<Battle.EnemyTypes>();
+        Add<Game.Battle.EnemyTypes>();
+        if (UnlockPopUp.Instance == null || !Component.Alive(UnlockPopUp.Instance)) Items.View.UnlockPopUpView.Build();
     }
 
     /// <summary>A run starts with the character's numbers; its ability is the one of the same index.</summary>

@@ -30,6 +30,36 @@ public static class Palette
     /// <summary>A price the chips do not cover; light enough to read on a panel.</summary>
     public static readonly Color priceShort = Color.Hex("#FF8A80");
 
+    // The battle's signals: what was gained, lost, refused or is under way.
+    public static readonly Color heal = Color.Hex("#7CE07C");
+    public static readonly Color hit = Color.Hex("#FF6A5A");
+    public static readonly Color enemyDamage = Color.Hex("#FF8A7A");
+    public static readonly Color debuff = Color.Hex("#B07CE0");
+    public static readonly Color betsBlocked = Color.Hex("#5A2A6A");
+    public static readonly Color refusal = Color.Hex("#FFB0A0");
+    /// <summary>The tile of a pocket number that carries chips.</summary>
+    public static readonly Color chipsOn = Color.Hex("#6B4E1C");
+    /// <summary>The true bet's hover figures, in the colour they are won or lost on.</summary>
+    public static readonly Color trueBetRed = Color.Hex("#E0525C");
+    public static readonly Color trueBetBlack = Color.Hex("#B8B8C8");
+    public static readonly Color trueBetBlackChip = Color.Hex("#5A5A6A");
+    public static readonly Color reelWindow = Color.Hex("#F2E9DC");
+    public static readonly Color reelStop = Color.Hex("#E0706A");
+
+    // The wheel, from the rim inwards, and its ball.
+    public static readonly Color wheelRimWood = Color.Hex("#5A3520");
+    public static readonly Color wheelRimDark = Color.Hex("#2B1A12");
+    public static readonly Color wheelTrack = Color.Hex("#20151A");
+    public static readonly Color pocketRedDepth = Color.Hex("#A8262F");
+    public static readonly Color pocketBlackDepth = Color.Hex("#2A2A34");
+    public static readonly Color blackMark = Color.Hex("#C9C9D6");
+    public static readonly Color wheelCone = Color.Hex("#17472D");
+    public static readonly Color wheelHighlight = Color.Hex("#FFF2C0");
+    public static readonly Color betLampRed = Color.Hex("#FF5A64");
+    public static readonly Color betLampBlack = Color.Hex("#CFCFE6");
+    public static readonly Color ballEdge = Color.Hex("#BFC3CC");
+    public static readonly Color ball = Color.Hex("#F4F4F8");
+
     /// <summary>Each floor's own colours over the common palette: prison, sewer, catacomb, vault.</summary>
     public static readonly FloorLook[] floorLooks =
     {

@@ -60,7 +60,7 @@ public class ItemPickupTests
         Assert.True(f.pickup.mimicBoxAnim!.GetBool("Open"));
         f.Seconds(0.5f);
         Assert.Equal(LocalizationManager.Instance!.MiscText(LocKeys.giveUpItem), f.pickup.mimicText!.text);
-        Assert.False(f.world.objects.First(o => o.name == "SkipButton").activeSelf);
+        Assert.False(f.world.objects.First(o => o.name == "ItemPickupCloseButton").activeSelf);
         // No way out but a choice: neither the skip nor a reroll does anything.
         f.pickup.skipItemPickup();
         f.pickup.rerollItems();
@@ -210,7 +210,7 @@ public class ItemPickupTests
         using var f = new RewardsFixture();
         f.pickup.enterItemPickupMenu();
         f.Seconds(0.4f);
-        Assert.True(f.host.Click("SkipButton"));
+        Assert.True(f.host.Click("ItemPickupCloseButton"));
         Assert.False(f.stats.inItemPickup);
         Assert.Equal(0, f.items.getCurrentItemCount());
 

@@ -160,7 +160,7 @@ public class ShellGameTests
         Shuffle(f);
         f.shell.pickCup_A();
         f.Seconds(0.6f);
-        Assert.True(f.host.Click("EndShellGameButton"));
+        Assert.True(f.host.Click("ShellGameEndButton"));
         Assert.False(f.stats.inShellgame);
         Assert.False(floor.eventTileEntered);
         Assert.True(f.shell.resetting);

@@ -100,7 +100,7 @@ public class ShopTests
         floor.eventTileEntered = true;
         floor.canEnterShop = false;
         f.host.Frame();
-        Assert.True(f.host.Click("CloseShopButton"));
+        Assert.True(f.host.Click("ShopCloseButton"));
         Assert.False(f.stats.inShop);
         Assert.False(floor.eventTileEntered);
     }

@@ -71,6 +71,8 @@ public class SceneFlowTests
             Assert.True(g.host.Click(button), button);
             g.WaitForScene(scene);
         }
+        g.host.Seconds(0.5f);
+        Assert.True(g.host.Click("LanguageCloseButton")); // the first start asks for a language first
         Go("StartButton", "PrisonCell");
         Go("EndlessRunButton", "DungeonFloorScene");
         Assert.Equal(gamemode.endless, PlayerStats.Instance!.mode);

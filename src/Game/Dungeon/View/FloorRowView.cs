@@ -37,18 +37,26 @@ public sealed class FloorRowView : Component, IWorldDrawable
                 d.Rect(x, y, 60, 3, Palette.feltLight with { a = 0.6f });
             }
         }
-        else d.Rect(left, 40, right - left, 260, L.wallDark);
+        else
+        {
+            d.Rect(left, 40, right - left, 260, L.wallDark);
+            // Courses of stone under the walk, each offset by half a block.
+            for (int course = 0; course < 5; course++)
+            {
+                float y = 52 + course * 30, shift = course % 2 * 40;
+                d.Rect(left, y + 26, right - left, 4, Palette.outline with { a = 0.5f });
+                for (float x = left + shift; x < right; x += 80) d.Rect(x, y, 4, 26, Palette.outline with { a = 0.45f });
+                d.Rect(left, y, right - left, 3, L.face with { a = 0.35f });
+            }
+        }
 
         // The path before the first tile and past the boss.
-        d.Rect(left, 0, first - 60 - left, 14, L.top with { a = 0.75f });
-        d.Rect(left, 14, first - 60 - left, 30, L.face with { a = 0.75f });
-        d.Rect(last + 60, 0, right - last - 60, 14, L.top with { a = 0.75f });
-        d.Rect(last + 60, 14, right - last - 60, 30, L.face with { a = 0.75f });
+        Path(d, left, first - 56);
+        Path(d, last + 56, right);
 
         // The way in: an open arch behind the start.
         d.Arch(first - 170, -230, 150, 0, Palette.outline);
         d.Arch(first - 170, -220, 130, 0, Palette.background);
-        d.Rect(first - 245, -232, 150, 10, L.accent);
 
         // The boss's gate behind the last tile, lit red.
         float pulse = 0.5f + 0.5f * MathF.Sin(T * 2.5f);
@@ -77,5 +85,13 @@ public sealed class FloorRowView : Component, IWorldDrawable
                 d.Ellipse(p.X, -4, 40, 10, mark with { a = 0.22f + 0.08f * MathF.Sin(T * 3 + i) });
             }
         }
+    }
+
+    // The walk beyond the row: the same stone, in shadow.
+    private void Path(WorldDraw d, float from, float to)
+    {
+        d.Rect(from, -2, to - from, 48, Palette.outline);
+        d.Rect(from, 0, to - from, 14, L.face);
+        d.Rect(from, 14, to - from, 30, L.wallDark);
     }
 }

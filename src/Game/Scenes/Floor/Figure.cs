@@ -24,7 +24,8 @@ public static class Figure
         sr.pivot = new System.Numerics.Vector2(0.5f, 1f);
         sr.pixelScale = 3;
         sr.order = 20;
-        picture.AddComponent<FigurePicture>().figure = sr;
+        // The chosen character's picture, from the character catalogue.
+        picture.AddComponent<Meta.AssignCharacterValues>().idleSprite = sr;
         p.figure = root.transform;
     }
 

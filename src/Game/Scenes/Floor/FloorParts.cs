@@ -23,6 +23,7 @@ public sealed class FloorParts
     public FloorBackdropView? backdrop;
     public FloorSceneryView? scenery;
     public FloorRowView? row;
+    public FloorMapView? map;
     /// <summary>The interface buttons of the floor other than the interaction button.</summary>
     public List<HoverDetection_UI_DungeonFloor> uiHover = new();
     public InteractionButton_HoverDetection? buttonHover;

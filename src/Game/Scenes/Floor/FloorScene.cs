@@ -32,6 +32,7 @@ public static class FloorScene
         Figure.Build(p);
         CameraRig.Build(p, tiles);
         Hud.Build(canvas, p);
+        Hud.BuildMap(canvas, p);
         Interaction.Build(p);
         Panels.Build(p);
         if (LaunchOptions.current.autoplay)

@@ -48,6 +48,7 @@ public static class FloorWiring
         if (p.backdrop != null) { p.backdrop.floor = floor; p.backdrop.looks = looks; }
         if (p.scenery != null) { p.scenery.floor = floor; p.scenery.looks = looks; }
         if (p.row != null) { p.row.floor = floor; p.row.looks = looks; }
+        if (p.map != null) p.map.floor = floor;
         if (p.autoplay != null)
         {
             p.autoplay.floor = floor;

@@ -49,7 +49,7 @@ public static class ItemPickupPanel
         var footer = GameObject.CreateUI("Footer", root.transform);
         footer.rectTransform.Place(PanelKit.Centre, new Vector2(0, 272), new Vector2(700, 70));
         var footerAnim = footer.AddComponent<Animator>();
-        footerAnim.controller = RewardFx.Box(0.08f);
+        footerAnim.controller = RewardFx.Box();
         footer.AddComponent<OpenGate>().animator = footerAnim;
         boxes.Add(footerAnim);
         var reroll = PanelKit.Button(footer.transform, "RerollButton", LocKeys.reroll, PanelKit.Centre, new Vector2(-120, 0), new Vector2(300, 62), pickup.rerollItems);
@@ -60,7 +60,7 @@ public static class ItemPickupPanel
         pickup.rerollButton = reroll.gameObject;
         pickup.costText = cost;
         pickup.costTextAnim = costAnim;
-        var skip = PanelKit.Button(footer.transform, "SkipButton", LocKeys.skip, PanelKit.Centre, new Vector2(150, 0), new Vector2(200, 62), pickup.skipItemPickup);
+        var skip = PanelKit.Button(footer.transform, "ItemPickupCloseButton", LocKeys.skip, PanelKit.Centre, new Vector2(150, 0), new Vector2(200, 62), pickup.skipItemPickup);
         var noSkip = footer.AddComponent<ShowWhen>();
         noSkip.condition = () => !pickup.isMimic;
         noSkip.targets = new[] { skip.gameObject };

@@ -108,7 +108,7 @@ public static class ShellGamePanel
         costs.Add(startPrice);
         game.costText_anim[3] = startAnim;
         game.startButton = Gate(start.gameObject);
-        var end = PanelKit.Button(w, "EndShellGameButton", LocKeys.leave, new Vector2(0.5f, 1), new Vector2(200, -26), new Vector2(220, 64), game.EndButton);
+        var end = PanelKit.Button(w, "ShellGameEndButton", LocKeys.leave, new Vector2(0.5f, 1), new Vector2(200, -26), new Vector2(220, 64), game.EndButton);
         game.endButton = Gate(end.gameObject);
         game.costText = costs.ToArray();
         return game;

@@ -32,7 +32,7 @@ public static class ShopPanel
         title.rectTransform.pivot = Vector2.Zero;
         LocalizedLabel.On(title, LocKeys.shopTitle);
         PanelKit.Chips(w, new Vector2(1, 0), new Vector2(-92, 26));
-        var close = UiKit.Button(w, "CloseShopButton", "", new Vector2(1, 0), new Vector2(-14, 14), new Vector2(56, 56), shop.closeShopButton);
+        var close = UiKit.Button(w, "ShopCloseButton", "", new Vector2(1, 0), new Vector2(-14, 14), new Vector2(56, 56), shop.closeShopButton);
         close.GetComponentInChildren<Text>()!.gameObject.SetActive(false);
         PanelKit.Picture(close.transform, "Icon", "ui_close", PanelKit.Centre, Vector2.Zero, 36);
 
