@@ -74,6 +74,14 @@ public sealed class Items_InventoryScrolling : Component
 
     public void stopScroll() => scrollingRight = scrollingLeft = false;
 
+    /// <summary>Moves the row by <paramref name="dx"/> at once (the mouse wheel), within its limits.</summary>
+    public void scrollBy(float dx)
+    {
+        if (!canScroll) return;
+        stopScroll();
+        SetX(Math.Clamp(X + dx, maxScrollValue, 0));
+    }
+
     protected override void Update()
     {
         if (mover == null || !(scrollingRight || scrollingLeft)) return;

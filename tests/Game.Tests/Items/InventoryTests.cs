@@ -173,7 +173,7 @@ public class InventoryTests
     {
         using var f = new RewardsFixture();
         var go = GameObject.CreateUI("ClassIcon", f.refs.inventory.panel);
-        var h = Scenes.Floor.HoverBoxPanel.Attach(go, f.refs.hoverBox, hoverType.enemyClass);
+        var h = Scenes.Shared.HoverBoxPanel.Attach(go, f.refs.hoverBox, hoverType.enemyClass);
         f.refs.hoverBox.name.text = "before";
         h.assignTexts();
         Assert.Equal("before", f.refs.hoverBox.name.text);

@@ -4,6 +4,7 @@ using Kavrelune.Game.Content;
 using Kavrelune.Game.Dungeon;
 using Kavrelune.Game.Localization;
 using Kavrelune.Game.Items;
+using Kavrelune.Game.Scenes.Shared;
 using Kavrelune.Game.UI;
 
 namespace Kavrelune.Game.Scenes.Floor;

@@ -35,7 +35,7 @@ public static class ItemPickupPanel
         var mimicAnim = mimic.AddComponent<Animator>();
         mimicAnim.controller = RewardFx.Box();
         pickup.mimicBoxAnim = mimicAnim;
-        PanelKit.Picture(mimic.transform, "MimicPicture", "enemy_mimic", new Vector2(0, 0.5f), new Vector2(14, 0), 76);
+        UiKit.Picture(mimic.transform, "MimicPicture", "enemy_mimic", new Vector2(0, 0.5f), new Vector2(14, 0), 76);
         pickup.mimicText = UiKit.Label(mimic.transform, "MimicText", "", new Vector2(0, 0.5f), new Vector2(104, 0), new Vector2(704, 78), 21, TextAnchor.MiddleLeft);
         pickup.mimicText.minFontSize = 16;
         // The mimic's line takes the title's place; the chips stay in view beside it.
@@ -92,15 +92,15 @@ public static class ItemPickupPanel
 
         var glow = UiKit.Panel(c, "PictureBack", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(128, 128));
         glow.GetComponent<Image>()!.raycastTarget = false;
-        pickup.itemSpriteRenderer[i] = PanelKit.Picture(glow.transform, "Picture", null, PanelKit.Centre, Vector2.Zero, 96);
+        pickup.itemSpriteRenderer[i] = UiKit.Picture(glow.transform, "Picture", null, PanelKit.Centre, Vector2.Zero, 96);
         pickup.itemName[i] = UiKit.Label(c, "Name", "", new Vector2(0.5f, 0), new Vector2(0, 176), new Vector2(CardSize.X - 30, 40), 28, color: Palette.gold, bold: true);
         pickup.itemName[i]!.minFontSize = 18;
 
         var badges = GameObject.CreateUI("TypeIcons", c);
         badges.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 218), new Vector2(120, 30), new Vector2(0.5f, 0));
         pickup.itemTypeIcons[i] = badges;
-        pickup.betStateIcon[i] = PanelKit.Picture(badges.transform, "BetStateIcon", null, new Vector2(0, 0.5f), new Vector2(6, 0), 28);
-        pickup.fieldCLRIcon[i] = PanelKit.Picture(badges.transform, "FieldColourIcon", null, new Vector2(0.5f, 0.5f), new Vector2(0, 0), 28);
+        pickup.betStateIcon[i] = UiKit.Picture(badges.transform, "BetStateIcon", null, new Vector2(0, 0.5f), new Vector2(6, 0), 28);
+        pickup.fieldCLRIcon[i] = UiKit.Picture(badges.transform, "FieldColourIcon", null, new Vector2(0.5f, 0.5f), new Vector2(0, 0), 28);
         pickup.fieldNumberText[i] = UiKit.Label(badges.transform, "FieldNumber", "", new Vector2(1, 0.5f), new Vector2(-2, 0), new Vector2(40, 30), 22, TextAnchor.MiddleCenter, Palette.text, bold: true);
 
         pickup.itemDescription[i] = UiKit.Label(c, "Description", "", new Vector2(0.5f, 0), new Vector2(0, 256), new Vector2(CardSize.X - 36, 96), 20, TextAnchor.UpperCenter);

@@ -41,18 +41,6 @@ public static class PanelKit
         return (go, anim);
     }
 
-    public static Image Picture(Transform parent, string name, string? sprite, Vector2 anchor, Vector2 pos, float size)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        go.rectTransform.Place(anchor, pos, new Vector2(size, size));
-        var img = go.AddComponent<Image>();
-        // An empty name draws nothing until a component gives the picture its sprite.
-        img.sprite = sprite != null && World.Current.sprites.Has(sprite) ? sprite : "";
-        img.preserveAspect = true;
-        img.raycastTarget = false;
-        return img;
-    }
-
     /// <summary>A price ("x12") with a chip before it, that shakes on "NotEnough" and reddens when the chips fall short.</summary>
     public static (Text text, Animator anim) Price(Transform parent, string name, Vector2 anchor, Vector2 pos, float width, Func<int> price, float fontSize = 26)
     {
@@ -60,7 +48,7 @@ public static class PanelKit
         go.rectTransform.Place(anchor, pos, new Vector2(width, 36));
         var anim = go.AddComponent<Animator>();
         anim.controller = RewardFx.Price();
-        Picture(go.transform, "Chip", "chip", new Vector2(0, 0.5f), new Vector2(0, 0), 30).rectTransform.pivot = new Vector2(0, 0.5f);
+        UiKit.Picture(go.transform, "Chip", "chip", new Vector2(0, 0.5f), new Vector2(0, 0), 30).rectTransform.pivot = new Vector2(0, 0.5f);
         var t = UiKit.Label(go.transform, "Amount", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, fontSize, TextAnchor.MiddleLeft, Palette.gold, bold: true);
         t.rectTransform.Stretch(36, 0, 0, 0);
         t.bestFit = false;
@@ -74,7 +62,7 @@ public static class PanelKit
     public static void Chips(Transform parent, Vector2 anchor, Vector2 pos)
     {
         var go = UiKit.Panel(parent, "ChipsReadout", anchor, pos, new Vector2(150, 48));
-        Picture(go.transform, "Chip", "chip_stack", new Vector2(0, 0.5f), new Vector2(8, 0), 36);
+        UiKit.Picture(go.transform, "Chip", "chip_stack", new Vector2(0, 0.5f), new Vector2(8, 0), 36);
         var t = UiKit.Label(go.transform, "Chips", "", new Vector2(0, 0.5f), new Vector2(48, 0), new Vector2(96, 40), 26, TextAnchor.MiddleLeft, Palette.gold, bold: true);
         t.rectTransform.pivot = new Vector2(0, 0.5f);
         t.bestFit = false;

@@ -44,11 +44,11 @@ public static class ShellGamePanel
         var prize = GameObject.CreateUI("Prize", table.transform);
         prize.rectTransform.Place(PanelKit.Centre, new Vector2(0, CupY + 30), new Vector2(72, 72));
         game.itemPos = prize.rectTransform;
-        var fx = PanelKit.Picture(prize.transform, "RewardFX", "reward_burst", PanelKit.Centre, Vector2.Zero, 160);
+        var fx = UiKit.Picture(prize.transform, "RewardFX", "reward_burst", PanelKit.Centre, Vector2.Zero, 160);
         fx.color = Color.white with { a = 0.9f };
         fx.gameObject.AddComponent<Animator>().controller = RewardFx.RewardGlow();
         game.rewardFX = fx.gameObject;
-        game.itemIMG = PanelKit.Picture(prize.transform, "PrizePicture", null, PanelKit.Centre, Vector2.Zero, 72);
+        game.itemIMG = UiKit.Picture(prize.transform, "PrizePicture", null, PanelKit.Centre, Vector2.Zero, 72);
 
         var cups = GameObject.CreateUI("Cups", table.transform);
         cups.rectTransform.Stretch();
@@ -56,7 +56,7 @@ public static class ShellGamePanel
         string[] names = { "CupA", "CupB", "CupC" };
         for (int i = 0; i < 3; i++)
         {
-            var cup = PanelKit.Picture(cups.transform, names[i], "shell_cup", PanelKit.Centre, new Vector2((i - 1) * CupSpacing, CupY), CupSize);
+            var cup = UiKit.Picture(cups.transform, names[i], "shell_cup", PanelKit.Centre, new Vector2((i - 1) * CupSpacing, CupY), CupSize);
             cupRects[i] = cup.rectTransform;
         }
         (game.cupA, game.cupB, game.cupC) = (cupRects[0], cupRects[1], cupRects[2]);
@@ -133,7 +133,7 @@ public static class ShellGamePanel
         for (int r = 0; r < 2; r++)
         {
             float y = -22 + r * 44;
-            PanelKit.Picture(panel.transform, "Icon" + r, rows[r].Item1, PanelKit.Centre, new Vector2(-236, y), 30);
+            UiKit.Picture(panel.transform, "Icon" + r, rows[r].Item1, PanelKit.Centre, new Vector2(-236, y), 30);
             var name = UiKit.Label(panel.transform, "Label" + r, "", PanelKit.Centre, new Vector2(-110, y), new Vector2(220, 38), 22, TextAnchor.MiddleLeft);
             LocalizedLabel.On(name, rows[r].Item2);
             texts[r * 2] = UiKit.Label(panel.transform, "Before" + r, "", PanelKit.Centre, new Vector2(60, y), new Vector2(70, 38), 24, color: Palette.textDim, bold: true);

@@ -27,14 +27,14 @@ public static class ShopPanel
         shop.shopBoxAnim = new[] { backdrop, anim };
         var w = window.transform;
 
-        PanelKit.Picture(w, "Shopkeeper", "shopkeeper", new Vector2(0, 0), new Vector2(24, 14), 96);
+        UiKit.Picture(w, "Shopkeeper", "shopkeeper", new Vector2(0, 0), new Vector2(24, 14), 96);
         var title = UiKit.Label(w, "Title", "", new Vector2(0, 0), new Vector2(132, 34), new Vector2(420, 56), 36, TextAnchor.MiddleLeft, Palette.gold, bold: true);
         title.rectTransform.pivot = Vector2.Zero;
         LocalizedLabel.On(title, LocKeys.shopTitle);
         PanelKit.Chips(w, new Vector2(1, 0), new Vector2(-92, 26));
         var close = UiKit.Button(w, "ShopCloseButton", "", new Vector2(1, 0), new Vector2(-14, 14), new Vector2(56, 56), shop.closeShopButton);
         close.GetComponentInChildren<Text>()!.gameObject.SetActive(false);
-        PanelKit.Picture(close.transform, "Icon", "ui_close", PanelKit.Centre, Vector2.Zero, 36);
+        UiKit.Picture(close.transform, "Icon", "ui_close", PanelKit.Centre, Vector2.Zero, 36);
 
         var soldOut = new List<Text>();
         var heal = Ware(w, "Heal", -300, "special_health", shop.buyFullHeal, () => shop.healCost, soldOut);
@@ -62,7 +62,7 @@ public static class ShopPanel
         var panel = UiKit.Panel(w, name + "Ware", PanelKit.Centre, new Vector2(x, 50), WareSize);
         var p = panel.transform;
         var back = UiKit.Panel(p, "PictureBack", new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(120, 120), raised: true);
-        var picture = PanelKit.Picture(back.transform, "Picture", sprite, PanelKit.Centre, Vector2.Zero, 96);
+        var picture = UiKit.Picture(back.transform, "Picture", sprite, PanelKit.Centre, Vector2.Zero, 96);
         var label = UiKit.Label(p, "Name", "", new Vector2(0.5f, 0), new Vector2(0, 164), new Vector2(WareSize.X - 24, 64), 26, color: Palette.text, bold: true);
         label.minFontSize = 18;
 

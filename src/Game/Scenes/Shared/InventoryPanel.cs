@@ -6,7 +6,7 @@ using Kavrelune.Game.Items.View;
 using Kavrelune.Game.Localization;
 using Kavrelune.Game.UI;
 
-namespace Kavrelune.Game.Scenes.Floor;
+namespace Kavrelune.Game.Scenes.Shared;
 
 /// <summary>
 /// The strip of held items: ten places in view, the rest reached by the scroll buttons; the toggle enlarges
@@ -39,15 +39,16 @@ public static class InventoryPanel
 
         var toggleButton = UiKit.Button(panel.transform, "InventoryToggle", "", Vector2.Zero, new Vector2(Gap, 6), new Vector2(Toggle - 4, Cell), null);
         toggleButton.GetComponentInChildren<Text>()!.gameObject.SetActive(false);
-        var plusMinus = PanelKit.Picture(toggleButton.transform, "PlusMinus", "ui_plus", PanelKit.Centre, Vector2.Zero, 24);
+        var plusMinus = UiKit.Picture(toggleButton.transform, "PlusMinus", "ui_plus", UiKit.Centre, Vector2.Zero, 24);
 
+        // The arrows stand together after the icons, so without them the icons follow the toggle directly.
         float x = Toggle + Gap;
-        var left = ScrollButton(panel.transform, "InventoryScrollLeft", "ui_arrow_left", x);
-        x += Arrow + Gap;
         var view = GameObject.CreateUI("InventoryView", panel.transform);
         view.rectTransform.Place(Vector2.Zero, new Vector2(x, 6), new Vector2(viewWidth, Cell), Vector2.Zero);
         view.AddComponent<RectMask>();
         x += viewWidth + Gap;
+        var left = ScrollButton(panel.transform, "InventoryScrollLeft", "ui_arrow_left", x);
+        x += Arrow + Gap;
         var right = ScrollButton(panel.transform, "InventoryScrollRight", "ui_arrow_right", x);
 
         var mover = GameObject.CreateUI("InventoryRow", view.transform);
@@ -64,10 +65,16 @@ public static class InventoryPanel
             slot.rectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(Cell, Cell), Vector2.Zero);
             var frame = slot.AddComponent<Image>();
             frame.color = Palette.panelRaised;
-            var picture = PanelKit.Picture(slot.transform, "Icon", sprite, PanelKit.Centre, Vector2.Zero, 32);
+            var picture = UiKit.Picture(slot.transform, "Icon", sprite, UiKit.Centre, Vector2.Zero, 32);
             // The picture takes the finger for the touch hold; the slot itself only carries the box.
             picture.raycastTarget = true;
             HoverBoxPanel.Attach(slot, box, hoverType.item, i, picture.gameObject);
+            var held = UiKit.Label(slot.transform, "Count", "", new Vector2(1, 1), new Vector2(-1, 0), new Vector2(30, 18), 16, TextAnchor.LowerRight, Palette.gold, bold: true);
+            held.bestFit = false;
+            held.shadow = new Color(0, 0, 0, 0.9f);
+            var badge = slot.AddComponent<HeldCountBadge>();
+            badge.ID = i;
+            badge.label = held;
             slot.SetActive(false);
             icons.items.Add(new PlaceItemIcons.itemIcons { itemObject = slot });
         }
@@ -80,6 +87,9 @@ public static class InventoryPanel
         scroller.scrollButton_R = right.gameObject;
         icons.scroller = scroller;
         Hold(left, scroller.scrollLeft, scroller.stopScroll);
+        var wheel = panel.AddComponent<WheelScroll>();
+        wheel.scroller = scroller;
+        wheel.step = Pitch;
         Hold(right, scroller.scrollRight, scroller.stopScroll);
 
         var toggle = panel.AddComponent<Items_MaximiseMinimise>();
@@ -96,7 +106,7 @@ public static class InventoryPanel
     {
         var b = UiKit.Button(parent, name, "", Vector2.Zero, new Vector2(x, 6), new Vector2(Arrow, Cell), null);
         b.GetComponentInChildren<Text>()!.gameObject.SetActive(false);
-        PanelKit.Picture(b.transform, "Icon", sprite, PanelKit.Centre, Vector2.Zero, 22).color = Palette.gold;
+        UiKit.Picture(b.transform, "Icon", sprite, UiKit.Centre, Vector2.Zero, 22).color = Palette.gold;
         return b;
     }
 

@@ -4,7 +4,7 @@ using Kavrelune.Game.Items;
 using Kavrelune.Game.Items.View;
 using Kavrelune.Game.UI;
 
-namespace Kavrelune.Game.Scenes.Floor;
+namespace Kavrelune.Game.Scenes.Shared;
 
 /// <summary>The scene's one description box (picture, name, type badges, description), on its own canvas above the panels.</summary>
 public static class HoverBoxPanel
@@ -33,14 +33,14 @@ public static class HoverBoxPanel
 
         var back = UiKit.Panel(go.transform, "PictureBack", Vector2.Zero, new Vector2(14, 14), new Vector2(72, 72));
         back.GetComponent<Image>()!.raycastTarget = false;
-        var picture = PanelKit.Picture(back.transform, "Picture", null, PanelKit.Centre, Vector2.Zero, 48);
+        var picture = UiKit.Picture(back.transform, "Picture", null, UiKit.Centre, Vector2.Zero, 48);
         var name = UiKit.Label(go.transform, "Name", "", Vector2.Zero, new Vector2(98, 12), new Vector2(Size.X - 110, 36), 24, TextAnchor.MiddleLeft, Palette.gold, bold: true);
         name.rectTransform.pivot = Vector2.Zero;
         name.minFontSize = 16;
         var icons = GameObject.CreateUI("TypeIcons", go.transform);
         icons.rectTransform.Place(Vector2.Zero, new Vector2(98, 50), new Vector2(120, 30), Vector2.Zero);
-        var bet = PanelKit.Picture(icons.transform, "BetStateIcon", null, new Vector2(0, 0.5f), new Vector2(0, 0), 26);
-        var clr = PanelKit.Picture(icons.transform, "FieldColourIcon", null, new Vector2(0, 0.5f), new Vector2(32, 0), 26);
+        var bet = UiKit.Picture(icons.transform, "BetStateIcon", null, new Vector2(0, 0.5f), new Vector2(0, 0), 26);
+        var clr = UiKit.Picture(icons.transform, "FieldColourIcon", null, new Vector2(0, 0.5f), new Vector2(32, 0), 26);
         var number = UiKit.Label(icons.transform, "FieldNumber", "", new Vector2(0, 0.5f), new Vector2(62, 0), new Vector2(44, 30), 22, TextAnchor.MiddleLeft, Palette.text, bold: true);
         icons.SetActive(false);
         var text = UiKit.Label(go.transform, "Description", "", Vector2.Zero, new Vector2(16, 94), new Vector2(Size.X - 32, Size.Y - 104), 20, TextAnchor.UpperLeft);
