@@ -57,7 +57,7 @@ public class LanguageScreenshotTests
     {
         Directory.CreateDirectory(Folder);
         // Item 49 has the longest description in most languages; the pointer rests on its icon, the first held.
-        var extra = new[] { "--items", "49", "--point", "38,30" };
+        var extra = new[] { "--items", "49", "--point", "80,30" };
         const string noTutorial = "{\"format\": 1, \"values\": {\"showTutorial\": 0}}";
         var problems = new List<string>();
         var shots = new Dictionary<string, uint[]>();
