@@ -46,6 +46,8 @@ public sealed class ItemPickup : Component
     public Action<int>? unlockCharacter;
     /// <summary>Told when an item is taken (true) or given to the mimic (false), for the panel's motion.</summary>
     public Action<int, bool>? chosen;
+    /// <summary>Told when a reroll drew a new offer, for the panel's motion.</summary>
+    public Action? offerRedrawn;
 
     public void Apply(RewardValues.PickupValues v) => rerollCost = v.rerollCost;
 
@@ -190,6 +192,7 @@ public sealed class ItemPickup : Component
         rerollButton?.SetActive(false);
         hud?.UpdateUI();
         ButtonSounds.Instance?.spendChipsSound();
+        offerRedrawn?.Invoke();
     }
 
     public void selectItem_0() => Select(selectedItemID_0);

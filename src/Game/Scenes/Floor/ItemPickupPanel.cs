@@ -66,6 +66,9 @@ public static class ItemPickupPanel
         noSkip.targets = new[] { skip.gameObject };
 
         pickup.itemBoxAnim = boxes.ToArray();
+        // A reroll deals the two cards again.
+        var cards = boxes.Where(b => b.gameObject.name.StartsWith("ItemBox", StringComparison.Ordinal)).ToArray();
+        pickup.offerRedrawn = () => { foreach (var c in cards) c.Play("Opening"); };
         return pickup;
     }
 

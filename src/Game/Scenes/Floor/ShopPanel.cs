@@ -80,6 +80,9 @@ public static class ShopPanel
         var soldOut = UiKit.Label(stamp.transform, "Text", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 26, color: Palette.priceShort, bold: true);
         soldOut.rectTransform.Stretch(10, 4, 10, 4);
         soldOutTexts.Add(soldOut);
+        var pop = stamp.AddComponent<Animator>();
+        pop.controller = RewardFx.Pop();
+        stamp.AddComponent<PopOnShow>().anim = pop;
         stamp.SetActive(false);
         return new WareParts(picture, label, button.gameObject, stamp, priceText, priceAnim);
     }

@@ -75,6 +75,9 @@ public static class InventoryPanel
             var badge = slot.AddComponent<HeldCountBadge>();
             badge.ID = i;
             badge.label = held;
+            var pop = slot.AddComponent<Animator>();
+            pop.controller = RewardFx.Pop();
+            slot.AddComponent<PopOnShow>().anim = pop;
             slot.SetActive(false);
             icons.items.Add(new PlaceItemIcons.itemIcons { itemObject = slot });
         }
