@@ -159,18 +159,18 @@ public sealed class ItemHover : Component, IPointerEnterHandler, IPointerExitHan
                 break;
             case hoverType.ability:
                 int ability = stats?.currentAbilityID ?? 0;
-                if (sprite != null) sprite.sprite = abilities?.Get(ability)?.sprite ?? "";
+                if (sprite != null) sprite.sprite = abilities?.Get(ability)?.sprite;
                 if (loc == null) { Log.Error("LocalizationManager.Instance is null."); return; }
                 SetTexts(loc.AbilityName(ability), loc.AbilityDescription(ability));
                 break;
             case hoverType.enemyClass:
                 if (enemy == null) { Log.Error("Enemy Object not assigned"); return; }
-                if (sprite != null) sprite.sprite = enemy.classSprite?.sprite ?? "";
+                if (sprite != null) sprite.sprite = enemy.classSprite?.sprite;
                 if (loc == null) { Log.Error("LocalizationManager.Instance is null."); return; }
                 SetTexts(loc.EnemyClassName(enemy.classID), loc.EnemyClassDescription(enemy.classID));
                 break;
             case hoverType.custom:
-                if (sprite != null) sprite.sprite = customSprite ?? "";
+                if (sprite != null) sprite.sprite = customSprite;
                 if (loc == null) { Log.Error("LocalizationManager.Instance is null."); return; }
                 SetTexts(loc.MiscHoverBoxName(customType), loc.MiscHoverBoxDescription(customType));
                 break;

@@ -126,7 +126,7 @@ public sealed class ShellGame : Component
     {
         if (itemIMG == null || stats == null) return;
         var s = specials?.Get(stats.currentFloorSpecial);
-        itemIMG.sprite = s != null && World.Current.sprites.Has(s.Icon) ? s.Icon : "";
+        itemIMG.sprite = s != null && World.Current.sprites.Has(s.Icon) ? s.Icon : null;
     }
 
     /// <summary>Why a pick or the start is refused now, or null.</summary>

@@ -179,7 +179,7 @@ public sealed class Shop : Component
         specials.localizeNames();
         var s = specials.Get(stats.currentFloorSpecial);
         if (s == null) return;
-        if (special_IMG != null) special_IMG.sprite = World.Current.sprites.Has(s.Icon) ? s.Icon : "";
+        if (special_IMG != null) special_IMG.sprite = World.Current.sprites.Has(s.Icon) ? s.Icon : null;
         if (special_name != null) special_name.text = s.Name;
     }
 

@@ -65,8 +65,10 @@ public static class UiKit
         var go = GameObject.CreateUI(name, parent);
         go.rectTransform.Place(anchor, pos, new Vector2(size, size));
         var img = go.AddComponent<Image>();
-        // An empty name draws nothing until a component gives the picture its sprite.
-        img.sprite = sprite != null && World.Current.sprites.Has(sprite) ? sprite : "";
+        img.sprite = sprite != null && World.Current.sprites.Has(sprite) ? sprite : null;
+        // Clear until a component gives the picture its sprite.
+        img.color = img.sprite == null ? Color.clear : Color.white;
+        go.AddComponent<PictureTint>();
         img.preserveAspect = true;
         img.raycastTarget = false;
         return img;

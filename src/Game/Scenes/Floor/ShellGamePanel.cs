@@ -45,7 +45,7 @@ public static class ShellGamePanel
         prize.rectTransform.Place(PanelKit.Centre, new Vector2(0, CupY + 30), new Vector2(72, 72));
         game.itemPos = prize.rectTransform;
         var fx = UiKit.Picture(prize.transform, "RewardFX", "reward_burst", PanelKit.Centre, Vector2.Zero, 160);
-        fx.color = Color.white with { a = 0.9f };
+        fx.GetComponent<PictureTint>()!.tint = Color.white with { a = 0.9f };
         fx.gameObject.AddComponent<Animator>().controller = RewardFx.RewardGlow();
         game.rewardFX = fx.gameObject;
         game.itemIMG = UiKit.Picture(prize.transform, "PrizePicture", null, PanelKit.Centre, Vector2.Zero, 72);

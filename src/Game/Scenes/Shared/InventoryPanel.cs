@@ -109,7 +109,7 @@ public static class InventoryPanel
     {
         var b = UiKit.Button(parent, name, "", Vector2.Zero, new Vector2(x, 6), new Vector2(Arrow, Cell), null);
         b.GetComponentInChildren<Text>()!.gameObject.SetActive(false);
-        UiKit.Picture(b.transform, "Icon", sprite, UiKit.Centre, Vector2.Zero, 22).color = Palette.gold;
+        UiKit.Picture(b.transform, "Icon", sprite, UiKit.Centre, Vector2.Zero, 22).GetComponent<PictureTint>()!.tint = Palette.gold;
         return b;
     }
 
