@@ -44,6 +44,18 @@ public class TextFitTests
         return $"{where} {t.gameObject.name}: {(cut ? "a word cut, " : "")}{lines.Count} lines, {widest:0} px wide at size {size} in {box.X:0}x{box.Y:0}: \"{t.text}\"";
     }
 
+    /// <summary>No label under 16 px on the canvas, however long the translation.</summary>
+    public const float MinimumSize = 16;
+
+    private static string? TooSmall(Text t)
+    {
+        if (string.IsNullOrWhiteSpace(t.text)) return null;
+        var (_, size) = t.Layout(Box(t), Measurer);
+        float scale = t.rectTransform.GetWorldCorners() is var c ? Vector2.Distance(c[0], c[1]) / MathF.Max(1e-3f, t.rectTransform.rect.width) : 1;
+        float drawn = size * scale;
+        return drawn < MinimumSize - 0.01f ? $"drawn at {drawn:0.#} px, under {MinimumSize}: \"{t.text}\"" : null;
+    }
+
     private static HeadlessHost Boot(string code, string scene)
     {
         LaunchOptions.current = new LaunchOptions { lang = code };
@@ -66,15 +78,64 @@ public class TextFitTests
             foreach (var scene in Scenes)
             {
                 using var host = Boot(code, scene);
-                foreach (var t in host.world.FindObjectsOfType<Text>(includeInactive: true))
+                CheckTexts(host, scene, code, problems);
+                // The battle again with its pocket-bet panel open.
+                if (host.world.objects.Any(o => o.name == "PocketBetsToggle") && host.Click("PocketBetsToggle"))
                 {
-                    if (Overflow(t, $"{code} {scene}") is { } p) problems.Add(p);
-                    // Shown texts stay on the screen.
-                    if (t.gameObject.activeInHierarchy && !string.IsNullOrWhiteSpace(t.text)
-                        && t.rectTransform.GetWorldCorners().Any(v => v.X < -0.5f || v.Y < -0.5f || v.X > 1280.5f || v.Y > 720.5f))
-                        problems.Add($"{code} {scene} {t.gameObject.name}: off the screen: \"{t.text}\"");
+                    host.Frames(5);
+                    CheckTexts(host, scene + " (pocket bets open)", code, problems);
                 }
                 problems.AddRange(host.log.Lines(LogLevel.Error).Select(e => $"{code} {scene}: {e}"));
+            }
+        }
+        finally { LaunchOptions.current = new LaunchOptions(); }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    private static void CheckTexts(HeadlessHost host, string scene, string code, List<string> problems)
+    {
+        foreach (var t in host.world.FindObjectsOfType<Text>(includeInactive: true))
+        {
+            if (Overflow(t, $"{code} {scene}") is { } p) problems.Add(p);
+            else if (TooSmall(t) is { } small) problems.Add($"{code} {scene} {t.gameObject.name}: {small}");
+            // Shown texts stay on the screen.
+            if (t.gameObject.activeInHierarchy && !string.IsNullOrWhiteSpace(t.text)
+                && t.rectTransform.GetWorldCorners().Any(v => v.X < -0.5f || v.Y < -0.5f || v.X > 1280.5f || v.Y > 720.5f))
+                problems.Add($"{code} {scene} {t.gameObject.name}: off the screen: \"{t.text}\"");
+        }
+    }
+
+    /// <summary>The numbers of a frame that read at under 4.5:1 against what is drawn behind them.</summary>
+    private static IEnumerable<string> Faint(HeadlessHost host, string where)
+    {
+        var rec = new RecordingCanvas(Measurer);
+        SceneRenderer.Draw(host.world, rec);
+        foreach (var (text, at, ratio) in ContrastProbe.Numbers(rec.commands, host.world.sprites, Measurer))
+            if (ratio < 4.5) yield return $"{where}: \"{text}\" at ({at.X:0}, {at.Y:0}) reads at {ratio:0.0}:1";
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EveryNumberReadsAtFourAndAHalfToOneOrMore(string code)
+    {
+        var problems = new List<string>();
+        try
+        {
+            foreach (var scene in Scenes)
+            {
+                using var host = Boot(code, scene);
+                host.world.FindObjectsOfType<Kavrelune.Game.Battle.Tutorial.BattleTutorial>().ToList().ForEach(t => t.gameObject.SetActive(false));
+                problems.AddRange(Faint(host, $"{code} {scene}"));
+                if (host.world.FindObjectOfType<Kavrelune.Game.Battle.PlayerHealth>() is { } player)
+                {
+                    // The announced attack would kill: the numbers turn to their warning colour.
+                    player.currentHealth = 1;
+                    player.currentShields = 0;
+                    player.UpdateBars();
+                    host.Frames(2);
+                    Assert.True(player.numbersInDanger, "the warning state was not reached");
+                    problems.AddRange(Faint(host, $"{code} {scene} (in danger)"));
+                }
             }
         }
         finally { LaunchOptions.current = new LaunchOptions(); }

@@ -174,13 +174,27 @@ public sealed partial class DungeonFloor : Component
     /// <summary>A click at a canvas point: one step toward it when it is near enough to the figure.</summary>
     public void ClickAt(Vector2 canvasPoint)
     {
+        int step = ClickStep(canvasPoint);
+        if (step > 0) moveRight();
+        else if (step < 0) moveLeft();
+    }
+
+    /// <summary>
+    /// Where a click at a canvas point would send the figure: 1 right, -1 left, 0 nowhere (above the band
+    /// or beyond the reach). The floor's pointer hint asks the same question.
+    /// </summary>
+    public int ClickStep(Vector2 canvasPoint)
+    {
         var camera = worldCamera ?? Camera.main;
         var worldPx = camera != null ? camera.ScreenToWorldPoint(canvasPoint) : canvasPoint;
         var point = FloorGeometry.ToUnits(worldPx);
         var figure = FloorGeometry.ToUnits(playerPos);
-        if (!(point.Y < clickBand) || Vector2.Distance(point, figure) > cursorDistance) return;
-        if (point.X > figure.X) moveRight(); else moveLeft();
+        if (!(point.Y < clickBand) || Vector2.Distance(point, figure) > cursorDistance) return 0;
+        return point.X > figure.X ? 1 : -1;
     }
+
+    /// <summary>Whether a click now could walk the figure at all (nothing blocks it, the pointer is over no button).</summary>
+    public bool clicksWalk => allInitialized && !movementBlocked && !hoveringOverUIButton && interactionButton is not { isHoveringOverButton: true };
 
     public void moveLeft()
     {

@@ -20,8 +20,9 @@ public class SoundSceneTests
         Assert.NotNull(ButtonSounds.Instance);
         Assert.Equal("MainTheme", music.currentMusic?.name);
         host.Seconds(2);
-        Assert.True(host.Click("LanguageCloseButton")); // the first start asks for a language first
 
+        // A first start: the language panel is open over the menu until closed.
+        Assert.True(host.Click("LanguageCloseButton"));
         Assert.True(host.Click("StartButton"));
         Assert.True(host.Until(() => host.world.activeSceneName == "PrisonCell", 600));
         host.Frame();

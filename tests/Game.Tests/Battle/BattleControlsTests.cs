@@ -223,6 +223,26 @@ public class BattleHoverTests
     }
 
     [Fact]
+    public void SpinLooksRefusedForAsLongAsItTurnsSpaceAndClicksDown()
+    {
+        using var f = new BattleSceneFixture(null, f => f.enemy.enemyType = new Kavrelune.Game.Content.EnemyType { name = "D", maxHealth = 90, idleSprite = "enemy_rat" });
+        var spin = f.world.objects.First(o => o.name == "SpinButton").GetComponent<Button>()!;
+        var label = f.world.objects.First(o => o.name == "SpinButtonLabel").GetComponent<Text>()!;
+        f.Seconds(0.3f);
+        Assert.True(f.handler.playerTurn && !f.buttons.canSpin);
+        Assert.Equal(spin.disabledColor, spin.currentTint);
+        Assert.NotEqual(Color.white, label.stateTint);
+        // Space and a click are turned down meanwhile, as the look says.
+        f.host.PressKey(Key.Space);
+        spin.Click();
+        Assert.True(f.wheel.spinComplete);
+        f.WaitForSpin();
+        f.host.Frame();
+        Assert.Equal(spin.normalColor, spin.currentTint);
+        Assert.Equal(Color.white, label.stateTint);
+    }
+
+    [Fact]
     public void ControlsSayWhyTheyAreRefused()
     {
         using var f = new BattleSceneFixture(null, f => f.enemy.enemyType = new EnemyType { name = "D", maxHealth = 90, idleSprite = "enemy_rat" });
@@ -231,7 +251,7 @@ public class BattleHoverTests
         f.WaitForSpin();
         // Help and refusals come from the localization file.
         Assert.Equal("Spins the wheel. You can also press Space.", HintOver(f, "SpinButton"));
-        Assert.Equal($"Recharging: {f.handler.forceStop_CooldownLeft}", HintOver(f, "ForceStopButton"));
+        Assert.Equal($"Recharging. Turns left: {f.handler.forceStop_CooldownLeft}", HintOver(f, "ForceStopButton"));
         Assert.Equal("Choose red or black first", HintOver(f, "TrueBetButton"));
         f.buttons.blockBets(true, true, false);
         Assert.Equal("Bets blocked", HintOver(f, "RedBetButton"));

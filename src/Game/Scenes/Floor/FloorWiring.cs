@@ -49,6 +49,9 @@ public static class FloorWiring
         if (p.scenery != null) { p.scenery.floor = floor; p.scenery.looks = looks; }
         if (p.row != null) { p.row.floor = floor; p.row.looks = looks; }
         if (p.map != null) p.map.floor = floor;
+        if (p.bossPointer != null) p.bossPointer.floor = floor;
+        if (p.stepHint != null) p.stepHint.floor = floor;
+        if (p.banner != null) { p.banner.floor = floor; p.banner.hud = p.hud; }
         if (p.autoplay != null)
         {
             p.autoplay.floor = floor;

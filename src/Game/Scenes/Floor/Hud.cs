@@ -48,10 +48,11 @@ public static class Hud
         // The ability: its icon on the charged or the spent frame.
         var ability = FloorUi.Rect(root, "HudAbility", new Vector2(980, 8), new Vector2(62, 62), Color.white, raycast: true);
         ability.type = ImageType.Sliced;
+        ability.pixelScale = 2;
         p.uiHover.Add(ability.gameObject.AddComponent<HoverDetection_UI_DungeonFloor>());
         hud.abilityUI = ability;
-        hud.abilityButton_Active = "ui_button_gold";
-        hud.abilityButton_Passive = "ui_panel_dark";
+        hud.abilityButton_Active = "ui_ability_on";
+        hud.abilityButton_Passive = "ui_ability_off";
         hud.abilityIcon = FloorUi.Picture(ability.transform, "HudAbilityIcon", null, new Vector2(31, 31), new Vector2(44, 44));
 
         var leave = UiKit.Button(root, "LeaveRunButton", "", Vector2.Zero, new Vector2(1062, 14), new Vector2(204, 48), () => PlayerStats.Instance?.loadPrisonCell(), 18);
@@ -80,5 +81,24 @@ public static class Hud
         if (World.Current.sprites.Has("ui_button")) { cap.sprite = "ui_button"; cap.type = ImageType.Sliced; cap.color = Color.white; }
         UiKit.Label(cap.transform, name + "Label", key, Vector2.Zero, Vector2.Zero, new Vector2(48, 48), 24, color: Palette.text, bold: true);
         FloorUi.Picture(parent, name + "Arrow", arrow, topLeft + new Vector2(key == "A" ? 86 : -38, 24), new Vector2(36, 36), Palette.gold);
+    }
+
+    /// <summary>The floor's name shown large for a moment as a floor begins.</summary>
+    public static void BuildBanner(Transform canvas, FloorParts p)
+    {
+        var go = GameObject.CreateUI("FloorBanner", canvas);
+        go.rectTransform.Place(Vector2.Zero, new Vector2(340, 180), new Vector2(600, 120), Vector2.Zero);
+        var group = go.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        group.alpha = 0;
+        var back = go.AddComponent<Image>();
+        back.color = Palette.background with { a = 0.7f };
+        back.raycastTarget = false;
+        var banner = go.AddComponent<FloorBanner>();
+        banner.title = FloorUi.Label(go.transform, "FloorBannerTitle", new Vector2(0, 10), new Vector2(600, 60), 48, Palette.gold, bold: true, TextAnchor.MiddleCenter);
+        banner.subtitle = FloorUi.Label(go.transform, "FloorBannerName", new Vector2(0, 70), new Vector2(600, 40), 26, Palette.text, align: TextAnchor.MiddleCenter);
+        banner.anim = go.AddComponent<Animator>();
+        banner.anim.controller = FloorBanner.Controller();
+        p.banner = banner;
     }
 }
