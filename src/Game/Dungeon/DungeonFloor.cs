@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavrelune.Engine;
+using Kavrelune.Game.Content;
 using Kavrelune.Game.Items;
 using Kavrelune.Game.Run;
 
@@ -36,7 +37,10 @@ public sealed partial class DungeonFloor : Component
     public Transform? player;
     public Vector2 playerPos;
     public Vector2 playerTargetPos;
-    public float speed = 5f;
+    /// <summary>The walk's scene values: glide speed, click reach and band.</summary>
+    public FloorValues.Walk walk = new();
+    /// <summary>Glide factor per second toward the target tile.</summary>
+    public float speed => walk.speed;
     public Animator? playerScaler_anim;
     public Animator? playerPos_anim;
     public Animator? player_anim;
@@ -54,9 +58,9 @@ public sealed partial class DungeonFloor : Component
     public bool canEnterShellgame = true;
     public bool canEnterFightEvent = true;
     /// <summary>Farthest click from the figure that moves it, in floor units.</summary>
-    public float cursorDistance = 5f;
+    public float cursorDistance => walk.cursorDistance;
     /// <summary>Clicks at this height in floor units or above are ignored.</summary>
-    public float clickBand = 1.8f;
+    public float clickBand => walk.clickBand;
     public bool allInitialized;
 
     /// <summary>Plays a music piece by name on the music channel.</summary>

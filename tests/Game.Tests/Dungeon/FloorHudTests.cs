@@ -70,4 +70,23 @@ public class FloorHudTests
         f.host.Frame();
         Assert.Equal("Floor 3", Kavrelune.Game.Scenes.Floor.FloorScene.last!.hud!.Floor_text!.text);
     }
+
+    [Theory]
+    [InlineData("HudShieldsHint", "Shields")]
+    [InlineData("HudStageHint", "Floor")]
+    [InlineData("HudAbility", "Ability used")]
+    public void HoveringAFigureOfTheBarExplainsIt(string zone, string heading)
+    {
+        using var f = new FloorFixture();
+        f.stats.abilityActive = false;
+        var corners = f.host.Find(zone)!.rectTransform.GetWorldCorners();
+        f.host.PointAt((corners[0] + corners[2]) / 2);
+        f.host.Frame();
+        var box = f.world.FindObjectsOfType<Kavrelune.Game.Battle.View.HintBox>(includeInactive: true).Single();
+        Assert.True(box.gameObject.activeInHierarchy);
+        Assert.Equal(heading, box.title!.text);
+        Assert.False(string.IsNullOrEmpty(box.text!.text));
+        // The box opens below the bar, on the screen.
+        Assert.True(box.gameObject.rectTransform.GetWorldCorners()[0].Y >= corners[2].Y);
+    }
 }

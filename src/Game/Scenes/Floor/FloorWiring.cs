@@ -11,9 +11,7 @@ public static class FloorWiring
         var floor = p.floor;
         floor.minEnemiesPerFloor = values.minEnemiesPerFloor;
         floor.maxEnemiesPerFloor = values.maxEnemiesPerFloor;
-        floor.speed = values.walk.speed;
-        floor.cursorDistance = values.walk.cursorDistance;
-        floor.clickBand = values.walk.clickBand;
+        floor.walk = values.walk;
         floor.tileRandomizationSettings = Settings(values);
         floor.itemPickup = p.itemPickup;
         floor.shop = p.shop;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavrelune.Engine;
+using Kavrelune.Game.Battle.View;
 using Kavrelune.Game.Dungeon;
 using Kavrelune.Game.Dungeon.View;
 using Kavrelune.Game.Localization;
@@ -55,6 +56,17 @@ public static class Hud
         hud.abilityButton_Passive = "ui_ability_off";
         hud.abilityIcon = FloorUi.Picture(ability.transform, "HudAbilityIcon", null, new Vector2(31, 31), new Vector2(44, 44));
 
+        // Hover help over each figure of the bar, in the game's one hover box.
+        var box = Battle.HoverBox.Build();
+        Hint(root, "HudHealthHint", new Vector2(8, 8), new Vector2(336, 60), box, LocKeys.hoverHealth);
+        Hint(root, "HudShieldsHint", new Vector2(348, 8), new Vector2(110, 60), box, LocKeys.hoverShields);
+        Hint(root, "HudChipsHint", new Vector2(472, 8), new Vector2(86, 60), box, LocKeys.hoverChips);
+        Hint(root, "HudStageHint", new Vector2(562, 4), new Vector2(156, 68), box, LocKeys.hoverStage);
+        var abilityHint = ability.gameObject.AddComponent<ControlHint>();
+        abilityHint.box = box;
+        abilityHint.helpText = () => AbilityText(false);
+        abilityHint.headingText = () => AbilityText(true);
+
         var leave = UiKit.Button(root, "LeaveRunButton", "", Vector2.Zero, new Vector2(1062, 14), new Vector2(204, 48), () => PlayerStats.Instance?.loadPrisonCell(), 18);
         leave.gameObject.rectTransform.pivot = Vector2.Zero;
         LocalizedLabel.On(leave.GetComponentInChildren<Text>()!, LocKeys.leaveRun);
@@ -100,5 +112,24 @@ public static class Hud
         banner.anim = go.AddComponent<Animator>();
         banner.anim.controller = FloorBanner.Controller();
         p.banner = banner;
+    }
+
+    private static void Hint(Transform parent, string name, Vector2 topLeft, Vector2 size, HintBox box, string key)
+    {
+        var zone = FloorUi.Rect(parent, name, topLeft, size, new Color(0, 0, 0, 0), raycast: true);
+        var h = zone.gameObject.AddComponent<ControlHint>();
+        h.box = box;
+        h.headingText = () => LocKeys.HoverName(key);
+        zone.gameObject.AddComponent<LocalizedHint>().key = key;
+    }
+
+    // The charged ability tells what it does; a spent one how it charges again.
+    private static string AbilityText(bool heading)
+    {
+        var s = PlayerStats.Instance;
+        if (s is { abilityActive: false })
+            return heading ? LocKeys.HoverName(LocKeys.hoverAbilityEmpty) : Localization.LocalizationManager.Instance?.MiscHoverBoxDescription(LocKeys.hoverAbilityEmpty) ?? "";
+        var a = Kavrelune.Game.Battle.Abilities.Instance?.Get(s?.currentAbilityID ?? 0);
+        return a == null ? "" : heading ? a.name : a.description;
     }
 }
