@@ -2,7 +2,6 @@ using System.Numerics;
 using Kavrelune.Engine;
 using Kavrelune.Game.Content;
 using Kavrelune.Game.Dungeon;
-using Kavrelune.Game.Localization;
 using Kavrelune.Game.Items;
 using Kavrelune.Game.Scenes.Shared;
 using Kavrelune.Game.UI;
@@ -37,26 +36,11 @@ public static class FloorRewards
         var shellgame = ShellGamePanel.Build(canvas, handler, values);
         // Clicks on the strip never walk the figure.
         p.uiHover.Add(inventory.panel.gameObject.AddComponent<HoverDetection_UI_DungeonFloor>());
-        HudBoxes(p, box);
         handler.AddComponent<RewardsAutoplay>().Set(pickup, shop, shellgame);
         var refs = new Refs(pickup, shop, shellgame, inventory, box);
         RewardsWiring.Connect(refs, p);
         last = refs;
         handler.AddComponent<PanelAtStart>().refs = refs;
         return refs;
-    }
-
-    // The HUD's figures explain themselves in the same box as the items.
-    private static void HudBoxes(FloorParts p, HoverBoxPanel.Parts box)
-    {
-        if (p.hud?.abilityUI is { } ability) HoverBoxPanel.Attach(ability.gameObject, box, hoverType.ability);
-        foreach (var (name, key, sprite) in new[] { ("HudHeart", LocKeys.hoverHealth, "heart"), ("HudShield", LocKeys.hoverShields, "shield"), ("HudChip", LocKeys.hoverChips, "chip") })
-        {
-            if (GameObject.Find(name) is not { } go || go.GetComponent<Image>() is not { } img) continue;
-            img.raycastTarget = true;
-            var h = HoverBoxPanel.Attach(go, box, hoverType.custom);
-            h.customSprite = sprite;
-            h.customType = key;
-        }
     }
 }
