@@ -44,8 +44,8 @@ public sealed class ItemPickup : Component
 
     /// <summary>Unlocks a character by number; the character store connects it.</summary>
     public Action<int>? unlockCharacter;
-    /// <summary>Told when an item is taken (true) or given to the mimic (false), for the panel's motion.</summary>
-    public Action<int, bool>? chosen;
+    /// <summary>Told when the item of a choice (0 or 1) is taken (true) or given to the mimic (false), for the panel's motion.</summary>
+    public Action<int, bool, int>? chosen;
     /// <summary>Told when a reroll drew a new offer, for the panel's motion.</summary>
     public Action? offerRedrawn;
 
@@ -195,10 +195,10 @@ public sealed class ItemPickup : Component
         offerRedrawn?.Invoke();
     }
 
-    public void selectItem_0() => Select(selectedItemID_0);
-    public void selectItem_1() => Select(selectedItemID_1);
+    public void selectItem_0() => Select(selectedItemID_0, 0);
+    public void selectItem_1() => Select(selectedItemID_1, 1);
 
-    private void Select(int ID)
+    private void Select(int ID, int choice)
     {
         // A choice is taken once: a click after the panel closed, or a second in the same frame, does nothing.
         if (colItems == null || stats == null || !isOpen || !colItems.isItemID(ID)) return;
@@ -213,7 +213,7 @@ public sealed class ItemPickup : Component
             if (run != null) run.itemsCollected += 1;
             redeemOneTimeItems();
             ButtonSounds.Instance?.buttonB_Sound();
-            chosen?.Invoke(ID, true);
+            chosen?.Invoke(ID, true, choice);
         }
         else
         {
@@ -224,7 +224,7 @@ public sealed class ItemPickup : Component
             closeItemPickup();
             colItems.setItemEffects();
             if (Alive(placeIcons)) placeIcons!.placeIcons();
-            chosen?.Invoke(ID, false);
+            chosen?.Invoke(ID, false, choice);
         }
     }
 

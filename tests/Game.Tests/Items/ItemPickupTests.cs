@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kavrelune.Engine;
 using Kavrelune.Game.Items;
 using Kavrelune.Game.Localization;
@@ -37,6 +38,13 @@ public class ItemPickupTests
         Assert.False(f.stats.inItemPickup);
         Assert.Equal(1, f.run.itemsCollected);
         Assert.Equal(new[] { 0, 1, 2, 5 }, f.icons.shownInOrder());
+        // The taken item's picture flies from its card into its place in the strip.
+        var flying = f.world.objects.First(o => o.name == "FlyingItem");
+        Assert.True(flying.activeSelf);
+        f.Seconds(0.6f);
+        Assert.False(flying.activeSelf);
+        var slot = f.icons.items[5].itemObject!.rectTransform.GetWorldCorners();
+        Assert.True(Vector2.Distance((slot[0] + slot[2]) / 2, flying.rectTransform.anchoredPosition) < 0.5f);
         // A click that arrives after the panel closed takes nothing more.
         f.pickup.selectItem_0();
         f.pickup.rerollItems();

@@ -3,6 +3,7 @@ using Kavrelune.Engine;
 using Kavrelune.Game.Content;
 using Kavrelune.Game.Dungeon;
 using Kavrelune.Game.Items;
+using Kavrelune.Game.Items.View;
 using Kavrelune.Game.Scenes.Shared;
 using Kavrelune.Game.UI;
 
@@ -34,6 +35,7 @@ public static class FloorRewards
         var pickup = ItemPickupPanel.Build(canvas, handler, values);
         var shop = ShopPanel.Build(canvas, handler, values);
         var shellgame = ShellGamePanel.Build(canvas, handler, values);
+        Flight(canvas, pickup, inventory.icons);
         // Clicks on the strip never walk the figure.
         p.uiHover.Add(inventory.panel.gameObject.AddComponent<HoverDetection_UI_DungeonFloor>());
         handler.AddComponent<RewardsAutoplay>().Set(pickup, shop, shellgame);
@@ -42,5 +44,20 @@ public static class FloorRewards
         last = refs;
         handler.AddComponent<PanelAtStart>().refs = refs;
         return refs;
+    }
+
+    // Above the panels and the strip: the picture of a chosen item on its way.
+    private static void Flight(Transform canvas, ItemPickup pickup, PlaceItemIcons icons)
+    {
+        var layer = GameObject.CreateUI("TakenItemFlight", canvas);
+        layer.rectTransform.Stretch();
+        var flight = layer.AddComponent<TakenItemFlight>();
+        var picture = UiKit.Picture(layer.transform, "FlyingItem", null, Vector2.Zero, Vector2.Zero, 96);
+        picture.GetComponent<PictureTint>()!.enabled = false;
+        picture.gameObject.SetActive(false);
+        flight.picture = picture;
+        flight.cards = pickup.itemSpriteRenderer;
+        flight.icons = icons;
+        pickup.chosen = flight.Fly;
     }
 }
