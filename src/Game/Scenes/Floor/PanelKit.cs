@@ -42,10 +42,19 @@ public static class PanelKit
     }
 
     /// <summary>A price ("x12") with a chip before it, that shakes on "NotEnough" and reddens when the chips fall short.</summary>
-    public static (Text text, Animator anim) Price(Transform parent, string name, Vector2 anchor, Vector2 pos, float width, Func<int> price, float fontSize = 26)
+    public static (Text text, Animator anim) Price(Transform parent, string name, Vector2 anchor, Vector2 pos, float width, Func<int> price, float fontSize = 26, bool plate = false)
     {
         var go = GameObject.CreateUI(name, parent);
         go.rectTransform.Place(anchor, pos, new Vector2(width, 36));
+        // On the felt a price stands on a dark plate, so it reads as well as on a panel.
+        if (plate)
+        {
+            var back = Layer(go.transform, "Plate");
+            back.rectTransform.Stretch(-6, -2, -4, -2);
+            var img = back.AddComponent<Image>();
+            img.color = Palette.background with { a = 0.85f };
+            img.raycastTarget = false;
+        }
         var anim = go.AddComponent<Animator>();
         anim.controller = RewardFx.Price();
         UiKit.Picture(go.transform, "Chip", "chip", new Vector2(0, 0.5f), new Vector2(0, 0), 30).rectTransform.pivot = new Vector2(0, 0.5f);

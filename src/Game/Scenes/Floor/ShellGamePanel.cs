@@ -80,7 +80,7 @@ public static class ShellGamePanel
             var anim = b.AddComponent<Animator>();
             anim.controller = RewardFx.Box();
             b.AddComponent<OpenGate>().animator = anim;
-            var (price, priceAnim) = PanelKit.Price(b.transform, "Price", new Vector2(0.5f, 1), new Vector2(14, 4), 100, () => game.currentCost);
+            var (price, priceAnim) = PanelKit.Price(b.transform, "Price", new Vector2(0.5f, 1), new Vector2(14, 4), 100, () => game.currentCost, plate: true);
             costs.Add(price);
             game.costText_anim[i] = priceAnim;
             buttons[i] = anim;
