@@ -12,7 +12,7 @@ namespace Kavrelune.Game.Items;
 /// holds as many different items as the cap allows, the mimic, which offers two held items and takes the
 /// one chosen. Taking an item also pays the one-time effects of what is held.
 /// </summary>
-public sealed class ItemPickup : Component
+public sealed class ItemPickup : Component, Meta.IEscapeTaker
 {
     /// <summary>An empty choice: fewer suitable items exist than the offer has places.</summary>
     public const int NoItem = -1;
@@ -169,6 +169,14 @@ public sealed class ItemPickup : Component
         if (!isOpen || isMimic) return;
         closeItemPickup();
         ButtonSounds.Instance?.buttonB_Sound();
+    }
+
+    /// <summary>Escape leaves a normal offer as the skip does; the mimic cannot be left, so Escape pauses.</summary>
+    public bool TakeEscape()
+    {
+        if (!isOpen || isMimic) return false;
+        skipItemPickup();
+        return true;
     }
 
     /// <summary>Why the reroll is refused now, or null.</summary>

@@ -5,7 +5,7 @@ using Kavrelune.Game.Audio;
 namespace Kavrelune.Game.Items;
 
 /// <summary>The inventory panel's enlarge toggle: enlarged, the panel is drawn on top of its siblings, larger.</summary>
-public sealed class Items_MaximiseMinimise : Component
+public sealed class Items_MaximiseMinimise : Component, Meta.IEscapeTaker
 {
     public RectTransform? targetObject;
     public bool moveToFront;
@@ -42,6 +42,14 @@ public sealed class Items_MaximiseMinimise : Component
         }
         toggledOn?.SetActive(moveToFront);
         toggledOff?.SetActive(!moveToFront);
+    }
+
+    /// <summary>Escape shrinks the enlarged strip.</summary>
+    public bool TakeEscape()
+    {
+        if (!moveToFront) return false;
+        toggle();
+        return true;
     }
 
     public void toggle()

@@ -13,7 +13,7 @@ namespace Kavrelune.Game.Items;
 /// to start, sees the prize, watches five swaps and picks; the first pick is paid with the start, every
 /// further pick costs chips. Finding cup B gives the floor's special, which the shop then shows sold out.
 /// </summary>
-public sealed class ShellGame : Component
+public sealed class ShellGame : Component, Meta.IEscapeTaker
 {
     public PlayerStats? stats;
     public SpecialFloorItem? specials;
@@ -329,6 +329,15 @@ public sealed class ShellGame : Component
         startClickCooldown();
         leaveShellgame();
         ButtonSounds.Instance?.buttonB_Sound();
+    }
+
+    /// <summary>Escape leaves as the end button does, while that button is offered.</summary>
+    public bool TakeEscape()
+    {
+        if (!isOpen || !IsOpen(endButton)) return false;
+        // Within the click cooldown the key is still taken: it must not pause the game instead.
+        EndButton();
+        return true;
     }
 
     public void leaveShellgame()

@@ -12,7 +12,7 @@ namespace Kavrelune.Game.Items;
 /// cannot be used or was bought shows as sold out; the ability charge and the special cost 2 chips more
 /// per endless loop, and the coupon discounts the ability charge.
 /// </summary>
-public sealed class Shop : Component
+public sealed class Shop : Component, Meta.IEscapeTaker
 {
     public PlayerStats? stats;
     public CollectedItems? colItems;
@@ -150,6 +150,14 @@ public sealed class Shop : Component
     }
 
     public void closeShop() => closeShop(offerAgain: true);
+
+    /// <summary>Escape closes the shop as its close button does.</summary>
+    public bool TakeEscape()
+    {
+        if (!isOpen) return false;
+        closeShopButton();
+        return true;
+    }
 
     private void closeShop(bool offerAgain)
     {
