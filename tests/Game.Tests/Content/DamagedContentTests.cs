@@ -32,10 +32,14 @@ public class DamagedContentTests
             case "scene delay -1": c.Edit("run.json", r => r["sceneLoadDelay"] = -1); break;
             case "start chips -5": c.Edit("run.json", r => { r["startChips"] = -5; r["startMaxPlayerHealth"] = 0; }); break;
             case "character health 0": c.Edit("characters.json", ch => ch["chars"]![0]!["maxHP"] = 0); break;
-            case "no characters": c.Delete("characters.json"); break;
+            case "characters missing": c.Delete("characters.json"); break;
+            case "no characters": c.Write("characters.json", "{ \"chars\": [] }"); break;
             case "pocket 2^31-1": c.Edit("pockets.json", p => p["pockets"]![3]!["number"] = int.MaxValue); break;
             case "extra numbers": c.Edit("battle_extras.json", x => x["pocketBet"]!["extraNumbers"] = new JsonArray(-5, 3, 999)); break;
             case "slot speed 1e30": c.Edit("battle_extras.json", x => x["slotMachine"]!["speed"] = 1e30); break;
+            case "items missing": c.Delete("items.json"); break;
+            case "items broken": c.Write("items.json", "{ \"items\": [ { \"id\": "); break;
+            case "texts missing": c.Delete("localization.json"); break;
             default: throw new ArgumentException(what);
         }
     }
@@ -59,9 +63,13 @@ public class DamagedContentTests
         { "scene delay -1", "run.json: sceneLoadDelay -1 is below 0", false, false },
         { "start chips -5", "run.json: startChips -5 is below 0", false, false },
         { "character health 0", "characters.json: character 0: maxHP 0 is below 1", false, false },
-        { "no characters", "characters.json: 0 characters", false, false },
+        { "characters missing", "characters.json could not be read: Could not find file", false, false },
+        { "no characters", "characters.json: 0 characters, the game needs 3; the built-in ones stand in", false, false },
         { "pocket 2^31-1", "pockets.json: pockets[3].number: 2147483647 is above 99", false, false },
         { "extra numbers", "pocketBet.extraNumbers[2] 999 is outside 0 to 99", false, false },
+        { "items missing", "items.json could not be read: Could not find file", false, false },
+        { "items broken", "items.json could not be read", false, false },
+        { "texts missing", "localization.json could not be read: Could not find file", false, false },
         { "slot speed 1e30", "battle_extras.json: slotMachine.speed 1E+30 is above 5000", false, false },
     };
 
@@ -83,6 +91,8 @@ public class DamagedContentTests
         Assert.All(f.action.actions, a => Assert.InRange(a.damage, 0, PocketLayout.MaxNumber));
         Assert.InRange(BattleValues.current.spinSeconds, 0, BattleValues.MaxSpinSeconds);
         Assert.InRange(RunValues.current.sceneLoadDelay, 0, 5);
+        Assert.Equal(54, Kavrelune.Game.Items.CollectedItems.Instance!.items.Count);
+        Assert.NotEqual("", Kavrelune.Game.Localization.LocKeys.Misc(Kavrelune.Game.Localization.LocKeys.spin));
     }
 
     [Fact]
