@@ -42,10 +42,51 @@ public class SceneFlowTests
         var stm = SceneTransitionManager.Instance!;
         PlayerStats.Instance!.loadPrisonCell();
         stm.TransitionToScene("DungeonFloorScene");
-        Assert.True(g.log.Has(LogLevel.Warning, "Transition to DungeonFloorScene refused"));
+        // A refused second request is ordinary (a double click): information, not a warning.
+        Assert.True(g.log.Has(LogLevel.Info, "Transition to DungeonFloorScene refused"));
+        Assert.Empty(g.log.Lines(LogLevel.Warning));
         g.WaitForScene("PrisonCell");
         g.host.Seconds(2);
         Assert.Equal("PrisonCell", g.world.activeSceneName);
+    }
+
+    [Theory]
+    [InlineData("LeaveRunButton")]
+    [InlineData("EnemyTileButton")]
+    public void LeavingTheRunWhileAFightLoadsKeepsTheRunAndEntersTheFight(string secondPress)
+    {
+        using var g = new GameFixture("DungeonFloorScene");
+        var s = PlayerStats.Instance!;
+        s.currentChips = 77;
+        s.currentFloorID = 2;
+        Assert.True(g.host.Click("EnemyTileButton"));
+        g.host.Frames(2);
+        Assert.True(g.host.Click(secondPress));
+        g.WaitForScene("BattleScene");
+        g.host.Seconds(2);
+        Assert.Equal("BattleScene", g.world.activeSceneName);
+        Assert.Equal((77, 2), (s.currentChips, s.currentFloorID));
+        Assert.Empty(g.log.Lines(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_refused_change_of_scene_leaves_the_state_it_would_have_changed()
+    {
+        using var g = new GameFixture("DungeonFloorScene");
+        var stm = SceneTransitionManager.Instance!;
+        Assert.True(stm.TryTransition("BattleScene"));
+        bool ran = false;
+        Assert.False(stm.TryTransition("PrisonCell", () => ran = true));
+        Assert.False(ran);
+        var s = PlayerStats.Instance!;
+        s.currentLoop_Endless = 0;
+        s.startNextLoopEndless();
+        s.restartRun();
+        s.loadMainMenu();
+        Assert.Equal(0, s.currentLoop_Endless);
+        g.WaitForScene("BattleScene");
+        Assert.True(stm.TryTransition("PrisonCell", () => ran = true));
+        Assert.True(ran);
     }
 
     [Fact]
