@@ -41,6 +41,8 @@ public sealed class WindowHost
         }
 
         // The world is built while the window opens; the audio device is opened after the first frame.
+        // The device is opened after the first frame: until then sound is on its way, not missing.
+        audio.ExpectDevice();
         setup.stepFirstFrame = setup.world == null;
         var building = setup.world == null ? StartBuilding(setup) : Task.FromResult(setup.world);
         // Asking the display server takes a moment: the world is already being built meanwhile.
@@ -87,6 +89,7 @@ public sealed class WindowHost
         var canvas = setup.canvas ?? new RaylibCanvas(world.sprites, fonts, setup.measurer!);
         fonts.Warm();
         var input = new InputMapper();
+        input.UseClicks(OpenClicks());
         int exit = 0;
         bool preloading = true;
         FrameWorker? worker = null;
@@ -147,6 +150,7 @@ public sealed class WindowHost
             }
             stats.LoopEnded();
             stats.stillLayer = stillLayerCounts;
+            stats.clicks = world.events.clicks;
 
             // The last frame again, unchanged (the world is not stepped), read back before it is shown.
             if (s.screenshot != null && stats.frames > 0)
@@ -167,11 +171,23 @@ public sealed class WindowHost
             world.prefs.Flush();
             canvas.Dispose();
             fonts.Dispose();
-            CloseAudio(audio);
+            stats.audioDevice = CloseAudio(audio);
+            input.UseClicks(null);
             Raylib.CloseWindow();
             X11Probe.Release();
         }
         return exit;
+    }
+
+    /// <summary>The X server's own record of the pointer's clicks, where the window is an X window.</summary>
+    private static X11Clicks? OpenClicks()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        var clicks = X11Clicks.Open(out var problem);
+        if (clicks == null) Log.Warning($"Quick clicks may be missed: {problem}");
+        else Log.Info("Pointer buttons are read from the X server's raw events");
+        return clicks;
     }
 
     /// <summary>The world is built on its own thread (the pool would first have to start up).</summary>
@@ -199,11 +215,13 @@ public sealed class WindowHost
         audio.BeginOpen(RaylibAudioBackend.Open);
     }
 
-    private static void CloseAudio(LateAudioBackend audio)
+    /// <summary>Closes the device, once it has opened if it was still opening; answers whether there was one.</summary>
+    private static bool CloseAudio(LateAudioBackend audio)
     {
         var device = audio.Finish();
         audio.Use(new SilentAudioBackend());
         (device as IDisposable)?.Dispose();
+        return !device.isSilent;
     }
 
     private static Letterbox CurrentLetterbox(World world) =>
@@ -256,7 +274,7 @@ public sealed class WindowHost
         frame.box = box;
 
         double now = clock.Elapsed.TotalSeconds;
-        frame.dt = index == 0 ? 1f / 60f : (float)Math.Min(MaxFrameTime, now - last);
+        frame.dt = index == 0 || setup.settings.fixedStep ? 1f / 60f : (float)Math.Min(MaxFrameTime, now - last);
         last = now;
     }
 

@@ -10,7 +10,7 @@ public sealed class LaunchOptions
 
     /// <summary>Language for this start only (not stored).</summary>
     public string? lang;
-    /// <summary>Battle set-up: floor, boss, event fight, endless loop, held item IDs, character.</summary>
+    /// <summary>Battle set-up: floor, boss, event fight, endless loop, held item IDs, character (the floor scene takes the floor, loop, items and character).</summary>
     public int? floor;
     public bool boss;
     public bool eventFight;

@@ -31,7 +31,7 @@ public class LanguageScreenshotTests
     }
 
     [WindowFact]
-    public void Every_language_draws_the_menu_and_a_battle_with_its_tutorial()
+    public void EveryLanguageDrawsTheMenuAndABattleWithItsTutorial()
     {
         Directory.CreateDirectory(Folder);
         var problems = new List<string>();
@@ -53,7 +53,7 @@ public class LanguageScreenshotTests
     }
 
     [WindowFact]
-    public void Every_language_shows_the_longest_item_description_in_its_hover_box()
+    public void EveryLanguageShowsTheLongestItemDescriptionInItsHoverBox()
     {
         Directory.CreateDirectory(Folder);
         // Item 49 has the longest description in most languages; the pointer rests on its icon, the first held.

@@ -13,7 +13,7 @@ public class ProgramTests
             .Select(l => l.Split(": ")).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1]);
 
     [WindowFact]
-    public void The_main_menu_opens_in_a_window_and_is_drawn()
+    public void TheMainMenuOpensInAWindowAndIsDrawn()
     {
         var dir = GameProcess.TempDir();
         var shot = Path.Combine(dir, "menu.png");
@@ -36,7 +36,7 @@ public class ProgramTests
     }
 
     [WindowFact]
-    public void An_uncapped_battle_steps_once_for_each_frame_it_shows()
+    public void AnUncappedBattleStepsOnceForEachFrameItShows()
     {
         // Uncapped, the next frame is stepped on a worker while this one is drawn: each shown frame must
         // still be one step of the real time it took, and the fight must look as it does in order.
@@ -58,8 +58,11 @@ public class ProgramTests
         AssertDrawnAndLoggedCleanly(shot, dir, "BattleScene", minColours: 64);
     }
 
+    /// <summary>A fresh data folder has no save record yet: the one warning a clean first start gives.</summary>
+    private const string FirstStartSaveWarning = "No save file found! Creating a new one...";
+
     [WindowFact]
-    public void The_game_runs_on_an_audio_device_and_closes_it_cleanly()
+    public void TheGameRunsOnAnAudioDeviceAndClosesItCleanly()
     {
         // ALSA's null device stands in for a sound card: the real device path runs, nothing is heard.
         const string libasound = "/usr/lib/x86_64-linux-gnu/libasound.so.2";
@@ -70,14 +73,14 @@ public class ProgramTests
         var r = GameProcess.Run(window: true, new Dictionary<string, string> { ["HOME"] = home },
             "--scene", "MainMenu", "--frames", "150", "--data-dir", dir);
         Assert.True(r.exitCode == 0, $"exit code {r.exitCode}\n{r.stderr}");
-        var log = LogLines(dir);
+        var log = LogLines(dir).Where(l => !l.Contains(FirstStartSaveWarning, StringComparison.Ordinal)).ToList();
         Assert.DoesNotContain(log, l => l.Contains(" error: ", StringComparison.Ordinal) || l.Contains(" warning: ", StringComparison.Ordinal));
         if (File.Exists(libasound) || GameProcess.OnCi)
             Assert.DoesNotContain(log, l => l.Contains("No audio device", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void Headless_runs_the_frames_and_reports_the_statistics()
+    public void HeadlessRunsTheFramesAndReportsTheStatistics()
     {
         var dir = GameProcess.TempDir();
         var r = GameProcess.Run(window: false, "--headless", "--scene", "MainMenu", "--frames", "120", "--stats", "--data-dir", dir);
@@ -100,7 +103,7 @@ public class ProgramTests
     [InlineData("--frames many", "'--frames'", "many")]
     [InlineData("--fast", "unknown option '--fast'", "--scene")]
     [InlineData("--headless --screenshot x.png", "'--screenshot'", "--headless")]
-    public void A_bad_command_line_answers_one_line_and_exit_code_2(string line, string named, string alsoNamed)
+    public void ABadCommandLineAnswersOneLineAndExitCode2(string line, string named, string alsoNamed)
     {
         var dir = GameProcess.TempDir();
         var r = GameProcess.Run(window: false, line.Split(' ').Concat(new[] { "--headless", "--data-dir", dir }).Distinct().ToArray());
@@ -113,7 +116,7 @@ public class ProgramTests
     }
 
     [Fact]
-    public void Without_a_display_the_window_program_says_so_and_fails()
+    public void WithoutADisplayTheWindowProgramSaysSoAndFails()
     {
         if (!OperatingSystem.IsLinux()) return;
         var dir = GameProcess.TempDir();
@@ -124,7 +127,7 @@ public class ProgramTests
     }
 
     [Fact]
-    public void A_polite_kill_ends_the_game_as_the_close_button_does()
+    public void APoliteKillEndsTheGameAsTheCloseButtonDoes()
     {
         if (!OperatingSystem.IsLinux()) return;
         var dir = GameProcess.TempDir();
@@ -149,7 +152,7 @@ public class ProgramTests
     }
 
     [Fact]
-    public void A_broken_preferences_file_is_kept_aside_and_the_game_starts()
+    public void ABrokenPreferencesFileIsKeptAsideAndTheGameStarts()
     {
         var dir = GameProcess.TempDir();
         const string broken = "{\"format\":1,\"values\":{\"PlayerLanguage\":\"de\"";
@@ -167,14 +170,15 @@ public class ProgramTests
     }
 
     [Fact]
-    public void A_data_folder_that_cannot_be_written_warns_once_and_the_game_runs()
+    public void ADataFolderThatCannotBeWrittenWarnsOnceAndTheGameRuns()
     {
         var dir = GameProcess.TempDir();
         var blocker = Path.Combine(dir, "not-a-folder");
         File.WriteAllText(blocker, "keep me");
         var r = GameProcess.Run(window: false, "--headless", "--frames", "30", "--data-dir", Path.Combine(blocker, "Kavrelune"));
         Assert.True(r.exitCode == 0, r.stderr);
-        var warnings = r.stderr.Split('\n').Where(l => l.Contains(" warning: ", StringComparison.Ordinal)).ToList();
+        var warnings = r.stderr.Split('\n').Where(l => l.Contains(" warning: ", StringComparison.Ordinal)
+            && !l.Contains(FirstStartSaveWarning, StringComparison.Ordinal)).ToList();
         Assert.Single(warnings);
         Assert.Contains("cannot be written", warnings[0], StringComparison.Ordinal);
         Assert.Equal("keep me", File.ReadAllText(blocker));

@@ -1,8 +1,10 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.Battle;
+using Kavrelune.Game.Content;
 using Kavrelune.Game.Items;
 using Kavrelune.Game.Run;
 using Kavrelune.Game.Scenes;
+using Kavrelune.Game.Scenes.Battle;
 
 namespace Kavrelune.Game.Tests;
 
@@ -10,13 +12,13 @@ namespace Kavrelune.Game.Tests;
 /// A headless battle with just the pieces the rules touch: the scene singletons, the player, the wheel's pockets,
 /// one enemy, the turn loop and the controls, wired as the battle scene wires them. Items and run values are set
 /// before the battle starts through <paramref name="before"/>; afterwards the generator is a
-/// <see cref="StrictRandom"/> that only answers the draws a test lists.
+/// <see cref="ScriptedRandom"/> that only answers the chance draws a test lists.
 /// </summary>
 public sealed class BattleFixture : IDisposable
 {
     public const string SceneName = "RulesBattle";
     public readonly HeadlessHost host;
-    public readonly StrictRandom rng = new();
+    public readonly ScriptedRandom rng = new() { fallbackUnit = null };
     public PlayerStats stats = null!;
     public RunStats run = null!;
     public CollectedItems items = null!;
@@ -93,7 +95,7 @@ public sealed class BattleFixture : IDisposable
 
         var enemyGo = new GameObject("Enemy") { tag = "Enemy" };
         enemy = enemyGo.AddComponent<Enemy>();
-        enemy.enemyType = new EnemyTypes.EnemyType { name = "Target", maxHealth = 100, baseDamage = 5, enemyClass = EnemyTypes.EnemyClass.standard };
+        enemy.enemyType = new EnemyType { name = "Target", maxHealth = 100, baseDamage = 5, enemyClass = EnemyClass.standard };
 
         handler = new GameObject("BattleHandler").AddComponent<BattleHandler>();
         buttons = new GameObject("BattleButtons").AddComponent<BattleButtons>();
@@ -101,24 +103,8 @@ public sealed class BattleFixture : IDisposable
         player = new GameObject("Player").AddComponent<PlayerHealth>();
         wheel = new GameObject("Wheel").AddComponent<PerformWheelAction>();
 
-        handler.battleButtons = buttons;
-        handler.enemies = new[] { enemy };
-        buttons.battleHandler = handler;
-        buttons.enemy = enemy;
-        pocketBet.battleButtons = buttons;
+        BattleWiring.Connect(handler, buttons, wheel, player, enemy, pocketBet);
         pocketBet.seg = new[] { 0, 1, 2, 4, 5, 6, 8, 10, 12 }.Select(n => new PocketBet.segments { pocketNumber = n }).ToArray();
-        player.battleHandler = handler;
-        player.enemy = enemy;
-        player.action = wheel;
-        enemy.battleHandler = handler;
-        enemy.battleButtons = buttons;
-        enemy.action = wheel;
-        enemy.player = player;
-        wheel.health = player;
-        wheel.battleHandler = handler;
-        wheel.battleButtons = buttons;
-        wheel.pocketBet = pocketBet;
-        wheel.enemy = enemy;
         Kavrelune.Game.Content.PocketLayout.Shipped.ApplyTo(wheel);
     }
 

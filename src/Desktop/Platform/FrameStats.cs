@@ -97,6 +97,12 @@ public sealed class FrameStats
     /// <summary>Windowed frames that reused the kept still picture, remade it, or were drawn directly (null headless).</summary>
     public (long reused, long remade, long direct)? stillLayer;
 
+    /// <summary>Whether a sound device was opened (null headless, where none is tried).</summary>
+    public bool? audioDevice;
+
+    /// <summary>Pointer clicks that reached a control, in a window (null headless).</summary>
+    public long? clicks;
+
     /// <summary>
     /// The figures, one "name: value" a line. wall_seconds is the frame loop's own time, so that it can be
     /// set against simulated_seconds; process_seconds also counts start-up and is given as it was measured.
@@ -122,11 +128,13 @@ public sealed class FrameStats
         if (spinningFrames > 0)
             lines = [.. lines, $"spinning_frames: {spinningFrames}",
                 $"spinning_frames_per_second: {F(spinningFrames / Stopwatch.GetElapsedTime(0, _spinningTicks).TotalSeconds)}"];
+        if (clicks is { } c) lines = [.. lines, $"pointer_clicks: {c}"];
         if (stillLayer is var (reused, remade, direct) && reused + remade + direct > 0)
         {
             double all = reused + remade + direct;
             lines = [.. lines, $"still_picture_reused: {F(reused / all)}", $"still_picture_remade: {F(remade / all)}", $"drawn_directly: {F(direct / all)}"];
         }
+        if (audioDevice is { } opened) lines = [.. lines, $"audio_device: {(opened ? "opened" : "none")}"];
         return string.Join(Environment.NewLine, lines);
     }
 }

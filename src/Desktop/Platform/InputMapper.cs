@@ -19,6 +19,19 @@ public sealed class InputMapper
 
     private readonly Dictionary<int, Vector2> _touches = new();
     private readonly HashSet<KeyboardKey> _pressed = new();
+    private X11Clicks? _clicks;
+    private int _unheardPresses;
+    private bool _heard;
+
+    /// <summary>
+    /// Takes the primary button's presses and releases from the platform's own events, which keep a
+    /// click that starts and ends between two frames. The listener in use before is closed.
+    /// </summary>
+    public void UseClicks(X11Clicks? clicks)
+    {
+        if (_clicks != clicks) _clicks?.Dispose();
+        _clicks = clicks;
+    }
 
     /// <summary>
     /// Collects this frame's key presses. Raylib's queue also holds a key pressed and released between two
@@ -57,12 +70,32 @@ public sealed class InputMapper
         }
 
         input.pointerPosition = box.ToCanvas(Raylib.GetMousePosition());
-        input.pointerPressed |= Raylib.IsMouseButtonPressed(MouseButton.Left);
-        input.pointerReleased |= Raylib.IsMouseButtonReleased(MouseButton.Left);
+        ReadButton(input);
         input.pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.scroll += Raylib.GetMouseWheelMove();
 
         ReadTouches(input, box);
+    }
+
+    private void ReadButton(InputState input)
+    {
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left), released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (_clicks != null)
+        {
+            var (p, r) = _clicks.Poll();
+            _heard |= p || r;
+            // A server that sends no raw events at all would cost every click: after a few presses the
+            // window library saw alone, its own view is used again.
+            if (!_heard && pressed && ++_unheardPresses >= 3)
+            {
+                Log.Warning("The pointer's raw button events do not arrive; quick clicks may be missed");
+                _clicks.Dispose();
+                _clicks = null;
+            }
+            else (pressed, released) = (p, r);
+        }
+        input.pointerPressed |= pressed;
+        input.pointerReleased |= released;
     }
 
     private void ReadTouches(InputState input, in Letterbox box)

@@ -192,6 +192,11 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         var src = FrameRect(d!, frame);
         if (flipX) src.Width = -src.Width;
         DrawQuad(tex, src, p, tint);
+        if (Lightening(tint) is { } light)
+        {
+            DrawQuad(tex, src, p, light);
+            EndLightening();
+        }
     }
 
     private static void DrawQuad(Texture2D tex, Rectangle src, in Placement p, EColor tint)
@@ -213,14 +218,61 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         L *= fx; R *= fx; T *= fy; B *= fy;
         float[] sx = { 0, l, d.width - rr, d.width }, sy = { 0, t, d.height - b, d.height };
         float[] dx = { r.x, r.x + L, r.xMax - R, r.xMax }, dy = { r.y, r.y + T, r.yMax - B, r.yMax };
-        var col = ToRaylib(tint);
-        for (int j = 0; j < 3; j++)
-            for (int i = 0; i < 3; i++)
-            {
-                float sw = sx[i + 1] - sx[i], sh = sy[j + 1] - sy[j], dw = dx[i + 1] - dx[i], dh = dy[j + 1] - dy[j];
-                if (sw <= 0 || sh <= 0 || dw <= 0 || dh <= 0) continue;
-                Raylib.DrawTexturePro(tex, new Rectangle(sx[i], sy[j], sw, sh), new Rectangle(dx[i], dy[j], dw, dh), Vector2.Zero, 0, col);
-            }
+        void Pieces(RColor col)
+        {
+            for (int j = 0; j < 3; j++)
+                for (int i = 0; i < 3; i++)
+                {
+                    float sw = sx[i + 1] - sx[i], sh = sy[j + 1] - sy[j], dw = dx[i + 1] - dx[i], dh = dy[j + 1] - dy[j];
+                    if (sw <= 0 || sh <= 0 || dw <= 0 || dh <= 0) continue;
+                    Raylib.DrawTexturePro(tex, new Rectangle(sx[i], sy[j], sw, sh), new Rectangle(dx[i], dy[j], dw, dh), Vector2.Zero, 0, col);
+                }
+        }
+        Pieces(ToRaylib(tint));
+        if (Lightening(tint) is { } light)
+        {
+            Pieces(ToRaylib(light));
+            EndLightening();
+        }
+    }
+
+    // ---- lighter than the sprite itself ----
+
+    // A tint above 1 (a hovered button) cannot brighten a texture by multiplying it: the part over 1 is
+    // added on top as flat light over the sprite's own shape, so even white and dark sprites show it.
+    private const string SilhouetteFragment = "#version 330\nin vec2 fragTexCoord;\nin vec4 fragColor;\nuniform sampler2D texture0;\nout vec4 finalColor;\nvoid main() { finalColor = vec4(fragColor.rgb, fragColor.a * texture(texture0, fragTexCoord).a); }\n";
+    private Shader? _silhouette;
+    private bool _silhouetteFailed;
+
+    /// <summary>The light to add for a tint above 1, with the drawing switched to adding it; null when there is none.</summary>
+    private EColor? Lightening(EColor tint)
+    {
+        var light = new EColor(Math.Clamp(tint.r - 1, 0, 1), Math.Clamp(tint.g - 1, 0, 1), Math.Clamp(tint.b - 1, 0, 1), Math.Clamp(tint.a, 0, 1));
+        if (light.r + light.g + light.b < 1f / 255f) return null;
+        if (_silhouette == null && !_silhouetteFailed)
+        {
+            var sh = Raylib.LoadShaderFromMemory(null, SilhouetteFragment);
+            if (Raylib.IsShaderValid(sh) && sh.Id != Rlgl.GetShaderIdDefault()) _silhouette = sh;
+            else _silhouetteFailed = true;
+        }
+        if (_silhouette is not { } shader) return null;
+        Raylib.BeginShaderMode(shader);
+        // Colour is added; the alpha already there (a kept picture's coverage) stays as it is.
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, One, Zero, One, FuncAdd, FuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        return light;
+    }
+
+    private void EndLightening()
+    {
+        Raylib.EndBlendMode();
+        Raylib.EndShaderMode();
+        // Inside a kept group's picture the blending of that picture goes on.
+        if (_groupDepth > 0)
+        {
+            Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        }
     }
 
     public void SpriteFilled(string sprite, in Placement p, EColor tint, FillMethod method, float amount, int origin)
@@ -238,6 +290,11 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         var size = new Vector2(p.size.X * (u1 - u0), p.size.Y * (v1 - v0));
         var originPx = p.size * p.pivot - new Vector2(p.size.X * u0, p.size.Y * v0);
         Raylib.DrawTexturePro(tex, part, new Rectangle(p.position.X, p.position.Y, size.X, size.Y), originPx, p.rotation, ToRaylib(tint));
+        if (Lightening(tint) is { } light)
+        {
+            Raylib.DrawTexturePro(tex, part, new Rectangle(p.position.X, p.position.Y, size.X, size.Y), originPx, p.rotation, ToRaylib(light));
+            EndLightening();
+        }
     }
 
     private static void RadialFill(Texture2D tex, Rectangle src, Placement p, EColor tint, float amount, int origin)
@@ -523,7 +580,7 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         }
     }
 
-    private const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
+    private const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, Zero = 0, FuncAdd = 0x8006;
 
     private void MakeGroupPicture(GroupPicture e, DrawGroup content, Rect bounds, float renderScale)
     {
@@ -707,6 +764,8 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         _picture = null;
         if (_copyShader is { } sh) Raylib.UnloadShader(sh);
         _copyShader = null;
+        if (_silhouette is { } sil) Raylib.UnloadShader(sil);
+        _silhouette = null;
         if (_atlas is { } atlas)
         {
             Raylib.SetShapesTexture(default, default);

@@ -19,6 +19,8 @@ public interface IAudioBackend
     void Update(float unscaledDt);
     /// <summary>True when nothing will be heard (no device), so sounds need not be made in advance.</summary>
     bool isSilent => false;
+    /// <summary>True while the device is still being opened: whether anything will be heard is not known yet.</summary>
+    bool isOpening => false;
 }
 
 /// <summary>Silent voices that keep time, so is-playing behaves as with a device.</summary>

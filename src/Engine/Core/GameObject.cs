@@ -5,6 +5,9 @@ public sealed class GameObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    // Asked by every component every frame: kept up to date when activity, parent or destruction
+    // changes rather than worked out by walking up the parents each time.
+    private bool _activeInHierarchy = true;
     internal bool destroyed;
     internal bool keepOnLoad;
     internal readonly World world;
@@ -29,7 +32,7 @@ public sealed class GameObject
     public static GameObject CreateUI(string name, Transform? parent = null) => new(name, parent, rect: true);
 
     public bool activeSelf => _activeSelf;
-    public bool activeInHierarchy => _activeSelf && !destroyed && (transform.parent?.gameObject.activeInHierarchy ?? true);
+    public bool activeInHierarchy => _activeInHierarchy;
     public IReadOnlyList<Component> components => _components;
     public RectTransform rectTransform => transform as RectTransform ?? throw new InvalidOperationException($"{name} is not an interface element");
 
@@ -38,7 +41,21 @@ public sealed class GameObject
         if (_activeSelf == value) return;
         bool before = activeInHierarchy;
         _activeSelf = value;
+        RefreshActive();
         if (before != activeInHierarchy) world.HierarchyActiveChanged(this);
+    }
+
+    /// <summary>
+    /// Works out <see cref="activeInHierarchy"/> again after this object's flag, parent or destruction
+    /// changed, and passes a change on to the children (theirs follow from their parent's alone).
+    /// </summary>
+    internal void RefreshActive()
+    {
+        bool now = _activeSelf && !destroyed && (transform.parent?.gameObject._activeInHierarchy ?? true);
+        if (now == _activeInHierarchy) return;
+        _activeInHierarchy = now;
+        world.activityVersion++;
+        foreach (var child in transform.children) child.gameObject.RefreshActive();
     }
 
     public T AddComponent<T>() where T : Component, new()

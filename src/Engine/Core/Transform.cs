@@ -72,6 +72,7 @@ public class Transform
         parent?._children.Remove(this);
         parent = newParent;
         newParent?._children.Add(this);
+        gameObject.RefreshActive();
         gameObject.world.ParentChanged(gameObject, wasActive);
         if (worldPositionStays && this is not RectTransform)
         {

@@ -178,6 +178,7 @@ public sealed class World : IDisposable
 
     internal void ComponentEnabledChanged(Component c)
     {
+        activityVersion++;
         if (!c.awoken || c.gameObject.destroyed || !c.gameObject.activeInHierarchy) return;
         if (c.enabled && !c.enabledCalled) { c.enabledCalled = true; Safe(c, c.CallOnEnable, "OnEnable"); if (!c.started) _pendingStart.Add(c); }
         else if (!c.enabled && c.enabledCalled) { c.enabledCalled = false; Safe(c, c.CallOnDisable, "OnDisable"); }
@@ -206,6 +207,7 @@ public sealed class World : IDisposable
         if (go.destroyed) return;
         Routines.StopAllOf(go);
         go.destroyed = true;
+        go.RefreshActive();
         _sweepNeeded = true;
         _toDestroy.Add(go);
         foreach (var child in go.transform.children.ToArray()) Destroy(child.gameObject);
@@ -333,23 +335,12 @@ public sealed class World : IDisposable
 
         events.Process(input);
 
-        foreach (var c in _updaters.Snapshot())
-        {
-            if (!c.started || !c.isActiveAndEnabled) continue;
-            try { c.CallUpdate(); }
-            catch (Exception e) { Log.Error($"Update of {c.GetType().Name} on {c.name} failed: {e}"); }
-        }
-        foreach (var c in _lateUpdaters.Snapshot())
-        {
-            if (!c.started || !c.isActiveAndEnabled) continue;
-            try { c.CallLateUpdate(); }
-            catch (Exception e) { Log.Error($"LateUpdate of {c.GetType().Name} on {c.name} failed: {e}"); }
-        }
+        RunLive(_updaters, FrameCall.Update, unscaledDt);
+        RunLive(_lateUpdaters, FrameCall.LateUpdate, unscaledDt);
 
         Routines.Resume(time.deltaTime, unscaledDt);
 
-        foreach (var c in _animators.Snapshot())
-            if (c.isActiveAndEnabled) ((Animator)c).Advance(time.deltaTime, unscaledDt);
+        RunLive(_animators, FrameCall.Animate, unscaledDt);
         foreach (var c in _audioSources.Snapshot())
             if (!c.gameObject.destroyed) ((AudioSource)c).Sync();
         audio.Update(unscaledDt);
@@ -359,19 +350,96 @@ public sealed class World : IDisposable
         input.EndFrame();
     }
 
-    /// <summary>A list of components that can be walked while components are added or destroyed.</summary>
+    private enum FrameCall { Update, LateUpdate, Animate }
+
+    /// <summary>
+    /// Calls the components of <paramref name="list"/> that are active and enabled, in the order they were
+    /// made. One shown or hidden by an earlier call is called, or not, as it stands when its turn comes.
+    /// </summary>
+    private void RunLive(FrameList list, FrameCall call, float unscaledDt)
+    {
+        var live = list.Live(activityVersion);
+        int version = activityVersion;
+        for (int i = 0; i < live.Length; i++)
+        {
+            var c = live[i];
+            if (call == FrameCall.Animate)
+            {
+                if (c.isActiveAndEnabled) ((Animator)c).Advance(time.deltaTime, unscaledDt);
+            }
+            else if (c.started && c.isActiveAndEnabled)
+            {
+                try
+                {
+                    if (call == FrameCall.Update) c.CallUpdate();
+                    else c.CallLateUpdate();
+                }
+                catch (Exception e) { Log.Error($"{call} of {c.GetType().Name} on {c.name} failed: {e}"); }
+            }
+            if (activityVersion == version) continue;
+            // Something was shown or hidden: carry on after this component in the list as it is now.
+            long after = c.creationOrder;
+            version = activityVersion;
+            live = list.Live(version);
+            i = FrameList.FirstAfter(live, after) - 1;
+        }
+    }
+
+    /// <summary>
+    /// Bumped whenever a component may have become active and enabled or stopped being so, so that the
+    /// frame's lists of live components are made again.
+    /// </summary>
+    internal int activityVersion;
+
+    /// <summary>
+    /// A list of components that can be walked while components are added or destroyed, and the part of
+    /// it that is active and enabled (most of a scene's components are hidden at any time).
+    /// </summary>
     private sealed class FrameList
     {
         private readonly List<Component> _items = new();
         private Component[] _snapshot = Array.Empty<Component>();
         private int _count;
         private bool _dirty = true;
+        private Component[] _live = Array.Empty<Component>();
+        private int _liveCount;
+        private bool _liveDirty = true;
+        private int _liveVersion;
 
-        public void Add(Component c) { _items.Add(c); _dirty = true; }
+        public void Add(Component c) { _items.Add(c); _dirty = _liveDirty = true; }
 
         public void RemoveDestroyed()
         {
-            if (_items.RemoveAll(c => c.gameObject.destroyed) > 0) _dirty = true;
+            if (_items.RemoveAll(c => c.gameObject.destroyed) > 0) _dirty = _liveDirty = true;
+        }
+
+        /// <summary>The components active and enabled as of <paramref name="version"/>, in the order they were made.</summary>
+        public ReadOnlySpan<Component> Live(int version)
+        {
+            if (_liveDirty || _liveVersion != version)
+            {
+                if (_live.Length < _items.Count) _live = new Component[_items.Count * 2];
+                int n = 0;
+                foreach (var c in _items) if (c.isActiveAndEnabled) _live[n++] = c;
+                Array.Clear(_live, n, _liveCount > n ? _liveCount - n : 0);
+                _liveCount = n;
+                _liveDirty = false;
+                _liveVersion = version;
+            }
+            return _live.AsSpan(0, _liveCount);
+        }
+
+        /// <summary>The index of the first component made after <paramref name="order"/> (the lists are in that order).</summary>
+        public static int FirstAfter(ReadOnlySpan<Component> list, long order)
+        {
+            int lo = 0, hi = list.Length;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >>> 1;
+                if (list[mid].creationOrder <= order) lo = mid + 1;
+                else hi = mid;
+            }
+            return lo;
         }
 
         public ReadOnlySpan<Component> Snapshot()

@@ -20,19 +20,51 @@ public sealed class SpriteData
 public sealed class SpriteLibrary
 {
     private readonly Dictionary<string, SpriteData> _sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _headerLines = new(StringComparer.Ordinal);
     public IReadOnlyDictionary<string, SpriteData> all => _sprites;
     public bool Has(string name) => _sprites.ContainsKey(name);
     public SpriteData? Get(string name) => _sprites.GetValueOrDefault(name);
     public void Add(SpriteData s) => _sprites[s.name] = s;
 
-    /// <summary>Loads every *.txt file of a folder; returns problems found (file, line, what).</summary>
+    /// <summary>
+    /// Loads every *.txt file of a folder; returns problems found (file, line, what). A file is parsed once
+    /// per process: every fight's world takes the same pixels, until the file changes on disk.
+    /// </summary>
     public List<string> LoadFolder(string dir)
     {
         var problems = new List<string>();
         if (!Directory.Exists(dir)) { problems.Add($"{dir}: sprite folder missing"); return problems; }
         foreach (var f in Directory.GetFiles(dir, "*.txt").OrderBy(x => x, StringComparer.Ordinal))
-            problems.AddRange(Parse(Path.GetFileName(f), File.ReadAllLines(f)));
+        {
+            var parsed = ParsedFile(f);
+            foreach (var d in parsed.sprites)
+            {
+                if (_sprites.ContainsKey(d.name)) problems.Add($"{parsed.fileName}:{parsed.lines[d.name]}: sprite {d.name} defined twice");
+                _sprites[d.name] = d;
+            }
+            problems.AddRange(parsed.problems);
+        }
         return problems;
+    }
+
+    private sealed record ParsedSprites(string fileName, DateTime written, long length, List<SpriteData> sprites,
+        Dictionary<string, int> lines, List<string> problems);
+
+    private static readonly Dictionary<string, ParsedSprites> Parsed = new(StringComparer.Ordinal);
+
+    private static ParsedSprites ParsedFile(string path)
+    {
+        var info = new FileInfo(path);
+        DateTime written = info.LastWriteTimeUtc;
+        long length = info.Length;
+        lock (Parsed)
+            if (Parsed.TryGetValue(path, out var known) && known.written == written && known.length == length) return known;
+        var lib = new SpriteLibrary();
+        string name = Path.GetFileName(path);
+        var problems = lib.Parse(name, File.ReadAllLines(path));
+        var parsed = new ParsedSprites(name, written, length, lib._sprites.Values.ToList(), lib._headerLines, problems);
+        lock (Parsed) Parsed[path] = parsed;
+        return parsed;
     }
 
     public List<string> Parse(string fileName, string[] lines)
@@ -104,6 +136,7 @@ public sealed class SpriteLibrary
                 }
                 if (_sprites.ContainsKey(data.name)) problems.Add($"{fileName}:{headerLine}: sprite {data.name} defined twice");
                 _sprites[data.name] = data;
+                _headerLines[data.name] = headerLine;
                 continue;
             }
             problems.Add($"{fileName}:{i + 1}: unexpected line '{trimmed}'");

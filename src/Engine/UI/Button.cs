@@ -12,8 +12,14 @@ public sealed class Button : Component, IPointerClickHandler, IPointerEnterHandl
 {
     private readonly List<Action> _listeners = new();
     private bool _hover, _down;
+    private float _pressedAt = float.NegativeInfinity;
+
+    /// <summary>Real seconds a press stays shown, so a click quicker than a frame or two is still seen to land.</summary>
+    public const float PressedShownFor = 0.1f;
 
     public bool interactable = true;
+    /// <summary>Drawn as refused while it still takes clicks, which its owner turns down (a control waiting for its moment).</summary>
+    public bool looksRefused;
     private Graphic? _target;
 
     /// <summary>The graphic tinted by the button's state.</summary>
@@ -43,7 +49,9 @@ public sealed class Button : Component, IPointerClickHandler, IPointerEnterHandl
     }
 
     /// <summary>The tint of the button's state; read when its graphic is drawn, so a frame without drawing costs nothing.</summary>
-    public Color currentTint => !IsInteractable() ? disabledColor : _down && _hover ? pressedColor : _hover ? highlightedColor : normalColor;
+    public Color currentTint => !IsInteractable() || looksRefused ? disabledColor : pressedShown ? pressedColor : _hover ? highlightedColor : normalColor;
+
+    private bool pressedShown => _hover && (_down || Time.unscaledTime - _pressedAt < PressedShownFor);
 
     private bool IsInteractable()
     {
@@ -63,6 +71,10 @@ public sealed class Button : Component, IPointerClickHandler, IPointerEnterHandl
     public void OnPointerClick() => Click();
     public void OnPointerEnter() => _hover = true;
     public void OnPointerExit() { _hover = false; _down = false; }
-    public void OnPointerDown() => _down = true;
+    public void OnPointerDown()
+    {
+        _down = true;
+        _pressedAt = Time.unscaledTime;
+    }
     public void OnPointerUp() => _down = false;
 }

@@ -33,6 +33,9 @@ public sealed class EventSystem
 
     public GameObject? hoveredObject => _hovered.Count > 0 ? _hovered[0] : null;
 
+    /// <summary>Clicks delivered to an element since the world began (the desktop's --stats reports them).</summary>
+    public long clicks { get; private set; }
+
     internal void Process(InputState input)
     {
         var point = input.pointerPosition;
@@ -71,7 +74,10 @@ public sealed class EventSystem
             _pressed = null;
             Send<IPointerUpHandler>(p, h => h.OnPointerUp());
             if (FindHandler<IPointerClickHandler>(top) == p && !p.destroyed && p.activeInHierarchy)
+            {
+                clicks++;
                 Send<IPointerClickHandler>(p, h => h.OnPointerClick());
+            }
         }
     }
 

@@ -6,12 +6,15 @@ namespace Kavrelune.Game.Battle;
 public sealed class ActiveGroup : Component
 {
     public Animator? animator;
+    // Looked up once, not in every frame's LateUpdate.
+    private Animator? _own;
+    private CanvasGroup? _group;
 
     protected override void LateUpdate()
     {
-        var a = animator ?? GetComponent<Animator>();
+        var a = animator ?? (Alive(_own) ? _own : _own = GetComponent<Animator>());
         if (a == null) return;
-        var g = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
-        g.interactable = a.GetBool("Active");
+        if (!Alive(_group)) _group = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+        _group!.interactable = a.GetBool("Active");
     }
 }

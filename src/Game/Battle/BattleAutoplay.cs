@@ -1,4 +1,5 @@
 using Kavrelune.Engine;
+using Kavrelune.Game.Battle.Tutorial;
 using Kavrelune.Game.Run;
 
 namespace Kavrelune.Game.Battle;

@@ -1,3 +1,4 @@
+using Kavrelune.Game.Content;
 using Kavrelune.Game.Scenes;
 using Kavrelune.Engine;
 using Kavrelune.Game.Items;
@@ -22,9 +23,9 @@ public sealed class BattleHandler : Component
     public Enemy[] enemies = Array.Empty<Enemy>();
     /// <summary>False when the battle starts: only then does the scheduled first turn open, and only a turn gives the enemy its action.</summary>
     public bool playerTurn;
-    public float timeBetweenTurns = 1f;
     public bool enemiesLeft = true;
-    public int forceStop_Cooldown = 3;
+    /// <summary>The scene's values: pauses between turns, the force stop's cooldown, the first turn's delay.</summary>
+    public BattleValues.TurnTiming timing = new();
     public int forceStop_CooldownLeft;
     public Animator? forceStopButton_Anim;
     public Animator? buttons;
@@ -35,8 +36,6 @@ public sealed class BattleHandler : Component
     public Animator? enemyHealFX, enemyShieldFX, enemyHitFX;
     /// <summary>Seconds after the scene starts before the first player turn opens.</summary>
     public float firstTurnDelay = 0.1f;
-    /// <summary>Unlocks a character by index (the character list, when present).</summary>
-    public Action<int>? unlockCharacter;
 
     /// <summary>Set once the won battle has been sent on; a second check finding no enemy does nothing.</summary>
     public bool battleEnded { get; private set; }
@@ -51,9 +50,9 @@ public sealed class BattleHandler : Component
         if (enemies.Length == 0) enemies = GameObject.FindObjectsOfType<Enemy>().ToArray();
         // The controls must be known before the first turn counts the cooldown down.
         battleButtons ??= GameObject.FindObjectOfType<BattleButtons>();
-        Invoke(startPlayerTurn, firstTurnDelay);
+        Invoke(startPlayerTurn, timing.firstTurnDelay);
         enemiesLeft = true;
-        forceStop_CooldownLeft = forceStop_Cooldown;
+        forceStop_CooldownLeft = timing.forceStop_Cooldown;
         if (CollectedItems.Instance != null && CollectedItems.Instance.MonkeyPawActive)
         {
             forceStop_CooldownLeft = 0;
@@ -76,7 +75,7 @@ public sealed class BattleHandler : Component
 
     public IEnumerator<Wait?> endPlayerTurn()
     {
-        yield return Wait.Seconds(timeBetweenTurns);
+        yield return Wait.Seconds(timing.timeBetweenTurns);
         playerTurn = false;
     }
 
@@ -93,7 +92,7 @@ public sealed class BattleHandler : Component
         bool found = anyEnemyAlive();
         enemiesLeft = found;
         if (stats != null && playerHP != null) stats.currentPlayerHealth = playerHP.currentHealth;
-        yield return Wait.Seconds(3 * timeBetweenTurns);
+        yield return Wait.Seconds(3 * timing.timeBetweenTurns);
         if (found || battleEnded) yield break;
         battleEnded = true;
         EndBattle();
@@ -109,7 +108,8 @@ public sealed class BattleHandler : Component
         {
             Transition(SceneNames.Win, () =>
             {
-                unlockCharacter?.Invoke(1);
+                if (Meta.Characters.Instance is { } chars) chars.unlockNewCharacter(1);
+                else Log.Error("Normal run won but there is no character list to unlock character 1 in");
                 run?.add_floorsCleared(1);
             });
         }

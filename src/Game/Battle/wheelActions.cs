@@ -1,4 +1,5 @@
 using Kavrelune.Engine;
+using Kavrelune.Game.Battle.View;
 
 namespace Kavrelune.Game.Battle;
 

@@ -3,8 +3,8 @@ using Kavrelune.Engine;
 namespace Kavrelune.Game.Content;
 
 /// <summary>
-/// The three characters' numbers and pictures (content/characters.json). The ability of character i is
-/// ability i. The character catalogue of the hub takes these over.
+/// The characters' numbers, pictures and starting unlock marks (content/characters.json). The ability of
+/// character i is ability i. The character catalogue (<c>Characters</c>) is made from these.
 /// </summary>
 public sealed class CharacterValues
 {
@@ -15,6 +15,8 @@ public sealed class CharacterValues
         public string sprite_Idle = "";
         public string sprite_Attack = "";
         public string sprite_TakeDMG = "";
+        /// <summary>Unlocked before any save is applied; the first character is unlocked whatever this says.</summary>
+        public bool characterUnlocked;
     }
 
     public List<Entry> chars = new();
@@ -37,9 +39,9 @@ public sealed class CharacterValues
     /// <summary>The three characters as they shipped: what a refused value or a missing character falls back to.</summary>
     public static List<Entry> BuiltIn() => new()
     {
-        new Entry { maxHP = 60, maxShields = 10, sprite_Idle = "char_0", sprite_Attack = "char_0", sprite_TakeDMG = "char_0" },
-        new Entry { maxHP = 50, maxShields = 14, sprite_Idle = "char_1", sprite_Attack = "char_1", sprite_TakeDMG = "char_1" },
-        new Entry { maxHP = 70, maxShields = 7, sprite_Idle = "char_2", sprite_Attack = "char_2", sprite_TakeDMG = "char_2" },
+        new Entry { maxHP = 60, maxShields = 10, sprite_Idle = "char_0", sprite_Attack = "char_0_attack", sprite_TakeDMG = "char_0_hurt", characterUnlocked = true },
+        new Entry { maxHP = 50, maxShields = 14, sprite_Idle = "char_1", sprite_Attack = "char_1_attack", sprite_TakeDMG = "char_1_hurt" },
+        new Entry { maxHP = 70, maxShields = 7, sprite_Idle = "char_2", sprite_Attack = "char_2_attack", sprite_TakeDMG = "char_2_hurt" },
     };
 
     public const int Count = 3;
@@ -78,14 +80,16 @@ public sealed class CharacterValues
             }
             var c = v.chars[i];
             var r = new ValueRanges($"{FileName}: character {i}: ", mend);
-            r.Whole("maxHP", ref c.maxHP, d.maxHP, 1, 9999, "a fight would be lost at once");
-            r.Whole("maxShields", ref c.maxShields, d.maxShields, 0, 9999);
+            c.maxHP = r.Whole("maxHP", c.maxHP, d.maxHP, 1, 9999, "a fight would be lost at once");
+            c.maxShields = r.Whole("maxShields", c.maxShields, d.maxShields, 0, 9999);
             p.AddRange(r.problems);
             if (string.IsNullOrEmpty(c.sprite_Idle))
             {
                 p.Add($"{FileName}: character {i}: sprite_Idle is empty; the default \"{d.sprite_Idle}\" is used");
                 if (mend) c.sprite_Idle = d.sprite_Idle;
             }
+            foreach (var (field, sprite) in new[] { ("sprite_Attack", c.sprite_Attack), ("sprite_TakeDMG", c.sprite_TakeDMG) })
+                if (string.IsNullOrEmpty(sprite)) p.Add($"{FileName}: character {i}: {field} is empty; the idle picture stands in");
             if (mend)
             {
                 if (string.IsNullOrEmpty(c.sprite_Attack)) c.sprite_Attack = c.sprite_Idle;

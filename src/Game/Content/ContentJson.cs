@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Kavrelune.Game.Content;
 
@@ -17,12 +18,18 @@ namespace Kavrelune.Game.Content;
 [JsonSerializable(typeof(BattleExtrasValues))]
 [JsonSerializable(typeof(CharacterValues))]
 [JsonSerializable(typeof(RunValues))]
-[JsonSerializable(typeof(Battle.EnemyCatalogue))]
-[JsonSerializable(typeof(Battle.BattleValues))]
+[JsonSerializable(typeof(EnemyCatalogue))]
+[JsonSerializable(typeof(BattleValues))]
+[JsonSerializable(typeof(FloorValues))]
+[JsonSerializable(typeof(MetaValues))]
 [JsonSerializable(typeof(Localization.LocalizationContainer))]
 internal sealed partial class ContentJson : JsonSerializerContext
 {
-    /// <summary>The generated readers first; any other type is still read by reflection.</summary>
-    public static System.Text.Json.Serialization.Metadata.IJsonTypeInfoResolver Resolver { get; } =
-        System.Text.Json.Serialization.Metadata.JsonTypeInfoResolver.Combine(Default, new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver());
+    private static IJsonTypeInfoResolver? _resolver;
+
+    /// <summary>
+    /// The generated readers first; any other type is still read by reflection. Made on first use: a static
+    /// initialiser here could run before the generated <c>Default</c> exists, and leave reflection alone.
+    /// </summary>
+    public static IJsonTypeInfoResolver Resolver => _resolver ??= JsonTypeInfoResolver.Combine(Default, new DefaultJsonTypeInfoResolver());
 }

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Kavrelune.Engine;
 using Kavrelune.Game.Content;
+using Kavrelune.Game.Meta;
 using Kavrelune.Game.Run;
 
 namespace Kavrelune.Game.Items;
@@ -177,24 +178,39 @@ public sealed partial class CollectedItems : Component
     /// <summary>Copies the found marks from the save record.</summary>
     public void loadFromSaveData()
     {
-        var store = SaveAccess;
-        if (store == null || store.IsWebEdition) return;
-        var found = store.ItemsFound;
+        var store = SaveHandler.Instance;
+        if (store == null) { Log.Warning("No save store; the found marks stay as they are"); return; }
+        if (store.WebGL) return;
+        var found = store.itemsFound;
         for (int i = 0; i < items.Count && i < found.Length; i++) items[i].foundBefore = found[i];
     }
 
     /// <summary>Copies the found marks to the save record and saves it.</summary>
     public void saveToSaveData()
     {
-        var store = SaveAccess;
-        if (store == null || store.IsWebEdition) return;
-        var found = store.ItemsFound;
+        var store = SaveHandler.Instance;
+        if (store == null) { Log.Warning("No save store; the found marks are not saved"); return; }
+        if (store.WebGL) return;
+        var found = store.itemsFound;
         for (int i = 0; i < items.Count && i < found.Length; i++) found[i] = items[i].foundBefore;
-        store.Save();
+        store.SaveGame();
     }
 
-    /// <summary>The save store as this catalogue sees it; set by the save store when it starts.</summary>
-    public static IItemSaveAccess? SaveAccess;
+    /// <summary>
+    /// When the store has just read its record: an item found on either side counts as found on both. True
+    /// when the record gained a find and should be saved.
+    /// </summary>
+    internal bool mergeWithSaveData(SaveHandler store)
+    {
+        bool grew = false;
+        var found = store.itemsFound;
+        for (int i = 0; i < items.Count && i < found.Length; i++)
+        {
+            if (items[i].foundBefore && !found[i]) { found[i] = true; grew = true; }
+            items[i].foundBefore = found[i];
+        }
+        return grew;
+    }
 
     private bool ValidID(int id)
     {

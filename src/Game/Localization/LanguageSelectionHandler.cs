@@ -1,6 +1,7 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.Meta;
 using Kavrelune.Game.Run;
+using Kavrelune.Game.UI;
 
 namespace Kavrelune.Game.Localization;
 
@@ -28,6 +29,8 @@ public sealed class LanguageSelectionHandler : Component
     /// <summary>Labels of the panel itself, looked up again on a change.</summary>
     public Text? panelTitle;
     public Text? closeText;
+    /// <summary>The panel of language buttons; opened by itself on the very first start.</summary>
+    public GameObject? panel;
 
     protected override void Start()
     {
@@ -49,6 +52,8 @@ public sealed class LanguageSelectionHandler : Component
             PlayerPrefs.Save();
             updateTexts();
             Log.Info(Application.systemLanguage);
+            // A player who reads no Chinese finds their own language at once, each named in its own script.
+            panel?.SetActive(true);
         }
         updateTexts();
     }
@@ -81,6 +86,18 @@ public sealed class LanguageSelectionHandler : Component
         updateTexts();
     }
 
+    /// <summary>The current language's button is framed in gold with a gold label; the others look as usual.</summary>
+    private void MarkCurrent(int current)
+    {
+        for (int i = 0; i < languageTexts.Length; i++)
+        {
+            if (languageTexts[i] is not { } label) continue;
+            label.color = i == current ? Palette.gold : Palette.text;
+            if (label.transform.parent?.gameObject.GetComponent<Image>() is { sprite: not null } frame)
+                frame.sprite = i == current ? UiKit.GoldButtonSprite : UiKit.ButtonSprite;
+        }
+    }
+
     public void openLanguageSelection() { }
 
     public void closeLanguageSelection() { }
@@ -93,6 +110,7 @@ public sealed class LanguageSelectionHandler : Component
         if (index >= 0 && index < languageTexts.Length && languageTexts[index] is { } label)
             foreach (var display in currentLanguageDisplay)
                 display.text = label.text;
+        MarkCurrent(index);
         var loc = LocalizationManager.Instance;
         if (loc != null)
         {

@@ -41,7 +41,8 @@ public sealed class LocalizationManager : Component
             Log.Error("JSON file not assigned in the inspector.");
             return;
         }
-        locData = TakePreloaded(jsonFile) is { } early ? early.GetAwaiter().GetResult() : Parse(jsonFile.Read());
+        locData = TakePreloaded(jsonFile) is { } early ? early.GetAwaiter().GetResult()
+            : jsonFile.contentFile is { } name ? LoadShared(name) : Parse(jsonFile.Read());
         if (locData == null) { Log.Error("Failed to load localization data."); return; }
         var gaps = LocalizationCheck.Problems(locData, jsonFile.name);
         foreach (var g in gaps) Log.Warning(g);
@@ -58,9 +59,15 @@ public sealed class LocalizationManager : Component
     public static void Preload(string contentFile)
     {
         string path = ContentPaths.Get(contentFile);
-        var parsing = Task.Run(() => Parse(TextResource.Content(contentFile).Read()));
+        var parsing = SharedContent.Known<LocalizationList>(path) is { } known
+            ? Task.FromResult<LocalizationList?>(known)
+            : Task.Run(() => LoadShared(contentFile));
         lock (PreloadGate) _preload = (path, parsing);
     }
+
+    // Parsed once per process: a long run of fights, or the tests, load the same file many times.
+    private static LocalizationList? LoadShared(string contentFile) =>
+        SharedContent.Get(ContentPaths.Get(contentFile), () => Parse(TextResource.Content(contentFile).Read()));
 
     private static Task<LocalizationList?>? TakePreloaded(TextResource file)
     {

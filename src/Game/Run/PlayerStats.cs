@@ -91,6 +91,36 @@ public sealed class PlayerStats : Component
         return stm.TryTransition(scene, change);
     }
 
+    /// <summary>Takes the snapshot of the current floor's tiles.</summary>
+    public void loadFloorData()
+    {
+        var floor = GameObject.FindObjectOfType<DungeonFloor>();
+        var tiles = floor != null && currentFloorID >= 0 && currentFloorID < floor.floorTileElements.Count
+            ? floor.floorTileElements[currentFloorID].tileElements : null;
+        if (tiles == null) { Log.Error("PlayerMovement_DungeonFloor or floorTiles is null."); return; }
+        InitializeCurrentFloorTiles(tiles);
+    }
+
+    /// <summary>One record per tile, flagged with the type the tile has now.</summary>
+    public void InitializeCurrentFloorTiles(List<tileElements> floorTiles)
+    {
+        curFloorTiles = new List<currentFloorTiles>(floorTiles.Count);
+        for (int i = 0; i < floorTiles.Count; i++)
+        {
+            var t = floorTiles[i].type;
+            curFloorTiles.Add(new currentFloorTiles
+            {
+                ID = i,
+                enemyTile = t == DungeonFloor.tileType.enemy,
+                bossTile = t == DungeonFloor.tileType.boss,
+                itemTile = t == DungeonFloor.tileType.item,
+                shopTile = t == DungeonFloor.tileType.shop,
+                shellgameTile = t == DungeonFloor.tileType.shellgame,
+                fightEventTile = t == DungeonFloor.tileType.fightEvent,
+            });
+        }
+    }
+
     /// <summary>Drops the floor snapshot.</summary>
     public void wipeFloorData()
     {

@@ -1,5 +1,7 @@
+using Kavrelune.Game.Battle;
 using Kavrelune.Game.Items;
 using Kavrelune.Game.Run;
+using Kavrelune.Game.Scenes.Battle;
 
 namespace Kavrelune.Game.Tests.Battle;
 
@@ -18,7 +20,7 @@ public class BattleLaunchOptionsTests
         Assert.True(CollectedItems.Instance!.collectedItemsIDs[30] > 0);
         Assert.True(CollectedItems.Instance.FlamingEightBallActive);
         // The slot machine's price grows with the loop.
-        Assert.Equal(f.buttons.sloMa_startCost + 2, f.buttons.sloMa_cost);
+        Assert.Equal(f.buttons.controls.sloMa_startCost + 2, f.buttons.sloMa_cost);
     }
 
     [Theory]
@@ -45,7 +47,7 @@ public class BattleLaunchOptionsTests
         // The quit waits until the next screen has faded in (a last-frame screenshot shows it, not black).
         Assert.False(f.host.app.quitRequested);
         Assert.True(f.Until(() => f.host.app.quitRequested, 2));
-        Assert.True(f.refs.autoplay!.spins > 0);
+        Assert.True(f.autoplay!.spins > 0);
     }
 }
 
@@ -62,9 +64,8 @@ public class BattleFromTheFloorTests
         LaunchOptions.current = new LaunchOptions { autoplay = true, floor = 3, boss = true };
         g.world.LoadScene("BattleScene");
         g.host.Frames(2);
-        var refs = Kavrelune.Game.Scenes.BattleScene.last!;
         // Not opened directly: the command line's set-up is not applied, the floor's choice stands.
-        Assert.Same(Kavrelune.Game.Battle.EnemyTypes.Instance!.allEnemyTypes[1].enemyTypes[2], refs.enemy.enemyType);
+        Assert.Same(Kavrelune.Game.Battle.EnemyTypes.Instance!.allEnemyTypes[1].enemyTypes[2], g.world.FindObjectOfType<Kavrelune.Game.Battle.Enemy>()!.enemyType);
         Assert.True(g.host.Until(() => g.world.activeSceneName != "BattleScene", 60 * 300));
         Assert.Contains(g.world.activeSceneName, new[] { "DungeonFloorScene", "RunStatsScreen" });
         Assert.False(g.host.app.quitRequested);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavrelune.Engine;
 using Kavrelune.Game.Battle;
+using Kavrelune.Game.Battle.View;
 using Kavrelune.Game.Localization;
 
 namespace Kavrelune.Game.Tests.Battle;
@@ -25,7 +26,7 @@ public sealed class HeldItemsRowTests
     }
 
     [Fact]
-    public void Many_items_scroll_inside_their_box_and_every_one_can_be_reached()
+    public void ManyItemsScrollInsideTheirBoxAndEveryOneCanBeReached()
     {
         using var f = new BattleSceneFixture(new LaunchOptions { items = Enumerable.Range(0, 40).Append(3).Append(3).ToList() });
         var rowGo = f.host.Find("HeldItems")!;
@@ -62,7 +63,7 @@ public sealed class HeldItemsRowTests
     }
 
     [Fact]
-    public void Few_items_need_no_arrows_and_an_icon_tells_its_name_and_effect()
+    public void FewItemsNeedNoArrowsAndAnIconTellsItsNameAndEffect()
     {
         using var f = new BattleSceneFixture(new LaunchOptions { items = new() { 0, 0, 5 } });
         var row = f.host.Find("HeldItems")!.GetComponent<HeldItemsRow>()!;

@@ -1,18 +1,19 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.Battle;
+using Kavrelune.Game.Battle.Tutorial;
 using Kavrelune.Game.Meta;
 
 namespace Kavrelune.Game.Tests.Battle;
 
 public class TutorialTests
 {
-    private static BattleTutorial Tutorial => Scenes.BattleScene.last!.buttons.battleTutorial!;
+    private static BattleTutorial Tutorial => GameObject.FindObjectOfType<BattleTutorial>(includeInactive: true)!;
 
     [Fact]
     public void TheLastPageSwitchesTheTutorialOffForGood()
     {
         var prefs = new PreferenceStore();
-        using var f = new ExtrasFixture(prefs, tutorial: true);
+        using var f = new BattleSceneFixture(prefs: prefs, tutorial: true);
         Assert.Equal(1, prefs.GetInt("showTutorial"));      // written on first start
         var t = Tutorial;
         Assert.True(t.inTutorial);
@@ -43,7 +44,7 @@ public class TutorialTests
     {
         var prefs = new PreferenceStore();
         if (stored is int v) prefs.SetInt("showTutorial", v);
-        using var f = new ExtrasFixture(prefs, tutorial: true);
+        using var f = new BattleSceneFixture(prefs: prefs, tutorial: true);
         Assert.Equal(shown, Tutorial.inTutorial);
         Assert.Equal(shown, TutorialSetting.Instance!.IsTutorialActive());
         Assert.Equal(stored ?? 1, prefs.GetInt("showTutorial"));   // an odd value is left as it is, and read as off
@@ -54,17 +55,17 @@ public class TutorialTests
     {
         var prefs = new PreferenceStore();
         prefs.SetString("showTutorial", "no");
-        using var f = new ExtrasFixture(prefs, tutorial: true);
+        using var f = new BattleSceneFixture(prefs: prefs, tutorial: true);
         Assert.True(Tutorial.inTutorial);
         Assert.True(TutorialSetting.Instance!.IsTutorialActive());
-        Assert.Contains("\"showTutorial\"", Assert.Single(f.host.log.Lines(LogLevel.Warning)));
+        Assert.Contains("\"showTutorial\"", Assert.Single(f.host.log.Lines(LogLevel.Warning), l => l.StartsWith("Preference ", StringComparison.Ordinal)));
         Assert.Equal("no", prefs.GetString("showTutorial"));
     }
 
     [Fact]
     public void APageCoversTheControlsBeneathIt()
     {
-        using var f = new ExtrasFixture(new PreferenceStore(), tutorial: true);
+        using var f = new BattleSceneFixture(prefs: new PreferenceStore(), tutorial: true);
         f.stats.currentChips = 5;
         f.pocketBet.maximize_minimize_Button();
         f.host.Frame();
@@ -76,7 +77,7 @@ public class TutorialTests
     [Fact]
     public void PageTextsComeFromTheLocalizationFileAndAMissingOneIsEmpty()
     {
-        using var f = new ExtrasFixture(new PreferenceStore(), tutorial: true);
+        using var f = new BattleSceneFixture(prefs: new PreferenceStore(), tutorial: true);
         var t = Tutorial;
         var loc = Kavrelune.Game.Localization.LocalizationManager.Instance!;
         Assert.Equal(Kavrelune.Game.Localization.LocKeys.tutorialPages, t.tutorialTexts.Length);
@@ -96,7 +97,7 @@ public class TutorialTests
     [Fact]
     public void TextsAreNotLookedUpWhenTheTutorialIsOff()
     {
-        using var f = new ExtrasFixture();
+        using var f = new BattleSceneFixture();
         Assert.All(Tutorial.tutorialTexts, x => Assert.Equal("", x.text));
     }
 }

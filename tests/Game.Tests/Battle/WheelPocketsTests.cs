@@ -1,5 +1,6 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.Battle;
+using Kavrelune.Game.Battle.View;
 using Kavrelune.Game.Items;
 using static Kavrelune.Game.Battle.PerformWheelAction;
 

@@ -1,18 +1,11 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.Items;
+using Kavrelune.Game.Meta;
 
 namespace Kavrelune.Game.Tests.Items;
 
 public class CollectedItemsTests
 {
-    private sealed class FakeSave : IItemSaveAccess
-    {
-        public bool IsWebEdition { get; set; }
-        public bool[] ItemsFound { get; } = new bool[64];
-        public int saves;
-        public void Save() => saves++;
-    }
-
     private static bool[] Switches(CollectedItems c) => Enumerable.Range(0, CollectedItems.SwitchCount).Select(c.GetSwitch).ToArray();
 
     [Fact]
@@ -118,31 +111,30 @@ public class CollectedItemsTests
     public void OnlyANewFindIsSaved()
     {
         using var f = new BattleFixture();
-        var save = new FakeSave();
-        CollectedItems.SaveAccess = save;
-        try
-        {
-            f.items.items[3].foundBefore = true;
-            f.items.setItemToPickedUp(3);
-            Assert.Equal(0, save.saves);
-            f.items.setItemToPickedUp(4);
-            f.items.setItemToPickedUp(4);
-            Assert.Equal(1, save.saves);
-            Assert.True(save.ItemsFound[4] && save.ItemsFound[3] && !save.ItemsFound[5]);
+        var save = SaveHandler.Instance!;
+        string Stored() => f.world.prefs.GetString(SaveHandler.PrefsKey);
+        string fresh = Stored();
+        f.items.items[3].foundBefore = true;
+        f.items.setItemToPickedUp(3);
+        Assert.Equal(fresh, Stored());
+        f.items.setItemToPickedUp(4);
+        string once = Stored();
+        Assert.NotEqual(fresh, once);
+        f.items.setItemToPickedUp(4);
+        Assert.Equal(once, Stored());
+        Assert.True(save.itemsFound[4] && save.itemsFound[3] && !save.itemsFound[5]);
 
-            f.items.removeItemFromPickedUp(4);
-            Assert.True(f.items.items[4].foundBefore);
-            Assert.False(f.items.items[4].inPossession);
+        f.items.removeItemFromPickedUp(4);
+        Assert.True(f.items.items[4].foundBefore);
+        Assert.False(f.items.items[4].inPossession);
 
-            save.ItemsFound[9] = true;
-            f.items.loadFromSaveData();
-            Assert.True(f.items.items[9].foundBefore);
-            save.IsWebEdition = true;
-            save.ItemsFound[10] = true;
-            f.items.loadFromSaveData();
-            Assert.False(f.items.items[10].foundBefore);
-        }
-        finally { CollectedItems.SaveAccess = null; }
+        save.itemsFound[9] = true;
+        f.items.loadFromSaveData();
+        Assert.True(f.items.items[9].foundBefore);
+        save.WebGL = true;
+        save.itemsFound[10] = true;
+        f.items.loadFromSaveData();
+        Assert.False(f.items.items[10].foundBefore);
     }
 
     [Fact]

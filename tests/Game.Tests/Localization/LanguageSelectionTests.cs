@@ -17,7 +17,7 @@ public sealed class LanguageSelectionTests
     private static string Display(GameFixture f) => Label(f, "LanguageButtonLabel");
 
     [Fact]
-    public void The_first_start_chooses_chinese_and_stores_it()
+    public void TheFirstStartChoosesChineseAndStoresIt()
     {
         var prefs = Prefs(null);
         using var f = new GameFixture("MainMenu", prefs: prefs);
@@ -27,6 +27,35 @@ public sealed class LanguageSelectionTests
         Assert.Equal("开始游戏", Label(f, "StartButtonLabel"));
         Assert.Equal("显示教程", Label(f, "TutorialTickBoxLabel"));
         Assert.Contains((LogLevel.Info, "en"), f.log.entries); // the platform's system language is only logged
+        // The panel is open by itself, Chinese marked, so a player who reads no Chinese picks theirs at once.
+        Assert.True(f.host.Find("LanguagePanel")!.activeSelf);
+        AssertMarked(f, "zh");
+        Assert.True(f.host.Click("Language_en"));
+        AssertMarked(f, "en");
+        Assert.Equal("Start game", Label(f, "StartButtonLabel"));
+        Assert.True(f.host.Click("LanguageCloseButton"));
+        Assert.False(f.host.Find("LanguagePanel")!.activeSelf);
+    }
+
+    /// <summary>Only the current language's button is marked: a gold frame and a gold label.</summary>
+    private static void AssertMarked(GameFixture f, string code)
+    {
+        foreach (var c in LocalizationManager.languageCodes)
+        {
+            var button = f.host.Find("Language_" + c)!;
+            bool marked = button.GetComponent<Image>()!.sprite == Kavrelune.Game.UI.UiKit.GoldButtonSprite;
+            bool gold = button.transform.GetChild(0).gameObject.GetComponent<Text>()!.color == Kavrelune.Game.UI.Palette.gold;
+            Assert.True((marked, gold) == (c == code, c == code), $"{c}: frame {marked}, label {gold}, current {code}");
+        }
+    }
+
+    [Fact]
+    public void ALaterStartLeavesThePanelClosedWithTheStoredLanguageMarked()
+    {
+        using var f = new GameFixture("MainMenu", prefs: Prefs("ru"));
+        Assert.False(f.host.Find("LanguagePanel")!.activeSelf);
+        f.host.Click("LanguageButton");
+        AssertMarked(f, "ru");
     }
 
     [Theory]
@@ -34,7 +63,7 @@ public sealed class LanguageSelectionTests
     [InlineData("ja", "ja", "日本語", "ゲームスタート")]
     // Lookups lower-case the code, the display does not: it keeps its first label.
     [InlineData("FR", "FR", "English", "Jouer")]
-    public void A_stored_code_is_taken_as_it_stands(string stored, string language, string display, string startLabel)
+    public void AStoredCodeIsTakenAsItStands(string stored, string language, string display, string startLabel)
     {
         var prefs = Prefs(stored);
         using var f = new GameFixture("MainMenu", prefs: prefs);
@@ -56,14 +85,14 @@ public sealed class LanguageSelectionTests
         using var f = new GameFixture("MainMenu", prefs: prefs);
         Assert.Equal("zh", PlayerStats.Instance!.setLanguage);
         Assert.Equal("开始游戏", Label(f, "StartButtonLabel"));
-        Assert.Contains("\"PlayerLanguage\"", Assert.Single(f.log.entries, e => e.Item1 == LogLevel.Warning).Item2);
+        Assert.Contains("\"PlayerLanguage\"", Assert.Single(f.log.Lines(LogLevel.Warning), l => l.StartsWith("Preference ", StringComparison.Ordinal)));
         // The stored value stays until the player picks a language.
         Assert.True(prefs.HasKey(LanguageSelectionHandler.LanguageKey));
         Assert.False(prefs.HoldsString(LanguageSelectionHandler.LanguageKey) && prefs.GetString(LanguageSelectionHandler.LanguageKey) == "zh");
     }
 
     [Fact]
-    public void Choosing_a_language_on_the_panel_stores_it_and_relabels_the_menu_at_once()
+    public void ChoosingALanguageOnThePanelStoresItAndRelabelsTheMenuAtOnce()
     {
         var prefs = Prefs("en");
         using var f = new GameFixture("MainMenu", prefs: prefs);
@@ -87,7 +116,7 @@ public sealed class LanguageSelectionTests
     }
 
     [Fact]
-    public void Every_language_button_is_labelled_in_its_own_language()
+    public void EveryLanguageButtonIsLabelledInItsOwnLanguage()
     {
         using var f = new GameFixture("MainMenu", prefs: Prefs("en"));
         f.host.Click("LanguageButton");
@@ -102,7 +131,7 @@ public sealed class LanguageSelectionTests
     }
 
     [Fact]
-    public void A_language_from_the_command_line_holds_for_this_start_without_being_stored()
+    public void ALanguageFromTheCommandLineHoldsForThisStartWithoutBeingStored()
     {
         var prefs = Prefs(null);
         LaunchOptions.current = new LaunchOptions { lang = "de" };
@@ -131,7 +160,7 @@ public sealed class LanguageSelectionTests
     }
 
     [Fact]
-    public void A_language_from_the_command_line_also_holds_when_the_game_starts_elsewhere()
+    public void ALanguageFromTheCommandLineAlsoHoldsWhenTheGameStartsElsewhere()
     {
         LaunchOptions.current = new LaunchOptions { lang = "ru" };
         using var host = new HeadlessHost(new WorldOptions { seed = 7 });

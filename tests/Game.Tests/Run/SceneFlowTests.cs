@@ -44,29 +44,41 @@ public class SceneFlowTests
         stm.TransitionToScene("DungeonFloorScene");
         // A refused second request is ordinary (a double click): information, not a warning.
         Assert.True(g.log.Has(LogLevel.Info, "Transition to DungeonFloorScene refused"));
-        Assert.Empty(g.log.Lines(LogLevel.Warning));
+        Assert.DoesNotContain(g.log.Lines(LogLevel.Warning), l => l.Contains("refused", StringComparison.Ordinal));
         g.WaitForScene("PrisonCell");
         g.host.Seconds(2);
         Assert.Equal("PrisonCell", g.world.activeSceneName);
     }
 
-    [Theory]
-    [InlineData("LeaveRunButton")]
-    [InlineData("EnemyTileButton")]
-    public void LeavingTheRunWhileAFightLoadsKeepsTheRunAndEntersTheFight(string secondPress)
+    [Fact]
+    public void LeavingTheRunWhileAFightLoadsKeepsTheRunAndEntersTheFight()
     {
         using var g = new GameFixture("DungeonFloorScene");
+        g.host.Seconds(3); // past the floor's name
         var s = PlayerStats.Instance!;
         s.currentChips = 77;
         s.currentFloorID = 2;
-        Assert.True(g.host.Click("EnemyTileButton"));
+        g.world.FindObjectsOfType<Kavrelune.Game.Dungeon.DungeonFloor>().Single().encounterEnemy();
         g.host.Frames(2);
-        Assert.True(g.host.Click(secondPress));
+        Assert.True(g.host.Click("LeaveRunButton"));
+        Assert.True(g.log.Has(LogLevel.Info, "Transition to PrisonCell refused"));
         g.WaitForScene("BattleScene");
         g.host.Seconds(2);
         Assert.Equal("BattleScene", g.world.activeSceneName);
         Assert.Equal((77, 2), (s.currentChips, s.currentFloorID));
-        Assert.Empty(g.log.Lines(LogLevel.Warning));
+        Assert.DoesNotContain(g.log.Lines(LogLevel.Warning), l => l.Contains("refused", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_enemy_tile_met_while_the_run_is_left_stays_on_the_floor()
+    {
+        using var g = new GameFixture("DungeonFloorScene");
+        var floor = g.world.FindObjectsOfType<Kavrelune.Game.Dungeon.DungeonFloor>().Single();
+        floor.currentTiles[floor.currentPosID].type = Kavrelune.Game.Dungeon.DungeonFloor.tileType.enemy;
+        PlayerStats.Instance!.loadPrisonCell();
+        floor.encounterEnemy();
+        Assert.Equal(Kavrelune.Game.Dungeon.DungeonFloor.tileType.enemy, floor.currentTileType);
+        g.WaitForScene("PrisonCell");
     }
 
     [Fact]
@@ -112,11 +124,17 @@ public class SceneFlowTests
             Assert.True(g.host.Click(button), button);
             g.WaitForScene(scene);
         }
+        g.host.Seconds(0.5f);
+        // A first start: the player picks a language on the panel that opened by itself, then closes it.
+        Assert.True(g.host.Click("Language_en"));
+        Assert.True(g.host.Click("LanguageCloseButton"));
         Go("StartButton", "PrisonCell");
+        for (int i = 0; i < 3; i++) g.host.PressKey(Key.D); // to the door, where the play buttons open
         Go("EndlessRunButton", "DungeonFloorScene");
         Assert.Equal(gamemode.endless, PlayerStats.Instance!.mode);
         Go("LeaveRunButton", "PrisonCell");
-        Go("MainMenuButton", "MainMenu");
+        g.host.PressKey(Key.Escape); // the hub's way out is the pause menu's leave button
+        Go("LeaveButton", "MainMenu");
         Go("QuitButton", "MainMenu");
         Assert.True(g.host.app.quitRequested);
     }

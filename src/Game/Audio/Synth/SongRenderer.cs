@@ -79,6 +79,24 @@ public static class SongRenderer
 
     public static float[] Render(SongDef song, int sampleRate, bool normalise = true)
     {
+        var loop = MixLoop(song, sampleRate, normalise);
+        return loop.ToArray();
+    }
+
+    /// <summary>
+    /// The song as 16-bit samples, exactly <see cref="Render"/> rounded, made straight from the mix: no
+    /// second full-precision copy of the loop is made, and the mix buffer is let go of at the end.
+    /// </summary>
+    public static short[] RenderPcm16(SongDef song, int sampleRate)
+    {
+        try { return Engine.AudioClip.ToPcm16(MixLoop(song, sampleRate, true)); }
+        finally { ReleaseWorkspace(); }
+    }
+
+    // Mixes the song into this thread's mix buffer and folds the part past the loop's end back onto its
+    // start, in place; answers the loop, which lives in that buffer until the next song is mixed.
+    private static Span<float> MixLoop(SongDef song, int sampleRate, bool normalise)
+    {
         float spb = SecondsPerBeat(song);
         int loopSamples = (int)MathF.Round(Length(song) * sampleRate);
         float maxRelease = 0;
@@ -156,9 +174,9 @@ public static class SongRenderer
         }
         }
 
-        var output = new float[loopSamples];
-        Array.Copy(mix, output, loopSamples);
-        for (int i = loopSamples; i < total; i++) output[(i - loopSamples) % loopSamples] += mix[i];
+        // The tail lands only on the loop's part of the buffer, never on what is still to be folded.
+        for (int i = loopSamples; i < total; i++) mix[(i - loopSamples) % loopSamples] += mix[i];
+        var output = mix.AsSpan(0, loopSamples);
         if (normalise) EffectRenderer.Normalise(output, EffectRenderer.PeakTarget);
         return output;
     }

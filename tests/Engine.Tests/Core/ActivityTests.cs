@@ -1,0 +1,89 @@
+using Kavrelune.Engine;
+
+namespace Kavrelune.Engine.Tests.Core;
+
+public class ActivityTests
+{
+    // What active in the hierarchy means, worked out the long way: shown itself, not destroyed, and so is every parent.
+    private static bool Walked(GameObject go) =>
+        go.activeSelf && !go.destroyedFlag && (go.transform.parent is not { } p || Walked(p.gameObject));
+
+    [Theory]
+    [InlineData("hide a", "a b c")]
+    [InlineData("hide a,show a", "")]
+    [InlineData("hide b,hide a,show a", "b c")]
+    [InlineData("hide b,move c to root", "b")]
+    [InlineData("hide a,move c under d", "a b")]
+    [InlineData("hide d,move b under d", "b c d")]
+    [InlineData("hide d,move b under d,move b to root", "d")]
+    [InlineData("destroy b", "b c")]
+    [InlineData("hide a,destroy b,show a", "b c")]
+    public void TheKeptFlagFollowsEveryChangeOfActivityParentAndDestruction(string steps, string inactive)
+    {
+        using var host = new HeadlessHost();
+        // a > b > c, and d on its own.
+        var a = new GameObject("a");
+        var b = new GameObject("b", a.transform);
+        var c = new GameObject("c", b.transform);
+        var d = new GameObject("d");
+        var all = new Dictionary<string, GameObject> { ["a"] = a, ["b"] = b, ["c"] = c, ["d"] = d };
+        foreach (var step in steps.Split(','))
+        {
+            var w = step.Split(' ');
+            var go = all[w[1]];
+            switch (w[0])
+            {
+                case "hide": go.SetActive(false); break;
+                case "show": go.SetActive(true); break;
+                case "destroy": GameObject.Destroy(go); break;
+                case "move": go.transform.SetParent(w[3] == "root" ? null : all[w[3]].transform); break;
+            }
+            foreach (var o in all.Values) Assert.True(Walked(o) == o.activeInHierarchy, $"{o.name} after '{step}'");
+        }
+        var expected = inactive.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(expected, all.Values.Where(o => !o.activeInHierarchy).Select(o => o.name).ToArray());
+    }
+
+    private sealed class Counter : Component
+    {
+        public Action? onUpdate;
+        protected override void Update() => onUpdate?.Invoke();
+    }
+
+    /// <summary>An object shown or hidden by an earlier component's Update is called, or not, as it stands when its turn comes.</summary>
+    [Theory]
+    [InlineData("show later", "first later")]
+    [InlineData("hide later", "first")]
+    [InlineData("show earlier", "first later")]
+    [InlineData("hide earlier,show later", "first later")]
+    public void AChangeOfActivityWithinAFrameCountsFromTheNextComponentOn(string what, string called)
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        GameObject Make(string name)
+        {
+            var go = new GameObject(name);
+            go.AddComponent<Counter>().onUpdate = () => log.Add(name);
+            return go;
+        }
+        var earlier = Make("earlier");
+        var first = Make("first");
+        var later = Make("later");
+        host.Frame(); // every one started
+        earlier.SetActive(false);
+        bool laterShown = !what.Contains("show later");
+        later.SetActive(laterShown);
+        first.GetComponent<Counter>()!.onUpdate = () =>
+        {
+            log.Add("first");
+            foreach (var step in what.Split(','))
+            {
+                var go = step.EndsWith("later") ? later : earlier;
+                go.SetActive(step.StartsWith("show"));
+            }
+        };
+        log.Clear();
+        host.Frame();
+        Assert.Equal(called.Split(' '), log);
+    }
+}

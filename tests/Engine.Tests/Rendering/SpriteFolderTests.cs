@@ -1,0 +1,31 @@
+using Kavrelune.Engine;
+
+namespace Kavrelune.Engine.Tests.Rendering;
+
+public class SpriteFolderTests
+{
+    [Fact]
+    public void AFolderIsParsedOnceUntilAFileChanges()
+    {
+        string dir = Directory.CreateTempSubdirectory("sprites").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "a.txt"), "palette\nx #ff0000\nsprite dot 1x1\nx\n");
+            File.WriteAllText(Path.Combine(dir, "b.txt"), "palette\nx #00ff00\n\nsprite dot 1x1\nx\n");
+            var first = new SpriteLibrary();
+            var second = new SpriteLibrary();
+            var problems = first.LoadFolder(dir);
+            // Each library still hears of the clash, with the line of the second definition.
+            Assert.Equal(new[] { "b.txt:4: sprite dot defined twice" }, problems);
+            Assert.Equal(problems, second.LoadFolder(dir));
+            Assert.Same(first.Get("dot"), second.Get("dot"));
+
+            File.WriteAllText(Path.Combine(dir, "b.txt"), "palette\nx #0000ff\nsprite dot 2x1\nxx\n");
+            var third = new SpriteLibrary();
+            Assert.Equal(new[] { "b.txt:3: sprite dot defined twice" }, third.LoadFolder(dir));
+            Assert.Equal(2, third.Get("dot")!.width);
+            Assert.Equal(1, second.Get("dot")!.width); // a library already loaded keeps what it had
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}
