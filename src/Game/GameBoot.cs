@@ -39,10 +39,8 @@ public static class GameBoot
     private static (List<string> found, Battle.EnemyCatalogue? enemies) BattleCatalogueProblems()
     {
         var found = new List<string>();
-        var enemies = Battle.EnemyCatalogue.Load();
-        if (enemies == null) found.Add($"{Battle.EnemyCatalogue.FileName}: missing or unreadable");
-        else found.AddRange(enemies.Check());
-        found.AddRange((Battle.BattleValues.LoadRaw() ?? new Battle.BattleValues()).Check().Select(p => p + " (the default is used)"));
+        var enemies = Battle.EnemyCatalogue.LoadPlayable(found);
+        found.AddRange((Battle.BattleValues.LoadRaw() ?? new Battle.BattleValues()).Check());
         return (found, enemies);
     }
 

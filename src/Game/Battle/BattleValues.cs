@@ -28,18 +28,7 @@ public sealed class BattleValues
     /// <summary>These values with every refused one set back to its default.</summary>
     public BattleValues Sanitized()
     {
-        if (Check().Count == 0) return this;
-        var d = new BattleValues();
-        if (!(slowDownRate > 0)) slowDownRate = d.slowDownRate;
-        if (!(ballSlowDownRate > 0)) ballSlowDownRate = d.ballSlowDownRate;
-        if (!(spinSpeed >= 0)) spinSpeed = d.spinSpeed;
-        if (!(ballSpinSpeed >= 0)) ballSpinSpeed = d.ballSpinSpeed;
-        if (!(decreaseSpeed >= 0)) decreaseSpeed = d.decreaseSpeed;
-        if (!(timeBetweenTurns >= 0)) timeBetweenTurns = d.timeBetweenTurns;
-        if (forceStop_Cooldown < 0) forceStop_Cooldown = d.forceStop_Cooldown;
-        if (sloMa_startCost < 0) sloMa_startCost = d.sloMa_startCost;
-        if (sloMa_addCost < 0) sloMa_addCost = d.sloMa_addCost;
-        if (sloMa_usesPerBattle < 0) sloMa_usesPerBattle = d.sloMa_usesPerBattle;
+        Ranges(mend: true);
         return this;
     }
     public static void Reload() => _cached = null;
@@ -50,20 +39,34 @@ public sealed class BattleValues
     /// <summary>Longest spin before both wheel and ball rest, in seconds.</summary>
     public float spinSeconds => Math.Max(spinSpeed / slowDownRate, ballSpinSpeed / ballSlowDownRate);
 
-    /// <summary>Values that would divide by zero or never end a spin, naming the file and the field.</summary>
-    public List<string> Check()
+    /// <summary>The longest a spin may last with these values, in seconds.</summary>
+    public const float MaxSpinSeconds = 20;
+
+    /// <summary>Values outside their ranges (a spin that never stops, a turn that never comes), naming the file and the field.</summary>
+    public List<string> Check() => Ranges(mend: false);
+
+    private List<string> Ranges(bool mend)
     {
-        var p = new List<string>();
-        if (!(slowDownRate > 0)) p.Add($"{FileName}: slowDownRate {slowDownRate} must be above 0 (the wheel would never stop)");
-        if (!(ballSlowDownRate > 0)) p.Add($"{FileName}: ballSlowDownRate {ballSlowDownRate} must be above 0 (the ball would never stop)");
-        if (!(spinSpeed >= 0)) p.Add($"{FileName}: spinSpeed {spinSpeed} is negative");
-        if (!(ballSpinSpeed >= 0)) p.Add($"{FileName}: ballSpinSpeed {ballSpinSpeed} is negative");
-        if (!(decreaseSpeed >= 0)) p.Add($"{FileName}: decreaseSpeed {decreaseSpeed} is negative");
-        if (!(timeBetweenTurns >= 0)) p.Add($"{FileName}: timeBetweenTurns {timeBetweenTurns} is negative");
-        if (forceStop_Cooldown < 0) p.Add($"{FileName}: forceStop_Cooldown {forceStop_Cooldown} is negative");
-        if (sloMa_startCost < 0) p.Add($"{FileName}: sloMa_startCost {sloMa_startCost} is negative");
-        if (sloMa_addCost < 0) p.Add($"{FileName}: sloMa_addCost {sloMa_addCost} is negative");
-        if (sloMa_usesPerBattle < 0) p.Add($"{FileName}: sloMa_usesPerBattle {sloMa_usesPerBattle} is negative");
-        return p;
+        var d = new BattleValues();
+        var r = new ValueRanges(FileName + ": ", mend);
+        r.Real("spinSpeed", ref spinSpeed, d.spinSpeed, 0, 3600);
+        r.Real("slowDownRate", ref slowDownRate, d.slowDownRate, 10, 3600, "the wheel would never stop");
+        r.Real("ballSpinSpeed", ref ballSpinSpeed, d.ballSpinSpeed, 0, 3600);
+        r.Real("ballSlowDownRate", ref ballSlowDownRate, d.ballSlowDownRate, 10, 3600, "the ball would never stop");
+        if (r.problems.Count == 0 && (spinSpeed / slowDownRate > MaxSpinSeconds || ballSpinSpeed / ballSlowDownRate > MaxSpinSeconds))
+        {
+            r.Refuse("spinSpeed, slowDownRate, ballSpinSpeed, ballSlowDownRate", "", $"make a spin of {ValueRanges.Show(spinSeconds)} s, above {ValueRanges.Show(MaxSpinSeconds)} s",
+                fallback: $"{ValueRanges.Show(d.spinSeconds)} s spin");
+            if (mend) (spinSpeed, slowDownRate, ballSpinSpeed, ballSlowDownRate) = (d.spinSpeed, d.slowDownRate, d.ballSpinSpeed, d.ballSlowDownRate);
+        }
+        r.Real("decreaseSpeed", ref decreaseSpeed, d.decreaseSpeed, 0, 1000);
+        r.Real("timeBetweenTurns", ref timeBetweenTurns, d.timeBetweenTurns, 0, 10);
+        r.Whole("forceStop_Cooldown", ref forceStop_Cooldown, d.forceStop_Cooldown, 0, 99);
+        r.Whole("sloMa_startCost", ref sloMa_startCost, d.sloMa_startCost, 0, 9999);
+        r.Whole("sloMa_addCost", ref sloMa_addCost, d.sloMa_addCost, 0, 9999);
+        r.Whole("sloMa_usesPerBattle", ref sloMa_usesPerBattle, d.sloMa_usesPerBattle, 0, 99);
+        r.Real("spinUnlockDelay", ref spinUnlockDelay, d.spinUnlockDelay, 0, 10);
+        r.Real("firstTurnDelay", ref firstTurnDelay, d.firstTurnDelay, 0, 10);
+        return r.problems;
     }
 }

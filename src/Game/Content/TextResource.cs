@@ -28,6 +28,22 @@ public sealed class TextResource
     /// <summary>The content file this reads, or null for a given text.</summary>
     public string? contentFile => _fileName;
 
+    /// <summary>The whole text, or null with the reason (nothing logged: the caller reports it).</summary>
+    public string? ReadQuietly(out string? problem)
+    {
+        problem = null;
+        if (_fileName == null) return _literal;
+        try
+        {
+            return File.ReadAllText(ContentPaths.Get(_fileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
     /// <summary>The whole text, or null when the file cannot be read.</summary>
     public string? Read()
     {

@@ -97,6 +97,8 @@ public static class LocKeys
     public const string slotRunning = "slotRunning";
     public const string waitWheelStop = "waitWheelStop";
     public const string spaceKey = "spaceKey";
+    /// <summary>Shown while another copy of the game holds the data folder.</summary>
+    public const string otherCopyRunning = "otherCopyRunning";
     /// <summary>The four floors' names, floor 0 to 3.</summary>
     public static readonly string[] floorNames = { "floorName0", "floorName1", "floorName2", "floorName3" };
 
@@ -114,6 +116,7 @@ public static class LocKeys
         waitTurn, wheelTurning, chooseColour, enemyDown, getReady, onlyWhileTurning, trueBetWin, trueBetLose,
         abilityReady, abilityUsed, betsBlocked, intentHeals, intentShields, intentBlocks, slotNoUses, slotRunning,
         waitWheelStop, spaceKey, "floorName0", "floorName1", "floorName2", "floorName3",
+        otherCopyRunning,
     };
 
     // End-of-run screens (stats_texts).

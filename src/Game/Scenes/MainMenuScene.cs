@@ -49,6 +49,7 @@ public static class MainMenuScene
             new Vector2(300, 60), null, 22);
         open.AddListener(() => { lang.openLanguageSelection(); panel.SetActive(true); });
         lang.currentLanguageDisplay.Add(LabelOf(open));
+        SavingOffNotice.Add(c);
         panel.transform.SetAsLastSibling();
     }
 
