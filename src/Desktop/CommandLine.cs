@@ -38,6 +38,7 @@ public static class CommandLine
     public static readonly string[] Languages = { "en", "fr", "de", "it", "ja", "ko", "pl", "br", "ru", "zh", "es", "tr" };
     public const int Floors = 4;
     public const int Characters = 3;
+    public static readonly string[] Panels = { "item", "mimic", "shop", "shellgame", "inventory" };
 
     /// <summary>
     /// One option: its name, the value it takes (null for a flag), its help line, and what it sets (null:
@@ -55,6 +56,9 @@ public static class CommandLine
         public int Int(int min = int.MinValue, int max = int.MaxValue) => CommandLine.Int(option, value, min, max);
         public (int, int) Point(int width, int height) => CommandLine.Point(option, value, width, height);
         public List<int> Items() => CommandLine.Items(value);
+
+        public string Panel() =>
+            Panels.Contains(value) ? value : throw new CommandLineException($"unknown panel '{value}' (valid: {string.Join(", ", Panels)})");
 
         public string Language() =>
             Languages.Contains(value) ? value : throw new CommandLineException($"unknown language '{value}' (valid: {string.Join(", ", Languages)})");
@@ -80,14 +84,15 @@ public static class CommandLine
         new("uncapped", null, "no vsync and no frame cap (benchmarks)", o => o.settings.uncapped = true),
         new("fixed-step", null, "every frame advances the game by 1/60 s (reproducible screenshots)", o => o.settings.fixedStep = true),
         new("point", "X,Y", "hold the pointer at canvas point X,Y (0-1279, 0-719), e.g. over a hover box", o => o.settings.point = o.Point(1280, 720)),
-        new("floor", "N", "battle set-up: floor 0-3", o => o.game.floor = o.Int(0, Floors - 1)),
+        new("floor", "N", "battle or floor scene set-up: floor 0-3", o => o.game.floor = o.Int(0, Floors - 1)),
         new("boss", null, "battle set-up: the floor's boss", o => o.game.boss = true),
         new("event", null, "battle set-up: an event fight", o => o.game.eventFight = true),
         // Enemies scale with the loop; past a few hundred loops their numbers would overflow.
         new("loop", "N", "battle set-up: endless loop N (0 to 999)", o => o.game.loop = o.Int(0, 999)),
         new("items", "ID,ID,...", "battle set-up: the run starts holding these items", o => o.game.items = o.Items()),
         new("character", "N", "battle set-up: character 0-2", o => o.game.character = o.Int(0, Characters - 1)),
-        new("autoplay", null, "a simple player bets and spins by itself", o => o.game.autoplay = true),
+        new("autoplay", null, "a simple player bets and spins by itself, and walks the floors", o => o.game.autoplay = true),
+        new("panel", "NAME", "floor set-up: open a panel at the start (" + string.Join(' ', Panels) + ")", o => o.game.panel = o.Panel()),
         new("help", null, "show this list", o => o.settings.help = true),
     };
 

@@ -23,15 +23,17 @@ public static class GameBoot
         Localization.LocalizationManager.Preload(Singletons.LocalizationFile);
         var problems = world.sprites.LoadFolder(ContentPaths.Get("sprites"));
         foreach (var p in problems) Log.Error($"Sprite content: {p}");
-        world.scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
-        world.scenes.Register(SceneNames.PrisonCell, FlowScenes.PrisonCell);
+        world.scenes.Register(SceneNames.MainMenu, Scenes.Menu.MainMenu.Build);
+        world.scenes.Register(SceneNames.PrisonCell, Scenes.Hub.PrisonCellScene.Build);
         world.scenes.Register(SceneNames.DungeonFloor, Scenes.Floor.FloorScene.Build);
         world.scenes.Register(SceneNames.Battle, BattleScene.Build);
-        world.scenes.Register(SceneNames.RunStats, FlowScenes.RunStatsScreen);
-        world.scenes.Register(SceneNames.Win, FlowScenes.WinScreen);
+        world.scenes.Register(SceneNames.RunStats, Scenes.EndScreens.EndScreen.RunStatsScreen);
+        world.scenes.Register(SceneNames.Win, Scenes.EndScreens.EndScreen.WinScreen);
         problems.AddRange(SpriteChecked(world, battle.GetAwaiter().GetResult()));
         problems.AddRange(rules.GetAwaiter().GetResult());
         problems.AddRange(floors.GetAwaiter().GetResult());
+        _ = MetaValues.current;
+        problems.AddRange(MetaValues.ShippedProblems);
         return problems;
     }
 

@@ -7,7 +7,7 @@ public class CommandLineTests
     private static readonly string[] Scenes = { "MainMenu", "BattleScene" };
 
     [Fact]
-    public void Every_option_lands_in_the_settings()
+    public void EveryOptionLandsInTheSettings()
     {
         var s = CommandLine.Parse(new[]
         {
@@ -31,7 +31,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void No_options_means_defaults()
+    public void NoOptionsMeansDefaults()
     {
         var s = CommandLine.Parse(Array.Empty<string>(), Scenes);
         Assert.Null(s.scene);
@@ -66,10 +66,11 @@ public class CommandLineTests
     [InlineData("--boss=yes", "'--boss' takes no value")]
     [InlineData("--point 5", "'--point' needs X,Y")]
     [InlineData("--point 1280,5", "'--point' needs 0-1279")]
+    [InlineData("--panel chest", "unknown panel 'chest' (valid: item, mimic, shop, shellgame, inventory)")]
     [InlineData("--seed 1 --seed 2", "given twice")]
     [InlineData("stray", "'stray'")]
     [InlineData("-scene MainMenu", "'-scene'")]
-    public void A_bad_command_line_names_what_is_wrong(string line, string named)
+    public void ABadCommandLineNamesWhatIsWrong(string line, string named)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' '), Scenes));
         Assert.Contains(named, e.Message, StringComparison.Ordinal);
@@ -80,14 +81,14 @@ public class CommandLineTests
     [InlineData("--bogus", "--scene")]
     [InlineData("--scene Nowhere", "MainMenu, BattleScene")]
     [InlineData("--lang xx", "en, fr, de")]
-    public void The_message_lists_the_valid_choices(string line, string listed)
+    public void TheMessageListsTheValidChoices(string line, string listed)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' '), Scenes));
         Assert.Contains(listed, e.Message, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void The_help_texts_line_up_in_one_column()
+    public void TheHelpTextsLineUpInOneColumn()
     {
         var lines = CommandLine.Usage().Split(Environment.NewLine).Skip(1).ToList();
         Assert.Equal(CommandLine.All.Count(), lines.Count);
@@ -98,7 +99,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void The_scene_can_be_checked_once_the_game_has_registered_its_scenes()
+    public void TheSceneCanBeCheckedOnceTheGameHasRegisteredItsScenes()
     {
         var s = CommandLine.Parse(new[] { "--scene", "Later" });
         Assert.Equal("Later", s.scene);
@@ -107,7 +108,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void The_item_check_is_the_games_to_replace()
+    public void TheItemCheckIsTheGamesToReplace()
     {
         var saved = Game.LaunchValidation.checkItem;
         try

@@ -76,7 +76,7 @@ public class FontTests
     [Theory]
     [InlineData("kavrelune-regular")]
     [InlineData("kavrelune-bold")]
-    public void Every_character_the_game_shows_has_a_glyph(string font)
+    public void EveryCharacterTheGameShowsHasAGlyph(string font)
     {
         var cmap = Cmap(Content("fonts", font + ".ttf"));
         var wanted = CodepointsOf(Content("fonts", "samples.json"));
@@ -88,7 +88,7 @@ public class FontTests
     [Theory]
     [InlineData("kavrelune-regular")]
     [InlineData("kavrelune-bold")]
-    public void The_metrics_file_matches_its_font(string font)
+    public void TheMetricsFileMatchesItsFont(string font)
     {
         var cmap = Cmap(Content("fonts", font + ".ttf"));
         var m = FontMetrics.Load(Content("fonts", font + ".metrics.json"));
@@ -96,7 +96,7 @@ public class FontTests
     }
 
     [Fact]
-    public void Raylib_rasterises_every_script_of_the_samples()
+    public void RaylibRasterisesEveryScriptOfTheSamples()
     {
         var samples = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Content("fonts", "samples.json")))!;
         Assert.Equal(12, samples.Count);
@@ -129,7 +129,7 @@ public class FontTests
     }
 
     [Fact]
-    public void Measured_widths_follow_the_glyphs()
+    public void MeasuredWidthsFollowTheGlyphs()
     {
         var m = FontTextMeasurer.FromContent(Content("fonts"));
         float W(string s, bool bold = false) => m.Measure(s, 20, bold).X;

@@ -12,13 +12,13 @@ namespace Kavrelune.Game.Tests;
 /// A headless battle with just the pieces the rules touch: the scene singletons, the player, the wheel's pockets,
 /// one enemy, the turn loop and the controls, wired as the battle scene wires them. Items and run values are set
 /// before the battle starts through <paramref name="before"/>; afterwards the generator is a
-/// <see cref="StrictRandom"/> that only answers the draws a test lists.
+/// <see cref="ScriptedRandom"/> that only answers the chance draws a test lists.
 /// </summary>
 public sealed class BattleFixture : IDisposable
 {
     public const string SceneName = "RulesBattle";
     public readonly HeadlessHost host;
-    public readonly StrictRandom rng = new();
+    public readonly ScriptedRandom rng = new() { fallbackUnit = null };
     public PlayerStats stats = null!;
     public RunStats run = null!;
     public CollectedItems items = null!;

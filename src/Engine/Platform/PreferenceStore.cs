@@ -23,6 +23,7 @@ public sealed class PreferenceStore
     // Set when the file on disk came from a newer version and has not been copied aside yet.
     private int? _newerFormat;
 
+    /// <summary>A store kept in the file <paramref name="path"/>, read now when it exists; in memory only when null.</summary>
     public PreferenceStore(string? path = null)
     {
         _path = path;
@@ -40,7 +41,9 @@ public sealed class PreferenceStore
         Load(path);
     }
 
+    /// <summary>The file, or null for a store in memory.</summary>
     public string? path => _path;
+    /// <summary>Whether the store never writes its file (its folder cannot be written); changes live in memory.</summary>
     public bool readOnly => _readOnly;
 
     private void Load(string file)
@@ -91,17 +94,23 @@ public sealed class PreferenceStore
         return n;
     }
 
+    /// <summary>Whether a value is stored under <paramref name="key"/>.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>Removes the value under <paramref name="key"/>.</summary>
     public void DeleteKey(string key) { if (_values.Remove(key)) _dirty = true; }
 
+    /// <summary>The text under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none or it is not text.</summary>
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue<string>(out var s) ? s : defaultValue;
 
+    /// <summary>The whole number under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none or it is not one.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue<int>(out var i) ? i : defaultValue;
 
+    /// <summary>Stores text under <paramref name="key"/>; written at the next flush.</summary>
     public void SetString(string key, string value) { _values[key] = JsonValue.Create(value)!; _dirty = true; }
+    /// <summary>Stores a whole number under <paramref name="key"/>; written at the next flush.</summary>
     public void SetInt(string key, int value) { _values[key] = JsonValue.Create(value); _dirty = true; }
 
     /// <summary>Writes the store to disk if anything changed. Returns false when it could not be written.</summary>
@@ -157,11 +166,18 @@ public sealed class PreferenceStore
 public static class PlayerPrefs
 {
     private static PreferenceStore S => World.Current.prefs;
+    /// <summary>Whether a value is stored under <paramref name="key"/>.</summary>
     public static bool HasKey(string key) => S.HasKey(key);
+    /// <summary>Removes the value under <paramref name="key"/>.</summary>
     public static void DeleteKey(string key) => S.DeleteKey(key);
+    /// <summary>The text under <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
     public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
+    /// <summary>The whole number under <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
     public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
+    /// <summary>Stores text under <paramref name="key"/>.</summary>
     public static void SetString(string key, string value) => S.SetString(key, value);
+    /// <summary>Stores a whole number under <paramref name="key"/>.</summary>
     public static void SetInt(string key, int value) => S.SetInt(key, value);
+    /// <summary>Writes the changed values to the file now.</summary>
     public static void Save() => S.Flush();
 }

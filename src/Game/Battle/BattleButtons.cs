@@ -244,7 +244,7 @@ public sealed class BattleButtons : Component
     {
         if (enemyDown) return LocKeys.Misc(LocKeys.enemyDown);
         if (battleHandler != null && battleHandler.forceStop_CooldownLeft > 0)
-            return $"{LocKeys.HoverName(LocKeys.hoverForceStopCooldown)}: {battleHandler.forceStop_CooldownLeft}";
+            return $"{LocKeys.HoverName(LocKeys.hoverForceStopCooldown)}. {LocKeys.Misc(LocKeys.turnsLeft, battleHandler.forceStop_CooldownLeft)}";
         return spinning ? null : LocKeys.Misc(LocKeys.onlyWhileTurning);
     }
 
@@ -336,4 +336,7 @@ public sealed class BattleButtons : Component
     }
 
     public void activateSpinButton() => canSpin = true;
+
+    /// <summary>The spin would be turned down now though nothing else dims it: the turn's first moment.</summary>
+    public bool spinLooksRefused() => !canSpin && !enemyDown;
 }

@@ -21,6 +21,7 @@ namespace Kavrelune.Game.Content;
 [JsonSerializable(typeof(EnemyCatalogue))]
 [JsonSerializable(typeof(BattleValues))]
 [JsonSerializable(typeof(FloorValues))]
+[JsonSerializable(typeof(MetaValues))]
 [JsonSerializable(typeof(Localization.LocalizationContainer))]
 internal sealed partial class ContentJson : JsonSerializerContext
 {

@@ -8,6 +8,8 @@ public sealed class RunValues
     public int startMaxPlayerShields = 10;
     public float sceneLoadDelay = 0.45f;
     public string versionNumber = "1.0.0";
+    /// <summary>The build edition: "fullVersion", "demo" or "webGL".</summary>
+    public string edition = "fullVersion";
 
     private static RunValues? _cached;
     public static RunValues current => _cached ??= ContentFile.Load<RunValues>("run.json") ?? new RunValues();

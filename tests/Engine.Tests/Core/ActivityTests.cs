@@ -18,7 +18,7 @@ public class ActivityTests
     [InlineData("hide d,move b under d,move b to root", "d")]
     [InlineData("destroy b", "b c")]
     [InlineData("hide a,destroy b,show a", "b c")]
-    public void The_kept_flag_follows_every_change_of_activity_parent_and_destruction(string steps, string inactive)
+    public void TheKeptFlagFollowsEveryChangeOfActivityParentAndDestruction(string steps, string inactive)
     {
         using var host = new HeadlessHost();
         // a > b > c, and d on its own.
@@ -56,7 +56,7 @@ public class ActivityTests
     [InlineData("hide later", "first")]
     [InlineData("show earlier", "first later")]
     [InlineData("hide earlier,show later", "first later")]
-    public void A_change_of_activity_within_a_frame_counts_from_the_next_component_on(string what, string called)
+    public void AChangeOfActivityWithinAFrameCountsFromTheNextComponentOn(string what, string called)
     {
         using var host = new HeadlessHost();
         var log = new List<string>();

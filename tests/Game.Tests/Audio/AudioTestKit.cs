@@ -47,22 +47,6 @@ internal sealed class RecordingAudio : IAudioBackend
     }
 }
 
-/// <summary>A random source that answers from a script (integers) and counts what was asked.</summary>
-internal sealed class ScriptedRandom(params int[] ints) : IRandomSource
-{
-    private int _i;
-    public readonly List<(int min, int max)> intCalls = new();
-    public float unit = 0.5f;
-
-    public float NextUnit() => unit;
-
-    public int NextInt(int min, int max)
-    {
-        intCalls.Add((min, max));
-        return ints.Length == 0 ? min : ints[_i++ % ints.Length];
-    }
-}
-
 internal static class AudioTestKit
 {
     /// <summary>A host with a recording back end and no managers left over from another test.</summary>

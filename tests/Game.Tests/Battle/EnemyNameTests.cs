@@ -11,7 +11,7 @@ public sealed class EnemyNameTests
     [InlineData("The Warden", "enemyTheWarden")]
     [InlineData("  odd  spacing ", "enemyOddSpacing")]
     [InlineData("Jack-o'-Lantern 2", "enemyJackoLantern2")]
-    public void The_key_is_made_of_the_words_of_the_catalogue_name(string name, string key) =>
+    public void TheKeyIsMadeOfTheWordsOfTheCatalogueName(string name, string key) =>
         Assert.Equal(key, LocKeys.EnemyKind(name));
 
     [Theory]
@@ -19,7 +19,7 @@ public sealed class EnemyNameTests
     [InlineData("de", false, "Zellenratte", "Gefängniswärter", "Zellenschleim")]
     [InlineData("ja", true, "刑務所長")]
     [InlineData("ru", true, "Начальник тюрьмы")]
-    public void The_nameplate_names_the_kind_in_the_current_language(string lang, bool boss, params string[] names)
+    public void TheNameplateNamesTheKindInTheCurrentLanguage(string lang, bool boss, params string[] names)
     {
         using var f = new BattleSceneFixture(new LaunchOptions { lang = lang, floor = 0, boss = boss });
         f.host.Frame();

@@ -54,7 +54,7 @@ public class ExtrasContentTests
     [Fact]
     public void EveryPictureTheExtrasDrawExists()
     {
-        using var f = new Battle.ExtrasFixture();
+        using var f = new Battle.BattleSceneFixture();
         var missing = Scenes.Battle.BattleScene.ExtrasSpriteNames().Where(n => !f.world.sprites.Has(n)).ToList();
         Assert.Empty(missing);
     }

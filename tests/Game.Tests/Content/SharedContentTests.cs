@@ -5,7 +5,7 @@ namespace Kavrelune.Game.Tests.Content;
 public class SharedContentTests
 {
     [Fact]
-    public void A_file_is_read_once_until_it_changes_and_a_failed_read_is_tried_again()
+    public void AFileIsReadOnceUntilItChangesAndAFailedReadIsTriedAgain()
     {
         string path = Path.Combine(Directory.CreateTempSubdirectory("shared").FullName, "values.txt");
         try

@@ -56,7 +56,7 @@ public sealed class LocalizationManagerTests : IDisposable
     [InlineData("ja", "", false)] // a missing member likewise
     [InlineData("pt", "Clover", true)] // outside the twelve: English and the warning
     [InlineData("", "Clover", true)]
-    public void The_current_language_picks_the_member(string code, string expected, bool warns)
+    public void TheCurrentLanguagePicksTheMember(string code, string expected, bool warns)
     {
         var loc = Loaded();
         stats.setLanguage = code;
@@ -66,7 +66,7 @@ public sealed class LocalizationManagerTests : IDisposable
     }
 
     [Fact]
-    public void Loading_logs_success_and_the_language_is_read_on_every_lookup()
+    public void LoadingLogsSuccessAndTheLanguageIsReadOnEveryLookup()
     {
         var loc = Loaded();
         Assert.True(host.log.Has(LogLevel.Info, "Localization data loaded successfully."));
@@ -78,7 +78,7 @@ public sealed class LocalizationManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_first_entry_with_a_key_wins_and_type_names_ignore_case()
+    public void TheFirstEntryWithAKeyWinsAndTypeNamesIgnoreCase()
     {
         var loc = Loaded();
         Assert.Equal("Clover", loc.ItemName(3));
@@ -91,7 +91,7 @@ public sealed class LocalizationManagerTests : IDisposable
     }
 
     [Fact]
-    public void Every_lookup_answers_its_member()
+    public void EveryLookupAnswersItsMember()
     {
         var loc = Loaded();
         Assert.Equal("Lucky", loc.ItemDescription(3));
@@ -132,7 +132,7 @@ public sealed class LocalizationManagerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Missing))]
-    public void A_missing_key_answers_empty_with_its_warning(Func<LocalizationManager, string> lookup, string warning)
+    public void AMissingKeyAnswersEmptyWithItsWarning(Func<LocalizationManager, string> lookup, string warning)
     {
         var loc = Loaded();
         stats.setLanguage = "pt"; // no entry: the language warning never comes
@@ -147,7 +147,7 @@ public sealed class LocalizationManagerTests : IDisposable
     [InlineData("[]")]
     [InlineData("{ \"localization\": { \"items\": [ { \"id\": \"three\" } ] } }")]
     [InlineData("")]
-    public void A_file_that_is_not_the_layout_loads_nothing_and_every_lookup_is_empty(string text)
+    public void AFileThatIsNotTheLayoutLoadsNothingAndEveryLookupIsEmpty(string text)
     {
         var loc = Make(TextResource.FromText(text));
         Assert.Equal(new[] { "Failed to load localization data." }, host.log.Lines(LogLevel.Error));
@@ -158,7 +158,7 @@ public sealed class LocalizationManagerTests : IDisposable
     }
 
     [Fact]
-    public void Missing_arrays_are_empty_and_other_arrays_still_answer()
+    public void MissingArraysAreEmptyAndOtherArraysStillAnswer()
     {
         var loc = Make(TextResource.FromText("""{ "localization": { "shop": [ { "type": "NotAvailable", "text": { "en": "Sold out" } } ], "items": null } }"""));
         Assert.Equal("Sold out", loc.ShopText("NotAvailable"));
@@ -167,7 +167,7 @@ public sealed class LocalizationManagerTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_text_resource_the_store_says_so_and_loads_nothing()
+    public void WithoutATextResourceTheStoreSaysSoAndLoadsNothing()
     {
         var loc = Make(null);
         Assert.Equal(new[] { "JSON file not assigned in the inspector." }, host.log.Lines(LogLevel.Error));
@@ -175,7 +175,7 @@ public sealed class LocalizationManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_second_store_removes_itself()
+    public void ASecondStoreRemovesItself()
     {
         var first = Loaded();
         using (host.world.BeginBatch())
@@ -187,7 +187,7 @@ public sealed class LocalizationManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_edition_name_comes_from_the_edition_key()
+    public void TheEditionNameComesFromTheEditionKey()
     {
         Loaded();
         var v = new GameObject("VersionHandler").AddComponent<VersionHandler>();
@@ -205,7 +205,7 @@ public sealed class LocalizationManagerTests : IDisposable
     [InlineData("en", "Spin", "SPIN")]
     [InlineData("de", "Spielautomat ß", "SPIELAUTOMAT ß")]
     [InlineData("ru", "Чёрное", "ЧЁРНОЕ")]
-    public void Capitals_follow_the_current_language(string code, string text, string expected)
+    public void CapitalsFollowTheCurrentLanguage(string code, string text, string expected)
     {
         Loaded();
         stats.setLanguage = code;

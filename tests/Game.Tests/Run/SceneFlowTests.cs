@@ -72,12 +72,17 @@ public class SceneFlowTests
             g.WaitForScene(scene);
         }
         g.host.Seconds(0.5f);
-        Assert.True(g.host.Click("LanguageCloseButton")); // the first start asks for a language first
+        // A first start: the player picks a language on the panel that opened by itself, then closes it.
+        Assert.True(g.host.Click("Language_en"));
+        Assert.True(g.host.Click("LanguageCloseButton"));
         Go("StartButton", "PrisonCell");
+        for (int i = 0; i < 3; i++) g.host.PressKey(Key.D); // to the door, where the play buttons open
         Go("EndlessRunButton", "DungeonFloorScene");
         Assert.Equal(gamemode.endless, PlayerStats.Instance!.mode);
-        Go("LeaveRunButton", "PrisonCell");
-        Go("MainMenuButton", "MainMenu");
+        g.host.PressKey(Key.Escape); // a run is given up through the pause menu's leave button
+        Go("LeaveButton", "PrisonCell");
+        g.host.PressKey(Key.Escape); // the hub's way out is the pause menu's leave button
+        Go("LeaveButton", "MainMenu");
         Go("QuitButton", "MainMenu");
         Assert.True(g.host.app.quitRequested);
     }

@@ -15,7 +15,7 @@ public sealed class HintBox : Component
     protected override void Start() => gameObject.SetActive(false);
 
     /// <summary>The tallest the box grows for a long text; beyond it the text shrinks to fit.</summary>
-    public float maxHeight = 300;
+    public float maxHeight = 360;
     private float _minHeight = -1;
     private string? _measured;
 

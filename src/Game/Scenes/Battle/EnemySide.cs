@@ -12,7 +12,7 @@ namespace Kavrelune.Game.Scenes.Battle;
 /// <summary>The enemy's side, right of the wheel: figure and its effects, announced intentions, chips it drops, bars, class and name.</summary>
 internal static class EnemySide
 {
-    public static Enemy Build(Transform canvas, BattleHandler handler, HintBox hint)
+    public static Enemy Build(Transform canvas, BattleHandler handler, HintBox hint, Shared.HoverBoxPanel.Parts box)
     {
         var root = GameObject.CreateUI("Enemy", canvas);
         root.tag = "Enemy";
@@ -54,14 +54,27 @@ internal static class EnemySide
         var ih = intentPanel.AddComponent<ControlHint>();
         ih.box = hint;
         ih.helpText = () => IntentionSummary(e);
+        ih.below = true;
 
-        var chips = UiKit.Label(root.transform, "EnemyChipsDrop", "+0", Vector2.Zero, new Vector2(302, 64), new Vector2(70, 28), 22, color: Palette.gold, bold: true).Centered();
+        // What the enemy pays when it falls, on a dark plate of its own so its gold reads over the felt.
+        var drop = GameObject.CreateUI("EnemyChipsPlate", root.transform);
+        drop.rectTransform.Place(Vector2.Zero, new Vector2(316, 48), new Vector2(66, 70), new Vector2(0.5f, 0.5f));
+        var dropImg = drop.AddComponent<Image>();
+        if (World.Current.sprites.Has("ui_panel_dark")) { dropImg.sprite = "ui_panel_dark"; dropImg.type = ImageType.Sliced; dropImg.pixelScale = 2; }
+        else dropImg.color = Palette.panel with { a = 0.85f };
+        var dropHint = drop.AddComponent<ControlHint>();
+        dropHint.box = hint;
+        dropHint.below = true;
+        dropHint.helpText = () => $"{LocKeys.Misc(LocKeys.chipsDrop)}: {e.chipsDrop}";
+        var chips = UiKit.Label(drop.transform, "EnemyChipsDrop", "+0", Vector2.Zero, new Vector2(33, 50), new Vector2(62, 28), 22, color: Palette.gold, bold: true).Centered();
+        chips.raycastTarget = false;
         var chipsAnim = chips.gameObject.AddComponent<Animator>();
         chipsAnim.controller = BattleFx.Pop("Trigger");
-        var chipIcon = Sprite(root.transform, "EnemyChipIcon", "chip", Vector2.Zero, new Vector2(302, 36), new Vector2(26, 26));
+        var chipIcon = Sprite(drop.transform, "EnemyChipIcon", "chip", Vector2.Zero, new Vector2(33, 22), new Vector2(26, 26));
+        chipIcon.raycastTarget = false;
         var fade = root.AddComponent<DefeatedEnemyFade>();
         fade.enemy = e;
-        fade.targets = new[] { intentPanel, chips.gameObject, chipIcon.gameObject };
+        fade.targets = new[] { intentPanel, drop };
 
         var (barsAnim, hp, hpText, sh, shText) = HealthAndShieldBars(root.transform, "Enemy", new Vector2(10, 300), 30);
         handler.bars_Enemy = barsAnim;
@@ -74,11 +87,7 @@ internal static class EnemySide
         var className = UiKit.Label(classGo.transform, "EnemyClassName", "", Vector2.Zero, new Vector2(40, 0), new Vector2(205, 36), 18, TextAnchor.MiddleLeft, color: Palette.text);
         className.rectTransform.pivot = Vector2.Zero;
         var nameText = UiKit.Label(root.transform, "EnemyName", "", Vector2.Zero, new Vector2(165, 282), new Vector2(300, 26), 20, color: Palette.textDim, bold: true).Centered();
-        var chint = classGo.AddComponent<ControlHint>();
-        chint.box = hint;
-        chint.helpText = () => LocalizationManager.Instance is { } loc
-            ? $"{loc.EnemyClassName(e.classID)}: {loc.EnemyClassDescription(e.classID)}"
-            : $"{e.className}: {e.classDescription}";
+        Shared.HoverBoxPanel.Attach(classGo, box, Items.hoverType.enemyClass).enemy = e;
         classGo.AddComponent<EnemyNameplate>().Bind(e, className, nameText);
 
         var num = FloatingNumber(root.transform, "EnemyDamageNumber", new Vector2(165, 100), Palette.numberDoubled);
