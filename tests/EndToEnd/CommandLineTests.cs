@@ -16,18 +16,18 @@ public class CommandLineTests
             "--items", "0, 7,53", "--character", "2", "--autoplay", "--fixed-step",
         }, Scenes);
         Assert.Equal("BattleScene", s.scene);
-        Assert.Equal("de", s.lang);
+        Assert.Equal("de", s.game.lang);
         Assert.Equal(-5, s.seed);
         Assert.Equal("/tmp/k", s.dataDir);
         Assert.Equal(60, s.frames);
         Assert.Equal("shot.png", s.screenshot);
-        Assert.True(s.stats && s.uncapped && s.fixedStep && s.boss && s.autoplay);
-        Assert.False(s.headless || s.eventFight);
-        Assert.True(CommandLine.Parse(new[] { "--event" }, Scenes).eventFight);
-        Assert.Equal(3, s.floor);
-        Assert.Equal(0, s.loop);
-        Assert.Equal(new[] { 0, 7, 53 }, s.items);
-        Assert.Equal(2, s.character);
+        Assert.True(s.stats && s.uncapped && s.fixedStep && s.game.boss && s.game.autoplay);
+        Assert.False(s.headless || s.game.eventFight);
+        Assert.True(CommandLine.Parse(new[] { "--event" }, Scenes).game.eventFight);
+        Assert.Equal(3, s.game.floor);
+        Assert.Equal(0, s.game.loop);
+        Assert.Equal(new[] { 0, 7, 53 }, s.game.items);
+        Assert.Equal(2, s.game.character);
     }
 
     [Fact]
@@ -36,7 +36,7 @@ public class CommandLineTests
         var s = CommandLine.Parse(Array.Empty<string>(), Scenes);
         Assert.Null(s.scene);
         Assert.Null(s.frames);
-        Assert.Empty(s.items);
+        Assert.Empty(s.game.items);
         Assert.False(s.headless);
     }
 
@@ -66,6 +66,7 @@ public class CommandLineTests
     [InlineData("--boss=yes", "'--boss' takes no value")]
     [InlineData("--point 5", "'--point' needs X,Y")]
     [InlineData("--point 1280,5", "'--point' needs 0-1279")]
+    [InlineData("--panel chest", "unknown panel 'chest' (valid: item, mimic, shop, shellgame, inventory)")]
     [InlineData("--seed 1 --seed 2", "given twice")]
     [InlineData("stray", "'stray'")]
     [InlineData("-scene MainMenu", "'-scene'")]
@@ -113,7 +114,7 @@ public class CommandLineTests
         try
         {
             Game.LaunchValidation.checkItem = id => id == 3 ? null : $"item {id} is locked";
-            Assert.Equal(new[] { 3 }, CommandLine.Parse(new[] { "--items", "3" }).items);
+            Assert.Equal(new[] { 3 }, CommandLine.Parse(new[] { "--items", "3" }).game.items);
             var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(new[] { "--items", "3,4" }));
             Assert.Contains("item 4 is locked", e.Message, StringComparison.Ordinal);
         }

@@ -31,6 +31,7 @@ public sealed class EventSystem
             if (child.gameObject.activeSelf && !child.gameObject.destroyed) Collect(child.gameObject, p, childClip, hits);
     }
 
+    /// <summary>The element the pointer is over, or null.</summary>
     public GameObject? hoveredObject => _hovered.Count > 0 ? _hovered[0] : null;
 
     /// <summary>Clicks delivered to an element since the world began (the desktop's --stats reports them).</summary>

@@ -13,13 +13,25 @@ public sealed class MetaValues
     public static MetaValues current => _cached ??= Checked(ContentFile.Load<MetaValues>(FileName));
     public static void Reload() => _cached = null;
 
+    /// <summary>What the check found in the shipped file (read on first use).</summary>
+    public static List<string> ShippedProblems { get; private set; } = new();
+
     /// <summary>The problems of a loaded file, each naming the field; a bad value is replaced by its default.</summary>
     public List<string> Check()
     {
-        var p = new List<string>();
-        if (hub.positions < 2) { p.Add($"{FileName}: hub.positions {hub.positions} must be at least 2"); hub.positions = new HubValues().positions; }
-        if (!(hub.speed > 0)) { p.Add($"{FileName}: hub.speed {hub.speed} must be above 0"); hub.speed = new HubValues().speed; }
-        if (!(endScreen.animationDuration > 0)) { p.Add($"{FileName}: endScreen.animationDuration {endScreen.animationDuration} must be above 0"); endScreen.animationDuration = 1; }
+        var r = new ValueRanges(FileName + ": ", mend: true);
+        menu ??= new MenuValues();
+        hub ??= new HubValues();
+        endScreen ??= new EndScreenValues();
+        var (dm, dh, de) = (new MenuValues(), new HubValues(), new EndScreenValues());
+        menu.wheelRotationSpeed = r.Real("menu.wheelRotationSpeed", menu.wheelRotationSpeed, dm.wheelRotationSpeed, -360, 360);
+        hub.positions = r.Whole("hub.positions", hub.positions, dh.positions, 2, 12);
+        hub.speed = r.Real("hub.speed", hub.speed, dh.speed, 0.1f, 100);
+        hub.spacing = r.Real("hub.spacing", hub.spacing, dh.spacing, 0.5f, 10);
+        hub.cursorDistance = r.Real("hub.cursorDistance", hub.cursorDistance, dh.cursorDistance, 0, 100);
+        hub.clickHeight = r.Real("hub.clickHeight", hub.clickHeight, dh.clickHeight, 0, 100);
+        endScreen.animationDuration = r.Real("endScreen.animationDuration", endScreen.animationDuration, de.animationDuration, 0.01f, 10);
+        var p = r.problems;
         foreach (var (field, url) in new[] { ("menu.communityUrl", menu.communityUrl), ("menu.wishlistUrl", menu.wishlistUrl) })
             if (!string.IsNullOrEmpty(url) && !IsWebAddress(url)) p.Add($"{FileName}: {field} \"{url}\" is not an http or https address (the widget stays hidden)");
         return p;
@@ -31,36 +43,13 @@ public sealed class MetaValues
 
     private static MetaValues Checked(MetaValues? v)
     {
-        v ??= new MetaValues();
-        foreach (var problem in v.Check()) Engine.Log.Error($"Content: {problem}");
+        if (v == null)
+        {
+            ShippedProblems = new List<string> { $"{FileName}: missing or unreadable" };
+            return new MetaValues();
+        }
+        ShippedProblems = v.Check();
+        foreach (var problem in ShippedProblems) Engine.Log.Error($"Content: {problem}");
         return v;
     }
-}
-
-/// <summary>The main menu's values; the link widgets' labels are content texts, shown as they stand.</summary>
-public sealed class MenuValues
-{
-    public float wheelRotationSpeed = 9f;
-    public string communityUrl = "";
-    public string communityLabel = "";
-    public string wishlistUrl = "";
-    public string wishlistLabel = "";
-}
-
-/// <summary>The hub's room: how many standing places, how fast the figure follows, how far a click reaches.</summary>
-public sealed class HubValues
-{
-    public int positions = 5;
-    public float speed = 5f;
-    /// <summary>World units between two standing places.</summary>
-    public float spacing = 2.1f;
-    public float cursorDistance = 5f;
-    /// <summary>Clicks above this height (world units over the floor) do not move the figure.</summary>
-    public float clickHeight = 1.8f;
-}
-
-public sealed class EndScreenValues
-{
-    /// <summary>Seconds the eight numbers take to count up.</summary>
-    public float animationDuration = 1f;
 }

@@ -61,8 +61,7 @@ public sealed class InteractionButton : Component
     public void clickButton()
     {
         var f = dungeonFloor;
-        // A closed button can still be under a fast pointer while it shrinks away.
-        if (f == null || !active) return;
+        if (f == null) return;
         buttonSound?.Invoke();
         if (f.canEnterShop) f.enterShop();
         if (f.canEnterShellgame) f.enterShellgame();

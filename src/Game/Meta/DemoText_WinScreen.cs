@@ -4,7 +4,7 @@ using Kavrelune.Game.Run;
 
 namespace Kavrelune.Game.Meta;
 
-/// <summary>The demo edition's note on the win screen that the demo is over.</summary>
+/// <summary>The demo edition's note on the win screen that the demo is over; other editions do not show it.</summary>
 public sealed class DemoText_WinScreen : Component
 {
     public PlayerStats? stats;
@@ -15,6 +15,9 @@ public sealed class DemoText_WinScreen : Component
     {
         stats = PlayerStats.Instance;
         loc = LocalizationManager.Instance;
-        if (text != null && loc != null) text.text = loc.MiscText(LocKeys.demoFinishedText);
+        if (text == null) return;
+        bool demo = VersionHandler.Instance is { gameVersion: version.demo };
+        text.gameObject.SetActive(demo);
+        if (demo && loc != null) text.text = loc.MiscText(LocKeys.demoFinishedText);
     }
 }

@@ -20,6 +20,9 @@ internal sealed class RecordingAudio : IAudioBackend
     /// <summary>Nothing is heard, so the bank is not made ahead (tests that want it say so).</summary>
     public bool silent = true;
     public bool isSilent => silent;
+    /// <summary>A device still being opened.</summary>
+    public bool opening;
+    public bool isOpening => opening;
 
     internal sealed class Voice(RecordingAudio owner) : IVoice
     {

@@ -146,6 +146,45 @@ public class SoundBankTests
         Assert.True(Rms(0, beat / 2) > 10 * Rms(2 * beat, 3 * beat)); // a note, then a rest
     }
 
+    /// <summary>A song made straight into 16 bits (as the game keeps it) is its full rendering rounded, sample for sample.</summary>
+    [Fact]
+    public void ASongMadeAs16BitsIsItsFullRenderingRounded()
+    {
+        // A tail that rings on past the loop's end (release, echo) is folded back onto its start.
+        string json = """
+            { "music": [ { "name": "Tune", "key": "D minor", "bpm": 120, "bars": 2, "echo": { "delay": 0.5, "feedback": 0.4, "mix": 0.5 },
+              "instruments": { "lead": { "layers": [ { "wave": "triangle", "release": 0.6 } ] } },
+              "tracks": [ { "instrument": "lead", "notes": "A4:1 E5:1 r:2 | A4+E5:4", "echo": 0.5 } ] } ] }
+            """;
+        var direct = SoundBank.Parse(json);
+        Assert.Empty(direct.problems);
+        var pcm = direct.Find("Tune")!.clip.pcm;
+        var full = SoundBank.Parse(json).Find("Tune")!.clip.samples;
+        Assert.Equal(Engine.AudioClip.ToPcm16(full), pcm);
+        Assert.Contains(pcm, v => Math.Abs((int)v) > 10000);
+    }
+
+    [Theory]
+    [InlineData(SoundNames.MainTheme)]
+    [InlineData(SoundNames.PrisonCellTheme)]
+    public void A_shipped_theme_made_as_16_bits_is_its_full_rendering_rounded(string theme)
+    {
+        string path = Game.Content.ContentPaths.Get(SoundBank.FileName);
+        var pcm = SoundBank.Load(path).Find(theme)!.clip.pcm;
+        Assert.Equal(Engine.AudioClip.ToPcm16(SoundBank.Load(path).Find(theme)!.clip.samples), pcm);
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(1f, 32767)]
+    [InlineData(-1f, -32767)]
+    [InlineData(1.5f, 32767)]
+    [InlineData(-2f, -32768)]
+    public void ASampleBecomes16BitsRoundedAndClipped(float v, int expected)
+    {
+        Assert.Equal((short)expected, Engine.AudioClip.ToPcm16(v));
+    }
+
     [Fact]
     public void PitchesAndSwingFollowTheUsualRules()
     {

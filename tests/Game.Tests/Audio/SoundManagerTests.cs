@@ -203,6 +203,44 @@ public class SoundManagerTests
     }
 
     [Fact]
+    public void APieceNobodyMadeYetIsMadeOnAWorkerOnceTheDeviceIsKnownAndStartsWhenReady()
+    {
+        var (host, audio) = Host();
+        using var __ = host;
+        audio.silent = false;
+        audio.opening = true;
+        using var gate = new ManualResetEventSlim();
+        using var started = new ManualResetEventSlim();
+        int? madeOn = null;
+        var clip = new AudioClip("Tune", 8000, () =>
+        {
+            madeOn = Environment.CurrentManagedThreadId;
+            started.Set();
+            gate.Wait();
+            return new float[8000];
+        }, 1f);
+        var music = Manager(SoundType.Music, 1f, "Tune");
+        music.Find("Tune")!.clip = clip;
+        music.Find("Tune")!.source!.clip = clip;
+        music.Play("Tune");
+        host.Frames(5);
+        Assert.Null(madeOn); // not for a device that may be missing
+
+        audio.opening = false;
+        host.Frame();
+        started.Wait();
+        Assert.NotEqual(Environment.CurrentManagedThreadId, madeOn);
+        host.Frames(5);
+        Assert.False(music.isPlaying("Tune")); // waits for its piece, the frames go on
+
+        gate.Set();
+        SpinWait.SpinUntil(() => clip.isMade);
+        host.Frame();
+        Assert.True(music.isPlaying("Tune"));
+        Assert.Equal(new[] { "Tune" }, audio.played);
+    }
+
+    [Fact]
     public void PlayingEffectsAndButtonSoundsAllocatesNothingOnceEachSourceHasPlayed()
     {
         SoundManager.Music = null;

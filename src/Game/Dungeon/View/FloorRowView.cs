@@ -27,6 +27,9 @@ public sealed class FloorRowView : Component, IWorldDrawable
         float first = floor?.TilePos(0).X ?? 0, last = n > 0 ? floor!.TilePos(n - 1).X : 0;
         float left = first - 700, right = last + 700;
 
+        // The boss's light spills over the wall behind its gate; the ground in front covers its lower half.
+        d.Circle(last + 20, -110, 170, Palette.pocketRed with { a = 0.10f + 0.05f * MathF.Sin(T * 2.5f) });
+
         // Below the walk: the foundation, or the water of the sewers.
         if (look == 1)
         {
@@ -60,7 +63,6 @@ public sealed class FloorRowView : Component, IWorldDrawable
 
         // The boss's gate behind the last tile, lit red.
         float pulse = 0.5f + 0.5f * MathF.Sin(T * 2.5f);
-        d.Circle(last + 20, -110, 190, Palette.pocketRed with { a = 0.10f + 0.05f * pulse });
         d.Arch(last + 20, -300, 220, 0, Palette.outline);
         d.Arch(last + 20, -288, 196, 0, Palette.pocketBlack);
         d.Arch(last + 20, -268, 156, 0, Palette.pocketRed with { a = 0.25f + 0.1f * pulse });

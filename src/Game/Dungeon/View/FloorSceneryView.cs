@@ -141,7 +141,7 @@ public sealed class FloorSceneryView : Component, IWorldDrawable
             d.Circle(bx, -310, 16, L.top);
             d.Circle(bx, -310, 9, Palette.pocketRed);
             // Heaps of coins at the wall's foot.
-            for (int k = 0; k < 5; k++) d.Circle(bx - 50 + k * 25 + Hash(i + k) % 7, -10 - (k % 2) * 8, 12, k % 2 == 0 ? L.top : L.accent);
+            for (int k = 0; k < 5; k++) d.Circle(bx - 50 + k * 25 + Hash(i + k) % 7, -10 - (k % 2) * 8, 12, k % 2 == 0 ? L.top : L.face);
             float glint = MathF.Max(0, MathF.Sin(T * 2.2f + i * 1.3f));
             d.Circle(bx - 20, -22, 4 * glint, Palette.text);
         }

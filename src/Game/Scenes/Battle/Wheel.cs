@@ -14,7 +14,7 @@ internal static class Wheel
     /// <summary>What the other regions talk to.</summary>
     public readonly record struct Built(Wheelspin spin, PerformWheelAction action, Animator slide, Animator stopFx, Animator shadowFx);
 
-    public static Built Build(Transform canvas, BattleValues values, Vector2 centre, float playTop, float playBottom)
+    public static Built Build(Transform canvas, BattleValues.WheelSpeeds speeds, Vector2 centre, float playTop, float playBottom)
     {
         // The wheel and its rim lamps slide away together while the slot machine runs, clipped to the
         // table between the trims so they never pass over the top bar or the controls.
@@ -44,7 +44,7 @@ internal static class Wheel
         spin.ballTransform = carrier;
         spin.ball_Y = ball;
         spin.lowesBallPosTransform = lowest;
-        spin.speeds = values.wheel;
+        spin.speeds = speeds;
         view.wheel = spin;
         // A force stop dims the wheel for a moment and rings its rim in gold: both round, as the wheel is.
         var stopFx = RoundFx(canvas, "StopSpinFX", centre, view.radius * 2 + 16, Palette.gold with { a = 0.7f }, 0.9f);

@@ -1,6 +1,5 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.Meta;
-using Kavrelune.Game.Run;
 using Kavrelune.Game.UI.Effects;
 
 namespace Kavrelune.Game.Scenes.EndScreens;
@@ -18,7 +17,7 @@ public static class EndScreen
     private static void Build(string scene, bool win)
     {
         var c = SceneKit.Begin(scene).transform;
-        EffectKit.Backdrop(c, win ? "bg_felt" : "bg_stone", 0.015f, 0f, win ? new Color(0.55f, 0.55f, 0.5f) : new Color(0.42f, 0.36f, 0.4f));
+        EffectKit.Backdrop(c, win ? "bg_felt" : "bg_stone", 0.015f, 0f, win ? UI.Palette.winBackdrop : UI.Palette.deathBackdrop);
         var go = new GameObject(win ? "WinScreen" : "RunStatsScreen");
         var screen = go.AddComponent<RunStatsScreen>();
         var labels = go.AddComponent<RunStatsScreen_Localization>();
@@ -27,8 +26,8 @@ public static class EndScreen
         var headline = Headline.Build(c, win);
         var portrait = Portrait.Build(c, win);
         var stats = StatsColumns.Build(c);
-        var footer = Footer.Build(c, win && VersionHandler.Instance?.gameVersion == version.demo);
-        var demo = footer.demoText != null ? go.AddComponent<DemoText_WinScreen>() : null;
+        var footer = Footer.Build(c, win);
+        var demo = win ? go.AddComponent<DemoText_WinScreen>() : null;
         var assign = win ? go.AddComponent<AssignCharacterValues>() : null;
 
         EndScreenWiring.Connect(new EndScreenWiring.Parts(screen, labels, handler, demo, assign, win, headline, portrait, stats, footer,

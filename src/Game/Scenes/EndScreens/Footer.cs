@@ -4,7 +4,7 @@ using Kavrelune.Game.UI;
 
 namespace Kavrelune.Game.Scenes.EndScreens;
 
-/// <summary>The way back to the cell, and in the demo edition the note that the demo is over.</summary>
+/// <summary>The way back to the cell, and on the win screen a line for the demo edition's note that the demo is over.</summary>
 public static class Footer
 {
     public sealed record Parts(Button continueButton, Text continueLabel, Text? demoText);

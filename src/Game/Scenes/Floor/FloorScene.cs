@@ -33,6 +33,7 @@ public static class FloorScene
         CameraRig.Build(p, tiles);
         Hud.Build(canvas, p);
         Hud.BuildMap(canvas, p);
+        Hud.BuildBanner(canvas, p);
         Interaction.Build(p);
         Panels.Build(p);
         if (LaunchOptions.current.autoplay)

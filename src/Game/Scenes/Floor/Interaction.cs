@@ -22,10 +22,12 @@ public static class Interaction
         anim.controller = FloorFx.Opening();
         var b = UiKit.Button(holder.transform, ButtonName, "", Vector2.Zero, Vector2.Zero, Vector2.Zero, null, 20);
         b.gameObject.rectTransform.Stretch();
+        b.highlightedColor = new Color(1.3f, 1.25f, 1.1f);
         if (World.Current.sprites.Has("ui_button_gold")) ((Image)b.targetGraphic!).sprite = "ui_button_gold";
         var label = b.GetComponentInChildren<Text>()!;
         label.rectTransform.Stretch(58, 4, 12, 4);
         label.color = Palette.text;
+        label.minFontSize = 16;
         var icon = FloorUi.Picture(b.transform, "InteractionIcon", "arrow_up", new Vector2(34, 32), new Vector2(36, 36));
         // A small pointer under the button towards the figure's head.
         FloorUi.Picture(holder.transform, "InteractionPointer", "arrow_down", new Vector2(130, 74), new Vector2(20, 20), Palette.gold);

@@ -12,7 +12,7 @@ public static class MainMenu
     public static void Build()
     {
         var c = SceneKit.Begin(SceneNames.MainMenu).transform;
-        EffectKit.Backdrop(c, "bg_felt", 0.03f, 0.015f, new Color(0.5f, 0.5f, 0.5f));
+        EffectKit.Backdrop(c, "bg_felt", 0.03f, 0.015f, UI.Palette.menuBackdrop);
         var values = MetaValues.current.menu;
 
         var go = new GameObject("MainMenuHandler");
@@ -26,6 +26,10 @@ public static class MainMenu
         var pages = TutorialPanel.Build(c, tutorial);
         var widgets = LinkWidgets.Build(c, links, values);
         var language = MainMenuScene.LanguageRegion(c, lang);
+        UI.SavingOffNotice.Add(c);
+        // The tutorial covers the whole menu, the language corner too; the language panel stays above all.
+        pages.anim.transform.SetAsLastSibling();
+        c.Find("LanguagePanel")?.SetAsLastSibling();
 
         MainMenuWiring.Connect(new MainMenuWiring.Parts(menu, lang, tutorial, title, buttons, pages, widgets, language, values));
     }
