@@ -27,7 +27,7 @@ public static class FloorWiring
         floor.music = Audio.SoundNames.MainTheme;
 
         if (p.itemPickup != null) p.itemPickup.hud = p.hud;
-        if (p.shop != null) { p.shop.dungeonFloor = floor; p.shop.hud = p.hud; p.shop.buttonSound = ButtonB; }
+        if (p.shop != null) { p.shop.dungeonFloor = floor; p.shop.hud = p.hud; }
         if (p.shellGame != null) { p.shellGame.dungeonFloor = floor; p.shellGame.hud = p.hud; }
         if (p.button != null)
         {
