@@ -140,4 +140,20 @@ public class ShopTests
         Assert.True(shop.buySpecialButton!.activeSelf);
         Assert.Equal(SpecialFloorItem.Instance!.sp[1 - first].Name, shop.special_name!.text);
     }
+
+    [Fact]
+    public void ASpecialWithoutAnEffectTakesItsPriceAndChangesNothingElse()
+    {
+        using var f = new RewardsFixture();
+        f.stats.currentFloorSpecial = 5;
+        f.stats.currentLoop_Endless = 1;
+        f.stats.currentChips = 10;
+        int health = f.stats.maxPlayerHealth, shields = f.stats.maxPlayerShields;
+        f.shop.enterShop();
+        Assert.Equal(2, f.shop.specialCost);
+        f.shop.buySpecial();
+        Assert.Equal(8, f.stats.currentChips);
+        Assert.True(f.stats.specialPicked);
+        Assert.Equal((health, shields), (f.stats.maxPlayerHealth, f.stats.maxPlayerShields));
+    }
 }
