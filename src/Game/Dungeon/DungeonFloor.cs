@@ -2,6 +2,7 @@ using System.Numerics;
 using Kavrelune.Engine;
 using Kavrelune.Game.Content;
 using Kavrelune.Game.Items;
+using Kavrelune.Game.Meta;
 using Kavrelune.Game.Run;
 
 namespace Kavrelune.Game.Dungeon;
@@ -27,6 +28,7 @@ public sealed partial class DungeonFloor : Component
     public ShellGame? shellgame;
     public GeneratedLevelData? levelData;
     public SceneTransitionManager? sceneTrans;
+    public PauseMenu? pauseMenu;
     public CamFollow_DF? cam;
     public InteractionButton? interactionButton;
     /// <summary>The camera the clicks are read through.</summary>
@@ -86,6 +88,7 @@ public sealed partial class DungeonFloor : Component
         stats = PlayerStats.Instance;
         levelData = GeneratedLevelData.Instance;
         sceneTrans = SceneTransitionManager.Instance;
+        pauseMenu = PauseMenu.Instance;
         itemPickup ??= GetComponent<ItemPickup>();
         shop ??= GetComponent<Shop>();
         shellgame ??= GetComponent<ShellGame>();
@@ -173,7 +176,7 @@ public sealed partial class DungeonFloor : Component
 
     /// <summary>A panel is open, the game is paused or the scene is changing: the figure stays.</summary>
     public bool movementBlocked =>
-        stats is { inItemPickup: true } or { inShop: true } or { inShellgame: true } || sceneTrans is { inTransition: true };
+        stats is { inItemPickup: true } or { inShop: true } or { inShellgame: true } || pauseMenu is { paused: true } || sceneTrans is { inTransition: true };
 
     /// <summary>A click at a canvas point: one step toward it when it is near enough to the figure.</summary>
     public void ClickAt(Vector2 canvasPoint)

@@ -5,7 +5,7 @@ namespace Kavrelune.Game.Tests.Content;
 public sealed class MetaValuesTests
 {
     [Fact]
-    public void The_shipped_values_have_no_problem()
+    public void TheShippedValuesHaveNoProblem()
     {
         MetaValues.Reload();
         _ = MetaValues.current;
@@ -18,7 +18,7 @@ public sealed class MetaValuesTests
     [InlineData("{\"hub\": {\"speed\": 0}}", "hub.speed 0 must be above 0")]
     [InlineData("{\"endScreen\": {\"animationDuration\": -1}}", "endScreen.animationDuration -1 must be above 0")]
     [InlineData("{\"menu\": {\"communityUrl\": \"file:///etc/passwd\"}}", "menu.communityUrl \"file:///etc/passwd\" is not an http or https address")]
-    public void A_bad_value_is_named_and_replaced_by_its_default(string json, string problem)
+    public void ABadValueIsNamedAndReplacedByItsDefault(string json, string problem)
     {
         var v = System.Text.Json.JsonSerializer.Deserialize<MetaValues>(json, ContentFile.Options)!;
         var found = v.Check();

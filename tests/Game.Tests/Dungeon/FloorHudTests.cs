@@ -89,4 +89,18 @@ public class FloorHudTests
         // The box opens below the bar, on the screen.
         Assert.True(box.gameObject.rectTransform.GetWorldCorners()[0].Y >= corners[2].Y);
     }
+
+    [Fact]
+    public void AFloorBeginsWithItsNameButABattlesReturnDoesNot()
+    {
+        using var f = new FloorFixture();
+        var banner = f.parts.banner!;
+        Assert.True(banner.anim!.IsInState("Show"));
+        Assert.Equal("Floor 1", banner.title!.text);
+        Assert.Equal("Cellblock", banner.subtitle!.text);
+        f.stats.currentPosID = 6;
+        f.world.LoadSceneNow(Kavrelune.Game.Scenes.SceneNames.DungeonFloor);
+        f.host.Frame();
+        Assert.False(Kavrelune.Game.Scenes.Floor.FloorScene.last!.banner!.gameObject.activeSelf);
+    }
 }

@@ -28,6 +28,19 @@ public sealed class MenuTests
     }
 
     [Fact]
+    public void EscapeShutsTheFirstStartsLanguagePanelBeforeItPauses()
+    {
+        using var g = new GameFixture("MainMenu");
+        var panel = g.host.Find("LanguagePanel")!;
+        Assert.True(panel.activeSelf);
+        g.host.PressKey(Key.Escape);
+        Assert.False(panel.activeSelf);
+        Assert.False(PauseMenu.Instance!.paused);
+        g.host.PressKey(Key.Escape);
+        Assert.True(PauseMenu.Instance.paused);
+    }
+
+    [Fact]
     public void AStoredSettingOfOffShowsTheEmptyBox()
     {
         var prefs = new PreferenceStore();

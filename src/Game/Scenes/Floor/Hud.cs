@@ -9,7 +9,7 @@ using Kavrelune.Game.UI;
 
 namespace Kavrelune.Game.Scenes.Floor;
 
-/// <summary>The bar across the top: health, shields, chips, the stage and the floor's name, the ability, the way out.</summary>
+/// <summary>The bar across the top: health, shields, chips, the stage and the floor's name, the ability.</summary>
 public static class Hud
 {
     public const float Height = 76;
@@ -47,7 +47,7 @@ public static class Hud
         LocalizedLabel.On(floorName, LocKeys.floorNames[0], format: _ => LocKeys.Misc(LocKeys.floorNames[Math.Clamp(PlayerStats.Instance?.currentFloorID ?? 0, 0, 3)]));
 
         // The ability: its icon on the charged or the spent frame.
-        var ability = FloorUi.Rect(root, "HudAbility", new Vector2(980, 8), new Vector2(62, 62), Color.white, raycast: true);
+        var ability = FloorUi.Rect(root, "HudAbility", new Vector2(1196, 7), new Vector2(62, 62), Color.white, raycast: true);
         ability.type = ImageType.Sliced;
         ability.pixelScale = 2;
         p.uiHover.Add(ability.gameObject.AddComponent<HoverDetection_UI_DungeonFloor>());
@@ -67,10 +67,8 @@ public static class Hud
         abilityHint.helpText = () => AbilityText(false);
         abilityHint.headingText = () => AbilityText(true);
 
-        var leave = UiKit.Button(root, "LeaveRunButton", "", Vector2.Zero, new Vector2(1062, 14), new Vector2(204, 48), () => PlayerStats.Instance?.loadPrisonCell(), 18);
-        leave.gameObject.rectTransform.pivot = Vector2.Zero;
-        LocalizedLabel.On(leave.GetComponentInChildren<Text>()!, LocKeys.leaveRun);
-        p.uiHover.Add(leave.gameObject.AddComponent<HoverDetection_UI_DungeonFloor>());
+        // The pause button every scene gets is a floor button too: a click on it never walks the figure.
+        if (GameObject.Find("PauseButton") is { } pause) p.uiHover.Add(pause.AddComponent<HoverDetection_UI_DungeonFloor>());
     }
 
     /// <summary>The map of the whole floor along the bottom, and the keys that walk.</summary>
@@ -83,7 +81,7 @@ public static class Hud
         mapGo.rectTransform.Place(Vector2.Zero, new Vector2(170, 0), new Vector2(940, 108), Vector2.Zero);
         p.map = mapGo.AddComponent<FloorMapView>();
         Keys(strip.transform, "WalkLeftKeys", new Vector2(24, 34), "A", "ui_arrow_left");
-        Keys(strip.transform, "WalkRightKeys", new Vector2(1136, 34), "D", "ui_arrow_right");
+        Keys(strip.transform, "WalkRightKeys", new Vector2(1080, 34), "D", "ui_arrow_right");
     }
 
     // A key cap and an arrow: the walk needs no words.
