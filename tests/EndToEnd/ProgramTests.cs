@@ -99,7 +99,7 @@ public class ProgramTests
     }
 
     [Fact]
-    public void A_headless_autoplayed_run_walks_the_floors_and_exits_at_its_end()
+    public void AHeadlessAutoplayedRunWalksTheFloorsAndExitsAtItsEnd()
     {
         var dir = GameProcess.TempDir();
         // The frame bound only stops a run that went wrong; a run ends long before it.

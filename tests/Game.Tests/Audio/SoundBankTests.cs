@@ -165,6 +165,16 @@ public class SoundBankTests
     }
 
     [Theory]
+    [InlineData(SoundNames.MainTheme)]
+    [InlineData(SoundNames.PrisonCellTheme)]
+    public void A_shipped_theme_made_as_16_bits_is_its_full_rendering_rounded(string theme)
+    {
+        string path = Game.Content.ContentPaths.Get(SoundBank.FileName);
+        var pcm = SoundBank.Load(path).Find(theme)!.clip.pcm;
+        Assert.Equal(Engine.AudioClip.ToPcm16(SoundBank.Load(path).Find(theme)!.clip.samples), pcm);
+    }
+
+    [Theory]
     [InlineData(0f, 0)]
     [InlineData(1f, 32767)]
     [InlineData(-1f, -32767)]

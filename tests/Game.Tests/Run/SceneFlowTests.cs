@@ -79,7 +79,8 @@ public class SceneFlowTests
         for (int i = 0; i < 3; i++) g.host.PressKey(Key.D); // to the door, where the play buttons open
         Go("EndlessRunButton", "DungeonFloorScene");
         Assert.Equal(gamemode.endless, PlayerStats.Instance!.mode);
-        Go("LeaveRunButton", "PrisonCell");
+        g.host.PressKey(Key.Escape); // a run is given up through the pause menu's leave button
+        Go("LeaveButton", "PrisonCell");
         g.host.PressKey(Key.Escape); // the hub's way out is the pause menu's leave button
         Go("LeaveButton", "MainMenu");
         Go("QuitButton", "MainMenu");

@@ -35,8 +35,10 @@ public static class BattleScene
         var hint = HoverBox.Build();
         var wheel = Wheel.Build(canvas, values.wheel, WheelCentre, PlayTop, PlayBottom);
         var player = PlayerSide.Build(canvas, handler, hint);
-        var enemy = EnemySide.Build(canvas, handler, hint);
-        var chipsText = TopBar.Build(canvas, hint);
+        // Held items, the enemy's class and the HUD figures explain themselves in the game's one description box.
+        var box = Shared.HoverBoxPanel.Build();
+        var enemy = EnemySide.Build(canvas, handler, hint, box);
+        var chipsText = TopBar.Build(canvas, box);
         var buttons = Controls.Build(canvas, handler, wheel, enemy, hint, chipsText, values.controls);
         buttons.wheelAnim = wheel.slide;
         buttons.wheelShadowAnim = wheel.shadowFx;
