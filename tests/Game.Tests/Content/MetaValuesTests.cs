@@ -14,9 +14,9 @@ public sealed class MetaValuesTests
     }
 
     [Theory]
-    [InlineData("{\"hub\": {\"positions\": 1}}", "hub.positions 1 must be at least 2")]
-    [InlineData("{\"hub\": {\"speed\": 0}}", "hub.speed 0 must be above 0")]
-    [InlineData("{\"endScreen\": {\"animationDuration\": -1}}", "endScreen.animationDuration -1 must be above 0")]
+    [InlineData("{\"hub\": {\"positions\": 1}}", "hub.positions 1 is below 2")]
+    [InlineData("{\"hub\": {\"speed\": 0}}", "hub.speed 0 is below 0.1")]
+    [InlineData("{\"endScreen\": {\"animationDuration\": -1}}", "endScreen.animationDuration -1 is below")]
     [InlineData("{\"menu\": {\"communityUrl\": \"file:///etc/passwd\"}}", "menu.communityUrl \"file:///etc/passwd\" is not an http or https address")]
     public void ABadValueIsNamedAndReplacedByItsDefault(string json, string problem)
     {

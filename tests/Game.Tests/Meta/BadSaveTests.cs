@@ -157,13 +157,16 @@ public sealed class BadSaveTests : IDisposable
         Assert.True(record.charactersUnlocked![1] && record.itemsFound![3]);
     }
 
-    // A folder where the store writes its next version stops the write, as a full disk would.
+    // A folder (not empty) where the store keeps its backup stops the write's rename, as a full disk would.
     private void Blocked(bool block)
     {
-        foreach (var name in new[] { PrefsPath + ".tmp" })
+        string name = PrefsPath + ".bak";
+        if (block)
         {
-            if (block) Directory.CreateDirectory(name);
-            else if (Directory.Exists(name)) Directory.Delete(name);
+            if (File.Exists(name)) File.Delete(name);
+            Directory.CreateDirectory(name);
+            File.WriteAllText(Path.Combine(name, "in-the-way"), "");
         }
+        else if (Directory.Exists(name)) Directory.Delete(name, recursive: true);
     }
 }
