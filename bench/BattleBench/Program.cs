@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Kavrelune.Engine;
 using Kavrelune.Game;
 using Kavrelune.Game.Scenes;
+using Kavrelune.Game.Scenes.Battle;
 
 // Headless battle speed: whole autoplayed fights, in process, against real time and against the bare
 // engine stepping an empty scene for the same number of frames (the floor any scene can reach).

@@ -32,6 +32,8 @@ public static class GameBoot
         problems.AddRange(SpriteChecked(world, battle.GetAwaiter().GetResult()));
         problems.AddRange(rules.GetAwaiter().GetResult());
         problems.AddRange(floors.GetAwaiter().GetResult());
+        _ = MetaValues.current;
+        problems.AddRange(MetaValues.ShippedProblems);
         return problems;
     }
 

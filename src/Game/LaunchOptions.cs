@@ -19,4 +19,6 @@ public sealed class LaunchOptions
     public int? character;
     /// <summary>A simple player that bets and spins by itself.</summary>
     public bool autoplay;
+    /// <summary>Floor set-up: the panel opened at the start (item, mimic, shop, shellgame, inventory).</summary>
+    public string? panel;
 }

@@ -98,6 +98,19 @@ public class ProgramTests
         Assert.Contains(LogLines(dir), l => l.EndsWith("info: Scene loaded: MainMenu", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void AHeadlessAutoplayedRunWalksTheFloorsAndExitsAtItsEnd()
+    {
+        var dir = GameProcess.TempDir();
+        // The frame bound only stops a run that went wrong; a run ends long before it.
+        var r = GameProcess.Run(window: false, "--headless", "--scene", "DungeonFloorScene", "--autoplay", "--seed", "5", "--frames", "2000000", "--data-dir", dir);
+        Assert.True(r.exitCode == 0, r.stderr);
+        var log = LogLines(dir).ToList();
+        Assert.True(log.Count(l => l.EndsWith("info: Scene loaded: BattleScene", StringComparison.Ordinal)) >= 3, string.Join("\n", log));
+        Assert.Contains(log, l => l.EndsWith("info: Scene loaded: RunStatsScreen", StringComparison.Ordinal) || l.EndsWith("info: Scene loaded: WinScreen", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, l => l.Contains(" error: ", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("--scene Nowhere", "unknown scene 'Nowhere'", "MainMenu")]
     [InlineData("--frames many", "'--frames'", "many")]

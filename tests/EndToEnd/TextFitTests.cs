@@ -116,7 +116,7 @@ public class TextFitTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Every_number_reads_at_four_and_a_half_to_one_or_more(string code)
+    public void EveryNumberReadsAtFourAndAHalfToOneOrMore(string code)
     {
         var problems = new List<string>();
         try
@@ -185,5 +185,60 @@ public class TextFitTests
         }
         finally { LaunchOptions.current = new LaunchOptions(); }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EveryRewardPanelTextFitsWhateverItOffers(string code)
+    {
+        var problems = new List<string>();
+        try
+        {
+            using var host = Boot(code, "DungeonFloorScene");
+            var r = Game.Scenes.Floor.FloorRewards.last!;
+            var col = Game.Items.CollectedItems.Instance!;
+            void Check(string what)
+            {
+                foreach (var t in host.world.FindObjectsOfType<Text>(includeInactive: false))
+                    if (Overflow(t, $"{code} {what}") is { } p) problems.Add(p);
+            }
+            // Every item on a card and in the description box, once as an offer and once to the mimic.
+            r.pickup.testing = true;
+            for (int i = 0; i < col.items.Count; i += 2)
+            {
+                (r.pickup.testing_ItemID_A, r.pickup.testing_ItemID_B) = (i, Math.Min(i + 1, col.items.Count - 1));
+                r.pickup.enterItemPickupMenu();
+                r.hoverBox.box.SetBool("Open", true);
+                foreach (var h in new[] { i, i + 1 }.Where(col.isItemID).Select(id => r.inventory.icons.items[id].itemObject!.GetComponent<Game.Items.ItemHover>()!))
+                {
+                    h.assignTexts();
+                    host.Frames(2);
+                    Check($"item {h.ID}");
+                }
+                r.pickup.closeItemPickup();
+            }
+            col.maxItems = 1;
+            col.holdItem(0);
+            r.pickup.enterItemPickupMenu();
+            host.Frames(20);
+            Check("mimic");
+            r.pickup.selectItem_0();
+            r.shop.enterShop();
+            host.Frames(20);
+            Check("shop");
+            r.shop.closeShop();
+            r.shellgame.enterShellgame();
+            host.Frames(20);
+            Check("shell game");
+            Game.Run.PlayerStats.Instance!.specialPicked = true;
+            r.shellgame.leaveShellgame();
+            r.shellgame.enterShellgame();
+            r.shellgame.applyItemEffect();
+            host.Frames(20);
+            Check("shell game won");
+            problems.AddRange(host.log.Lines(LogLevel.Error).Select(e => $"{code}: {e}"));
+        }
+        finally { LaunchOptions.current = new LaunchOptions(); }
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
     }
 }

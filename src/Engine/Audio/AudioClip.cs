@@ -29,7 +29,9 @@ public sealed class AudioClip
     }
 
     private readonly float? _knownLength;
+    /// <summary>The name sounds are looked up by.</summary>
     public string name { get; }
+    /// <summary>Samples per second.</summary>
     public int sampleRate { get; }
 
     /// <summary>The samples in [-1, 1] at full precision; made once when first asked, thread-safe.</summary>
@@ -79,11 +81,13 @@ public sealed class AudioClip
         worker.Start();
     }
 
+    /// <summary>Seconds the clip lasts.</summary>
     public float length => _knownLength ?? pcm.Length / (float)sampleRate;
 
     /// <summary>One sample in [-1, 1] as 16 bits, rounded; beyond full scale it is clipped.</summary>
     public static short ToPcm16(float v) => (short)Math.Clamp(MathF.Round(v * 32767f), -32768f, 32767f);
 
+    /// <summary>Samples in [-1, 1] as 16 bits each (see <see cref="ToPcm16(float)"/>).</summary>
     public static short[] ToPcm16(ReadOnlySpan<float> v)
     {
         var pcm = new short[v.Length];

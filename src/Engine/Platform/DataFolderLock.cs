@@ -6,6 +6,7 @@ namespace Kavrelune.Engine;
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
+    /// <summary>The lock file's name in the data folder.</summary>
     public const string FileName = "kavrelune.lock";
     private FileStream? _file;
 
@@ -39,6 +40,7 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
+    /// <summary>Lets the folder go: another copy started after this may write it.</summary>
     public void Dispose()
     {
         _file?.Dispose();

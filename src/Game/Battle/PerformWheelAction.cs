@@ -461,6 +461,8 @@ public sealed class PerformWheelAction : Component
         }
         // 39. Ragequit
         if (items.RagequitActive && missed) d += items.Ragequit_DMGBonus_Value;
+
+        pocketBet?.showHit(p);
         // 40. Every chip on the pocket bets is spent now, won or lost.
         pocketBet?.resetBets();
         return d;

@@ -39,6 +39,16 @@ public sealed class Wheelspin : Component
     /// <summary>The pocket handed on by the last spin, or -1.</summary>
     public int lastResult = -1;
 
+    private Func<bool>? _turning;
+
+    // A host that counts the frames in which the wheel turns asks through the game's report, not for this component.
+    protected override void OnEnable() => FrameReport.wheelTurningNow = _turning ??= () => isSpinning || isBallSpinning;
+
+    protected override void OnDisable()
+    {
+        if (ReferenceEquals(FrameReport.wheelTurningNow, _turning)) FrameReport.wheelTurningNow = null;
+    }
+
     protected override void Start()
     {
         if (ball_Y != null) ballStartPos = ball_Y.localPosition;

@@ -57,7 +57,7 @@ public sealed class FloorValues
     public int maxEnemiesPerFloor = 3;
     public Walk walk = new();
 
-    /// <summary>The floors the game falls back on when the file is refused.</summary>
+    /// <summary>The floors the game falls back on when the file is refused (one to three enemies a floor).</summary>
     public static FloorValues BuiltIn() => new()
     {
         floors =
@@ -72,8 +72,6 @@ public sealed class FloorValues
             new Rule { type = "fightEvent", spawnChance = 0.4f, allowedFloors = { 0, 1, 2, 3 } },
             new Rule { type = "item", spawnChance = 0.3f, allowedFloors = { 1, 2, 3 }, exclusionList = { "shop" } },
         },
-        minEnemiesPerFloor = 2,
-        maxEnemiesPerFloor = 4,
     };
 
     private static FloorValues? _cached;

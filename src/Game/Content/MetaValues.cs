@@ -13,6 +13,9 @@ public sealed class MetaValues
     public static MetaValues current => _cached ??= Checked(ContentFile.Load<MetaValues>(FileName));
     public static void Reload() => _cached = null;
 
+    /// <summary>What the check found in the shipped file (read on first use).</summary>
+    public static List<string> ShippedProblems { get; private set; } = new();
+
     /// <summary>The problems of a loaded file, each naming the field; a bad value is replaced by its default.</summary>
     public List<string> Check()
     {
@@ -40,36 +43,13 @@ public sealed class MetaValues
 
     private static MetaValues Checked(MetaValues? v)
     {
-        v ??= new MetaValues();
-        foreach (var problem in v.Check()) Engine.Log.Error($"Content: {problem}");
+        if (v == null)
+        {
+            ShippedProblems = new List<string> { $"{FileName}: missing or unreadable" };
+            return new MetaValues();
+        }
+        ShippedProblems = v.Check();
+        foreach (var problem in ShippedProblems) Engine.Log.Error($"Content: {problem}");
         return v;
     }
-}
-
-/// <summary>The main menu's values; the link widgets' labels are content texts, shown as they stand.</summary>
-public sealed class MenuValues
-{
-    public float wheelRotationSpeed = 9f;
-    public string communityUrl = "";
-    public string communityLabel = "";
-    public string wishlistUrl = "";
-    public string wishlistLabel = "";
-}
-
-/// <summary>The hub's room: how many standing places, how fast the figure follows, how far a click reaches.</summary>
-public sealed class HubValues
-{
-    public int positions = 5;
-    public float speed = 5f;
-    /// <summary>World units between two standing places.</summary>
-    public float spacing = 2.1f;
-    public float cursorDistance = 5f;
-    /// <summary>Clicks above this height (world units over the floor) do not move the figure.</summary>
-    public float clickHeight = 1.8f;
-}
-
-public sealed class EndScreenValues
-{
-    /// <summary>Seconds the eight numbers take to count up.</summary>
-    public float animationDuration = 1f;
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kavrelune.Engine;
+using Kavrelune.Game.Content;
 using Kavrelune.Game.Items;
+using Kavrelune.Game.Meta;
 using Kavrelune.Game.Run;
 
 namespace Kavrelune.Game.Dungeon;
@@ -26,6 +28,7 @@ public sealed partial class DungeonFloor : Component
     public ShellGame? shellgame;
     public GeneratedLevelData? levelData;
     public SceneTransitionManager? sceneTrans;
+    public PauseMenu? pauseMenu;
     public CamFollow_DF? cam;
     public InteractionButton? interactionButton;
     /// <summary>The camera the clicks are read through.</summary>
@@ -36,7 +39,10 @@ public sealed partial class DungeonFloor : Component
     public Transform? player;
     public Vector2 playerPos;
     public Vector2 playerTargetPos;
-    public float speed = 5f;
+    /// <summary>The walk's scene values: glide speed, click reach and band.</summary>
+    public FloorValues.Walk walk = new();
+    /// <summary>Glide factor per second toward the target tile.</summary>
+    public float speed => walk.speed;
     public Animator? playerScaler_anim;
     public Animator? playerPos_anim;
     public Animator? player_anim;
@@ -54,9 +60,9 @@ public sealed partial class DungeonFloor : Component
     public bool canEnterShellgame = true;
     public bool canEnterFightEvent = true;
     /// <summary>Farthest click from the figure that moves it, in floor units.</summary>
-    public float cursorDistance = 5f;
+    public float cursorDistance => walk.cursorDistance;
     /// <summary>Clicks at this height in floor units or above are ignored.</summary>
-    public float clickBand = 1.8f;
+    public float clickBand => walk.clickBand;
     public bool allInitialized;
 
     /// <summary>Plays a music piece by name on the music channel.</summary>
@@ -82,6 +88,7 @@ public sealed partial class DungeonFloor : Component
         stats = PlayerStats.Instance;
         levelData = GeneratedLevelData.Instance;
         sceneTrans = SceneTransitionManager.Instance;
+        pauseMenu = PauseMenu.Instance;
         itemPickup ??= GetComponent<ItemPickup>();
         shop ??= GetComponent<Shop>();
         shellgame ??= GetComponent<ShellGame>();
@@ -169,18 +176,32 @@ public sealed partial class DungeonFloor : Component
 
     /// <summary>A panel is open, the game is paused or the scene is changing: the figure stays.</summary>
     public bool movementBlocked =>
-        stats is { inItemPickup: true } or { inShop: true } or { inShellgame: true } || sceneTrans is { inTransition: true };
+        stats is { inItemPickup: true } or { inShop: true } or { inShellgame: true } || pauseMenu is { paused: true } || sceneTrans is { inTransition: true };
 
     /// <summary>A click at a canvas point: one step toward it when it is near enough to the figure.</summary>
     public void ClickAt(Vector2 canvasPoint)
+    {
+        int step = ClickStep(canvasPoint);
+        if (step > 0) moveRight();
+        else if (step < 0) moveLeft();
+    }
+
+    /// <summary>
+    /// Where a click at a canvas point would send the figure: 1 right, -1 left, 0 nowhere (above the band
+    /// or beyond the reach). The floor's pointer hint asks the same question.
+    /// </summary>
+    public int ClickStep(Vector2 canvasPoint)
     {
         var camera = worldCamera ?? Camera.main;
         var worldPx = camera != null ? camera.ScreenToWorldPoint(canvasPoint) : canvasPoint;
         var point = FloorGeometry.ToUnits(worldPx);
         var figure = FloorGeometry.ToUnits(playerPos);
-        if (!(point.Y < clickBand) || Vector2.Distance(point, figure) > cursorDistance) return;
-        if (point.X > figure.X) moveRight(); else moveLeft();
+        if (!(point.Y < clickBand) || Vector2.Distance(point, figure) > cursorDistance) return 0;
+        return point.X > figure.X ? 1 : -1;
     }
+
+    /// <summary>Whether a click now could walk the figure at all (nothing blocks it, the pointer is over no button).</summary>
+    public bool clicksWalk => allInitialized && !movementBlocked && !hoveringOverUIButton && interactionButton is not { isHoveringOverButton: true };
 
     public void moveLeft()
     {

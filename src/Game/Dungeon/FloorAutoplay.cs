@@ -39,9 +39,8 @@ public sealed class FloorAutoplay : Component
         if (f == null || !f.allInitialized || f.sceneTrans is { inTransition: true }) return;
         _wait += Time.deltaTime;
         if (_wait < pause) return;
-        if (itemPickup is { isOpen: true }) { itemPickup.closeItemPickup(); _wait = 0; return; }
-        if (shop is { isOpen: true }) { shop.closeShopButton(); _wait = 0; return; }
-        if (shellGame is { isOpen: true }) { shellGame.leaveShellgame(); _wait = 0; return; }
+        // The rewards' own autoplay makes the panels' choices.
+        if (itemPickup is { isOpen: true } || shop is { isOpen: true } || shellGame is { isOpen: true }) { _wait = 0; return; }
         if (f.movementBlocked) return;
         if (button is { active: true } && _enteredTile != f.currentPosID)
         {

@@ -99,6 +99,11 @@ public static class LocKeys
     public const string spaceKey = "spaceKey";
     /// <summary>Shown while another copy of the game holds the data folder.</summary>
     public const string otherCopyRunning = "otherCopyRunning";
+    // The reward panels of the floor.
+    public const string skip = "skip";
+    public const string takeItem = "takeItem";
+    public const string giveUp = "giveUp";
+    public const string heldItems = "heldItems";
     /// <summary>Feedback of the battle; {0} stands for the amount.</summary>
     public const string chipsDrop = "chipsDrop";
     public const string turnsLeft = "turnsLeft";
@@ -131,7 +136,7 @@ public static class LocKeys
         deflect, boss, endlessLoop,
         waitTurn, wheelTurning, chooseColour, enemyDown, getReady, onlyWhileTurning, trueBetWin, trueBetLose,
         abilityReady, abilityUsed, betsBlocked, intentHeals, intentShields, intentBlocks, slotNoUses, slotRunning,
-        waitWheelStop, spaceKey, chipsDrop, turnsLeft, victory, chipsWon, skipTutorial, tryIt, "floorName0", "floorName1", "floorName2", "floorName3",
+        waitWheelStop, spaceKey, skip, takeItem, giveUp, heldItems, chipsDrop, turnsLeft, victory, chipsWon, skipTutorial, tryIt, "floorName0", "floorName1", "floorName2", "floorName3",
         menuTutorial, "menuTutorialHeader0", "menuTutorialHeader1", "menuTutorialHeader2", "menuTutorialHeader3",
         "menuTutorialPage0", "menuTutorialPage1", "menuTutorialPage2", "menuTutorialPage3",
         otherCopyRunning,

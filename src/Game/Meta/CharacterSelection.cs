@@ -22,7 +22,7 @@ public sealed class CharacterSelection : Component
     public Animator? characterSelectionUI_anim;
     public Image? characterSprite;
     public Color unlockedCLR = Color.white;
-    public Color lockedCLR = new(0.09f, 0.08f, 0.11f, 1f);
+    public Color lockedCLR = UI.Palette.lockedTint;
     public Text? maxHP, maxShields;
     public Image? abilityIcon;
     public Text? abilityName, abilityDescription;

@@ -16,7 +16,6 @@ public sealed class Demo_MainMenu : Component
             Log.Warning("URL is empty or null!");
             return;
         }
-        Audio.GameSounds.Button("buttonB_Sound");
         Application.OpenURL(url);
     }
 }

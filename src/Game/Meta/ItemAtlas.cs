@@ -16,7 +16,7 @@ public sealed class ItemAtlas : Component
     public int currentItemID;
     /// <summary>One icon per catalogue item, in catalogue order.</summary>
     public Image[] ItemListSprites = Array.Empty<Image>();
-    public Color lockedCLR = new(0.09f, 0.08f, 0.11f, 1f);
+    public Color lockedCLR = UI.Palette.lockedTint;
     public Color defaultCLR = Color.white;
     public Image? itemSprite;
     public Text? itemName, itemDescription;

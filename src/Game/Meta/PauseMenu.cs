@@ -48,11 +48,11 @@ public sealed class PauseMenu : Component
 
     protected override void Update()
     {
-        // Escape during a scene change does nothing at all, not even the click.
+        // Escape during a scene change does nothing at all, not even the click. An open panel closes first.
         if (Input.GetKeyDown(Key.Escape) && !inTransition)
         {
             if (paused) closePauseMenu_Button();
-            else openPauseMenu();
+            else if (!PanelTookEscape()) openPauseMenu();
         }
         if (!Alive(cam)) cam = Camera.main;
         if (paused)
@@ -67,6 +67,13 @@ public sealed class PauseMenu : Component
             if (anim != null && anim.GetBool("active")) anim.SetBool("active", false);
             if (Time.timeScale == 0) Time.timeScale = 1;
         }
+    }
+
+    private static bool PanelTookEscape()
+    {
+        foreach (var taker in GameObject.FindObjectsOfType<IEscapeTaker>())
+            if (taker.TakeEscape()) return true;
+        return false;
     }
 
     private SceneTransitionManager? Transitions => Alive(sceneManager) ? sceneManager : sceneManager = SceneTransitionManager.Instance;

@@ -11,7 +11,7 @@ namespace Kavrelune.Game.Meta;
 /// click on the floor), the play buttons open at the door on the right, the characters and the atlas at
 /// the wall on the left. While a panel is open the room stands still. One run start per visit.
 /// </summary>
-public sealed class PrisonCell : Component
+public sealed class PrisonCell : Component, IEscapeTaker
 {
     public PlayerStats? stats;
     public PauseMenu? pauseMenu;
@@ -186,6 +186,14 @@ public sealed class PrisonCell : Component
         inItemAtlas = true;
         GameSounds.Button("buttonB_Sound");
         ADManager.ShowBlackAd();
+    }
+
+    public bool TakeEscape()
+    {
+        if (inCharacterSelection) closeCharacterSelection();
+        else if (inItemAtlas) closeItemAtlas();
+        else return false;
+        return true;
     }
 
     public void closeItemAtlas()

@@ -3,7 +3,7 @@ using Kavrelune.Engine;
 namespace Kavrelune.Game.Meta;
 
 /// <summary>The main menu's tutorial pages: one page shown at a time, leafed through in a circle.</summary>
-public sealed class TutorialHandler : Component
+public sealed class TutorialHandler : Component, IEscapeTaker
 {
     /// <summary>The tutorial panel; its bool "Open" shows it.</summary>
     public Animator? anim;
@@ -30,6 +30,13 @@ public sealed class TutorialHandler : Component
         tutorialOpen = false;
         showPage();
         Audio.GameSounds.Button("buttonB_Sound");
+    }
+
+    public bool TakeEscape()
+    {
+        if (!tutorialOpen) return false;
+        closeTutorial();
+        return true;
     }
 
     public void switchPage()

@@ -31,6 +31,7 @@ public static class Singletons
         Add<SceneTransitionManager>(t => t.sceneLoadDelay = values.sceneLoadDelay);
         Add<RunStats>();
         Add<CollectedItems>();
+        Add<SpecialFloorItem>();
         // The save store sizes its record to these two catalogues when it starts.
         Add<Characters>();
         Add<SaveHandler>(s => s.key = GameSettings.current.saveKey);

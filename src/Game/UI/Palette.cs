@@ -23,6 +23,12 @@ public static class Palette
     public static readonly Color numberDoubled = Color.Hex("#FFD866");
     public static readonly Color numberHalved = Color.Hex("#8A93A6");
     public static readonly Color numberDefault = Color.Hex("#F2E9DC");
+    /// <summary>Tint of the mimic's card frame: darker and reddened.</summary>
+    public static readonly Color mimicFrame = new(0.62f, 0.34f, 0.38f);
+    /// <summary>The dim laid over the floor behind an open panel.</summary>
+    public static readonly Color dim = new(0.03f, 0.02f, 0.05f, 0.72f);
+    /// <summary>A price the chips do not cover; light enough to read on a panel.</summary>
+    public static readonly Color priceShort = Color.Hex("#FF8A80");
 
     // The battle's signals: what was gained, lost, refused or is under way.
     public static readonly Color heal = Color.Hex("#7CE07C");
@@ -81,6 +87,11 @@ public static class Palette
     public static readonly Color shade = new(0, 0, 0, 0.62f);
     public static readonly Color softShadow = new(0, 0, 0, 0.4f);
     public static readonly Color doorGlow = Color.Hex("#FFD866");
+    // Tints over the tiled backdrops and the cell's wall.
+    public static readonly Color menuBackdrop = new(0.5f, 0.5f, 0.5f);
+    public static readonly Color winBackdrop = new(0.55f, 0.55f, 0.5f);
+    public static readonly Color deathBackdrop = new(0.42f, 0.36f, 0.4f);
+    public static readonly Color cellWallLight = new(0.8f, 0.78f, 0.84f);
     /// <summary>A never-found item or a locked character: a dark outline of its picture.</summary>
     public static readonly Color lockedTint = new(0.09f, 0.08f, 0.11f, 1f);
 }

@@ -8,6 +8,7 @@ public static class UiKit
 {
     public const string PanelSprite = "ui_panel";
     public const string ButtonSprite = "ui_button";
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public const string GoldButtonSprite = "ui_button_gold";
 
     /// <summary>A screen-space canvas filling the virtual canvas.</summary>
@@ -56,6 +57,21 @@ public static class UiKit
         t.color = color ?? Palette.text;
         t.bold = bold;
         return t;
+    }
+
+    /// <summary>A picture that keeps its sprite's proportions and takes no pointer hits.</summary>
+    public static Image Picture(Transform parent, string name, string? sprite, Vector2 anchor, Vector2 pos, float size)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        go.rectTransform.Place(anchor, pos, new Vector2(size, size));
+        var img = go.AddComponent<Image>();
+        img.sprite = sprite != null && World.Current.sprites.Has(sprite) ? sprite : null;
+        // Clear until a component gives the picture its sprite.
+        img.color = img.sprite == null ? Color.clear : Color.white;
+        go.AddComponent<PictureTint>();
+        img.preserveAspect = true;
+        img.raycastTarget = false;
+        return img;
     }
 
     /// <summary>A button with a centred label; the label object is named NAME + "Label".</summary>

@@ -148,7 +148,7 @@ public class SoundBankTests
 
     /// <summary>A song made straight into 16 bits (as the game keeps it) is its full rendering rounded, sample for sample.</summary>
     [Fact]
-    public void A_song_made_as_16_bits_is_its_full_rendering_rounded()
+    public void ASongMadeAs16BitsIsItsFullRenderingRounded()
     {
         // A tail that rings on past the loop's end (release, echo) is folded back onto its start.
         string json = """
@@ -165,12 +165,22 @@ public class SoundBankTests
     }
 
     [Theory]
+    [InlineData(SoundNames.MainTheme)]
+    [InlineData(SoundNames.PrisonCellTheme)]
+    public void A_shipped_theme_made_as_16_bits_is_its_full_rendering_rounded(string theme)
+    {
+        string path = Game.Content.ContentPaths.Get(SoundBank.FileName);
+        var pcm = SoundBank.Load(path).Find(theme)!.clip.pcm;
+        Assert.Equal(Engine.AudioClip.ToPcm16(SoundBank.Load(path).Find(theme)!.clip.samples), pcm);
+    }
+
+    [Theory]
     [InlineData(0f, 0)]
     [InlineData(1f, 32767)]
     [InlineData(-1f, -32767)]
     [InlineData(1.5f, 32767)]
     [InlineData(-2f, -32768)]
-    public void A_sample_becomes_16_bits_rounded_and_clipped(float v, int expected)
+    public void ASampleBecomes16BitsRoundedAndClipped(float v, int expected)
     {
         Assert.Equal((short)expected, Engine.AudioClip.ToPcm16(v));
     }

@@ -223,7 +223,7 @@ public class BattleHoverTests
     }
 
     [Fact]
-    public void Spin_looks_refused_for_as_long_as_it_turns_space_and_clicks_down()
+    public void SpinLooksRefusedForAsLongAsItTurnsSpaceAndClicksDown()
     {
         using var f = new BattleSceneFixture(null, f => f.enemy.enemyType = new Kavrelune.Game.Content.EnemyType { name = "D", maxHealth = 90, idleSprite = "enemy_rat" });
         var spin = f.world.objects.First(o => o.name == "SpinButton").GetComponent<Button>()!;

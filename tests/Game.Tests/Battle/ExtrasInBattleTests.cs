@@ -19,7 +19,7 @@ public class ExtrasInBattleTests
         Assert.True(f.wheel.spinComplete);                 // neither the key nor the button spun
         Assert.True(f.buttons.canSpin);
 
-        for (int i = 0; i < f.tutorial.pages.Length; i++) Assert.True(f.host.Click("TutorialNext_" + i));
+        for (int i = 0; i < f.tutorial.pages.Length; i++) Assert.True(f.host.Click("TutorialNext"));
         Assert.False(f.tutorial.inTutorial);
         f.host.PressKey(Key.Space);
         Assert.False(f.wheel.spinComplete);

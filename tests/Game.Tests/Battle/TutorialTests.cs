@@ -23,7 +23,7 @@ public class TutorialTests
             Assert.Equal(page, t.pageID);
             Assert.Equal(new[] { page }, Enumerable.Range(0, t.pages.Length).Where(i => t.pages[i].activeSelf));
             Assert.True(t.inTutorial);
-            Assert.True(f.host.Click("TutorialNext_" + page));
+            Assert.True(f.host.Click("TutorialNext"));
         }
         Assert.False(t.inTutorial);
         Assert.False(t.tutorialCanvas!.activeSelf);
@@ -32,6 +32,55 @@ public class TutorialTests
         f.Load();
         Assert.False(Tutorial.inTutorial);
         Assert.False(Tutorial.tutorialCanvas!.activeSelf);
+    }
+
+    [Fact]
+    public void Next_stays_in_one_place_and_skip_ends_the_tutorial_from_any_page()
+    {
+        var prefs = new PreferenceStore();
+        using var f = new BattleSceneFixture(prefs: prefs, tutorial: true);
+        var t = Tutorial;
+        var next = f.world.objects.First(o => o.name == "TutorialNext");
+        var at = next.rectTransform.GetWorldCorners()[0];
+        Assert.Equal("Next", t.nextLabel!.text);
+        Assert.True(f.host.Click("TutorialNext"));
+        Assert.True(f.host.Click("TutorialNext"));
+        Assert.Equal(at, next.rectTransform.GetWorldCorners()[0]);
+        Assert.Equal(2, t.pageID);
+        Assert.True(f.host.Click("TutorialSkip"));
+        Assert.False(t.inTutorial);
+        Assert.False(t.tutorialCanvas!.activeSelf);
+        Assert.Equal(0, prefs.GetInt("showTutorial", -1));
+    }
+
+    [Fact]
+    public void The_last_page_offers_close_and_no_skip()
+    {
+        using var f = new BattleSceneFixture(tutorial: true);
+        var t = Tutorial;
+        while (t.pageID < t.pages.Length - 1) Assert.True(f.host.Click("TutorialNext"));
+        Assert.Equal("Close", t.nextLabel!.text);
+        Assert.False(t.skipButton!.activeSelf);
+    }
+
+    [Fact]
+    public void A_page_that_frames_the_bets_lets_the_player_try_them_and_says_so()
+    {
+        using var f = new BattleSceneFixture(tutorial: true);
+        var t = Tutorial;
+        f.WaitForSpin();
+        // Page 0 frames the wheel and spin: the spin waits for the tutorial's end.
+        Assert.False(f.host.Click("SpinButton") && !f.wheel.spinComplete);
+        Assert.True(f.wheel.spinComplete);
+        Assert.DoesNotContain("Try it now.", t.tutorialTexts[0].text);
+        Assert.True(f.host.Click("TutorialNext"));
+        Assert.EndsWith("Try it now.", t.tutorialTexts[1].text);
+        Assert.True(f.host.Click("RedBetButton"));
+        Assert.Equal(PerformWheelAction.betState.red, f.action.bet);
+        // The page of the enemy's intentions frames no control: the bets under the dimming take nothing.
+        Assert.True(f.host.Click("TutorialNext"));
+        f.host.Click("BlackBetButton");
+        Assert.Equal(PerformWheelAction.betState.red, f.action.bet);
     }
 
     [Theory]
@@ -83,7 +132,9 @@ public class TutorialTests
         Assert.Equal(Kavrelune.Game.Localization.LocKeys.tutorialPages, t.tutorialTexts.Length);
         for (int i = 0; i < t.tutorialTexts.Length; i++)
         {
-            Assert.Equal(loc.TutorialText(i), t.tutorialTexts[i].text);
+            // A page that lets the player try its controls adds a line asking them to.
+            string expected = loc.TutorialText(i) + (t.tryIt[i] ? " " + loc.MiscText("tryIt") : "");
+            Assert.Equal(expected, t.tutorialTexts[i].text);
             Assert.NotEqual("", t.tutorialTexts[i].text);
         }
         var extra = new GameObject("Extra", t.pages[0].transform, rect: true).AddComponent<Text>();

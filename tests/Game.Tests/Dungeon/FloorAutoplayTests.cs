@@ -22,8 +22,8 @@ public class FloorAutoplayTests
             return f.world.activeSceneName == SceneNames.Battle;
         }, 60 * 30));
         Assert.True(shops > 0 && games > 0 && items > 0);
-        // Each on-request tile is entered once, not again each time its button reopens.
-        Assert.Equal(2, f.log.Lines(LogLevel.Info).Count(l => l.StartsWith("Advert: black interstitial", StringComparison.Ordinal)));
+        // Each on-request tile is entered once, not again each time its button reopens; the item pickup asks once too.
+        Assert.Equal(3, f.log.Lines(LogLevel.Info).Count(l => l.StartsWith("Advert: black interstitial", StringComparison.Ordinal)));
         Assert.Equal(7, f.stats.currentPosID);
     }
 }

@@ -52,7 +52,7 @@ public class FloorContentTests
             case "longer": v.floors[2].tiles = 15; break;
             case "three": v.floors.RemoveAt(3); v.tileSettings.ForEach(r => r.allowedFloors.Remove(3)); break;
             case "short": v.floors[3].tiles = 4; v.tileSettings.ForEach(r => r.allowedFloors.Remove(3)); break;
-            case "enemies": v.maxEnemiesPerFloor = 1; break;
+            case "enemies": v.minEnemiesPerFloor = 2; v.maxEnemiesPerFloor = 1; break;
             case "endless floor": v.floors[0].tiles = 1_000_000_000; break;
             case "many enemies": v.maxEnemiesPerFloor = int.MaxValue; break;
             case "fast walk": v.walk.speed = 1e30f; break;

@@ -3,7 +3,6 @@ using Kavrelune.Engine;
 using Kavrelune.Game.Dungeon;
 using Kavrelune.Game.Run;
 using Kavrelune.Game.Scenes.Floor;
-using Kavrelune.Game.Tests.Battle;
 
 namespace Kavrelune.Game.Tests.Dungeon;
 

@@ -70,4 +70,37 @@ public class FloorHudTests
         f.host.Frame();
         Assert.Equal("Floor 3", Kavrelune.Game.Scenes.Floor.FloorScene.last!.hud!.Floor_text!.text);
     }
+
+    [Theory]
+    [InlineData("HudShieldsHint", "Shields")]
+    [InlineData("HudStageHint", "Floor")]
+    [InlineData("HudAbility", "Ability used")]
+    public void HoveringAFigureOfTheBarExplainsIt(string zone, string heading)
+    {
+        using var f = new FloorFixture();
+        f.stats.abilityActive = false;
+        var corners = f.host.Find(zone)!.rectTransform.GetWorldCorners();
+        f.host.PointAt((corners[0] + corners[2]) / 2);
+        f.host.Frame();
+        var box = f.world.FindObjectsOfType<Kavrelune.Game.Battle.View.HintBox>(includeInactive: true).Single();
+        Assert.True(box.gameObject.activeInHierarchy);
+        Assert.Equal(heading, box.title!.text);
+        Assert.False(string.IsNullOrEmpty(box.text!.text));
+        // The box opens below the bar, on the screen.
+        Assert.True(box.gameObject.rectTransform.GetWorldCorners()[0].Y >= corners[2].Y);
+    }
+
+    [Fact]
+    public void AFloorBeginsWithItsNameButABattlesReturnDoesNot()
+    {
+        using var f = new FloorFixture();
+        var banner = f.parts.banner!;
+        Assert.True(banner.anim!.IsInState("Show"));
+        Assert.Equal("Floor 1", banner.title!.text);
+        Assert.Equal("Cellblock", banner.subtitle!.text);
+        f.stats.currentPosID = 6;
+        f.world.LoadSceneNow(Kavrelune.Game.Scenes.SceneNames.DungeonFloor);
+        f.host.Frame();
+        Assert.False(Kavrelune.Game.Scenes.Floor.FloorScene.last!.banner!.gameObject.activeSelf);
+    }
 }

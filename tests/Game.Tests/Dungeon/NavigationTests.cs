@@ -239,4 +239,22 @@ public class NavigationTests
         f.host.Frame();
         Assert.InRange(cam.transform.position.X, cam.leftLimit, cam.rightLimit);
     }
+
+    [Fact]
+    public void ThePauseButtonWithinReachPausesAndNeverWalksTheFigureWhichStaysWhilePaused()
+    {
+        using var f = new FloorFixture();
+        f.Layout(Open).Place(13);
+        f.host.Seconds(3);
+        var corners = f.host.Find("PauseButton")!.rectTransform.GetWorldCorners();
+        var centre = (corners[0] + corners[2]) / 2;
+        // Without its hover detection this click would step the figure.
+        Assert.NotEqual(0, f.floor.ClickStep(centre));
+        f.host.ClickAt(centre);
+        Assert.True(Kavrelune.Game.Meta.PauseMenu.Instance!.paused);
+        Assert.Equal(13, f.floor.currentPosID);
+        f.Press(Key.A);
+        Assert.Equal(13, f.floor.currentPosID);
+        Assert.True(f.floor.movementBlocked);
+    }
 }

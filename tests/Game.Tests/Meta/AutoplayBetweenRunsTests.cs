@@ -23,7 +23,7 @@ public sealed class AutoplayBetweenRunsTests
     // The end screens go on to the cell once their numbers have counted up, and the cell starts the next run.
     [InlineData("RunStatsScreen", new[] { "RunStatsScreen", "PrisonCell", "DungeonFloorScene" })]
     [InlineData("WinScreen", new[] { "WinScreen", "PrisonCell", "DungeonFloorScene" })]
-    public void The_simple_player_goes_on_from_every_screen_between_runs(string first, string[] expected)
+    public void TheSimplePlayerGoesOnFromEveryScreenBetweenRuns(string first, string[] expected)
     {
         using var host = Start(first);
         try

@@ -26,7 +26,7 @@ public sealed class EndScreenTests
     }
 
     [Fact]
-    public void A_seven_counts_up_at_a_quarter_second_frame_and_a_zero_stays_zero()
+    public void ASevenCountsUpAtAQuarterSecondFrameAndAZeroStaysZero()
     {
         using var s = new Screen("RunStatsScreen", r => { r.enemiesDefeated = 7; r.chipsSpent = 0; r.turnsPlayed = 40; });
         var shown = new List<(string seven, string zero)>();
@@ -44,7 +44,7 @@ public sealed class EndScreenTests
     [InlineData(0, "x0")]
     [InlineData(-3, "x-3")]
     [InlineData(123456, "x123456")]
-    public void Every_count_ends_on_the_exact_value(int value, string last)
+    public void EveryCountEndsOnTheExactValue(int value, string last)
     {
         using var s = new Screen("WinScreen", r => r.chipsGained = value);
         s.host.Seconds(1.2f);
@@ -52,7 +52,7 @@ public sealed class EndScreenTests
     }
 
     [Fact]
-    public void The_death_screen_shows_the_last_enemy_without_a_crown_and_the_houses_headlines()
+    public void TheDeathScreenShowsTheLastEnemyWithoutACrownAndTheHousesHeadlines()
     {
         using var s = new Screen("RunStatsScreen", r => r.enemySprite = "enemy_rat");
         s.host.Frame();
@@ -65,7 +65,7 @@ public sealed class EndScreenTests
     }
 
     [Fact]
-    public void The_win_screen_crowns_the_players_own_character()
+    public void TheWinScreenCrownsThePlayersOwnCharacter()
     {
         using var s = new Screen("WinScreen", r => r.enemySprite = "enemy_rat");
         PlayerStats.Instance!.currentCharacterID = 0;
@@ -78,7 +78,7 @@ public sealed class EndScreenTests
     }
 
     [Fact]
-    public void The_demo_editions_win_screen_says_the_demo_is_over()
+    public void TheDemoEditionsWinScreenSaysTheDemoIsOver()
     {
         using var s = new Screen("WinScreen", edition: version.demo);
         s.host.Frame();
@@ -87,7 +87,7 @@ public sealed class EndScreenTests
     }
 
     [Fact]
-    public void Continue_resets_the_run_and_goes_to_the_cell_once()
+    public void ContinueResetsTheRunAndGoesToTheCellOnce()
     {
         using var s = new Screen("RunStatsScreen", r => r.damageDealt = 50);
         s.host.Seconds(0.6f);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kavrelune.Engine;
-using Kavrelune.Game.Content;
 using Kavrelune.Game.Meta;
 using Kavrelune.Game.Run;
 using Kavrelune.Game.Tests.Audio;
@@ -9,30 +8,13 @@ namespace Kavrelune.Game.Tests.Meta;
 
 public sealed class HubTests
 {
-    /// <summary>A store holding a save record with these characters unlocked and these items found.</summary>
-    internal static PreferenceStore Profile(bool[] characters, int current, params int[] found)
-    {
-        var items = new bool[LocKeysItemCount];
-        foreach (var i in found) items[i] = true;
-        var p = new PreferenceStore();
-        p.SetString(SaveHandler.PrefsKey, SaveHandler.Encrypt(SaveFixture.Record(characters, current, items), GameSettings.current.saveKey));
-        return p;
-    }
-
-    private const int LocKeysItemCount = Game.Localization.LocKeys.itemCount;
-
-    private static GameFixture Hub(PreferenceStore? prefs = null, RecordingAudio? audio = null)
-    {
-        var g = new GameFixture("PrisonCell", prefs: prefs, audio: audio);
-        g.host.Seconds(0.5f); // the scene has faded in
-        return g;
-    }
+    private static GameFixture Hub(PreferenceStore? prefs = null, RecordingAudio? audio = null) => BetweenRunsFixture.Open("PrisonCell", prefs, audio);
 
     private static PrisonCell Cell => GameObject.FindObjectOfType<PrisonCell>()!;
     private static bool Open(string group) => GameObject.Find(group)!.GetComponent<Animator>()!.GetBool("Open");
 
     [Fact]
-    public void The_figure_hops_between_five_places_and_each_end_opens_its_group()
+    public void TheFigureHopsBetweenFivePlacesAndEachEndOpensItsGroup()
     {
         using var g = Hub();
         var cell = Cell;
@@ -71,7 +53,7 @@ public sealed class HubTests
     [InlineData(4.9f, 0f, 1)]
     [InlineData(1f, 2f, 0)]
     [InlineData(6f, 0.5f, 0)]
-    public void A_click_on_the_floor_within_reach_hops_towards_it(float dx, float height, int expected)
+    public void AClickOnTheFloorWithinReachHopsTowardsIt(float dx, float height, int expected)
     {
         using var g = Hub();
         var cell = Cell;
@@ -85,7 +67,7 @@ public sealed class HubTests
     }
 
     [Fact]
-    public void A_click_on_a_button_never_moves_the_figure()
+    public void AClickOnAButtonNeverMovesTheFigure()
     {
         using var g = Hub();
         var pause = GameObject.Find("PauseButton")!.rectTransform.GetWorldCorners();
@@ -94,7 +76,7 @@ public sealed class HubTests
     }
 
     [Fact]
-    public void Two_presses_of_the_normal_run_start_one_run_with_one_sound_and_ask_for_two_adverts()
+    public void TwoPressesOfTheNormalRunStartOneRunWithOneSoundAndAskForTwoAdverts()
     {
         var audio = new RecordingAudio();
         using var g = Hub(audio: audio);
@@ -116,7 +98,7 @@ public sealed class HubTests
     }
 
     [Fact]
-    public void An_unknown_game_mode_keeps_the_mode_and_says_so()
+    public void AnUnknownGameModeKeepsTheModeAndSaysSo()
     {
         using var g = Hub();
         PlayerStats.Instance!.mode = gamemode.endless;
@@ -126,7 +108,7 @@ public sealed class HubTests
     }
 
     [Fact]
-    public void Keys_do_nothing_while_paused_or_while_a_panel_is_open()
+    public void KeysDoNothingWhilePausedOrWhileAPanelIsOpen()
     {
         using var g = Hub();
         var cell = Cell;
@@ -149,9 +131,25 @@ public sealed class HubTests
     }
 
     [Fact]
-    public void Browsing_wraps_round_and_closing_on_a_locked_character_keeps_the_first()
+    public void EscapeClosesAnOpenPanelBeforeItPauses()
     {
-        var prefs = Profile(new[] { true, true, false }, 1);
+        using var g = Hub();
+        var cell = Cell;
+        cell.openItemAtlas();
+        g.host.PressKey(Key.Escape);
+        Assert.False(cell.inItemAtlas);
+        Assert.False(PauseMenu.Instance!.paused);
+        cell.openCharacterSelection();
+        g.host.PressKey(Key.Escape);
+        Assert.False(cell.inCharacterSelection);
+        g.host.PressKey(Key.Escape);
+        Assert.True(PauseMenu.Instance.paused);
+    }
+
+    [Fact]
+    public void BrowsingWrapsRoundAndClosingOnALockedCharacterKeepsTheFirst()
+    {
+        var prefs = BetweenRunsFixture.Profile(new[] { true, true, false }, 1);
         using var g = Hub(prefs);
         var stats = PlayerStats.Instance!;
         var select = GameObject.FindObjectOfType<CharacterSelection>()!;
@@ -176,16 +174,14 @@ public sealed class HubTests
         var first = Characters.Instance!.chars[0];
         Assert.Equal(0, stats.currentCharacterID);
         Assert.Equal((first.maxHP, first.maxShields, 0), (stats.startMaxPlayerHealth, stats.startMaxPlayerShields, stats.currentAbilityID));
-        var stored = System.Text.Json.JsonSerializer.Deserialize<SaveData>(
-            SaveHandler.Decrypt(prefs.GetString(SaveHandler.PrefsKey), GameSettings.current.saveKey), new System.Text.Json.JsonSerializerOptions { IncludeFields = true })!;
-        Assert.Equal(0, stored.currentCharID);
+        Assert.Equal(0, BetweenRunsFixture.Stored(prefs).currentCharID);
         Assert.False(Cell.inCharacterSelection);
     }
 
     [Fact]
-    public void Closing_on_an_unlocked_character_takes_its_numbers_into_the_next_run()
+    public void ClosingOnAnUnlockedCharacterTakesItsNumbersIntoTheNextRun()
     {
-        using var g = Hub(Profile(new[] { true, true, false }, 0));
+        using var g = Hub(BetweenRunsFixture.Profile(new[] { true, true, false }, 0));
         var stats = PlayerStats.Instance!;
         Cell.openCharacterSelection();
         GameObject.FindObjectOfType<CharacterSelection>()!.buttonRight();
@@ -196,7 +192,7 @@ public sealed class HubTests
     }
 
     [Fact]
-    public void A_fresh_atlas_is_all_dark_with_an_empty_card_and_no_icon_reacts()
+    public void AFreshAtlasIsAllDarkWithAnEmptyCardAndNoIconReacts()
     {
         var audio = new RecordingAudio();
         using var g = Hub(audio: audio);
@@ -215,10 +211,10 @@ public sealed class HubTests
     }
 
     [Fact]
-    public void With_items_3_and_7_found_the_atlas_shows_3_and_opens_only_found_items()
+    public void WithItems3And7FoundTheAtlasShows3AndOpensOnlyFoundItems()
     {
         var audio = new RecordingAudio();
-        using var g = Hub(Profile(new[] { true, false, false }, 0, 3, 7), audio);
+        using var g = Hub(BetweenRunsFixture.Profile(new[] { true, false, false }, 0, 3, 7), audio);
         var atlas = GameObject.FindObjectOfType<ItemAtlas>()!;
         var items = Game.Items.CollectedItems.Instance!.items;
         Assert.Equal(3, atlas.currentItemID);

@@ -7,18 +7,10 @@ namespace Kavrelune.Game.Tests.Meta;
 
 public sealed class MenuTests
 {
-    private static GameFixture Menu(PreferenceStore? prefs = null, RecordingAudio? audio = null)
-    {
-        prefs ??= new PreferenceStore();
-        // A language chosen before: the first start's language panel stays shut.
-        if (!prefs.HasKey(Game.Localization.LanguageSelectionHandler.LanguageKey)) prefs.SetString(Game.Localization.LanguageSelectionHandler.LanguageKey, "en");
-        var g = new GameFixture("MainMenu", prefs: prefs, audio: audio);
-        g.host.Seconds(0.5f);
-        return g;
-    }
+    private static GameFixture Menu(PreferenceStore? prefs = null, RecordingAudio? audio = null) => BetweenRunsFixture.Open("MainMenu", prefs, audio);
 
     [Fact]
-    public void The_first_start_writes_the_tutorial_on_and_the_box_ticks_it_off_and_on()
+    public void TheFirstStartWritesTheTutorialOnAndTheBoxTicksItOffAndOn()
     {
         var prefs = new PreferenceStore();
         var audio = new RecordingAudio();
@@ -36,7 +28,20 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void A_stored_setting_of_off_shows_the_empty_box()
+    public void EscapeShutsTheFirstStartsLanguagePanelBeforeItPauses()
+    {
+        using var g = new GameFixture("MainMenu");
+        var panel = g.host.Find("LanguagePanel")!;
+        Assert.True(panel.activeSelf);
+        g.host.PressKey(Key.Escape);
+        Assert.False(panel.activeSelf);
+        Assert.False(PauseMenu.Instance!.paused);
+        g.host.PressKey(Key.Escape);
+        Assert.True(PauseMenu.Instance.paused);
+    }
+
+    [Fact]
+    public void AStoredSettingOfOffShowsTheEmptyBox()
     {
         var prefs = new PreferenceStore();
         prefs.SetInt(TutorialSetting.Key, 0);
@@ -45,7 +50,7 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void The_wheel_turns_against_the_clock_and_stands_still_while_paused()
+    public void TheWheelTurnsAgainstTheClockAndStandsStillWhilePaused()
     {
         using var g = Menu();
         var wheel = GameObject.Find("MenuWheel")!.transform;
@@ -61,7 +66,7 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void Start_goes_to_the_cell_once_however_often_it_is_pressed()
+    public void StartGoesToTheCellOnceHoweverOftenItIsPressed()
     {
         using var g = Menu();
         var start = GameObject.Find("StartButton")!.GetComponent<Button>()!;
@@ -73,7 +78,7 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void The_tutorial_leafs_round_its_four_pages_and_keeps_the_page_when_closed()
+    public void TheTutorialLeafsRoundItsFourPagesAndKeepsThePageWhenClosed()
     {
         using var g = Menu();
         var t = GameObject.FindObjectOfType<TutorialHandler>()!;
@@ -97,6 +102,9 @@ public sealed class MenuTests
         t.openTutorial();
         Assert.Equal(1, t.pageID);
         Assert.Equal(headers[1], t.Header!.text);
+        g.host.PressKey(Key.Escape); // closes the pages, does not pause
+        Assert.False(t.tutorialOpen);
+        Assert.False(PauseMenu.Instance!.paused);
     }
 
     [Theory]
@@ -106,7 +114,7 @@ public sealed class MenuTests
     [InlineData("file:///etc/passwd", false)]
     [InlineData("javascript:alert(1)", false)]
     [InlineData("xdg-open; rm -rf ~", false)]
-    public void A_link_widget_shows_only_for_a_web_address_from_content(string url, bool shown)
+    public void ALinkWidgetShowsOnlyForAWebAddressFromContent(string url, bool shown)
     {
         var saved = MetaValues.current.menu.communityUrl;
         MetaValues.current.menu.communityUrl = url;
@@ -128,7 +136,7 @@ public sealed class MenuTests
     [InlineData(null, "URL is empty or null!")]
     [InlineData("", "URL is empty or null!")]
     [InlineData("ftp://example.org/", "Refused to open address that is not http or https")]
-    public void Opening_a_link_refuses_anything_but_a_web_address(string? url, string warning)
+    public void OpeningALinkRefusesAnythingButAWebAddress(string? url, string warning)
     {
         using var g = Menu();
         GameObject.FindObjectOfType<Demo_MainMenu>()!.OpenLink(url);

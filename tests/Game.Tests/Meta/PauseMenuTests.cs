@@ -8,20 +8,12 @@ namespace Kavrelune.Game.Tests.Meta;
 
 public sealed class PauseMenuTests
 {
-    private static GameFixture Scene(string scene, RecordingAudio? audio = null)
-    {
-        var prefs = new PreferenceStore();
-        prefs.SetString(Game.Localization.LanguageSelectionHandler.LanguageKey, "en");
-        prefs.SetInt(TutorialSetting.Key, 0);
-        var g = new GameFixture(scene, prefs: prefs, audio: audio);
-        g.host.Seconds(0.6f);
-        return g;
-    }
+    private static GameFixture Scene(string scene, RecordingAudio? audio = null) => BetweenRunsFixture.Open(scene, audio: audio, tutorial: false);
 
     private static float Db(string parameter) => World.Current.mixer.GetFloat(parameter, out var db) ? db : float.NaN;
 
     [Fact]
-    public void Ten_steps_down_reach_silence_and_ten_steps_up_return_exactly_to_full()
+    public void TenStepsDownReachSilenceAndTenStepsUpReturnExactlyToFull()
     {
         var audio = new RecordingAudio();
         using var g = Scene("MainMenu", audio);
@@ -68,7 +60,7 @@ public sealed class PauseMenuTests
     [InlineData(0.1f, -20f)]
     [InlineData(0f, -80f)]
     [InlineData(-0.0000001f, -80f)]
-    public void A_fraction_maps_to_decibels(float fraction, float decibels) =>
+    public void AFractionMapsToDecibels(float fraction, float decibels) =>
         Assert.Equal(decibels, PauseMenu.ToDecibels(fraction), 3);
 
     [Theory]
@@ -77,7 +69,7 @@ public sealed class PauseMenuTests
     [InlineData("BattleScene", "PrisonCell", "Load Prison Cell")]
     [InlineData("RunStatsScreen", "PrisonCell", "Load Prison Cell")]
     [InlineData("WinScreen", "PrisonCell", "Load Prison Cell")]
-    public void Leave_goes_by_the_scene(string from, string to, string logged)
+    public void LeaveGoesByTheScene(string from, string to, string logged)
     {
         using var g = Scene(from);
         PlayerStats.Instance!.currentChips = 999;
@@ -95,7 +87,7 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
-    public void Leave_from_the_main_menu_ends_the_application()
+    public void LeaveFromTheMainMenuEndsTheApplication()
     {
         using var g = Scene("MainMenu");
         g.host.PressKey(Key.Escape);
@@ -106,7 +98,7 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
-    public void Pausing_is_refused_while_the_scene_changes()
+    public void PausingIsRefusedWhileTheSceneChanges()
     {
         var audio = new RecordingAudio();
         using var g = Scene("PrisonCell", audio);
@@ -124,7 +116,7 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
-    public void In_a_battle_the_pause_stops_the_spinning_wheel_and_resuming_goes_on_where_it_stood()
+    public void InABattleThePauseStopsTheSpinningWheelAndResumingGoesOnWhereItStood()
     {
         using var g = Scene("BattleScene");
         var wheel = GameObject.FindObjectOfType<Wheelspin>()!;
@@ -151,7 +143,7 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
-    public void The_pause_button_sits_in_a_corner_the_scene_leaves_free()
+    public void ThePauseButtonSitsInACornerTheSceneLeavesFree()
     {
         using var g = Scene("BattleScene");
         var button = GameObject.Find("PauseButton")!.rectTransform;

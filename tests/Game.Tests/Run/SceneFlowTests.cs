@@ -60,7 +60,8 @@ public class SceneFlowTests
         s.currentFloorID = 2;
         g.world.FindObjectsOfType<Kavrelune.Game.Dungeon.DungeonFloor>().Single().encounterEnemy();
         g.host.Frames(2);
-        Assert.True(g.host.Click("LeaveRunButton"));
+        // What every way out of the run calls (the pause menu's, the end screens').
+        s.loadPrisonCell();
         Assert.True(g.log.Has(LogLevel.Info, "Transition to PrisonCell refused"));
         g.WaitForScene("BattleScene");
         g.host.Seconds(2);
@@ -132,7 +133,8 @@ public class SceneFlowTests
         for (int i = 0; i < 3; i++) g.host.PressKey(Key.D); // to the door, where the play buttons open
         Go("EndlessRunButton", "DungeonFloorScene");
         Assert.Equal(gamemode.endless, PlayerStats.Instance!.mode);
-        Go("LeaveRunButton", "PrisonCell");
+        g.host.PressKey(Key.Escape); // a run is given up through the pause menu's leave button
+        Go("LeaveButton", "PrisonCell");
         g.host.PressKey(Key.Escape); // the hub's way out is the pause menu's leave button
         Go("LeaveButton", "MainMenu");
         Go("QuitButton", "MainMenu");

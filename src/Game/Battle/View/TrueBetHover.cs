@@ -28,9 +28,16 @@ public sealed class TrueBetHover : Component, IPointerEnterHandler, IPointerExit
         if (!canHover) return;
         FillTexts();
         hoverTexts?.SetActive(true);
+        // The button's general hover box opens above this one, not over it.
+        if (GetComponent<ControlHint>() is { } hint && hoverTexts != null)
+            hint.clearAbove = hoverTexts.rectTransform.sizeDelta.Y + 14;
     }
 
-    public void OnPointerExit() => hoverTexts?.SetActive(false);
+    public void OnPointerExit()
+    {
+        hoverTexts?.SetActive(false);
+        if (GetComponent<ControlHint>() is { } hint) hint.clearAbove = 0;
+    }
 
     public void FillTexts()
     {

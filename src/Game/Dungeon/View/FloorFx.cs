@@ -8,18 +8,18 @@ public static class FloorFx
     /// <summary>The arc of a hop from one tile to the next ("jump").</summary>
     public static AnimatorController Hop() => new AnimatorController { entry = "Ground" }
         .State("Ground", 0, loop: true)
-        .State("Hop", 0.26f, next: "Ground", tracks: new AnimTrack(AnimProp.OffsetY,
-            new[] { new AnimKey(0, 0), new AnimKey(0.11f, -30), new AnimKey(0.26f, 0) }, Ease.OutQuad))
+        .State("Hop", 0.3f, next: "Ground", tracks: new AnimTrack(AnimProp.OffsetY,
+            new[] { new AnimKey(0, 0), new AnimKey(0.13f, -32), new AnimKey(0.3f, 0) }, Ease.OutQuad))
         .On("jump", "Hop");
 
     /// <summary>Stretch on take-off, squash on landing ("jump"), and a slow breath while standing.</summary>
     public static AnimatorController Squash() => new AnimatorController { entry = "Idle" }
         .State("Idle", 1.6f, loop: true, tracks: new AnimTrack(AnimProp.ScaleY,
             new[] { new AnimKey(0, 1), new AnimKey(0.8f, 1.035f), new AnimKey(1.6f, 1) }, Ease.InOutQuad))
-        .State("Squash", 0.4f, next: "Idle", tracks: new[]
+        .State("Squash", 0.44f, next: "Idle", tracks: new[]
         {
-            new AnimTrack(AnimProp.ScaleY, new[] { new AnimKey(0, 1), new AnimKey(0.08f, 1.1f), new AnimKey(0.24f, 1), new AnimKey(0.29f, 0.8f), new AnimKey(0.4f, 1) }),
-            new AnimTrack(AnimProp.ScaleX, new[] { new AnimKey(0, 1), new AnimKey(0.08f, 0.92f), new AnimKey(0.24f, 1), new AnimKey(0.29f, 1.16f), new AnimKey(0.4f, 1) }),
+            new AnimTrack(AnimProp.ScaleY, new[] { new AnimKey(0, 1), new AnimKey(0.08f, 1.1f), new AnimKey(0.28f, 1), new AnimKey(0.33f, 0.8f), new AnimKey(0.44f, 1) }),
+            new AnimTrack(AnimProp.ScaleX, new[] { new AnimKey(0, 1), new AnimKey(0.08f, 0.92f), new AnimKey(0.28f, 1), new AnimKey(0.33f, 1.16f), new AnimKey(0.44f, 1) }),
         })
         .On("jump", "Squash");
 

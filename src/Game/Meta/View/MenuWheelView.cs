@@ -14,8 +14,13 @@ public sealed class MenuWheelView : Graphic
     /// <summary>(printed number, red) of each pocket, clockwise.</summary>
     public (int number, bool red)[] pockets = Array.Empty<(int, bool)>();
     public float numberSize = 24;
+    /// <summary>Degrees per second the ball runs round the track, against the wheel.</summary>
+    public float ballSpeed = 55f;
 
     private readonly object _key = new();
+    private float _ballAngle = -60f;
+
+    protected override void Update() => _ballAngle = (_ballAngle + ballSpeed * Time.deltaTime) % 360f;
 
     public MenuWheelView() => raycastTarget = false;
 
@@ -75,5 +80,12 @@ public sealed class MenuWheelView : Graphic
             c.Text(s, at - sz / 2, numberSize, ctx.Fade(Palette.text), true, deg + 90, sz / 2);
         }
         c.EndGroup();
+        // The ball, apart from the turning group, so the wheel's picture can be kept and only turned.
+        float b = _ballAngle * MathF.PI / 180f;
+        var ball = centre + new Vector2(MathF.Cos(b), MathF.Sin(b)) * ((pocketOuter + r - 12) / 2);
+        c.Circle(ball + new Vector2(2, 3), 8, ctx.Fade(Palette.softShadow));
+        c.Circle(ball, 8, ctx.Fade(Palette.numberHalved));
+        c.Circle(ball, 7, ctx.Fade(Palette.text));
+        c.Circle(ball - new Vector2(2.5f, 2.5f), 2.5f, ctx.Fade(Color.white));
     }
 }

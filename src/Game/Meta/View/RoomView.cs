@@ -27,7 +27,7 @@ public sealed class RoomView : Component, IWorldDrawable
         var tile = World.Current.sprites.Get(wallTexture);
         float unitPx = Vector2.TransformNormal(Vector2.UnitX, ctx.view).X;
         float tw = (tile?.width ?? 32) * unitPx / texelsPerUnit, th = (tile?.height ?? 32) * unitPx / texelsPerUnit;
-        c.SpriteTiled(wallTexture, wall, new Rect(0, 0, wall.width / tw, wall.height / th), ctx.Fade(new Color(0.8f, 0.78f, 0.84f)));
+        c.SpriteTiled(wallTexture, wall, new Rect(0, 0, wall.width / tw, wall.height / th), ctx.Fade(Palette.cellWallLight));
         // Light falls from the window in the middle; the corners stay dark.
         c.FillRect(new Rect(wall.x, wall.y, wall.width * 0.18f, wall.height), ctx.Fade(Palette.softShadow));
         c.FillRect(new Rect(wall.xMax - wall.width * 0.18f, wall.y, wall.width * 0.18f, wall.height), ctx.Fade(Palette.softShadow));

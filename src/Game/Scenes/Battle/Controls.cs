@@ -21,13 +21,13 @@ internal static class Controls
     // Sized so every label fits at 16 px or more in all twelve languages.
     private static readonly Vector2 BetSize = new(144, 64), SideSize = new(136, 76);
 
-    public static BattleButtons Build(Transform canvas, BattleHandler handler, Wheel.Built wheel, Enemy enemy, HintBox hint, Text chipsText, BattleValues values)
+    public static BattleButtons Build(Transform canvas, BattleHandler handler, Wheel.Built wheel, Enemy enemy, HintBox hint, Text chipsText, BattleValues.ControlValues values)
     {
         var host = GameObject.CreateUI("BattleControls", canvas);
         host.rectTransform.Place(Vector2.Zero, new Vector2(0, 596), new Vector2(1280, 124), Vector2.Zero);
         var bb = host.AddComponent<BattleButtons>();
         bb.currentChipsText = chipsText;
-        bb.controls = values.controls;
+        bb.controls = values;
 
         // The group of bets and spin, dimmed and refused while the wheel turns and in the enemy's turn.
         var group = GameObject.CreateUI("BetControls", host.transform);

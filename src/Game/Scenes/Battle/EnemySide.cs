@@ -12,7 +12,7 @@ namespace Kavrelune.Game.Scenes.Battle;
 /// <summary>The enemy's side, right of the wheel: figure and its effects, announced intentions, chips it drops, bars, class and name.</summary>
 internal static class EnemySide
 {
-    public static Enemy Build(Transform canvas, BattleHandler handler, HintBox hint)
+    public static Enemy Build(Transform canvas, BattleHandler handler, HintBox hint, Shared.HoverBoxPanel.Parts box)
     {
         var root = GameObject.CreateUI("Enemy", canvas);
         root.tag = "Enemy";
@@ -87,11 +87,7 @@ internal static class EnemySide
         var className = UiKit.Label(classGo.transform, "EnemyClassName", "", Vector2.Zero, new Vector2(40, 0), new Vector2(205, 36), 18, TextAnchor.MiddleLeft, color: Palette.text);
         className.rectTransform.pivot = Vector2.Zero;
         var nameText = UiKit.Label(root.transform, "EnemyName", "", Vector2.Zero, new Vector2(165, 282), new Vector2(300, 26), 20, color: Palette.textDim, bold: true).Centered();
-        var chint = classGo.AddComponent<ControlHint>();
-        chint.box = hint;
-        chint.helpText = () => LocalizationManager.Instance is { } loc
-            ? $"{loc.EnemyClassName(e.classID)}: {loc.EnemyClassDescription(e.classID)}"
-            : $"{e.className}: {e.classDescription}";
+        Shared.HoverBoxPanel.Attach(classGo, box, Items.hoverType.enemyClass).enemy = e;
         classGo.AddComponent<EnemyNameplate>().Bind(e, className, nameText);
 
         var num = FloatingNumber(root.transform, "EnemyDamageNumber", new Vector2(165, 100), Palette.numberDoubled);

@@ -2,9 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Kavrelune.Engine;
 using Kavrelune.Game.Battle;
-using Kavrelune.Game.Battle.Tutorial;
 using Kavrelune.Game.Battle.View;
-using Kavrelune.Game.Content;
 using Kavrelune.Game.Localization;
 using Kavrelune.Game.UI;
 using static Kavrelune.Game.Scenes.Battle.BattleParts;
@@ -95,6 +93,13 @@ internal static class PocketBetPanel
         var toggle = IconButton(root.transform, "PocketBetsToggle", "arrow_up", new Vector2(0, 1), new Vector2(16 + 400 - 8, -140 - 7), new Vector2(36, 36), pb.maximize_minimize_Button);
         toggle.gameObject.rectTransform.pivot = new Vector2(1, 1);
         pb.max_min_ButtonIMG = toggle.transform.Find("Icon")!.gameObject.GetComponent<Image>();
+
+        // A hit's points float up over the bar's right part, beside the chosen bonus kind.
+        var hit = Combatant.FloatingNumber(root.transform, "PocketBetHit", new Vector2(300, 720 - 190), Palette.numberDoubled);
+        var hitIcon = Sprite(hit.text.transform.parent!, "PocketBetHitIcon", "sword", Vector2.Zero, new Vector2(28, 24), new Vector2(28, 28));
+        pb.hitText = hit.text;
+        pb.hitAnim = hit.anim;
+        pb.hitIcon = hitIcon;
 
         var segs = new PocketBet.segments[numbers.Count];
         var buttonsList = new List<Button>();

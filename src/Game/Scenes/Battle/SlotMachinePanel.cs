@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kavrelune.Engine;
 using Kavrelune.Game.Battle;
-using Kavrelune.Game.Battle.Tutorial;
 using Kavrelune.Game.Battle.View;
 using Kavrelune.Game.Content;
 using Kavrelune.Game.Localization;

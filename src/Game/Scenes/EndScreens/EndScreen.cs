@@ -17,7 +17,7 @@ public static class EndScreen
     private static void Build(string scene, bool win)
     {
         var c = SceneKit.Begin(scene).transform;
-        EffectKit.Backdrop(c, win ? "bg_felt" : "bg_stone", 0.015f, 0f, win ? new Color(0.55f, 0.55f, 0.5f) : new Color(0.42f, 0.36f, 0.4f));
+        EffectKit.Backdrop(c, win ? "bg_felt" : "bg_stone", 0.015f, 0f, win ? UI.Palette.winBackdrop : UI.Palette.deathBackdrop);
         var go = new GameObject(win ? "WinScreen" : "RunStatsScreen");
         var screen = go.AddComponent<RunStatsScreen>();
         var labels = go.AddComponent<RunStatsScreen_Localization>();

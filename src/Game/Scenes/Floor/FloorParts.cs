@@ -26,6 +26,7 @@ public sealed class FloorParts
     public FloorMapView? map;
     public BossPointerView? bossPointer;
     public FloorBanner? banner;
+    public StepHintView? stepHint;
     /// <summary>The interface buttons of the floor other than the interaction button.</summary>
     public List<HoverDetection_UI_DungeonFloor> uiHover = new();
     public InteractionButton_HoverDetection? buttonHover;

@@ -11,9 +11,7 @@ public static class FloorWiring
         var floor = p.floor;
         floor.minEnemiesPerFloor = values.minEnemiesPerFloor;
         floor.maxEnemiesPerFloor = values.maxEnemiesPerFloor;
-        floor.speed = values.walk.speed;
-        floor.cursorDistance = values.walk.cursorDistance;
-        floor.clickBand = values.walk.clickBand;
+        floor.walk = values.walk;
         floor.tileRandomizationSettings = Settings(values);
         floor.itemPickup = p.itemPickup;
         floor.shop = p.shop;
@@ -29,7 +27,7 @@ public static class FloorWiring
         floor.music = Audio.SoundNames.MainTheme;
 
         if (p.itemPickup != null) p.itemPickup.hud = p.hud;
-        if (p.shop != null) { p.shop.dungeonFloor = floor; p.shop.hud = p.hud; p.shop.buttonSound = ButtonB; }
+        if (p.shop != null) { p.shop.dungeonFloor = floor; p.shop.hud = p.hud; }
         if (p.shellGame != null) { p.shellGame.dungeonFloor = floor; p.shellGame.hud = p.hud; }
         if (p.button != null)
         {
@@ -50,6 +48,7 @@ public static class FloorWiring
         if (p.row != null) { p.row.floor = floor; p.row.looks = looks; }
         if (p.map != null) p.map.floor = floor;
         if (p.bossPointer != null) p.bossPointer.floor = floor;
+        if (p.stepHint != null) p.stepHint.floor = floor;
         if (p.banner != null) { p.banner.floor = floor; p.banner.hud = p.hud; }
         if (p.autoplay != null)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavrelune.Engine;
+using Kavrelune.Game.Battle.View;
 using Kavrelune.Game.Dungeon;
 using Kavrelune.Game.Dungeon.View;
 using Kavrelune.Game.Localization;
@@ -8,7 +9,7 @@ using Kavrelune.Game.UI;
 
 namespace Kavrelune.Game.Scenes.Floor;
 
-/// <summary>The bar across the top: health, shields, chips, the stage and the floor's name, the ability, the way out.</summary>
+/// <summary>The bar across the top: health, shields, chips, the stage and the floor's name, the ability.</summary>
 public static class Hud
 {
     public const float Height = 76;
@@ -46,7 +47,7 @@ public static class Hud
         LocalizedLabel.On(floorName, LocKeys.floorNames[0], format: _ => LocKeys.Misc(LocKeys.floorNames[Math.Clamp(PlayerStats.Instance?.currentFloorID ?? 0, 0, 3)]));
 
         // The ability: its icon on the charged or the spent frame.
-        var ability = FloorUi.Rect(root, "HudAbility", new Vector2(980, 8), new Vector2(62, 62), Color.white, raycast: true);
+        var ability = FloorUi.Rect(root, "HudAbility", new Vector2(1196, 7), new Vector2(62, 62), Color.white, raycast: true);
         ability.type = ImageType.Sliced;
         ability.pixelScale = 2;
         p.uiHover.Add(ability.gameObject.AddComponent<HoverDetection_UI_DungeonFloor>());
@@ -55,10 +56,19 @@ public static class Hud
         hud.abilityButton_Passive = "ui_ability_off";
         hud.abilityIcon = FloorUi.Picture(ability.transform, "HudAbilityIcon", null, new Vector2(31, 31), new Vector2(44, 44));
 
-        var leave = UiKit.Button(root, "LeaveRunButton", "", Vector2.Zero, new Vector2(1062, 14), new Vector2(204, 48), () => PlayerStats.Instance?.loadPrisonCell(), 18);
-        leave.gameObject.rectTransform.pivot = Vector2.Zero;
-        LocalizedLabel.On(leave.GetComponentInChildren<Text>()!, LocKeys.leaveRun);
-        p.uiHover.Add(leave.gameObject.AddComponent<HoverDetection_UI_DungeonFloor>());
+        // Hover help over each figure of the bar, in the game's one hover box.
+        var box = Battle.HoverBox.Build();
+        Hint(root, "HudHealthHint", new Vector2(8, 8), new Vector2(336, 60), box, LocKeys.hoverHealth);
+        Hint(root, "HudShieldsHint", new Vector2(348, 8), new Vector2(110, 60), box, LocKeys.hoverShields);
+        Hint(root, "HudChipsHint", new Vector2(472, 8), new Vector2(86, 60), box, LocKeys.hoverChips);
+        Hint(root, "HudStageHint", new Vector2(562, 4), new Vector2(156, 68), box, LocKeys.hoverStage);
+        var abilityHint = ability.gameObject.AddComponent<ControlHint>();
+        abilityHint.box = box;
+        abilityHint.helpText = () => AbilityText(false);
+        abilityHint.headingText = () => AbilityText(true);
+
+        // The pause button every scene gets is a floor button too: a click on it never walks the figure.
+        if (GameObject.Find("PauseButton") is { } pause) p.uiHover.Add(pause.AddComponent<HoverDetection_UI_DungeonFloor>());
     }
 
     /// <summary>The map of the whole floor along the bottom, and the keys that walk.</summary>
@@ -71,7 +81,7 @@ public static class Hud
         mapGo.rectTransform.Place(Vector2.Zero, new Vector2(170, 0), new Vector2(940, 108), Vector2.Zero);
         p.map = mapGo.AddComponent<FloorMapView>();
         Keys(strip.transform, "WalkLeftKeys", new Vector2(24, 34), "A", "ui_arrow_left");
-        Keys(strip.transform, "WalkRightKeys", new Vector2(1136, 34), "D", "ui_arrow_right");
+        Keys(strip.transform, "WalkRightKeys", new Vector2(1080, 34), "D", "ui_arrow_right");
     }
 
     // A key cap and an arrow: the walk needs no words.
@@ -100,5 +110,24 @@ public static class Hud
         banner.anim = go.AddComponent<Animator>();
         banner.anim.controller = FloorBanner.Controller();
         p.banner = banner;
+    }
+
+    private static void Hint(Transform parent, string name, Vector2 topLeft, Vector2 size, HintBox box, string key)
+    {
+        var zone = FloorUi.Rect(parent, name, topLeft, size, new Color(0, 0, 0, 0), raycast: true);
+        var h = zone.gameObject.AddComponent<ControlHint>();
+        h.box = box;
+        h.headingText = () => LocKeys.HoverName(key);
+        zone.gameObject.AddComponent<LocalizedHint>().key = key;
+    }
+
+    // The charged ability tells what it does; a spent one how it charges again.
+    private static string AbilityText(bool heading)
+    {
+        var s = PlayerStats.Instance;
+        if (s is { abilityActive: false })
+            return heading ? LocKeys.HoverName(LocKeys.hoverAbilityEmpty) : Localization.LocalizationManager.Instance?.MiscHoverBoxDescription(LocKeys.hoverAbilityEmpty) ?? "";
+        var a = Kavrelune.Game.Battle.Abilities.Instance?.Get(s?.currentAbilityID ?? 0);
+        return a == null ? "" : heading ? a.name : a.description;
     }
 }

@@ -27,6 +27,7 @@ public static class Interaction
         var label = b.GetComponentInChildren<Text>()!;
         label.rectTransform.Stretch(58, 4, 12, 4);
         label.color = Palette.text;
+        label.minFontSize = 16;
         var icon = FloorUi.Picture(b.transform, "InteractionIcon", "arrow_up", new Vector2(34, 32), new Vector2(36, 36));
         // A small pointer under the button towards the figure's head.
         FloorUi.Picture(holder.transform, "InteractionPointer", "arrow_down", new Vector2(130, 74), new Vector2(20, 20), Palette.gold);

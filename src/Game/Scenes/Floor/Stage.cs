@@ -24,6 +24,7 @@ public static class Stage
         p.scenery = scenery;
         p.row = new GameObject("FloorRow").AddComponent<FloorRowView>();
         p.bossPointer = new GameObject("BossPointer").AddComponent<BossPointerView>();
+        p.stepHint = new GameObject("StepHint").AddComponent<StepHintView>();
 
         var floors = new GameObject("Floors");
         for (int f = 0; f < values.floors.Count; f++)

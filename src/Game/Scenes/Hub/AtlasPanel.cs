@@ -50,11 +50,11 @@ public static class AtlasPanel
         var picture = PanelKit.Picture(card.transform, "AtlasPicture", new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(128, 128));
         var name = UiKit.Label(card.transform, "AtlasItemName", "", new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(cw - 30, 40), 26, color: Palette.gold, bold: true);
         var types = GameObject.CreateUI("AtlasTypeIcons", card.transform);
-        types.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 204), new Vector2(170, 40));
-        var bet = PanelKit.Picture(types.transform, "AtlasBetIcon", Vector2.Zero, new Vector2(10, 2), new Vector2(36, 36));
-        var colour = PanelKit.Picture(types.transform, "AtlasColourIcon", Vector2.Zero, new Vector2(62, 2), new Vector2(36, 36));
-        var number = UiKit.Label(types.transform, "AtlasFieldNumber", "", Vector2.Zero, new Vector2(106, 0), new Vector2(60, 40), 26, TextAnchor.MiddleLeft, Palette.numberDoubled, bold: true);
-        var description = UiKit.Label(card.transform, "AtlasItemDescription", "", new Vector2(0.5f, 0), new Vector2(0, 252), new Vector2(cw - 36, 6 * Cell + 20 - 266), 20,
+        types.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(180, 48));
+        var bet = PanelKit.Picture(types.transform, "AtlasBetIcon", Vector2.Zero, Vector2.Zero, new Vector2(48, 48));
+        var colour = PanelKit.Picture(types.transform, "AtlasColourIcon", Vector2.Zero, new Vector2(58, 0), new Vector2(48, 48));
+        var number = UiKit.Label(types.transform, "AtlasFieldNumber", "", Vector2.Zero, new Vector2(114, 0), new Vector2(66, 48), 26, TextAnchor.MiddleLeft, Palette.numberDoubled, bold: true);
+        var description = UiKit.Label(card.transform, "AtlasItemDescription", "", new Vector2(0.5f, 0), new Vector2(0, 256), new Vector2(cw - 36, 6 * Cell + 20 - 270), 20,
             TextAnchor.UpperCenter);
         description.minFontSize = 16;
         var empty = UiKit.Label(card.transform, "AtlasEmpty", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(cw - 40, 80), 24, color: Palette.textDim);

@@ -18,8 +18,8 @@ public static class ButtonGroups
     public static Parts Build(Transform c, float leftX, float rightX)
     {
         var left = Group(c, "LeftButtons", leftX);
-        var characters = Entry(left.transform, "CharactersButton", 0, "prop_poster");
-        var atlas = Entry(left.transform, "ItemAtlasButton", 1, "prop_atlas");
+        var characters = Entry(left.transform, "CharactersButton", 0, "prop_poster", new Vector2(32, 40));
+        var atlas = Entry(left.transform, "ItemAtlasButton", 1, "prop_atlas", new Vector2(32, 32));
 
         var play = Group(c, "PlayButtons", rightX);
         // Light from the door behind the buttons: a few soft layers, breathing while the group is open.
@@ -34,8 +34,8 @@ public static class ButtonGroups
             g.raycastTarget = false;
         }
         glow.AddComponent<Animator>().controller = MetaFx.Glow();
-        var normal = Entry(play.transform, "NormalRunButton", 0, null);
-        var endless = Entry(play.transform, "EndlessRunButton", 1, null);
+        var normal = Entry(play.transform, "NormalRunButton", 0, null, Vector2.Zero);
+        var endless = Entry(play.transform, "EndlessRunButton", 1, null, Vector2.Zero);
         if (normal.targetGraphic is Image img && World.Current.sprites.Has("ui_button_gold")) img.sprite = "ui_button_gold";
 
         var plaque = UiKit.Panel(c, "CellPlaque", new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(300, 52), raised: true);
@@ -56,7 +56,7 @@ public static class ButtonGroups
         return go;
     }
 
-    private static Button Entry(Transform group, string name, int row, string? icon)
+    private static Button Entry(Transform group, string name, int row, string? icon, Vector2 iconSize)
     {
         var b = UiKit.Button(group, name, "", new Vector2(0.5f, 0), new Vector2(0, 4 + row * 76), new Vector2(300, 66), null, 24);
         if (icon != null)
@@ -64,7 +64,7 @@ public static class ButtonGroups
             var label = Label(b);
             label.rectTransform.Stretch(60, 4, 10, 4);
             var pic = GameObject.CreateUI(name + "Icon", b.transform);
-            pic.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(44, 44), new Vector2(0, 0.5f));
+            pic.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(16 + (32 - iconSize.X) / 2, 0), iconSize, new Vector2(0, 0.5f));
             var img = pic.AddComponent<Image>();
             img.sprite = icon;
             img.preserveAspect = true;
@@ -84,7 +84,7 @@ public static class ButtonGroups
             cap.rectTransform.pivot = new Vector2(0.5f, 0.5f);
             cap.GetComponent<Image>()!.raycastTarget = false;
             var pic = GameObject.CreateUI(name + "Arrow", cap.transform);
-            pic.rectTransform.Place(new Vector2(x < 0 ? 0 : 1, 0.5f), new Vector2(x < 0 ? 10 : -10, 0), new Vector2(30, 30), new Vector2(x < 0 ? 0 : 1, 0.5f));
+            pic.rectTransform.Place(new Vector2(x < 0 ? 0 : 1, 0.5f), new Vector2(x < 0 ? 10 : -10, 0), new Vector2(24, 24), new Vector2(x < 0 ? 0 : 1, 0.5f));
             var img = pic.AddComponent<Image>();
             img.sprite = arrow;
             img.raycastTarget = false;

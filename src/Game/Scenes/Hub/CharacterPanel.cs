@@ -30,17 +30,20 @@ public static class CharacterPanel
         spotImg.color = Palette.felt with { a = 0.6f };
         spotImg.raycastTarget = false;
         var portrait = PanelKit.Picture(stage.transform, "CharacterPortrait", new Vector2(0.5f, 0), new Vector2(0, 46), new Vector2(288, 288));
+        // The figure breathes on its spot.
+        portrait.gameObject.AddComponent<Animator>().controller = new AnimatorController { entry = "Idle" }.State("Idle", 2f, loop: true,
+            tracks: new AnimTrack(AnimProp.OffsetY, new[] { new AnimKey(0, 0), new AnimKey(1, -5), new AnimKey(2, 0) }, Ease.InOutQuad));
         var name = UiKit.Label(stage.transform, "CharacterName", "", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(340, 44), 30, color: Palette.gold, bold: true);
         var page = UiKit.Label(stage.transform, "CharacterPage", "", new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(200, 26), 18, color: Palette.textDim);
 
         var unlocked = GameObject.CreateUI("UnlockedMark", stage.transform);
-        unlocked.rectTransform.Place(new Vector2(1, 0), new Vector2(-14, 14), new Vector2(40, 40));
+        unlocked.rectTransform.Place(new Vector2(1, 0), new Vector2(-14, 14), new Vector2(36, 36));
         var tick = unlocked.AddComponent<Image>();
         tick.sprite = "ui_tick_on";
         tick.raycastTarget = false;
         var locked = GameObject.CreateUI("LockedMark", stage.transform);
         locked.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(300, 110));
-        PanelKit.Picture(locked.transform, "LockIcon", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(64, 64), "lock");
+        PanelKit.Picture(locked.transform, "LockIcon", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(60, 60), "lock");
         var lockedText = UiKit.Label(locked.transform, "LockedText", "", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(300, 36), 26, color: Palette.textDim, bold: true);
 
         var left = UiKit.Button(f, "CharacterLeftButton", "", Vector2.Zero, new Vector2(14, 262), new Vector2(56, 64), null);

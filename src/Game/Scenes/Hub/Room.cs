@@ -52,10 +52,10 @@ public static class Room
         float right = left + (n - 1) * values.spacing;
         PropAt(room, "Window", "prop_window", new Vector2(0, -3.7f), 0.07f, new Vector2(0.5f, 0.5f));
         PropAt(room, "Bunk", "prop_bunk", new Vector2(left + values.spacing * 2.5f, WallFoot + 0.1f), 0.05f, new Vector2(0.5f, 1f));
-        PropAt(room, "Poster", "prop_poster", new Vector2(left - 1.45f, -3.0f), 0.055f, new Vector2(0.5f, 0.5f));
-        PropAt(room, "Shelf", "prop_place", new Vector2(left - 1.45f, -1.55f), 0.045f, new Vector2(0.5f, 0f));
+        PropAt(room, "Poster", "prop_poster", new Vector2(left - 1.45f, -3.0f), 0.05f, new Vector2(0.5f, 0.5f));
+        PropAt(room, "Shelf", "prop_place", new Vector2(left - 1.45f, -1.55f), Prop, new Vector2(0.5f, 0f));
         PropAt(room, "AtlasBook", "prop_atlas", new Vector2(left - 1.45f, -1.55f), 0.05f, new Vector2(0.5f, 1f));
-        PropAt(room, "Door", "prop_cell_door", new Vector2(right + 1.25f, WallFoot + 0.05f), 0.048f, new Vector2(0.5f, 1f));
+        PropAt(room, "Door", "prop_cell_door", new Vector2(right + 1.25f, WallFoot + 0.05f), 0.05f, new Vector2(0.5f, 1f));
         foreach (var x in new[] { -1.15f, 1.15f })
         {
             var torch = PropAt(room, "Torch", "prop_torch", new Vector2(x, -2.7f), Prop, new Vector2(0.5f, 0.5f));

@@ -12,7 +12,7 @@ public static class MainMenu
     public static void Build()
     {
         var c = SceneKit.Begin(SceneNames.MainMenu).transform;
-        EffectKit.Backdrop(c, "bg_felt", 0.03f, 0.015f, new Color(0.5f, 0.5f, 0.5f));
+        EffectKit.Backdrop(c, "bg_felt", 0.03f, 0.015f, UI.Palette.menuBackdrop);
         var values = MetaValues.current.menu;
 
         var go = new GameObject("MainMenuHandler");

@@ -19,7 +19,7 @@ public static class TitleWheel
         var view = go.AddComponent<MenuWheelView>();
         view.radius = 205;
         view.pockets = Content.PocketLayout.Shipped.pockets.Select(p => (p.number, p.color == "red")).ToArray();
-        view.color = new Color(1, 1, 1, 0.9f);
+        view.color = Color.white with { a = 0.9f };
 
         // The name sits on a banner across the wheel's middle.
         var banner = UiKit.Panel(c, "TitleBanner", Vector2.Zero, WheelCentre, new Vector2(600, 108), raised: true);

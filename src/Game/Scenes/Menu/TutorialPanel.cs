@@ -45,7 +45,7 @@ public static class TutorialPanel
             var page = GameObject.CreateUI("TutorialPage" + i, f);
             page.rectTransform.Stretch(40, 96, 40, 100);
             var pics = Pictures[i % Pictures.Length];
-            const float pic = 72, gap = 28;
+            const float pic = 64, gap = 32;
             float w = pics.Length * pic + (pics.Length - 1) * gap;
             for (int k = 0; k < pics.Length; k++)
             {
