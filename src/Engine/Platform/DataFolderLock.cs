@@ -6,7 +6,7 @@ namespace Kavrelune.Engine;
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
-    /// <summary>The lock file's name in the data folder.</summary>
+    /// <summary>The lock file in the data folder.</summary>
     public const string FileName = "kavrelune.lock";
     private FileStream? _file;
 
@@ -40,7 +40,8 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    /// <summary>Lets the folder go: another copy started after this may write it.</summary>
+    /// <summary>Lets the folder go for the next copy.</summary>
+
     public void Dispose()
     {
         _file?.Dispose();

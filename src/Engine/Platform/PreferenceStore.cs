@@ -25,9 +25,9 @@ public sealed class PreferenceStore
 
     /// <summary>The file layout this version writes.</summary>
     public const int Format = 1;
-    /// <summary>Added to the file's name for the previous version kept by each write.</summary>
+    /// <summary>Added to the file name for the copy of the last good file.</summary>
     public const string BackupSuffix = ".bak";
-    /// <summary>Added to the file's name, with a number, for a file that could not be read and was kept aside.</summary>
+    /// <summary>Added, with a number, to the name of a file set aside because it could not be read.</summary>
     public const string UnreadableSuffix = ".unreadable-";
     // Set when the file on disk came from a newer version and has not been copied aside yet.
     private int? _newerFormat;

@@ -97,13 +97,13 @@ public static class LocKeys
     public const string slotRunning = "slotRunning";
     public const string waitWheelStop = "waitWheelStop";
     public const string spaceKey = "spaceKey";
-    /// <summary>Shown while another copy of the game holds the data folder.</summary>
-    public const string otherCopyRunning = "otherCopyRunning";
     // The reward panels of the floor.
     public const string skip = "skip";
     public const string takeItem = "takeItem";
     public const string giveUp = "giveUp";
     public const string heldItems = "heldItems";
+    /// <summary>Shown while another copy of the game holds the data folder.</summary>
+    public const string otherCopyRunning = "otherCopyRunning";
     /// <summary>Feedback of the battle; {0} stands for the amount.</summary>
     public const string chipsDrop = "chipsDrop";
     public const string turnsLeft = "turnsLeft";

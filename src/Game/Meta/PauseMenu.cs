@@ -128,11 +128,12 @@ public sealed class PauseMenu : Component
         }
     }
 
-    /// <summary>The leave button's label in this scene.</summary>
+    /// <summary>The leave button's label in this scene: in a floor or a fight it says the run is given up.</summary>
     public static string LeaveKey(string scene) => scene switch
     {
         SceneNames.MainMenu => LocKeys.quitGame,
         SceneNames.PrisonCell => LocKeys.mainMenu,
+        SceneNames.DungeonFloor or SceneNames.Battle => LocKeys.leaveRun,
         _ => LocKeys.backToCell,
     };
 

@@ -64,12 +64,12 @@ public sealed class PauseMenuTests
         Assert.Equal(decibels, PauseMenu.ToDecibels(fraction), 3);
 
     [Theory]
-    [InlineData("PrisonCell", "MainMenu", "Load Menu")]
-    [InlineData("DungeonFloorScene", "PrisonCell", "Load Prison Cell")]
-    [InlineData("BattleScene", "PrisonCell", "Load Prison Cell")]
-    [InlineData("RunStatsScreen", "PrisonCell", "Load Prison Cell")]
-    [InlineData("WinScreen", "PrisonCell", "Load Prison Cell")]
-    public void LeaveGoesByTheScene(string from, string to, string logged)
+    [InlineData("PrisonCell", "MainMenu", "Load Menu", "mainMenu")]
+    [InlineData("DungeonFloorScene", "PrisonCell", "Load Prison Cell", "leaveRun")]
+    [InlineData("BattleScene", "PrisonCell", "Load Prison Cell", "leaveRun")]
+    [InlineData("RunStatsScreen", "PrisonCell", "Load Prison Cell", "backToCell")]
+    [InlineData("WinScreen", "PrisonCell", "Load Prison Cell", "backToCell")]
+    public void LeaveGoesByTheScene(string from, string to, string logged, string label)
     {
         using var g = Scene(from);
         PlayerStats.Instance!.currentChips = 999;
@@ -77,6 +77,7 @@ public sealed class PauseMenuTests
         g.host.Seconds(0.5f);
         Assert.True(PauseMenu.Instance!.paused);
         Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(Game.Localization.LocKeys.Misc(label), PauseMenu.Instance.leaveText!.text);
         Assert.True(g.host.Click("LeaveButton"));
         Assert.True(g.log.Has(LogLevel.Info, logged));
         g.WaitForScene(to);

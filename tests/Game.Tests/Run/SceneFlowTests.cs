@@ -60,8 +60,7 @@ public class SceneFlowTests
         s.currentFloorID = 2;
         g.world.FindObjectsOfType<Kavrelune.Game.Dungeon.DungeonFloor>().Single().encounterEnemy();
         g.host.Frames(2);
-        // What every way out of the run calls (the pause menu's, the end screens').
-        s.loadPrisonCell();
+        s.loadPrisonCell(); // the way out of the run, asked for while the fight loads
         Assert.True(g.log.Has(LogLevel.Info, "Transition to PrisonCell refused"));
         g.WaitForScene("BattleScene");
         g.host.Seconds(2);

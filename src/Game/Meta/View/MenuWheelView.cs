@@ -29,7 +29,9 @@ public sealed class MenuWheelView : Graphic
         var c = ctx.canvas;
         var p = ctx.Place(transform, rectTransform.rect);
         var centre = p.position;
-        float r = radius * (p.size.X / Math.Max(1, rectTransform.rect.width));
+        // From the scale alone: a size read back from the turned matrix wobbles in its last bits, and a
+        // drawing that differs by a hair from the last frame's cannot be kept as one turned picture.
+        float r = radius * transform.lossyScale.X;
         float pocketOuter = r * 0.8f, pocketInner = r * 0.53f;
         int n = Math.Max(1, pockets.Length);
         float seg = 360f / n;
