@@ -39,6 +39,7 @@ public static class CommandLine
     public const int Floors = 4;
     public const int Characters = 3;
     public static readonly string[] Panels = { "item", "mimic", "shop", "shellgame", "inventory" };
+    private const string FloorScene = "DungeonFloorScene";
 
     /// <summary>
     /// One option: its name, the value it takes (null for a flag), its help line, and what it sets (null:
@@ -149,6 +150,9 @@ public static class CommandLine
         // A fight is the floor's boss or an event fight, never both: neither flag may be dropped silently.
         if (s.game.boss && s.game.eventFight)
             throw new CommandLineException("options '--boss' and '--event' cannot be used together: a fight is either the floor's boss or an event fight");
+        // A panel opens over the floor only: anywhere else the option would be dropped silently.
+        if (s.game.panel != null && s.scene != FloorScene)
+            throw new CommandLineException($"option '--panel' opens a panel over the floor: it needs '--scene {FloorScene}'");
         return s;
     }
 
