@@ -13,7 +13,7 @@ namespace Kavrelune.Desktop;
 /// Makes the world for a start: preferences, content, scenes, the launch options and the first scene.
 /// It touches no window, so the window host runs it on a worker while the window opens.
 /// </summary>
-public sealed class GameSetup(LaunchSettings settings, string dataDir, bool writable, string? dirProblem, FileLogSink logSink,
+public sealed class GameSetup(LaunchSettings settings, string dataDir, PreferenceAccess access, string? dirProblem, FileLogSink logSink,
     DesktopAppHost app, LateAudioBackend audio)
 {
     public const string DefaultScene = SceneNames.MainMenu;
@@ -61,12 +61,14 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, bool writ
         using (new World(options))
         {
             Log.Info($"Kavrelune starting; data folder {dataDir}; system language {app.systemLanguage}");
-            if (!writable)
+            if (access == PreferenceAccess.OtherCopyRunning)
+                Log.Warning($"Another copy of the game is using the data folder {dataDir}: this copy saves nothing (preferences and progress stay as that copy leaves them) and its log goes to standard error only");
+            else if (access != PreferenceAccess.Write)
                 Log.Warning($"Data folder {dataDir} cannot be written ({dirProblem}): preferences will not be saved and the log goes to standard error only");
             else if (logSink.problem != null)
                 Log.Warning($"Log file could not be opened in {dataDir} ({logSink.problem}): the log goes to standard error only");
             string prefsPath = Path.Combine(dataDir, "prefs.json");
-            options.prefs = writable ? new PreferenceStore(prefsPath) : new PreferenceStore(prefsPath, readOnly: true);
+            options.prefs = new PreferenceStore(prefsPath, access);
         }
         var w = world = new World(options);
 

@@ -42,7 +42,19 @@ public static class Program
 
         string dataDir = DataDirectory.Resolve(s.dataDir, Environment.GetEnvironmentVariable, OperatingSystem.IsWindows(), OperatingSystem.IsMacOS());
         bool writable = DataDirectory.TryPrepare(dataDir, out var dirProblem);
-        using var logSink = new FileLogSink(writable ? dataDir : null, Console.Error);
+        // One copy at a time writes the data folder; a second one reads it and writes nothing, log included.
+        bool heldElsewhere = false;
+        string? lockProblem = null;
+        using var folderLock = writable ? DataFolderLock.TryTake(dataDir, out heldElsewhere, out lockProblem) : null;
+        var access = PreferenceAccess.Write;
+        if (!writable) access = PreferenceAccess.FolderNotWritable;
+        else if (folderLock == null && heldElsewhere) access = PreferenceAccess.OtherCopyRunning;
+        else if (folderLock == null)
+        {
+            access = PreferenceAccess.FolderNotWritable;
+            dirProblem = $"its lock file cannot be made: {lockProblem}";
+        }
+        using var logSink = new FileLogSink(access == PreferenceAccess.Write ? dataDir : null, Console.Error);
         // Until the scene asked for is known to exist, a bad command line answers with its one line only.
         logSink.Hold();
         var app = new DesktopAppHost();
@@ -58,7 +70,7 @@ public static class Program
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         var audio = new LateAudioBackend();
-        var setup = new GameSetup(s, dataDir, writable, dirProblem, logSink, app, audio);
+        var setup = new GameSetup(s, dataDir, access, dirProblem, logSink, app, audio);
         var stats = new FrameStats();
         int code;
         try

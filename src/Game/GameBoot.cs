@@ -43,10 +43,8 @@ public static class GameBoot
     private static (List<string> found, EnemyCatalogue? enemies) BattleCatalogueProblems()
     {
         var found = new List<string>();
-        var enemies = EnemyCatalogue.LoadShared();
-        if (enemies == null) found.Add($"{EnemyCatalogue.FileName}: missing or unreadable");
-        else found.AddRange(enemies.Check());
-        found.AddRange((BattleValues.LoadRaw() ?? new BattleValues()).Check().Select(p => p + " (the default is used)"));
+        var enemies = EnemyCatalogue.LoadPlayable(found);
+        found.AddRange((BattleValues.LoadRaw() ?? new BattleValues()).Check());
         return (found, enemies);
     }
 

@@ -25,7 +25,7 @@ public static class ContrastProbe
         return 0.2126 * L(Math.Clamp(c.r, 0, 1)) + 0.7152 * L(Math.Clamp(c.g, 0, 1)) + 0.0722 * L(Math.Clamp(c.b, 0, 1));
     }
 
-    private static Color Over(Color top, Color under) =>
+    public static Color Over(Color top, Color under) =>
         new(top.r * top.a + under.r * (1 - top.a), top.g * top.a + under.g * (1 - top.a), top.b * top.a + under.b * (1 - top.a));
 
     /// <summary>The worst contrast of each text holding a digit (a number the player reads) against what is behind it.</summary>
@@ -69,7 +69,7 @@ public static class ContrastProbe
     }
 
     /// <summary>The colour a command lays at a point, alpha included, or null where it lays none.</summary>
-    private static Color? At(in DrawCommand d, Vector2 p, SpriteLibrary sprites)
+    public static Color? At(in DrawCommand d, Vector2 p, SpriteLibrary sprites)
     {
         switch (d.kind)
         {

@@ -95,6 +95,42 @@ public class FontTests
         Assert.Equal(cmap.Order(), m.codepoints.Order());
     }
 
+    [Theory]
+    [InlineData("kavrelune-regular")]
+    [InlineData("kavrelune-bold")]
+    public void The_font_file_alone_gives_the_metrics_of_its_metrics_file(string font)
+    {
+        var file = FontMetrics.Load(Content("fonts", font + ".metrics.json"));
+        var made = FontFileMetrics.Read(Content("fonts", font + ".ttf"));
+        Assert.Equal((file.unitsPerEm, file.ascent, file.descent), (made.unitsPerEm, made.ascent, made.descent));
+        Assert.Equal(file.codepoints.Order(), made.codepoints.Order());
+        Assert.All(file.codepoints, cp => Assert.Equal(file.Advance(cp), made.Advance(cp)));
+    }
+
+    public static TheoryData<string?> BrokenMetrics => new() { null, "", "{ \"advances\": { \"65\": 600 } }", "{ \"unitsPerEm\": 0, \"ascent\": 1, \"descent\": 0, \"advances\": {} }" };
+
+    [Theory]
+    [MemberData(nameof(BrokenMetrics))]
+    public void A_missing_or_broken_metrics_file_is_named_and_the_metrics_are_made_from_the_font(string? metrics)
+    {
+        var dir = GameProcess.TempDir();
+        File.Copy(Content("fonts", "kavrelune-regular.ttf"), Path.Combine(dir, "kavrelune-regular.ttf"));
+        var metricsPath = Path.Combine(dir, "kavrelune-regular.metrics.json");
+        if (metrics != null) File.WriteAllText(metricsPath, metrics);
+        var e = Assert.Throws<InvalidDataException>(() => FontMetrics.Load(metricsPath));
+        Assert.Contains(metricsPath, e.Message);
+
+        using var host = new Kavrelune.Engine.HeadlessHost();
+        var m = FontMetrics.LoadOrMake(metricsPath, Path.Combine(dir, "kavrelune-regular.ttf"));
+        Assert.Equal(FontMetrics.Load(Content("fonts", "kavrelune-regular.metrics.json")).Advance('W'), m.Advance('W'));
+        Assert.Contains(metricsPath, Assert.Single(host.log.Lines(Kavrelune.Engine.LogLevel.Warning)));
+
+        File.WriteAllBytes(Path.Combine(dir, "kavrelune-regular.ttf"), new byte[] { 0, 1, 0, 0, 0, 9 });
+        var both = Assert.Throws<InvalidDataException>(() => FontMetrics.LoadOrMake(metricsPath, Path.Combine(dir, "kavrelune-regular.ttf")));
+        Assert.Contains(metricsPath, both.Message);
+        Assert.Contains("kavrelune-regular.ttf", both.Message);
+    }
+
     [Fact]
     public void RaylibRasterisesEveryScriptOfTheSamples()
     {

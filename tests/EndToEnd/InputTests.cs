@@ -57,9 +57,9 @@ public class PointerClickTests
         // From here on the server keeps every click for the game's connection until it is read.
         Assert.False(p.HasExited, Read(log));
 
-        // The window sits at the display's corner, the canvas unscaled: RED is at canvas (96, 658). Each
+        // The window sits at the display's corner, the canvas unscaled: RED is at canvas (88, 658). Each
         // click's press and release reach the window within one poll.
-        Xdotool("mousemove", "96", "658");
+        Xdotool("mousemove", "88", "658");
         Thread.Sleep(300);
         Xdotool("click", "--repeat", "6", "--delay", "250", "1");
         Thread.Sleep(500);
@@ -83,10 +83,10 @@ public class PointerClickTests
                 "--point", point, "--screenshot", shot, "--data-dir", dir);
             Assert.True(r.exitCode == 0, r.stderr);
             var (w, _, px) = Png.Read(shot);
-            // The inside of RED (150x64 at canvas (96, 658)) and of NO BET (at (416, 658)), clear of their labels' middle.
+            // The inside of RED (144x64 at canvas (88, 658)) and of NO BET (at (392, 658)), clear of their labels' middle.
             double sum = 0;
             int n = 0;
-            foreach (int cx in new[] { 96, 416 })
+            foreach (int cx in new[] { 88, 392 })
                 for (int y = 632; y < 644; y++)
                     for (int x = cx - 60; x < cx + 60; x++, n++)
                     {
@@ -96,7 +96,7 @@ public class PointerClickTests
             return sum / n / 3;
         }
         double off = Brightness("640,40");
-        foreach (var over in new[] { "96,658", "416,658" })
+        foreach (var over in new[] { "88,658", "392,658" })
             Assert.True(Brightness(over) - off > 4, $"pointer at {over}: no lighter than {off:0.0}");
     }
 

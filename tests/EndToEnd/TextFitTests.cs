@@ -136,6 +136,19 @@ public class TextFitTests
                     Assert.True(player.numbersInDanger, "the warning state was not reached");
                     problems.AddRange(Faint(host, $"{code} {scene} (in danger)"));
                 }
+                if (host.world.FindObjectOfType<Kavrelune.Game.Battle.BattleButtons>() is { } bb && host.world.objects.FirstOrDefault(o => o.name == "TrueBetButton") is { } trueBet)
+                {
+                    // What the true bet pays and costs, over its button; then the pocket-bet panel open.
+                    bb.placeBet_Red();
+                    var c = trueBet.rectTransform.GetWorldCorners();
+                    host.PointAt((c[0] + c[2]) / 2);
+                    host.Frames(2);
+                    problems.AddRange(Faint(host, $"{code} {scene} (true bet hovered)"));
+                    host.PointAt(new Vector2(640, 40));
+                    host.world.FindObjectOfType<Kavrelune.Game.Battle.PocketBet>()?.addBetButton(0);
+                    if (host.Click("PocketBetsToggle")) host.Frames(3);
+                    problems.AddRange(Faint(host, $"{code} {scene} (pocket bets open)"));
+                }
             }
         }
         finally { LaunchOptions.current = new LaunchOptions(); }

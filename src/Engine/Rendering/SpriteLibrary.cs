@@ -124,6 +124,9 @@ public sealed class SpriteLibrary
                     }
                 }
                 var data = new SpriteData { name = parts[1], width = w, height = h, frames = new List<uint[]>(), slice = slice };
+                // A file cut short leaves rows missing: they draw clear, and the cut is named.
+                if (i + frames * h > lines.Length)
+                    problems.Add($"{fileName}:{headerLine}: sprite {parts[1]} ends after {Math.Max(0, lines.Length - i)} of its {frames * h} rows (the file is cut short)");
                 for (int f = 0; f < frames; f++)
                 {
                     var px = new uint[w * h];

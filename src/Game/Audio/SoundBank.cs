@@ -89,8 +89,9 @@ public sealed class SoundBank
         try { text = File.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var b = new SoundBank();
-            b.problems.Add($"{FileName} could not be read: {e.Message}");
+            var builtIn = Content.ContentFile.BuiltIn(FileName);
+            var b = builtIn != null ? Parse(builtIn) : new SoundBank();
+            b.problems.Insert(0, $"{FileName} could not be read: {e.Message}{(builtIn != null ? "; the copy built into the game is used" : "")}");
             return b;
         }
         return Parse(text);

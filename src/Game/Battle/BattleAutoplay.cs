@@ -26,15 +26,16 @@ public sealed class BattleAutoplay : Component
 
     protected override void Update()
     {
-        if (tutorial != null && tutorial.inTutorial) { tutorial.nextPage(); return; }
-        if (potion != null && potion.open) { potion.applyEffect(Rng.Range(0, 3)); return; }
-        if (slotMachine != null && slotMachine.active) { slotMachine.stopButton(); return; }
-        if (buttons == null || handler == null || enemy == null) return;
-        if (!_reported && (enemy.currentHealth <= 0 || (player != null && player.currentHealth <= 0)))
+        // The end is reported first: the slot machine or the potion may be showing when the last blow lands.
+        if (!_reported && enemy != null && (enemy.currentHealth <= 0 || (player != null && player.currentHealth <= 0)))
         {
             _reported = true;
             Log.Info($"Autoplay: fight {(enemy.currentHealth <= 0 ? "won" : "lost")} after {spins} spins");
         }
+        if (tutorial != null && tutorial.inTutorial) { tutorial.nextPage(); return; }
+        if (potion != null && potion.open) { potion.applyEffect(Rng.Range(0, 3)); return; }
+        if (slotMachine != null && slotMachine.active) { slotMachine.stopButton(); return; }
+        if (buttons == null || handler == null || enemy == null) return;
         if (!handler.playerTurn || !buttons.canSpin || enemy.currentHealth <= 0 || (wheel != null && !wheel.spinComplete)) return;
         var stats = PlayerStats.Instance;
         // The ability through its button, so the potion opens for ability 2: the heal when hurt, the strike

@@ -102,39 +102,45 @@ public sealed class BattleHandler : Component
     {
         var s = stats ?? PlayerStats.Instance;
         if (s == null) { Log.Error("Battle won but there is no run state"); return; }
+        // The run moves on only when its scene change is accepted (not when, say, the fall of the player
+        // already leads elsewhere).
         if (s.currentFloorID == 3 && s.boss && s.mode == gamemode.normal)
         {
-            if (Meta.Characters.Instance is { } chars) chars.unlockNewCharacter(1);
-            else Log.Error("Normal run won but there is no character list to unlock character 1 in");
-            Transition(SceneNames.Win);
-            run?.add_floorsCleared(1);
+            Transition(SceneNames.Win, () =>
+            {
+                if (Meta.Characters.Instance is { } chars) chars.unlockNewCharacter(1);
+                else Log.Error("Normal run won but there is no character list to unlock character 1 in");
+                run?.add_floorsCleared(1);
+            });
         }
         else if (s.currentFloorID == 3 && s.boss && s.mode == gamemode.endless)
         {
-            s.abilityActive = true;
             endRoute = SceneNames.DungeonFloor;
+            if (SceneTransitionManager.Instance is { accepting: true }) s.abilityActive = true;
             s.startNextLoopEndless();
         }
         else if (s.boss)
         {
-            s.wipeFloorData();
-            s.boss = false;
-            s.floorSpecialGenerated = false;
-            s.currentPosID = 0;
-            s.currentFloorID += 1;
-            s.abilityActive = true;
-            run?.add_floorsCleared(1);
-            Transition(SceneNames.DungeonFloor);
+            Transition(SceneNames.DungeonFloor, () =>
+            {
+                s.wipeFloorData();
+                s.boss = false;
+                s.floorSpecialGenerated = false;
+                s.currentPosID = 0;
+                s.currentFloorID += 1;
+                s.abilityActive = true;
+                run?.add_floorsCleared(1);
+            });
         }
         else Transition(SceneNames.DungeonFloor);
     }
 
-    private void Transition(string scene)
+    private void Transition(string scene, Action? onAccepted = null)
     {
         endRoute = scene;
         var stm = SceneTransitionManager.Instance;
         if (stm == null) { Log.Error($"No scene transition point; cannot go to {scene}"); return; }
-        stm.TransitionToScene(scene);
+        stm.TryTransition(scene, onAccepted);
     }
 
     public void updateCooldowns()

@@ -20,9 +20,8 @@ public sealed class EnemyTypes : Component
     protected override void Awake()
     {
         if (!SceneSingleton.Claim(ref Instance, this)) return;
-        var c = EnemyCatalogue.LoadShared();
-        if (c == null) return;
-        Use(c);
+        // The boot check has logged what was refused; a fight is always playable with what is left.
+        Use(EnemyCatalogue.LoadPlayable());
     }
 
     /// <summary>Takes the kinds and class records of a catalogue.</summary>

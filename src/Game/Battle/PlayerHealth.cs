@@ -131,7 +131,8 @@ public sealed class PlayerHealth : Component
         var r = run ?? RunStats.Instance;
         if (r != null) r.damageTaken += damage;
 
-        bool healthGrew = currentHealth > oldHealth, shieldsGrew = currentShields > oldShields;
+        // Shields below 0 set back to 0 by the hit did not grow: only more than there were (and at least 0) counts.
+        bool healthGrew = currentHealth > oldHealth, shieldsGrew = currentShields > Math.Max(oldShields, 0);
         if (healthGrew || shieldsGrew)
         {
             battleHandler?.playerBars_Grow();

@@ -49,30 +49,7 @@ public sealed class BattleValues
     /// <summary>These values with every refused one set back to its default.</summary>
     public BattleValues Sanitized()
     {
-        if (Check().Count == 0) return this;
-        var d = new BattleValues();
-        var w = wheel;
-        wheel = w with
-        {
-            slowDownRate = w.slowDownRate > 0 ? w.slowDownRate : d.wheel.slowDownRate,
-            ballSlowDownRate = w.ballSlowDownRate > 0 ? w.ballSlowDownRate : d.wheel.ballSlowDownRate,
-            spinSpeed = w.spinSpeed >= 0 ? w.spinSpeed : d.wheel.spinSpeed,
-            ballSpinSpeed = w.ballSpinSpeed >= 0 ? w.ballSpinSpeed : d.wheel.ballSpinSpeed,
-            decreaseSpeed = w.decreaseSpeed >= 0 ? w.decreaseSpeed : d.wheel.decreaseSpeed,
-        };
-        var t = turns;
-        turns = t with
-        {
-            timeBetweenTurns = t.timeBetweenTurns >= 0 ? t.timeBetweenTurns : d.turns.timeBetweenTurns,
-            forceStop_Cooldown = t.forceStop_Cooldown >= 0 ? t.forceStop_Cooldown : d.turns.forceStop_Cooldown,
-        };
-        var c = controls;
-        controls = c with
-        {
-            sloMa_startCost = c.sloMa_startCost >= 0 ? c.sloMa_startCost : d.controls.sloMa_startCost,
-            sloMa_addCost = c.sloMa_addCost >= 0 ? c.sloMa_addCost : d.controls.sloMa_addCost,
-            sloMa_usesPerBattle = c.sloMa_usesPerBattle >= 0 ? c.sloMa_usesPerBattle : d.controls.sloMa_usesPerBattle,
-        };
+        Ranges(mend: true);
         return this;
     }
     public static void Reload() => _cached = null;
@@ -80,21 +57,52 @@ public sealed class BattleValues
     /// <summary>The file as authored, before any refused value is replaced (for the boot check).</summary>
     public static BattleValues? LoadRaw() => ContentFile.Load<BattleValues>(FileName);
 
-    /// <summary>Values that would divide by zero or never end a spin, naming the file and the field.</summary>
-    public List<string> Check()
+    /// <summary>The longest a spin may last with these values, in seconds.</summary>
+    public const float MaxSpinSeconds = 20;
+
+    /// <summary>Values outside their ranges (a spin that never stops, a turn that never comes), naming the file and the field.</summary>
+    public List<string> Check() => Ranges(mend: false);
+
+    private List<string> Ranges(bool mend)
     {
-        var p = new List<string>();
-        var (w, t, c) = (wheel, turns, controls);
-        if (!(w.slowDownRate > 0)) p.Add($"{FileName}: wheel.slowDownRate {w.slowDownRate} must be above 0 (the wheel would never stop)");
-        if (!(w.ballSlowDownRate > 0)) p.Add($"{FileName}: wheel.ballSlowDownRate {w.ballSlowDownRate} must be above 0 (the ball would never stop)");
-        if (!(w.spinSpeed >= 0)) p.Add($"{FileName}: wheel.spinSpeed {w.spinSpeed} is negative");
-        if (!(w.ballSpinSpeed >= 0)) p.Add($"{FileName}: wheel.ballSpinSpeed {w.ballSpinSpeed} is negative");
-        if (!(w.decreaseSpeed >= 0)) p.Add($"{FileName}: wheel.decreaseSpeed {w.decreaseSpeed} is negative");
-        if (!(t.timeBetweenTurns >= 0)) p.Add($"{FileName}: turns.timeBetweenTurns {t.timeBetweenTurns} is negative");
-        if (t.forceStop_Cooldown < 0) p.Add($"{FileName}: turns.forceStop_Cooldown {t.forceStop_Cooldown} is negative");
-        if (c.sloMa_startCost < 0) p.Add($"{FileName}: controls.sloMa_startCost {c.sloMa_startCost} is negative");
-        if (c.sloMa_addCost < 0) p.Add($"{FileName}: controls.sloMa_addCost {c.sloMa_addCost} is negative");
-        if (c.sloMa_usesPerBattle < 0) p.Add($"{FileName}: controls.sloMa_usesPerBattle {c.sloMa_usesPerBattle} is negative");
-        return p;
+        var d = new BattleValues();
+        var r = new ValueRanges(FileName + ": ", mend);
+        wheel ??= d.wheel;
+        turns ??= d.turns;
+        controls ??= d.controls;
+        var (w, dw) = (wheel, d.wheel);
+        w = w with
+        {
+            spinSpeed = r.Real("wheel.spinSpeed", w.spinSpeed, dw.spinSpeed, 0, 3600),
+            slowDownRate = r.Real("wheel.slowDownRate", w.slowDownRate, dw.slowDownRate, 10, 3600, "the wheel would never stop"),
+            ballSpinSpeed = r.Real("wheel.ballSpinSpeed", w.ballSpinSpeed, dw.ballSpinSpeed, 0, 3600),
+            ballSlowDownRate = r.Real("wheel.ballSlowDownRate", w.ballSlowDownRate, dw.ballSlowDownRate, 10, 3600, "the ball would never stop"),
+            decreaseSpeed = r.Real("wheel.decreaseSpeed", w.decreaseSpeed, dw.decreaseSpeed, 0, 1000),
+        };
+        if (r.problems.Count == 0 && w.spinSeconds > MaxSpinSeconds)
+        {
+            r.Refuse("wheel", "", $"speeds make a spin of {ValueRanges.Show(w.spinSeconds)} s, above {ValueRanges.Show(MaxSpinSeconds)} s",
+                fallback: $"{ValueRanges.Show(dw.spinSeconds)} s spin");
+            if (mend) w = dw;
+        }
+        if (mend) wheel = w;
+        var (t, dt) = (turns, d.turns);
+        t = t with
+        {
+            timeBetweenTurns = r.Real("turns.timeBetweenTurns", t.timeBetweenTurns, dt.timeBetweenTurns, 0, 10),
+            forceStop_Cooldown = r.Whole("turns.forceStop_Cooldown", t.forceStop_Cooldown, dt.forceStop_Cooldown, 0, 99),
+            firstTurnDelay = r.Real("turns.firstTurnDelay", t.firstTurnDelay, dt.firstTurnDelay, 0, 10),
+        };
+        if (mend) turns = t;
+        var (c, dc) = (controls, d.controls);
+        c = c with
+        {
+            sloMa_startCost = r.Whole("controls.sloMa_startCost", c.sloMa_startCost, dc.sloMa_startCost, 0, 9999),
+            sloMa_addCost = r.Whole("controls.sloMa_addCost", c.sloMa_addCost, dc.sloMa_addCost, 0, 9999),
+            sloMa_usesPerBattle = r.Whole("controls.sloMa_usesPerBattle", c.sloMa_usesPerBattle, dc.sloMa_usesPerBattle, 0, 99),
+            spinUnlockDelay = r.Real("controls.spinUnlockDelay", c.spinUnlockDelay, dc.spinUnlockDelay, 0, 10),
+        };
+        if (mend) controls = c;
+        return r.problems;
     }
 }

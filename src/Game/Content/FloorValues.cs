@@ -19,6 +19,10 @@ public sealed class FloorValues
 
     /// <summary>The run's floors are 0 to 3: the battle moves the run on after the boss of each.</summary>
     public const int FloorCount = 4;
+    /// <summary>The most tiles a floor may have (a longer walk would be a chore, and its icons would not fit).</summary>
+    public const int MaxTiles = 40;
+    /// <summary>The most a walk value (speed, reach, smoothing) may be.</summary>
+    public const float MaxWalkValue = 100;
 
     public sealed class Floor
     {
@@ -106,6 +110,7 @@ public sealed class FloorValues
         {
             var fl = floors[f];
             if (fl.tiles < 5) p.Add(F($"floor {f}: tiles {fl.tiles}; a floor needs at least 5 (start, item, boss)"));
+            else if (fl.tiles > MaxTiles) p.Add(F($"floor {f}: tiles {fl.tiles} is above {MaxTiles}"));
             if (!Looks.Contains(fl.look)) p.Add(F($"floor {f}: look \"{fl.look}\" is not one of {string.Join(", ", Looks)}"));
             // Every floor shows the icons made for floor 0's tiles.
             if (f > 0 && floors.Count > 0 && fl.tiles > floors[0].tiles)
@@ -132,12 +137,16 @@ public sealed class FloorValues
         }
         if (minEnemiesPerFloor < 0) p.Add(F($"minEnemiesPerFloor {minEnemiesPerFloor} must not be negative"));
         if (maxEnemiesPerFloor < minEnemiesPerFloor) p.Add(F($"maxEnemiesPerFloor {maxEnemiesPerFloor} is below minEnemiesPerFloor {minEnemiesPerFloor}"));
+        if (maxEnemiesPerFloor > MaxTiles) p.Add(F($"maxEnemiesPerFloor {maxEnemiesPerFloor} is above {MaxTiles}"));
         if (walk == null) p.Add(F($"walk is missing"));
         else
         {
             if (!(walk.speed > 0)) p.Add(F($"walk: speed {walk.speed} must be above 0"));
             if (!(walk.cursorDistance > 0)) p.Add(F($"walk: cursorDistance {walk.cursorDistance} must be above 0"));
             if (!(walk.smoothSpeed > 0)) p.Add(F($"walk: smoothSpeed {walk.smoothSpeed} must be above 0"));
+            foreach (var (field, v) in new[] { ("speed", walk.speed), ("cursorDistance", walk.cursorDistance), ("smoothSpeed", walk.smoothSpeed) })
+                if (v > MaxWalkValue) p.Add(F($"walk: {field} {v} is above {MaxWalkValue}"));
+            if (!(walk.clickBand >= 0 && walk.clickBand <= MaxWalkValue)) p.Add(F($"walk: clickBand {walk.clickBand} is outside [0, {MaxWalkValue}]"));
         }
         return p;
     }

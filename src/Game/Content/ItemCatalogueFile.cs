@@ -11,6 +11,8 @@ namespace Kavrelune.Game.Content;
 public sealed class ItemCatalogueFile
 {
     public const string FileName = "items.json";
+    /// <summary>The most any item value may be (an amount, a turn count, a speed in percent).</summary>
+    public const double MaxValue = 9999;
 
     public sealed class Entry
     {
@@ -81,6 +83,7 @@ public sealed class ItemCatalogueFile
         void Bad(string where, string what) => problems.Add($"{FileName}: {where}: {what}");
 
         if (maxItems < 1) Bad("maxItems", $"{maxItems} must be at least 1");
+        else if (maxItems > CollectedItems.SwitchCount) Bad("maxItems", $"{maxItems} is above {CollectedItems.SwitchCount}, the number of items");
         if (betStateIcon_Sprites.Length != 4) Bad("betStateIcon_Sprites", $"needs 4 entries, has {betStateIcon_Sprites.Length}");
         if (fieldCLRIcon_Sprites.Length != 3) Bad("fieldCLRIcon_Sprites", $"needs 3 entries, has {fieldCLRIcon_Sprites.Length}");
 
@@ -99,6 +102,7 @@ public sealed class ItemCatalogueFile
             if (!Enum.TryParse<fieldCLR>(e.fieldCLR, false, out _) || int.TryParse(e.fieldCLR, out _))
                 Bad(where, $"fieldCLR \"{e.fieldCLR}\" is not all, red or black");
             if (e.fieldNumber < 0) Bad(where, $"fieldNumber {e.fieldNumber} is negative");
+            else if (e.fieldNumber > PocketLayout.MaxNumber) Bad(where, $"fieldNumber {e.fieldNumber} is above {PocketLayout.MaxNumber}");
             if (e.id is < 0 or >= CollectedItems.SwitchCount) continue;
 
             string expectedSwitch = CollectedItems.SwitchNames[e.id];
@@ -122,6 +126,7 @@ public sealed class ItemCatalogueFile
             var p = pocketsAffected[k];
             string where = $"pocketsAffected[{k}]";
             if (p.number < 0) Bad(where + ".number", $"{p.number} is negative");
+            else if (p.number > PocketLayout.MaxNumber) Bad(where + ".number", $"{p.number} is above {PocketLayout.MaxNumber}");
             if (!Enum.TryParse<betStates>(p.betState, false, out _) || int.TryParse(p.betState, out _))
                 Bad(where + ".betState", $"\"{p.betState}\" is not all, red, black or noBet");
         }
@@ -135,6 +140,7 @@ public sealed class ItemCatalogueFile
         if (!CollectedItems.IsFloatValue(field) && v != Math.Floor(v)) return $"{v} must be a whole number";
         if (!CollectedItems.IsFloatValue(field) && (v > int.MaxValue || v < int.MinValue)) return $"{v} is out of range";
         if (v < 0) return $"{v} is negative";
+        if (v > MaxValue) return $"{v} is above {MaxValue}";
         if (IsUnitFraction(field) && v > 1) return $"{v} is above 1";
         if (field == nameof(CollectedItems.StrangeGear_SlotSpeed_Value) && v <= 0) return $"{v} would stop the reel";
         return null;
@@ -149,7 +155,7 @@ public sealed class ItemCatalogueFile
     /// <summary>Copies the catalogue into <paramref name="c"/>: records, marks, table and every value field.</summary>
     public void ApplyTo(CollectedItems c)
     {
-        c.maxItems = maxItems;
+        if (maxItems >= 1 && maxItems <= CollectedItems.SwitchCount) c.maxItems = maxItems;
         if (betStateIcon_Sprites.Length == 4) c.betStateIcon_Sprites = (string[])betStateIcon_Sprites.Clone();
         if (fieldCLRIcon_Sprites.Length == 3) c.fieldCLRIcon_Sprites = (string[])fieldCLRIcon_Sprites.Clone();
         c.items = new List<ItemAttributes>(items.Count);

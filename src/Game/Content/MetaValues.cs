@@ -19,10 +19,19 @@ public sealed class MetaValues
     /// <summary>The problems of a loaded file, each naming the field; a bad value is replaced by its default.</summary>
     public List<string> Check()
     {
-        var p = new List<string>();
-        if (hub.positions < 2) { p.Add($"{FileName}: hub.positions {hub.positions} must be at least 2"); hub.positions = new HubValues().positions; }
-        if (!(hub.speed > 0)) { p.Add($"{FileName}: hub.speed {hub.speed} must be above 0"); hub.speed = new HubValues().speed; }
-        if (!(endScreen.animationDuration > 0)) { p.Add($"{FileName}: endScreen.animationDuration {endScreen.animationDuration} must be above 0"); endScreen.animationDuration = 1; }
+        var r = new ValueRanges(FileName + ": ", mend: true);
+        menu ??= new MenuValues();
+        hub ??= new HubValues();
+        endScreen ??= new EndScreenValues();
+        var (dm, dh, de) = (new MenuValues(), new HubValues(), new EndScreenValues());
+        menu.wheelRotationSpeed = r.Real("menu.wheelRotationSpeed", menu.wheelRotationSpeed, dm.wheelRotationSpeed, -360, 360);
+        hub.positions = r.Whole("hub.positions", hub.positions, dh.positions, 2, 12);
+        hub.speed = r.Real("hub.speed", hub.speed, dh.speed, 0.1f, 100);
+        hub.spacing = r.Real("hub.spacing", hub.spacing, dh.spacing, 0.5f, 10);
+        hub.cursorDistance = r.Real("hub.cursorDistance", hub.cursorDistance, dh.cursorDistance, 0, 100);
+        hub.clickHeight = r.Real("hub.clickHeight", hub.clickHeight, dh.clickHeight, 0, 100);
+        endScreen.animationDuration = r.Real("endScreen.animationDuration", endScreen.animationDuration, de.animationDuration, 0.01f, 10);
+        var p = r.problems;
         foreach (var (field, url) in new[] { ("menu.communityUrl", menu.communityUrl), ("menu.wishlistUrl", menu.wishlistUrl) })
             if (!string.IsNullOrEmpty(url) && !IsWebAddress(url)) p.Add($"{FileName}: {field} \"{url}\" is not an http or https address (the widget stays hidden)");
         return p;

@@ -6,6 +6,9 @@ namespace Kavrelune.Game.Content;
 public sealed class PocketLayout
 {
     public const string FileName = "pockets.json";
+    /// <summary>The highest number a pocket may carry (doubled, it must still fit the wheel and the sums).</summary>
+    public const int MaxNumber = 99;
+    public const int MaxPockets = 64;
 
     public sealed class Pocket
     {
@@ -29,8 +32,12 @@ public sealed class PocketLayout
             var loaded = ContentFile.Load<PocketLayout>(FileName);
             ShippedProblems = loaded?.Check() ?? new List<string> { $"{FileName}: missing or unreadable" };
             foreach (var p in ShippedProblems) Log.Error($"Content: {p}");
-            // A ring the wheel cannot spin on is refused as a whole.
-            if (loaded != null && loaded.pockets.Count == 0) loaded = null;
+            // The ring is one whole: a refused pocket refuses it, and the built-in ring is used.
+            if (loaded != null && loaded.Check().Any(p => p.Contains(": pockets", StringComparison.Ordinal)))
+            {
+                Log.Error($"Content: {FileName}: the built-in ring of pockets is used");
+                loaded = null;
+            }
             _cached = loaded ?? Fallback();
             return _cached;
         }
@@ -49,11 +56,15 @@ public sealed class PocketLayout
     public List<string> Check()
     {
         var problems = new List<string>();
+        pockets ??= new();
         if (pockets.Count == 0) problems.Add($"{FileName}: pockets: the wheel needs at least one pocket");
+        if (pockets.Count > MaxPockets) problems.Add($"{FileName}: pockets: {pockets.Count} pockets, the wheel holds at most {MaxPockets}");
         for (int i = 0; i < pockets.Count; i++)
         {
             var p = pockets[i];
+            if (p == null) { problems.Add($"{FileName}: pockets[{i}]: missing"); continue; }
             if (p.number < 0) problems.Add($"{FileName}: pockets[{i}].number: {p.number} is negative");
+            else if (p.number > MaxNumber) problems.Add($"{FileName}: pockets[{i}].number: {p.number} is above {MaxNumber}");
             if (p.color is not ("red" or "black")) problems.Add($"{FileName}: pockets[{i}].color: \"{p.color}\" is not red or black");
         }
         foreach (var (name, hex) in new[] { ("numClr_default", numClr_default), ("numClr_double", numClr_double), ("numClr_half", numClr_half) })

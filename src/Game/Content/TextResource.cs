@@ -28,7 +28,23 @@ public sealed class TextResource
     /// <summary>The content file this reads, or null for a given text.</summary>
     public string? contentFile => _fileName;
 
-    /// <summary>The whole text, or null when the file cannot be read.</summary>
+    /// <summary>The whole text, or null with the reason (nothing logged: the caller reports it).</summary>
+    public string? ReadQuietly(out string? problem)
+    {
+        problem = null;
+        if (_fileName == null) return _literal;
+        try
+        {
+            return File.ReadAllText(ContentPaths.Get(_fileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>The whole text; the copy built into the game when the file cannot be read (logged); null when there is none.</summary>
     public string? Read()
     {
         if (_fileName == null) return _literal;
@@ -38,8 +54,9 @@ public sealed class TextResource
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Error($"Content file {_fileName} could not be read: {e.Message}");
-            return null;
+            string? builtIn = ContentFile.BuiltIn(_fileName);
+            Log.Error($"Content file {_fileName} could not be read: {e.Message}{(builtIn != null ? "; the copy built into the game is used" : "")}");
+            return builtIn;
         }
     }
 }

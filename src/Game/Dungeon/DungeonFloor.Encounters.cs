@@ -17,13 +17,16 @@ public sealed partial class DungeonFloor
     /// <summary>Leaves for the battle: the tile is used up and stored, the figure comes back to it.</summary>
     public void encounterEnemy()
     {
-        ClearCurrentTile();
-        (levelData ?? GeneratedLevelData.Instance)?.save();
-        if (stats != null) stats.currentPosID = currentPosID;
-        setEnemy();
         var stm = sceneTrans ?? SceneTransitionManager.Instance;
         if (stm == null) { Log.Error($"No scene transition point; cannot go to {SceneNames.Battle}"); return; }
-        stm.TransitionToScene(SceneNames.Battle);
+        // The tile is used up only when the fight will come (not while the run is being left).
+        stm.TryTransition(SceneNames.Battle, () =>
+        {
+            ClearCurrentTile();
+            (levelData ?? GeneratedLevelData.Instance)?.save();
+            if (stats != null) stats.currentPosID = currentPosID;
+            setEnemy();
+        });
     }
 
     /// <summary>Picks the regular enemy of the coming fight from the floor's list.</summary>

@@ -43,11 +43,11 @@ public sealed class LanguageSelectionHandler : Component, IEscapeTaker
         }
         else if (PlayerPrefs.HasKey(LanguageKey))
         {
-            stats.setLanguage = PlayerPrefs.GetString(LanguageKey);
+            stats.setLanguage = StoredLanguage();
         }
         else
         {
-            stats.setLanguage = "zh";
+            stats.setLanguage = FirstStartLanguage;
             PlayerPrefs.SetString(LanguageKey, stats.setLanguage);
             PlayerPrefs.Save();
             updateTexts();
@@ -57,6 +57,21 @@ public sealed class LanguageSelectionHandler : Component, IEscapeTaker
         }
         updateTexts();
     }
+
+    /// <summary>
+    /// The stored language; the first start's language when the stored value is not text or not a code of
+    /// the game (warned once, the stored value left as it is).
+    /// </summary>
+    public static string StoredLanguage()
+    {
+        var prefs = World.Current.prefs;
+        string code = prefs.GetString(LanguageKey, FirstStartLanguage);
+        if (Array.IndexOf(LocalizationManager.languageCodes, code.ToLowerInvariant()) >= 0) return code;
+        prefs.WarnUnusable(LanguageKey, $"holds \"{code}\", not a language of the game; \"{FirstStartLanguage}\" is used");
+        return FirstStartLanguage;
+    }
+
+    public const string FirstStartLanguage = "zh";
 
     /// <summary>A language button: sets, stores and shows the language.</summary>
     public void setLanguage(string languageCode)

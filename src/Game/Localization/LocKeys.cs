@@ -102,6 +102,8 @@ public static class LocKeys
     public const string takeItem = "takeItem";
     public const string giveUp = "giveUp";
     public const string heldItems = "heldItems";
+    /// <summary>Shown while another copy of the game holds the data folder.</summary>
+    public const string otherCopyRunning = "otherCopyRunning";
     /// <summary>Feedback of the battle; {0} stands for the amount.</summary>
     public const string chipsDrop = "chipsDrop";
     public const string turnsLeft = "turnsLeft";
@@ -137,6 +139,7 @@ public static class LocKeys
         waitWheelStop, spaceKey, skip, takeItem, giveUp, heldItems, chipsDrop, turnsLeft, victory, chipsWon, skipTutorial, tryIt, "floorName0", "floorName1", "floorName2", "floorName3",
         menuTutorial, "menuTutorialHeader0", "menuTutorialHeader1", "menuTutorialHeader2", "menuTutorialHeader3",
         "menuTutorialPage0", "menuTutorialPage1", "menuTutorialPage2", "menuTutorialPage3",
+        otherCopyRunning,
     };
 
     // End-of-run screens (stats_texts).

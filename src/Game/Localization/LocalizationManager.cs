@@ -43,8 +43,10 @@ public sealed class LocalizationManager : Component
         }
         locData = TakePreloaded(jsonFile) is { } early ? early.GetAwaiter().GetResult()
             : jsonFile.contentFile is { } name ? LoadShared(name) : Parse(jsonFile.Read());
-        if (locData != null) Log.Info("Localization data loaded successfully.");
-        else Log.Error("Failed to load localization data.");
+        if (locData == null) { Log.Error("Failed to load localization data."); return; }
+        var gaps = LocalizationCheck.Problems(locData, jsonFile.name);
+        foreach (var g in gaps) Log.Warning(g);
+        Log.Info(gaps.Count == 0 ? "Localization data loaded successfully." : $"Localization data loaded; {gaps.Count} gaps show as empty texts.");
     }
 
     private static readonly object PreloadGate = new();

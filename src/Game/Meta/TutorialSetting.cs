@@ -15,8 +15,11 @@ public sealed class TutorialSetting : Component
         if (!PlayerPrefs.HasKey(Key)) { PlayerPrefs.SetInt(Key, 1); PlayerPrefs.Save(); }
     }
 
-    /// <summary>A missing key reads 1; any stored value other than the number 1 means off.</summary>
-    public bool IsTutorialActive() => !PlayerPrefs.HasKey(Key) || PlayerPrefs.GetInt(Key, 0) == 1;
+    /// <summary>
+    /// A missing key reads 1, as does a value that is no integer (warned once by the store); any other
+    /// integer than 1 means off.
+    /// </summary>
+    public bool IsTutorialActive() => PlayerPrefs.GetInt(Key, 1) == 1;
 
     public void SetTutorialActive(bool state)
     {

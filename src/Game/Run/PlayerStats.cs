@@ -70,36 +70,25 @@ public sealed class PlayerStats : Component
         if (Stats != null) Stats.chipsSpent += amount;
     }
 
-    public void restartRun()
-    {
-        resetAllPlayerStats();
-        Transition(SceneNames.DungeonFloor);
-    }
+    // Each of these changes the run only once its scene change is accepted: a refused change (one is
+    // already under way, e.g. into a fight) leaves the run as it was.
+    public void restartRun() => Transition(SceneNames.DungeonFloor, resetAllPlayerStats);
 
-    public void startNextLoopEndless()
+    public void startNextLoopEndless() => Transition(SceneNames.DungeonFloor, () =>
     {
         setupValuesForNextEndlessLoop();
         if (GeneratedLevelData.Instance != null) GeneratedLevelData.Instance.levelGenerated = false;
-        Transition(SceneNames.DungeonFloor);
-    }
+    });
 
-    public void loadMainMenu()
-    {
-        resetAllPlayerStats();
-        Transition(SceneNames.MainMenu);
-    }
+    public void loadMainMenu() => Transition(SceneNames.MainMenu, resetAllPlayerStats);
 
-    public void loadPrisonCell()
-    {
-        resetAllPlayerStats();
-        Transition(SceneNames.PrisonCell);
-    }
+    public void loadPrisonCell() => Transition(SceneNames.PrisonCell, resetAllPlayerStats);
 
-    private static void Transition(string scene)
+    private static bool Transition(string scene, Action change)
     {
         var stm = SceneTransitionManager.Instance;
-        if (stm == null) { Log.Error($"No scene transition point; cannot go to {scene}"); return; }
-        stm.StartCoroutine(stm.startScreenTransition(scene));
+        if (stm == null) { Log.Error($"No scene transition point; cannot go to {scene}"); return false; }
+        return stm.TryTransition(scene, change);
     }
 
     /// <summary>Takes the snapshot of the current floor's tiles.</summary>

@@ -56,6 +56,17 @@ public class StillLayerTests
             rec.FillRect(new Rect(0, 0, Pixels.Size, Pixels.Size), new Color(0.1f, 0.1f, 0.1f));
             foreach (var it in items)
                 if (it.shown) rec.FillRect(new Rect(it.x, it.y, it.w, it.h), it.c);
+            // A force stop: the turning wheel stops dead, and in that same frame a flash over it and a
+            // shadow under something drawn after it start fading out, a little less each frame.
+            int t = frame % 100;
+            rec.FillRect(new Rect(t < 60 ? 10 + t % 20 : 30, 12, 14, 14), new Color(0.8f, 0.2f, 0.2f));
+            if (t is >= 60 and < 90)
+            {
+                float fade = (90 - t) / 30f;
+                rec.FillRect(new Rect(8, 10, 40, 18), new Color(0, 0, 0, 0.35f * fade));
+                rec.FillRect(new Rect(28, 16, 6, 6), new Color(1, 1, 0.8f, 0.7f * fade));
+            }
+            rec.FillRect(new Rect(26, 20, 10, 10), new Color(0.2f, 0.6f, 0.3f, 0.8f));
 
             var direct = new Pixels();
             foreach (var d in rec.commands) direct.Draw(d);

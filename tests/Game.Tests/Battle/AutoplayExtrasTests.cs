@@ -30,4 +30,18 @@ public class AutoplayExtrasTests
         Assert.False(f.stats.abilityActive);
         Assert.DoesNotContain(f.log.Lines(LogLevel.Error), _ => true);
     }
+
+    [Fact]
+    public void A_killing_blow_of_the_slot_machine_is_reported_as_a_won_fight()
+    {
+        using var f = new BattleSceneFixture(new LaunchOptions { autoplay = true });
+        f.WaitForSpin();
+        f.stats.currentChips = 100;
+        f.buttons.useSlotmachine();
+        Assert.True(f.slotMachine.active);
+        // The reels' hit has just taken the last of the enemy's health, the machine is still showing.
+        f.enemy.currentHealth = 0;
+        f.host.Frame();
+        Assert.True(f.log.Has(LogLevel.Info, "Autoplay: fight won"), string.Join("\n", f.log.Lines(LogLevel.Info).TakeLast(5)));
+    }
 }

@@ -100,12 +100,15 @@ public class TutorialTests
     }
 
     [Fact]
-    public void AStoredTextReadsAsOff()
+    public void AStoredTextWarnsOnceAndReadsAsTheDefaultOn()
     {
         var prefs = new PreferenceStore();
-        prefs.SetString("showTutorial", "yes");
+        prefs.SetString("showTutorial", "no");
         using var f = new BattleSceneFixture(prefs: prefs, tutorial: true);
-        Assert.False(Tutorial.inTutorial);
+        Assert.True(Tutorial.inTutorial);
+        Assert.True(TutorialSetting.Instance!.IsTutorialActive());
+        Assert.Contains("\"showTutorial\"", Assert.Single(f.host.log.Lines(LogLevel.Warning), l => l.StartsWith("Preference ", StringComparison.Ordinal)));
+        Assert.Equal("no", prefs.GetString("showTutorial"));
     }
 
     [Fact]

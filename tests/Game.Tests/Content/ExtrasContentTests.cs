@@ -17,11 +17,13 @@ public class ExtrasContentTests
     }
 
     [Theory]
-    [InlineData("speed", "slotMachine.speed 0 must be above 0")]
-    [InlineData("reels", "slotMachine.reels 0 must be 1 to 5")]
-    [InlineData("limit", "slotMachine.limitPositionY 5 must be below 0")]
+    [InlineData("speed", "slotMachine.speed 0 is below 1 (a reel would never come round")]
+    [InlineData("reels", "slotMachine.reels 0 is below 1")]
+    [InlineData("limit", "slotMachine.limitPositionY 5 is above -1")]
     [InlineData("faces", "slotMachine.faceSprites has 4 pictures")]
-    [InlineData("boon", "potion: the three boons must not be negative")]
+    [InlineData("boon", "potion.maxHP_Upgr -1 is below 0")]
+    [InlineData("fast", "slotMachine.speed 1E+30 is above 5000")]
+    [InlineData("counter", "slotMachine.startFinishedCounter 1E+09 is above 10")]
     public void AValueThatWouldStallTheMachineIsNamed(string what, string message)
     {
         var v = new BattleExtrasValues();
@@ -32,6 +34,8 @@ public class ExtrasContentTests
             case "limit": v.slotMachine = v.slotMachine with { limitPositionY = 5 }; break;
             case "faces": v.slotMachine.faceSprites.RemoveAt(0); break;
             case "boon": v.potion = v.potion with { maxHP_Upgr = -1 }; break;
+            case "fast": v.slotMachine = v.slotMachine with { speed = 1e30f }; break;
+            case "counter": v.slotMachine = v.slotMachine with { startFinishedCounter = 1e9f }; break;
         }
         var p = Assert.Single(BattleExtrasValues.Problems(v));
         Assert.Contains("battle_extras.json", p);
@@ -39,8 +43,8 @@ public class ExtrasContentTests
     }
 
     [Theory]
-    [InlineData("health", "characters.json: character 1: maxHP 0 must be above 0")]
-    [InlineData("hurt picture", "characters.json: character 2: sprite_TakeDMG is empty")]
+    [InlineData("health", "characters.json: character 1: maxHP 0 is below 1 (a fight would be lost at once); the default 50 is used")]
+    [InlineData("hurt picture", "characters.json: character 2: sprite_TakeDMG is empty; the idle picture stands in")]
     public void ACharacterWithoutHealthOrAPictureIsNamed(string what, string message)
     {
         var v = new CharacterValues();
@@ -49,6 +53,10 @@ public class ExtrasContentTests
         if (what == "health") v.chars[1].maxHP = 0;
         else v.chars[2].sprite_TakeDMG = "";
         Assert.Equal(new[] { message }, CharacterValues.Problems(v));
+        // The refusal holds: the run takes the built-in character's health, not 0, and a picture for the missing one.
+        var mended = CharacterValues.Sanitized(v);
+        if (what == "health") Assert.Equal(50, mended.chars[1].maxHP);
+        else Assert.Equal("char_2", mended.chars[2].sprite_TakeDMG);
     }
 
     [Fact]

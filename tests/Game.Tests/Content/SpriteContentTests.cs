@@ -13,6 +13,22 @@ public class SpriteContentTests
         return (lib, problems);
     }
 
+    [Theory]
+    [InlineData("enemies.txt")]
+    [InlineData("items.txt")]
+    [InlineData("ui.txt")]
+    public void A_file_cut_in_half_names_the_sprite_it_cuts(string file)
+    {
+        var lines = File.ReadAllLines(ContentPaths.Get("sprites", file));
+        // Cut one row into the sprite that begins before the middle of the file.
+        int header = Array.FindLastIndex(lines, lines.Length / 2, l => l.StartsWith("sprite ", StringComparison.Ordinal));
+        string name = lines[header].Split(' ')[1];
+        var problems = new SpriteLibrary().Parse(file, lines[..(header + 2)]);
+        var p = Assert.Single(problems);
+        Assert.StartsWith($"{file}:{header + 1}: sprite {name} ends after 1 of its", p);
+        Assert.EndsWith("(the file is cut short)", p);
+    }
+
     private static IEnumerable<string> Numbered(string prefix, int count) => Enumerable.Range(0, count).Select(i => prefix + i);
 
     /// <summary>Every name the other screens use, grouped by the size each group is drawn at (0 = free).</summary>

@@ -32,6 +32,9 @@ public class FloorContentTests
         { "three", "floors.json: floors: 3 floors, the run needs 4" },
         { "short", "floors.json: floor 3: tiles 4; a floor needs at least 5 (start, item, boss)" },
         { "enemies", "floors.json: maxEnemiesPerFloor 1 is below minEnemiesPerFloor 2" },
+        { "endless floor", "floors.json: floor 0: tiles 1000000000 is above 40" },
+        { "many enemies", "floors.json: maxEnemiesPerFloor 2147483647 is above 40" },
+        { "fast walk", "floors.json: walk: speed 1E+30 is above 100" },
     };
 
     [Theory]
@@ -50,6 +53,9 @@ public class FloorContentTests
             case "three": v.floors.RemoveAt(3); v.tileSettings.ForEach(r => r.allowedFloors.Remove(3)); break;
             case "short": v.floors[3].tiles = 4; v.tileSettings.ForEach(r => r.allowedFloors.Remove(3)); break;
             case "enemies": v.minEnemiesPerFloor = 2; v.maxEnemiesPerFloor = 1; break;
+            case "endless floor": v.floors[0].tiles = 1_000_000_000; break;
+            case "many enemies": v.maxEnemiesPerFloor = int.MaxValue; break;
+            case "fast walk": v.walk.speed = 1e30f; break;
         }
         Assert.Equal(message, Assert.Single(v.Check()));
     }

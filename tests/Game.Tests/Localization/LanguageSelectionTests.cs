@@ -63,8 +63,6 @@ public sealed class LanguageSelectionTests
     [InlineData("ja", "ja", "日本語", "ゲームスタート")]
     // Lookups lower-case the code, the display does not: it keeps its first label.
     [InlineData("FR", "FR", "English", "Jouer")]
-    // A code outside the twelve is kept; English texts.
-    [InlineData("xx", "xx", "English", "Start game")]
     public void AStoredCodeIsTakenAsItStands(string stored, string language, string display, string startLabel)
     {
         var prefs = Prefs(stored);
@@ -73,6 +71,24 @@ public sealed class LanguageSelectionTests
         Assert.Equal(stored, prefs.GetString("PlayerLanguage"));
         Assert.Equal(display, Display(f));
         Assert.Equal(startLabel, Label(f, "StartButtonLabel"));
+    }
+
+    [Theory]
+    [InlineData("xx")]
+    [InlineData("")]
+    [InlineData(5)]
+    public void A_stored_value_that_is_no_language_of_the_game_warns_once_and_starts_in_the_first_start_language(object stored)
+    {
+        var prefs = new PreferenceStore();
+        if (stored is int n) prefs.SetInt(LanguageSelectionHandler.LanguageKey, n);
+        else prefs.SetString(LanguageSelectionHandler.LanguageKey, (string)stored);
+        using var f = new GameFixture("MainMenu", prefs: prefs);
+        Assert.Equal("zh", PlayerStats.Instance!.setLanguage);
+        Assert.Equal("开始游戏", Label(f, "StartButtonLabel"));
+        Assert.Contains("\"PlayerLanguage\"", Assert.Single(f.log.Lines(LogLevel.Warning), l => l.StartsWith("Preference ", StringComparison.Ordinal)));
+        // The stored value stays until the player picks a language.
+        Assert.True(prefs.HasKey(LanguageSelectionHandler.LanguageKey));
+        Assert.False(prefs.HoldsString(LanguageSelectionHandler.LanguageKey) && prefs.GetString(LanguageSelectionHandler.LanguageKey) == "zh");
     }
 
     [Fact]

@@ -46,7 +46,8 @@ public sealed class LocalizationManagerTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private IEnumerable<string> Warnings => host.log.Lines(LogLevel.Warning);
+    // The lookups' warnings; the small file above lacks most of the game's texts, which loading names apart.
+    private IEnumerable<string> Warnings => host.log.Lines(LogLevel.Warning).Where(l => !l.StartsWith("(text): ", StringComparison.Ordinal));
 
     [Theory]
     [InlineData("de", "Klee", false)]
@@ -69,7 +70,8 @@ public sealed class LocalizationManagerTests : IDisposable
     public void LoadingLogsSuccessAndTheLanguageIsReadOnEveryLookup()
     {
         var loc = Loaded();
-        Assert.True(host.log.Has(LogLevel.Info, "Localization data loaded successfully."));
+        Assert.True(host.log.Has(LogLevel.Info, "Localization data loaded;"));
+        Assert.False(host.log.Has(LogLevel.Info, "successfully"));
         Assert.Equal("Floor", loc.MiscText("stage"));
         stats.setLanguage = "de";
         Assert.Equal("Ebene", loc.MiscText("stage"));
@@ -164,6 +166,41 @@ public sealed class LocalizationManagerTests : IDisposable
         Assert.Equal("Sold out", loc.ShopText("NotAvailable"));
         Assert.Equal("", loc.ItemName(0));
         Assert.Equal(new[] { "Item with ID 0 not found." }, Warnings);
+    }
+
+    public static TheoryData<string, string[]> Gaps => new()
+    {
+        // what is taken from the shipped file, what the warnings then name
+        { "nothing", Array.Empty<string>() },
+        { "the item list", new[] { "localization.json: items lacks 0-53 (0 of 54 entries)" } },
+        { "one German text", new[] { "localization.json: misc_texts[spin].text has no text in de" } },
+        { "two languages of an item", new[] { "localization.json: items[7].description has no text in ja, ru" } },
+        { "a character's background", new[] { "localization.json: characters[1].background is missing" } },
+        { "a tutorial page", new[] { "localization.json: tutorial_texts lacks 5 (5 of 6 entries)" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Gaps))]
+    public void Loading_names_every_text_the_game_asks_for_that_the_file_lacks(string taken, string[] named)
+    {
+        var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(ContentPaths.Get("localization.json")))!;
+        var loc = root["localization"]!;
+        System.Text.Json.Nodes.JsonNode Entry(string array, Func<System.Text.Json.Nodes.JsonNode, bool> which) => loc[array]!.AsArray().First(e => which(e!))!;
+        switch (taken)
+        {
+            case "the item list": loc["items"] = new System.Text.Json.Nodes.JsonArray(); break;
+            case "one German text": Entry("misc_texts", e => (string?)e["type"] == "spin")["text"]!.AsObject().Remove("de"); break;
+            case "two languages of an item":
+                var d = Entry("items", e => (int)e["id"]! == 7)["description"]!;
+                d["ja"] = "";
+                d.AsObject().Remove("ru");
+                break;
+            case "a character's background": Entry("characters", e => (int)e["id"]! == 1).AsObject().Remove("background"); break;
+            case "a tutorial page": loc["tutorial_texts"]!.AsArray().Remove(Entry("tutorial_texts", e => (int)e["id"]! == 5)); break;
+        }
+        Make(TextResource.FromText(root.ToJsonString()));
+        Assert.Equal(named, host.log.Lines(LogLevel.Warning).Select(l => l.Replace("(text): ", "localization.json: ")));
+        Assert.Equal(named.Length == 0, host.log.Has(LogLevel.Info, "Localization data loaded successfully."));
     }
 
     [Fact]

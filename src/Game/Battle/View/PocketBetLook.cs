@@ -24,7 +24,7 @@ public sealed class PocketBetLook : Component
         var seg = pocketBet.seg;
         for (int i = 0; i < tiles.Length && i < seg.Length; i++)
         {
-            tiles[i].color = seg[i].chipsBet > 0 ? Lit : Palette.panelRaised;
+            tiles[i].color = seg[i].chipsBet > 0 ? Lit : Palette.panel;
             if (i < counts.Length) counts[i].color = seg[i].chipsBet > 0 ? Palette.numberDoubled : Palette.textDim;
         }
         int chips = pocketBet.totalChipsBet;

@@ -69,14 +69,14 @@ internal static class Controls
 
     private static void TrueBet(Transform group, BattleButtons bb, PerformWheelAction action, HintBox hint)
     {
-        var trueBet = ControlButton(group, "TrueBetButton", "", new Vector2(554, Row), new Vector2(156, 64), "ui_button_gold", hint, LocKeys.hoverTrueBet, bb.trueBetRefusal);
+        var trueBet = ControlButton(group, "TrueBetButton", "", new Vector2(560, Row), new Vector2(168, 64), "ui_button_gold", hint, LocKeys.hoverTrueBet, bb.trueBetRefusal);
         trueBet.AddListener(bb.trueBetButton);
         // The label keeps clear of the chip at the button's left, wrapping or shrinking where it is long.
         var on = UiKit.Label(trueBet.transform, "TrueBetOn", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 20, bold: true);
-        on.rectTransform.Stretch(40, 2, 8, 2);
+        on.rectTransform.Stretch(40, 2, 6, 2);
         Caps(on, LocKeys.trueBet, "\u00a0✓");
         var off = UiKit.Label(trueBet.transform, "TrueBetOff", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 20, bold: true);
-        off.rectTransform.Stretch(40, 2, 8, 2);
+        off.rectTransform.Stretch(40, 2, 6, 2);
         Caps(off, LocKeys.trueBet);
         var red = Sprite(trueBet.transform, "TrueBetRed", "chip", new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(22, 22), Palette.pocketRed);
         var black = Sprite(trueBet.transform, "TrueBetBlack", "chip", new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(22, 22), Palette.trueBetBlackChip);
@@ -102,7 +102,7 @@ internal static class Controls
 
     private static void Spin(Transform group, BattleButtons bb, AnimatorSync sync, HintBox hint)
     {
-        var spin = ControlButton(group, "SpinButton", "", new Vector2(729, Row - 4), new Vector2(170, 84), "ui_button_gold", hint, LocKeys.hoverSpin, bb.spinRefusal, 30);
+        var spin = ControlButton(group, "SpinButton", "", new Vector2(733, Row - 4), new Vector2(158, 84), "ui_button_gold", hint, LocKeys.hoverSpin, bb.spinRefusal, 30);
         Caps(spin, LocKeys.spin);
         spin.AddListener(bb.OnSpinButtonPressed);
         // In the first moment of a turn Space and clicks are turned down: the button looks it.

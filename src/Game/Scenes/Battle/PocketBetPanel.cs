@@ -112,7 +112,8 @@ internal static class PocketBetPanel
             var tile = GameObject.CreateUI("PocketSeg_" + numbers[i], panel.transform);
             tile.rectTransform.Place(Vector2.Zero, new Vector2(pad + c * (tileW + gap), header + r * (tileH + gap)), new Vector2(tileW, tileH));
             var bg = tile.AddComponent<Image>();
-            bg.color = Palette.panelRaised;
+            // Dark enough that a count of no chips, in dim text, still reads at 4.5:1.
+            bg.color = Palette.panel;
             bg.raycastTarget = false;
             tiles[i] = bg;
             UiKit.Label(tile.transform, "Number", numbers[i].ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(tileW, 26), 22, bold: true);

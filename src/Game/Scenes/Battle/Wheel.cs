@@ -46,8 +46,9 @@ internal static class Wheel
         spin.lowesBallPosTransform = lowest;
         spin.speeds = speeds;
         view.wheel = spin;
-        var stopFx = Overlay(canvas, "StopSpinFX", centre, new Vector2(460, 460), "sparkle", Palette.gold with { a = 0.7f });
-        var shadowFx = Overlay(canvas, "WheelShadow", centre + new Vector2(0, 10), new Vector2(470, 470), null, new Color(0, 0, 0, 0.35f));
+        // A force stop dims the wheel for a moment and rings its rim in gold: both round, as the wheel is.
+        var stopFx = RoundFx(canvas, "StopSpinFX", centre, view.radius * 2 + 16, Palette.gold with { a = 0.7f }, 0.9f);
+        var shadowFx = RoundFx(canvas, "WheelShadow", centre, view.radius * 2, new Color(0, 0, 0, 0.35f), 0);
 
         var action = wheelRoot.AddComponent<PerformWheelAction>();
         PocketLayout.Shipped.ApplyTo(action);
@@ -60,5 +61,17 @@ internal static class Wheel
         action.trueBetChipsGain_Text = gain;
         action.trueBetChipsGain_Anim = gainAnim;
         return new Built(spin, action, slideAnim, stopFx, shadowFx);
+    }
+
+    private static Animator RoundFx(Transform canvas, string name, Vector2 centre, float size, Color colour, float inner)
+    {
+        var go = GameObject.CreateUI(name, canvas);
+        go.rectTransform.Place(Vector2.Zero, centre, new Vector2(size, size), new Vector2(0.5f, 0.5f));
+        var flash = go.AddComponent<RoundFlash>();
+        flash.color = colour;
+        flash.inner = inner;
+        var a = go.AddComponent<Animator>();
+        a.controller = BattleFx.Overlay();
+        return a;
     }
 }

@@ -26,6 +26,7 @@ public static class MainMenu
         var pages = TutorialPanel.Build(c, tutorial);
         var widgets = LinkWidgets.Build(c, links, values);
         var language = MainMenuScene.LanguageRegion(c, lang);
+        UI.SavingOffNotice.Add(c);
         // The tutorial covers the whole menu, the language corner too; the language panel stays above all.
         pages.anim.transform.SetAsLastSibling();
         c.Find("LanguagePanel")?.SetAsLastSibling();
