@@ -116,12 +116,23 @@ public class TextFitTests
                 Game.Meta.PauseMenu.Instance!.openPauseMenu();
                 host.Frames(2);
                 CheckTexts(host, scene + " (paused)", code, problems);
+                problems.AddRange(Faint(host, $"{code} {scene} (paused)"));
             }
             // The cell with every character unlocked and every item found: each character and each item shown once.
             using (var host = Boot(code, "PrisonCell", everything: true))
             {
                 var select = host.world.FindObjectOfType<Game.Meta.CharacterSelection>()!;
                 var atlas = host.world.FindObjectOfType<Game.Meta.ItemAtlas>()!;
+                // Each panel open: its numbers read at 4.5:1 or more against what lies behind them.
+                var cell = host.world.FindObjectOfType<Game.Meta.PrisonCell>()!;
+                cell.openCharacterSelection();
+                host.Frames(30);
+                problems.AddRange(Faint(host, $"{code} PrisonCell (characters open)"));
+                cell.closeCharacterSelection();
+                cell.openItemAtlas();
+                host.Frames(30);
+                problems.AddRange(Faint(host, $"{code} PrisonCell (atlas open)"));
+                cell.closeItemAtlas();
                 for (int i = 0; i < Game.Meta.Characters.Instance!.chars.Count; i++)
                 {
                     select.buttonRight();

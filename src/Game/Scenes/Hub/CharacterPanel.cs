@@ -55,7 +55,7 @@ public static class CharacterPanel
         // Right: numbers, ability, record, unlock condition.
         const float x = 460, w = 540;
         var hpIcon = PanelKit.Picture(f, "HealthIcon", Vector2.Zero, new Vector2(x, 88), new Vector2(36, 36), "heart");
-        var hp = UiKit.Label(f, "CharacterHealth", "", Vector2.Zero, new Vector2(x + 44, 84), new Vector2(110, 44), 28, TextAnchor.MiddleLeft, Palette.health, bold: true);
+        var hp = UiKit.Label(f, "CharacterHealth", "", Vector2.Zero, new Vector2(x + 44, 84), new Vector2(110, 44), 28, TextAnchor.MiddleLeft, Palette.text, bold: true);
         var shIcon = PanelKit.Picture(f, "ShieldsIcon", Vector2.Zero, new Vector2(x + 170, 88), new Vector2(36, 36), "shield");
         var shields = UiKit.Label(f, "CharacterShields", "", Vector2.Zero, new Vector2(x + 214, 84), new Vector2(110, 44), 28, TextAnchor.MiddleLeft, Palette.shields, bold: true);
         _ = hpIcon; _ = shIcon;
