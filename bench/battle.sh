@@ -1,10 +1,11 @@
 #!/usr/bin/env bash
 # The battle scene's two budgets, each against a baseline measured in the same run:
-#   headless: whole autoplayed fights against real time (budget >= 1000x): in process after warm-up, and
+#   headless: whole autoplayed fights against real time: in process after warm-up (budgets: >= 10000x
+#             for the fights' frames alone, >= 5000x with each fight's content and scene loads), and
 #             one fight per run of the real program with --headless --stats, cold (wall_seconds is the
 #             fight's frames; the ratio with start-up counted in is printed beside it);
 #   desktop:  frames per second of an autoplayed battle while its wheel spins, uncapped, against the
-#             bare Raylib window run just before it (budget >= 0.5x); the whole fight's rate beside it.
+#             bare Raylib window run just before it (budget >= 0.75x); the whole fight's rate beside it.
 # Usage: bench/battle.sh [runs] [fights]   (HEADLESS_RUNS: separate fights of the program, default 7)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -26,7 +27,8 @@ OUT=$(mktemp -d)
 DATA=$(mktemp -d)
 trap 'rm -rf "$OUT" "$DATA"' EXIT
 bench/publish.sh "$OUT"
-dotnet build bench/BattleBench -c Release -m:4 -v quiet -nologo >/dev/null
+# The in-process bench is published as the game is, so that it runs its code as the game does.
+bench/publish.sh "$OUT" bench/BattleBench:battlebench
 GAME=$OUT/game/Kavrelune
 BASE=$OUT/baseline/Baseline
 stat() { awk -v k="$1:" '$1 == k { print $2 }' <<<"$2"; }
@@ -35,7 +37,7 @@ ratio() { awk -v a="$1" -v b="$2" 'BEGIN { if (b > 0) printf "%.2f", a / b; else
 
 echo
 echo "Headless, in process ($FIGHTS fights):"
-bench/BattleBench/bin/Release/net10.0/BattleBench "$FIGHTS" | sed 's/^/  /'
+"$OUT/battlebench/BattleBench" "$FIGHTS" | sed 's/^/  /'
 
 # Whole fights of the real program, one process each, cold: the fight's frames against real time
 # (wall_seconds), and the same with the process's start-up counted in (process_seconds).
@@ -48,7 +50,7 @@ for i in $(seq 1 "$HRUNS"); do
   echo "  seed $i: simulated ${sim}s in ${wall}s of frames: $(ratio "$sim" "$wall")x real time ($(ratio "$sim" "$proc")x counting start-up, ${proc}s)"
 done
 FR=$(printf '%s\n' "${fr[@]}" | median)
-echo "  median: ${FR}x real time (budget >= 1000x)"
+echo "  median: ${FR}x real time"
 
 # The budget is for the frames in which the wheel spins (spinning_frames_per_second); the whole fight,
 # with its hits and turns between the spins, is shown beside it.
@@ -64,4 +66,5 @@ GF=$(printf '%s\n' "${gf[@]}" | median); SF=$(printf '%s\n' "${sf[@]}" | median)
 RS=$(printf '%s\n' "${rs[@]}" | median); RA=$(printf '%s\n' "${ra[@]}" | median)
 echo
 echo "Desktop, uncapped, autoplayed battle, medians: wheel spinning ${SF} fps, whole fight ${GF} fps, baseline ${BF} fps"
-echo "  while the wheel spins: ${RS}x the baseline, run by run (budget >= 0.5x); whole fight: ${RA}x"
+echo "  while the wheel spins: ${RS}x the baseline, run by run (budget >= 0.75x); whole fight: ${RA}x"
+echo "  machine: $(uptime | sed 's/.*load/load/')"

@@ -3,13 +3,15 @@ using System.Globalization;
 using Raylib_cs;
 
 // A minimal Raylib window: opens 1280x720, clears and draws a line of text each frame, closes after N
-// frames, and prints the same figures as the game's --stats.
+// frames, and prints the same figures as the game's --stats. With --audio it opens the sound device
+// after its first frame, as the game does.
 int frames = 60;
-bool uncapped = false;
+bool uncapped = false, audio = false;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
     else if (args[i] == "--uncapped") uncapped = true;
+    else if (args[i] == "--audio") audio = true;
 }
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -32,9 +34,12 @@ for (int n = 0; n < frames && !Raylib.WindowShouldClose(); n++)
         using var p = Process.GetCurrentProcess();
         firstFrameMs = (DateTime.Now - p.StartTime).TotalMilliseconds;
         firstFrameTicks = Stopwatch.GetTimestamp();
+        if (audio) Raylib.InitAudioDevice();
     }
 }
 double loopSeconds = Stopwatch.GetElapsedTime(firstFrameTicks).TotalSeconds;
+bool audioOpened = audio && Raylib.IsAudioDeviceReady();
+if (audioOpened) Raylib.CloseAudioDevice();
 Raylib.CloseWindow();
 
 double peak = 0;
@@ -47,4 +52,5 @@ Console.WriteLine($"wall_seconds: {F(wall.Elapsed.TotalSeconds)}");
 Console.WriteLine($"first_frame_ms: {F(firstFrameMs)}");
 Console.WriteLine($"frames_per_second: {F(frames > 1 ? (frames - 1) / loopSeconds : 0)}");
 Console.WriteLine($"peak_memory_mib: {F(peak)}");
+if (audio) Console.WriteLine($"audio_device: {(audioOpened ? "opened" : "none")}");
 return 0;

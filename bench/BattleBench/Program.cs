@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Kavrelune.Engine;
 using Kavrelune.Game;
 using Kavrelune.Game.Scenes;
+using Kavrelune.Game.Scenes.Battle;
 
 // Headless battle speed: whole autoplayed fights, in process, against real time and against the bare
 // engine stepping an empty scene for the same number of frames (the floor any scene can reach).
@@ -33,8 +34,8 @@ Console.WriteLine($"frames: {frames}");
 Console.WriteLine($"simulated_seconds: {simulated:0.0}");
 Console.WriteLine($"wall_seconds (fight frames): {wall:0.000}");
 Console.WriteLine($"wall_seconds (content and scene loads): {loadWall:0.000}");
-Console.WriteLine($"speed_vs_real_time (fight frames): {simulated / wall:0}x");
-Console.WriteLine($"speed_vs_real_time (with loads): {simulated / (wall + loadWall):0}x");
+Console.WriteLine($"speed_vs_real_time (fight frames): {simulated / wall:0}x (budget >= 10000x)");
+Console.WriteLine($"speed_vs_real_time (with loads): {simulated / (wall + loadWall):0}x (budget >= 5000x)");
 Console.WriteLine($"us_per_frame: {wall / frames * 1e6:0.0}");
 Console.WriteLine($"baseline_us_per_frame (empty world): {baseWall / frames * 1e6:0.00}");
 Console.WriteLine($"ratio_to_baseline: {wall / Math.Max(baseWall, 1e-9):0.0}");

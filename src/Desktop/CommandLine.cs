@@ -1,12 +1,15 @@
 using System.Globalization;
+using Kavrelune.Game;
 
 namespace Kavrelune.Desktop;
 
-/// <summary>What the command line asked for.</summary>
+/// <summary>
+/// What the command line asked for: how the program runs, and in <see cref="game"/> what the game itself
+/// is asked for (handed to the game as <see cref="LaunchOptions.current"/>).
+/// </summary>
 public sealed class LaunchSettings
 {
     public string? scene;
-    public string? lang;
     public int? seed;
     public string? dataDir;
     public int? frames;
@@ -20,13 +23,8 @@ public sealed class LaunchSettings
     /// <summary>Holds the pointer at a canvas point (to look at hover boxes in screenshots).</summary>
     public (int x, int y)? point;
     public bool help;
-    public int? floor;
-    public bool boss;
-    public bool eventFight;
-    public int? loop;
-    public List<int> items = new();
-    public int? character;
-    public bool autoplay;
+    /// <summary>The language, the battle set-up and the player of this start.</summary>
+    public LaunchOptions game = new();
     /// <summary>Options added by other subsystems (<see cref="CommandLine.Extra"/>), by name without dashes.</summary>
     public Dictionary<string, string?> extra = new(StringComparer.Ordinal);
 }
@@ -40,31 +38,62 @@ public static class CommandLine
     public static readonly string[] Languages = { "en", "fr", "de", "it", "ja", "ko", "pl", "br", "ru", "zh", "es", "tr" };
     public const int Floors = 4;
     public const int Characters = 3;
+    public static readonly string[] Panels = { "item", "mimic", "shop", "shellgame", "inventory" };
 
-    /// <summary>One option: its name, the value it takes (null for a flag), and its help line.</summary>
-    public sealed record Option(string name, string? value, string help);
+    /// <summary>
+    /// One option: its name, the value it takes (null for a flag), its help line, and what it sets (null:
+    /// its value lands in <see cref="LaunchSettings.extra"/>).
+    /// </summary>
+    public sealed record Option(string name, string? value, string help, Action<Given>? apply = null);
 
+    /// <summary>An option met on the command line: the settings it fills in, its value, and the checks of that value.</summary>
+    public sealed class Given(LaunchSettings settings, Option option, string value, IReadOnlyCollection<string>? scenes)
+    {
+        public LaunchSettings settings { get; } = settings;
+        public LaunchOptions game => settings.game;
+        public string value { get; } = value;
+
+        public int Int(int min = int.MinValue, int max = int.MaxValue) => CommandLine.Int(option, value, min, max);
+        public (int, int) Point(int width, int height) => CommandLine.Point(option, value, width, height);
+        public List<int> Items() => CommandLine.Items(value);
+
+        public string Panel() =>
+            Panels.Contains(value) ? value : throw new CommandLineException($"unknown panel '{value}' (valid: {string.Join(", ", Panels)})");
+
+        public string Language() =>
+            Languages.Contains(value) ? value : throw new CommandLineException($"unknown language '{value}' (valid: {string.Join(", ", Languages)})");
+
+        public string Scene()
+        {
+            if (scenes != null) CheckScene(value, scenes);
+            return value;
+        }
+    }
+
+    // One line an option: what it is called, takes and sets.
     public static readonly Option[] Options =
     {
-        new("scene", "NAME", "start in the named scene with a fresh run"),
-        new("lang", "CODE", "language for this start (" + string.Join(' ', Languages) + ")"),
-        new("seed", "N", "seed the random generator (reproducible runs)"),
-        new("data-dir", "DIR", "where the preferences and the log live"),
-        new("frames", "N", "quit after N frames"),
-        new("screenshot", "FILE", "write the last frame as a PNG before quitting"),
-        new("headless", null, "no window: run the logic as fast as it goes"),
-        new("stats", null, "print start-up time and frame-time statistics at exit"),
-        new("uncapped", null, "no vsync and no frame cap (benchmarks)"),
-        new("fixed-step", null, "every frame advances the game by 1/60 s (reproducible screenshots)"),
-        new("point", "X,Y", "hold the pointer at canvas point X,Y (0-1279, 0-719), e.g. over a hover box"),
-        new("floor", "N", "battle set-up: floor 0-3"),
-        new("boss", null, "battle set-up: the floor's boss"),
-        new("event", null, "battle set-up: an event fight"),
-        new("loop", "N", "battle set-up: endless loop N (0 to 999)"),
-        new("items", "ID,ID,...", "battle set-up: the run starts holding these items"),
-        new("character", "N", "battle set-up: character 0-2"),
-        new("autoplay", null, "a simple player bets and spins by itself"),
-        new("help", null, "show this list"),
+        new("scene", "NAME", "start in the named scene with a fresh run", o => o.settings.scene = o.Scene()),
+        new("lang", "CODE", "language for this start (" + string.Join(' ', Languages) + ")", o => o.game.lang = o.Language()),
+        new("seed", "N", "seed the random generator (reproducible runs)", o => o.settings.seed = o.Int()),
+        new("data-dir", "DIR", "where the preferences and the log live", o => o.settings.dataDir = o.value),
+        new("frames", "N", "quit after N frames", o => o.settings.frames = o.Int(1)),
+        new("screenshot", "FILE", "write the last frame as a PNG before quitting", o => o.settings.screenshot = o.value),
+        new("headless", null, "no window: run the logic as fast as it goes", o => o.settings.headless = true),
+        new("stats", null, "print start-up time and frame-time statistics at exit", o => o.settings.stats = true),
+        new("uncapped", null, "no vsync and no frame cap (benchmarks)", o => o.settings.uncapped = true),
+        new("fixed-step", null, "every frame advances the game by 1/60 s (reproducible screenshots)", o => o.settings.fixedStep = true),
+        new("point", "X,Y", "hold the pointer at canvas point X,Y (0-1279, 0-719), e.g. over a hover box", o => o.settings.point = o.Point(1280, 720)),
+        new("floor", "N", "battle or floor scene set-up: floor 0-3", o => o.game.floor = o.Int(0, Floors - 1)),
+        new("boss", null, "battle set-up: the floor's boss", o => o.game.boss = true),
+        new("event", null, "battle set-up: an event fight", o => o.game.eventFight = true),
+        // Enemies scale with the loop; past a few hundred loops their numbers would overflow.
+        new("loop", "N", "battle set-up: endless loop N (0 to 999)", o => o.game.loop = o.Int(0, 999)),
+        new("items", "ID,ID,...", "battle set-up: the run starts holding these items", o => o.game.items = o.Items()),
+        new("character", "N", "battle set-up: character 0-2", o => o.game.character = o.Int(0, Characters - 1)),
+        new("autoplay", null, "a simple player bets and spins by itself, and walks the floors", o => o.game.autoplay = true),
+        new("panel", "NAME", "floor set-up: open a panel at the start (" + string.Join(' ', Panels) + ")", o => o.game.panel = o.Panel()),
+        new("help", null, "show this list", o => o.settings.help = true),
     };
 
     /// <summary>
@@ -78,8 +107,11 @@ public static class CommandLine
     public static string Usage()
     {
         var lines = new List<string> { "Usage: Kavrelune [options]" };
+        static string Left(Option o) => "--" + o.name + (o.value == null ? "" : " " + o.value);
+        // One column for the help texts, two spaces past the longest option.
+        int width = All.Max(o => Left(o).Length) + 2;
         foreach (var o in All)
-            lines.Add($"  --{o.name}{(o.value == null ? "" : " " + o.value),-16} {o.help}".TrimEnd());
+            lines.Add(("  " + Left(o).PadRight(width) + o.help).TrimEnd());
         return string.Join(Environment.NewLine, lines);
     }
 
@@ -114,6 +146,9 @@ public static class CommandLine
             else if (inline != null) throw new CommandLineException($"option '--{name}' takes no value");
             Apply(s, opt, value!, scenes);
         }
+        // A fight is the floor's boss or an event fight, never both: neither flag may be dropped silently.
+        if (s.game.boss && s.game.eventFight)
+            throw new CommandLineException("options '--boss' and '--event' cannot be used together: a fight is either the floor's boss or an event fight");
         return s;
     }
 
@@ -125,53 +160,26 @@ public static class CommandLine
 
     private static void Apply(LaunchSettings s, Option opt, string value, IReadOnlyCollection<string>? scenes)
     {
-        switch (opt.name)
-        {
-            case "scene":
-                if (scenes != null) CheckScene(value, scenes);
-                s.scene = value;
-                break;
-            case "lang":
-                if (!Languages.Contains(value)) throw new CommandLineException($"unknown language '{value}' (valid: {string.Join(", ", Languages)})");
-                s.lang = value;
-                break;
-            case "seed": s.seed = Int(opt, value, int.MinValue, int.MaxValue); break;
-            case "data-dir": s.dataDir = value; break;
-            case "frames": s.frames = Int(opt, value, 1, int.MaxValue); break;
-            case "screenshot": s.screenshot = value; break;
-            case "headless": s.headless = true; break;
-            case "stats": s.stats = true; break;
-            case "uncapped": s.uncapped = true; break;
-            case "fixed-step": s.fixedStep = true; break;
-            case "point": s.point = Point(opt, value); break;
-            case "help": s.help = true; break;
-            case "floor": s.floor = Int(opt, value, 0, Floors - 1); break;
-            case "boss": s.boss = true; break;
-            case "event": s.eventFight = true; break;
-            // Enemies scale with the loop; past a few hundred loops their numbers would overflow.
-            case "loop": s.loop = Int(opt, value, 0, 999); break;
-            case "character": s.character = Int(opt, value, 0, Characters - 1); break;
-            case "autoplay": s.autoplay = true; break;
-            case "items": s.items = Items(value); break;
-            default: s.extra[opt.name] = opt.value == null ? null : value; break;
-        }
+        if (opt.apply != null) opt.apply(new Given(s, opt, value, scenes));
+        else s.extra[opt.name] = opt.value == null ? null : value;
     }
 
-    private static (int, int) Point(Option opt, string value)
+    private static (int, int) Point(Option opt, string value, int width, int height)
     {
         var parts = value.Split(',');
         if (parts.Length != 2) throw new CommandLineException($"option '--{opt.name}' needs X,Y, not '{value}'");
-        return (Int(opt, parts[0], 0, 1279), Int(opt, parts[1], 0, 719));
+        return (Int(opt, parts[0], 0, width - 1), Int(opt, parts[1], 0, height - 1));
     }
 
     private static int Int(Option opt, string value, int min, int max)
     {
-        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
-        {
-            string range = max == int.MaxValue ? (min == int.MinValue ? "a whole number" : $"a whole number from {min}") : $"{min}-{max}";
-            throw new CommandLineException($"option '--{opt.name}' needs {range}, not '{value}'");
-        }
-        return n;
+        bool whole = System.Numerics.BigInteger.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var big);
+        if (whole && big >= min && big <= max) return (int)big;
+        // A whole number too large to hold is out of range, not "no number": the message gives both ends.
+        if (whole && (big < int.MinValue || big > int.MaxValue))
+            throw new CommandLineException($"option '--{opt.name}' is out of range: '{value}' (it takes {min} to {max})");
+        string range = max == int.MaxValue ? (min == int.MinValue ? "a whole number" : $"a whole number from {min}") : $"{min}-{max}";
+        throw new CommandLineException($"option '--{opt.name}' needs {range}, not '{value}'");
     }
 
     private static List<int> Items(string value)

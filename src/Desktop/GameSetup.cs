@@ -115,18 +115,6 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, Preferenc
         canvas = c;
     }
 
-    private static void FillLaunchOptions(LaunchSettings s)
-    {
-        LaunchOptions.current = new LaunchOptions
-        {
-            lang = s.lang,
-            floor = s.floor,
-            boss = s.boss,
-            eventFight = s.eventFight,
-            loop = s.loop,
-            items = s.items.ToList(),
-            character = s.character,
-            autoplay = s.autoplay,
-        };
-    }
+    // The game reads what it was asked for from its own options; the settings hold them as they are.
+    private static void FillLaunchOptions(LaunchSettings s) => LaunchOptions.current = s.game;
 }

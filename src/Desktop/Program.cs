@@ -84,7 +84,7 @@ public static class Program
             {
                 // A scene only the game's content can confirm is checked before any window opens.
                 if (!setup.sceneKnownAhead || WindowHost.DisplayProblem(Environment.GetEnvironmentVariable) != null) setup.Build();
-                code = WindowHost.Run(setup, app, audio, stats);
+                code = new WindowHost(setup, app, audio, stats).Run();
             }
             Log.Info($"Kavrelune exiting with code {code}");
         }

@@ -10,7 +10,8 @@ namespace Kavrelune.Desktop;
 
 /// <summary>
 /// The windowed game: a resizable window over the fixed canvas, rendered into a target at the window's
-/// scale and letterboxed. One pass of the loop reads input, steps the world once and draws it.
+/// scale and letterboxed. <see cref="Run"/> opens the window, runs the frames (each reads input, steps the
+/// world once and draws it) and shuts down.
 /// </summary>
 public sealed class WindowHost
 {
@@ -29,10 +30,46 @@ public sealed class WindowHost
         return null;
     }
 
-    /// <summary>Runs until the window closes, the game quits or the frame count is reached; returns the exit code.</summary>
-    public static int Run(GameSetup setup, DesktopAppHost app, LateAudioBackend audio, FrameStats stats)
+    private readonly GameSetup _setup;
+    private readonly LaunchSettings _settings;
+    private readonly DesktopAppHost _app;
+    private readonly LateAudioBackend _audio;
+    private readonly FrameStats _stats;
+    // Set by Open once the window and the world are there.
+    private World _world = null!;
+    private FontSet _fonts = null!;
+    private RaylibCanvas _canvas = null!;
+    private InputMapper _input = null!;
+    private FrameWorker? _worker;
+    private readonly Stopwatch _clock = new();
+    private double _last;
+    private readonly HashSet<string> _drawFailures = new(StringComparer.Ordinal);
+    private readonly StillLayer _still = new();
+    private long _pictureMade = -1;
+
+    public WindowHost(GameSetup setup, DesktopAppHost app, LateAudioBackend audio, FrameStats stats)
     {
-        var s = setup.settings;
+        _setup = setup;
+        _settings = setup.settings;
+        _app = app;
+        _audio = audio;
+        _stats = stats;
+    }
+
+    /// <summary>Runs until the window closes, the game quits or the frame count is reached; returns the exit code.</summary>
+    public int Run()
+    {
+        if (Open() is { } failed) return failed;
+        try { return Loop(); }
+        finally { ShutDown(); }
+    }
+
+    /// <summary>
+    /// Opens the window while the world is built beside it, and readies the renderer; answers an exit
+    /// code when no window can be had (the world's failure to build is thrown).
+    /// </summary>
+    private int? Open()
+    {
         if (DisplayProblem(Environment.GetEnvironmentVariable) is { } problem)
         {
             Console.Error.WriteLine($"Kavrelune: {problem}");
@@ -40,9 +77,11 @@ public sealed class WindowHost
             return 3;
         }
 
-        // The world is built while the window opens; the audio device is opened after the first frame.
-        setup.stepFirstFrame = setup.world == null;
-        var building = setup.world == null ? StartBuilding(setup) : Task.FromResult(setup.world);
+        // The world is built while the window opens; the audio device is opened after the first frame,
+        // and until then sound is on its way, not missing.
+        _audio.ExpectDevice();
+        _setup.stepFirstFrame = _setup.world == null;
+        var building = _setup.world == null ? StartBuilding(_setup) : Task.FromResult(_setup.world);
         // Asking the display server takes a moment: the world is already being built meanwhile.
         if (DisplayProblem(Environment.GetEnvironmentVariable, X11Probe.CanOpen) is { } unreachable)
         {
@@ -52,27 +91,26 @@ public sealed class WindowHost
             Log.Error($"Cannot open a window: {unreachable}");
             return 3;
         }
-        RaylibLog.Route(setup.logSink);
+        RaylibLog.Route(_setup.logSink);
         var flags = ConfigFlags.ResizableWindow;
-        if (!s.uncapped) flags |= ConfigFlags.VSyncHint;
+        if (!_settings.uncapped) flags |= ConfigFlags.VSyncHint;
         if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Kavrelune");
         if (!Raylib.IsWindowReady())
         {
             X11Probe.Release();
-            CloseAudio(audio);
+            CloseAudio(_audio);
             building.GetAwaiter().GetResult();
             const string msg = "the window could not be opened (no usable display or OpenGL driver); pass --headless to run without one";
             Console.Error.WriteLine($"Kavrelune: {msg}");
             Log.Error($"Cannot open a window: {msg}");
             return 3;
         }
-        World world;
-        try { world = building.GetAwaiter().GetResult(); }
+        try { _world = building.GetAwaiter().GetResult(); }
         catch
         {
-            CloseAudio(audio);
+            CloseAudio(_audio);
             Raylib.CloseWindow();
             X11Probe.Release();
             throw;
@@ -80,101 +118,104 @@ public sealed class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(s.uncapped ? 0 : Math.Max(60, refresh));
+        Raylib.SetTargetFPS(_settings.uncapped ? 0 : Math.Max(60, refresh));
 
         // The loading thread has usually made the renderer and the first frame's glyphs and pixels already.
-        var fonts = setup.fonts ?? new FontSet(Game.Content.ContentPaths.Get("fonts"), setup.measurer!);
-        var canvas = setup.canvas ?? new RaylibCanvas(world.sprites, fonts, setup.measurer!);
-        fonts.Warm();
-        var input = new InputMapper();
-        input.UseClicks(OpenClicks());
+        _fonts = _setup.fonts ?? new FontSet(Game.Content.ContentPaths.Get("fonts"), _setup.measurer!);
+        _canvas = _setup.canvas ?? new RaylibCanvas(_world.sprites, _fonts, _setup.measurer!);
+        _fonts.Warm();
+        _input = new InputMapper();
+        _input.UseClicks(OpenClicks());
+        return null;
+    }
+
+    /// <summary>The frames, then the screenshot asked for; answers the exit code.</summary>
+    private int Loop()
+    {
         int exit = 0;
         bool preloading = true;
-        FrameWorker? worker = null;
-
-        try
+        _stats.LoopStarted();
+        _clock.Start();
+        _last = _clock.Elapsed.TotalSeconds;
+        // Uncapped, the next frame is stepped and recorded on a worker while this one is drawn and shown,
+        // so the frame costs the drawing or the stepping, whichever is longer, not both. Its input is read
+        // a frame earlier, a few milliseconds at these rates; with vsync the usual order keeps the latency
+        // lowest.
+        bool overlap = _settings.uncapped;
+        PreparedFrame[] frames = [new(), new()];
+        int cur = 0;
+        while (true)
         {
-            stats.LoopStarted();
-            var clock = Stopwatch.StartNew();
-            double last = clock.Elapsed.TotalSeconds;
-            // Uncapped, the next frame is stepped and recorded on a worker while this one is drawn and shown,
-            // so the frame costs the drawing or the stepping, whichever is longer, not both. Its input is read
-            // a frame earlier, a few milliseconds at these rates; with vsync the usual order keeps the latency
-            // lowest.
-            bool overlap = s.uncapped;
-            PreparedFrame[] frames = [new(), new()];
-            int cur = 0;
-            while (true)
+            if (Raylib.WindowShouldClose()) { Log.Info("Window closed"); break; }
+            if (_app.quitRequested) break;
+
+            var frame = frames[cur];
+            if (!frame.ready)
             {
-                if (Raylib.WindowShouldClose()) { Log.Info("Window closed"); break; }
-                if (app.quitRequested) break;
-
-                var frame = frames[cur];
-                if (!frame.ready)
-                {
-                    ReadInput(world, setup, input, clock, ref last, frame, stats.frames);
-                    StepAndRecord(world, setup, canvas, frame, stats.frames);
-                }
-                bool lastFrame = s.frames is { } n && stats.frames + 1 >= n;
-                // Not before the first frame is up: the worker's start would only delay it.
-                var ahead = overlap && stats.frames > 0 && !lastFrame && !app.quitRequested ? frames[1 - cur] : null;
-                Action? stepAhead = null;
-                if (ahead != null)
-                {
-                    ReadInput(world, setup, input, clock, ref last, ahead, stats.frames + 1);
-                    long index = stats.frames + 1;
-                    worker ??= new FrameWorker();
-                    stepAhead = () => worker.Start(() => StepAndRecord(world, setup, canvas, ahead, index));
-                }
-
-                Raylib.BeginDrawing();
-                long t0 = Stopwatch.GetTimestamp();
-                DrawRecorded(world, canvas, CurrentLetterbox(world), frame, stepAhead);
-                RaylibCanvas.Submit();
-                double drawMs = frame.recordMs + Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                Raylib.EndDrawing();
-                frame.ready = false;
-                // A failure of the stepping is the game's own and ends it as it would without the worker.
-                if (ahead != null) worker!.Wait();
-
-                stats.Frame(frame.updateMs, drawMs, frame.dt, frame.spinning);
-                stats.FirstFrameShown();
-                if (stats.frames == 1) AfterFirstFrame(canvas, audio);
-                // The rest of the pictures go to the graphics card a few at a time over the first frames.
-                if (preloading) preloading = canvas.PreloadSome(24);
-                cur = 1 - cur;
-
-                if (lastFrame) break;
+                ReadInput(frame, _stats.frames);
+                StepAndRecord(frame, _stats.frames);
             }
-            stats.LoopEnded();
-            stats.stillLayer = stillLayerCounts;
-            stats.clicks = world.events.clicks;
-
-            // The last frame again, unchanged (the world is not stepped), read back before it is shown.
-            if (s.screenshot != null && stats.frames > 0)
+            bool lastFrame = _settings.frames is { } n && _stats.frames + 1 >= n;
+            // Not before the first frame is up: the worker's start would only delay it.
+            var ahead = overlap && _stats.frames > 0 && !lastFrame && !_app.quitRequested ? frames[1 - cur] : null;
+            Action? stepAhead = null;
+            if (ahead != null)
             {
-                var box = CurrentLetterbox(world);
-                var again = new PreparedFrame { box = box };
-                Record(world, canvas, again);
-                Raylib.BeginDrawing();
-                DrawRecorded(world, canvas, box, again);
-                if (!Screenshot(box, s.screenshot)) exit = 1;
-                Raylib.EndDrawing();
+                ReadInput(ahead, _stats.frames + 1);
+                long index = _stats.frames + 1;
+                var worker = _worker ??= new FrameWorker();
+                stepAhead = () => worker.Start(() => StepAndRecord(ahead, index));
             }
+
+            Raylib.BeginDrawing();
+            long t0 = Stopwatch.GetTimestamp();
+            DrawRecorded(CurrentLetterbox(_world), frame, stepAhead);
+            RaylibCanvas.Submit();
+            double drawMs = frame.recordMs + Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            Raylib.EndDrawing();
+            frame.ready = false;
+            // A failure of the stepping is the game's own and ends it as it would without the worker.
+            if (ahead != null) _worker!.Wait();
+
+            _stats.Frame(frame.updateMs, drawMs, frame.dt, frame.spinning);
+            _stats.FirstFrameShown();
+            if (_stats.frames == 1) AfterFirstFrame();
+            // The rest of the pictures go to the graphics card a few at a time over the first frames.
+            if (preloading) preloading = _canvas.PreloadSome(24);
+            cur = 1 - cur;
+
+            if (lastFrame) break;
         }
-        finally
+        _stats.LoopEnded();
+        _stats.stillLayer = (_still.reused, _still.remade, _still.direct);
+        _stats.clicks = _world.events.clicks;
+
+        // The last frame again, unchanged (the world is not stepped), read back before it is shown.
+        if (_settings.screenshot != null && _stats.frames > 0)
         {
-            worker?.Dispose();
-            // A store that cannot be written has said so itself, once.
-            world.prefs.Flush();
-            canvas.Dispose();
-            fonts.Dispose();
-            CloseAudio(audio);
-            input.UseClicks(null);
-            Raylib.CloseWindow();
-            X11Probe.Release();
+            var box = CurrentLetterbox(_world);
+            var again = new PreparedFrame { box = box };
+            Record(again);
+            Raylib.BeginDrawing();
+            DrawRecorded(box, again);
+            if (!Screenshot(box, _settings.screenshot)) exit = 1;
+            Raylib.EndDrawing();
         }
         return exit;
+    }
+
+    /// <summary>Saves the preferences and lets go of the worker, the renderer, the sound device and the window.</summary>
+    private void ShutDown()
+    {
+        _worker?.Dispose();
+        // A store that cannot be written has said so itself, once.
+        _world.prefs.Flush();
+        _canvas.Dispose();
+        _fonts.Dispose();
+        _stats.audioDevice = CloseAudio(_audio);
+        _input.UseClicks(null);
+        Raylib.CloseWindow();
+        X11Probe.Release();
     }
 
     /// <summary>The X server's own record of the pointer's clicks, where the window is an X window.</summary>
@@ -206,33 +247,27 @@ public sealed class WindowHost
     /// What the first frame does not need waits until it is on the screen: opening the audio device and
     /// the probe's display connection both slow the window's set-up when they run beside it.
     /// </summary>
-    private static void AfterFirstFrame(RaylibCanvas canvas, LateAudioBackend audio)
+    private void AfterFirstFrame()
     {
         X11Probe.Release();
-        canvas.SetWindowIcon("chip", 48);
-        audio.BeginOpen(RaylibAudioBackend.Open);
+        _canvas.SetWindowIcon("chip", 48);
+        _audio.BeginOpen(RaylibAudioBackend.Open);
     }
 
-    private static void CloseAudio(LateAudioBackend audio)
+    /// <summary>Closes the device, once it has opened if it was still opening; answers whether there was one.</summary>
+    private static bool CloseAudio(LateAudioBackend audio)
     {
         var device = audio.Finish();
         audio.Use(new SilentAudioBackend());
         (device as IDisposable)?.Dispose();
+        return !device.isSilent;
     }
 
     private static Letterbox CurrentLetterbox(World world) =>
         new(world.canvasSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
             new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
 
-    private static readonly HashSet<string> DrawFailures = new(StringComparer.Ordinal);
-
     private static readonly Raylib_cs.Color Backdrop = new(20, 16, 25, 255);
-
-    private static readonly StillLayer Still = new();
-    private static long _pictureMade = -1;
-
-    /// <summary>Frames that reused the kept picture of the still layer, remade it, or were drawn directly.</summary>
-    public static (long reused, long remade, long direct) stillLayerCounts => (Still.reused, Still.remade, Still.direct);
 
     private static bool Bars(in Letterbox box)
     {
@@ -256,57 +291,58 @@ public sealed class WindowHost
     }
 
     /// <summary>Hands the frame's input to the world; on the window's thread, as the window library wants.</summary>
-    private static void ReadInput(World world, GameSetup setup, InputMapper input, Stopwatch clock, ref double last, PreparedFrame frame, long index)
+    private void ReadInput(PreparedFrame frame, long index)
     {
-        input.BeginFrame();
-        if (input.FullscreenToggle(out bool swallowEnter))
+        var world = _world;
+        _input.BeginFrame();
+        if (_input.FullscreenToggle(out bool swallowEnter))
         {
             Raylib.ToggleBorderlessWindowed();
             Log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Fullscreen on" : "Fullscreen off");
         }
         var box = CurrentLetterbox(world);
-        input.Read(world.input, box, swallowEnter);
-        if (setup.settings.point is { } held) world.input.pointerPosition = new Vector2(held.x, held.y);
+        _input.Read(world.input, box, swallowEnter);
+        if (_settings.point is { } held) world.input.pointerPosition = new Vector2(held.x, held.y);
         frame.box = box;
 
-        double now = clock.Elapsed.TotalSeconds;
-        frame.dt = index == 0 || setup.settings.fixedStep ? 1f / 60f : (float)Math.Min(MaxFrameTime, now - last);
-        last = now;
+        double now = _clock.Elapsed.TotalSeconds;
+        frame.dt = index == 0 || _settings.fixedStep ? 1f / 60f : (float)Math.Min(MaxFrameTime, now - _last);
+        _last = now;
     }
 
     /// <summary>Steps the world and records what it draws. Touches no window or graphics state.</summary>
-    private static void StepAndRecord(World world, GameSetup setup, RaylibCanvas canvas, PreparedFrame frame, long index)
+    private void StepAndRecord(PreparedFrame frame, long index)
     {
         long t0 = Stopwatch.GetTimestamp();
         // The first frame was stepped while the window opened.
-        bool stepped = index == 0 && setup.firstStepMs != null;
-        if (!stepped) world.Step(frame.dt);
+        bool stepped = index == 0 && _setup.firstStepMs != null;
+        if (!stepped) _world.Step(frame.dt);
         long t1 = Stopwatch.GetTimestamp();
-        frame.updateMs = stepped ? setup.firstStepMs!.Value : Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
-        Record(world, canvas, frame);
+        frame.updateMs = stepped ? _setup.firstStepMs!.Value : Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        Record(frame);
         frame.recordMs = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
-        frame.spinning = setup.settings.stats && world.FindObjectOfType<Game.Battle.Wheelspin>() is { } wheel && (wheel.isSpinning || wheel.isBallSpinning);
+        frame.spinning = _settings.stats && Game.FrameReport.wheelTurning;
         frame.ready = true;
     }
 
     // The scene is recorded first; what it drew the same way last frame is kept as one picture, copied in
     // one pass, and only the rest is drawn again (a software renderer pays for every pixel and vertex).
-    private static void Record(World world, RaylibCanvas canvas, PreparedFrame frame)
+    private void Record(PreparedFrame frame)
     {
-        var rec = frame.recorder ??= new RecordingCanvas(canvas.measurer);
+        var rec = frame.recorder ??= new RecordingCanvas(_canvas.measurer);
         rec.Clear();
-        try { SceneRenderer.Draw(world, rec); }
+        try { SceneRenderer.Draw(_world, rec); }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // A broken drawable costs its picture, not the game; it is logged once, not every frame.
-            if (DrawFailures.Add(e.GetType().FullName + e.Message)) Log.Error($"Drawing failed: {e}");
+            if (_drawFailures.Add(e.GetType().FullName + e.Message)) Log.Error($"Drawing failed: {e}");
         }
-        frame.mode = Still.Split(rec.commands, canvas.measurer, frame.box.renderScale);
-        frame.picture = Still.remade;
+        frame.mode = _still.Split(rec.commands, _canvas.measurer, frame.box.renderScale);
+        frame.picture = _still.remade;
         frame.still.Clear();
         frame.moving.Clear();
-        if (frame.mode == FrameMode.MakePicture) frame.still.AddRange(Still.still);
-        if (frame.mode != FrameMode.Direct) frame.moving.AddRange(Still.moving);
+        if (frame.mode == FrameMode.MakePicture) frame.still.AddRange(_still.still);
+        if (frame.mode != FrameMode.Direct) frame.moving.AddRange(_still.moving);
     }
 
     /// <summary>
@@ -317,8 +353,10 @@ public sealed class WindowHost
     /// Called once the frame's first drawing is with the renderer (the kept picture, or at once when there is
     /// none): work started then on other threads does not slow the window thread's first calls of the frame.
     /// </param>
-    private static void DrawRecorded(World world, RaylibCanvas canvas, in Letterbox box, PreparedFrame frame, Action? started = null)
+    private void DrawRecorded(in Letterbox box, PreparedFrame frame, Action? started = null)
     {
+        var canvas = _canvas;
+        var world = _world;
         var commands = frame.recorder!.commands;
         var mode = frame.mode;
         // The picture a frame was sorted against may never have been made: its own frame was drawn directly.

@@ -19,32 +19,36 @@ public static class GameBoot
         Audio.SoundBank.Install();
         var battle = Task.Run(BattleCatalogueProblems);
         var rules = Task.Run(RulesContent.Problems);
+        var floors = Task.Run(() => FloorValues.ShippedProblems);
         Localization.LocalizationManager.Preload(Singletons.LocalizationFile);
         var problems = world.sprites.LoadFolder(ContentPaths.Get("sprites"));
         foreach (var p in problems) Log.Error($"Sprite content: {p}");
-        world.scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
-        world.scenes.Register(SceneNames.PrisonCell, FlowScenes.PrisonCell);
-        world.scenes.Register(SceneNames.DungeonFloor, FlowScenes.DungeonFloor);
+        world.scenes.Register(SceneNames.MainMenu, Scenes.Menu.MainMenu.Build);
+        world.scenes.Register(SceneNames.PrisonCell, Scenes.Hub.PrisonCellScene.Build);
+        world.scenes.Register(SceneNames.DungeonFloor, Scenes.Floor.FloorScene.Build);
         world.scenes.Register(SceneNames.Battle, BattleScene.Build);
-        world.scenes.Register(SceneNames.RunStats, FlowScenes.RunStatsScreen);
-        world.scenes.Register(SceneNames.Win, FlowScenes.WinScreen);
+        world.scenes.Register(SceneNames.RunStats, Scenes.EndScreens.EndScreen.RunStatsScreen);
+        world.scenes.Register(SceneNames.Win, Scenes.EndScreens.EndScreen.WinScreen);
         problems.AddRange(SpriteChecked(world, battle.GetAwaiter().GetResult()));
         problems.AddRange(rules.GetAwaiter().GetResult());
+        problems.AddRange(floors.GetAwaiter().GetResult());
+        _ = MetaValues.current;
+        problems.AddRange(MetaValues.ShippedProblems);
         return problems;
     }
 
     /// <summary>The enemy catalogue and the battle's scene values, checked; each problem is logged as an error.</summary>
     public static List<string> BattleContentProblems(World world) => SpriteChecked(world, BattleCatalogueProblems());
 
-    private static (List<string> found, Battle.EnemyCatalogue? enemies) BattleCatalogueProblems()
+    private static (List<string> found, EnemyCatalogue? enemies) BattleCatalogueProblems()
     {
         var found = new List<string>();
-        var enemies = Battle.EnemyCatalogue.LoadPlayable(found);
-        found.AddRange((Battle.BattleValues.LoadRaw() ?? new Battle.BattleValues()).Check());
+        var enemies = EnemyCatalogue.LoadPlayable(found);
+        found.AddRange((BattleValues.LoadRaw() ?? new BattleValues()).Check());
         return (found, enemies);
     }
 
-    private static List<string> SpriteChecked(World world, (List<string> found, Battle.EnemyCatalogue? enemies) checkedFiles)
+    private static List<string> SpriteChecked(World world, (List<string> found, EnemyCatalogue? enemies) checkedFiles)
     {
         var (found, enemies) = checkedFiles;
         // Pictures are drawn apart from the catalogue: a missing one is shown empty, so it is a warning.

@@ -10,7 +10,7 @@ public sealed class LaunchOptions
 
     /// <summary>Language for this start only (not stored).</summary>
     public string? lang;
-    /// <summary>Battle set-up: floor, boss, event fight, endless loop, held item IDs, character.</summary>
+    /// <summary>Battle set-up: floor, boss, event fight, endless loop, held item IDs, character (the floor scene takes the floor, loop, items and character).</summary>
     public int? floor;
     public bool boss;
     public bool eventFight;
@@ -19,4 +19,6 @@ public sealed class LaunchOptions
     public int? character;
     /// <summary>A simple player that bets and spins by itself.</summary>
     public bool autoplay;
+    /// <summary>Floor set-up: the panel opened at the start (item, mimic, shop, shellgame, inventory).</summary>
+    public string? panel;
 }

@@ -27,7 +27,7 @@ public class LateAudioBackendTests
     private static AudioClip Clip(string name) => new(name, 1000, () => new float[1000], 1f);
 
     [Fact]
-    public void A_loop_started_before_the_device_opens_carries_on_there_and_a_one_shot_does_not_start_late()
+    public void ALoopStartedBeforeTheDeviceOpensCarriesOnThereAndAOneShotDoesNotStartLate()
     {
         var late = new LateAudioBackend();
         var theme = late.CreateVoice();
@@ -51,7 +51,7 @@ public class LateAudioBackendTests
     }
 
     [Fact]
-    public void It_answers_silent_only_once_the_device_is_known_to_be_missing()
+    public void ItAnswersSilentOnlyOnceTheDeviceIsKnownToBeMissing()
     {
         var late = new LateAudioBackend();
         using var gate = new ManualResetEventSlim();
@@ -65,7 +65,7 @@ public class LateAudioBackendTests
     }
 
     [Fact]
-    public void A_device_that_fails_to_open_means_silence_with_a_warning()
+    public void ADeviceThatFailsToOpenMeansSilenceWithAWarning()
     {
         using var host = new HeadlessHost();
         var late = new LateAudioBackend();

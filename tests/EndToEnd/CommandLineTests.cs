@@ -7,35 +7,36 @@ public class CommandLineTests
     private static readonly string[] Scenes = { "MainMenu", "BattleScene" };
 
     [Fact]
-    public void Every_option_lands_in_the_settings()
+    public void EveryOptionLandsInTheSettings()
     {
         var s = CommandLine.Parse(new[]
         {
             "--scene", "BattleScene", "--lang", "de", "--seed", "-5", "--data-dir", "/tmp/k", "--frames=60",
-            "--screenshot", "shot.png", "--stats", "--uncapped", "--floor", "3", "--boss", "--event", "--loop", "0",
+            "--screenshot", "shot.png", "--stats", "--uncapped", "--floor", "3", "--boss", "--loop", "0",
             "--items", "0, 7,53", "--character", "2", "--autoplay", "--fixed-step",
         }, Scenes);
         Assert.Equal("BattleScene", s.scene);
-        Assert.Equal("de", s.lang);
+        Assert.Equal("de", s.game.lang);
         Assert.Equal(-5, s.seed);
         Assert.Equal("/tmp/k", s.dataDir);
         Assert.Equal(60, s.frames);
         Assert.Equal("shot.png", s.screenshot);
-        Assert.True(s.stats && s.uncapped && s.fixedStep && s.boss && s.eventFight && s.autoplay);
-        Assert.False(s.headless);
-        Assert.Equal(3, s.floor);
-        Assert.Equal(0, s.loop);
-        Assert.Equal(new[] { 0, 7, 53 }, s.items);
-        Assert.Equal(2, s.character);
+        Assert.True(s.stats && s.uncapped && s.fixedStep && s.game.boss && s.game.autoplay);
+        Assert.False(s.headless || s.game.eventFight);
+        Assert.True(CommandLine.Parse(new[] { "--event" }, Scenes).game.eventFight);
+        Assert.Equal(3, s.game.floor);
+        Assert.Equal(0, s.game.loop);
+        Assert.Equal(new[] { 0, 7, 53 }, s.game.items);
+        Assert.Equal(2, s.game.character);
     }
 
     [Fact]
-    public void No_options_means_defaults()
+    public void NoOptionsMeansDefaults()
     {
         var s = CommandLine.Parse(Array.Empty<string>(), Scenes);
         Assert.Null(s.scene);
         Assert.Null(s.frames);
-        Assert.Empty(s.items);
+        Assert.Empty(s.game.items);
         Assert.False(s.headless);
     }
 
@@ -46,7 +47,12 @@ public class CommandLineTests
     [InlineData("--scene --stats", "'--scene' needs a value")]
     [InlineData("--frames 0", "'--frames'")]
     [InlineData("--frames ten", "'ten'")]
-    [InlineData("--frames 99999999999", "'--frames'")]
+    [InlineData("--frames 99999999999", "'--frames' is out of range: '99999999999' (it takes 1 to 2147483647)")]
+    [InlineData("--seed 99999999999", "'--seed' is out of range: '99999999999' (it takes -2147483648 to 2147483647)")]
+    [InlineData("--seed -99999999999", "'--seed' is out of range")]
+    [InlineData("--seed 1.5", "'--seed' needs a whole number, not '1.5'")]
+    [InlineData("--boss --event", "'--boss' and '--event' cannot be used together")]
+    [InlineData("--event --boss --floor 2", "'--boss' and '--event' cannot be used together")]
     [InlineData("--lang xx", "'xx'")]
     [InlineData("--lang EN", "'EN'")]
     [InlineData("--items 1,,2", "'--items'")]
@@ -60,10 +66,11 @@ public class CommandLineTests
     [InlineData("--boss=yes", "'--boss' takes no value")]
     [InlineData("--point 5", "'--point' needs X,Y")]
     [InlineData("--point 1280,5", "'--point' needs 0-1279")]
+    [InlineData("--panel chest", "unknown panel 'chest' (valid: item, mimic, shop, shellgame, inventory)")]
     [InlineData("--seed 1 --seed 2", "given twice")]
     [InlineData("stray", "'stray'")]
     [InlineData("-scene MainMenu", "'-scene'")]
-    public void A_bad_command_line_names_what_is_wrong(string line, string named)
+    public void ABadCommandLineNamesWhatIsWrong(string line, string named)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' '), Scenes));
         Assert.Contains(named, e.Message, StringComparison.Ordinal);
@@ -74,14 +81,25 @@ public class CommandLineTests
     [InlineData("--bogus", "--scene")]
     [InlineData("--scene Nowhere", "MainMenu, BattleScene")]
     [InlineData("--lang xx", "en, fr, de")]
-    public void The_message_lists_the_valid_choices(string line, string listed)
+    public void TheMessageListsTheValidChoices(string line, string listed)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' '), Scenes));
         Assert.Contains(listed, e.Message, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void The_scene_can_be_checked_once_the_game_has_registered_its_scenes()
+    public void TheHelpTextsLineUpInOneColumn()
+    {
+        var lines = CommandLine.Usage().Split(Environment.NewLine).Skip(1).ToList();
+        Assert.Equal(CommandLine.All.Count(), lines.Count);
+        var starts = lines.Zip(CommandLine.All, (l, o) => l.IndexOf(o.help, StringComparison.Ordinal)).ToList();
+        Assert.All(starts, s => Assert.Equal(starts[0], s));
+        // Two spaces at least between the longest option and its text.
+        Assert.All(lines, l => Assert.Contains("  ", l[..starts[0]].TrimStart(), StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheSceneCanBeCheckedOnceTheGameHasRegisteredItsScenes()
     {
         var s = CommandLine.Parse(new[] { "--scene", "Later" });
         Assert.Equal("Later", s.scene);
@@ -90,13 +108,13 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void The_item_check_is_the_games_to_replace()
+    public void TheItemCheckIsTheGamesToReplace()
     {
         var saved = Game.LaunchValidation.checkItem;
         try
         {
             Game.LaunchValidation.checkItem = id => id == 3 ? null : $"item {id} is locked";
-            Assert.Equal(new[] { 3 }, CommandLine.Parse(new[] { "--items", "3" }).items);
+            Assert.Equal(new[] { 3 }, CommandLine.Parse(new[] { "--items", "3" }).game.items);
             var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(new[] { "--items", "3,4" }));
             Assert.Contains("item 4 is locked", e.Message, StringComparison.Ordinal);
         }

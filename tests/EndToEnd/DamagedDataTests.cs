@@ -13,9 +13,9 @@ public class DamagedDataTests
         { "{ \"format\": 1, \"values\": { \"showTutorial\": 0, \"showTutorial\": 1 } }", GoodBackup, new[] { "last good state was read from" }, "prefs.json.unreadable-1" },
         { "{ \"format\": 1, \"values\": {}, \"values\": {} }", null, new[] { "started with defaults" }, "prefs.json.unreadable-1" },
         { "{ \"values\": ", "{ \"values\": ", new[] { "nor its backup" }, "prefs.json.unreadable-1" },
-        // The first start stores a new save record at once: the file it replaced is the backup.
+        // Values of the wrong kind: the file itself is sound, so it stays where it is, those values with it.
         { "{ \"format\": \"x\", \"values\": { \"PlayerLanguage\": 5, \"showTutorial\": 1e10 } }", null,
-            new[] { "\"format\"", "\"PlayerLanguage\"", "\"showTutorial\"" }, "prefs.json.bak" },
+            new[] { "\"format\"", "\"PlayerLanguage\"", "\"showTutorial\"" }, "" },
     };
 
     [Theory]
@@ -31,7 +31,12 @@ public class DamagedDataTests
         Assert.True(r.exitCode == 0, $"exit code {r.exitCode}\n{r.stderr}");
         var warnings = File.ReadAllLines(Path.Combine(dir, "kavrelune.log")).Where(l => l.Contains(" warning: ", StringComparison.Ordinal)).ToList();
         foreach (var s in said) Assert.Single(warnings, l => l.Contains(s, StringComparison.Ordinal));
-        Assert.Equal(prefs, File.ReadAllText(Path.Combine(dir, keptAs)));
+        if (keptAs.Length > 0) Assert.Equal(prefs, File.ReadAllText(Path.Combine(dir, keptAs)));
+        else
+        {
+            var values = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(dir, "prefs.json")))!["values"]!;
+            Assert.Equal(("5", "1e10"), (values["PlayerLanguage"]!.ToJsonString(), values["showTutorial"]!.ToJsonString()));
+        }
         if (backup != null && said[0].StartsWith("last good", StringComparison.Ordinal))
             Assert.Equal(backup, File.ReadAllText(Path.Combine(dir, "prefs.json.bak")));
     }

@@ -76,7 +76,7 @@ public class FontTests
     [Theory]
     [InlineData("kavrelune-regular")]
     [InlineData("kavrelune-bold")]
-    public void Every_character_the_game_shows_has_a_glyph(string font)
+    public void EveryCharacterTheGameShowsHasAGlyph(string font)
     {
         var cmap = Cmap(Content("fonts", font + ".ttf"));
         var wanted = CodepointsOf(Content("fonts", "samples.json"));
@@ -88,15 +88,51 @@ public class FontTests
     [Theory]
     [InlineData("kavrelune-regular")]
     [InlineData("kavrelune-bold")]
-    public void The_metrics_file_matches_its_font(string font)
+    public void TheMetricsFileMatchesItsFont(string font)
     {
         var cmap = Cmap(Content("fonts", font + ".ttf"));
         var m = FontMetrics.Load(Content("fonts", font + ".metrics.json"));
         Assert.Equal(cmap.Order(), m.codepoints.Order());
     }
 
+    [Theory]
+    [InlineData("kavrelune-regular")]
+    [InlineData("kavrelune-bold")]
+    public void The_font_file_alone_gives_the_metrics_of_its_metrics_file(string font)
+    {
+        var file = FontMetrics.Load(Content("fonts", font + ".metrics.json"));
+        var made = FontFileMetrics.Read(Content("fonts", font + ".ttf"));
+        Assert.Equal((file.unitsPerEm, file.ascent, file.descent), (made.unitsPerEm, made.ascent, made.descent));
+        Assert.Equal(file.codepoints.Order(), made.codepoints.Order());
+        Assert.All(file.codepoints, cp => Assert.Equal(file.Advance(cp), made.Advance(cp)));
+    }
+
+    public static TheoryData<string?> BrokenMetrics => new() { null, "", "{ \"advances\": { \"65\": 600 } }", "{ \"unitsPerEm\": 0, \"ascent\": 1, \"descent\": 0, \"advances\": {} }" };
+
+    [Theory]
+    [MemberData(nameof(BrokenMetrics))]
+    public void A_missing_or_broken_metrics_file_is_named_and_the_metrics_are_made_from_the_font(string? metrics)
+    {
+        var dir = GameProcess.TempDir();
+        File.Copy(Content("fonts", "kavrelune-regular.ttf"), Path.Combine(dir, "kavrelune-regular.ttf"));
+        var metricsPath = Path.Combine(dir, "kavrelune-regular.metrics.json");
+        if (metrics != null) File.WriteAllText(metricsPath, metrics);
+        var e = Assert.Throws<InvalidDataException>(() => FontMetrics.Load(metricsPath));
+        Assert.Contains(metricsPath, e.Message);
+
+        using var host = new Kavrelune.Engine.HeadlessHost();
+        var m = FontMetrics.LoadOrMake(metricsPath, Path.Combine(dir, "kavrelune-regular.ttf"));
+        Assert.Equal(FontMetrics.Load(Content("fonts", "kavrelune-regular.metrics.json")).Advance('W'), m.Advance('W'));
+        Assert.Contains(metricsPath, Assert.Single(host.log.Lines(Kavrelune.Engine.LogLevel.Warning)));
+
+        File.WriteAllBytes(Path.Combine(dir, "kavrelune-regular.ttf"), new byte[] { 0, 1, 0, 0, 0, 9 });
+        var both = Assert.Throws<InvalidDataException>(() => FontMetrics.LoadOrMake(metricsPath, Path.Combine(dir, "kavrelune-regular.ttf")));
+        Assert.Contains(metricsPath, both.Message);
+        Assert.Contains("kavrelune-regular.ttf", both.Message);
+    }
+
     [Fact]
-    public void Raylib_rasterises_every_script_of_the_samples()
+    public void RaylibRasterisesEveryScriptOfTheSamples()
     {
         var samples = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Content("fonts", "samples.json")))!;
         Assert.Equal(12, samples.Count);
@@ -129,7 +165,7 @@ public class FontTests
     }
 
     [Fact]
-    public void Measured_widths_follow_the_glyphs()
+    public void MeasuredWidthsFollowTheGlyphs()
     {
         var m = FontTextMeasurer.FromContent(Content("fonts"));
         float W(string s, bool bold = false) => m.Measure(s, 20, bold).X;

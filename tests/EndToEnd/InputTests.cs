@@ -15,7 +15,7 @@ public class ClickQueueTests
     [InlineData("pR", "-")]                  // pressed off the window: neither the press nor its release
     [InlineData("PpR", "PR")]                // a second press while down is no new press
     [InlineData("P|R|PR", "P R PR")]
-    public void Every_click_is_handed_out_whole_and_in_order(string arrivals, string frames)
+    public void EveryClickIsHandedOutWholeAndInOrder(string arrivals, string frames)
     {
         var q = new ClickQueue();
         var got = new List<string>();
@@ -40,7 +40,7 @@ public class ClickQueueTests
 public class PointerClickTests
 {
     [WindowFact]
-    public void Every_quick_click_on_a_button_registers()
+    public void EveryQuickClickOnAButtonRegisters()
     {
         if (GameProcess.Find("xdotool") == null)
         {
@@ -72,7 +72,7 @@ public class PointerClickTests
     }
 
     [WindowFact]
-    public void A_button_under_the_pointer_is_drawn_lighter()
+    public void AButtonUnderThePointerIsDrawnLighter()
     {
         var dir = GameProcess.TempDir();
         File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"format\": 1, \"values\": {\"showTutorial\": 0}}");

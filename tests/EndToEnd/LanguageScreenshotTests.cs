@@ -31,7 +31,7 @@ public class LanguageScreenshotTests
     }
 
     [WindowFact]
-    public void Every_language_draws_the_menu_and_a_battle_with_its_tutorial()
+    public void EveryLanguageDrawsTheMenuAndABattleWithItsTutorial()
     {
         Directory.CreateDirectory(Folder);
         var problems = new List<string>();
@@ -53,11 +53,32 @@ public class LanguageScreenshotTests
     }
 
     [WindowFact]
-    public void Every_language_shows_the_longest_item_description_in_its_hover_box()
+    public void EachRewardPanelDrawsInEnglishGermanAndJapanese()
+    {
+        Directory.CreateDirectory(Folder);
+        var problems = new List<string>();
+        foreach (var panel in new[] { "item", "mimic", "shop", "shellgame", "inventory" })
+        {
+            var shots = new Dictionary<string, uint[]>();
+            foreach (var code in new[] { "en", "de", "ja" })
+            {
+                var (problem, px) = Shoot(code, "DungeonFloorScene", "-" + panel, new[] { "--panel", panel, "--items", "0,3,13" });
+                if (problem != null) problems.Add(problem);
+                else shots[code] = px;
+            }
+            foreach (var a in shots)
+                foreach (var b in shots.Where(b => string.CompareOrdinal(a.Key, b.Key) < 0))
+                    if (a.Value.SequenceEqual(b.Value)) problems.Add($"{panel}: {a.Key} and {b.Key} look the same");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [WindowFact]
+    public void EveryLanguageShowsTheLongestItemDescriptionInItsHoverBox()
     {
         Directory.CreateDirectory(Folder);
         // Item 49 has the longest description in most languages; the pointer rests on its icon, the first held.
-        var extra = new[] { "--items", "49", "--point", "38,30" };
+        var extra = new[] { "--items", "49", "--point", "80,30" };
         const string noTutorial = "{\"format\": 1, \"values\": {\"showTutorial\": 0}}";
         var problems = new List<string>();
         var shots = new Dictionary<string, uint[]>();

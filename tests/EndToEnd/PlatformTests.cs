@@ -6,7 +6,7 @@ namespace Kavrelune.EndToEnd;
 public class FrameWorkerTests
 {
     [Fact]
-    public void Work_runs_beside_the_caller_and_its_failure_reaches_the_wait()
+    public void WorkRunsBesideTheCallerAndItsFailureReachesTheWait()
     {
         using var worker = new Kavrelune.Desktop.FrameWorker();
         int caller = Environment.CurrentManagedThreadId, ran = 0;
@@ -33,7 +33,7 @@ public class FrameWorkerTests
     }
 
     [Fact]
-    public void Disposing_lets_the_work_in_hand_finish()
+    public void DisposingLetsTheWorkInHandFinish()
     {
         var worker = new Kavrelune.Desktop.FrameWorker();
         bool finished = false;
@@ -55,7 +55,7 @@ public class LetterboxTests
     [InlineData(2000, 720, 2000, 720, 1.0f, 360, 0, 1.0f)]     // bars at the sides
     [InlineData(640, 480, 640, 480, 0.5f, 0, 60, 0.5f)]
     [InlineData(1280, 720, 2560, 1440, 1.0f, 0, 0, 2.0f)]     // high-DPI: points stay, pixels double
-    public void The_canvas_is_fitted_and_centred(float ww, float wh, float fw, float fh, float scale, float ox, float oy, float renderScale)
+    public void TheCanvasIsFittedAndCentred(float ww, float wh, float fw, float fh, float scale, float ox, float oy, float renderScale)
     {
         var box = new Letterbox(Canvas, new Vector2(ww, wh), new Vector2(fw, fh));
         Assert.Equal(scale, box.scale, 4);
@@ -76,7 +76,7 @@ public class LetterboxTests
     [InlineData(1280, 1024, 640, 100, 640, -52)]    // on the bar: above the canvas
     [InlineData(2000, 720, 1000, 360, 640, 360)]
     [InlineData(2000, 720, 100, 360, -260, 360)]    // on the side bar
-    public void Pointer_positions_map_through_the_bars(float ww, float wh, float px, float py, float cx, float cy)
+    public void PointerPositionsMapThroughTheBars(float ww, float wh, float px, float py, float cx, float cy)
     {
         var box = new Letterbox(Canvas, new Vector2(ww, wh), new Vector2(ww, wh) * 2);
         var p = box.ToCanvas(new Vector2(px, py));
@@ -85,7 +85,7 @@ public class LetterboxTests
     }
 
     [Fact]
-    public void A_minimised_window_still_gives_a_usable_target()
+    public void AMinimisedWindowStillGivesAUsableTarget()
     {
         var box = new Letterbox(Canvas, Vector2.Zero, Vector2.Zero);
         var (w, h) = box.targetSize;
@@ -107,7 +107,7 @@ public class PlatformTests
     [InlineData(null, "", "ko_KR", "ko")]
     [InlineData(null, null, "zh-Hans", "zh")]
     [InlineData(null, null, "1234", "en")]
-    public void The_system_language_follows_the_locale_variables(string? lcAll, string? lcMessages, string? lang, string expected)
+    public void TheSystemLanguageFollowsTheLocaleVariables(string? lcAll, string? lcMessages, string? lang, string expected)
     {
         var env = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang };
         Assert.Equal(expected, SystemLanguage.FromEnvironment(k => env.GetValueOrDefault(k)));
@@ -119,14 +119,14 @@ public class PlatformTests
     [InlineData(null, null, "/home/p", false, "/home/p/.local/share/Kavrelune")]
     [InlineData(null, "relative/xdg", "/home/p", false, "/home/p/.local/share/Kavrelune")]
     [InlineData(null, "", "/home/p", false, "/home/p/.local/share/Kavrelune")]
-    public void The_data_folder_follows_the_platform_rules(string? overrideDir, string? xdg, string? home, bool windows, string expected)
+    public void TheDataFolderFollowsThePlatformRules(string? overrideDir, string? xdg, string? home, bool windows, string expected)
     {
         var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
         Assert.Equal(expected, DataDirectory.Resolve(overrideDir, k => env.GetValueOrDefault(k), windows));
     }
 
     [Fact]
-    public void On_macos_the_data_folder_is_in_application_support()
+    public void OnMacosTheDataFolderIsInApplicationSupport()
     {
         var env = new Dictionary<string, string?> { ["HOME"] = "/Users/p", ["XDG_DATA_HOME"] = "/xdg" };
         Assert.Equal(Path.Combine("/Users/p", "Library", "Application Support", "Kavrelune"),
@@ -134,14 +134,14 @@ public class PlatformTests
     }
 
     [Fact]
-    public void On_windows_the_data_folder_is_in_local_app_data()
+    public void OnWindowsTheDataFolderIsInLocalAppData()
     {
         var env = new Dictionary<string, string?> { ["LOCALAPPDATA"] = "/appdata" };
         Assert.Equal(Path.Combine("/appdata", "Kavrelune"), DataDirectory.Resolve(null, k => env.GetValueOrDefault(k), windows: true));
     }
 
     [Fact]
-    public void Without_a_display_the_window_is_not_tried()
+    public void WithoutADisplayTheWindowIsNotTried()
     {
         if (!OperatingSystem.IsLinux()) return;
         Assert.NotNull(Desktop.WindowHost.DisplayProblem(_ => null));
@@ -151,7 +151,7 @@ public class PlatformTests
     }
 
     [Fact]
-    public void A_display_that_does_not_answer_gives_a_message_not_a_crash()
+    public void ADisplayThatDoesNotAnswerGivesAMessageNotACrash()
     {
         if (!OperatingSystem.IsLinux()) return;
         // No X server listens on this display number here.
@@ -168,7 +168,7 @@ public class PlatformTests
     [InlineData(new double[] { 4, 1, 3, 2 }, 0.0, 1)]
     [InlineData(new double[] { 4, 1, 3, 2 }, 1.0, 4)]
     [InlineData(new double[] { }, 0.99, 0)]
-    public void Percentiles_interpolate_between_sorted_frames(double[] values, double q, double expected)
+    public void PercentilesInterpolateBetweenSortedFrames(double[] values, double q, double expected)
     {
         Assert.Equal(expected, FrameStats.Percentile(values.ToList(), q), 6);
     }
@@ -182,7 +182,7 @@ public class RaylibLogTests
     [InlineData(5, "GLFW: Error", Engine.LogLevel.Error)]
     [InlineData(6, "Out of memory", Engine.LogLevel.Error)]
     [InlineData(3, "INIT: done", Engine.LogLevel.Info)]
-    public void Raylib_messages_keep_their_weight_in_the_log(int level, string message, Engine.LogLevel expected)
+    public void RaylibMessagesKeepTheirWeightInTheLog(int level, string message, Engine.LogLevel expected)
     {
         Assert.Equal(expected, RaylibLog.LevelOf(level, message));
     }

@@ -13,7 +13,7 @@ public class ProgramTests
             .Select(l => l.Split(": ")).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1]);
 
     [WindowFact]
-    public void The_main_menu_opens_in_a_window_and_is_drawn()
+    public void TheMainMenuOpensInAWindowAndIsDrawn()
     {
         var dir = GameProcess.TempDir();
         var shot = Path.Combine(dir, "menu.png");
@@ -36,7 +36,7 @@ public class ProgramTests
     }
 
     [WindowFact]
-    public void An_uncapped_battle_steps_once_for_each_frame_it_shows()
+    public void AnUncappedBattleStepsOnceForEachFrameItShows()
     {
         // Uncapped, the next frame is stepped on a worker while this one is drawn: each shown frame must
         // still be one step of the real time it took, and the fight must look as it does in order.
@@ -62,7 +62,7 @@ public class ProgramTests
     private const string FirstStartSaveWarning = "No save file found! Creating a new one...";
 
     [WindowFact]
-    public void The_game_runs_on_an_audio_device_and_closes_it_cleanly()
+    public void TheGameRunsOnAnAudioDeviceAndClosesItCleanly()
     {
         // ALSA's null device stands in for a sound card: the real device path runs, nothing is heard.
         const string libasound = "/usr/lib/x86_64-linux-gnu/libasound.so.2";
@@ -80,7 +80,7 @@ public class ProgramTests
     }
 
     [Fact]
-    public void Headless_runs_the_frames_and_reports_the_statistics()
+    public void HeadlessRunsTheFramesAndReportsTheStatistics()
     {
         var dir = GameProcess.TempDir();
         var r = GameProcess.Run(window: false, "--headless", "--scene", "MainMenu", "--frames", "120", "--stats", "--data-dir", dir);
@@ -98,12 +98,25 @@ public class ProgramTests
         Assert.Contains(LogLines(dir), l => l.EndsWith("info: Scene loaded: MainMenu", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void AHeadlessAutoplayedRunWalksTheFloorsAndExitsAtItsEnd()
+    {
+        var dir = GameProcess.TempDir();
+        // The frame bound only stops a run that went wrong; a run ends long before it.
+        var r = GameProcess.Run(window: false, "--headless", "--scene", "DungeonFloorScene", "--autoplay", "--seed", "5", "--frames", "2000000", "--data-dir", dir);
+        Assert.True(r.exitCode == 0, r.stderr);
+        var log = LogLines(dir).ToList();
+        Assert.True(log.Count(l => l.EndsWith("info: Scene loaded: BattleScene", StringComparison.Ordinal)) >= 3, string.Join("\n", log));
+        Assert.Contains(log, l => l.EndsWith("info: Scene loaded: RunStatsScreen", StringComparison.Ordinal) || l.EndsWith("info: Scene loaded: WinScreen", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, l => l.Contains(" error: ", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("--scene Nowhere", "unknown scene 'Nowhere'", "MainMenu")]
     [InlineData("--frames many", "'--frames'", "many")]
     [InlineData("--fast", "unknown option '--fast'", "--scene")]
     [InlineData("--headless --screenshot x.png", "'--screenshot'", "--headless")]
-    public void A_bad_command_line_answers_one_line_and_exit_code_2(string line, string named, string alsoNamed)
+    public void ABadCommandLineAnswersOneLineAndExitCode2(string line, string named, string alsoNamed)
     {
         var dir = GameProcess.TempDir();
         var r = GameProcess.Run(window: false, line.Split(' ').Concat(new[] { "--headless", "--data-dir", dir }).Distinct().ToArray());
@@ -116,7 +129,7 @@ public class ProgramTests
     }
 
     [Fact]
-    public void Without_a_display_the_window_program_says_so_and_fails()
+    public void WithoutADisplayTheWindowProgramSaysSoAndFails()
     {
         if (!OperatingSystem.IsLinux()) return;
         var dir = GameProcess.TempDir();
@@ -127,7 +140,7 @@ public class ProgramTests
     }
 
     [Fact]
-    public void A_polite_kill_ends_the_game_as_the_close_button_does()
+    public void APoliteKillEndsTheGameAsTheCloseButtonDoes()
     {
         if (!OperatingSystem.IsLinux()) return;
         var dir = GameProcess.TempDir();
@@ -152,7 +165,7 @@ public class ProgramTests
     }
 
     [Fact]
-    public void A_broken_preferences_file_is_kept_aside_and_the_game_starts()
+    public void ABrokenPreferencesFileIsKeptAsideAndTheGameStarts()
     {
         var dir = GameProcess.TempDir();
         const string broken = "{\"format\":1,\"values\":{\"PlayerLanguage\":\"de\"";
@@ -170,7 +183,7 @@ public class ProgramTests
     }
 
     [Fact]
-    public void A_data_folder_that_cannot_be_written_warns_once_and_the_game_runs()
+    public void ADataFolderThatCannotBeWrittenWarnsOnceAndTheGameRuns()
     {
         var dir = GameProcess.TempDir();
         var blocker = Path.Combine(dir, "not-a-folder");

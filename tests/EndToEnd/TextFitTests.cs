@@ -44,6 +44,18 @@ public class TextFitTests
         return $"{where} {t.gameObject.name}: {(cut ? "a word cut, " : "")}{lines.Count} lines, {widest:0} px wide at size {size} in {box.X:0}x{box.Y:0}: \"{t.text}\"";
     }
 
+    /// <summary>No label under 16 px on the canvas, however long the translation.</summary>
+    public const float MinimumSize = 16;
+
+    private static string? TooSmall(Text t)
+    {
+        if (string.IsNullOrWhiteSpace(t.text)) return null;
+        var (_, size) = t.Layout(Box(t), Measurer);
+        float scale = t.rectTransform.GetWorldCorners() is var c ? Vector2.Distance(c[0], c[1]) / MathF.Max(1e-3f, t.rectTransform.rect.width) : 1;
+        float drawn = size * scale;
+        return drawn < MinimumSize - 0.01f ? $"drawn at {drawn:0.#} px, under {MinimumSize}: \"{t.text}\"" : null;
+    }
+
     private static HeadlessHost Boot(string code, string scene)
     {
         LaunchOptions.current = new LaunchOptions { lang = code };
@@ -58,7 +70,7 @@ public class TextFitTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Every_label_of_every_screen_stays_in_its_box(string code)
+    public void EveryLabelOfEveryScreenStaysInItsBox(string code)
     {
         var problems = new List<string>();
         try
@@ -66,13 +78,12 @@ public class TextFitTests
             foreach (var scene in Scenes)
             {
                 using var host = Boot(code, scene);
-                foreach (var t in host.world.FindObjectsOfType<Text>(includeInactive: true))
+                CheckTexts(host, scene, code, problems);
+                // The battle again with its pocket-bet panel open.
+                if (host.world.objects.Any(o => o.name == "PocketBetsToggle") && host.Click("PocketBetsToggle"))
                 {
-                    if (Overflow(t, $"{code} {scene}") is { } p) problems.Add(p);
-                    // Shown texts stay on the screen.
-                    if (t.gameObject.activeInHierarchy && !string.IsNullOrWhiteSpace(t.text)
-                        && t.rectTransform.GetWorldCorners().Any(v => v.X < -0.5f || v.Y < -0.5f || v.X > 1280.5f || v.Y > 720.5f))
-                        problems.Add($"{code} {scene} {t.gameObject.name}: off the screen: \"{t.text}\"");
+                    host.Frames(5);
+                    CheckTexts(host, scene + " (pocket bets open)", code, problems);
                 }
                 problems.AddRange(host.log.Lines(LogLevel.Error).Select(e => $"{code} {scene}: {e}"));
             }
@@ -81,9 +92,59 @@ public class TextFitTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    private static void CheckTexts(HeadlessHost host, string scene, string code, List<string> problems)
+    {
+        foreach (var t in host.world.FindObjectsOfType<Text>(includeInactive: true))
+        {
+            if (Overflow(t, $"{code} {scene}") is { } p) problems.Add(p);
+            else if (TooSmall(t) is { } small) problems.Add($"{code} {scene} {t.gameObject.name}: {small}");
+            // Shown texts stay on the screen.
+            if (t.gameObject.activeInHierarchy && !string.IsNullOrWhiteSpace(t.text)
+                && t.rectTransform.GetWorldCorners().Any(v => v.X < -0.5f || v.Y < -0.5f || v.X > 1280.5f || v.Y > 720.5f))
+                problems.Add($"{code} {scene} {t.gameObject.name}: off the screen: \"{t.text}\"");
+        }
+    }
+
+    /// <summary>The numbers of a frame that read at under 4.5:1 against what is drawn behind them.</summary>
+    private static IEnumerable<string> Faint(HeadlessHost host, string where)
+    {
+        var rec = new RecordingCanvas(Measurer);
+        SceneRenderer.Draw(host.world, rec);
+        foreach (var (text, at, ratio) in ContrastProbe.Numbers(rec.commands, host.world.sprites, Measurer))
+            if (ratio < 4.5) yield return $"{where}: \"{text}\" at ({at.X:0}, {at.Y:0}) reads at {ratio:0.0}:1";
+    }
+
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Every_description_fits_the_description_box(string code)
+    public void EveryNumberReadsAtFourAndAHalfToOneOrMore(string code)
+    {
+        var problems = new List<string>();
+        try
+        {
+            foreach (var scene in Scenes)
+            {
+                using var host = Boot(code, scene);
+                host.world.FindObjectsOfType<Kavrelune.Game.Battle.Tutorial.BattleTutorial>().ToList().ForEach(t => t.gameObject.SetActive(false));
+                problems.AddRange(Faint(host, $"{code} {scene}"));
+                if (host.world.FindObjectOfType<Kavrelune.Game.Battle.PlayerHealth>() is { } player)
+                {
+                    // The announced attack would kill: the numbers turn to their warning colour.
+                    player.currentHealth = 1;
+                    player.currentShields = 0;
+                    player.UpdateBars();
+                    host.Frames(2);
+                    Assert.True(player.numbersInDanger, "the warning state was not reached");
+                    problems.AddRange(Faint(host, $"{code} {scene} (in danger)"));
+                }
+            }
+        }
+        finally { LaunchOptions.current = new LaunchOptions(); }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EveryDescriptionFitsTheDescriptionBox(string code)
     {
         var problems = new List<string>();
         try
@@ -111,11 +172,73 @@ public class TextFitTests
                         problems.Add($"{code} {what}: the heading runs into the description");
                     var c = box.gameObject.rectTransform.GetWorldCorners();
                     if (c.Any(v => v.X < 0 || v.Y < 0 || v.X > 1280 || v.Y > 720)) problems.Add($"{code} {what}: the box leaves the screen");
+                    // Clear of the frame (12 px) with room to breathe, the heading too.
+                    foreach (var part in heading != null ? new[] { box.text!, box.title! } : new[] { box.text! })
+                    {
+                        var t = part.rectTransform.GetWorldCorners();
+                        float inset = MathF.Min(MathF.Min(t[0].X - c[0].X, c[2].X - t[2].X), MathF.Min(t[0].Y - c[0].Y, c[2].Y - t[2].Y));
+                        if (inset < 14) problems.Add($"{code} {what}: {part.gameObject.name} only {inset:0} px inside the box");
+                    }
                     if (box.text!.Layout(Box(box.text), Measurer).size < box.text.fontSize) problems.Add($"{code} {what}: shrunk in a box that could grow");
                 }
             }
         }
         finally { LaunchOptions.current = new LaunchOptions(); }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EveryRewardPanelTextFitsWhateverItOffers(string code)
+    {
+        var problems = new List<string>();
+        try
+        {
+            using var host = Boot(code, "DungeonFloorScene");
+            var r = Game.Scenes.Floor.FloorRewards.last!;
+            var col = Game.Items.CollectedItems.Instance!;
+            void Check(string what)
+            {
+                foreach (var t in host.world.FindObjectsOfType<Text>(includeInactive: false))
+                    if (Overflow(t, $"{code} {what}") is { } p) problems.Add(p);
+            }
+            // Every item on a card and in the description box, once as an offer and once to the mimic.
+            r.pickup.testing = true;
+            for (int i = 0; i < col.items.Count; i += 2)
+            {
+                (r.pickup.testing_ItemID_A, r.pickup.testing_ItemID_B) = (i, Math.Min(i + 1, col.items.Count - 1));
+                r.pickup.enterItemPickupMenu();
+                r.hoverBox.box.SetBool("Open", true);
+                foreach (var h in new[] { i, i + 1 }.Where(col.isItemID).Select(id => r.inventory.icons.items[id].itemObject!.GetComponent<Game.Items.ItemHover>()!))
+                {
+                    h.assignTexts();
+                    host.Frames(2);
+                    Check($"item {h.ID}");
+                }
+                r.pickup.closeItemPickup();
+            }
+            col.maxItems = 1;
+            col.holdItem(0);
+            r.pickup.enterItemPickupMenu();
+            host.Frames(20);
+            Check("mimic");
+            r.pickup.selectItem_0();
+            r.shop.enterShop();
+            host.Frames(20);
+            Check("shop");
+            r.shop.closeShop();
+            r.shellgame.enterShellgame();
+            host.Frames(20);
+            Check("shell game");
+            Game.Run.PlayerStats.Instance!.specialPicked = true;
+            r.shellgame.leaveShellgame();
+            r.shellgame.enterShellgame();
+            r.shellgame.applyItemEffect();
+            host.Frames(20);
+            Check("shell game won");
+            problems.AddRange(host.log.Lines(LogLevel.Error).Select(e => $"{code}: {e}"));
+        }
+        finally { LaunchOptions.current = new LaunchOptions(); }
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
     }
 }

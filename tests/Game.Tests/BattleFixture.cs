@@ -1,5 +1,6 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.Battle;
+using Kavrelune.Game.Content;
 using Kavrelune.Game.Items;
 using Kavrelune.Game.Run;
 using Kavrelune.Game.Scenes;
@@ -11,13 +12,13 @@ namespace Kavrelune.Game.Tests;
 /// A headless battle with just the pieces the rules touch: the scene singletons, the player, the wheel's pockets,
 /// one enemy, the turn loop and the controls, wired as the battle scene wires them. Items and run values are set
 /// before the battle starts through <paramref name="before"/>; afterwards the generator is a
-/// <see cref="StrictRandom"/> that only answers the draws a test lists.
+/// <see cref="ScriptedRandom"/> that only answers the chance draws a test lists.
 /// </summary>
 public sealed class BattleFixture : IDisposable
 {
     public const string SceneName = "RulesBattle";
     public readonly HeadlessHost host;
-    public readonly StrictRandom rng = new();
+    public readonly ScriptedRandom rng = new() { fallbackUnit = null };
     public PlayerStats stats = null!;
     public RunStats run = null!;
     public CollectedItems items = null!;
@@ -94,7 +95,7 @@ public sealed class BattleFixture : IDisposable
 
         var enemyGo = new GameObject("Enemy") { tag = "Enemy" };
         enemy = enemyGo.AddComponent<Enemy>();
-        enemy.enemyType = new EnemyTypes.EnemyType { name = "Target", maxHealth = 100, baseDamage = 5, enemyClass = EnemyTypes.EnemyClass.standard };
+        enemy.enemyType = new EnemyType { name = "Target", maxHealth = 100, baseDamage = 5, enemyClass = EnemyClass.standard };
 
         handler = new GameObject("BattleHandler").AddComponent<BattleHandler>();
         buttons = new GameObject("BattleButtons").AddComponent<BattleButtons>();

@@ -7,10 +7,10 @@ public sealed class GameFixture : IDisposable
 {
     public readonly HeadlessHost host;
 
-    public GameFixture(string scene = "MainMenu", IRandomSource? random = null, PreferenceStore? prefs = null)
+    public GameFixture(string scene = "MainMenu", IRandomSource? random = null, PreferenceStore? prefs = null, IAudioBackend? audio = null)
     {
         LaunchOptions.current = new LaunchOptions();
-        host = new HeadlessHost(new WorldOptions { seed = 7, random = random, prefs = prefs });
+        host = new HeadlessHost(new WorldOptions { seed = 7, random = random, prefs = prefs, audio = audio });
         GameBoot.Install(host.world);
         host.world.LoadSceneNow(scene);
         host.Frame();

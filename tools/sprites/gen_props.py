@@ -215,6 +215,52 @@ def emblem():
     return done(c)
 
 
+def crown():
+    """The winner's crown, 24x18: gold with three points and red and blue stones."""
+    c = Canvas(24, 18)
+    c.poly([(1, 6), (6, 10), (12, 2), (18, 10), (23, 6), (21, 15), (3, 15)], "y")
+    c.shade()
+    c.rect(3, 13, 21, 16, "Y"); c.rect(3, 13, 21, 13, "L")
+    for x in (6, 12, 18):
+        c.set(x, 14, "r" if x != 12 else "s")
+    for (x, y) in ((1, 5), (12, 1), (23, 5)):
+        c.circle(x + 0.5, y + 0.5, 1.3, "L")
+    c.circle(12.5, 9.5, 1.6, "r", ramp=True)
+    return done(c)
+
+
+def pause_icon():
+    """Two bars of the pause button, 12x12."""
+    c = Canvas(12, 12)
+    for x in (2, 7):
+        c.rect(x, 1, x + 2, 10, "w"); c.rect(x, 1, x + 2, 1, "*"); c.rect(x + 2, 2, x + 2, 10, "d")
+    return done(c)
+
+
+def place_mark():
+    """A worn flagstone where the figure can stand in the cell, 24x6."""
+    c = Canvas(24, 6)
+    c.poly([(2, 0), (21, 0), (23, 5), (0, 5)], "c")
+    c.rect(2, 0, 21, 0, "z"); c.rect(0, 5, 23, 5, "C")
+    for (x, y) in ((6, 2), (15, 3), (19, 2)):
+        c.set(x, y, "C")
+    return c
+
+
+def torch():
+    """A wall torch, 8x16, two frames of flicker."""
+    frames = []
+    for k in range(2):
+        c = Canvas(8, 16)
+        c.rect(3, 8, 4, 15, "n"); c.rect(3, 8, 3, 15, "t")
+        c.rect(2, 7, 5, 8, "M")
+        c.ellipse(3.5 + (0.4 if k else -0.2), 4 - k * 0.5, 2.4, 3.6 + k * 0.4, "a")
+        c.ellipse(3.5, 5, 1.4, 2.2, "Z")
+        c.set(3, 5, "L")
+        frames.append(done(c))
+    return frames
+
+
 def props():
     return [
         Sprite("prop_cell_door", cell_door(), note="hub: barred door, the way out to a run"),
@@ -230,6 +276,10 @@ def props():
         Sprite("tile_cleared", tile_cleared(), note="a floor tile already dealt with"),
         Sprite("player_marker", player_marker(), note="floor map: where the player stands"),
         Sprite("logo_emblem", emblem(), note="title emblem: wheel and crescent moon"),
+        Sprite("crown", crown(), note="win screen: the crown over the winner"),
+        Sprite("ui_pause", pause_icon(), note="the pause button's bars"),
+        Sprite("prop_place", place_mark(), note="hub: a flagstone where the figure can stand"),
+        Sprite("prop_torch", torch(), note="hub: a flickering wall torch"),
     ]
 
 

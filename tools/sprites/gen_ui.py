@@ -112,6 +112,12 @@ def ui_sprites():
     blk = button(26, 18, "b", "m", "k", "o", rim="m", rimlight="M")
     pips(blk, SPADE_MARK5, "w", "k")
     out.append(Sprite("ui_button_black", blk, (7, 7, 7, 7), "black bet: spade pips in two corners"))
+    # The floor's ability frame: lit gold with a felt glow when charged, dull iron when spent.
+    on = panel(20, 20, "G", "y", "Y", "4", "g", rivets="L")
+    on.rect(3, 3, 16, 3, "6")
+    out.append(Sprite("ui_ability_on", on, (6, 6, 6, 6), "ability frame, charged"))
+    off = panel(20, 20, "k", "M", "m", "p", "o", rivets="c")
+    out.append(Sprite("ui_ability_off", off, (6, 6, 6, 6), "ability frame, spent"))
     # Bars: a frame with a clear middle (drawn over the fill), a trough and a tintable fill.
     bf = Canvas(12, 8)
     bf.box(0, 0, 11, 7, "o"); bf.box(1, 1, 10, 6, "Y"); bf.rect(1, 1, 10, 1, "y"); bf.rect(1, 1, 1, 5, "y")

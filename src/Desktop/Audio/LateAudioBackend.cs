@@ -15,10 +15,21 @@ public sealed class LateAudioBackend : IAudioBackend
 
     public IAudioBackend current => _inner;
 
+    private volatile bool _expected;
+
     /// <summary>Silent only once it is known there is no device: while it opens, sound is on its way.</summary>
     public bool isSilent => _opening is { } t
         ? t.IsCompletedSuccessfully && t.Result.isSilent   // already known, though not yet taken in
-        : _inner.isSilent;
+        : !_expected && _inner.isSilent;
+
+    /// <summary>From <see cref="ExpectDevice"/> until the device (or its absence) is taken in.</summary>
+    public bool isOpening => _expected || _opening != null;
+
+    /// <summary>
+    /// Says that a device will be opened soon (the window opens it after its first frame): until then the
+    /// game neither counts on silence nor makes sounds for a device that may not be there.
+    /// </summary>
+    public void ExpectDevice() => _expected = true;
 
     /// <summary>Starts opening the device on another thread; it is taken in at a later frame's update.</summary>
     public void BeginOpen(Func<IAudioBackend> open) => _opening = Task.Run(open);
@@ -69,6 +80,7 @@ public sealed class LateAudioBackend : IAudioBackend
     /// <summary>Moves every voice onto <paramref name="backend"/>.</summary>
     public void Use(IAudioBackend backend)
     {
+        _expected = false;
         if (ReferenceEquals(backend, _inner)) return;
         _inner = backend;
         foreach (var v in _voices.ToArray()) v.Rebind(backend);

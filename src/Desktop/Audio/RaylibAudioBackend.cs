@@ -6,7 +6,8 @@ namespace Kavrelune.Desktop.Audio;
 /// <summary>
 /// Sound through Raylib's audio device. One-shot clips become sounds (one buffer per clip, an alias per
 /// voice); looping clips are streamed from their samples so the seam has no gap. Samples go to the
-/// device as 32-bit floats, as the clips hold them: nothing is converted on the game's side.
+/// device as 16 bits, as the clips keep them. A loop whose clip is not made yet is made on a worker and
+/// starts once it is ready: rendering a theme would hold the window's thread for a long frame.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -57,12 +58,12 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     internal Sound SoundOf(AudioClip clip)
     {
         if (_sounds.TryGetValue(clip, out var s)) return s;
-        var samples = clip.samples;
+        var samples = clip.pcm;
         unsafe
         {
-            fixed (float* p = samples)
+            fixed (short* p = samples)
             {
-                var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = (uint)clip.sampleRate, SampleSize = 32, Channels = 1, Data = p };
+                var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = (uint)clip.sampleRate, SampleSize = 16, Channels = 1, Data = p };
                 s = Raylib.LoadSoundFromWave(wave);
             }
         }
@@ -84,39 +85,33 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         private AudioClip? _aliasClip;
         private AudioStream? _stream;
         private int _streamRate;
-        private float[]? _loop;
+        private short[]? _loop;
         private int _loopPos;
-        private readonly float[] _chunk = new float[StreamChunk];
+        private readonly short[] _chunk = new short[StreamChunk];
         private float _gain = 1, _pitch = 1;
         private bool _streaming;
+        // A loop asked for before its clip was made: started by Pump once the worker has made it.
+        private AudioClip? _waiting;
 
-        public bool isPlaying => _streaming || (_alias is { } a && Raylib.IsSoundPlaying(a));
+        public bool isPlaying => _streaming || _waiting != null || (_alias is { } a && Raylib.IsSoundPlaying(a));
 
         public void Play(AudioClip clip, float gain, float pitch, bool loop)
         {
             Stop();
             _gain = gain;
             _pitch = pitch;
-            if (clip.samples.Length == 0) return;
             if (loop)
             {
-                _loop = clip.samples;
-                _loopPos = 0;
-                if (_stream == null || _streamRate != clip.sampleRate)
+                if (!clip.isMade)
                 {
-                    if (_stream is { } old) Raylib.UnloadAudioStream(old);
-                    _stream = Raylib.LoadAudioStream((uint)clip.sampleRate, 32, 1);
-                    _streamRate = clip.sampleRate;
+                    _waiting = clip;
+                    clip.MakeInBackground();
+                    return;
                 }
-                var st = _stream.Value;
-                Raylib.SetAudioStreamVolume(st, _gain);
-                Raylib.SetAudioStreamPitch(st, Math.Max(0.01f, _pitch));
-                Fill(st);
-                Fill(st);
-                Raylib.PlayAudioStream(st);
-                _streaming = true;
+                StartLoop(clip);
                 return;
             }
+            if (clip.pcm.Length == 0) return;
             if (_aliasClip != clip)
             {
                 if (_alias is { } old) Raylib.UnloadSoundAlias(old);
@@ -127,6 +122,27 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.SetSoundVolume(s, _gain);
             Raylib.SetSoundPitch(s, Math.Max(0.01f, _pitch));
             Raylib.PlaySound(s);
+        }
+
+        private void StartLoop(AudioClip clip)
+        {
+            _waiting = null;
+            if (clip.pcm.Length == 0) return;
+            _loop = clip.pcm;
+            _loopPos = 0;
+            if (_stream == null || _streamRate != clip.sampleRate)
+            {
+                if (_stream is { } old) Raylib.UnloadAudioStream(old);
+                _stream = Raylib.LoadAudioStream((uint)clip.sampleRate, 16, 1);
+                _streamRate = clip.sampleRate;
+            }
+            var st = _stream.Value;
+            Raylib.SetAudioStreamVolume(st, _gain);
+            Raylib.SetAudioStreamPitch(st, Math.Max(0.01f, _pitch));
+            Fill(st);
+            Fill(st);
+            Raylib.PlayAudioStream(st);
+            _streaming = true;
         }
 
         private void Fill(AudioStream st)
@@ -142,12 +158,13 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             }
             unsafe
             {
-                fixed (float* p = _chunk) Raylib.UpdateAudioStream(st, p, _chunk.Length);
+                fixed (short* p = _chunk) Raylib.UpdateAudioStream(st, p, _chunk.Length);
             }
         }
 
         internal void Pump()
         {
+            if (_waiting is { isMade: true } ready) StartLoop(ready);
             if (!_streaming || _stream is not { } st) return;
             // The stream has two halves: at most both want refilling. (A device that drains faster than
             // real time must not keep the frame filling forever.)
@@ -156,6 +173,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
         public void Stop()
         {
+            _waiting = null;
             if (_alias is { } a) Raylib.StopSound(a);
             if (_streaming && _stream is { } st) Raylib.StopAudioStream(st);
             _streaming = false;

@@ -28,15 +28,50 @@ public sealed class FontMetrics
         _fallback = advances.TryGetValue('?', out var q) ? q : unitsPerEm / 2;
     }
 
+    /// <summary>Reads a metrics file; any problem is an <see cref="InvalidDataException"/> naming the file.</summary>
     public static FontMetrics Load(string path)
     {
-        using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-        var root = doc.RootElement;
-        var adv = new Dictionary<int, float>();
-        foreach (var p in root.GetProperty("advances").EnumerateObject())
-            adv[int.Parse(p.Name, System.Globalization.CultureInfo.InvariantCulture)] = p.Value.GetSingle();
-        return new FontMetrics(root.GetProperty("unitsPerEm").GetSingle(), root.GetProperty("ascent").GetSingle(),
-            root.GetProperty("descent").GetSingle(), adv);
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            var root = doc.RootElement;
+            var adv = new Dictionary<int, float>();
+            foreach (var p in root.GetProperty("advances").EnumerateObject())
+                adv[int.Parse(p.Name, System.Globalization.CultureInfo.InvariantCulture)] = p.Value.GetSingle();
+            float upm = root.GetProperty("unitsPerEm").GetSingle();
+            if (!(upm > 0) || adv.Count == 0) throw new InvalidDataException("no units per em or no advances");
+            return new FontMetrics(upm, root.GetProperty("ascent").GetSingle(), root.GetProperty("descent").GetSingle(), adv);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or KeyNotFoundException
+                                      or InvalidOperationException or FormatException or OverflowException or InvalidDataException)
+        {
+            throw new InvalidDataException($"Font metrics file {path} cannot be read: {e.Message.TrimEnd('.')}", e);
+        }
+    }
+
+    /// <summary>
+    /// The metrics file of a font; when it is missing or broken, the metrics made from the font file itself
+    /// (logged). Fails, naming both files, only when neither can be read.
+    /// </summary>
+    public static FontMetrics LoadOrMake(string metricsPath, string fontPath)
+    {
+        try
+        {
+            return Load(metricsPath);
+        }
+        catch (InvalidDataException e)
+        {
+            try
+            {
+                var made = FontFileMetrics.Read(fontPath);
+                Log.Warning($"{e.Message}; the metrics are made from {fontPath}");
+                return made;
+            }
+            catch (Exception fontError) when (fontError is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                throw new InvalidDataException($"{e.Message}; nor can the font file {fontPath} be read: {fontError.Message}", e);
+            }
+        }
     }
 
     public bool Has(int codepoint) => _advance.ContainsKey(codepoint);
@@ -80,7 +115,8 @@ public sealed class FontTextMeasurer : ITextMeasurer
     /// <summary>As <see cref="FromContent"/>, read on a worker while start-up goes on.</summary>
     public static FontTextMeasurer FromContentInBackground(string fontsDir) => new(Task.Run(() => Read(fontsDir)));
 
-    private static (FontMetrics, FontMetrics) Read(string fontsDir) =>
-        (FontMetrics.Load(Path.Combine(fontsDir, "kavrelune-regular.metrics.json")),
-         FontMetrics.Load(Path.Combine(fontsDir, "kavrelune-bold.metrics.json")));
+    private static (FontMetrics, FontMetrics) Read(string fontsDir) => (Read(fontsDir, "kavrelune-regular"), Read(fontsDir, "kavrelune-bold"));
+
+    private static FontMetrics Read(string fontsDir, string font) =>
+        FontMetrics.LoadOrMake(Path.Combine(fontsDir, font + ".metrics.json"), Path.Combine(fontsDir, font + ".ttf"));
 }

@@ -9,23 +9,36 @@ namespace Kavrelune.Desktop.Rendering;
 /// <summary>
 /// Draws the canvas with Raylib straight into the window. Everything is given in canvas pixels; the host
 /// sets the letterbox transform. Text is rasterised at the device size (sharp), sprites point filtered.
+/// The textures (<see cref="SpriteTextures"/>), the pictures of groups (<see cref="GroupPictures"/>) and
+/// the kept picture of the still screen (<see cref="KeptPicture"/>) are kept by parts of their own.
 /// </summary>
 public sealed class RaylibCanvas : ICanvas, IDisposable
 {
-    private readonly SpriteLibrary _sprites;
     private readonly FontSet _fonts;
-    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _repeat = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _opaque = new(StringComparer.Ordinal);
+    private readonly SpriteTextures _textures;
+    private readonly KeptPicture _kept = new();
+    private readonly GroupPictures _groups;
     private readonly List<Rect> _clips = new();
 
     public RaylibCanvas(SpriteLibrary sprites, FontSet fonts, ITextMeasurer measurer)
     {
-        _sprites = sprites;
+        _textures = new SpriteTextures(sprites);
+        _groups = new GroupPictures(this, _kept);
         _fonts = fonts;
         this.measurer = measurer;
     }
+
+    private Texture2D? Texture(string name, out SpriteData? data) => _textures.Get(name, out data);
+    private static Rectangle FrameRect(SpriteData d, int frame) => SpriteTextures.FrameRect(d, frame);
+
+    /// <summary>Lays out the pixels of sprites about to be drawn (any thread; see <see cref="SpriteTextures.Prepare"/>).</summary>
+    public void Prepare(IEnumerable<string> sprites) => _textures.Prepare(sprites);
+
+    /// <summary>Makes the textures of up to <paramref name="count"/> sprites not made yet; false once all are made.</summary>
+    public bool PreloadSome(int count) => _textures.PreloadSome(count);
+
+    /// <summary>Sets the window's icon from a sprite; false when there is no such sprite.</summary>
+    public bool SetWindowIcon(string sprite, int size) => _textures.SetWindowIcon(sprite, size);
 
     public ITextMeasurer measurer { get; }
 
@@ -43,7 +56,7 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
     /// </summary>
     public void BeginFrame(Vector2 origin, float scale, float pixelsPerUnit, Vector2 canvasSize, RColor? clear = null)
     {
-        ShapeAtlas();
+        _textures.ShapeAtlas();
         _clearPending = clear != null;
         _clearColor = clear ?? default;
         _origin = origin;
@@ -90,99 +103,6 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
     {
         static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
         return new RColor(B(c.r), B(c.g), B(c.b), B(c.a));
-    }
-
-    // ---- sprites ----
-
-    private Texture2D? Texture(string name, out SpriteData? data)
-    {
-        data = _sprites.Get(name);
-        if (_textures.TryGetValue(name, out var t)) return t;
-        if (data == null)
-        {
-            if (_warned.Add(name)) Log.Warning($"Sprite not found: {name}");
-            _textures[name] = null;
-            return null;
-        }
-        if (!_prepared.Remove(name, out var px)) px = Strip(data);
-        int frames = data.frames.Count, w = data.width, h = data.height;
-        var tex = Upload(px, w * frames, h);
-        Raylib.SetTextureFilter(tex, TextureFilter.Point);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        if (Array.TrueForAll(px, p => p >> 24 == 0xFF)) _opaque.Add(name);
-        _textures[name] = tex;
-        return tex;
-    }
-
-    /// <summary>Sends RGBA pixels, row by row, to the graphics card as a texture.</summary>
-    private static unsafe Texture2D Upload(uint[] px, int width, int height)
-    {
-        fixed (uint* p = px)
-        {
-            var img = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            return Raylib.LoadTextureFromImage(img);
-        }
-    }
-
-    private readonly Dictionary<string, uint[]> _prepared = new(StringComparer.Ordinal);
-
-    /// <summary>A sprite's frames side by side, as its texture holds them.</summary>
-    private static uint[] Strip(SpriteData data)
-    {
-        int frames = data.frames.Count, w = data.width, h = data.height;
-        var px = new uint[w * frames * h];
-        for (int f = 0; f < frames; f++)
-            for (int y = 0; y < h; y++)
-                Array.Copy(data.frames[f], y * w, px, y * w * frames + f * w, w);
-        return px;
-    }
-
-    /// <summary>
-    /// Lays out the pixels of sprites about to be drawn; needs no window, so the loading thread does it
-    /// while the window opens, and the first frame only sends them to the graphics card.
-    /// </summary>
-    public void Prepare(IEnumerable<string> sprites)
-    {
-        foreach (var name in sprites)
-            if (!_textures.ContainsKey(name) && !_prepared.ContainsKey(name) && _sprites.Get(name) is { } d)
-                _prepared[name] = Strip(d);
-    }
-
-    private Queue<string>? _toPreload;
-
-    /// <summary>
-    /// Makes the textures of up to <paramref name="count"/> sprites not made yet; false once all are made.
-    /// Called after each of the first frames, so no later scene waits for its pictures and start-up does not either.
-    /// </summary>
-    public bool PreloadSome(int count)
-    {
-        _toPreload ??= new Queue<string>(_sprites.all.Keys.Where(k => !_textures.ContainsKey(k)).ToArray());
-        for (int i = 0; i < count && _toPreload.TryDequeue(out var name); i++) Texture(name, out _);
-        return _toPreload.Count > 0;
-    }
-
-    /// <summary>Sets the window's icon from a sprite, scaled up by whole pixels; false when there is no such sprite.</summary>
-    public bool SetWindowIcon(string sprite, int size)
-    {
-        if (_sprites.Get(sprite) is not { } d || d.frames.Count == 0) return false;
-        var px = d.frames[0];
-        unsafe
-        {
-            // The image must be the loader's own memory: resizing frees and replaces it.
-            var img = Raylib.GenImageColor(d.width, d.height, new RColor(0, 0, 0, 0));
-            fixed (uint* p = px) Buffer.MemoryCopy(p, img.Data, (long)px.Length * 4, (long)px.Length * 4);
-            int k = Math.Max(1, size / Math.Max(d.width, d.height));
-            Raylib.ImageResizeNN(&img, d.width * k, d.height * k);
-            Raylib.SetWindowIcon(img);
-            Raylib.UnloadImage(img);
-        }
-        return true;
-    }
-
-    private static Rectangle FrameRect(SpriteData d, int frame)
-    {
-        int f = d.frames.Count == 0 ? 0 : ((frame % d.frames.Count) + d.frames.Count) % d.frames.Count;
-        return new Rectangle(f * d.width, 0, d.width, d.height);
     }
 
     public void Sprite(string sprite, int frame, in Placement p, EColor tint, bool flipX = false)
@@ -349,11 +269,11 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
     public void SpriteTiled(string sprite, Rect dest, Rect uv, EColor tint)
     {
         if (tint.a <= 0 || Texture(sprite, out var d) is not { } tex) return;
-        if (_repeat.Add(sprite)) Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+        _textures.Repeat(sprite, tex);
         var src = new Rectangle(uv.x * d!.width, uv.y * d.height, uv.width * d.width, uv.height * d.height);
         // A backdrop usually covers the screen: when nothing of it is see-through, it is copied, not
         // blended, which is much cheaper on a software renderer.
-        bool solid = tint.a >= 1 && _opaque.Contains(sprite);
+        bool solid = tint.a >= 1 && _textures.IsOpaque(sprite);
         if (!(solid && Covers(dest))) Cleared();
         _clearPending = false;
         if (solid) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
@@ -399,7 +319,8 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         // Small discs are one textured square: a polygon costs a software renderer a dozen triangles or
         // more to set up, and the texture's soft rim looks better too. Big ones stay polygons (the
         // texture would blur when stretched).
-        if (radius * deviceScale <= DiscRadius * 1.5f && ShapeAtlas() is { } atlas)
+        const int DiscBox = SpriteTextures.DiscBox, DiscRadius = SpriteTextures.DiscRadius;
+        if (radius * deviceScale <= DiscRadius * 1.5f && _textures.ShapeAtlas() is { } atlas)
         {
             float k = radius / DiscRadius, half = DiscBox / 2f * k;
             Raylib.DrawTexturePro(atlas, new Rectangle(0, 0, DiscBox, DiscBox), new Rectangle(center.X - half, center.Y - half, 2 * half, 2 * half),
@@ -407,37 +328,6 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
             return;
         }
         Raylib.DrawCircleSector(center, radius, 0, 360, Segments(radius, 360), ToRaylib(c));
-    }
-
-    // The shape texture: a soft-rimmed white disc, and a white patch that every other shape samples
-    // (so shapes and discs share one texture and the renderer does not switch between them).
-    private const int DiscBox = 64, DiscRadius = 31, AtlasWidth = 80;
-    private Texture2D? _atlas;
-    private bool _atlasTried;
-
-    private Texture2D? ShapeAtlas()
-    {
-        if (_atlasTried) return _atlas;
-        _atlasTried = true;
-        var px = new uint[AtlasWidth * DiscBox];
-        const float c = DiscBox / 2f;
-        for (int y = 0; y < DiscBox; y++)
-            for (int x = 0; x < DiscBox; x++)
-            {
-                float d = MathF.Sqrt((x + 0.5f - c) * (x + 0.5f - c) + (y + 0.5f - c) * (y + 0.5f - c));
-                float a = Math.Clamp(DiscRadius + 0.5f - d, 0, 1);
-                px[y * AtlasWidth + x] = (uint)MathF.Round(a * 255) << 24 | 0xFFFFFF;
-            }
-        for (int y = 0; y < 8; y++)
-            for (int x = DiscBox + 4; x < DiscBox + 12; x++) px[y * AtlasWidth + x] = 0xFFFFFFFF;
-        var tex = Upload(px, AtlasWidth, DiscBox);
-        if (tex.Id == 0) return null;
-        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        // Sampled well inside the white patch, filtering never reaches its edge.
-        Raylib.SetShapesTexture(tex, new Rectangle(DiscBox + 7, 3, 2, 2));
-        _atlas = tex;
-        return tex;
     }
 
     public void Ring(Vector2 center, float inner, float outer, float startDeg, float endDeg, EColor c)
@@ -534,75 +424,22 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         Rlgl.PopMatrix();
     }
 
-    private sealed class GroupPicture
-    {
-        public RenderTexture2D? target;
-        public DrawGroup? shown, last;
-        public float scale;
-        public Rect bounds;
-        public bool use;
-        public int unseen;
-    }
-
-    private readonly Dictionary<object, GroupPicture> _groups = new();
-    private readonly List<object> _gone = new();
-
-    /// <summary>
-    /// Before a frame's drawing: makes the pictures of the frame's groups that drew the same two frames
-    /// running and have none yet; a group that keeps changing is drawn as it is instead.
-    /// </summary>
-    public void PrepareGroups(IReadOnlyList<DrawCommand> frame, float renderScale)
-    {
-        foreach (var g in _groups.Values) g.unseen++;
-        foreach (var d in frame)
-        {
-            if (d.kind != DrawKind.Group || d.group is not { } content) continue;
-            if (!_groups.TryGetValue(content.key, out var e)) _groups[content.key] = e = new GroupPicture();
-            e.unseen = 0;
-            var bounds = new Rect(d.p1.X, d.p1.Y, d.p2.X, d.p2.Y);
-            if (e.target != null && e.scale == renderScale && e.bounds == bounds && content.Equals(e.shown)) e.use = true;
-            else if (content.Equals(e.last) && bounds.width > 0 && bounds.height > 0)
-            {
-                MakeGroupPicture(e, content, bounds, renderScale);
-                e.use = true;
-            }
-            else e.use = false;
-            e.last = content;
-        }
-        // Pictures of groups no longer drawn are let go after a while.
-        _gone.Clear();
-        foreach (var (k, g) in _groups)
-            if (g.unseen > 120) _gone.Add(k);
-        foreach (var k in _gone)
-        {
-            if (_groups[k].target is { } rt) Raylib.UnloadRenderTexture(rt);
-            _groups.Remove(k);
-        }
-    }
-
     private const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, Zero = 0, FuncAdd = 0x8006;
 
-    private void MakeGroupPicture(GroupPicture e, DrawGroup content, Rect bounds, float renderScale)
+    /// <summary>Before a frame's drawing: makes the pictures its kept groups need (see <see cref="GroupPictures.Prepare"/>).</summary>
+    public void PrepareGroups(IReadOnlyList<DrawCommand> frame, float renderScale) => _groups.Prepare(frame, renderScale);
+
+    /// <summary>A canvas point moved onto the nearest device pixel.</summary>
+    internal Vector2 SnapPoint(Vector2 p) => Snap(p);
+
+    /// <summary>Draws a group's commands into its picture, at <paramref name="renderScale"/>, with a pixel of border round <paramref name="bounds"/>.</summary>
+    internal void DrawGroupContent(RenderTexture2D target, DrawGroup content, Rect bounds, float renderScale)
     {
-        // A pixel of clear border all round, so nothing of the drawing is cut at the picture's edge.
-        int w = (int)MathF.Ceiling(bounds.width * renderScale) + 2, h = (int)MathF.Ceiling(bounds.height * renderScale) + 2;
-        if (e.target is { } old && (old.Texture.Width != w || old.Texture.Height != h))
-        {
-            Raylib.UnloadRenderTexture(old);
-            e.target = null;
-        }
-        if (e.target == null)
-        {
-            var rt = Raylib.LoadRenderTexture(w, h);
-            // Point sampled, the turned picture has the hard edges the drawing itself has (and costs less).
-            Raylib.SetTextureFilter(rt.Texture, TextureFilter.Point);
-            e.target = rt;
-        }
         float keepScale = _scale, keepPpu = _pixelsPerUnit;
         _scale = renderScale;
         _pixelsPerUnit = 1;
         _groupDepth++;
-        Raylib.BeginTextureMode(e.target.Value);
+        Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new RColor(0, 0, 0, 0));
         // Colour over a see-through target is kept premultiplied, with coverage adding up in alpha, so the
         // picture blended later lands as the drawing itself would.
@@ -618,30 +455,6 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         _groupDepth--;
         _scale = keepScale;
         _pixelsPerUnit = keepPpu;
-        e.shown = content;
-        e.scale = renderScale;
-        e.bounds = bounds;
-    }
-
-    private void DrawGroupCommand(in DrawCommand d)
-    {
-        if (d.group is { } content && _groups.TryGetValue(content.key, out var e) && e.use && e.target is { } rt)
-        {
-            var tex = rt.Texture;
-            float k = 1 / e.scale;
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            bool copying = BeginCopyShader();
-            var origin = new Vector2(-e.bounds.x + k, -e.bounds.y + k);
-            var at = d.p0;
-            // Unturned, texels land on device pixels (no filtering blur); the shift is under half a pixel.
-            if (d.f0 == 0 && _groupDepth == 0) at = Snap(at - origin) + origin;
-            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(at.X, at.Y, tex.Width * k, tex.Height * k),
-                origin, d.f0, RColor.White);
-            if (copying) Raylib.EndShaderMode();
-            Raylib.EndBlendMode();
-            return;
-        }
-        RecordingCanvas.Replay(d, this);
     }
 
     // ---- recorded frames ----
@@ -656,30 +469,7 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
             _commandClip = d.clip;
             Scissor(d.clip ?? _canvasRect);
         }
-        if (d.kind == DrawKind.Group) DrawGroupCommand(d);
-        else RecordingCanvas.Replay(d, this);
-    }
-
-    private RenderTexture2D? _picture;
-
-    // Kept pictures are drawn untinted: a shader that only reads the texture costs a software renderer
-    // far less per pixel than the general one (which multiplies by two colours).
-    private const string CopyFragment = "#version 330\nin vec2 fragTexCoord;\nin vec4 fragColor;\nuniform sampler2D texture0;\nout vec4 finalColor;\nvoid main() { finalColor = texture(texture0, fragTexCoord); }\n";
-    private Shader? _copyShader;
-    private bool _copyShaderFailed;
-
-    /// <summary>Switches to the copying shader for untinted pictures; false (the usual shader stays) where it cannot be made.</summary>
-    private bool BeginCopyShader()
-    {
-        if (_copyShader == null && !_copyShaderFailed)
-        {
-            var sh = Raylib.LoadShaderFromMemory(null, CopyFragment);
-            if (Raylib.IsShaderValid(sh) && sh.Id != Rlgl.GetShaderIdDefault()) _copyShader = sh;
-            else _copyShaderFailed = true;
-        }
-        if (_copyShader is not { } shader) return false;
-        Raylib.BeginShaderMode(shader);
-        return true;
+        if (d.kind != DrawKind.Group || !_groups.TryDraw(d, _groupDepth > 0)) RecordingCanvas.Replay(d, this);
     }
 
     /// <summary>
@@ -689,45 +479,20 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
     /// </summary>
     public void MakePicture(IReadOnlyList<DrawCommand> commands, float renderScale, Vector2 canvasSize, RColor clear)
     {
-        int w = Math.Max(1, (int)MathF.Round(canvasSize.X * renderScale)), h = Math.Max(1, (int)MathF.Round(canvasSize.Y * renderScale));
-        if (_picture is { } old && (old.Texture.Width != w || old.Texture.Height != h))
-        {
-            Raylib.UnloadRenderTexture(old);
-            _picture = null;
-        }
-        if (_picture == null)
-        {
-            var rt = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(rt.Texture, TextureFilter.Point);
-            _picture = rt;
-        }
-        Raylib.BeginTextureMode(_picture.Value);
-        Rlgl.PushMatrix();
-        Rlgl.Scalef(renderScale, renderScale, 1);
+        _kept.Begin(renderScale, canvasSize);
         BeginFrame(Vector2.Zero, renderScale, 1, canvasSize, clear);
         _commandClip = null;
         foreach (var d in commands) Execute(d);
         EndFrame();
-        Rlgl.PopMatrix();
-        Raylib.EndTextureMode();
+        _kept.End();
     }
 
     /// <summary>Copies the kept picture over the whole canvas (no blending: it is opaque).</summary>
     public void DrawPicture()
     {
-        if (_picture is not { } rt) return;
+        if (!_kept.exists) return;
         _clearPending = false;
-        var tex = rt.Texture;
-        float k = _scale * _pixelsPerUnit;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        bool copying = BeginCopyShader();
-        // Render targets are stored bottom row first.
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, tex.Width / k, tex.Height / k),
-            Vector2.Zero, 0, RColor.White);
-        if (copying) Raylib.EndShaderMode();
-        else Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        _kept.Draw(_scale * _pixelsPerUnit);
     }
 
     private static unsafe delegate* unmanaged<void> _glFlush;
@@ -758,21 +523,10 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _textures.Values) if (t is { } tex) Raylib.UnloadTexture(tex);
-        _textures.Clear();
-        if (_picture is { } rt) Raylib.UnloadRenderTexture(rt);
-        _picture = null;
-        if (_copyShader is { } sh) Raylib.UnloadShader(sh);
-        _copyShader = null;
+        _textures.Dispose();
+        _kept.Dispose();
+        _groups.Dispose();
         if (_silhouette is { } sil) Raylib.UnloadShader(sil);
         _silhouette = null;
-        if (_atlas is { } atlas)
-        {
-            Raylib.SetShapesTexture(default, default);
-            Raylib.UnloadTexture(atlas);
-        }
-        _atlas = null;
-        foreach (var g in _groups.Values) if (g.target is { } t) Raylib.UnloadRenderTexture(t);
-        _groups.Clear();
     }
 }

@@ -19,9 +19,11 @@ public sealed class Animator : Component
     // A state that has ended holds its last pose; it needs no further work until something changes.
     private bool _settled;
 
+    /// <summary>The state machine this animator runs; none leaves the object in its pose.</summary>
     public AnimatorController? controller;
     /// <summary>Runs on real time, for interface that moves while the game is paused.</summary>
     public bool unscaledTime;
+    /// <summary>How fast states play: 1 is their own pace, 0 stands still.</summary>
     public float speed = 1f;
 
     private readonly record struct Pose(Vector2 pos, Vector2 scale, float rot);
@@ -39,27 +41,36 @@ public sealed class Animator : Component
     private AnimState? _bound;
     private Binding[] _bindings = Array.Empty<Binding>();
 
+    /// <summary>The name of the state now playing ("" before the first frame).</summary>
     public string currentStateName => _state?.name ?? "";
+    /// <summary>Seconds spent in the current state so far.</summary>
     public float stateTime => _t;
     /// <summary>Time in the state as a fraction of its length (above 1 once a state without a loop ended).</summary>
     public float normalizedTime => _state == null || _state.length <= 0 ? 1 : _t / _state.length;
 
+    /// <summary>Enters the controller's entry state.</summary>
     protected override void Awake()
     {
         if (controller == null) return;
         Enter(controller.entry);
     }
 
+    /// <summary>Sets a trigger; it fires the first transition that waits for it and is then used up.</summary>
     public void SetTrigger(string name) { _triggers.Add(name); _paramsChanged = true; }
+    /// <summary>Clears a trigger that no transition has used yet.</summary>
     public void ResetTrigger(string name) => _triggers.Remove(name);
+    /// <summary>Whether a trigger is set and not yet used.</summary>
     public bool IsTriggerSet(string name) => _triggers.Contains(name);
+    /// <summary>Sets a named bool that transitions compare against.</summary>
     public void SetBool(string name, bool value)
     {
         if (_bools.TryGetValue(name, out var old) && old == value) return;
         _bools[name] = value;
         _paramsChanged = true;
     }
+    /// <summary>The value of a named bool; false when it was never set.</summary>
     public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
+    /// <summary>Whether any transition of the controller tests this bool.</summary>
     public bool HasBool(string name) => controller?.transitions.Any(t => t.boolName == name) ?? false;
 
     /// <summary>Starts a state from its beginning (restarting it when it is the current one).</summary>
@@ -72,6 +83,7 @@ public sealed class Animator : Component
         _settled = false;
     }
 
+    /// <summary>Whether the state named <paramref name="state"/> is playing.</summary>
     public bool IsInState(string state) => _state?.name == state;
 
     private void Enter(string state)

@@ -1,9 +1,26 @@
 namespace Kavrelune.Engine;
 
-public enum Ease { Linear, OutQuad, InQuad, InOutQuad, OutBack, Step }
+/// <summary>How a track moves between two keys.</summary>
+public enum Ease
+{
+    /// <summary>At an even pace.</summary>
+    Linear,
+    /// <summary>Fast at first, slowing into the key.</summary>
+    OutQuad,
+    /// <summary>Slow at first, speeding into the key.</summary>
+    InQuad,
+    /// <summary>Slow at both ends.</summary>
+    InOutQuad,
+    /// <summary>Overshoots the key a little and settles back.</summary>
+    OutBack,
+    /// <summary>Holds the earlier key's value until the later key.</summary>
+    Step,
+}
 
+/// <summary>The easing curves.</summary>
 public static class Easing
 {
+    /// <summary>Where an eased move stands at <paramref name="t"/>, from 0 (start) to 1 (end).</summary>
     public static float Apply(Ease e, float t)
     {
         t = Math.Clamp(t, 0f, 1f);

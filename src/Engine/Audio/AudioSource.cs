@@ -7,21 +7,28 @@ public sealed class AudioSource : Component
     private float _appliedGain = -1;
     private float _appliedPitch = 1;
 
+    /// <summary>What <see cref="Play"/> plays.</summary>
     public AudioClip? clip;
+    /// <summary>Gain from 0 (silent) to 1.</summary>
     public float volume = 1f;
+    /// <summary>Playback speed and pitch: 1 as recorded, 2 an octave up.</summary>
     public float pitch = 1f;
+    /// <summary>Whether the clip starts over when it ends.</summary>
     public bool loop;
+    /// <summary>Plays the clip as soon as the source wakes.</summary>
     public bool playOnAwake;
     /// <summary>"Music" or "SFX" (<see cref="AudioMixer"/>), or null for no group.</summary>
     public string? outputAudioMixerGroup;
 
     private IVoice Voice => _voice ??= gameObject.world.audio.CreateVoice();
 
+    /// <summary>Starts the clip when <see cref="playOnAwake"/> is set.</summary>
     protected override void Awake()
     {
         if (playOnAwake) Play();
     }
 
+    /// <summary>Plays the clip from its start (nothing without a clip).</summary>
     public void Play()
     {
         if (clip == null) return;
@@ -30,7 +37,9 @@ public sealed class AudioSource : Component
         Voice.Play(clip, _appliedGain, pitch, loop);
     }
 
+    /// <summary>Stops the clip.</summary>
     public void Stop() => _voice?.Stop();
+    /// <summary>Whether the clip is sounding now.</summary>
     public bool isPlaying => _voice?.isPlaying ?? false;
 
     private float EffectiveGain() => Math.Clamp(volume, 0f, 1f) * gameObject.world.mixer.GroupGain(outputAudioMixerGroup);
@@ -44,6 +53,7 @@ public sealed class AudioSource : Component
         if (Math.Abs(pitch - _appliedPitch) > 1e-4f) { _voice.SetPitch(pitch); _appliedPitch = pitch; }
     }
 
+    /// <summary>Stops the clip and gives the voice back.</summary>
     protected override void OnDestroy()
     {
         _voice?.Stop();

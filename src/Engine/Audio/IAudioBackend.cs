@@ -3,29 +3,40 @@ namespace Kavrelune.Engine;
 /// <summary>A playing voice for one audio source.</summary>
 public interface IVoice
 {
+    /// <summary>Starts <paramref name="clip"/> at <paramref name="gain"/> and <paramref name="pitch"/>, from its start.</summary>
     void Play(AudioClip clip, float gain, float pitch, bool loop);
+    /// <summary>Stops what the voice plays.</summary>
     void Stop();
+    /// <summary>Changes the gain of what is playing.</summary>
     void SetGain(float gain);
+    /// <summary>Changes the pitch of what is playing.</summary>
     void SetPitch(float pitch);
+    /// <summary>Whether the voice is sounding now.</summary>
     bool isPlaying { get; }
+    /// <summary>Gives the voice's resources back.</summary>
     void Dispose();
 }
 
 /// <summary>Plays sound. A back end without a device answers with silent voices.</summary>
 public interface IAudioBackend
 {
+    /// <summary>A voice of its own for one source.</summary>
     IVoice CreateVoice();
     /// <summary>Called once per frame with the real frame time.</summary>
     void Update(float unscaledDt);
     /// <summary>True when nothing will be heard (no device), so sounds need not be made in advance.</summary>
     bool isSilent => false;
+    /// <summary>True while the device is still being opened: whether anything will be heard is not known yet.</summary>
+    bool isOpening => false;
 }
 
 /// <summary>Silent voices that keep time, so is-playing behaves as with a device.</summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
     private readonly List<SilentVoice> _voices = new();
+    /// <summary>Always true: nothing is ever heard.</summary>
     public bool isSilent => true;
+    /// <summary>A voice that keeps the time of what it plays without a sound.</summary>
     public IVoice CreateVoice()
     {
         var v = new SilentVoice(this);
@@ -33,6 +44,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         return v;
     }
 
+    /// <summary>Advances every voice by <paramref name="unscaledDt"/> real seconds, so they end when a heard one would.</summary>
     public void Update(float unscaledDt)
     {
         foreach (var v in _voices) v.Advance(unscaledDt);

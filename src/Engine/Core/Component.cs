@@ -21,6 +21,7 @@ public abstract class Component
 
     private static readonly Dictionary<Type, (bool update, bool late)> Overrides = new();
 
+    /// <summary>Components are made by <see cref="GameObject.AddComponent{T}()"/>, never on their own.</summary>
     protected Component()
     {
         var type = GetType();
@@ -38,9 +39,13 @@ public abstract class Component
         }
     }
 
+    /// <summary>The object this component belongs to.</summary>
     public GameObject gameObject { get; internal set; } = null!;
+    /// <summary>The object's transform.</summary>
     public Transform transform => gameObject.transform;
+    /// <summary>The object's name.</summary>
     public string name => gameObject.name;
+    /// <summary>The object's tag.</summary>
     public string tag => gameObject.tag;
 
     /// <summary>Whether Update runs; disabling calls OnDisable.</summary>
@@ -58,12 +63,19 @@ public abstract class Component
     /// <summary>True while the component is enabled and its object is active in the hierarchy.</summary>
     public bool isActiveAndEnabled => _enabled && gameObject is { destroyed: false, activeInHierarchy: true };
 
+    /// <summary>Once, when the component is added to an active object or its object first becomes active.</summary>
     protected virtual void Awake() { }
+    /// <summary>Each time the component becomes enabled and active in the hierarchy.</summary>
     protected virtual void OnEnable() { }
+    /// <summary>Once, before the component's first update.</summary>
     protected virtual void Start() { }
+    /// <summary>Every frame while enabled and active.</summary>
     protected virtual void Update() { }
+    /// <summary>Every frame after every component's <see cref="Update"/>.</summary>
     protected virtual void LateUpdate() { }
+    /// <summary>Each time the component stops being enabled or active in the hierarchy.</summary>
     protected virtual void OnDisable() { }
+    /// <summary>When the component or its object is destroyed.</summary>
     protected virtual void OnDestroy() { }
 
     internal void CallAwake() => Awake();
@@ -76,7 +88,9 @@ public abstract class Component
 
     /// <summary>Starts a timed routine owned by this component; its steps up to the first wait run now.</summary>
     public Coroutine StartCoroutine(IEnumerator<Wait?> routine) => gameObject.world.Routines.Start(this, routine);
+    /// <summary>Stops <paramref name="routine"/> (null is ignored).</summary>
     public void StopCoroutine(Coroutine? routine) => routine?.Stop();
+    /// <summary>Stops every routine this component started.</summary>
     public void StopAllCoroutines() => gameObject.world.Routines.StopAll(this);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of scaled time.</summary>
@@ -88,8 +102,11 @@ public abstract class Component
         action();
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or below it, or null.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or above it, or null.</summary>
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
 
     /// <summary>True when <paramref name="c"/> is set and its object has not been destroyed.</summary>

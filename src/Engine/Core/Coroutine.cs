@@ -14,7 +14,9 @@ public sealed class Coroutine
         this.routine = routine;
     }
 
+    /// <summary>Whether the routine has ended or was stopped.</summary>
     public bool finished { get; internal set; }
+    /// <summary>Stops the routine before its next step.</summary>
     public void Stop() => finished = true;
 }
 
@@ -27,6 +29,7 @@ public sealed class RoutineRunner
 
     internal RoutineRunner(World world) => _world = world;
 
+    /// <summary>How many routines are running.</summary>
     public int count => _running.Count;
 
     internal Coroutine Start(Component owner, IEnumerator<Wait?> routine)

@@ -14,9 +14,13 @@ public sealed class GameObject
     /// <summary>The world this object lives in.</summary>
     public World owner => world;
 
+    /// <summary>The name the finders and the tests look the object up by.</summary>
     public string name;
+    /// <summary>A label the finders look the object up by ("Untagged" when none).</summary>
     public string tag = "Untagged";
+    /// <summary>Where the object is; a <see cref="RectTransform"/> for interface objects.</summary>
     public Transform transform { get; }
+    /// <summary>Whether the object has been destroyed (it leaves the world at the end of the frame).</summary>
     public bool destroyedFlag => destroyed;
 
     /// <summary>Creates an object in the current world. Pass <paramref name="rect"/> for an interface element.</summary>
@@ -29,13 +33,19 @@ public sealed class GameObject
         if (parent != null) transform.SetParent(parent, false);
     }
 
+    /// <summary>An interface object, with a <see cref="RectTransform"/>, under <paramref name="parent"/> or at the root.</summary>
     public static GameObject CreateUI(string name, Transform? parent = null) => new(name, parent, rect: true);
 
+    /// <summary>Whether the object itself is switched on, whatever its parents.</summary>
     public bool activeSelf => _activeSelf;
+    /// <summary>Whether the object and all its parents are switched on.</summary>
     public bool activeInHierarchy => _activeInHierarchy;
+    /// <summary>The object's components, in the order they were added.</summary>
     public IReadOnlyList<Component> components => _components;
+    /// <summary>The object's transform as an interface rectangle; only interface objects have one.</summary>
     public RectTransform rectTransform => transform as RectTransform ?? throw new InvalidOperationException($"{name} is not an interface element");
 
+    /// <summary>Switches the object, and with it what it holds, on or off.</summary>
     public void SetActive(bool value)
     {
         if (_activeSelf == value) return;
@@ -54,9 +64,11 @@ public sealed class GameObject
         bool now = _activeSelf && !destroyed && (transform.parent?.gameObject._activeInHierarchy ?? true);
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
+        world.activityVersion++;
         foreach (var child in transform.children) child.gameObject.RefreshActive();
     }
 
+    /// <summary>Adds a new component of type <typeparamref name="T"/>; it wakes at once when the object is active.</summary>
     public T AddComponent<T>() where T : Component, new()
     {
         var c = new T();
@@ -64,6 +76,7 @@ public sealed class GameObject
         return c;
     }
 
+    /// <summary>Adds the component <paramref name="c"/>, made by the caller; it wakes at once when the object is active.</summary>
     public T AddComponent<T>(T c) where T : Component
     {
         Attach(c);
@@ -77,17 +90,20 @@ public sealed class GameObject
         world.ComponentAdded(c);
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/>, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components) if (c is T t) return t;
         return null;
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/>.</summary>
     public IEnumerable<T> GetComponents<T>() where T : class
     {
         foreach (var c in _components) if (c is T t) yield return t;
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or below it, depth first, or null.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return null;
@@ -101,6 +117,7 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/> on this object and below it, depth first.</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -115,6 +132,7 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or its parents, nearest first, or null.</summary>
     public T? GetComponentInParent<T>() where T : class
     {
         for (var t = transform; t != null; t = t.parent)
@@ -144,13 +162,21 @@ public sealed class GameObject
 
     internal void RemoveComponentInternal(Component c) => _components.Remove(c);
 
+    /// <summary>The first active object of the current world with this name, or null.</summary>
     public static GameObject? Find(string name) => World.Current.FindByName(name);
+    /// <summary>The first active object of the current world with this tag, or null.</summary>
     public static GameObject? FindWithTag(string tag) => World.Current.FindByTag(tag);
+    /// <summary>Every active object of the current world with this tag.</summary>
     public static List<GameObject> FindGameObjectsWithTag(string tag) => World.Current.FindAllByTag(tag);
+    /// <summary>Destroys <paramref name="go"/> and what it holds at the end of the frame (null is ignored).</summary>
     public static void Destroy(GameObject? go) { if (go != null) go.world.Destroy(go); }
+    /// <summary>Keeps <paramref name="go"/> when the next scene is loaded.</summary>
     public static void DontDestroyOnLoad(GameObject go) => go.world.KeepOnLoad(go);
+    /// <summary>The first component of type <typeparamref name="T"/> in the current world, or null.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => World.Current.FindObjectOfType<T>(includeInactive);
+    /// <summary>Every component of type <typeparamref name="T"/> in the current world.</summary>
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class => World.Current.FindObjectsOfType<T>(includeInactive);
 
+    /// <summary>The object's name.</summary>
     public override string ToString() => name;
 }

@@ -11,10 +11,15 @@ public sealed class RectTransform : Transform
 {
     internal RectTransform(GameObject owner) : base(owner) { }
 
+    /// <summary>Where the rectangle's top-left corner is anchored in its parent, as fractions of the parent's size.</summary>
     public Vector2 anchorMin = new(0.5f, 0.5f);
+    /// <summary>Where the rectangle's bottom-right corner is anchored in its parent, as fractions of the parent's size.</summary>
     public Vector2 anchorMax = new(0.5f, 0.5f);
+    /// <summary>The point of the rectangle, as fractions of its size, that is placed and turned about.</summary>
     public Vector2 pivot = new(0.5f, 0.5f);
+    /// <summary>The pivot's offset in pixels from where the anchors put it.</summary>
     public Vector2 anchoredPosition;
+    /// <summary>Pixels added to the size the anchors give.</summary>
     public Vector2 sizeDelta = new(100, 100);
 
     /// <summary>The parent's rectangle in the parent's local space (the canvas for a root element).</summary>
@@ -38,6 +43,7 @@ public sealed class RectTransform : Transform
         }
     }
 
+    /// <summary>The rectangle's size in pixels: the anchors' span of the parent plus <see cref="sizeDelta"/>.</summary>
     public Vector2 size2
     {
         get
@@ -57,6 +63,7 @@ public sealed class RectTransform : Transform
         }
     }
 
+    /// <summary>The pivot's position in the parent, worked out from the anchors; setting it moves <see cref="anchoredPosition"/>.</summary>
     public override Vector2 localPosition
     {
         get => anchorReference + anchoredPosition;

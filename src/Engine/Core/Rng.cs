@@ -13,9 +13,12 @@ public interface IRandomSource
 public sealed class SystemRandomSource : IRandomSource
 {
     private readonly System.Random _r;
+    /// <summary>A generator that gives the same numbers for the same <paramref name="seed"/>.</summary>
     public SystemRandomSource(int seed) => _r = new System.Random(seed);
     // 2^24 + 1 steps so that both 0 and 1 can be drawn.
+    /// <summary>A real from [0, 1], both ends included.</summary>
     public float NextUnit() => _r.Next(0, (1 << 24) + 1) / (float)(1 << 24);
+    /// <summary>An integer from [min, max); min when max &lt;= min.</summary>
     public int NextInt(int min, int max) => max <= min ? min : _r.Next(min, max);
 }
 
@@ -23,7 +26,9 @@ public sealed class SystemRandomSource : IRandomSource
 public static class Rng
 {
     private static IRandomSource S => World.Current.random;
+    /// <summary>An integer from [<paramref name="min"/>, <paramref name="max"/>); <paramref name="min"/> when the range is empty.</summary>
     public static int Range(int min, int max) => S.NextInt(min, max);
+    /// <summary>A real from [<paramref name="min"/>, <paramref name="max"/>], both ends included.</summary>
     public static float Range(float min, float max) => min + (max - min) * S.NextUnit();
     /// <summary>A real from [0, 1], both ends included.</summary>
     public static float value => S.NextUnit();

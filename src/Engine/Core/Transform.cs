@@ -13,24 +13,34 @@ public class Transform
 
     internal Transform(GameObject owner) => gameObject = owner;
 
+    /// <summary>The object this transform places.</summary>
     public GameObject gameObject { get; }
+    /// <summary>The transform this one is placed in, or null at the root.</summary>
     public Transform? parent { get; private set; }
+    /// <summary>The transforms placed in this one, in drawing order.</summary>
     public IReadOnlyList<Transform> children => _children;
+    /// <summary>How many children there are.</summary>
     public int childCount => _children.Count;
+    /// <summary>Degrees turned clockwise in the parent.</summary>
     public float localRotation;
+    /// <summary>Scale in the parent.</summary>
     public Vector2 localScale = Vector2.One;
 
+    /// <summary>Position in the parent.</summary>
     public virtual Vector2 localPosition
     {
         get => _localPosition;
         set => _localPosition = value;
     }
 
+    /// <summary>Scale, then rotation, then position, in the parent.</summary>
     public Matrix3x2 localMatrix =>
         Matrix3x2.CreateScale(localScale) * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(localPosition);
 
+    /// <summary>From this transform's space to the world's (the canvas for interface objects).</summary>
     public Matrix3x2 worldMatrix => parent == null ? localMatrix : localMatrix * parent.worldMatrix;
 
+    /// <summary>Position in the world; setting it keeps the parent and moves this one.</summary>
     public Vector2 position
     {
         get => Vector2.Transform(Vector2.Zero, worldMatrix);
@@ -44,23 +54,29 @@ public class Transform
         set => localRotation = value - (parent?.rotation ?? 0f);
     }
 
+    /// <summary>Scale in the world: this one's times every parent's.</summary>
     public Vector2 lossyScale => parent == null ? localScale : localScale * parent.lossyScale;
 
+    /// <summary>A point of this transform's space in the world.</summary>
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, worldMatrix);
 
+    /// <summary>A point of the world in this transform's space.</summary>
     public Vector2 InverseTransformPoint(Vector2 world)
     {
         return Matrix3x2.Invert(worldMatrix, out var inv) ? Vector2.Transform(world, inv) : world;
     }
 
+    /// <summary>The child at <paramref name="index"/>.</summary>
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>The first direct child named <paramref name="childName"/>, or null.</summary>
     public Transform? Find(string childName)
     {
         foreach (var c in _children) if (c.gameObject.name == childName) return c;
         return null;
     }
 
+    /// <summary>Moves this transform under <paramref name="newParent"/> (null: the root), keeping its place in the world unless told not to.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (newParent == parent) return;
@@ -81,8 +97,10 @@ public class Transform
         }
     }
 
+    /// <summary>The place among its siblings; later siblings are drawn over earlier ones.</summary>
     public int GetSiblingIndex() => parent?._children.IndexOf(this) ?? gameObject.world.RootIndex(gameObject);
 
+    /// <summary>Moves this transform to <paramref name="index"/> among its siblings, clamped to their number.</summary>
     public void SetSiblingIndex(int index)
     {
         if (parent == null) { gameObject.world.SetRootIndex(gameObject, index); return; }
@@ -91,7 +109,9 @@ public class Transform
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
+    /// <summary>Moves this transform after its siblings: drawn over them.</summary>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    /// <summary>Moves this transform before its siblings: drawn under them.</summary>
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     internal void DetachForDestroy() => parent?._children.Remove(this);

@@ -10,8 +10,11 @@ public abstract class Wait
     public static Wait Seconds(float seconds) => new SecondsWait(seconds, scaled: true);
     /// <summary>Waits this many seconds of real (unscaled) time.</summary>
     public static Wait Realtime(float seconds) => new SecondsWait(seconds, scaled: false);
+    /// <summary>Waits this many frames.</summary>
     public static Wait Frames(int frames) => new FramesWait(frames);
+    /// <summary>Waits until <paramref name="condition"/> is true, tested once a frame.</summary>
     public static Wait Until(Func<bool> condition) => new UntilWait(condition);
+    /// <summary>Waits until the routine <paramref name="other"/> has finished.</summary>
     public static Wait For(Coroutine other) => new UntilWait(() => other.finished);
 
     /// <summary>Advances by one frame; true when the routine may go on.</summary>

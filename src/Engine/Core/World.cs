@@ -5,14 +5,23 @@ namespace Kavrelune.Engine;
 /// <summary>What a world is made with; the host fills in its back ends.</summary>
 public sealed class WorldOptions
 {
+    /// <summary>Where random numbers come from; a generator seeded with <see cref="seed"/> when null.</summary>
     public IRandomSource? random;
+    /// <summary>The preference store; one in memory when null.</summary>
     public PreferenceStore? prefs;
+    /// <summary>The host's services; a recording host when null.</summary>
     public IAppHost? app;
+    /// <summary>The sound back end; a silent one when null.</summary>
     public IAudioBackend? audio;
+    /// <summary>How text is measured; a rough headless measure when null.</summary>
     public ITextMeasurer? textMeasurer;
+    /// <summary>Where log lines go besides the world's own.</summary>
     public List<ILogSink> logSinks = new();
+    /// <summary>The sprites; none when null.</summary>
     public SpriteLibrary? sprites;
+    /// <summary>The virtual canvas everything is laid out on, in pixels.</summary>
     public Vector2 canvasSize = new(1280, 720);
+    /// <summary>The seed of the default generator.</summary>
     public int seed = Environment.ProcessId;
 }
 
@@ -40,26 +49,45 @@ public sealed class World : IDisposable
     private int _batch;
     private string? _pendingScene;
 
+    /// <summary>The world running now; an error when there is none.</summary>
     public static World Current => _current ?? throw new InvalidOperationException("No world is running");
+    /// <summary>The world running now, or null.</summary>
     public static World? CurrentOrNull => _current;
 
+    /// <summary>The world's clock.</summary>
     public readonly GameTime time = new();
+    /// <summary>This frame's keys and pointer.</summary>
     public readonly InputState input = new();
+    /// <summary>The volume channels.</summary>
     public readonly AudioMixer mixer = new();
+    /// <summary>The scenes this world can load, by name.</summary>
     public readonly SceneRegistry scenes = new();
+    /// <summary>Where random numbers come from (tests may swap it).</summary>
     public IRandomSource random;
+    /// <summary>The preference store.</summary>
     public readonly PreferenceStore prefs;
+    /// <summary>The host's services.</summary>
     public readonly IAppHost app;
+    /// <summary>The sound back end.</summary>
     public readonly IAudioBackend audio;
+    /// <summary>How text is measured.</summary>
     public readonly ITextMeasurer textMeasurer;
+    /// <summary>The sprites.</summary>
     public readonly SpriteLibrary sprites;
+    /// <summary>Where log lines go.</summary>
     public readonly List<ILogSink> logSinks;
+    /// <summary>The virtual canvas size, in pixels.</summary>
     public readonly Vector2 canvasSize;
+    /// <summary>The timed routines.</summary>
     public RoutineRunner Routines { get; }
+    /// <summary>Who the pointer is over and what it pressed.</summary>
     public EventSystem events { get; }
+    /// <summary>The name of the scene loaded last ("" before the first).</summary>
     public string activeSceneName { get; private set; } = "";
+    /// <summary>Whether the game asked to quit (headless hosts only).</summary>
     public bool quitRequested => app is HeadlessAppHost h && h.quitRequested;
 
+    /// <summary>A world made from <paramref name="options"/>; it becomes the current world.</summary>
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
@@ -76,6 +104,7 @@ public sealed class World : IDisposable
         _current = this;
     }
 
+    /// <summary>Destroys every object and stops being the current world.</summary>
     public void Dispose()
     {
         foreach (var go in _objects.ToArray()) Destroy(go);
@@ -83,7 +112,9 @@ public sealed class World : IDisposable
         if (_current == this) _current = null;
     }
 
+    /// <summary>The objects at the root, in drawing order.</summary>
     public IReadOnlyList<GameObject> roots => _roots;
+    /// <summary>Every object, in the order it was made.</summary>
     public IReadOnlyList<GameObject> objects => _objects;
 
     private readonly object _logGate = new();
@@ -178,6 +209,7 @@ public sealed class World : IDisposable
 
     internal void ComponentEnabledChanged(Component c)
     {
+        activityVersion++;
         if (!c.awoken || c.gameObject.destroyed || !c.gameObject.activeInHierarchy) return;
         if (c.enabled && !c.enabledCalled) { c.enabledCalled = true; Safe(c, c.CallOnEnable, "OnEnable"); if (!c.started) _pendingStart.Add(c); }
         else if (!c.enabled && c.enabledCalled) { c.enabledCalled = false; Safe(c, c.CallOnDisable, "OnDisable"); }
@@ -259,20 +291,24 @@ public sealed class World : IDisposable
 
     // ---- finding ----
 
+    /// <summary>The first active object with this name, or null.</summary>
     public GameObject? FindByName(string name)
     {
         foreach (var go in _objects) if (go.name == name && go.activeInHierarchy) return go;
         return null;
     }
 
+    /// <summary>The first active object with this tag, or null.</summary>
     public GameObject? FindByTag(string tag)
     {
         foreach (var go in _objects) if (go.tag == tag && go.activeInHierarchy) return go;
         return null;
     }
 
+    /// <summary>Every active object with this tag.</summary>
     public List<GameObject> FindAllByTag(string tag) => _objects.Where(go => go.tag == tag && go.activeInHierarchy).ToList();
 
+    /// <summary>The first component of type <typeparamref name="T"/> on a live object, active unless <paramref name="includeInactive"/>, or null.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         foreach (var c in _components)
@@ -280,6 +316,7 @@ public sealed class World : IDisposable
         return null;
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/> on live objects, active unless <paramref name="includeInactive"/>.</summary>
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -334,23 +371,12 @@ public sealed class World : IDisposable
 
         events.Process(input);
 
-        foreach (var c in _updaters.Snapshot())
-        {
-            if (!c.started || !c.isActiveAndEnabled) continue;
-            try { c.CallUpdate(); }
-            catch (Exception e) { Log.Error($"Update of {c.GetType().Name} on {c.name} failed: {e}"); }
-        }
-        foreach (var c in _lateUpdaters.Snapshot())
-        {
-            if (!c.started || !c.isActiveAndEnabled) continue;
-            try { c.CallLateUpdate(); }
-            catch (Exception e) { Log.Error($"LateUpdate of {c.GetType().Name} on {c.name} failed: {e}"); }
-        }
+        RunLive(_updaters, FrameCall.Update, unscaledDt);
+        RunLive(_lateUpdaters, FrameCall.LateUpdate, unscaledDt);
 
         Routines.Resume(time.deltaTime, unscaledDt);
 
-        foreach (var c in _animators.Snapshot())
-            if (c.isActiveAndEnabled) ((Animator)c).Advance(time.deltaTime, unscaledDt);
+        RunLive(_animators, FrameCall.Animate, unscaledDt);
         foreach (var c in _audioSources.Snapshot())
             if (!c.gameObject.destroyed) ((AudioSource)c).Sync();
         audio.Update(unscaledDt);
@@ -360,19 +386,96 @@ public sealed class World : IDisposable
         input.EndFrame();
     }
 
-    /// <summary>A list of components that can be walked while components are added or destroyed.</summary>
+    private enum FrameCall { Update, LateUpdate, Animate }
+
+    /// <summary>
+    /// Calls the components of <paramref name="list"/> that are active and enabled, in the order they were
+    /// made. One shown or hidden by an earlier call is called, or not, as it stands when its turn comes.
+    /// </summary>
+    private void RunLive(FrameList list, FrameCall call, float unscaledDt)
+    {
+        var live = list.Live(activityVersion);
+        int version = activityVersion;
+        for (int i = 0; i < live.Length; i++)
+        {
+            var c = live[i];
+            if (call == FrameCall.Animate)
+            {
+                if (c.isActiveAndEnabled) ((Animator)c).Advance(time.deltaTime, unscaledDt);
+            }
+            else if (c.started && c.isActiveAndEnabled)
+            {
+                try
+                {
+                    if (call == FrameCall.Update) c.CallUpdate();
+                    else c.CallLateUpdate();
+                }
+                catch (Exception e) { Log.Error($"{call} of {c.GetType().Name} on {c.name} failed: {e}"); }
+            }
+            if (activityVersion == version) continue;
+            // Something was shown or hidden: carry on after this component in the list as it is now.
+            long after = c.creationOrder;
+            version = activityVersion;
+            live = list.Live(version);
+            i = FrameList.FirstAfter(live, after) - 1;
+        }
+    }
+
+    /// <summary>
+    /// Bumped whenever a component may have become active and enabled or stopped being so, so that the
+    /// frame's lists of live components are made again.
+    /// </summary>
+    internal int activityVersion;
+
+    /// <summary>
+    /// A list of components that can be walked while components are added or destroyed, and the part of
+    /// it that is active and enabled (most of a scene's components are hidden at any time).
+    /// </summary>
     private sealed class FrameList
     {
         private readonly List<Component> _items = new();
         private Component[] _snapshot = Array.Empty<Component>();
         private int _count;
         private bool _dirty = true;
+        private Component[] _live = Array.Empty<Component>();
+        private int _liveCount;
+        private bool _liveDirty = true;
+        private int _liveVersion;
 
-        public void Add(Component c) { _items.Add(c); _dirty = true; }
+        public void Add(Component c) { _items.Add(c); _dirty = _liveDirty = true; }
 
         public void RemoveDestroyed()
         {
-            if (_items.RemoveAll(c => c.gameObject.destroyed) > 0) _dirty = true;
+            if (_items.RemoveAll(c => c.gameObject.destroyed) > 0) _dirty = _liveDirty = true;
+        }
+
+        /// <summary>The components active and enabled as of <paramref name="version"/>, in the order they were made.</summary>
+        public ReadOnlySpan<Component> Live(int version)
+        {
+            if (_liveDirty || _liveVersion != version)
+            {
+                if (_live.Length < _items.Count) _live = new Component[_items.Count * 2];
+                int n = 0;
+                foreach (var c in _items) if (c.isActiveAndEnabled) _live[n++] = c;
+                Array.Clear(_live, n, _liveCount > n ? _liveCount - n : 0);
+                _liveCount = n;
+                _liveDirty = false;
+                _liveVersion = version;
+            }
+            return _live.AsSpan(0, _liveCount);
+        }
+
+        /// <summary>The index of the first component made after <paramref name="order"/> (the lists are in that order).</summary>
+        public static int FirstAfter(ReadOnlySpan<Component> list, long order)
+        {
+            int lo = 0, hi = list.Length;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >>> 1;
+                if (list[mid].creationOrder <= order) lo = mid + 1;
+                else hi = mid;
+            }
+            return lo;
         }
 
         public ReadOnlySpan<Component> Snapshot()
@@ -394,8 +497,11 @@ public sealed class World : IDisposable
 public sealed class SceneRegistry
 {
     private readonly Dictionary<string, Action> _builders = new(StringComparer.Ordinal);
+    /// <summary>Registers the builder of the scene <paramref name="name"/>, replacing an earlier one.</summary>
     public void Register(string name, Action build) => _builders[name] = build;
+    /// <summary>Whether a scene of this name is registered.</summary>
     public bool Has(string name) => _builders.ContainsKey(name);
+    /// <summary>The registered scene names.</summary>
     public IEnumerable<string> names => _builders.Keys;
     internal void Build(string name) => _builders[name]();
 }
@@ -403,6 +509,8 @@ public sealed class SceneRegistry
 /// <summary>The current world's scenes.</summary>
 public static class SceneManager
 {
+    /// <summary>Loads the scene <paramref name="name"/> once the frame is over.</summary>
     public static void LoadScene(string name) => World.Current.LoadScene(name);
+    /// <summary>The name of the scene loaded last.</summary>
     public static string activeSceneName => World.Current.activeSceneName;
 }

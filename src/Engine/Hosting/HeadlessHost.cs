@@ -8,11 +8,16 @@ namespace Kavrelune.Engine;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    /// <summary>Seconds one frame advances the game.</summary>
     public const float FrameTime = 1f / 60f;
+    /// <summary>The world being run.</summary>
     public readonly World world;
+    /// <summary>Every log line, for the test to read.</summary>
     public readonly MemoryLogSink log = new();
+    /// <summary>The host's services, recording quits and opened addresses.</summary>
     public readonly HeadlessAppHost app = new();
 
+    /// <summary>A world made from <paramref name="options"/>, logging into <see cref="log"/> and hosted by <see cref="app"/>.</summary>
     public HeadlessHost(WorldOptions? options = null)
     {
         options ??= new WorldOptions { seed = 1 };
@@ -21,10 +26,13 @@ public sealed class HeadlessHost : IDisposable
         world = new World(options);
     }
 
+    /// <summary>Ends the world.</summary>
     public void Dispose() => world.Dispose();
 
+    /// <summary>Steps one frame.</summary>
     public void Frame() => world.Step(FrameTime);
 
+    /// <summary>Steps <paramref name="n"/> frames.</summary>
     public void Frames(int n)
     {
         for (int i = 0; i < n; i++) Frame();
@@ -44,6 +52,7 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>Presses <paramref name="k"/> for one frame and releases it.</summary>
     public void PressKey(Key k)
     {
         world.input.pressed.Add(k);
@@ -80,5 +89,6 @@ public sealed class HeadlessHost : IDisposable
         return true;
     }
 
+    /// <summary>The first object with this name that is not destroyed, or null.</summary>
     public GameObject? Find(string name) => world.objects.FirstOrDefault(o => o.name == name && !o.destroyedFlag);
 }

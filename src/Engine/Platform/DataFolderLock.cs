@@ -6,6 +6,7 @@ namespace Kavrelune.Engine;
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
+    /// <summary>The lock file in the data folder.</summary>
     public const string FileName = "kavrelune.lock";
     private FileStream? _file;
 
@@ -38,6 +39,8 @@ public sealed class DataFolderLock : IDisposable
             return null;
         }
     }
+
+    /// <summary>Lets the folder go for the next copy.</summary>
 
     public void Dispose()
     {

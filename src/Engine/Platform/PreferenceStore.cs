@@ -25,13 +25,16 @@ public sealed class PreferenceStore
 
     /// <summary>The file layout this version writes.</summary>
     public const int Format = 1;
+    /// <summary>Added to the file name for the copy of the last good file.</summary>
     public const string BackupSuffix = ".bak";
+    /// <summary>Added, with a number, to the name of a file set aside because it could not be read.</summary>
     public const string UnreadableSuffix = ".unreadable-";
     // Set when the file on disk came from a newer version and has not been copied aside yet.
     private int? _newerFormat;
     // Set when a value of the file on disk cannot be written back: the file is copied aside before the first write.
     private bool _copyBeforeWrite;
 
+    /// <summary>A store kept in the file <paramref name="path"/>, read now when it exists; in memory only when null.</summary>
     public PreferenceStore(string? path = null)
     {
         _path = path;
@@ -56,6 +59,7 @@ public sealed class PreferenceStore
         Load(path);
     }
 
+    /// <summary>The file, or null for a store in memory.</summary>
     public string? path => _path;
 
     /// <summary>Whether this store may write, and if not, why.</summary>
@@ -198,8 +202,10 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
+    /// <summary>Whether a value is stored under <paramref name="key"/>.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>Removes the value under <paramref name="key"/>.</summary>
     public void DeleteKey(string key) { if (_values.Remove(key)) _dirty = true; }
 
     /// <summary>The text under <paramref name="key"/>; the default when there is none or it is not text (warned once).</summary>
@@ -267,7 +273,9 @@ public sealed class PreferenceStore
         return true;
     }
 
+    /// <summary>Stores text under <paramref name="key"/>; written at the next flush.</summary>
     public void SetString(string key, string value) { _values[key] = JsonValue.Create(value)!; _warnedKeys.Remove(key); _dirty = true; }
+    /// <summary>Stores a whole number under <paramref name="key"/>; written at the next flush.</summary>
     public void SetInt(string key, int value) { _values[key] = JsonValue.Create(value); _warnedKeys.Remove(key); _dirty = true; }
 
     /// <summary>Writes the store to disk if anything changed. Returns false when it could not be written.</summary>
@@ -351,11 +359,18 @@ public sealed class PreferenceStore
 public static class PlayerPrefs
 {
     private static PreferenceStore S => World.Current.prefs;
+    /// <summary>Whether a value is stored under <paramref name="key"/>.</summary>
     public static bool HasKey(string key) => S.HasKey(key);
+    /// <summary>Removes the value under <paramref name="key"/>.</summary>
     public static void DeleteKey(string key) => S.DeleteKey(key);
+    /// <summary>The text under <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
     public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
+    /// <summary>The whole number under <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
     public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
+    /// <summary>Stores text under <paramref name="key"/>.</summary>
     public static void SetString(string key, string value) => S.SetString(key, value);
+    /// <summary>Stores a whole number under <paramref name="key"/>.</summary>
     public static void SetInt(string key, int value) => S.SetInt(key, value);
+    /// <summary>Writes the changed values to the file now.</summary>
     public static void Save() => S.Flush();
 }

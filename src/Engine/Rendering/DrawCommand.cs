@@ -3,7 +3,35 @@ using System.Numerics;
 namespace Kavrelune.Engine;
 
 /// <summary>Which <see cref="ICanvas"/> operation a <see cref="DrawCommand"/> stands for.</summary>
-public enum DrawKind : byte { Sprite, SpriteSliced, SpriteFilled, SpriteTiled, FillRect, FillQuad, RectLines, Circle, Ring, Line, Triangle, Text, Group }
+public enum DrawKind : byte
+{
+    /// <summary><see cref="ICanvas.Sprite"/>.</summary>
+    Sprite,
+    /// <summary><see cref="ICanvas.SpriteSliced"/>.</summary>
+    SpriteSliced,
+    /// <summary><see cref="ICanvas.SpriteFilled"/>.</summary>
+    SpriteFilled,
+    /// <summary><see cref="ICanvas.SpriteTiled"/>.</summary>
+    SpriteTiled,
+    /// <summary><see cref="ICanvas.FillRect"/>.</summary>
+    FillRect,
+    /// <summary><see cref="ICanvas.FillQuad"/>.</summary>
+    FillQuad,
+    /// <summary><see cref="ICanvas.RectLines"/>.</summary>
+    RectLines,
+    /// <summary><see cref="ICanvas.Circle"/>.</summary>
+    Circle,
+    /// <summary><see cref="ICanvas.Ring"/>.</summary>
+    Ring,
+    /// <summary><see cref="ICanvas.Line"/>.</summary>
+    Line,
+    /// <summary><see cref="ICanvas.Triangle"/>.</summary>
+    Triangle,
+    /// <summary><see cref="ICanvas.Text"/>.</summary>
+    Text,
+    /// <summary>A group opened by <see cref="ICanvas.BeginGroup"/>, with what it drew.</summary>
+    Group,
+}
 
 /// <summary>
 /// What a group drew (<see cref="ICanvas.BeginGroup"/>), in its own frame. Two are equal when their keys
@@ -11,10 +39,13 @@ public enum DrawKind : byte { Sprite, SpriteSliced, SpriteFilled, SpriteTiled, F
 /// </summary>
 public sealed class DrawGroup(object key) : IEquatable<DrawGroup>
 {
+    /// <summary>What tells one group from another between frames.</summary>
     public object key { get; } = key;
+    /// <summary>What the group drew, in its own frame.</summary>
     public readonly List<DrawCommand> commands = new();
     private int? _hash;
 
+    /// <summary>Same key and the same commands.</summary>
     public bool Equals(DrawGroup? other)
     {
         if (other is null) return false;
@@ -25,6 +56,7 @@ public sealed class DrawGroup(object key) : IEquatable<DrawGroup>
         return true;
     }
 
+    /// <summary>Same key and the same commands.</summary>
     public override bool Equals(object? obj) => obj is DrawGroup g && Equals(g);
 
     private float? _reach;
@@ -57,6 +89,7 @@ public sealed class DrawGroup(object key) : IEquatable<DrawGroup>
         MathF.Sqrt(MathF.Max(b.x * b.x, b.xMax * b.xMax) + MathF.Max(b.y * b.y, b.yMax * b.yMax));
 
     // Asked only once the group is closed.
+    /// <summary>Made from the key and the commands, once the group is closed.</summary>
     public override int GetHashCode()
     {
         if (_hash is { } h) return h;
@@ -78,7 +111,9 @@ public readonly record struct DrawCommand(
     Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
     float f0, float f1, float f2, float f3, Rect? clip, DrawGroup? group = null)
 {
+    /// <summary>The command's quad: position, size, pivot and rotation.</summary>
     public Placement placement => new(p0, p1, p2, f0);
+    /// <summary>The command's rectangle: top-left corner and size.</summary>
     public Rect rect => new(p0.X, p0.Y, p1.X, p1.Y);
 
     /// <summary>

@@ -10,6 +10,7 @@ namespace Kavrelune.Engine;
 /// </summary>
 public sealed class RecordingCanvas(ITextMeasurer measurer) : ICanvas
 {
+    /// <summary>How text is measured.</summary>
     public ITextMeasurer measurer { get; } = measurer;
 
     /// <summary>The commands since the last <see cref="Clear"/>, in drawing order (a group is one command).</summary>
@@ -17,6 +18,7 @@ public sealed class RecordingCanvas(ITextMeasurer measurer) : ICanvas
     private readonly List<Rect> _clips = new();
     private readonly Stack<(DrawGroup group, Vector2 pivot, float rotation, Rect bounds)> _open = new();
 
+    /// <summary>Forgets the commands of the last frame.</summary>
     public void Clear()
     {
         commands.Clear();
@@ -26,8 +28,10 @@ public sealed class RecordingCanvas(ITextMeasurer measurer) : ICanvas
 
     private List<DrawCommand> target => _open.Count > 0 ? _open.Peek().group.commands : commands;
 
+    /// <summary>Opens a group; what follows is recorded into it until <see cref="EndGroup"/>.</summary>
     public void BeginGroup(object key, Vector2 pivot, float rotation, Rect bounds) => _open.Push((new DrawGroup(key), pivot, rotation, bounds));
 
+    /// <summary>Closes the group and records it as one command.</summary>
     public void EndGroup()
     {
         if (_open.Count == 0) return;
@@ -41,41 +45,55 @@ public sealed class RecordingCanvas(ITextMeasurer measurer) : ICanvas
         Vector2 p2 = default, Vector2 p3 = default, float f0 = 0, float f1 = 0, float f2 = 0, float f3 = 0) =>
         target.Add(new DrawCommand(kind, name, number, c, p0, p1, p2, p3, f0, f1, f2, f3, _open.Count > 0 ? null : clip));
 
+    /// <summary>Records a sprite.</summary>
     public void Sprite(string sprite, int frame, in Placement p, Color tint, bool flipX = false) =>
         Add(DrawKind.Sprite, sprite, flipX ? frame | int.MinValue : frame, tint, p.position, p.size, p.pivot, f0: p.rotation);
 
+    /// <summary>Records a sliced sprite.</summary>
     public void SpriteSliced(string sprite, Rect r, Color tint, float pixelScale) =>
         Add(DrawKind.SpriteSliced, sprite, 0, tint, r.min, r.size, f0: pixelScale);
 
+    /// <summary>Records a filled sprite.</summary>
     public void SpriteFilled(string sprite, in Placement p, Color tint, FillMethod method, float amount, int origin) =>
         Add(DrawKind.SpriteFilled, sprite, (int)method | origin << 8, tint, p.position, p.size, p.pivot, f0: p.rotation, f1: amount);
 
+    /// <summary>Records a tiled sprite.</summary>
     public void SpriteTiled(string sprite, Rect dest, Rect uv, Color tint) =>
         Add(DrawKind.SpriteTiled, sprite, 0, tint, dest.min, dest.size, uv.min, uv.size);
 
+    /// <summary>Records a filled rectangle.</summary>
     public void FillRect(Rect r, Color c) => Add(DrawKind.FillRect, null, 0, c, r.min, r.size);
 
+    /// <summary>Records a filled quad.</summary>
     public void FillQuad(in Placement p, Color c) => Add(DrawKind.FillQuad, null, 0, c, p.position, p.size, p.pivot, f0: p.rotation);
 
+    /// <summary>Records a rectangle outline.</summary>
     public void RectLines(Rect r, float thickness, Color c) => Add(DrawKind.RectLines, null, 0, c, r.min, r.size, f0: thickness);
 
+    /// <summary>Records a disc.</summary>
     public void Circle(Vector2 center, float radius, Color c) => Add(DrawKind.Circle, null, 0, c, center, f0: radius);
 
+    /// <summary>Records a ring segment.</summary>
     public void Ring(Vector2 center, float inner, float outer, float startDeg, float endDeg, Color c) =>
         Add(DrawKind.Ring, null, 0, c, center, f0: inner, f1: outer, f2: startDeg, f3: endDeg);
 
+    /// <summary>Records a line.</summary>
     public void Line(Vector2 a, Vector2 b, float thickness, Color c) => Add(DrawKind.Line, null, 0, c, a, b, f0: thickness);
 
+    /// <summary>Records a triangle.</summary>
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color col) => Add(DrawKind.Triangle, null, 0, col, a, b, c);
 
+    /// <summary>Records a line of text.</summary>
     public void Text(string text, Vector2 pos, float size, Color c, bool bold, float rotation = 0, Vector2 origin = default) =>
         Add(DrawKind.Text, text, bold ? 1 : 0, c, pos, origin, f0: size, f1: rotation);
 
+    /// <summary>Clips the commands recorded after it.</summary>
     public void PushClip(Rect r)
     {
         _clips.Add(clip is { } top ? DrawCommand.Intersect(r, top) : r);
     }
 
+    /// <summary>Takes back the last clip.</summary>
     public void PopClip()
     {
         if (_clips.Count > 0) _clips.RemoveAt(_clips.Count - 1);

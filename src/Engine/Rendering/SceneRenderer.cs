@@ -7,6 +7,7 @@ public static class SceneRenderer
 {
     private static readonly List<IWorldDrawable> WorldItems = new();
 
+    /// <summary>Draws one frame of <paramref name="world"/> on <paramref name="canvas"/>: the world under its camera, then the canvases in their order.</summary>
     public static void Draw(World world, ICanvas canvas)
     {
         var cam = Camera.main;

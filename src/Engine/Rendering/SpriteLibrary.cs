@@ -5,9 +5,13 @@ namespace Kavrelune.Engine;
 /// <summary>Pixels of one sprite: RGBA (0xAABBGGRR little-endian bytes R,G,B,A) per frame, row by row.</summary>
 public sealed class SpriteData
 {
+    /// <summary>The name sprites are drawn by.</summary>
     public required string name;
+    /// <summary>Width in sprite pixels.</summary>
     public required int width;
+    /// <summary>Height in sprite pixels.</summary>
     public required int height;
+    /// <summary>Each frame's pixels, row by row, packed as by <see cref="SpriteLibrary.Pack"/>.</summary>
     public required List<uint[]> frames;
     /// <summary>Nine-slice borders in sprite pixels: left, top, right, bottom.</summary>
     public (int l, int t, int r, int b) slice;
@@ -21,9 +25,13 @@ public sealed class SpriteLibrary
 {
     private readonly Dictionary<string, SpriteData> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _headerLines = new(StringComparer.Ordinal);
+    /// <summary>Every sprite by name.</summary>
     public IReadOnlyDictionary<string, SpriteData> all => _sprites;
+    /// <summary>Whether there is a sprite of this name.</summary>
     public bool Has(string name) => _sprites.ContainsKey(name);
+    /// <summary>The sprite of this name, or null.</summary>
     public SpriteData? Get(string name) => _sprites.GetValueOrDefault(name);
+    /// <summary>Adds or replaces a sprite.</summary>
     public void Add(SpriteData s) => _sprites[s.name] = s;
 
     /// <summary>
@@ -67,6 +75,7 @@ public sealed class SpriteLibrary
         return parsed;
     }
 
+    /// <summary>Reads the sprites of one text file; answers its problems, each naming the file and line.</summary>
     public List<string> Parse(string fileName, string[] lines)
     {
         var problems = new List<string>();
@@ -115,6 +124,9 @@ public sealed class SpriteLibrary
                     }
                 }
                 var data = new SpriteData { name = parts[1], width = w, height = h, frames = new List<uint[]>(), slice = slice };
+                // A file cut short leaves rows missing: they draw clear, and the cut is named.
+                if (i + frames * h > lines.Length)
+                    problems.Add($"{fileName}:{headerLine}: sprite {parts[1]} ends after {Math.Max(0, lines.Length - i)} of its {frames * h} rows (the file is cut short)");
                 for (int f = 0; f < frames; f++)
                 {
                     var px = new uint[w * h];
@@ -149,6 +161,7 @@ public sealed class SpriteLibrary
         return p.Length == 2 && int.TryParse(p[0], CultureInfo.InvariantCulture, out w) && int.TryParse(p[1], CultureInfo.InvariantCulture, out h) && w > 0 && h > 0;
     }
 
+    /// <summary>A colour as one 32-bit pixel: red in the low byte, then green, blue and opacity.</summary>
     public static uint Pack(Color c)
     {
         static uint B(float v) => (uint)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

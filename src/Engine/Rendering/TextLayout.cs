@@ -5,6 +5,7 @@ namespace Kavrelune.Engine;
 /// <summary>Line breaking for every language the game ships: spaces for most, any character for Japanese and Chinese.</summary>
 public static class TextLayout
 {
+    /// <summary>Whether <paramref name="c"/> is a CJK character: as wide as it is tall, and a place a line may break.</summary>
     public static bool IsWide(char c) =>
         (c >= 0x2E80 && c <= 0x9FFF) || (c >= 0xAC00 && c <= 0xD7AF) || (c >= 0xF900 && c <= 0xFAFF) ||
         (c >= 0xFF00 && c <= 0xFFEF) || (c >= 0x3000 && c <= 0x303F);

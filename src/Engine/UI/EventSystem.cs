@@ -25,12 +25,13 @@ public sealed class EventSystem
         if (go.GetComponent<CanvasGroup>() is { blocksRaycasts: false } or { alpha: <= 0.001f }) return;
         if (go.transform is not RectTransform rt) return;
         bool inside = rt.ContainsScreenPoint(p);
-        if (inClip && inside && go.components.Any(c => c is Graphic { raycastTarget: true, enabled: true })) hits.Add(go);
+        if (inClip && inside && go.components.Any(c => c is Graphic { raycastTarget: true, enabled: true } g && g.CatchesPointerAt(p))) hits.Add(go);
         bool childClip = inClip && (go.GetComponent<RectMask>() is not { enabled: true } || inside);
         foreach (var child in rt.children)
             if (child.gameObject.activeSelf && !child.gameObject.destroyed) Collect(child.gameObject, p, childClip, hits);
     }
 
+    /// <summary>The element the pointer is over, or null.</summary>
     public GameObject? hoveredObject => _hovered.Count > 0 ? _hovered[0] : null;
 
     /// <summary>Clicks delivered to an element since the world began (the desktop's --stats reports them).</summary>

@@ -2,22 +2,52 @@ using System.Numerics;
 
 namespace Kavrelune.Engine;
 
-public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+/// <summary>Where text sits in its rectangle.</summary>
+public enum TextAnchor
+{
+    /// <summary>Top edge, left.</summary>
+    UpperLeft,
+    /// <summary>Top edge, centred.</summary>
+    UpperCenter,
+    /// <summary>Top edge, right.</summary>
+    UpperRight,
+    /// <summary>Centred down, left.</summary>
+    MiddleLeft,
+    /// <summary>Centred both ways.</summary>
+    MiddleCenter,
+    /// <summary>Centred down, right.</summary>
+    MiddleRight,
+    /// <summary>Bottom edge, left.</summary>
+    LowerLeft,
+    /// <summary>Bottom edge, centred.</summary>
+    LowerCenter,
+    /// <summary>Bottom edge, right.</summary>
+    LowerRight,
+}
 
 /// <summary>A text label laid out in its rectangle: wrapped, aligned, and shrunk to fit when asked.</summary>
 public sealed class Text : Graphic
 {
+    /// <summary>What is shown.</summary>
     public string text = "";
+    /// <summary>The size in canvas pixels.</summary>
     public float fontSize = 22;
+    /// <summary>Whether the bold face is used.</summary>
     public bool bold;
+    /// <summary>Where the text sits in the rectangle.</summary>
     public TextAnchor alignment = TextAnchor.MiddleCenter;
+    /// <summary>Whether long lines break to the rectangle's width.</summary>
     public bool wrap = true;
     /// <summary>Shrinks the size down to <see cref="minFontSize"/> until the text fits its box.</summary>
     public bool bestFit = true;
+    /// <summary>The smallest size best fit shrinks to.</summary>
     public float minFontSize = 12;
+    /// <summary>Line height as a multiple of the size.</summary>
     public float lineSpacing = 1.15f;
+    /// <summary>The colour of the shadow drawn under the text, or none.</summary>
     public Color? shadow = new Color(0, 0, 0, 0.6f);
 
+    /// <summary>Text does not catch the pointer unless told to.</summary>
     public Text() => raycastTarget = false;
 
     /// <summary>The lines and size the text is drawn with in a box of <paramref name="box"/>.</summary>
@@ -39,6 +69,7 @@ public sealed class Text : Graphic
         lines.Count * size * lineSpacing <= box.Y + size * (lineSpacing - 1) + 0.5f
         && lines.All(l => m.Measure(l, size, bold).X <= box.X + 0.5f);
 
+    /// <summary>Lays the text out in the rectangle and draws it.</summary>
     public override void Draw(in DrawContext ctx)
     {
         if (string.IsNullOrEmpty(text)) return;

@@ -89,8 +89,9 @@ public sealed class SoundBank
         try { text = File.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var b = new SoundBank();
-            b.problems.Add($"{FileName} could not be read: {e.Message}");
+            var builtIn = Content.ContentFile.BuiltIn(FileName);
+            var b = builtIn != null ? Parse(builtIn) : new SoundBank();
+            b.problems.Insert(0, $"{FileName} could not be read: {e.Message}{(builtIn != null ? "; the copy built into the game is used" : "")}");
             return b;
         }
         return Parse(text);
@@ -175,7 +176,8 @@ public sealed class SoundBank
             loop = def?.loop ?? true,
             silent = !ok,
             song = ok ? def : null,
-            clip = ok ? new AudioClip(name, rate, () => Safe(() => SongRenderer.Render(def!, rate), rate), SongRenderer.Length(def!)) : Silence(name, rate),
+            clip = ok ? new AudioClip(name, rate, () => Safe(() => SongRenderer.Render(def!, rate), rate), SongRenderer.Length(def!),
+                () => SafePcm(() => SongRenderer.RenderPcm16(def!, rate), rate)) : Silence(name, rate),
         });
     }
 
@@ -196,6 +198,15 @@ public sealed class SoundBank
         }
     }
 
+    private static short[] SafePcm(Func<short[]> render, int rate)
+    {
+        try { return render(); }
+        catch (Exception e) when (e is ArithmeticException or IndexOutOfRangeException or ArgumentException or OutOfMemoryException)
+        {
+            return new short[rate / 20];
+        }
+    }
+
     private static AudioClip Silence(string name, int rate) => new(name, rate, () => new float[rate / 20], 0.05f);
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<AudioClip, byte> Pending = new();
@@ -207,10 +218,15 @@ public sealed class SoundBank
     /// Announces that the clips will be made in the background, so a piece asked for before the worker
     /// gets to it waits for it (<see cref="IsBeingMade"/>) instead of being made on the main thread.
     /// </summary>
-    public void SchedulePrepare()
+    /// <param name="effectsOnly">
+    /// Leaves the music out: a piece is then made when its scene asks for it, so a theme not heard yet
+    /// takes no memory.
+    /// </param>
+    public void SchedulePrepare(bool effectsOnly = false)
     {
         if (Interlocked.CompareExchange(ref _prepare, 1, 0) != 0) return;
-        foreach (var e in entries) Pending.TryAdd(e.clip, 0);
+        foreach (var e in entries)
+            if (!effectsOnly || e.channel != SoundType.Music) Pending.TryAdd(e.clip, 0);
     }
 
     /// <summary>Takes back a <see cref="SchedulePrepare"/> that will not happen (no device after all): nothing waits.</summary>
@@ -228,13 +244,14 @@ public sealed class SoundBank
     {
         SchedulePrepare();
         if (Interlocked.CompareExchange(ref _prepare, 2, 1) != 1) return;
-        // The longest piece first, so the mix buffers it leaves serve the shorter ones too.
-        var order = entries.OrderBy(e => e.channel == SoundType.Music ? 0 : 1).ThenByDescending(e => e.clip.length).Select(e => e.clip).ToArray();
+        // What was announced, the longest piece first, so the mix buffers it leaves serve the shorter ones too.
+        var order = entries.Where(e => Pending.ContainsKey(e.clip))
+            .OrderBy(e => e.channel == SoundType.Music ? 0 : 1).ThenByDescending(e => e.clip.length).Select(e => e.clip).ToArray();
         var worker = new Thread(() =>
         {
             foreach (var c in order)
             {
-                try { _ = c.samples; }
+                try { _ = c.pcm; }
                 finally { Pending.TryRemove(c, out _); }
                 // A theme leaves tens of megabytes of mix buffers behind: hand them back now, in the
                 // background, rather than letting the heap grow by them.

@@ -17,7 +17,8 @@ public static class SoundKit
         Add(bank, SoundType.SFX, "SFXManager", AudioMixer.SfxGroup);
         if (music != null && !World.Current.audio.isSilent)
         {
-            bank.SchedulePrepare();
+            // The effects are made ahead; each piece of music when its scene asks for it.
+            bank.SchedulePrepare(effectsOnly: true);
             music.AddComponent<WarmUp>().bank = bank;
         }
     }
@@ -46,8 +47,10 @@ public static class SoundKit
         {
             yield return null;
             if (bank == null) yield break;
-            // The device may have turned out missing while the first frame was made.
-            if (World.Current.audio.isSilent) bank.CancelPrepare();
+            // Nothing is made for a device that may turn out missing.
+            var audio = World.Current.audio;
+            while (audio.isOpening) yield return null;
+            if (audio.isSilent) bank.CancelPrepare();
             else bank.PrepareInBackground();
         }
     }

@@ -139,8 +139,17 @@ public sealed class SoundManager : Component
     private IEnumerator<Wait?> FadeIn(Sound s)
     {
         var src = s.source!;
-        // A piece still being made in the background starts once it is ready rather than holding up a frame.
-        while (s.clip != null && SoundBank.IsBeingMade(s.clip)) yield return null;
+        var audio = gameObject.owner.audio;
+        var clip = s.clip;
+        // Nothing is made for a device that may turn out missing: first it has to be known.
+        while (clip != null && audio.isOpening) yield return null;
+        // A piece not made yet starts once it is ready rather than holding up a frame: it is made on a
+        // worker (the bank's, or one of its own), never on this thread, unless nothing will be heard.
+        while (clip is { isMade: false } && (SoundBank.IsBeingMade(clip) || !audio.isSilent))
+        {
+            if (!SoundBank.IsBeingMade(clip)) clip.MakeInBackground();
+            yield return null;
+        }
         src.Play();
         if (fadeDuration <= 0) src.volume = s.volume;
         float t = 0;

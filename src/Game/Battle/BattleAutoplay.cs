@@ -26,15 +26,16 @@ public sealed class BattleAutoplay : Component
 
     protected override void Update()
     {
-        if (tutorial != null && tutorial.inTutorial) { tutorial.nextPage(); return; }
-        if (potion != null && potion.open) { potion.applyEffect(Rng.Range(0, 3)); return; }
-        if (slotMachine != null && slotMachine.active) { slotMachine.stopButton(); return; }
-        if (buttons == null || handler == null || enemy == null) return;
-        if (!_reported && (enemy.currentHealth <= 0 || (player != null && player.currentHealth <= 0)))
+        // The end is reported first: the slot machine or the potion may be showing when the last blow lands.
+        if (!_reported && enemy != null && (enemy.currentHealth <= 0 || (player != null && player.currentHealth <= 0)))
         {
             _reported = true;
             Log.Info($"Autoplay: fight {(enemy.currentHealth <= 0 ? "won" : "lost")} after {spins} spins");
         }
+        if (tutorial != null && tutorial.inTutorial) { tutorial.nextPage(); return; }
+        if (potion != null && potion.open) { potion.applyEffect(Rng.Range(0, 3)); return; }
+        if (slotMachine != null && slotMachine.active) { slotMachine.stopButton(); return; }
+        if (buttons == null || handler == null || enemy == null) return;
         if (!handler.playerTurn || !buttons.canSpin || enemy.currentHealth <= 0 || (wheel != null && !wheel.spinComplete)) return;
         var stats = PlayerStats.Instance;
         // The ability through its button, so the potion opens for ability 2: the heal when hurt, the strike
@@ -76,24 +77,5 @@ public sealed class BattleAutoplay : Component
         var go = new GameObject("AutoplayQuit");
         GameObject.DontDestroyOnLoad(go);
         go.AddComponent<QuitOnNextScreen>().from = this;
-    }
-}
-
-/// <summary>Quits once the fight's scene is gone and the next one has faded in.</summary>
-public sealed class QuitOnNextScreen : Component
-{
-    public Component? from;
-    /// <summary>Real seconds the next screen shows before the quit: its fade-in, and a moment more.</summary>
-    public float showSeconds = 0.5f;
-    private float _shown = -1;
-
-    protected override void Update()
-    {
-        if (Alive(from)) return;
-        if (_shown < 0) { _shown = 0; return; }
-        _shown += Time.unscaledDeltaTime;
-        if (_shown < showSeconds) return;
-        Application.Quit();
-        GameObject.Destroy(gameObject);
     }
 }

@@ -1,6 +1,7 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.Battle.Tutorial;
 using Kavrelune.Game.Battle.View;
+using Kavrelune.Game.Content;
 using Kavrelune.Game.Items;
 using Kavrelune.Game.Localization;
 using Kavrelune.Game.Run;
@@ -40,13 +41,12 @@ public sealed class BattleButtons : Component
     public Animator? forceStopButtonAnim, forceStopFrame_Highlighted;
     public Button? slotmachineButton_Button;
     public Animator? sloMa_cost_anim;
-    public int sloMa_startCost = 5;
+    /// <summary>The scene's values: the slot machine's prices and uses, the delay before the first spin.</summary>
+    public BattleValues.ControlValues controls = new();
     public int sloMa_cost;
-    public int sloMa_addCost = 3;
     public Text? sloMa_Cost_Text;
     public Text? currentChipsText;
     public Image? sloMaButton_IMG;
-    public int sloMa_usesPerBattle = 3;
     public int sloMa_usesLeft;
     public Animator? sloMaFrame_Highlighted;
     public Animator? wheelAnim, wheelShadowAnim, stopSpinFX;
@@ -56,8 +56,6 @@ public sealed class BattleButtons : Component
     public bool betBlocked_Black;
     public GameObject? blockedSprite_NoBet;
     public bool betBlocked_NoBet;
-    /// <summary>Seconds after the scene starts before a spin is accepted.</summary>
-    public float spinUnlockDelay = 1f;
 
     protected override void Start()
     {
@@ -66,14 +64,14 @@ public sealed class BattleButtons : Component
         colItems = CollectedItems.Instance;
         updateAbilityButton();
         canSpin = false;
-        Invoke(activateSpinButton, spinUnlockDelay);
+        Invoke(activateSpinButton, controls.spinUnlockDelay);
         betBlocked_Red = betBlocked_Black = betBlocked_NoBet = false;
         updateBlockedBetUI();
         updateTrueBetUI();
         int loop = stats?.currentLoop_Endless ?? 0;
-        sloMa_cost = sloMa_startCost + 2 * loop;
+        sloMa_cost = controls.sloMa_startCost + 2 * loop;
         if (colItems != null && colItems.CoinOnAStringActive) sloMa_cost = 0;
-        sloMa_usesLeft = sloMa_usesPerBattle;
+        sloMa_usesLeft = controls.sloMa_usesPerBattle;
         updateChipsText();
         var ability = abilities?.Get(stats?.currentCharacterID ?? 0);
         if (abilityIcon != null && ability != null) abilityIcon.sprite = ability.sprite;
@@ -198,7 +196,7 @@ public sealed class BattleButtons : Component
     {
         if (battleHandler == null || wheel == null) return;
         if (enemyDown || battleHandler.forceStop_CooldownLeft > 0 || wheel.spinComplete) return;
-        battleHandler.forceStop_CooldownLeft = battleHandler.forceStop_Cooldown;
+        battleHandler.forceStop_CooldownLeft = battleHandler.timing.forceStop_Cooldown;
         wheel.forceStop();
         forceStopButtonAnimation();
         stopSpinFX?.SetTrigger("trigger");
@@ -211,7 +209,7 @@ public sealed class BattleButtons : Component
     {
         battleHandler ??= GameObject.FindObjectOfType<BattleHandler>();
         if (forceStopButton_CooldownIMG == null || battleHandler == null) return;
-        int left = battleHandler.forceStop_CooldownLeft, total = battleHandler.forceStop_Cooldown;
+        int left = battleHandler.forceStop_CooldownLeft, total = battleHandler.timing.forceStop_Cooldown;
         // A real division: a whole-number one would show every partial cooldown as full or empty.
         forceStopButton_CooldownIMG.fillAmount = left > 0
             ? (total > 0 ? Math.Clamp(left / (float)total, 0f, 1f) : 1f)
@@ -246,7 +244,7 @@ public sealed class BattleButtons : Component
     {
         if (enemyDown) return LocKeys.Misc(LocKeys.enemyDown);
         if (battleHandler != null && battleHandler.forceStop_CooldownLeft > 0)
-            return $"{LocKeys.HoverName(LocKeys.hoverForceStopCooldown)}: {battleHandler.forceStop_CooldownLeft}";
+            return $"{LocKeys.HoverName(LocKeys.hoverForceStopCooldown)}. {LocKeys.Misc(LocKeys.turnsLeft, battleHandler.forceStop_CooldownLeft)}";
         return spinning ? null : LocKeys.Misc(LocKeys.onlyWhileTurning);
     }
 
@@ -281,7 +279,7 @@ public sealed class BattleButtons : Component
         }
         stats.spendChips(sloMa_cost);
         sloMa_usesLeft -= 1;
-        sloMa_cost += sloMa_addCost + 2 * stats.currentLoop_Endless;
+        sloMa_cost += controls.sloMa_addCost + 2 * stats.currentLoop_Endless;
         updateChipsText();
         battleHandler?.DeactivateButtons();
         battleHandler?.DeactivateSlotmachineButton();
@@ -338,4 +336,7 @@ public sealed class BattleButtons : Component
     }
 
     public void activateSpinButton() => canSpin = true;
+
+    /// <summary>The spin would be turned down now though nothing else dims it: the turn's first moment.</summary>
+    public bool spinLooksRefused() => !canSpin && !enemyDown;
 }

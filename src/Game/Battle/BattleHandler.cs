@@ -1,3 +1,4 @@
+using Kavrelune.Game.Content;
 using Kavrelune.Game.Scenes;
 using Kavrelune.Engine;
 using Kavrelune.Game.Items;
@@ -22,9 +23,9 @@ public sealed class BattleHandler : Component
     public Enemy[] enemies = Array.Empty<Enemy>();
     /// <summary>False when the battle starts: only then does the scheduled first turn open, and only a turn gives the enemy its action.</summary>
     public bool playerTurn;
-    public float timeBetweenTurns = 1f;
     public bool enemiesLeft = true;
-    public int forceStop_Cooldown = 3;
+    /// <summary>The scene's values: pauses between turns, the force stop's cooldown, the first turn's delay.</summary>
+    public BattleValues.TurnTiming timing = new();
     public int forceStop_CooldownLeft;
     public Animator? forceStopButton_Anim;
     public Animator? buttons;
@@ -49,9 +50,9 @@ public sealed class BattleHandler : Component
         if (enemies.Length == 0) enemies = GameObject.FindObjectsOfType<Enemy>().ToArray();
         // The controls must be known before the first turn counts the cooldown down.
         battleButtons ??= GameObject.FindObjectOfType<BattleButtons>();
-        Invoke(startPlayerTurn, firstTurnDelay);
+        Invoke(startPlayerTurn, timing.firstTurnDelay);
         enemiesLeft = true;
-        forceStop_CooldownLeft = forceStop_Cooldown;
+        forceStop_CooldownLeft = timing.forceStop_Cooldown;
         if (CollectedItems.Instance != null && CollectedItems.Instance.MonkeyPawActive)
         {
             forceStop_CooldownLeft = 0;
@@ -74,7 +75,7 @@ public sealed class BattleHandler : Component
 
     public IEnumerator<Wait?> endPlayerTurn()
     {
-        yield return Wait.Seconds(timeBetweenTurns);
+        yield return Wait.Seconds(timing.timeBetweenTurns);
         playerTurn = false;
     }
 
@@ -91,7 +92,7 @@ public sealed class BattleHandler : Component
         bool found = anyEnemyAlive();
         enemiesLeft = found;
         if (stats != null && playerHP != null) stats.currentPlayerHealth = playerHP.currentHealth;
-        yield return Wait.Seconds(3 * timeBetweenTurns);
+        yield return Wait.Seconds(3 * timing.timeBetweenTurns);
         if (found || battleEnded) yield break;
         battleEnded = true;
         EndBattle();
@@ -101,39 +102,45 @@ public sealed class BattleHandler : Component
     {
         var s = stats ?? PlayerStats.Instance;
         if (s == null) { Log.Error("Battle won but there is no run state"); return; }
+        // The run moves on only when its scene change is accepted (not when, say, the fall of the player
+        // already leads elsewhere).
         if (s.currentFloorID == 3 && s.boss && s.mode == gamemode.normal)
         {
-            if (Meta.Characters.Instance is { } chars) chars.unlockNewCharacter(1);
-            else Log.Error("Normal run won but there is no character list to unlock character 1 in");
-            Transition(SceneNames.Win);
-            run?.add_floorsCleared(1);
+            Transition(SceneNames.Win, () =>
+            {
+                if (Meta.Characters.Instance is { } chars) chars.unlockNewCharacter(1);
+                else Log.Error("Normal run won but there is no character list to unlock character 1 in");
+                run?.add_floorsCleared(1);
+            });
         }
         else if (s.currentFloorID == 3 && s.boss && s.mode == gamemode.endless)
         {
-            s.abilityActive = true;
             endRoute = SceneNames.DungeonFloor;
+            if (SceneTransitionManager.Instance is { accepting: true }) s.abilityActive = true;
             s.startNextLoopEndless();
         }
         else if (s.boss)
         {
-            s.wipeFloorData();
-            s.boss = false;
-            s.floorSpecialGenerated = false;
-            s.currentPosID = 0;
-            s.currentFloorID += 1;
-            s.abilityActive = true;
-            run?.add_floorsCleared(1);
-            Transition(SceneNames.DungeonFloor);
+            Transition(SceneNames.DungeonFloor, () =>
+            {
+                s.wipeFloorData();
+                s.boss = false;
+                s.floorSpecialGenerated = false;
+                s.currentPosID = 0;
+                s.currentFloorID += 1;
+                s.abilityActive = true;
+                run?.add_floorsCleared(1);
+            });
         }
         else Transition(SceneNames.DungeonFloor);
     }
 
-    private void Transition(string scene)
+    private void Transition(string scene, Action? onAccepted = null)
     {
         endRoute = scene;
         var stm = SceneTransitionManager.Instance;
         if (stm == null) { Log.Error($"No scene transition point; cannot go to {scene}"); return; }
-        stm.TransitionToScene(scene);
+        stm.TryTransition(scene, onAccepted);
     }
 
     public void updateCooldowns()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavrelune.Engine;
+using Kavrelune.Game.Content;
 using Kavrelune.Game.Items;
 using Kavrelune.Game.Run;
 
@@ -15,7 +16,7 @@ public sealed class Enemy : Component
     public PerformWheelAction? action;
     public BattleHandler? battleHandler;
     public BattleButtons? battleButtons;
-    public EnemyTypes.EnemyType? enemyType;
+    public EnemyType? enemyType;
     public Text? healthText, shieldsText;
     public Text? damageText;
     public RectTransform? damageTextPos;
@@ -74,7 +75,7 @@ public sealed class Enemy : Component
     }
 
     /// <summary>The kind of this fight, from the run state.</summary>
-    private EnemyTypes.EnemyType? ChooseType()
+    private EnemyType? ChooseType()
     {
         var cat = EnemyTypes.Instance;
         var s = stats;
@@ -104,7 +105,7 @@ public sealed class Enemy : Component
     }
 
     /// <summary>Scaling for the endless loop and held items, then the class.</summary>
-    public void SetUp(EnemyTypes.EnemyType t)
+    public void SetUp(EnemyType t)
     {
         enemyType = t;
         int L = stats?.currentLoop_Endless ?? 0;
@@ -138,14 +139,14 @@ public sealed class Enemy : Component
     private void AssignClass()
     {
         canHeal = juggernautHeal = canRegenerateShields = canBlockBets = false;
-        int index = (int)(enemyType?.enemyClass ?? EnemyTypes.EnemyClass.standard);
+        int index = (int)(enemyType?.enemyClass ?? EnemyClass.standard);
         switch (enemyType?.enemyClass)
         {
-            case EnemyTypes.EnemyClass.healer: canHeal = true; break;
-            case EnemyTypes.EnemyClass.defender: canRegenerateShields = true; break;
-            case EnemyTypes.EnemyClass.juggernaut: canRegenerateShields = true; juggernautHeal = true; break;
-            case EnemyTypes.EnemyClass.dominator: canBlockBets = true; canHeal = true; break;
-            case EnemyTypes.EnemyClass.berserker: canRegenerateShields = true; damage = baseDamage + currentShields; break;
+            case EnemyClass.healer: canHeal = true; break;
+            case EnemyClass.defender: canRegenerateShields = true; break;
+            case EnemyClass.juggernaut: canRegenerateShields = true; juggernautHeal = true; break;
+            case EnemyClass.dominator: canBlockBets = true; canHeal = true; break;
+            case EnemyClass.berserker: canRegenerateShields = true; damage = baseDamage + currentShields; break;
         }
         if (index > 9 || index < 0)
         {
@@ -163,7 +164,7 @@ public sealed class Enemy : Component
         }
     }
 
-    private EnemyTypes.EnemyClass cls => enemyType?.enemyClass ?? EnemyTypes.EnemyClass.standard;
+    private EnemyClass cls => enemyType?.enemyClass ?? EnemyClass.standard;
 
     protected override void Update()
     {
@@ -179,8 +180,8 @@ public sealed class Enemy : Component
         if (dead) return;
         int d = action?.currentDamage ?? 0;
         var bet = action?.bet ?? PerformWheelAction.betState.noBet;
-        if ((cls == EnemyTypes.EnemyClass.redImmunity && bet == PerformWheelAction.betState.red)
-            || (cls == EnemyTypes.EnemyClass.blackImmunity && bet == PerformWheelAction.betState.black))
+        if ((cls == EnemyClass.redImmunity && bet == PerformWheelAction.betState.red)
+            || (cls == EnemyClass.blackImmunity && bet == PerformWheelAction.betState.black))
             d = (int)MathF.Ceiling(d * 0.5f);
         if (d > 0)
         {
@@ -207,7 +208,7 @@ public sealed class Enemy : Component
             Die();
         }
         else if (d != 0) battleHandler?.enemyTakeDamageAnim();
-        if (cls == EnemyTypes.EnemyClass.wildheart) doubleDamageQueued = d >= (enemyType?.damageThreshold_Wildheart ?? 0);
+        if (cls == EnemyClass.wildheart) doubleDamageQueued = d >= (enemyType?.damageThreshold_Wildheart ?? 0);
         UpdateBars();
         if (battleHandler != null) battleHandler.StartCoroutine(battleHandler.checkEnemiesLeft());
     }
@@ -309,9 +310,9 @@ public sealed class Enemy : Component
         if (!dead && !blockEndedThisTurn && !blockActive && canBlockBets && runWithChance(enemyType?.blockBetsChance ?? 0)) blockBetsQueued = true;
         switch (cls)
         {
-            case EnemyTypes.EnemyClass.berserker: damage = baseDamage + currentShields; break;
-            case EnemyTypes.EnemyClass.wildheart: damage = doubleDamageQueued ? 2 * baseDamage : baseDamage; break;
-            case EnemyTypes.EnemyClass.barbarian: if (currentShields <= 0) damage = 2 * baseDamage; break;
+            case EnemyClass.berserker: damage = baseDamage + currentShields; break;
+            case EnemyClass.wildheart: damage = doubleDamageQueued ? 2 * baseDamage : baseDamage; break;
+            case EnemyClass.barbarian: if (currentShields <= 0) damage = 2 * baseDamage; break;
         }
         if (!dead) battleHandler?.enemyAttackAnim();
         UpdateBars();
@@ -387,5 +388,6 @@ public sealed class Enemy : Component
         bar.fillAmount = maxFill <= 0 ? 0 : Math.Clamp(Math.Clamp(currentFill, 0, maxFill) / (float)maxFill, 0f, 1f);
     }
 
-    public bool runWithChance(float chance) => Rng.value < Math.Clamp(chance, 0f, 1f);
+    /// <summary>The chance test (<see cref="Chance.Succeeds"/>).</summary>
+    public bool runWithChance(float chance) => Chance.Succeeds(chance);
 }

@@ -1,4 +1,5 @@
 using Kavrelune.Engine;
+using Kavrelune.Game.Content;
 using Kavrelune.Game.Run;
 
 namespace Kavrelune.Game.Battle;
@@ -7,55 +8,6 @@ namespace Kavrelune.Game.Battle;
 public sealed class EnemyTypes : Component
 {
     public static EnemyTypes? Instance;
-
-    public enum EnemyClass
-    {
-        standard = 0,
-        healer = 1,
-        redImmunity = 2,
-        blackImmunity = 3,
-        defender = 4,
-        juggernaut = 5,
-        dominator = 6,
-        barbarian = 7,
-        wildheart = 8,
-        berserker = 9,
-    }
-
-    /// <summary>One enemy kind; every value comes from the catalogue file.</summary>
-    public sealed class EnemyType
-    {
-        public string name = "";
-        public int maxHealth;
-        public int startShields;
-        public int maxShields;
-        public int baseDamage;
-        public int chipsDrop;
-        public EnemyClass enemyClass;
-        public int healAmount;
-        public float healChance;
-        public int shieldsUpAmount;
-        public float blockBetsChance;
-        public int blockBetsDuration;
-        public int damageThreshold_Wildheart;
-        /// <summary>Sprite name of the enemy's picture.</summary>
-        public string idleSprite = "";
-    }
-
-    /// <summary>The ordinary enemies of one floor.</summary>
-    public sealed class AllEnemyTypes
-    {
-        public List<EnemyType> enemyTypes = new();
-    }
-
-    /// <summary>The display of one class.</summary>
-    public sealed class enemyClasses
-    {
-        /// <summary>Sprite name of the class icon.</summary>
-        public string classIcon = "";
-        public string className = "";
-        public string classDescription = "";
-    }
 
     /// <summary>Index = floor number.</summary>
     public List<AllEnemyTypes> allEnemyTypes = new();

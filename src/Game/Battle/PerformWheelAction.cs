@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Kavrelune.Engine;
 using Kavrelune.Game.Items;
@@ -25,9 +26,9 @@ public sealed class PerformWheelAction : Component
     public string[] lightBulb_Sprite = new string[3];
     /// <summary>The pockets in wheel order: index i is the pocket the wheel reports as i.</summary>
     public wheelActions[] actions = Array.Empty<wheelActions>();
-    public Color numClr_default = Color.Hex("#F2E9DC");
-    public Color numClr_double = Color.Hex("#FFD866");
-    public Color numClr_half = Color.Hex("#8A93A6");
+    public Color numClr_default = UI.Palette.numberDefault;
+    public Color numClr_double = UI.Palette.numberDoubled;
+    public Color numClr_half = UI.Palette.numberHalved;
     /// <summary>The turn's final damage, read by Enemy.takeDamage; never negative after a resolution.</summary>
     public int currentDamage;
     public betState bet;
@@ -200,249 +201,238 @@ public sealed class PerformWheelAction : Component
         return 0;
     }
 
-    /// <summary>The chance test: a draw from [0, 1] below the chance clamped to [0, 1].</summary>
-    public bool runWithChance(float chance) => Rng.value < Math.Clamp(chance, 0f, 1f);
+    /// <summary>The chance test (<see cref="Chance.Succeeds"/>).</summary>
+    public bool runWithChance(float chance) => Chance.Succeeds(chance);
 
-    /// <summary>Resolves the pocket the ball rests in; called by the wheel once per spin.</summary>
+    /// <summary>
+    /// Resolves the pocket the ball rests in; called by the wheel once per spin. One script in the order the
+    /// rules need: later steps test what earlier ones left, and the damage D is multiplied and added to in turn.
+    /// </summary>
     public void performAction(int ID)
     {
-        if (ID < 0 || ID >= actions.Length)
-        {
-            Log.Error($"PerformWheelAction: no pocket {ID} (the wheel has {actions.Length})");
-            return;
-        }
-        var items = Items;
-        var stats = PlayerStats.Instance;
-        var hp = health;
-        if (items == null || stats == null || hp == null)
-        {
-            Log.Error("PerformWheelAction: the item catalogue, the run state or the player is missing; the spin is not resolved");
-            return;
-        }
+        if (!CanResolve(ID, out var items, out var stats, out var hp)) return;
         run ??= RunStats.Instance;
         var pocket = actions[ID];
         lastLandedPocket = ID;
 
-        // Everything below reads the pocket's worth under the bet, never its printed number.
+        // 1. Everything below reads the pocket's worth under the bet, never its printed number.
         pocket.fieldText?.GetComponent<Animator>()?.SetTrigger("Pop");
-
+        // 2.
         int h0 = hp.currentHealth, s0 = hp.currentShields;
         int n = Worth(bet, pocket.color, pocket.damage);
         bool zeroHit = n == 0, oneHit = n == 1;
         bool noBet = bet == betState.noBet, red = bet == betState.red, black = bet == betState.black;
         if (EnemyPresent) enemy!.fieldNumber = n;
-
-        // Make it double
-        if (items.MakeItDoubleActive)
-        {
-            if (noBet && n == 2)
-            {
-                items.MakeItDouble_CurrentHits += 1;
-                if (items.MakeItDouble_CurrentHits >= 2) hp.currentHealth = 2 * h0;
-            }
-            else items.MakeItDouble_CurrentHits = 0;
-        }
-
+        // 3. Make it double
+        if (items.MakeItDoubleActive) MakeItDouble(items, hp, noBet && n == 2, h0);
+        // 4.
         int d = n;
-
-        // Anger issues
-        if (items.AngerIssuesActive && !items.AngerIssues_UsedInBattle)
-        {
-            d = Amounts.RoundUp(items.AngerIssues_DMGMultiplier_Value, n);
-            items.AngerIssues_UsedInBattle = true;
-        }
-
-        // Inhabited apple, or cheap watch
-        if (n == 2 && items.InhabitedAppleActive)
-        {
-            if (noBet && runWithChance(items.InhabitedApple_Chance_Value))
-            {
-                stats.maxPlayerHealth += items.InhabitedApple_MaxHP_Value;
-                hp.currentHealth += items.InhabitedApple_MaxHP_Value;
-                hp.maxHealth = stats.maxPlayerHealth;
-            }
-        }
-        else if (zeroHit && items.CheapWatchActive && noBet)
-        {
-            hp.currentHealth = hp.maxHealth;
-            hp.currentShields = hp.maxShields;
-            if (EnemyStanding)
-            {
-                enemy!.currentHealth = enemy.maxHealth;
-                enemy.currentShields = enemy.maxShields;
-            }
-        }
-
-        // Flaming eight ball
+        // 5. Anger issues
+        if (items.AngerIssuesActive && !items.AngerIssues_UsedInBattle) { d = Amounts.RoundUp(items.AngerIssues_DMGMultiplier_Value, n); items.AngerIssues_UsedInBattle = true; }
+        // 6. Inhabited apple, or cheap watch
+        if (n == 2 && items.InhabitedAppleActive) { if (noBet && runWithChance(items.InhabitedApple_Chance_Value)) InhabitedApple(items, stats, hp); }
+        else if (zeroHit && items.CheapWatchActive && noBet) CheapWatch(hp);
+        // 7. Flaming eight ball: a failed chance divides instead.
         if (items.FlamingEightBallActive && n == 8 && red)
-        {
-            if (runWithChance(items.FlamingEightBall_chance_Value)) d *= items.FlamingEightBall_multDMG_Value;
-            else d = Amounts.Divide(d, items.FlamingEightBall_negMultDMG_Value);
-        }
-
-        // Red shield
+            d = runWithChance(items.FlamingEightBall_chance_Value) ? d * items.FlamingEightBall_multDMG_Value : Amounts.Divide(d, items.FlamingEightBall_negMultDMG_Value);
+        // 8. Red shield
         if (items.redShieldActive && red) hp.currentShields += items.redShield_shield_Value;
-
-        // Zero heals
+        // 9. Zero heals
         if (n <= 0 && items.zeroHealsActive) hp.currentHealth += items.zeroHeals_heal_Value;
-
-        // Black dice
+        // 10. Black dice
         if (items.blackDiceActive && black && runWithChance(items.blackDice_chance_Value)) d *= items.blackDice_multDMG_Value;
-
-        // Five-leaf clover
-        if (items.FiveLeafCloverActive && noBet && runWithChance(items.FiveLeafClover_chance_Value))
-            hp.currentHealth += stats.maxPlayerHealth / 2;
-
-        // Balance
-        if (items.BalanceActive && noBet)
-        {
-            hp.currentShields += items.Balance_Shields_Value;
-            hp.currentHealth += items.Balance_HP_Value;
-        }
-
-        // Loneliness
-        if (items.LonelinessActive && black)
-        {
-            if (oneHit) hp.currentHealth = Amounts.RoundUp(0.5f, hp.currentHealth);
-            d *= items.Loneliness_multDMG_Value;
-        }
-
-        // Chili pepper
+        // 11. Five-leaf clover
+        if (items.FiveLeafCloverActive && noBet && runWithChance(items.FiveLeafClover_chance_Value)) hp.currentHealth += stats.maxPlayerHealth / 2;
+        // 12. Balance
+        if (items.BalanceActive && noBet) { hp.currentShields += items.Balance_Shields_Value; hp.currentHealth += items.Balance_HP_Value; }
+        // 13. Loneliness: halves the health on a one hit, multiplies the damage whatever the number.
+        if (items.LonelinessActive && black && oneHit) hp.currentHealth = Amounts.RoundUp(0.5f, hp.currentHealth);
+        if (items.LonelinessActive && black) d *= items.Loneliness_multDMG_Value;
+        // 14. Chili pepper
         if (items.ChiliPepperActive && red) hp.currentShields += Amounts.RoundUp(0.5f, n);
-
-        // Sixth sense
+        // 15. Sixth sense
         if (items.SixthSenseActive && n == 6 && black) hp.currentShields += 6;
-
-        // Dark horse
-        if (oneHit && items.DarkHorseActive && !stats.abilityActive)
-        {
-            if (runWithChance(items.DarkHorse_Chance_Value)) stats.abilityActive = true;
-            battleButtons?.abilityButtonAnimation();
-        }
-
-        // Ambush
-        if (zeroHit && items.AmbushActive && EnemyStanding && enemy!.currentShields >= 1)
-            enemy.takeShieldDamage(items.Ambush_ShieldDamage_Value);
-
-        // Jester
+        // 16. Dark horse: the button pops whether the charge came or not.
+        if (oneHit && items.DarkHorseActive && !stats.abilityActive) { if (runWithChance(items.DarkHorse_Chance_Value)) stats.abilityActive = true; battleButtons?.abilityButtonAnimation(); }
+        // 17. Ambush
+        if (zeroHit && items.AmbushActive && EnemyStanding && enemy!.currentShields >= 1) enemy.takeShieldDamage(items.Ambush_ShieldDamage_Value);
+        // 18. Jester
         if (items.JesterActive && noBet && runWithChance(items.Jester_Chance_Value)) d *= items.Jester_multiplyDMG_Value;
-
-        // Sweet sixteen
-        if (items.SweetSixteenActive && n == 4 && noBet && runWithChance(items.SweetSixteen_Chance_Value))
-        {
-            hp.currentShields = 0;
-            d *= items.SweetSixteen_multiplyDMG_Value;
-        }
-
-        // Minor blessing
+        // 19. Sweet sixteen
+        if (items.SweetSixteenActive && n == 4 && noBet && runWithChance(items.SweetSixteen_Chance_Value)) { hp.currentShields = 0; d *= items.SweetSixteen_multiplyDMG_Value; }
+        // 20. Minor blessing
         if (items.MinorBlessingActive && zeroHit && red) hp.currentHealth += items.MinorBlessing_HP_Value;
-
-        // Support system
-        if (items.SupportSystemActive && oneHit && black)
-            hp.currentHealth += Amounts.RoundUp(items.SupportSystem_percentHP_Value, hp.maxHealth);
-
-        // Survivor
-        if (items.SurvivorActive && zeroHit && black)
-            hp.currentShields += Amounts.RoundUp(items.Survivor_percentShields_Value, hp.maxShields);
-
-        // Bonus chip
+        // 21. Support system
+        if (items.SupportSystemActive && oneHit && black) hp.currentHealth += Amounts.RoundUp(items.SupportSystem_percentHP_Value, hp.maxHealth);
+        // 22. Survivor
+        if (items.SurvivorActive && zeroHit && black) hp.currentShields += Amounts.RoundUp(items.Survivor_percentShields_Value, hp.maxShields);
+        // 23. Bonus chip
         if (items.BonusChipActive && zeroHit && noBet && runWithChance(items.BonusChip_Chance_Value) && battleButtons != null)
             battleButtons.sloMa_cost = Math.Max(battleButtons.sloMa_cost - items.BonusChip_CostReduction_Value, 0);
-
-        // Mysterious pill; shields may go below 0 here
-        if (items.MysteriousPillActive && red)
-        {
-            hp.currentHealth += items.MysteriousPill_PlusHP_Value;
-            hp.currentShields -= items.MysteriousPill_MinusShields_Value;
-        }
-
-        // Broken battery
+        // 24. Mysterious pill; shields may go below 0 here
+        if (items.MysteriousPillActive && red) { hp.currentHealth += items.MysteriousPill_PlusHP_Value; hp.currentShields -= items.MysteriousPill_MinusShields_Value; }
+        // 25. Broken battery
         if (items.BrokenBatteryActive && zeroHit && noBet && runWithChance(items.BrokenBattery_Chance_Value) && battleHandler != null)
             battleHandler.forceStop_CooldownLeft = 0;
-
-        // Red battery
-        if (items.RedBatteryActive && red)
-        {
-            if (zeroHit)
-            {
-                items.RedBattery_CurrentHits += 1;
-                if (items.RedBattery_CurrentHits >= 2 && !stats.abilityActive)
-                {
-                    stats.abilityActive = true;
-                    battleButtons?.abilityButtonAnimation();
-                    items.RedBattery_CurrentHits = 0;
-                }
-            }
-            else items.RedBattery_CurrentHits = 0;
-        }
-
-        // Black battery
-        if (items.BlackBatteryActive && black)
-        {
-            if (zeroHit)
-            {
-                items.BlackBattery_CurrentHits += 1;
-                if (items.BlackBattery_CurrentHits >= 2)
-                {
-                    if (battleButtons != null) battleButtons.sloMa_cost = 0;
-                    items.BlackBattery_CurrentHits = 0;
-                }
-            }
-            else items.BlackBattery_CurrentHits = 0;
-        }
-
-        // French fries
-        if (items.FrenchFriesActive && n == 6 && red)
-        {
-            hp.currentHealth += items.FrenchFries_Heal_Value;
-            d = Amounts.RoundUp(items.FrenchFries_DMGPercent_Value, d);
-        }
-
-        // Coward
-        if (items.CowardActive && n == 4 && black)
-        {
-            hp.currentShields += items.Coward_Shields_Value;
-            d = Amounts.RoundUp(items.Coward_DMGPercent_Value, d);
-        }
-
-        // Loose gun laws
+        // 26. Red battery
+        if (items.RedBatteryActive && red) RedBattery(items, stats, zeroHit);
+        // 27. Black battery
+        if (items.BlackBatteryActive && black) BlackBattery(items, zeroHit);
+        // 28. French fries
+        if (items.FrenchFriesActive && n == 6 && red) { hp.currentHealth += items.FrenchFries_Heal_Value; d = Amounts.RoundUp(items.FrenchFries_DMGPercent_Value, d); }
+        // 29. Coward
+        if (items.CowardActive && n == 4 && black) { hp.currentShields += items.Coward_Shields_Value; d = Amounts.RoundUp(items.Coward_DMGPercent_Value, d); }
+        // 30. Loose gun laws
         if (items.LooseGunLawsActive) d += items.LooseGunLaws_DMG_Value;
+        // 31. Handkerchief
+        if (items.HandkerchiefActive) Handkerchief(items, hp, zeroHit);
+        // 32.
+        if (trueBet) d = ResolveTrueBet(items, stats, hp, pocket, red, black, d);
+        // 33.-40.
+        d = ResolvePocketBets(items, hp, n, red, black, d);
+        // 41.
+        currentDamage = Math.Max(d, 0);
+        // 42. The enemy owns its death: a dead one ignores the hit.
+        if (EnemyPresent) enemy!.takeDamage();
+        // 43.-48.
+        ShowOutcome(hp, h0, s0);
+        // 49.-51. The override of a paint item started now wins over the return to default (both wait 0.5 s).
+        ClrOverrideCooldown();
+        if (zeroHit && items.RedPaintActive && red) StartCoroutine(setClrOverride("red", items.RedPaint_Duration_Value));
+        if (zeroHit && items.BlackPaintActive && black) StartCoroutine(setClrOverride("black", items.BlackPaint_Duration_Value));
+    }
 
-        // Handkerchief
-        if (items.HandkerchiefActive)
+    private bool CanResolve(int ID, [NotNullWhen(true)] out CollectedItems? items, [NotNullWhen(true)] out PlayerStats? stats, [NotNullWhen(true)] out PlayerHealth? hp)
+    {
+        items = Items;
+        stats = PlayerStats.Instance;
+        hp = health;
+        if (ID < 0 || ID >= actions.Length)
         {
-            if (zeroHit)
-            {
-                items.Handkerchief_CurrentHits += 1;
-                if (items.Handkerchief_CurrentHits >= items.Handkerchief_TurnsToActivate_Value)
-                    hp.setDeflectTurns(items.Handkerchief_DeflectDuration_Value);
-            }
-            else items.Handkerchief_CurrentHits = 0;
+            Log.Error($"PerformWheelAction: no pocket {ID} (the wheel has {actions.Length})");
+            return false;
         }
-
-        // True bet
-        if (trueBet)
+        if (items == null || stats == null || hp == null)
         {
-            int gain = items.trueBetGain(), cost = items.trueBetCost();
-            bool won = (red && pocket.color == fieldColor.red) || (black && pocket.color == fieldColor.black);
-            int c = won ? gain : -cost;
-            if (won && items.BoosterPackActive) hp.currentShields += items.BoosterPack_Shields_Value;
-            if (items.BrokenSwordActive) d += won ? items.BrokenSword_PlusDMG_Value : -items.BrokenSword_MinusDMG_Value;
-            if (!won && items.ConsolationPrizeActive) hp.currentHealth += items.ConsolationPrize_Heal_Value;
-            if (won && items.JackpotActive && runWithChance(items.Jackpot_Chance_Value)) c += items.Jackpot_TrueBetGain_Value;
-            if (c != 0)
-            {
-                if (trueBetChipsGain_Text != null)
-                    trueBetChipsGain_Text.text = c > 0 ? string.Format(CultureInfo.InvariantCulture, "+{0}", c) : c.ToString(CultureInfo.InvariantCulture);
-                trueBetChipsGain_Anim?.SetTrigger("Trigger");
-            }
-            stats.currentChips += c;
-            if (run != null) run.chipsGained += c;
-            trueBet = false;
-            battleButtons?.updateTrueBetUI();
+            Log.Error("PerformWheelAction: the item catalogue, the run state or the player is missing; the spin is not resolved");
+            return false;
         }
+        return true;
+    }
 
-        // Pocket bets
+    // 3. The count is not reset after a doubling, so every further hit in a row doubles again.
+    private static void MakeItDouble(CollectedItems items, PlayerHealth hp, bool hit, int h0)
+    {
+        if (!hit)
+        {
+            items.MakeItDouble_CurrentHits = 0;
+            return;
+        }
+        items.MakeItDouble_CurrentHits += 1;
+        if (items.MakeItDouble_CurrentHits >= 2) hp.currentHealth = 2 * h0;
+    }
+
+    // 6.
+    private static void InhabitedApple(CollectedItems items, PlayerStats stats, PlayerHealth hp)
+    {
+        stats.maxPlayerHealth += items.InhabitedApple_MaxHP_Value;
+        hp.currentHealth += items.InhabitedApple_MaxHP_Value;
+        hp.maxHealth = stats.maxPlayerHealth;
+    }
+
+    // 6. Both sides back to full; a dead enemy stays dead.
+    private void CheapWatch(PlayerHealth hp)
+    {
+        hp.currentHealth = hp.maxHealth;
+        hp.currentShields = hp.maxShields;
+        if (EnemyStanding)
+        {
+            enemy!.currentHealth = enemy.maxHealth;
+            enemy.currentShields = enemy.maxShields;
+        }
+    }
+
+    // 26. Two zero hits in a row charge the ability; with the ability already charged the count is kept.
+    private void RedBattery(CollectedItems items, PlayerStats stats, bool zeroHit)
+    {
+        if (!zeroHit)
+        {
+            items.RedBattery_CurrentHits = 0;
+            return;
+        }
+        items.RedBattery_CurrentHits += 1;
+        if (items.RedBattery_CurrentHits >= 2 && !stats.abilityActive)
+        {
+            stats.abilityActive = true;
+            battleButtons?.abilityButtonAnimation();
+            items.RedBattery_CurrentHits = 0;
+        }
+    }
+
+    // 27. Two zero hits in a row make the next slot machine free.
+    private void BlackBattery(CollectedItems items, bool zeroHit)
+    {
+        if (!zeroHit)
+        {
+            items.BlackBattery_CurrentHits = 0;
+            return;
+        }
+        items.BlackBattery_CurrentHits += 1;
+        if (items.BlackBattery_CurrentHits >= 2)
+        {
+            if (battleButtons != null) battleButtons.sloMa_cost = 0;
+            items.BlackBattery_CurrentHits = 0;
+        }
+    }
+
+    // 31. Enough zero hits in a row deflect; the count is not reset then.
+    private static void Handkerchief(CollectedItems items, PlayerHealth hp, bool zeroHit)
+    {
+        if (!zeroHit)
+        {
+            items.Handkerchief_CurrentHits = 0;
+            return;
+        }
+        items.Handkerchief_CurrentHits += 1;
+        if (items.Handkerchief_CurrentHits >= items.Handkerchief_TurnsToActivate_Value)
+            hp.setDeflectTurns(items.Handkerchief_DeflectDuration_Value);
+    }
+
+    /// <summary>Step 32: the true bet is won on a pocket of the bet colour; answers the damage after its items.</summary>
+    private int ResolveTrueBet(CollectedItems items, PlayerStats stats, PlayerHealth hp, wheelActions pocket, bool red, bool black, int d)
+    {
+        // 32.1-32.2 Both are worked out even when only one is needed.
+        int gain = items.trueBetGain(), cost = items.trueBetCost();
+        bool won = (red && pocket.color == fieldColor.red) || (black && pocket.color == fieldColor.black);
+        int c = won ? gain : -cost;
+        // 32.3 Booster pack
+        if (won && items.BoosterPackActive) hp.currentShields += items.BoosterPack_Shields_Value;
+        // 32.4 Broken sword
+        if (items.BrokenSwordActive) d += won ? items.BrokenSword_PlusDMG_Value : -items.BrokenSword_MinusDMG_Value;
+        // 32.5 Consolation prize
+        if (!won && items.ConsolationPrizeActive) hp.currentHealth += items.ConsolationPrize_Heal_Value;
+        // 32.6 Jackpot
+        if (won && items.JackpotActive && runWithChance(items.Jackpot_Chance_Value)) c += items.Jackpot_TrueBetGain_Value;
+        // 32.7
+        if (c != 0)
+        {
+            if (trueBetChipsGain_Text != null)
+                trueBetChipsGain_Text.text = c > 0 ? string.Format(CultureInfo.InvariantCulture, "+{0}", c) : c.ToString(CultureInfo.InvariantCulture);
+            trueBetChipsGain_Anim?.SetTrigger("Trigger");
+        }
+        // 32.8 A loss lowers the gained count.
+        stats.currentChips += c;
+        if (run != null) run.chipsGained += c;
+        // 32.9
+        trueBet = false;
+        battleButtons?.updateTrueBetUI();
+        return d;
+    }
+
+    /// <summary>Steps 33-40: the chips on the landed number pay in the chosen kind, then the items that read them; answers the damage.</summary>
+    private int ResolvePocketBets(CollectedItems items, PlayerHealth hp, int n, bool red, bool black, int d)
+    {
+        // 33.
         int p = PocketBetValue(n);
         bool pocketBetsPlaced = pocketBet != null && pocketBet.pocketBetActive();
         if (pocketBet != null)
@@ -452,44 +442,39 @@ public sealed class PerformWheelAction : Component
                 case PocketBet.bonusType.hp: hp.currentHealth += p; break;
                 default: d += p; break;
             }
-
-        // Mysterious rune
+        // 34. Mysterious rune
         if (items.MysteriousRuneActive && p >= 1 && runWithChance(items.MysteriousRune_Chance_Value))
             hp.setDeflectTurns(items.MysteriousRune_DeflectTurns_Value);
-
-        // Cute pendant
+        // 35. Cute pendant
         bool missed = pocketBetsPlaced && p == 0;
         if (items.CutePendantActive && missed && runWithChance(items.CutePendant_Chance_Value))
             hp.setDeflectTurns(items.CutePendant_DeflectTurns_Value);
-
-        // Dart
+        // 36. Dart
         if (items.DartActive && p >= 1) d += items.Dart_DMGBonus_Value;
-
-        // Red cocktail
+        // 37. Red cocktail
         if (items.RedCocktailActive && red && missed) d += items.RedCocktail_DMGBonus_Value;
-
-        // Black cocktail
+        // 38. Black cocktail
         if (items.BlackCocktailActive && black && missed)
         {
             hp.currentHealth += items.BlackCocktail_Heal_Value;
             hp.currentShields += items.BlackCocktail_Shields_Value;
         }
-
-        // Ragequit
+        // 39. Ragequit
         if (items.RagequitActive && missed) d += items.Ragequit_DMGBonus_Value;
 
-        // Every chip on the pocket bets is spent now, won or lost.
+        pocketBet?.showHit(p);
+        // 40. Every chip on the pocket bets is spent now, won or lost.
         pocketBet?.resetBets();
+        return d;
+    }
 
-        currentDamage = Math.Max(d, 0);
-
-        // The enemy owns its death: a dead one ignores the hit.
-        if (EnemyPresent) enemy!.takeDamage();
-
-        // Items may have pushed past the maxima on the way; shields below 0 stay.
+    /// <summary>Steps 43-48: the player back within the maxima, the effects of what changed, the counters and the controls.</summary>
+    private void ShowOutcome(PlayerHealth hp, int h0, int s0)
+    {
+        // 43. Items may have pushed past the maxima on the way; shields below 0 stay.
         if (hp.currentHealth > hp.maxHealth) hp.currentHealth = hp.maxHealth;
         if (hp.currentShields > hp.maxShields) hp.currentShields = hp.maxShields;
-
+        // 44.
         bool healed = hp.currentHealth > h0, shielded = hp.currentShields > s0;
         if (healed || shielded)
         {
@@ -497,17 +482,17 @@ public sealed class PerformWheelAction : Component
             if (healed) battleHandler?.fx_playerHeal();
             if (shielded) battleHandler?.fx_playerShield();
         }
-
+        // 45.
         if (currentDamage >= 1) battleHandler?.playerAttackAnim();
-
+        // 46.
         hp.updateDeflectUI();
-
+        // 47.
         if (run != null)
         {
             run.damageDealt += currentDamage;
             run.turnsPlayed += 1;
         }
-
+        // 48.
         hp.UpdateBars();
         if (battleButtons != null)
         {
@@ -515,10 +500,5 @@ public sealed class PerformWheelAction : Component
             battleButtons.updateChipsText();
             battleButtons.updateForceStopButton();
         }
-
-        // The override of a paint item started now wins over the return to default (both wait 0.5 s).
-        ClrOverrideCooldown();
-        if (zeroHit && items.RedPaintActive && red) StartCoroutine(setClrOverride("red", items.RedPaint_Duration_Value));
-        if (zeroHit && items.BlackPaintActive && black) StartCoroutine(setClrOverride("black", items.BlackPaint_Duration_Value));
     }
 }

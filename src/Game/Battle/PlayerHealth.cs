@@ -27,8 +27,8 @@ public sealed class PlayerHealth : Component
     public Image? HP_Bar, Shields_Bar;
     public Animator? dmgNumberAnim;
     public Text? dmgNumberText;
-    public Color defaultTextCLR = Color.Hex("#F2E9DC");
-    public Color redTextCLR = Color.Hex("#D94B4B");
+    public Color defaultTextCLR = UI.Palette.text;
+    public Color redTextCLR = UI.Palette.health;
     public GameObject? DeflectIndicator;
     public int deflectTurnsLeft;
     public Text? deflectTurnsLeft_Text;
@@ -131,7 +131,8 @@ public sealed class PlayerHealth : Component
         var r = run ?? RunStats.Instance;
         if (r != null) r.damageTaken += damage;
 
-        bool healthGrew = currentHealth > oldHealth, shieldsGrew = currentShields > oldShields;
+        // Shields below 0 set back to 0 by the hit did not grow: only more than there were (and at least 0) counts.
+        bool healthGrew = currentHealth > oldHealth, shieldsGrew = currentShields > Math.Max(oldShields, 0);
         if (healthGrew || shieldsGrew)
         {
             battleHandler?.playerBars_Grow();
@@ -182,7 +183,8 @@ public sealed class PlayerHealth : Component
     public static float Fill(int currentFill, int maxFill) =>
         maxFill <= 0 ? 0f : Math.Clamp(Math.Clamp(currentFill, 0, maxFill) / (float)maxFill, 0f, 1f);
 
-    public bool runWithChance(float chance) => Rng.value < Math.Clamp(chance, 0f, 1f);
+    /// <summary>The chance test (<see cref="Chance.Succeeds"/>).</summary>
+    public bool runWithChance(float chance) => Chance.Succeeds(chance);
 
     public void addDeflectTurns(int turns)
     {

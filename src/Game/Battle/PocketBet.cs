@@ -173,6 +173,20 @@ public sealed class PocketBet : Component
 
     public bool pocketBetActive() => totalChipsBet != 0;
 
+    /// <summary>The floating number of a hit: the points paid, with the bonus kind's picture.</summary>
+    public Text? hitText;
+    public Image? hitIcon;
+    public Animator? hitAnim;
+
+    /// <summary>Shows what a hit paid, over the bar; nothing for a miss.</summary>
+    public void showHit(int points)
+    {
+        if (points <= 0) return;
+        if (hitText != null) hitText.text = "+" + points.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (hitIcon != null) hitIcon.sprite = bonusTypeSprites[(int)currentBonus];
+        hitAnim?.SetTrigger("Trigger");
+    }
+
     // A fight can end with chips still on numbers (a kill by the ability or the slot machine, or chips put
     // down after the kill); no spin will settle them, so they go back to the purse with the scene.
     protected override void OnDestroy()

@@ -1,5 +1,6 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.Audio;
+using Kavrelune.Game.Content;
 using Kavrelune.Game.Run;
 
 namespace Kavrelune.Game.Battle;
@@ -14,9 +15,8 @@ public sealed class PotionOfChoice : Component
     public Animator? ui_anim;
     public GameObject? bg;
     public bool open;
-    public int deflectTurns_Buff;
-    public int maxHP_Upgr;
-    public int maxShield_Upgr;
+    /// <summary>The scene's values: the three boons.</summary>
+    public BattleExtrasValues.PotionValues boons = new();
 
     protected override void Start()
     {
@@ -47,17 +47,17 @@ public sealed class PotionOfChoice : Component
             switch (ID)
             {
                 case 0:
-                    health.addDeflectTurns(deflectTurns_Buff);
+                    health.addDeflectTurns(boons.deflectTurns_Buff);
                     break;
                 case 1:
-                    health.currentHealth += maxHP_Upgr;
-                    health.maxHealth += maxHP_Upgr;
+                    health.currentHealth += boons.maxHP_Upgr;
+                    health.maxHealth += boons.maxHP_Upgr;
                     battleHandler?.playerBars_Grow();
                     battleHandler?.fx_playerHeal();
                     break;
                 case 2:
-                    health.currentShields += maxShield_Upgr;
-                    health.maxShields += maxShield_Upgr;
+                    health.currentShields += boons.maxShield_Upgr;
+                    health.maxShields += boons.maxShield_Upgr;
                     battleHandler?.playerBars_Grow();
                     battleHandler?.fx_playerShield();
                     break;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavrelune.Engine;
 using Kavrelune.Game.Audio;
+using Kavrelune.Game.Content;
 using Kavrelune.Game.Items;
 
 namespace Kavrelune.Game.Battle;
@@ -37,25 +38,19 @@ public sealed class SlotMachine : Component
     public SoundManager? sound;
     public CollectedItems? colItems;
     public bool active;
-    public float speed;
-    public float limitPositionY;
-    public float resetPositionY;
+    /// <summary>The scene's values: reel speed, rest and wrap heights, pay-out caps, the faces' pictures.</summary>
+    public BattleExtrasValues.SlotValues values = new();
     public int currentUseNumber;
     public slots[] slot = Array.Empty<slots>();
-    public string[] slotTypeImages = new string[5];
     public int ID_currentSlot;
     public Animator? slotmachine_anim;
     public Animator? lights_anim;
     public Animator? stopButton_anim;
-    public float startFinishedCounter;
     public float finishedCounter;
     public int enemyMaxHP;
     public float atkResult;
     public float hpResult;
     public float shieldResult;
-    public int maxDMG;
-    public int maxHeal;
-    public int maxShields;
 
     protected override void Start()
     {
@@ -79,11 +74,11 @@ public sealed class SlotMachine : Component
         {
             s.spinning = true;
             s.queuedToStop = false;
-            SetHeight(s, resetPositionY);
+            SetHeight(s, values.resetPositionY);
             randomizeSlotType(s);
         }
         ID_currentSlot = 0;
-        finishedCounter = startFinishedCounter;
+        finishedCounter = values.startFinishedCounter;
         SFX?.Play("SloMa_Spinning");
     }
 
@@ -103,16 +98,16 @@ public sealed class SlotMachine : Component
             if (!s.spinning) continue;
             bool first = s.slotID == 0 || ReferenceEquals(s, slot[0]);
             float before = s.height;
-            float step = (gear && first ? items!.StrangeGear_SlotSpeed_Value : speed) * dt;
+            float step = (gear && first ? items!.StrangeGear_SlotSpeed_Value : values.speed) * dt;
             if (gear && first && s.queuedToStop) { stopSlot(s); continue; }
             SetHeight(s, before - step);
             // A long frame can carry the strip across the rest height and out of the window around it;
             // crossing counts as passing 0 so a queued reel never runs on for another lap.
             bool crossedRest = before > 0 && s.height <= 0;
             if (s.queuedToStop && (MathF.Abs(s.height) <= RestWindow || crossedRest)) { stopSlot(s); continue; }
-            if (s.height <= limitPositionY)
+            if (s.height <= values.limitPositionY)
             {
-                SetHeight(s, resetPositionY);
+                SetHeight(s, values.resetPositionY);
                 randomizeSlotType(s);
             }
         }
@@ -139,7 +134,7 @@ public sealed class SlotMachine : Component
         slot[ID_currentSlot].queuedToStop = true;
         slotmachine_anim?.SetTrigger("pop");
         ID_currentSlot += 1;
-        if (ID_currentSlot == slot.Length) finishedCounter = startFinishedCounter;
+        if (ID_currentSlot == slot.Length) finishedCounter = values.startFinishedCounter;
         int r = Rng.Range(0, 3);
         SFX?.Play(r == 0 ? "SloMa_Stop_A" : r == 1 ? "SloMa_Stop_B" : "SloMa_Stop_C");
         if (ID_currentSlot > 2)
@@ -166,7 +161,7 @@ public sealed class SlotMachine : Component
         }
         else face = Rng.Range(0, pool);
         s.currentType = (slotType)face;
-        if (s.sprite != null) s.sprite.sprite = slotTypeImages[face];
+        if (s.sprite != null) s.sprite.sprite = values.faceSprites[face];
     }
 
     public void stopSlot(slots s)
@@ -200,7 +195,7 @@ public sealed class SlotMachine : Component
         int oldHealth = health.currentHealth, oldShields = health.currentShields;
         if (atkResult > 0 && enemy != null)
         {
-            atkResult = MathF.Min(atkResult, maxDMG);
+            atkResult = MathF.Min(atkResult, values.maxDMG);
             int hit = (int)MathF.Ceiling(atkResult);
             if (wheelAction != null) wheelAction.currentDamage = hit;
             enemy.fieldNumber = hit;
@@ -208,12 +203,12 @@ public sealed class SlotMachine : Component
         }
         if (hpResult > 0)
         {
-            hpResult = MathF.Min(hpResult, maxHeal);
+            hpResult = MathF.Min(hpResult, values.maxHeal);
             health.currentHealth = Math.Min(health.currentHealth + (int)MathF.Ceiling(hpResult), health.maxHealth);
         }
         if (shieldResult > 0)
         {
-            shieldResult = MathF.Min(shieldResult, maxShields);
+            shieldResult = MathF.Min(shieldResult, values.maxShields);
             health.currentShields = Math.Min(health.currentShields + (int)MathF.Ceiling(shieldResult), health.maxShields);
         }
         bool healed = health.currentHealth > oldHealth, shielded = health.currentShields > oldShields;

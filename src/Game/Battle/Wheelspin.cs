@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavrelune.Engine;
+using Kavrelune.Game.Content;
 
 namespace Kavrelune.Game.Battle;
 
@@ -20,17 +21,14 @@ public sealed class Wheelspin : Component
     public bool spinComplete;
     public bool actionPerformed;
     public Transform? wheelFields;
-    public float spinSpeed = 1000;
-    public float slowDownRate = 2;
+    /// <summary>The scene's values: start speeds and slow-down of wheel and ball, the ball's sinking speed.</summary>
+    public BattleValues.WheelSpeeds speeds = new();
     public bool isSpinning;
     public float currentSpeed;
     public Transform? ballTransform;
-    public float ballSpinSpeed = 1000;
-    public float ballSlowDownRate = 2;
     public bool isBallSpinning;
     public float currentBallSpeed;
     public Transform? ball_Y;
-    public float decreaseSpeed;
     public Transform? lowesBallPosTransform;
     /// <summary>Distance of the lowest-position marker from the ball carrier's centre.</summary>
     public float lowestBallPos;
@@ -40,6 +38,16 @@ public sealed class Wheelspin : Component
     public Button? forceStopButton;
     /// <summary>The pocket handed on by the last spin, or -1.</summary>
     public int lastResult = -1;
+
+    private Func<bool>? _turning;
+
+    // A host that counts the frames in which the wheel turns asks through the game's report, not for this component.
+    protected override void OnEnable() => FrameReport.wheelTurningNow = _turning ??= () => isSpinning || isBallSpinning;
+
+    protected override void OnDisable()
+    {
+        if (ReferenceEquals(FrameReport.wheelTurningNow, _turning)) FrameReport.wheelTurningNow = null;
+    }
 
     protected override void Start()
     {
@@ -66,8 +74,8 @@ public sealed class Wheelspin : Component
         int b = Rng.Range(0, 360);
         if (wheelFields != null) wheelFields.localRotation = b;
         isSpinning = true;
-        currentSpeed = spinSpeed;
-        currentBallSpeed = ballSpinSpeed;
+        currentSpeed = speeds.spinSpeed;
+        currentBallSpeed = speeds.ballSpinSpeed;
         isBallSpinning = true;
         if (forceStopButton != null) forceStopButton.interactable = true;
     }
@@ -80,12 +88,12 @@ public sealed class Wheelspin : Component
         if (isSpinning)
         {
             if (wheelFields != null) wheelFields.localRotation -= currentSpeed * dt;
-            currentSpeed = Slow(currentSpeed, slowDownRate, dt);
+            currentSpeed = Slow(currentSpeed, speeds.slowDownRate, dt);
         }
         if (isBallSpinning)
         {
             if (ballTransform != null) ballTransform.localRotation += currentBallSpeed * dt;
-            currentBallSpeed = Slow(currentBallSpeed, ballSlowDownRate, dt);
+            currentBallSpeed = Slow(currentBallSpeed, speeds.ballSlowDownRate, dt);
             SinkBall(dt);
         }
         if (isSpinning && isBallSpinning && currentSpeed <= 0 && currentBallSpeed <= 0) spinComplete = true;
@@ -109,7 +117,7 @@ public sealed class Wheelspin : Component
         var p = ball_Y.localPosition;
         float r = p.Length();
         if (r <= lowestBallPos || r <= 0) return;
-        float step = decreaseSpeed * dt;
+        float step = speeds.decreaseSpeed * dt;
         float nr = r - step < lowestBallPos ? lowestBallPos : r - step;
         ball_Y.localPosition = p * (nr / r);
     }

@@ -3,17 +3,18 @@ namespace Kavrelune.Game.Content;
 /// <summary>Scene values of the slot machine, the pocket bets and the potion of choice (content/battle_extras.json).</summary>
 public sealed class BattleExtrasValues
 {
-    public sealed class SlotValues
+    /// <summary>The reels: how many, how fast, where a face rests and wraps round, the caps of the pay-out, the faces' pictures.</summary>
+    public sealed record SlotValues
     {
-        public int reels = 3;
-        public float speed = 300;
-        public float limitPositionY = -110;
-        public float resetPositionY = 110;
-        public float startFinishedCounter = 0.9f;
-        public int maxDMG = 25;
-        public int maxHeal = 15;
-        public int maxShields = 6;
-        public List<string> faceSprites = new() { "slot_0", "slot_1", "slot_2", "slot_3", "slot_4" };
+        public int reels { get; init; } = 3;
+        public float speed { get; init; } = 300;
+        public float limitPositionY { get; init; } = -110;
+        public float resetPositionY { get; init; } = 110;
+        public float startFinishedCounter { get; init; } = 0.9f;
+        public int maxDMG { get; init; } = 25;
+        public int maxHeal { get; init; } = 15;
+        public int maxShields { get; init; } = 6;
+        public List<string> faceSprites { get; init; } = new() { "slot_0", "slot_1", "slot_2", "slot_3", "slot_4" };
     }
 
     public sealed class PocketBetValues
@@ -22,11 +23,12 @@ public sealed class BattleExtrasValues
         public List<int> extraNumbers = new();
     }
 
-    public sealed class PotionValues
+    /// <summary>The potion's three boons.</summary>
+    public sealed record PotionValues
     {
-        public int deflectTurns_Buff = 2;
-        public int maxHP_Upgr = 8;
-        public int maxShield_Upgr = 3;
+        public int deflectTurns_Buff { get; init; } = 2;
+        public int maxHP_Upgr { get; init; } = 8;
+        public int maxShield_Upgr { get; init; } = 3;
     }
 
     public SlotValues slotMachine = new();
@@ -65,19 +67,23 @@ public sealed class BattleExtrasValues
         {
             var ds = d.slotMachine;
             var r = new ValueRanges($"{FileName}: slotMachine.", mend);
-            r.Whole("reels", ref s.reels, ds.reels, 1, 5);
-            r.Real("speed", ref s.speed, ds.speed, 1, 5000, "a reel would never come round, or skip every face");
-            r.Real("resetPositionY", ref s.resetPositionY, ds.resetPositionY, 1, 1000, "the rest height");
-            r.Real("limitPositionY", ref s.limitPositionY, ds.limitPositionY, -1000, -1, "the rest height");
-            r.Real("startFinishedCounter", ref s.startFinishedCounter, ds.startFinishedCounter, 0, 10);
-            r.Whole("maxDMG", ref s.maxDMG, ds.maxDMG, 0, 9999);
-            r.Whole("maxHeal", ref s.maxHeal, ds.maxHeal, 0, 9999);
-            r.Whole("maxShields", ref s.maxShields, ds.maxShields, 0, 9999);
+            s = s with
+            {
+                reels = r.Whole("reels", s.reels, ds.reels, 1, 5),
+                speed = r.Real("speed", s.speed, ds.speed, 1, 5000, "a reel would never come round, or skip every face"),
+                resetPositionY = r.Real("resetPositionY", s.resetPositionY, ds.resetPositionY, 1, 1000, "the rest height"),
+                limitPositionY = r.Real("limitPositionY", s.limitPositionY, ds.limitPositionY, -1000, -1, "the rest height"),
+                startFinishedCounter = r.Real("startFinishedCounter", s.startFinishedCounter, ds.startFinishedCounter, 0, 10),
+                maxDMG = r.Whole("maxDMG", s.maxDMG, ds.maxDMG, 0, 9999),
+                maxHeal = r.Whole("maxHeal", s.maxHeal, ds.maxHeal, 0, 9999),
+                maxShields = r.Whole("maxShields", s.maxShields, ds.maxShields, 0, 9999),
+            };
             if (s.faceSprites == null || s.faceSprites.Count != 5 || s.faceSprites.Exists(string.IsNullOrEmpty))
             {
                 r.Refuse("faceSprites", $"has {s.faceSprites?.Count ?? 0} pictures", "where one per face (5) is needed", fallback: string.Join(", ", ds.faceSprites));
-                if (mend) s.faceSprites = ds.faceSprites;
+                s = s with { faceSprites = ds.faceSprites };
             }
+            if (mend) v.slotMachine = s;
             p.AddRange(r.problems);
         }
         if (v.pocketBet is { } b)
@@ -100,9 +106,13 @@ public sealed class BattleExtrasValues
         {
             var dq = d.potion;
             var r = new ValueRanges($"{FileName}: potion.", mend);
-            r.Whole("deflectTurns_Buff", ref q.deflectTurns_Buff, dq.deflectTurns_Buff, 0, 99);
-            r.Whole("maxHP_Upgr", ref q.maxHP_Upgr, dq.maxHP_Upgr, 0, 9999);
-            r.Whole("maxShield_Upgr", ref q.maxShield_Upgr, dq.maxShield_Upgr, 0, 9999);
+            q = q with
+            {
+                deflectTurns_Buff = r.Whole("deflectTurns_Buff", q.deflectTurns_Buff, dq.deflectTurns_Buff, 0, 99),
+                maxHP_Upgr = r.Whole("maxHP_Upgr", q.maxHP_Upgr, dq.maxHP_Upgr, 0, 9999),
+                maxShield_Upgr = r.Whole("maxShield_Upgr", q.maxShield_Upgr, dq.maxShield_Upgr, 0, 9999),
+            };
+            if (mend) v.potion = q;
             p.AddRange(r.problems);
         }
         return p;

@@ -80,8 +80,8 @@ public sealed class CharacterValues
             }
             var c = v.chars[i];
             var r = new ValueRanges($"{FileName}: character {i}: ", mend);
-            r.Whole("maxHP", ref c.maxHP, d.maxHP, 1, 9999, "a fight would be lost at once");
-            r.Whole("maxShields", ref c.maxShields, d.maxShields, 0, 9999);
+            c.maxHP = r.Whole("maxHP", c.maxHP, d.maxHP, 1, 9999, "a fight would be lost at once");
+            c.maxShields = r.Whole("maxShields", c.maxShields, d.maxShields, 0, 9999);
             p.AddRange(r.problems);
             if (string.IsNullOrEmpty(c.sprite_Idle))
             {
@@ -89,7 +89,7 @@ public sealed class CharacterValues
                 if (mend) c.sprite_Idle = d.sprite_Idle;
             }
             foreach (var (field, sprite) in new[] { ("sprite_Attack", c.sprite_Attack), ("sprite_TakeDMG", c.sprite_TakeDMG) })
-                if (string.IsNullOrEmpty(sprite)) p.Add($"{FileName}: character {i}: {field} is empty; the idle picture is used");
+                if (string.IsNullOrEmpty(sprite)) p.Add($"{FileName}: character {i}: {field} is empty; the idle picture stands in");
             if (mend)
             {
                 if (string.IsNullOrEmpty(c.sprite_Attack)) c.sprite_Attack = c.sprite_Idle;

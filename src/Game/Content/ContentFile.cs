@@ -15,19 +15,46 @@ public static class ContentFile
         TypeInfoResolver = ContentJson.Resolver,
     };
 
+    /// <summary>
+    /// Reads <paramref name="fileName"/>; when it is missing, empty or cannot be read, the copy built into the
+    /// game is read instead (logged), and only when that fails too the answer is null.
+    /// </summary>
     public static T? Load<T>(string fileName, JsonSerializerOptions? options = null) where T : class
     {
         string path = ContentPaths.Get(fileName);
+        string? problem;
         try
         {
             var value = JsonSerializer.Deserialize<T>(File.ReadAllText(path), options ?? Options);
-            if (value == null) Log.Error($"Content file {fileName} is empty");
-            return value;
+            if (value != null) return value;
+            problem = "it is empty";
         }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            Log.Error($"Content file {fileName} could not be read: {e.Message}");
-            return null;
+            problem = e.Message;
         }
+        if (BuiltIn(fileName) is { } text)
+        {
+            try
+            {
+                if (JsonSerializer.Deserialize<T>(text, options ?? Options) is { } builtIn)
+                {
+                    Log.Error($"Content file {fileName} could not be read: {problem}; the copy built into the game is used");
+                    return builtIn;
+                }
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException) { }
+        }
+        Log.Error($"Content file {fileName} could not be read: {problem}");
+        return null;
+    }
+
+    /// <summary>The text of <paramref name="fileName"/> as the game was built with it, or null when it has none.</summary>
+    public static string? BuiltIn(string fileName)
+    {
+        using var s = typeof(ContentFile).Assembly.GetManifestResourceStream("content/" + fileName);
+        if (s == null) return null;
+        using var r = new StreamReader(s);
+        return r.ReadToEnd();
     }
 }

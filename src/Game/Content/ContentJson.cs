@@ -18,8 +18,10 @@ namespace Kavrelune.Game.Content;
 [JsonSerializable(typeof(BattleExtrasValues))]
 [JsonSerializable(typeof(CharacterValues))]
 [JsonSerializable(typeof(RunValues))]
-[JsonSerializable(typeof(Battle.EnemyCatalogue))]
-[JsonSerializable(typeof(Battle.BattleValues))]
+[JsonSerializable(typeof(EnemyCatalogue))]
+[JsonSerializable(typeof(BattleValues))]
+[JsonSerializable(typeof(FloorValues))]
+[JsonSerializable(typeof(MetaValues))]
 [JsonSerializable(typeof(Localization.LocalizationContainer))]
 internal sealed partial class ContentJson : JsonSerializerContext
 {

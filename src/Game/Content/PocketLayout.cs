@@ -1,5 +1,4 @@
 using Kavrelune.Engine;
-using Kavrelune.Game.Battle;
 
 namespace Kavrelune.Game.Content;
 
@@ -73,24 +72,6 @@ public sealed class PocketLayout
         return problems;
     }
 
-    /// <summary>Fresh pocket records for one battle, in wheel order.</summary>
-    public wheelActions[] BuildActions()
-    {
-        var result = new wheelActions[pockets.Count];
-        for (int i = 0; i < pockets.Count; i++)
-        {
-            var colour = pockets[i].color == "black" ? PerformWheelAction.fieldColor.black : PerformWheelAction.fieldColor.red;
-            result[i] = new wheelActions
-            {
-                segmentID = $"Pocket{i}",
-                damage = Math.Max(pockets[i].number, 0),
-                color = colour,
-                startColor = colour,
-            };
-        }
-        return result;
-    }
-
     /// <summary>Every number a spin can land on under some bet and colour (printed, doubled or halved), ascending.</summary>
     public int[] PossibleWorths()
     {
@@ -102,15 +83,6 @@ public sealed class PocketLayout
             set.Add(p.number / 2);
         }
         return set.ToArray();
-    }
-
-    /// <summary>Sets the pockets and number colours of <paramref name="wheel"/> from this layout.</summary>
-    public void ApplyTo(PerformWheelAction wheel)
-    {
-        wheel.actions = BuildActions();
-        if (Color.TryHex(numClr_default, out var c)) wheel.numClr_default = c;
-        if (Color.TryHex(numClr_double, out c)) wheel.numClr_double = c;
-        if (Color.TryHex(numClr_half, out c)) wheel.numClr_half = c;
     }
 
     // Keeps a fight playable when the file is missing or refused; the log already names the problem.

@@ -12,6 +12,8 @@ public sealed class RunValues
     public int startMaxPlayerShields = 10;
     public float sceneLoadDelay = 0.45f;
     public string versionNumber = "1.0.0";
+    /// <summary>The build edition: "fullVersion", "demo" or "webGL".</summary>
+    public string edition = "fullVersion";
 
     private static RunValues? _cached;
     /// <summary>The shipped values, each refused one logged and replaced by its default.</summary>
@@ -32,10 +34,10 @@ public sealed class RunValues
     {
         var d = new RunValues();
         var r = new ValueRanges(FileName + ": ", mend);
-        r.Whole("startChips", ref startChips, d.startChips, 0, 99999);
-        r.Whole("startMaxPlayerHealth", ref startMaxPlayerHealth, d.startMaxPlayerHealth, 1, 9999, "a run would be lost before it starts");
-        r.Whole("startMaxPlayerShields", ref startMaxPlayerShields, d.startMaxPlayerShields, 0, 9999);
-        r.Real("sceneLoadDelay", ref sceneLoadDelay, d.sceneLoadDelay, 0, 5, "every change of scene waits this long");
+        startChips = r.Whole("startChips", startChips, d.startChips, 0, 99999);
+        startMaxPlayerHealth = r.Whole("startMaxPlayerHealth", startMaxPlayerHealth, d.startMaxPlayerHealth, 1, 9999, "a run would be lost before it starts");
+        startMaxPlayerShields = r.Whole("startMaxPlayerShields", startMaxPlayerShields, d.startMaxPlayerShields, 0, 9999);
+        sceneLoadDelay = r.Real("sceneLoadDelay", sceneLoadDelay, d.sceneLoadDelay, 0, 5, "every change of scene waits this long");
         if (string.IsNullOrWhiteSpace(versionNumber) || versionNumber.Length > 32)
         {
             r.Refuse("versionNumber", $"\"{versionNumber}\"", "is empty or longer than 32 characters", fallback: d.versionNumber);

@@ -44,7 +44,7 @@ public sealed class TextResource
         }
     }
 
-    /// <summary>The whole text, or null when the file cannot be read.</summary>
+    /// <summary>The whole text; the copy built into the game when the file cannot be read (logged); null when there is none.</summary>
     public string? Read()
     {
         if (_fileName == null) return _literal;
@@ -54,8 +54,9 @@ public sealed class TextResource
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Error($"Content file {_fileName} could not be read: {e.Message}");
-            return null;
+            string? builtIn = ContentFile.BuiltIn(_fileName);
+            Log.Error($"Content file {_fileName} could not be read: {e.Message}{(builtIn != null ? "; the copy built into the game is used" : "")}");
+            return builtIn;
         }
     }
 }

@@ -10,7 +10,7 @@ namespace Kavrelune.Game.Localization;
 /// (Chinese on the very first start), stores the player's choice, and refreshes the texts on screen.
 /// A language given on the command line holds for this process without being stored.
 /// </summary>
-public sealed class LanguageSelectionHandler : Component
+public sealed class LanguageSelectionHandler : Component, IEscapeTaker
 {
     public const string LanguageKey = "PlayerLanguage";
 
@@ -101,6 +101,15 @@ public sealed class LanguageSelectionHandler : Component
     public void openLanguageSelection() { }
 
     public void closeLanguageSelection() { }
+
+    /// <summary>Escape shuts the open panel before it pauses the game.</summary>
+    public bool TakeEscape()
+    {
+        if (panel is not { activeSelf: true } open) return false;
+        closeLanguageSelection();
+        open.SetActive(false);
+        return true;
+    }
 
     /// <summary>Shows the current language's name and looks the menu's labels up again.</summary>
     public void updateTexts()

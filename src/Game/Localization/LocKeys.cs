@@ -97,10 +97,31 @@ public static class LocKeys
     public const string slotRunning = "slotRunning";
     public const string waitWheelStop = "waitWheelStop";
     public const string spaceKey = "spaceKey";
+    // The reward panels of the floor.
+    public const string skip = "skip";
+    public const string takeItem = "takeItem";
+    public const string giveUp = "giveUp";
+    public const string heldItems = "heldItems";
     /// <summary>Shown while another copy of the game holds the data folder.</summary>
     public const string otherCopyRunning = "otherCopyRunning";
+    /// <summary>Feedback of the battle; {0} stands for the amount.</summary>
+    public const string chipsDrop = "chipsDrop";
+    public const string turnsLeft = "turnsLeft";
+    public const string victory = "victory";
+    public const string chipsWon = "chipsWon";
+    public const string skipTutorial = "skipTutorial";
+    public const string tryIt = "tryIt";
+    /// <summary>The misc text naming an enemy kind: "enemy" and the words of its catalogue name, e.g. "enemyCellRat".</summary>
+    public static string EnemyKind(string catalogueName) =>
+        "enemy" + string.Concat(catalogueName.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(w => new string(w.Where(char.IsAsciiLetterOrDigit).ToArray())).Where(w => w.Length > 0)
+            .Select(w => char.ToUpperInvariant(w[0]) + w[1..]));
     /// <summary>The four floors' names, floor 0 to 3.</summary>
     public static readonly string[] floorNames = { "floorName0", "floorName1", "floorName2", "floorName3" };
+    /// <summary>The main menu's tutorial: its button, then each page's header and text.</summary>
+    public const string menuTutorial = "menuTutorial";
+    public static readonly string[] menuTutorialHeaders = { "menuTutorialHeader0", "menuTutorialHeader1", "menuTutorialHeader2", "menuTutorialHeader3" };
+    public static readonly string[] menuTutorialPages = { "menuTutorialPage0", "menuTutorialPage1", "menuTutorialPage2", "menuTutorialPage3" };
 
     public static readonly string[] miscTexts =
     {
@@ -115,7 +136,9 @@ public static class LocKeys
         deflect, boss, endlessLoop,
         waitTurn, wheelTurning, chooseColour, enemyDown, getReady, onlyWhileTurning, trueBetWin, trueBetLose,
         abilityReady, abilityUsed, betsBlocked, intentHeals, intentShields, intentBlocks, slotNoUses, slotRunning,
-        waitWheelStop, spaceKey, "floorName0", "floorName1", "floorName2", "floorName3",
+        waitWheelStop, spaceKey, skip, takeItem, giveUp, heldItems, chipsDrop, turnsLeft, victory, chipsWon, skipTutorial, tryIt, "floorName0", "floorName1", "floorName2", "floorName3",
+        menuTutorial, "menuTutorialHeader0", "menuTutorialHeader1", "menuTutorialHeader2", "menuTutorialHeader3",
+        "menuTutorialPage0", "menuTutorialPage1", "menuTutorialPage2", "menuTutorialPage3",
         otherCopyRunning,
     };
 

@@ -41,9 +41,12 @@ public sealed class LocalizationManager : Component
             Log.Error("JSON file not assigned in the inspector.");
             return;
         }
-        locData = TakePreloaded(jsonFile) is { } early ? early.GetAwaiter().GetResult() : Parse(jsonFile.Read());
-        if (locData != null) Log.Info("Localization data loaded successfully.");
-        else Log.Error("Failed to load localization data.");
+        locData = TakePreloaded(jsonFile) is { } early ? early.GetAwaiter().GetResult()
+            : jsonFile.contentFile is { } name ? LoadShared(name) : Parse(jsonFile.Read());
+        if (locData == null) { Log.Error("Failed to load localization data."); return; }
+        var gaps = LocalizationCheck.Problems(locData, jsonFile.name);
+        foreach (var g in gaps) Log.Warning(g);
+        Log.Info(gaps.Count == 0 ? "Localization data loaded successfully." : $"Localization data loaded; {gaps.Count} gaps show as empty texts.");
     }
 
     private static readonly object PreloadGate = new();
@@ -56,9 +59,15 @@ public sealed class LocalizationManager : Component
     public static void Preload(string contentFile)
     {
         string path = ContentPaths.Get(contentFile);
-        var parsing = Task.Run(() => Parse(TextResource.Content(contentFile).Read()));
+        var parsing = SharedContent.Known<LocalizationList>(path) is { } known
+            ? Task.FromResult<LocalizationList?>(known)
+            : Task.Run(() => LoadShared(contentFile));
         lock (PreloadGate) _preload = (path, parsing);
     }
+
+    // Parsed once per process: a long run of fights, or the tests, load the same file many times.
+    private static LocalizationList? LoadShared(string contentFile) =>
+        SharedContent.Get(ContentPaths.Get(contentFile), () => Parse(TextResource.Content(contentFile).Read()));
 
     private static Task<LocalizationList?>? TakePreloaded(TextResource file)
     {

@@ -70,36 +70,55 @@ public sealed class PlayerStats : Component
         if (Stats != null) Stats.chipsSpent += amount;
     }
 
-    public void restartRun()
-    {
-        resetAllPlayerStats();
-        Transition(SceneNames.DungeonFloor);
-    }
+    // Each of these changes the run only once its scene change is accepted: a refused change (one is
+    // already under way, e.g. into a fight) leaves the run as it was.
+    public void restartRun() => Transition(SceneNames.DungeonFloor, resetAllPlayerStats);
 
-    public void startNextLoopEndless()
+    public void startNextLoopEndless() => Transition(SceneNames.DungeonFloor, () =>
     {
         setupValuesForNextEndlessLoop();
         if (GeneratedLevelData.Instance != null) GeneratedLevelData.Instance.levelGenerated = false;
-        Transition(SceneNames.DungeonFloor);
-    }
+    });
 
-    public void loadMainMenu()
-    {
-        resetAllPlayerStats();
-        Transition(SceneNames.MainMenu);
-    }
+    public void loadMainMenu() => Transition(SceneNames.MainMenu, resetAllPlayerStats);
 
-    public void loadPrisonCell()
-    {
-        resetAllPlayerStats();
-        Transition(SceneNames.PrisonCell);
-    }
+    public void loadPrisonCell() => Transition(SceneNames.PrisonCell, resetAllPlayerStats);
 
-    private static void Transition(string scene)
+    private static bool Transition(string scene, Action change)
     {
         var stm = SceneTransitionManager.Instance;
-        if (stm == null) { Log.Error($"No scene transition point; cannot go to {scene}"); return; }
-        stm.StartCoroutine(stm.startScreenTransition(scene));
+        if (stm == null) { Log.Error($"No scene transition point; cannot go to {scene}"); return false; }
+        return stm.TryTransition(scene, change);
+    }
+
+    /// <summary>Takes the snapshot of the current floor's tiles.</summary>
+    public void loadFloorData()
+    {
+        var floor = GameObject.FindObjectOfType<DungeonFloor>();
+        var tiles = floor != null && currentFloorID >= 0 && currentFloorID < floor.floorTileElements.Count
+            ? floor.floorTileElements[currentFloorID].tileElements : null;
+        if (tiles == null) { Log.Error("PlayerMovement_DungeonFloor or floorTiles is null."); return; }
+        InitializeCurrentFloorTiles(tiles);
+    }
+
+    /// <summary>One record per tile, flagged with the type the tile has now.</summary>
+    public void InitializeCurrentFloorTiles(List<tileElements> floorTiles)
+    {
+        curFloorTiles = new List<currentFloorTiles>(floorTiles.Count);
+        for (int i = 0; i < floorTiles.Count; i++)
+        {
+            var t = floorTiles[i].type;
+            curFloorTiles.Add(new currentFloorTiles
+            {
+                ID = i,
+                enemyTile = t == DungeonFloor.tileType.enemy,
+                bossTile = t == DungeonFloor.tileType.boss,
+                itemTile = t == DungeonFloor.tileType.item,
+                shopTile = t == DungeonFloor.tileType.shop,
+                shellgameTile = t == DungeonFloor.tileType.shellgame,
+                fightEventTile = t == DungeonFloor.tileType.fightEvent,
+            });
+        }
     }
 
     /// <summary>Drops the floor snapshot.</summary>

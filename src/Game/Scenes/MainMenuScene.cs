@@ -1,56 +1,29 @@
 using System.Numerics;
 using Kavrelune.Engine;
 using Kavrelune.Game.Localization;
-using Kavrelune.Game.Meta;
 using Kavrelune.Game.UI;
 
 namespace Kavrelune.Game.Scenes;
 
-/// <summary>The main menu: start, tutorial tick box, quit, and the language panel.</summary>
+/// <summary>The main menu's language region: the current language in the top-right corner, and the panel it opens.</summary>
 public static class MainMenuScene
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static void Build()
+    /// <summary>Builds the language button and its panel; returns the header over the button.</summary>
+    public static Text LanguageRegion(Transform c, LanguageSelectionHandler lang)
     {
-        var c = SceneKit.Begin(SceneNames.MainMenu).transform;
-        FlowScenes.Dress(c, "bg_felt", 0.03f, 0.015f, Audio.SoundNames.MainTheme);
-        var title = SceneKit.Title(c, "Kavrelune");
-        UI.Effects.EffectKit.SparkleRing(title.transform, "TitleSparkle", new Vector2(480, 90), count: 4);
-
-        var menuGo = new GameObject("MainMenuHandler");
-        var menu = menuGo.AddComponent<MainMenuHandler>();
-        var lang = menuGo.AddComponent<LanguageSelectionHandler>();
-        lang.mainMenu = menu;
-
-        var start = UiKit.Button(c, "StartButton", "", Centre, new Vector2(0, -60), new Vector2(420, 72), menu.startGame, 28);
-        menu.normalModeText = LabelOf(start);
-
-        var tick = UiKit.Button(c, "TutorialTickBox", "", Centre, new Vector2(0, 30), new Vector2(420, 48), menu.TickTutorialBox, 22);
-        var tickLabel = LabelOf(tick);
-        tickLabel.rectTransform.Stretch(64, 4, 12, 4);
-        tickLabel.alignment = TextAnchor.MiddleLeft;
-        menu.checkBoxText = tickLabel;
-        var box = GameObject.CreateUI("TickBoxIcon", tick.transform);
-        box.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(36, 36));
-        menu.tutCheckBox = box.AddComponent<Image>();
-        menu.tutCheckBox.raycastTarget = false;
-
-        var quit = UiKit.Button(c, "QuitButton", "", Centre, new Vector2(0, 110), new Vector2(420, 64), menu.quitGame, 24);
-        menu.quitText = LabelOf(quit);
-
         // The current language sits in the corner; pressing it opens the panel.
-        var header = UiKit.Label(c, "LanguageHeader", "", new Vector2(1, 1), new Vector2(-24, -92), new Vector2(300, 28), 18,
+        var header = UiKit.Label(c, "LanguageHeader", "", new Vector2(1, 0), new Vector2(-24, 16), new Vector2(300, 28), 18,
             TextAnchor.LowerRight, Palette.textDim);
-        menu.languageHeader = header;
         var panel = BuildPanel(c, lang);
         lang.panel = panel;
-        var open = UiKit.Button(c, "LanguageButton", LanguageSelectionHandler.languageNames[0], new Vector2(1, 1), new Vector2(-24, -24),
+        var open = UiKit.Button(c, "LanguageButton", LanguageSelectionHandler.languageNames[0], new Vector2(1, 0), new Vector2(-24, 48),
             new Vector2(300, 60), null, 22);
         open.AddListener(() => { lang.openLanguageSelection(); panel.SetActive(true); });
         lang.currentLanguageDisplay.Add(LabelOf(open));
-        SavingOffNotice.Add(c);
         panel.transform.SetAsLastSibling();
+        return header;
     }
 
     private static GameObject BuildPanel(Transform c, LanguageSelectionHandler lang)

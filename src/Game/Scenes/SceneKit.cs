@@ -18,6 +18,8 @@ public static class SceneKit
         cam.AddComponent<Camera>();
         var canvas = UiKit.Canvas(sceneName + "Canvas");
         AddTransitionOverlay();
+        Menu.PausePanel.EnsureBuilt();
+        Menu.PausePanel.AddButton(sceneName);
         return canvas;
     }
 

@@ -22,10 +22,16 @@ public static class Singletons
     {
         var values = RunValues.current;
         // The version handler comes first: the save store reads the edition when it is created.
-        Add<VersionHandler>(v => v.versionNumber = values.versionNumber);
+        Add<VersionHandler>(v =>
+        {
+            v.versionNumber = values.versionNumber;
+            if (Enum.TryParse<version>(values.edition, out var edition) && Enum.IsDefined(edition)) v.gameVersion = edition;
+            else Log.Error($"Content: run.json: edition \"{values.edition}\" is none of fullVersion, demo, webGL (the full version is used)");
+        });
         Add<SceneTransitionManager>(t => t.sceneLoadDelay = values.sceneLoadDelay);
         Add<RunStats>();
         Add<CollectedItems>();
+        Add<SpecialFloorItem>();
         // The save store sizes its record to these two catalogues when it starts.
         Add<Characters>();
         Add<SaveHandler>(s => s.key = GameSettings.current.saveKey);

@@ -6,7 +6,7 @@ using Kavrelune.Game.Run;
 namespace Kavrelune.Game.UI;
 
 /// <summary>
-/// A line on a plate at the head of the screen, shown only while another copy of the game holds the data
+/// A line on a plate along the top of the screen, left of the language corner, shown only while another copy of the game holds the data
 /// folder: the player must know that nothing done in this copy will be kept.
 /// </summary>
 public sealed class SavingOffNotice : Component
@@ -37,7 +37,7 @@ public sealed class SavingOffNotice : Component
     /// <summary>Puts the notice at the head of <paramref name="canvas"/>.</summary>
     public static SavingOffNotice Add(Transform canvas)
     {
-        var plate = UiKit.Panel(canvas, "SavingOffNotice", new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(900, 44));
+        var plate = UiKit.Panel(canvas, "SavingOffNotice", Vector2.Zero, new Vector2(24, 14), new Vector2(900, 44));
         var n = plate.AddComponent<SavingOffNotice>();
         n.label = UiKit.Label(plate.transform, "SavingOffNoticeLabel", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 20, color: Palette.gold);
         n.label.rectTransform.Stretch(16, 4, 16, 4);

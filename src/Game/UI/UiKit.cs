@@ -8,6 +8,7 @@ public static class UiKit
 {
     public const string PanelSprite = "ui_panel";
     public const string ButtonSprite = "ui_button";
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public const string GoldButtonSprite = "ui_button_gold";
 
     /// <summary>A screen-space canvas filling the virtual canvas.</summary>
@@ -24,9 +25,24 @@ public static class UiKit
         var go = GameObject.CreateUI(name, parent);
         go.rectTransform.Place(anchor, pos, size);
         var img = go.AddComponent<Image>();
-        if (World.Current.sprites.Has(PanelSprite)) { img.sprite = PanelSprite; img.type = ImageType.Sliced; img.color = raised ? new Color(1.15f, 1.15f, 1.15f) : Color.white; }
-        else img.color = raised ? Palette.panelRaised : Palette.panel;
+        if (SlicedOr(img, PanelSprite, raised ? Palette.panelRaised : Palette.panel)) img.color = raised ? new Color(1.15f, 1.15f, 1.15f) : Color.white;
         return go;
+    }
+
+    /// <summary>
+    /// Draws <paramref name="img"/> as the sliced <paramref name="sprite"/> when the sprite library has it, else
+    /// in the flat colour <paramref name="flat"/>; answers whether the sprite is used.
+    /// </summary>
+    public static bool SlicedOr(Image img, string sprite, Color flat)
+    {
+        if (!World.Current.sprites.Has(sprite))
+        {
+            img.color = flat;
+            return false;
+        }
+        img.sprite = sprite;
+        img.type = ImageType.Sliced;
+        return true;
     }
 
     public static Text Label(Transform parent, string name, string text, Vector2 anchor, Vector2 pos, Vector2 size,
@@ -43,14 +59,28 @@ public static class UiKit
         return t;
     }
 
+    /// <summary>A picture that keeps its sprite's proportions and takes no pointer hits.</summary>
+    public static Image Picture(Transform parent, string name, string? sprite, Vector2 anchor, Vector2 pos, float size)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        go.rectTransform.Place(anchor, pos, new Vector2(size, size));
+        var img = go.AddComponent<Image>();
+        img.sprite = sprite != null && World.Current.sprites.Has(sprite) ? sprite : null;
+        // Clear until a component gives the picture its sprite.
+        img.color = img.sprite == null ? Color.clear : Color.white;
+        go.AddComponent<PictureTint>();
+        img.preserveAspect = true;
+        img.raycastTarget = false;
+        return img;
+    }
+
     /// <summary>A button with a centred label; the label object is named NAME + "Label".</summary>
     public static Button Button(Transform parent, string name, string label, Vector2 anchor, Vector2 pos, Vector2 size, Action? onClick = null, float fontSize = 24)
     {
         var go = GameObject.CreateUI(name, parent);
         go.rectTransform.Place(anchor, pos, size);
         var img = go.AddComponent<Image>();
-        if (World.Current.sprites.Has(ButtonSprite)) { img.sprite = ButtonSprite; img.type = ImageType.Sliced; }
-        else img.color = Palette.panelRaised;
+        SlicedOr(img, ButtonSprite, Palette.panelRaised);
         var b = go.AddComponent<Button>();
         b.targetGraphic = img;
         if (onClick != null) b.AddListener(onClick);

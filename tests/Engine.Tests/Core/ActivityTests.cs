@@ -18,7 +18,7 @@ public class ActivityTests
     [InlineData("hide d,move b under d,move b to root", "d")]
     [InlineData("destroy b", "b c")]
     [InlineData("hide a,destroy b,show a", "b c")]
-    public void The_kept_flag_follows_every_change_of_activity_parent_and_destruction(string steps, string inactive)
+    public void TheKeptFlagFollowsEveryChangeOfActivityParentAndDestruction(string steps, string inactive)
     {
         using var host = new HeadlessHost();
         // a > b > c, and d on its own.
@@ -42,5 +42,48 @@ public class ActivityTests
         }
         var expected = inactive.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(expected, all.Values.Where(o => !o.activeInHierarchy).Select(o => o.name).ToArray());
+    }
+
+    private sealed class Counter : Component
+    {
+        public Action? onUpdate;
+        protected override void Update() => onUpdate?.Invoke();
+    }
+
+    /// <summary>An object shown or hidden by an earlier component's Update is called, or not, as it stands when its turn comes.</summary>
+    [Theory]
+    [InlineData("show later", "first later")]
+    [InlineData("hide later", "first")]
+    [InlineData("show earlier", "first later")]
+    [InlineData("hide earlier,show later", "first later")]
+    public void AChangeOfActivityWithinAFrameCountsFromTheNextComponentOn(string what, string called)
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        GameObject Make(string name)
+        {
+            var go = new GameObject(name);
+            go.AddComponent<Counter>().onUpdate = () => log.Add(name);
+            return go;
+        }
+        var earlier = Make("earlier");
+        var first = Make("first");
+        var later = Make("later");
+        host.Frame(); // every one started
+        earlier.SetActive(false);
+        bool laterShown = !what.Contains("show later");
+        later.SetActive(laterShown);
+        first.GetComponent<Counter>()!.onUpdate = () =>
+        {
+            log.Add("first");
+            foreach (var step in what.Split(','))
+            {
+                var go = step.EndsWith("later") ? later : earlier;
+                go.SetActive(step.StartsWith("show"));
+            }
+        };
+        log.Clear();
+        host.Frame();
+        Assert.Equal(called.Split(' '), log);
     }
 }

@@ -16,7 +16,7 @@ public class ReadOnlyPreferencesTests : IDisposable
     }
 
     [Fact]
-    public void Reads_the_file_keeps_changes_in_memory_and_never_writes()
+    public void ReadsTheFileKeepsChangesInMemoryAndNeverWrites()
     {
         string file = Path.Combine(_dir, "prefs.json");
         var first = new PreferenceStore(file);
@@ -37,7 +37,7 @@ public class ReadOnlyPreferencesTests : IDisposable
     }
 
     [Fact]
-    public void A_broken_file_is_left_where_it_is_and_the_store_starts_empty()
+    public void ABrokenFileIsLeftWhereItIsAndTheStoreStartsEmpty()
     {
         string file = Path.Combine(_dir, "prefs.json");
         File.WriteAllText(file, "{ \"values\": ");

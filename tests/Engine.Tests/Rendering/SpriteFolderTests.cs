@@ -5,7 +5,7 @@ namespace Kavrelune.Engine.Tests.Rendering;
 public class SpriteFolderTests
 {
     [Fact]
-    public void A_folder_is_parsed_once_until_a_file_changes()
+    public void AFolderIsParsedOnceUntilAFileChanges()
     {
         string dir = Directory.CreateTempSubdirectory("sprites").FullName;
         try

@@ -20,6 +20,9 @@ internal sealed class RecordingAudio : IAudioBackend
     /// <summary>Nothing is heard, so the bank is not made ahead (tests that want it say so).</summary>
     public bool silent = true;
     public bool isSilent => silent;
+    /// <summary>A device still being opened.</summary>
+    public bool opening;
+    public bool isOpening => opening;
 
     internal sealed class Voice(RecordingAudio owner) : IVoice
     {
@@ -41,22 +44,6 @@ internal sealed class RecordingAudio : IAudioBackend
         public void SetGain(float g) => gain = g;
         public void SetPitch(float pitch) { }
         public void Dispose() { }
-    }
-}
-
-/// <summary>A random source that answers from a script (integers) and counts what was asked.</summary>
-internal sealed class ScriptedRandom(params int[] ints) : IRandomSource
-{
-    private int _i;
-    public readonly List<(int min, int max)> intCalls = new();
-    public float unit = 0.5f;
-
-    public float NextUnit() => unit;
-
-    public int NextInt(int min, int max)
-    {
-        intCalls.Add((min, max));
-        return ints.Length == 0 ? min : ints[_i++ % ints.Length];
     }
 }
 

@@ -23,15 +23,15 @@ public class ButtonSoundsTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Each_sound_plays_the_variant_at_the_drawn_position(string op, int draw, string expected, int variants)
+    public void EachSoundPlaysTheVariantAtTheDrawnPosition(string op, int draw, string expected, int variants)
     {
-        var rng = new ScriptedRandom(draw);
+        var rng = new ScriptedRandom(draw) { repeatInts = true };
         var (host, audio) = Host(rng);
         using var _ = host;
         Manager(SoundType.SFX, 1f, SoundNames.Effects);
         var b = Buttons();
         host.Frame();
-        rng.intCalls.Clear();
+        rng.intRanges.Clear();
 
         Action call = op switch
         {
@@ -41,13 +41,13 @@ public class ButtonSoundsTests
         call();
 
         Assert.Equal(new[] { expected }, audio.played);
-        Assert.Equal(new[] { (0, variants) }, rng.intCalls);
+        Assert.Equal(new[] { (0, variants) }, rng.intRanges);
     }
 
     [Fact]
-    public void The_same_variant_twice_restarts_its_source_and_a_late_channel_is_found_at_the_call()
+    public void TheSameVariantTwiceRestartsItsSourceAndALateChannelIsFoundAtTheCall()
     {
-        var (host, audio) = Host(new ScriptedRandom(2, 2));
+        var (host, audio) = Host(new ScriptedRandom(2, 2) { repeatInts = true });
         using var _ = host;
         var b = Buttons();
         host.Frame();
@@ -63,7 +63,7 @@ public class ButtonSoundsTests
     }
 
     [Fact]
-    public void Over_many_presses_each_confirm_variant_plays_about_a_third_of_the_time()
+    public void OverManyPressesEachConfirmVariantPlaysAboutAThirdOfTheTime()
     {
         var (host, audio) = Host(new SystemRandomSource(12345));
         using var _ = host;

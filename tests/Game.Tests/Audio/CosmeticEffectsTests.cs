@@ -6,18 +6,10 @@ namespace Kavrelune.Game.Tests.Audio;
 
 public class CosmeticEffectsTests
 {
-    /// <summary>Answers real draws as written (for the pause) and integer draws from a list (for the angle).</summary>
-    private sealed class AngleRandom(params int[] angles) : IRandomSource
-    {
-        private int _i;
-        public float NextUnit() => 0.5f;
-        public int NextInt(int min, int max) => angles[_i++ % angles.Length];
-    }
-
     [Fact]
-    public void A_sparkle_with_a_two_second_pause_fires_every_two_seconds_at_a_new_angle_and_rests_while_paused()
+    public void ASparkleWithATwoSecondPauseFiresEveryTwoSecondsAtANewAngleAndRestsWhilePaused()
     {
-        var (host, _) = Host(new AngleRandom(10, 200, 350));
+        var (host, _) = Host(new ScriptedRandom(10, 200, 350) { repeatInts = true });
         using var __ = host;
         var canvas = GameObject.CreateUI("Canvas");
         canvas.AddComponent<Canvas>();
@@ -51,7 +43,7 @@ public class CosmeticEffectsTests
     }
 
     [Fact]
-    public void RotateFX_turns_its_image_at_its_speed_and_does_nothing_without_one()
+    public void RotateFXTurnsItsImageAtItsSpeedAndDoesNothingWithoutOne()
     {
         var (host, _) = Host();
         using var __ = host;
@@ -72,7 +64,7 @@ public class CosmeticEffectsTests
     }
 
     [Fact]
-    public void A_scrolling_image_moves_one_texture_width_in_ten_seconds_at_a_tenth_and_keeps_its_size()
+    public void AScrollingImageMovesOneTextureWidthInTenSecondsAtATenthAndKeepsItsSize()
     {
         var (host, _) = Host();
         using var __ = host;

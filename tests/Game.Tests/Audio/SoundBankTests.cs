@@ -17,7 +17,7 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void The_content_defines_every_sound_the_game_plays_on_its_channel_without_problems()
+    public void TheContentDefinesEverySoundTheGamePlaysOnItsChannelWithoutProblems()
     {
         var bank = Content();
         Assert.Empty(bank.problems);
@@ -30,7 +30,7 @@ public class SoundBankTests
     // Every literal name handed to a sound channel or a sound hook anywhere in the game, and every
     // literal shaped like a variant name, must be in the sound list (or be a button sound's operation).
     [Fact]
-    public void Every_name_the_game_sources_play_stop_or_ask_about_is_in_the_sound_list()
+    public void EveryNameTheGameSourcesPlayStopOrAskAboutIsInTheSoundList()
     {
         var bank = Content();
         var patterns = new[]
@@ -58,7 +58,7 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void Effects_are_short_loops_join_without_a_jump_and_no_effect_is_louder_than_the_music()
+    public void EffectsAreShortLoopsJoinWithoutAJumpAndNoEffectIsLouderThanTheMusic()
     {
         var bank = Content();
         float musicPeak = float.MaxValue;
@@ -98,7 +98,7 @@ public class SoundBankTests
 
     [Theory]
     [MemberData(nameof(BadEffects))]
-    public void A_bad_effect_is_named_by_the_check_and_silent_while_the_others_play(string bad, string expected)
+    public void ABadEffectIsNamedByTheCheckAndSilentWhileTheOthersPlay(string bad, string expected)
     {
         var bank = SoundBank.Parse($$"""{ "effects": [ {{bad}}, {{Good}} ] }""");
         var problem = Assert.Single(bank.problems);
@@ -125,7 +125,7 @@ public class SoundBankTests
 
     [Theory]
     [MemberData(nameof(BadSongs))]
-    public void A_bad_song_is_named_by_the_check_and_silent(string json, string expected)
+    public void ABadSongIsNamedByTheCheckAndSilent(string json, string expected)
     {
         var bank = SoundBank.Parse(json);
         Assert.Contains(bank.problems, p => p.Contains("\"Tune\"", StringComparison.Ordinal) && p.Contains(expected, StringComparison.Ordinal));
@@ -133,7 +133,7 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void A_good_song_loops_at_its_length_and_carries_its_notes()
+    public void AGoodSongLoopsAtItsLengthAndCarriesItsNotes()
     {
         var bank = SoundBank.Parse(Song("""{ "instrument": "lead", "notes": "A4:1 r:3 | A4+E5:2 r:2" }"""));
         Assert.Empty(bank.problems);
@@ -146,8 +146,47 @@ public class SoundBankTests
         Assert.True(Rms(0, beat / 2) > 10 * Rms(2 * beat, 3 * beat)); // a note, then a rest
     }
 
+    /// <summary>A song made straight into 16 bits (as the game keeps it) is its full rendering rounded, sample for sample.</summary>
     [Fact]
-    public void Pitches_and_swing_follow_the_usual_rules()
+    public void ASongMadeAs16BitsIsItsFullRenderingRounded()
+    {
+        // A tail that rings on past the loop's end (release, echo) is folded back onto its start.
+        string json = """
+            { "music": [ { "name": "Tune", "key": "D minor", "bpm": 120, "bars": 2, "echo": { "delay": 0.5, "feedback": 0.4, "mix": 0.5 },
+              "instruments": { "lead": { "layers": [ { "wave": "triangle", "release": 0.6 } ] } },
+              "tracks": [ { "instrument": "lead", "notes": "A4:1 E5:1 r:2 | A4+E5:4", "echo": 0.5 } ] } ] }
+            """;
+        var direct = SoundBank.Parse(json);
+        Assert.Empty(direct.problems);
+        var pcm = direct.Find("Tune")!.clip.pcm;
+        var full = SoundBank.Parse(json).Find("Tune")!.clip.samples;
+        Assert.Equal(Engine.AudioClip.ToPcm16(full), pcm);
+        Assert.Contains(pcm, v => Math.Abs((int)v) > 10000);
+    }
+
+    [Theory]
+    [InlineData(SoundNames.MainTheme)]
+    [InlineData(SoundNames.PrisonCellTheme)]
+    public void A_shipped_theme_made_as_16_bits_is_its_full_rendering_rounded(string theme)
+    {
+        string path = Game.Content.ContentPaths.Get(SoundBank.FileName);
+        var pcm = SoundBank.Load(path).Find(theme)!.clip.pcm;
+        Assert.Equal(Engine.AudioClip.ToPcm16(SoundBank.Load(path).Find(theme)!.clip.samples), pcm);
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(1f, 32767)]
+    [InlineData(-1f, -32767)]
+    [InlineData(1.5f, 32767)]
+    [InlineData(-2f, -32768)]
+    public void ASampleBecomes16BitsRoundedAndClipped(float v, int expected)
+    {
+        Assert.Equal((short)expected, Engine.AudioClip.ToPcm16(v));
+    }
+
+    [Fact]
+    public void PitchesAndSwingFollowTheUsualRules()
     {
         Assert.True(NotePattern.TryPitch("A4", 0, out float a4));
         Assert.Equal(440f, a4, 0.01f);

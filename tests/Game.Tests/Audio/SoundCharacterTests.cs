@@ -43,7 +43,7 @@ public class SoundCharacterTests
     }
 
     [Fact]
-    public void A_heal_and_a_buff_rise_a_debuff_falls_and_a_hit_thumps_low()
+    public void AHealAndABuffRiseADebuffFallsAndAHitThumpsLow()
     {
         int r = Bank.sampleRate;
         Assert.True(Crossings(Samples("Heal"), 0.6f, 0.8f, r) > 1.4f * Crossings(Samples("Heal"), 0.02f, 0.15f, r));
@@ -54,7 +54,7 @@ public class SoundCharacterTests
     }
 
     [Fact]
-    public void The_ball_bounces_before_it_settles_and_the_wheel_loop_rattles_steadily()
+    public void TheBallBouncesBeforeItSettlesAndTheWheelLoopRattlesSteadily()
     {
         int r = Bank.sampleRate;
         Assert.InRange(Onsets(Samples("RoWhe_Stop"), r), 4, 8);
@@ -66,7 +66,7 @@ public class SoundCharacterTests
     }
 
     [Fact]
-    public void Variants_of_a_sound_are_audibly_different_from_each_other()
+    public void VariantsOfASoundAreAudiblyDifferentFromEachOther()
     {
         foreach (var group in new[] { SoundNames.Click, SoundNames.ButtonA, SoundNames.ButtonB, SoundNames.SpendChips, SoundNames.SloMaStop, SoundNames.CupMove, SoundNames.CupReveal, SoundNames.Hit })
         {

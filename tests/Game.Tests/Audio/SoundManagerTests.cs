@@ -9,7 +9,7 @@ public class SoundManagerTests
     private const float Tol = 0.02f;
 
     [Fact]
-    public void Playing_the_current_piece_again_neither_restarts_nor_fades_it()
+    public void PlayingTheCurrentPieceAgainNeitherRestartsNorFadesIt()
     {
         var (host, audio) = Host();
         using var _ = host;
@@ -30,7 +30,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void A_change_of_music_fades_the_old_piece_out_and_the_new_one_in_over_one_and_a_half_seconds()
+    public void AChangeOfMusicFadesTheOldPieceOutAndTheNewOneInOverOneAndAHalfSeconds()
     {
         var (host, _) = Host();
         using var __ = host;
@@ -54,7 +54,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void A_third_piece_during_a_fade_takes_over_from_the_current_one_and_stops_the_one_already_leaving()
+    public void AThirdPieceDuringAFadeTakesOverFromTheCurrentOneAndStopsTheOneAlreadyLeaving()
     {
         var (host, _) = Host();
         using var __ = host;
@@ -86,7 +86,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void Pausing_freezes_both_fades_until_the_game_resumes()
+    public void PausingFreezesBothFadesUntilTheGameResumes()
     {
         var (host, _) = Host();
         using var __ = host;
@@ -112,7 +112,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void An_effect_played_again_restarts_its_own_source_through_the_effects_group()
+    public void AnEffectPlayedAgainRestartsItsOwnSourceThroughTheEffectsGroup()
     {
         var (host, audio) = Host();
         using var _ = host;
@@ -131,7 +131,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void Names_a_channel_does_not_have_do_nothing_and_warn_once()
+    public void NamesAChannelDoesNotHaveDoNothingAndWarnOnce()
     {
         var (host, _) = Host();
         using var _h = host;
@@ -157,7 +157,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void A_second_manager_of_a_kind_removes_itself_and_the_first_keeps_serving()
+    public void ASecondManagerOfAKindRemovesItselfAndTheFirstKeepsServing()
     {
         var (host, _) = Host();
         using var _h = host;
@@ -171,7 +171,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void A_piece_still_being_made_in_the_background_starts_once_it_is_ready()
+    public void APieceStillBeingMadeInTheBackgroundStartsOnceItIsReady()
     {
         var (host, _) = Host();
         using var __ = host;
@@ -203,7 +203,45 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void Playing_effects_and_button_sounds_allocates_nothing_once_each_source_has_played()
+    public void APieceNobodyMadeYetIsMadeOnAWorkerOnceTheDeviceIsKnownAndStartsWhenReady()
+    {
+        var (host, audio) = Host();
+        using var __ = host;
+        audio.silent = false;
+        audio.opening = true;
+        using var gate = new ManualResetEventSlim();
+        using var started = new ManualResetEventSlim();
+        int? madeOn = null;
+        var clip = new AudioClip("Tune", 8000, () =>
+        {
+            madeOn = Environment.CurrentManagedThreadId;
+            started.Set();
+            gate.Wait();
+            return new float[8000];
+        }, 1f);
+        var music = Manager(SoundType.Music, 1f, "Tune");
+        music.Find("Tune")!.clip = clip;
+        music.Find("Tune")!.source!.clip = clip;
+        music.Play("Tune");
+        host.Frames(5);
+        Assert.Null(madeOn); // not for a device that may be missing
+
+        audio.opening = false;
+        host.Frame();
+        started.Wait();
+        Assert.NotEqual(Environment.CurrentManagedThreadId, madeOn);
+        host.Frames(5);
+        Assert.False(music.isPlaying("Tune")); // waits for its piece, the frames go on
+
+        gate.Set();
+        SpinWait.SpinUntil(() => clip.isMade);
+        host.Frame();
+        Assert.True(music.isPlaying("Tune"));
+        Assert.Equal(new[] { "Tune" }, audio.played);
+    }
+
+    [Fact]
+    public void PlayingEffectsAndButtonSoundsAllocatesNothingOnceEachSourceHasPlayed()
     {
         SoundManager.Music = null;
         SoundManager.SFX = null;

@@ -7,7 +7,7 @@ namespace Kavrelune.Game.Tests.Audio;
 public class SoundSceneTests
 {
     [Fact]
-    public void The_menu_plays_the_main_theme_and_the_hub_cross_fades_to_its_own_on_the_same_channel()
+    public void TheMenuPlaysTheMainThemeAndTheHubCrossFadesToItsOwnOnTheSameChannel()
     {
         var (host, _) = Host();
         using var __ = host;
@@ -20,8 +20,9 @@ public class SoundSceneTests
         Assert.NotNull(ButtonSounds.Instance);
         Assert.Equal("MainTheme", music.currentMusic?.name);
         host.Seconds(2);
-        Assert.True(host.Click("LanguageCloseButton")); // the first start asks for a language first
 
+        // A first start: the language panel is open over the menu until closed.
+        Assert.True(host.Click("LanguageCloseButton"));
         Assert.True(host.Click("StartButton"));
         Assert.True(host.Until(() => host.world.activeSceneName == "PrisonCell", 600));
         host.Frame();

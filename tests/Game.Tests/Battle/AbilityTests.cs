@@ -16,21 +16,21 @@ public class AbilityTests
     [InlineData(9, 5, 20, 2, 6, 5, 20, 2, 6, 0)]        // no such ability: nothing
     public void TheAbilitiesArithmetic(int ability, int hp, int maxHP, int sh, int maxSh, int hpAfter, int maxHPAfter, int shAfter, int maxShAfter, int hit)
     {
-        using var f = new ExtrasFixture();
+        using var f = new BattleSceneFixture();
         f.stats.currentAbilityID = ability;
         f.stats.maxPlayerShields = maxSh;
-        f.wheel.currentDamage = 0;
+        f.action.currentDamage = 0;
         f.enemy.fieldNumber = 0;
-        Abilities.Instance!.useAbility(ref hp, ref maxHP, ref sh, ref maxSh, f.handler, f.wheel, f.enemy);
+        Abilities.Instance!.useAbility(ref hp, ref maxHP, ref sh, ref maxSh, f.handler, f.action, f.enemy);
         Assert.Equal((hpAfter, maxHPAfter, shAfter, maxShAfter), (hp, maxHP, sh, maxSh));
-        Assert.Equal((hit, hit), (f.wheel.currentDamage, f.enemy.fieldNumber));
+        Assert.Equal((hit, hit), (f.action.currentDamage, f.enemy.fieldNumber));
         Assert.Equal(maxShAfter, f.stats.maxPlayerShields);   // the extra shield lasts for the run
     }
 
     [Fact]
     public void TheListHoldsEachAbilitysPictureAndAMissingNumberOnlyWarns()
     {
-        using var f = new ExtrasFixture();
+        using var f = new BattleSceneFixture();
         var a = Abilities.Instance!;
         Assert.Equal(new[] { "ability_0", "ability_1", "ability_2" }, a.abilities.Select(x => x.sprite));
         var loc = Kavrelune.Game.Localization.LocalizationManager.Instance!;

@@ -1,6 +1,8 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.Battle;
+using Kavrelune.Game.Content;
 using Kavrelune.Game.Items;
+using Kavrelune.Game.Localization;
 
 namespace Kavrelune.Game.Tests.Battle;
 
@@ -10,7 +12,7 @@ public class BattleControlsTests
     private static BattleSceneFixture Fight(Action<BattleSceneFixture>? more = null, bool tutorial = false) =>
         new(null, f =>
         {
-            f.enemy.enemyType = new EnemyTypes.EnemyType { name = "Dummy", maxHealth = 200, baseDamage = 1, idleSprite = "enemy_rat" };
+            f.enemy.enemyType = new EnemyType { name = "Dummy", maxHealth = 200, baseDamage = 1, idleSprite = "enemy_rat" };
             more?.Invoke(f);
         }, tutorial);
 
@@ -90,7 +92,7 @@ public class BattleControlsTests
         f.handler.forceStop_CooldownLeft = 0;
         f.buttons.useForceStop();
         Assert.True(f.wheel.spinComplete);
-        Assert.Equal(f.handler.forceStop_Cooldown, f.handler.forceStop_CooldownLeft);
+        Assert.Equal(f.handler.timing.forceStop_Cooldown, f.handler.forceStop_CooldownLeft);
         Assert.Equal(1f, f.buttons.forceStopButton_CooldownIMG!.fillAmount);
         Assert.Equal(0f, f.wheel.currentBallSpeed);
         int under = f.wheel.PocketUnderBall();
@@ -107,7 +109,7 @@ public class BattleControlsTests
     public void TheCooldownOverlayFillsAsAFraction(int cooldown, int left, float fill)
     {
         using var f = Fight();
-        f.handler.forceStop_Cooldown = cooldown;
+        f.handler.timing = f.handler.timing with { forceStop_Cooldown = cooldown };
         f.handler.forceStop_CooldownLeft = left;
         f.buttons.updateForceStopButton();
         Assert.Equal(fill, f.buttons.forceStopButton_CooldownIMG!.fillAmount, 4);
@@ -221,15 +223,35 @@ public class BattleHoverTests
     }
 
     [Fact]
+    public void SpinLooksRefusedForAsLongAsItTurnsSpaceAndClicksDown()
+    {
+        using var f = new BattleSceneFixture(null, f => f.enemy.enemyType = new Kavrelune.Game.Content.EnemyType { name = "D", maxHealth = 90, idleSprite = "enemy_rat" });
+        var spin = f.world.objects.First(o => o.name == "SpinButton").GetComponent<Button>()!;
+        var label = f.world.objects.First(o => o.name == "SpinButtonLabel").GetComponent<Text>()!;
+        f.Seconds(0.3f);
+        Assert.True(f.handler.playerTurn && !f.buttons.canSpin);
+        Assert.Equal(spin.disabledColor, spin.currentTint);
+        Assert.NotEqual(Color.white, label.stateTint);
+        // Space and a click are turned down meanwhile, as the look says.
+        f.host.PressKey(Key.Space);
+        spin.Click();
+        Assert.True(f.wheel.spinComplete);
+        f.WaitForSpin();
+        f.host.Frame();
+        Assert.Equal(spin.normalColor, spin.currentTint);
+        Assert.Equal(Color.white, label.stateTint);
+    }
+
+    [Fact]
     public void ControlsSayWhyTheyAreRefused()
     {
-        using var f = new BattleSceneFixture(null, f => f.enemy.enemyType = new Kavrelune.Game.Battle.EnemyTypes.EnemyType { name = "D", maxHealth = 90, idleSprite = "enemy_rat" });
+        using var f = new BattleSceneFixture(null, f => f.enemy.enemyType = new EnemyType { name = "D", maxHealth = 90, idleSprite = "enemy_rat" });
         f.Seconds(0.3f);
         Assert.Equal("Get ready…", HintOver(f, "SpinButton"));
         f.WaitForSpin();
         // Help and refusals come from the localization file.
         Assert.Equal("Spins the wheel. You can also press Space.", HintOver(f, "SpinButton"));
-        Assert.Equal($"Recharging: {f.handler.forceStop_CooldownLeft}", HintOver(f, "ForceStopButton"));
+        Assert.Equal($"Recharging. Turns left: {f.handler.forceStop_CooldownLeft}", HintOver(f, "ForceStopButton"));
         Assert.Equal("Choose red or black first", HintOver(f, "TrueBetButton"));
         f.buttons.blockBets(true, true, false);
         Assert.Equal("Bets blocked", HintOver(f, "RedBetButton"));
@@ -239,5 +261,64 @@ public class BattleHoverTests
         Assert.Equal("Nicht genug Chips", HintOver(f, "SlotMachineButton"));
         f.host.PointAt(new System.Numerics.Vector2(640, 330));
         Assert.False(f.world.objects.First(o => o.name == "HintBox").activeSelf);
+    }
+
+    // The state a control is hovered in, the control, and the reason its hover box gives (null: a press is taken).
+    public static TheoryData<string, string, string?> Refusals => new()
+    {
+        { "own turn", "red", null },
+        { "own turn", "spin", null },
+        { "own turn", "trueBet", LocKeys.chooseColour },
+        { "own turn", "forceStop", LocKeys.onlyWhileTurning },
+        { "own turn", "slotMachine", null },
+        { "red bet, no chips", "trueBet", LocKeys.hoverTooExpensive },
+        { "red bet, no chips", "slotMachine", LocKeys.hoverTooExpensive },
+        { "red blocked", "red", LocKeys.betsBlocked },
+        { "red blocked", "black", null },
+        { "spinning", "black", LocKeys.wheelTurning },
+        { "spinning", "spin", LocKeys.getReady },
+        { "spinning", "forceStop", null },
+        { "spinning", "slotMachine", LocKeys.waitWheelStop },
+        { "enemy's turn", "noBet", LocKeys.waitTurn },
+        { "enemy's turn", "spin", LocKeys.waitTurn },
+        { "enemy down", "spin", LocKeys.enemyDown },
+        { "enemy down", "ability", LocKeys.enemyDown },
+        { "enemy down", "forceStop", LocKeys.enemyDown },
+        { "enemy down", "slotMachine", LocKeys.enemyDown },
+        { "not charged", "ability", LocKeys.hoverAbilityEmpty },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void EachControlSaysWhyItIsRefused(string state, string control, string? reason)
+    {
+        using var f = new BattleSceneFixture(null, f => f.enemy.enemyType = new EnemyType { name = "D", maxHealth = 90, idleSprite = "enemy_rat" });
+        f.WaitForSpin();
+        f.handler.forceStop_CooldownLeft = 0;
+        f.stats.abilityActive = true;
+        switch (state)
+        {
+            case "red bet, no chips": f.buttons.placeBet_Red(); f.stats.currentChips = 0; break;
+            case "red blocked": f.buttons.blockBets(true, false, false); break;
+            case "spinning": f.buttons.OnSpinButtonPressed(); f.host.Frames(3); break;
+            case "enemy's turn": f.handler.playerTurn = false; f.buttons.canSpin = false; break;
+            case "enemy down": f.enemy.currentHealth = 0; break;
+            case "not charged": f.stats.abilityActive = false; break;
+        }
+        var b = f.buttons;
+        string? said = control switch
+        {
+            "red" => b.redBetRefusal(), "black" => b.blackBetRefusal(), "noBet" => b.noBetRefusal(), "trueBet" => b.trueBetRefusal(),
+            "spin" => b.spinRefusal(), "ability" => b.abilityRefusal(), "forceStop" => b.forceStopRefusal(), _ => b.slotMachineButtonRefusal(),
+        };
+        string? expected = reason switch
+        {
+            null => null,
+            LocKeys.hoverTooExpensive => LocKeys.HoverName(reason),
+            LocKeys.hoverAbilityEmpty => LocalizationManager.Instance!.MiscHoverBoxDescription(reason),
+            _ => LocKeys.Misc(reason),
+        };
+        Assert.Equal(expected, said);
+        Assert.NotEqual("", said);
     }
 }

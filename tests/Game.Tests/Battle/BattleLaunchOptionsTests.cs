@@ -20,7 +20,7 @@ public class BattleLaunchOptionsTests
         Assert.True(CollectedItems.Instance!.collectedItemsIDs[30] > 0);
         Assert.True(CollectedItems.Instance.FlamingEightBallActive);
         // The slot machine's price grows with the loop.
-        Assert.Equal(f.buttons.sloMa_startCost + 2, f.buttons.sloMa_cost);
+        Assert.Equal(f.buttons.controls.sloMa_startCost + 2, f.buttons.sloMa_cost);
     }
 
     [Theory]

@@ -1,66 +1,71 @@
 using System.Numerics;
 using Kavrelune.Engine;
 using Kavrelune.Game.Battle;
+using Kavrelune.Game.Battle.Tutorial;
 using Kavrelune.Game.Run;
-using Kavrelune.Game.Scenes;
 using Kavrelune.Game.Scenes.Battle;
 
 namespace Kavrelune.Game.Tests.Battle;
 
-/// <summary>Chance draws answered from a list, then a fallback; integer draws answer the fallback within range.</summary>
-public sealed class ListRandom : IRandomSource
-{
-    public readonly Queue<float> units = new();
-    public float fallbackUnit = 0.99f;
-    public int fallbackInt;
-    public int unitDraws;
-
-    public ListRandom Units(params float[] u) { foreach (var x in u) units.Enqueue(x); return this; }
-    public float NextUnit() { unitDraws++; return units.Count > 0 ? units.Dequeue() : fallbackUnit; }
-    public int NextInt(int min, int max) => max <= min ? min : Math.Clamp(fallbackInt, min, max - 1);
-}
-
 /// <summary>
-/// A real headless battle scene, opened directly (as --scene BattleScene does) with the given launch options.
-/// <paramref name="setUp"/> runs after the scene is built and before its components start, as a level
+/// A real headless battle scene, opened directly (as --scene BattleScene does) with the given launch options,
+/// the tutorial off unless asked for, and a scripted generator whose chance draws fail unless a test lists
+/// them. <paramref name="setUp"/> runs after the scene is built and before its components start, as a level
 /// designer's scene values would.
 /// </summary>
 public sealed class BattleSceneFixture : IDisposable
 {
     public readonly HeadlessHost host;
-    public readonly ListRandom random = new();
+    public readonly ScriptedRandom random;
+    public readonly PreferenceStore prefs;
+    private readonly Action<BattleSceneFixture>? _setUp;
 
-    public BattleSceneFixture(LaunchOptions? options = null, Action<BattleSceneFixture>? setUp = null, bool tutorial = false)
+    // Found each time the scene is built, and kept after it is left.
+    public BattleHandler handler = null!;
+    public BattleButtons buttons = null!;
+    public Wheelspin wheel = null!;
+    public PerformWheelAction action = null!;
+    public PlayerHealth player = null!;
+    public Enemy enemy = null!;
+    /// <summary>The autoplayer, when the launch options asked for one.</summary>
+    public BattleAutoplay? autoplay;
+
+    public BattleSceneFixture(LaunchOptions? options = null, Action<BattleSceneFixture>? setUp = null, bool tutorial = false,
+        PreferenceStore? prefs = null, ScriptedRandom? random = null)
     {
         LaunchOptions.current = options ?? new LaunchOptions();
-        var prefs = new PreferenceStore();
-        if (!tutorial) prefs.SetInt("showTutorial", 0);
-        host = new HeadlessHost(new WorldOptions { seed = 11, random = random, prefs = prefs });
+        this.random = random ?? new ScriptedRandom { fallbackUnit = 0.99f, fallbackInt = 0 };
+        this.prefs = prefs ?? new PreferenceStore();
+        if (!tutorial && !this.prefs.HasKey("showTutorial")) this.prefs.SetInt("showTutorial", 0);
+        _setUp = setUp;
+        host = new HeadlessHost(new WorldOptions { seed = 11, random = this.random, prefs = this.prefs });
         GameBoot.Install(host.world);
+        Load();
+    }
+
+    /// <summary>Opens the battle scene (again: the next battle of the same run).</summary>
+    public void Load()
+    {
         host.world.LoadSceneNow(BattleScene.Name);
         handler = Find<BattleHandler>();
         buttons = Find<BattleButtons>();
         wheel = Find<Wheelspin>();
-        enemy = Find<Enemy>();
-        player = Find<PlayerHealth>();
         action = Find<PerformWheelAction>();
+        player = Find<PlayerHealth>();
+        enemy = Find<Enemy>();
         autoplay = host.world.FindObjectOfType<BattleAutoplay>();
-        setUp?.Invoke(this);
+        _setUp?.Invoke(this);
         host.Frame();
     }
 
     public World world => host.world;
-    // Found once the scene is built, and kept after it is left.
-    public readonly BattleHandler handler;
-    public readonly BattleButtons buttons;
-    public readonly Wheelspin wheel;
-    public readonly Enemy enemy;
-    public readonly PlayerHealth player;
-    public readonly PerformWheelAction action;
-    /// <summary>The autoplayer, when the launch options asked for one.</summary>
-    public readonly BattleAutoplay? autoplay;
+    public MemoryLogSink log => host.log;
     public PlayerStats stats => PlayerStats.Instance!;
     public RunStats run => RunStats.Instance!;
+    public PocketBet pocketBet => buttons.pocketBet!;
+    public SlotMachine slotMachine => buttons.slotMachine!;
+    public PotionOfChoice potion => buttons.potionOfChoice!;
+    public BattleTutorial tutorial => buttons.battleTutorial!;
 
     public void Seconds(float s) => host.Seconds(s);
     public bool Until(Func<bool> c, float maxSeconds = 60) => host.Until(c, (int)(maxSeconds * 60));

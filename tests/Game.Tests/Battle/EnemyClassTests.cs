@@ -1,6 +1,6 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.Battle;
-using static Kavrelune.Game.Battle.EnemyTypes;
+using Kavrelune.Game.Content;
 
 namespace Kavrelune.Game.Tests.Battle;
 

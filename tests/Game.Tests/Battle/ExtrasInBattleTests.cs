@@ -9,27 +9,27 @@ public class ExtrasInBattleTests
     [Fact]
     public void NoSpinIsTakenWhileATutorialPageShows()
     {
-        using var f = new ExtrasFixture(tutorial: true);
+        using var f = new BattleSceneFixture(tutorial: true);
         f.host.Seconds(2);                                     // past the start-of-battle delay
         Assert.True(f.tutorial.inTutorial);
         Assert.True(f.handler.playerTurn && f.buttons.canSpin);
         f.host.PressKey(Key.Space);
         f.host.Click("SpinButton");
         f.host.Frames(5);
-        Assert.True(f.wheelspin.spinComplete);                 // neither the key nor the button spun
+        Assert.True(f.wheel.spinComplete);                 // neither the key nor the button spun
         Assert.True(f.buttons.canSpin);
 
-        for (int i = 0; i < f.tutorial.pages.Length; i++) Assert.True(f.host.Click("TutorialNext_" + i));
+        for (int i = 0; i < f.tutorial.pages.Length; i++) Assert.True(f.host.Click("TutorialNext"));
         Assert.False(f.tutorial.inTutorial);
         f.host.PressKey(Key.Space);
-        Assert.False(f.wheelspin.spinComplete);
+        Assert.False(f.wheel.spinComplete);
     }
 
     [Fact]
     public void ChipsOnNumbersAreSettledAsSpentAfterTheSpin()
     {
-        using var f = new ExtrasFixture();
-        f.WaitForTurn();
+        using var f = new BattleSceneFixture();
+        f.WaitForSpin();
         f.stats.currentChips = 6;
         int spent = f.run.chipsSpent;
         f.host.Click("PocketBetsToggle");
@@ -37,7 +37,7 @@ public class ExtrasInBattleTests
         Assert.Equal(3, f.stats.currentChips);
         f.host.PressKey(Key.Space);
         Assert.False(f.host.Click("PocketPlus_4"));            // the plus and minus controls are gone while the wheel turns
-        Assert.True(f.Until(() => f.wheelspin.spinComplete && !f.pocketBet.pocketBetActive()));
+        Assert.True(f.Until(() => f.wheel.spinComplete && !f.pocketBet.pocketBetActive()));
         Assert.True(f.run.chipsSpent >= spent + 3);
         Assert.All(f.pocketBet.seg, s => Assert.Equal("0", s.chipsBet_Text!.text));
     }
@@ -45,8 +45,8 @@ public class ExtrasInBattleTests
     [Fact]
     public void TheSlotMachineRefundsPocketBetsRunsAndHandsTheTurnBack()
     {
-        using var f = new ExtrasFixture();
-        f.WaitForTurn();
+        using var f = new BattleSceneFixture();
+        f.WaitForSpin();
         f.stats.currentChips = 20;
         f.enemy.currentHealth = f.enemy.maxHealth = 500;       // the machine must not end the fight here
         f.pocketBet.addBetButton(1);
@@ -55,7 +55,7 @@ public class ExtrasInBattleTests
         Assert.True(f.host.Click("SlotMachineButton"));
         Assert.Equal(20 - cost, f.stats.currentChips);        // the two chips came back, the price went
         Assert.False(f.pocketBet.pocketBetActive());
-        Assert.True(f.slots.active);
+        Assert.True(f.slotMachine.active);
         var sfx = Kavrelune.Game.Audio.SoundManager.SFX!;
         Assert.True(sfx.isPlaying("SloMa_Spinning"));
         f.host.Frames(20);
@@ -67,36 +67,36 @@ public class ExtrasInBattleTests
         }
         Assert.False(sfx.isPlaying("SloMa_Spinning"));
         Assert.True(sfx.isPlaying("SloMa_Finished"));
-        Assert.True(f.Until(() => !f.slots.active, 10));
-        Assert.Equal(1, f.slots.currentUseNumber);
+        Assert.True(f.Until(() => !f.slotMachine.active, 10));
+        Assert.Equal(1, f.slotMachine.currentUseNumber);
         Assert.True(f.handler.playerTurn);                     // the machine does not end the turn
         Assert.True(f.handler.slotMachineButtonActive);
         f.host.Frames(20);
         Assert.False(f.buttons.wheelAnim!.GetBool("Out"));
         f.host.PressKey(Key.Space);
-        Assert.False(f.wheelspin.spinComplete);
+        Assert.False(f.wheel.spinComplete);
     }
 
     [Fact]
     public void AbilityTwoOpensThePotionFromTheButtonAndTheBoonLastsForTheRun()
     {
-        using var f = new ExtrasFixture(options: new LaunchOptions { character = 2 });
-        f.WaitForTurn();
+        using var f = new BattleSceneFixture(options: new LaunchOptions { character = 2 });
+        f.WaitForSpin();
         Assert.Equal((2, 2), (f.stats.currentCharacterID, f.stats.currentAbilityID));
-        int maxHP = f.health.maxHealth, hp = f.health.currentHealth;
+        int maxHP = f.player.maxHealth, hp = f.player.currentHealth;
         Assert.True(f.host.Click("AbilityButton"));
         Assert.True(f.potion.open);
         Assert.False(f.stats.abilityActive);
-        Assert.Equal(hp, f.health.currentHealth);              // the ability itself heals nothing
+        Assert.Equal(hp, f.player.currentHealth);              // the ability itself heals nothing
         f.host.Frames(20);
         Assert.True(f.host.Click("PotionChoice_1"));
         Assert.False(f.potion.open);
-        Assert.Equal((maxHP + f.potion.maxHP_Upgr, hp + f.potion.maxHP_Upgr), (f.health.maxHealth, f.health.currentHealth));
-        Assert.Equal(maxHP + f.potion.maxHP_Upgr, f.stats.maxPlayerHealth);
+        Assert.Equal((maxHP + f.potion.boons.maxHP_Upgr, hp + f.potion.boons.maxHP_Upgr), (f.player.maxHealth, f.player.currentHealth));
+        Assert.Equal(maxHP + f.potion.boons.maxHP_Upgr, f.stats.maxPlayerHealth);
 
         f.Load();                                              // the next battle of the run
         f.host.Frames(5);
-        Assert.Equal(maxHP + f.potion.maxHP_Upgr, f.health.maxHealth);
+        Assert.Equal(maxHP + f.potion.boons.maxHP_Upgr, f.player.maxHealth);
         Assert.False(f.potion.open);
     }
 
@@ -107,9 +107,9 @@ public class ExtrasInBattleTests
     [InlineData(5, 0, 0, 0)]     // no such boon
     public void EachBoonGrantsItsAmount(int boon, int deflect, int health, int shields)
     {
-        using var f = new ExtrasFixture(options: new LaunchOptions { character = 2 });
-        f.WaitForTurn();
-        var p = f.health;
+        using var f = new BattleSceneFixture(options: new LaunchOptions { character = 2 });
+        f.WaitForSpin();
+        var p = f.player;
         (p.deflectTurnsLeft, p.currentShields) = (0, 3);
         int mh = p.maxHealth, ms = p.maxShields, h = p.currentHealth;
         f.potion.applyEffect(boon);
@@ -120,8 +120,8 @@ public class ExtrasInBattleTests
     [Fact]
     public void ThePotionStaysShutWhenThePressIsRefused()
     {
-        using var f = new ExtrasFixture(options: new LaunchOptions { character = 2 });
-        f.WaitForTurn();
+        using var f = new BattleSceneFixture(options: new LaunchOptions { character = 2 });
+        f.WaitForSpin();
         f.enemy.currentHealth = 0;                             // the enemy is down: the press is refused, the charge kept
         f.host.Click("AbilityButton");
         Assert.False(f.potion.open);
@@ -137,13 +137,13 @@ public class ExtrasInBattleTests
     [Fact]
     public void AbilityOneStrikesThroughTheEnemysShields()
     {
-        using var f = new ExtrasFixture(options: new LaunchOptions { character = 1 });
-        f.WaitForTurn();
-        f.health.maxShields = 6;
+        using var f = new BattleSceneFixture(options: new LaunchOptions { character = 1 });
+        f.WaitForSpin();
+        f.player.maxShields = 6;
         f.stats.maxPlayerShields = 6;
         (f.enemy.currentShields, f.enemy.maxShields, f.enemy.currentHealth, f.enemy.maxHealth) = (3, 5, 10, 10);
         Assert.True(f.host.Click("AbilityButton"));
-        Assert.Equal((7, 7, 7), (f.health.currentShields, f.health.maxShields, f.stats.maxPlayerShields));
+        Assert.Equal((7, 7, 7), (f.player.currentShields, f.player.maxShields, f.stats.maxPlayerShields));
         Assert.Equal((0, 6), (f.enemy.currentShields, f.enemy.currentHealth));
     }
 }

@@ -19,7 +19,7 @@ public sealed class HintBoxTests
     [InlineData(400, 600f, 650f, true, false)]
     [InlineData(20, 8f, 52f, false, true)]    // an icon along the top: no room above
     [InlineData(400, 8f, 52f, true, true)]
-    public void The_box_grows_for_long_texts_and_stays_on_the_screen(int length, float controlTop, float controlBottom, bool grown, bool below)
+    public void TheBoxGrowsForLongTextsAndStaysOnTheScreen(int length, float controlTop, float controlBottom, bool grown, bool below)
     {
         using var f = new BattleSceneFixture();
         var box = f.world.FindObjectsOfType<HintBox>(includeInactive: true).Single();

@@ -7,7 +7,7 @@ public class PlayerHealthTests
 {
     public sealed record Attack(
         string Name, int Health, int Shields, int Damage, int[] Items, string Values, float[] Draws,
-        int HealthAfter, int ShieldsAfter, int DamageTaken, string? Number, int Deflect = 0, int DeflectAfter = 0)
+        int HealthAfter, int ShieldsAfter, int DamageTaken, string? Number, int Deflect = 0, int DeflectAfter = 0, bool ShieldGain = false)
     {
         public override string ToString() => Name;
     }
@@ -25,7 +25,8 @@ public class PlayerHealthTests
         new("rubber duck keeps a share of the attack, rounded up", 30, 0, 7, new[] { 18 }, "RubberDuck_percentEnemyDMG_Value=0.5;RubberDuck_Chance_Value=0.3", new[] { 0.1f }, 26, 0, 4, "-4"),
         new("eye patch voids the attack", 30, 0, 7, new[] { 19 }, "EyePatch_Chance_Value=0.1", new[] { 0.05f }, 30, 0, 0, null),
         new("both chance tests are drawn even for a deflected attack", 30, 0, 7, new[] { 18, 19 }, "RubberDuck_Chance_Value=0.3;EyePatch_Chance_Value=0.1", new[] { 0.9f, 0.9f }, 30, 0, 0, null, Deflect: 1),
-        new("plot armor shields a low player once, past the maximum", 20, 0, 10, new[] { 50 }, "PlotArmor_HPThresholdPercent_Value=0.25;PlotArmor_ShieldPercent_Value=1.5", NoDraw, 10, 15, 10, "-10"),
+        new("plot armor shields a low player once, past the maximum", 20, 0, 10, new[] { 50 }, "PlotArmor_HPThresholdPercent_Value=0.25;PlotArmor_ShieldPercent_Value=1.5", NoDraw, 10, 15, 10, "-10", ShieldGain: true),
+        new("plot armor after shields below 0 is a gain", 20, -3, 10, new[] { 50 }, "PlotArmor_HPThresholdPercent_Value=0.25;PlotArmor_ShieldPercent_Value=0.2", NoDraw, 10, 2, 10, "-10", ShieldGain: true),
         new("plot armor stays quiet above its threshold", 40, 0, 10, new[] { 50 }, "PlotArmor_HPThresholdPercent_Value=0.25;PlotArmor_ShieldPercent_Value=1", NoDraw, 30, 0, 10, "-10"),
         new("plot armor does not raise a fallen player", 5, 0, 10, new[] { 50 }, "PlotArmor_HPThresholdPercent_Value=0.25;PlotArmor_ShieldPercent_Value=1", NoDraw, -5, 0, 10, "-10"),
     };
@@ -48,8 +49,13 @@ public class PlayerHealthTests
         f.player.deflectTurnsLeft = a.Deflect;
         f.rng.Units(a.Draws);
 
+        var played = new List<string>();
+        f.handler.sound = played.Add;
+
         f.player.takeDamage(a.Damage);
 
+        // Shields below 0 set back to 0 by a hit are no gain: no shield effect or sound.
+        Assert.Equal(a.ShieldGain, played.Contains("Shield"));
         Assert.Equal(0, f.rng.unitsLeft);
         Assert.Equal((a.HealthAfter, a.ShieldsAfter), (f.player.currentHealth, f.player.currentShields));
         Assert.Equal(a.DamageTaken, f.run.damageTaken);

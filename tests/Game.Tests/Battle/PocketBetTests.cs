@@ -15,7 +15,7 @@ public class PocketBetTests
     [InlineData(3, "-1 +1 -1 -1", 3, 0, 0)]  // minus on an empty segment takes nothing
     public void ChipsMoveBetweenThePurseAndTheSegmentsWithoutCountingAsSpent(int start, string presses, int chipsLeft, int on0, int on1)
     {
-        using var f = new ExtrasFixture();
+        using var f = new BattleSceneFixture();
         f.stats.currentChips = start;
         int spentBefore = f.run.chipsSpent;
         foreach (var p in presses.Split(' '))
@@ -31,7 +31,7 @@ public class PocketBetTests
     [Fact]
     public void ARefusedPressFlickersTheSegment()
     {
-        using var f = new ExtrasFixture();
+        using var f = new BattleSceneFixture();
         f.stats.currentChips = 0;
         var anim = f.pocketBet.seg[2].chipsBet_Text_Anim!;
         f.pocketBet.addBetButton(2);
@@ -44,7 +44,7 @@ public class PocketBetTests
     [Fact]
     public void SettlingCountsEveryChipAsSpentAndARefundGivesThemAllBack()
     {
-        using var f = new ExtrasFixture();
+        using var f = new BattleSceneFixture();
         f.stats.currentChips = 10;
         int spent = f.run.chipsSpent;
         f.pocketBet.addBetButton(0); f.pocketBet.addBetButton(3); f.pocketBet.addBetButton(3);
@@ -64,7 +64,7 @@ public class PocketBetTests
     [Fact]
     public void ThePanelIsPlayedThroughItsControls()
     {
-        using var f = new ExtrasFixture();
+        using var f = new BattleSceneFixture();
         f.stats.currentChips = 4;
         Assert.True(f.pocketBet.minimized);
         Assert.False(f.host.Click("PocketPlus_3"));        // collapsed: the segments are out of reach
@@ -94,7 +94,7 @@ public class PocketBetTests
     [InlineData("gold", PocketBet.bonusType.atk)]          // an unknown kind leaves the bonus as it was
     public void TheChosenBonusKindIsChosenAgainInTheNextBattle(string kind, PocketBet.bonusType expected)
     {
-        using var f = new ExtrasFixture();
+        using var f = new BattleSceneFixture();
         var first = f.pocketBet;
         first.selectBonusButton(kind);
         Assert.Equal(kind, f.stats.pocketBets_selectedBonus);
@@ -117,7 +117,7 @@ public class PocketBetTests
     [Fact]
     public void ChipsLeftOnNumbersWhenTheFightEndsGoBackToThePurse()
     {
-        using var f = new ExtrasFixture();
+        using var f = new BattleSceneFixture();
         f.stats.currentChips = 5;
         int spent = f.run.chipsSpent;
         f.pocketBet.addBetButton(0);
@@ -129,7 +129,7 @@ public class PocketBetTests
     [Fact]
     public void PointingAtTheBarExplainsPocketBetsInTheChosenLanguage()
     {
-        using var f = new ExtrasFixture(options: new LaunchOptions { lang = "de" });
+        using var f = new BattleSceneFixture(options: new LaunchOptions { lang = "de" });
         var bar = f.pocketBet.UI_minimized!.rectTransform.GetWorldCorners();
         f.host.PointAt((bar[0] + bar[2]) / 2 - new System.Numerics.Vector2(100, 0));
         f.host.Frame();

@@ -14,8 +14,8 @@ public class SlotMachineTests
     [InlineData(7, new[] { atk, hp, shield })]
     public void BlankFacesComeUpOnlyOnTheSecondAndThirdUse(int use, SlotMachine.slotType[] pool)
     {
-        using var f = new ExtrasFixture();
-        var sm = f.slots;
+        using var f = new BattleSceneFixture();
+        var sm = f.slotMachine;
         sm.currentUseNumber = use;
         var reel = sm.slot[0];
         // Every face the reel may show now, times every answer the generator may give.
@@ -30,7 +30,7 @@ public class SlotMachineTests
                 sm.randomizeSlotType(reel);
                 Assert.NotEqual(before, reel.currentType);
                 Assert.Contains(reel.currentType, pool);
-                Assert.Equal(sm.slotTypeImages[(int)reel.currentType], reel.sprite!.sprite);
+                Assert.Equal(sm.values.faceSprites[(int)reel.currentType], reel.sprite!.sprite);
                 Assert.Single(f.random.intRanges);
                 seen.Add(reel.currentType);
             }
@@ -42,8 +42,8 @@ public class SlotMachineTests
     [Fact]
     public void AReelNeverShowsTheSameFaceTwiceInARowWhileItSpins()
     {
-        using var f = new ExtrasFixture();
-        var sm = f.slots;
+        using var f = new BattleSceneFixture();
+        var sm = f.slotMachine;
         f.stats.currentChips = 0;
         sm.currentUseNumber = 2;
         f.random.fallbackInt = 0;   // a generator stuck on one answer must not stall or repeat a face
@@ -73,9 +73,9 @@ public class SlotMachineTests
     [InlineData(new[] { hp, shield, shield }, 5, 2, 30, 0f, 1f, 0f)]
     public void StoppedReelsCollectThirdsOfTheMaxima(SlotMachine.slotType[] faces, int maxHP, int maxShields, int enemyMax, float atk, float heal, float shields)
     {
-        using var f = new ExtrasFixture();
-        var sm = f.slots;
-        f.health.maxHealth = maxHP; f.health.maxShields = maxShields;
+        using var f = new BattleSceneFixture();
+        var sm = f.slotMachine;
+        f.player.maxHealth = maxHP; f.player.maxShields = maxShields;
         f.enemy.maxHealth = enemyMax;
         for (int i = 0; i < 3; i++) { sm.slot[i].currentType = faces[i]; sm.stopSlot(sm.slot[i]); }
         Assert.Equal((atk, heal, shields), (sm.atkResult, sm.hpResult, sm.shieldResult));
@@ -91,25 +91,25 @@ public class SlotMachineTests
     public void ThePayOutIsCappedAndRoundedUp(float atk, float heal, float shields, int maxDMG, int maxHeal, int maxShieldsCap,
         int hp, int maxHP, int sh, int maxSh, int hit, int hpAfter, int shAfter)
     {
-        using var f = new ExtrasFixture();
-        var sm = f.slots;
-        (sm.maxDMG, sm.maxHeal, sm.maxShields) = (maxDMG, maxHeal, maxShieldsCap);
-        (f.health.currentHealth, f.health.maxHealth, f.health.currentShields, f.health.maxShields) = (hp, maxHP, sh, maxSh);
+        using var f = new BattleSceneFixture();
+        var sm = f.slotMachine;
+        sm.values = sm.values with { maxDMG = maxDMG, maxHeal = maxHeal, maxShields = maxShieldsCap };
+        (f.player.currentHealth, f.player.maxHealth, f.player.currentShields, f.player.maxShields) = (hp, maxHP, sh, maxSh);
         (sm.atkResult, sm.hpResult, sm.shieldResult) = (atk, heal, shields);
-        f.wheel.currentDamage = -1;
+        f.action.currentDamage = -1;
         f.enemy.fieldNumber = -1;
         sm.performSlotActions();
-        Assert.Equal(hit == 0 ? -1 : hit, f.wheel.currentDamage);
+        Assert.Equal(hit == 0 ? -1 : hit, f.action.currentDamage);
         Assert.Equal(hit == 0 ? -1 : hit, f.enemy.fieldNumber);
-        Assert.Equal((hpAfter, shAfter), (f.health.currentHealth, f.health.currentShields));
+        Assert.Equal((hpAfter, shAfter), (f.player.currentHealth, f.player.currentShields));
         Assert.Equal(1, sm.currentUseNumber);
     }
 
     [Fact]
     public void EachStopPressStopsTheNextReelAndThePayOutWaitsForTheLastToRest()
     {
-        using var f = new ExtrasFixture();
-        var sm = f.slots;
+        using var f = new BattleSceneFixture();
+        var sm = f.slotMachine;
         f.enemy.currentHealth = f.enemy.maxHealth = 30;
         sm.startSlotMachine();
         Assert.True(sm.active);
@@ -133,8 +133,8 @@ public class SlotMachineTests
     [Fact]
     public void ASkipPressPaysAtOnceButNeverBeforeTheLastReelRests()
     {
-        using var f = new ExtrasFixture();
-        var sm = f.slots;
+        using var f = new BattleSceneFixture();
+        var sm = f.slotMachine;
         f.enemy.currentHealth = f.enemy.maxHealth = 30;
         sm.startSlotMachine();
         f.host.Frame();
@@ -150,8 +150,8 @@ public class SlotMachineTests
     [Fact]
     public void TheStrangeGearStopsTheFirstReelWhereverItIs()
     {
-        using var f = new ExtrasFixture();
-        var sm = f.slots;
+        using var f = new BattleSceneFixture();
+        var sm = f.slotMachine;
         Kavrelune.Game.Items.CollectedItems.Instance!.StrangeGearActive = true;
         sm.startSlotMachine();
         f.host.Frames(3);
@@ -165,8 +165,8 @@ public class SlotMachineTests
     [Fact]
     public void AQueuedReelStopsEvenWhenALongFrameCarriesItPastTheRestHeight()
     {
-        using var f = new ExtrasFixture();
-        var sm = f.slots;
+        using var f = new BattleSceneFixture();
+        var sm = f.slotMachine;
         sm.startSlotMachine();
         sm.slot[0].height = 15;                    // just above the window round 0
         sm.stopButton();
@@ -177,8 +177,8 @@ public class SlotMachineTests
     [Fact]
     public void AKillingPayOutLeavesTheMachineShownAndTheControlsOff()
     {
-        using var f = new ExtrasFixture();
-        var sm = f.slots;
+        using var f = new BattleSceneFixture();
+        var sm = f.slotMachine;
         f.enemy.currentHealth = 0;
         f.enemy.maxHealth = 30;
         sm.startSlotMachine();

@@ -1,5 +1,6 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.Battle;
+using Kavrelune.Game.Content;
 using Kavrelune.Game.Run;
 
 namespace Kavrelune.Game.Tests.Battle;
@@ -7,13 +8,13 @@ namespace Kavrelune.Game.Tests.Battle;
 /// <summary>The turn loop, driven through a real battle scene with time advancing.</summary>
 public class TurnLoopTests
 {
-    private static EnemyTypes.EnemyType Kind(int health = 40, int damage = 4, int shields = 0, EnemyTypes.EnemyClass cls = EnemyTypes.EnemyClass.standard) => new()
+    private static EnemyType Kind(int health = 40, int damage = 4, int shields = 0, EnemyClass cls = EnemyClass.standard) => new()
     {
         name = "Dummy", maxHealth = health, baseDamage = damage, startShields = shields, maxShields = shields, chipsDrop = 5,
         enemyClass = cls, idleSprite = "enemy_rat",
     };
 
-    private static BattleSceneFixture Fight(EnemyTypes.EnemyType? kind = null, LaunchOptions? o = null, Action<BattleSceneFixture>? more = null) =>
+    private static BattleSceneFixture Fight(EnemyType? kind = null, LaunchOptions? o = null, Action<BattleSceneFixture>? more = null) =>
         new(o, f => { f.enemy.enemyType = kind ?? Kind(); more?.Invoke(f); });
 
     [Fact]
@@ -32,7 +33,7 @@ public class TurnLoopTests
         Assert.True(f.handler.playerTurn);
         Assert.True(f.enemy.canPerformAction);
         // The first turn already counted the force-stop cooldown down once.
-        Assert.Equal(f.handler.forceStop_Cooldown - 1, f.handler.forceStop_CooldownLeft);
+        Assert.Equal(f.handler.timing.forceStop_Cooldown - 1, f.handler.forceStop_CooldownLeft);
         Assert.DoesNotContain(f.host.log.Lines(LogLevel.Error), l => l.Contains("BattleButtons") || l.Contains("NullReference"));
     }
 
@@ -72,7 +73,7 @@ public class TurnLoopTests
         f.buttons.canSpin = true;
         f.buttons.OnSpinButtonPressed();
         Assert.True(f.wheel.spinComplete);
-        f.Seconds(2.9f * f.handler.timeBetweenTurns);
+        f.Seconds(2.9f * f.handler.timing.timeBetweenTurns);
         Assert.True(f.handler.playerTurn);
         Assert.Equal(hp0, f.player.currentHealth);
         Assert.Null(f.handler.endRoute);
@@ -163,7 +164,7 @@ public class TurnLoopTests
         Assert.True(f.enemy.dead);
         double killAt = f.world.time.time;
         Assert.True(f.Until(() => f.handler.endRoute != null, 10));
-        Assert.True(f.world.time.time >= killAt + 3 * f.handler.timeBetweenTurns - 0.02f,
+        Assert.True(f.world.time.time >= killAt + 3 * f.handler.timing.timeBetweenTurns - 0.02f,
             $"ended {f.world.time.time - abilityHitAt:0.00}s after the ability's hit, {f.world.time.time - killAt:0.00}s after the kill");
         Assert.Equal(1, f.run.enemiesDefeated);
     }
@@ -172,7 +173,7 @@ public class TurnLoopTests
     public void DeathRunsOnceAndADeadEnemyTakesNoTurnNorFurtherHits()
     {
         // Kill with the ability after a spin, while the turn waits to close: the enemy must not act or heal.
-        using var f = Fight(Kind(health: 30, damage: 7), new LaunchOptions { character = 1 }, f => f.enemy.enemyType!.enemyClass = EnemyTypes.EnemyClass.healer);
+        using var f = Fight(Kind(health: 30, damage: 7), new LaunchOptions { character = 1 }, f => f.enemy.enemyType!.enemyClass = EnemyClass.healer);
         f.WaitForSpin();
         f.enemy.healQueued = true;
         f.enemy.healAmount = 50;

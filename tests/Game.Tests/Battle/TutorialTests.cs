@@ -13,7 +13,7 @@ public class TutorialTests
     public void TheLastPageSwitchesTheTutorialOffForGood()
     {
         var prefs = new PreferenceStore();
-        using var f = new ExtrasFixture(prefs, tutorial: true);
+        using var f = new BattleSceneFixture(prefs: prefs, tutorial: true);
         Assert.Equal(1, prefs.GetInt("showTutorial"));      // written on first start
         var t = Tutorial;
         Assert.True(t.inTutorial);
@@ -23,7 +23,7 @@ public class TutorialTests
             Assert.Equal(page, t.pageID);
             Assert.Equal(new[] { page }, Enumerable.Range(0, t.pages.Length).Where(i => t.pages[i].activeSelf));
             Assert.True(t.inTutorial);
-            Assert.True(f.host.Click("TutorialNext_" + page));
+            Assert.True(f.host.Click("TutorialNext"));
         }
         Assert.False(t.inTutorial);
         Assert.False(t.tutorialCanvas!.activeSelf);
@@ -32,6 +32,55 @@ public class TutorialTests
         f.Load();
         Assert.False(Tutorial.inTutorial);
         Assert.False(Tutorial.tutorialCanvas!.activeSelf);
+    }
+
+    [Fact]
+    public void Next_stays_in_one_place_and_skip_ends_the_tutorial_from_any_page()
+    {
+        var prefs = new PreferenceStore();
+        using var f = new BattleSceneFixture(prefs: prefs, tutorial: true);
+        var t = Tutorial;
+        var next = f.world.objects.First(o => o.name == "TutorialNext");
+        var at = next.rectTransform.GetWorldCorners()[0];
+        Assert.Equal("Next", t.nextLabel!.text);
+        Assert.True(f.host.Click("TutorialNext"));
+        Assert.True(f.host.Click("TutorialNext"));
+        Assert.Equal(at, next.rectTransform.GetWorldCorners()[0]);
+        Assert.Equal(2, t.pageID);
+        Assert.True(f.host.Click("TutorialSkip"));
+        Assert.False(t.inTutorial);
+        Assert.False(t.tutorialCanvas!.activeSelf);
+        Assert.Equal(0, prefs.GetInt("showTutorial", -1));
+    }
+
+    [Fact]
+    public void The_last_page_offers_close_and_no_skip()
+    {
+        using var f = new BattleSceneFixture(tutorial: true);
+        var t = Tutorial;
+        while (t.pageID < t.pages.Length - 1) Assert.True(f.host.Click("TutorialNext"));
+        Assert.Equal("Close", t.nextLabel!.text);
+        Assert.False(t.skipButton!.activeSelf);
+    }
+
+    [Fact]
+    public void A_page_that_frames_the_bets_lets_the_player_try_them_and_says_so()
+    {
+        using var f = new BattleSceneFixture(tutorial: true);
+        var t = Tutorial;
+        f.WaitForSpin();
+        // Page 0 frames the wheel and spin: the spin waits for the tutorial's end.
+        Assert.False(f.host.Click("SpinButton") && !f.wheel.spinComplete);
+        Assert.True(f.wheel.spinComplete);
+        Assert.DoesNotContain("Try it now.", t.tutorialTexts[0].text);
+        Assert.True(f.host.Click("TutorialNext"));
+        Assert.EndsWith("Try it now.", t.tutorialTexts[1].text);
+        Assert.True(f.host.Click("RedBetButton"));
+        Assert.Equal(PerformWheelAction.betState.red, f.action.bet);
+        // The page of the enemy's intentions frames no control: the bets under the dimming take nothing.
+        Assert.True(f.host.Click("TutorialNext"));
+        f.host.Click("BlackBetButton");
+        Assert.Equal(PerformWheelAction.betState.red, f.action.bet);
     }
 
     [Theory]
@@ -44,7 +93,7 @@ public class TutorialTests
     {
         var prefs = new PreferenceStore();
         if (stored is int v) prefs.SetInt("showTutorial", v);
-        using var f = new ExtrasFixture(prefs, tutorial: true);
+        using var f = new BattleSceneFixture(prefs: prefs, tutorial: true);
         Assert.Equal(shown, Tutorial.inTutorial);
         Assert.Equal(shown, TutorialSetting.Instance!.IsTutorialActive());
         Assert.Equal(stored ?? 1, prefs.GetInt("showTutorial"));   // an odd value is left as it is, and read as off
@@ -55,17 +104,17 @@ public class TutorialTests
     {
         var prefs = new PreferenceStore();
         prefs.SetString("showTutorial", "no");
-        using var f = new ExtrasFixture(prefs, tutorial: true);
+        using var f = new BattleSceneFixture(prefs: prefs, tutorial: true);
         Assert.True(Tutorial.inTutorial);
         Assert.True(TutorialSetting.Instance!.IsTutorialActive());
-        Assert.Single(f.host.log.Lines(LogLevel.Warning), l => l.Contains("\"showTutorial\"", StringComparison.Ordinal));
+        Assert.Contains("\"showTutorial\"", Assert.Single(f.host.log.Lines(LogLevel.Warning), l => l.StartsWith("Preference ", StringComparison.Ordinal)));
         Assert.Equal("no", prefs.GetString("showTutorial"));
     }
 
     [Fact]
     public void APageCoversTheControlsBeneathIt()
     {
-        using var f = new ExtrasFixture(new PreferenceStore(), tutorial: true);
+        using var f = new BattleSceneFixture(prefs: new PreferenceStore(), tutorial: true);
         f.stats.currentChips = 5;
         f.pocketBet.maximize_minimize_Button();
         f.host.Frame();
@@ -77,13 +126,15 @@ public class TutorialTests
     [Fact]
     public void PageTextsComeFromTheLocalizationFileAndAMissingOneIsEmpty()
     {
-        using var f = new ExtrasFixture(new PreferenceStore(), tutorial: true);
+        using var f = new BattleSceneFixture(prefs: new PreferenceStore(), tutorial: true);
         var t = Tutorial;
         var loc = Kavrelune.Game.Localization.LocalizationManager.Instance!;
         Assert.Equal(Kavrelune.Game.Localization.LocKeys.tutorialPages, t.tutorialTexts.Length);
         for (int i = 0; i < t.tutorialTexts.Length; i++)
         {
-            Assert.Equal(loc.TutorialText(i), t.tutorialTexts[i].text);
+            // A page that lets the player try its controls adds a line asking them to.
+            string expected = loc.TutorialText(i) + (t.tryIt[i] ? " " + loc.MiscText("tryIt") : "");
+            Assert.Equal(expected, t.tutorialTexts[i].text);
             Assert.NotEqual("", t.tutorialTexts[i].text);
         }
         var extra = new GameObject("Extra", t.pages[0].transform, rect: true).AddComponent<Text>();
@@ -97,7 +148,7 @@ public class TutorialTests
     [Fact]
     public void TextsAreNotLookedUpWhenTheTutorialIsOff()
     {
-        using var f = new ExtrasFixture();
+        using var f = new BattleSceneFixture();
         Assert.All(Tutorial.tutorialTexts, x => Assert.Equal("", x.text));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavrelune.Game.Battle;
+using Kavrelune.Game.Content;
 
 namespace Kavrelune.Game.Tests.Battle;
 
@@ -32,8 +33,8 @@ public class WheelTests
     {
         var v = BattleValues.current;
         Assert.Empty(v.Check());
-        Assert.InRange(v.spinSpeed / v.slowDownRate, 2f, 4f);
-        Assert.InRange(v.ballSpinSpeed / v.ballSlowDownRate, 2f, 4f);
+        Assert.InRange(v.wheel.spinSpeed / v.wheel.slowDownRate, 2f, 4f);
+        Assert.InRange(v.wheel.ballSpinSpeed / v.wheel.ballSlowDownRate, 2f, 4f);
     }
 
     [Theory]
@@ -44,7 +45,7 @@ public class WheelTests
     public void ADecelerationThatNeverStopsASpinIsRefused(string field, float value)
     {
         var v = new BattleValues();
-        typeof(BattleValues).GetField(field)!.SetValue(v, value);
+        typeof(BattleValues.WheelSpeeds).GetProperty(field)!.SetValue(v.wheel, value);
         var p = Assert.Single(v.Check());
         Assert.Contains("battle.json", p);
         Assert.Contains(field, p);
@@ -53,22 +54,22 @@ public class WheelTests
     [Fact]
     public void RefusedValuesFallBackToTheirDefaults()
     {
-        var v = new BattleValues { slowDownRate = 0, ballSlowDownRate = -3, spinSpeed = 700 }.Sanitized();
+        var v = new BattleValues { wheel = new() { slowDownRate = 0, ballSlowDownRate = -3, spinSpeed = 700 } }.Sanitized();
         var d = new BattleValues();
-        Assert.Equal((d.slowDownRate, d.ballSlowDownRate, 700f), (v.slowDownRate, v.ballSlowDownRate, v.spinSpeed));
+        Assert.Equal((d.wheel.slowDownRate, d.wheel.ballSlowDownRate, 700f), (v.wheel.slowDownRate, v.wheel.ballSlowDownRate, v.wheel.spinSpeed));
         Assert.Empty(v.Check());
     }
 
     [Fact]
     public void AWholeSpinInTheSceneStopsWithinItsTimeAndResolvesOnce()
     {
-        using var f = new BattleSceneFixture(null, f => f.enemy.enemyType = new EnemyTypes.EnemyType { name = "D", maxHealth = 500, idleSprite = "enemy_rat" });
+        using var f = new BattleSceneFixture(null, f => f.enemy.enemyType = new EnemyType { name = "D", maxHealth = 500, idleSprite = "enemy_rat" });
         f.WaitForSpin();
         f.buttons.OnSpinButtonPressed();
         Assert.False(f.wheel.spinComplete);
         float r0 = f.wheel.ball_Y!.localPosition.Length();
         var v = BattleValues.current;
-        f.Seconds(v.spinSeconds + 0.1f);
+        f.Seconds(v.wheel.spinSeconds + 0.1f);
         Assert.True(f.wheel.spinComplete);
         Assert.Equal(1, f.run.turnsPlayed);
         // The ball has sunk into the pockets and the result is the pocket under it.

@@ -44,6 +44,7 @@ public sealed class ContentFolder : IDisposable
         BattleExtrasValues.Reload();
         PocketLayout.Reload();
         ItemCatalogueFile.Reload();
+        MetaValues.Reload();
     }
 
     public void Dispose()

@@ -18,7 +18,7 @@ public class ContentJsonTests
     /// <summary>Every type a content file holds, down to its members, is read by the generated code, not by reflection.</summary>
     [Theory]
     [MemberData(nameof(ContentTypes))]
-    public void Content_files_are_read_by_the_generated_readers(Type type)
+    public void ContentFilesAreReadByTheGeneratedReaders(Type type)
     {
         var seen = new HashSet<Type>();
         void Walk(Type t, string path)

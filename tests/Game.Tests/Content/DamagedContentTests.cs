@@ -26,16 +26,20 @@ public class DamagedContentTests
                 break;
             case "boss health -4": c.Edit("enemies.json", e => e["bossTypes"]![0]!["maxHealth"] = -4); break;
             case "unknown class": c.Edit("enemies.json", e => { for (int i = 0; i < 3; i++) Enemy(e, 0, i)["enemyClass"] = "wizard"; }); break;
-            case "spin speed 1e30": c.Edit("battle.json", b => b["spinSpeed"] = 1e30); break;
-            case "battle broken": c.Write("battle.json", "{ \"spinSpeed\": \"fast\" }"); break;
+            case "spin speed 1e30": c.Edit("battle.json", b => b["wheel"]!["spinSpeed"] = 1e30); break;
+            case "battle broken": c.Write("battle.json", "{ \"wheel\": { \"spinSpeed\": \"fast\" } }"); break;
             case "scene delay 1e9": c.Edit("run.json", r => r["sceneLoadDelay"] = 1e9); break;
             case "scene delay -1": c.Edit("run.json", r => r["sceneLoadDelay"] = -1); break;
             case "start chips -5": c.Edit("run.json", r => { r["startChips"] = -5; r["startMaxPlayerHealth"] = 0; }); break;
             case "character health 0": c.Edit("characters.json", ch => ch["chars"]![0]!["maxHP"] = 0); break;
-            case "no characters": c.Delete("characters.json"); break;
+            case "characters missing": c.Delete("characters.json"); break;
+            case "no characters": c.Write("characters.json", "{ \"chars\": [] }"); break;
             case "pocket 2^31-1": c.Edit("pockets.json", p => p["pockets"]![3]!["number"] = int.MaxValue); break;
             case "extra numbers": c.Edit("battle_extras.json", x => x["pocketBet"]!["extraNumbers"] = new JsonArray(-5, 3, 999)); break;
             case "slot speed 1e30": c.Edit("battle_extras.json", x => x["slotMachine"]!["speed"] = 1e30); break;
+            case "items missing": c.Delete("items.json"); break;
+            case "items broken": c.Write("items.json", "{ \"items\": [ { \"id\": "); break;
+            case "texts missing": c.Delete("localization.json"); break;
             default: throw new ArgumentException(what);
         }
     }
@@ -53,15 +57,19 @@ public class DamagedContentTests
         { "health 0", "enemyTypes[2] (Cell Slime): maxHealth 0 is below 1; the entry is refused", false, false },
         { "boss health -4", "enemies.json: bossTypes[0] (", true, false },
         { "unknown class", "enemyTypes[0] (Cell Rat): enemyClass \"wizard\" is not one of", false, false },
-        { "spin speed 1e30", "battle.json: spinSpeed 1E+30 is above 3600", false, false },
+        { "spin speed 1e30", "battle.json: wheel.spinSpeed 1E+30 is above 3600", false, false },
         { "battle broken", "Content file battle.json could not be read", false, false },
         { "scene delay 1e9", "run.json: sceneLoadDelay 1E+09 is above 5", false, false },
         { "scene delay -1", "run.json: sceneLoadDelay -1 is below 0", false, false },
         { "start chips -5", "run.json: startChips -5 is below 0", false, false },
         { "character health 0", "characters.json: character 0: maxHP 0 is below 1", false, false },
-        { "no characters", "characters.json: 0 characters", false, false },
+        { "characters missing", "characters.json could not be read: Could not find file", false, false },
+        { "no characters", "characters.json: 0 characters, the game needs 3; the built-in ones stand in", false, false },
         { "pocket 2^31-1", "pockets.json: pockets[3].number: 2147483647 is above 99", false, false },
         { "extra numbers", "pocketBet.extraNumbers[2] 999 is outside 0 to 99", false, false },
+        { "items missing", "items.json could not be read: Could not find file", false, false },
+        { "items broken", "items.json could not be read", false, false },
+        { "texts missing", "localization.json could not be read: Could not find file", false, false },
         { "slot speed 1e30", "battle_extras.json: slotMachine.speed 1E+30 is above 5000", false, false },
     };
 
@@ -81,8 +89,26 @@ public class DamagedContentTests
         Assert.True(f.player.maxHealth >= 1);
         Assert.True(f.stats.currentChips >= 0);
         Assert.All(f.action.actions, a => Assert.InRange(a.damage, 0, PocketLayout.MaxNumber));
-        Assert.InRange(BattleValues.current.spinSeconds, 0, BattleValues.MaxSpinSeconds);
+        Assert.InRange(BattleValues.current.wheel.spinSeconds, 0, BattleValues.MaxSpinSeconds);
         Assert.InRange(RunValues.current.sceneLoadDelay, 0, 5);
+        Assert.Equal(54, Kavrelune.Game.Items.CollectedItems.Instance!.items.Count);
+        Assert.NotEqual("", Kavrelune.Game.Localization.LocKeys.Misc(Kavrelune.Game.Localization.LocKeys.spin));
+    }
+
+    [Theory]
+    [InlineData("positions", 1e9, "meta.json: hub.positions 1000000000 is above 12; the default 5 is used")]
+    [InlineData("speed", 1e30, "meta.json: hub.speed 1E+30 is above 100; the default 5 is used")]
+    [InlineData("spacing", -3, "meta.json: hub.spacing -3 is below 0.5; the default 2.1 is used")]
+    public void A_refused_value_of_the_hub_is_named_and_the_hub_runs_on_its_default(string field, double value, string said)
+    {
+        using var content = new ContentFolder(c => c.Edit(MetaValues.FileName, m => m["hub"]![field] = value));
+        using var g = new GameFixture("PrisonCell");
+        g.host.Seconds(2);
+        Assert.True(g.log.Has(LogLevel.Error, said), string.Join("\n", g.log.Lines(LogLevel.Error)));
+        Assert.Equal("PrisonCell", g.world.activeSceneName);
+        var d = new HubValues();
+        var hub = MetaValues.current.hub;
+        Assert.Equal((d.positions, d.speed, d.spacing), (hub.positions, hub.speed, hub.spacing));
     }
 
     [Fact]

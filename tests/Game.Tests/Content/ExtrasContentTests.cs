@@ -29,13 +29,13 @@ public class ExtrasContentTests
         var v = new BattleExtrasValues();
         switch (what)
         {
-            case "speed": v.slotMachine.speed = 0; break;
-            case "reels": v.slotMachine.reels = 0; break;
-            case "limit": v.slotMachine.limitPositionY = 5; break;
+            case "speed": v.slotMachine = v.slotMachine with { speed = 0 }; break;
+            case "reels": v.slotMachine = v.slotMachine with { reels = 0 }; break;
+            case "limit": v.slotMachine = v.slotMachine with { limitPositionY = 5 }; break;
             case "faces": v.slotMachine.faceSprites.RemoveAt(0); break;
-            case "boon": v.potion.maxHP_Upgr = -1; break;
-            case "fast": v.slotMachine.speed = 1e30f; break;
-            case "counter": v.slotMachine.startFinishedCounter = 1e9f; break;
+            case "boon": v.potion = v.potion with { maxHP_Upgr = -1 }; break;
+            case "fast": v.slotMachine = v.slotMachine with { speed = 1e30f }; break;
+            case "counter": v.slotMachine = v.slotMachine with { startFinishedCounter = 1e9f }; break;
         }
         var p = Assert.Single(BattleExtrasValues.Problems(v));
         Assert.Contains("battle_extras.json", p);
@@ -44,8 +44,8 @@ public class ExtrasContentTests
 
     [Theory]
     [InlineData("health", "characters.json: character 1: maxHP 0 is below 1 (a fight would be lost at once); the default 50 is used")]
-    [InlineData("hurt picture", "characters.json: character 2: sprite_TakeDMG is empty; the idle picture is used")]
-    public void ACharacterWithoutHealthOrAPictureIsNamedAndMended(string what, string message)
+    [InlineData("hurt picture", "characters.json: character 2: sprite_TakeDMG is empty; the idle picture stands in")]
+    public void ACharacterWithoutHealthOrAPictureIsNamed(string what, string message)
     {
         var v = new CharacterValues();
         for (int i = 0; i < 3; i++)
@@ -53,16 +53,16 @@ public class ExtrasContentTests
         if (what == "health") v.chars[1].maxHP = 0;
         else v.chars[2].sprite_TakeDMG = "";
         Assert.Equal(new[] { message }, CharacterValues.Problems(v));
-        // The refusal holds: the run takes the built-in character's health, not 0, and the idle picture.
-        var mended = CharacterValues.Sanitized(v).chars;
-        if (what == "health") Assert.Equal(50, mended[1].maxHP);
-        else Assert.Equal("char_2", mended[2].sprite_TakeDMG);
+        // The refusal holds: the run takes the built-in character's health, not 0, and a picture for the missing one.
+        var mended = CharacterValues.Sanitized(v);
+        if (what == "health") Assert.Equal(50, mended.chars[1].maxHP);
+        else Assert.Equal("char_2", mended.chars[2].sprite_TakeDMG);
     }
 
     [Fact]
     public void EveryPictureTheExtrasDrawExists()
     {
-        using var f = new Battle.ExtrasFixture();
+        using var f = new Battle.BattleSceneFixture();
         var missing = Scenes.Battle.BattleScene.ExtrasSpriteNames().Where(n => !f.world.sprites.Has(n)).ToList();
         Assert.Empty(missing);
     }

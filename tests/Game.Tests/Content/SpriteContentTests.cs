@@ -13,6 +13,22 @@ public class SpriteContentTests
         return (lib, problems);
     }
 
+    [Theory]
+    [InlineData("enemies.txt")]
+    [InlineData("items.txt")]
+    [InlineData("ui.txt")]
+    public void A_file_cut_in_half_names_the_sprite_it_cuts(string file)
+    {
+        var lines = File.ReadAllLines(ContentPaths.Get("sprites", file));
+        // Cut one row into the sprite that begins before the middle of the file.
+        int header = Array.FindLastIndex(lines, lines.Length / 2, l => l.StartsWith("sprite ", StringComparison.Ordinal));
+        string name = lines[header].Split(' ')[1];
+        var problems = new SpriteLibrary().Parse(file, lines[..(header + 2)]);
+        var p = Assert.Single(problems);
+        Assert.StartsWith($"{file}:{header + 1}: sprite {name} ends after 1 of its", p);
+        Assert.EndsWith("(the file is cut short)", p);
+    }
+
     private static IEnumerable<string> Numbered(string prefix, int count) => Enumerable.Range(0, count).Select(i => prefix + i);
 
     /// <summary>Every name the other screens use, grouped by the size each group is drawn at (0 = free).</summary>
@@ -40,7 +56,7 @@ public class SpriteContentTests
     private static readonly string[] NineSlice = { "ui_panel", "ui_panel_dark", "ui_button", "ui_button_red", "ui_button_black", "ui_button_gold", "ui_bar_frame", "ui_tooltip" };
 
     [Fact]
-    public void Sprite_folder_parses_without_problems()
+    public void SpriteFolderParsesWithoutProblems()
     {
         var (lib, problems) = Load();
         Assert.True(problems.Count == 0, "sprite problems:\n" + string.Join("\n", problems));
@@ -48,7 +64,7 @@ public class SpriteContentTests
     }
 
     [Fact]
-    public void Every_shared_name_exists_at_its_size()
+    public void EverySharedNameExistsAtItsSize()
     {
         var (lib, _) = Load();
         var missing = new List<string>();
@@ -65,7 +81,7 @@ public class SpriteContentTests
     }
 
     [Fact]
-    public void Required_pictures_are_drawn_not_blank_or_flat()
+    public void RequiredPicturesAreDrawnNotBlankOrFlat()
     {
         // A placeholder box or an empty sprite shows up as one or two colours.
         var (lib, _) = Load();
@@ -82,7 +98,7 @@ public class SpriteContentTests
     }
 
     [Fact]
-    public void Panels_and_buttons_are_nine_sliced_with_a_middle()
+    public void PanelsAndButtonsAreNineSlicedWithAMiddle()
     {
         var (lib, _) = Load();
         foreach (var n in NineSlice)
@@ -96,7 +112,7 @@ public class SpriteContentTests
     }
 
     [Fact]
-    public void Bosses_are_bigger_than_the_enemies_of_their_floor()
+    public void BossesAreBiggerThanTheEnemiesOfTheirFloor()
     {
         var (lib, _) = Load();
         int biggestEnemy = Required[0].names.Select(n => lib.Get(n)).Where(s => s != null).Max(s => s!.width * s.height);
@@ -112,7 +128,7 @@ public class SpriteContentTests
     [InlineData("item_", 54)]
     [InlineData("class_", 10)]
     [InlineData("slot_", 5)]
-    public void Icons_of_one_family_are_all_different(string prefix, int count)
+    public void IconsOfOneFamilyAreAllDifferent(string prefix, int count)
     {
         // A copied icon would leave two items (or classes, or faces) looking alike.
         var (lib, _) = Load();
@@ -128,7 +144,7 @@ public class SpriteContentTests
     }
 
     [Fact]
-    public void Backdrops_cover_every_pixel_so_they_repeat_without_holes()
+    public void BackdropsCoverEveryPixelSoTheyRepeatWithoutHoles()
     {
         var (lib, _) = Load();
         foreach (var n in lib.all.Keys.Where(k => k.StartsWith("bg_", StringComparison.Ordinal)))
@@ -144,7 +160,7 @@ public class SpriteContentTests
     [InlineData("palette\nx #nothex\nsprite a 1x1\nx", "bad colour")]
     [InlineData("sprite a 2\nxx", "needs NAME WxH")]
     [InlineData("palette\nx #ff0000\nsprite a 1x1\nx\nsprite a 1x1\nx", "defined twice")]
-    public void Loader_reports_each_kind_of_mistake(string text, string expected)
+    public void LoaderReportsEachKindOfMistake(string text, string expected)
     {
         // The content check above is only as good as the loader's complaints.
         var problems = new SpriteLibrary().Parse("t.txt", text.Split('\n'));

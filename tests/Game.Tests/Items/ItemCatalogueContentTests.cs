@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Kavrelune.Game.Battle;
 using Kavrelune.Game.Content;
 using Kavrelune.Game.Items;
+using Kavrelune.Game.Scenes.Battle;
 using static Kavrelune.Game.Battle.PerformWheelAction;
 
 namespace Kavrelune.Game.Tests.Items;

@@ -17,7 +17,7 @@ public sealed class LanguageSelectionTests
     private static string Display(GameFixture f) => Label(f, "LanguageButtonLabel");
 
     [Fact]
-    public void The_first_start_chooses_chinese_and_stores_it()
+    public void TheFirstStartChoosesChineseAndStoresIt()
     {
         var prefs = Prefs(null);
         using var f = new GameFixture("MainMenu", prefs: prefs);
@@ -50,7 +50,7 @@ public sealed class LanguageSelectionTests
     }
 
     [Fact]
-    public void A_later_start_leaves_the_panel_closed_with_the_stored_language_marked()
+    public void ALaterStartLeavesThePanelClosedWithTheStoredLanguageMarked()
     {
         using var f = new GameFixture("MainMenu", prefs: Prefs("ru"));
         Assert.False(f.host.Find("LanguagePanel")!.activeSelf);
@@ -63,7 +63,7 @@ public sealed class LanguageSelectionTests
     [InlineData("ja", "ja", "日本語", "ゲームスタート")]
     // Lookups lower-case the code, the display does not: it keeps its first label.
     [InlineData("FR", "FR", "English", "Jouer")]
-    public void A_stored_code_is_taken_as_it_stands(string stored, string language, string display, string startLabel)
+    public void AStoredCodeIsTakenAsItStands(string stored, string language, string display, string startLabel)
     {
         var prefs = Prefs(stored);
         using var f = new GameFixture("MainMenu", prefs: prefs);
@@ -85,15 +85,14 @@ public sealed class LanguageSelectionTests
         using var f = new GameFixture("MainMenu", prefs: prefs);
         Assert.Equal("zh", PlayerStats.Instance!.setLanguage);
         Assert.Equal("开始游戏", Label(f, "StartButtonLabel"));
-        // Once, and about that key (a fresh store also warns that there is no save record yet).
-        Assert.Single(f.log.entries, e => e.Item1 == LogLevel.Warning && e.Item2.Contains("\"PlayerLanguage\"", StringComparison.Ordinal));
+        Assert.Contains("\"PlayerLanguage\"", Assert.Single(f.log.Lines(LogLevel.Warning), l => l.StartsWith("Preference ", StringComparison.Ordinal)));
         // The stored value stays until the player picks a language.
         Assert.True(prefs.HasKey(LanguageSelectionHandler.LanguageKey));
         Assert.False(prefs.HoldsString(LanguageSelectionHandler.LanguageKey) && prefs.GetString(LanguageSelectionHandler.LanguageKey) == "zh");
     }
 
     [Fact]
-    public void Choosing_a_language_on_the_panel_stores_it_and_relabels_the_menu_at_once()
+    public void ChoosingALanguageOnThePanelStoresItAndRelabelsTheMenuAtOnce()
     {
         var prefs = Prefs("en");
         using var f = new GameFixture("MainMenu", prefs: prefs);
@@ -117,7 +116,7 @@ public sealed class LanguageSelectionTests
     }
 
     [Fact]
-    public void Every_language_button_is_labelled_in_its_own_language()
+    public void EveryLanguageButtonIsLabelledInItsOwnLanguage()
     {
         using var f = new GameFixture("MainMenu", prefs: Prefs("en"));
         f.host.Click("LanguageButton");
@@ -132,7 +131,7 @@ public sealed class LanguageSelectionTests
     }
 
     [Fact]
-    public void A_language_from_the_command_line_holds_for_this_start_without_being_stored()
+    public void ALanguageFromTheCommandLineHoldsForThisStartWithoutBeingStored()
     {
         var prefs = Prefs(null);
         LaunchOptions.current = new LaunchOptions { lang = "de" };
@@ -161,7 +160,7 @@ public sealed class LanguageSelectionTests
     }
 
     [Fact]
-    public void A_language_from_the_command_line_also_holds_when_the_game_starts_elsewhere()
+    public void ALanguageFromTheCommandLineAlsoHoldsWhenTheGameStartsElsewhere()
     {
         LaunchOptions.current = new LaunchOptions { lang = "ru" };
         using var host = new HeadlessHost(new WorldOptions { seed = 7 });

@@ -46,7 +46,8 @@ public sealed class LocalizationManagerTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private IEnumerable<string> Warnings => host.log.Lines(LogLevel.Warning);
+    // The lookups' warnings; the small file above lacks most of the game's texts, which loading names apart.
+    private IEnumerable<string> Warnings => host.log.Lines(LogLevel.Warning).Where(l => !l.StartsWith("(text): ", StringComparison.Ordinal));
 
     [Theory]
     [InlineData("de", "Klee", false)]
@@ -56,7 +57,7 @@ public sealed class LocalizationManagerTests : IDisposable
     [InlineData("ja", "", false)] // a missing member likewise
     [InlineData("pt", "Clover", true)] // outside the twelve: English and the warning
     [InlineData("", "Clover", true)]
-    public void The_current_language_picks_the_member(string code, string expected, bool warns)
+    public void TheCurrentLanguagePicksTheMember(string code, string expected, bool warns)
     {
         var loc = Loaded();
         stats.setLanguage = code;
@@ -66,10 +67,11 @@ public sealed class LocalizationManagerTests : IDisposable
     }
 
     [Fact]
-    public void Loading_logs_success_and_the_language_is_read_on_every_lookup()
+    public void LoadingLogsSuccessAndTheLanguageIsReadOnEveryLookup()
     {
         var loc = Loaded();
-        Assert.True(host.log.Has(LogLevel.Info, "Localization data loaded successfully."));
+        Assert.True(host.log.Has(LogLevel.Info, "Localization data loaded;"));
+        Assert.False(host.log.Has(LogLevel.Info, "successfully"));
         Assert.Equal("Floor", loc.MiscText("stage"));
         stats.setLanguage = "de";
         Assert.Equal("Ebene", loc.MiscText("stage"));
@@ -78,7 +80,7 @@ public sealed class LocalizationManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_first_entry_with_a_key_wins_and_type_names_ignore_case()
+    public void TheFirstEntryWithAKeyWinsAndTypeNamesIgnoreCase()
     {
         var loc = Loaded();
         Assert.Equal("Clover", loc.ItemName(3));
@@ -91,7 +93,7 @@ public sealed class LocalizationManagerTests : IDisposable
     }
 
     [Fact]
-    public void Every_lookup_answers_its_member()
+    public void EveryLookupAnswersItsMember()
     {
         var loc = Loaded();
         Assert.Equal("Lucky", loc.ItemDescription(3));
@@ -132,7 +134,7 @@ public sealed class LocalizationManagerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Missing))]
-    public void A_missing_key_answers_empty_with_its_warning(Func<LocalizationManager, string> lookup, string warning)
+    public void AMissingKeyAnswersEmptyWithItsWarning(Func<LocalizationManager, string> lookup, string warning)
     {
         var loc = Loaded();
         stats.setLanguage = "pt"; // no entry: the language warning never comes
@@ -147,7 +149,7 @@ public sealed class LocalizationManagerTests : IDisposable
     [InlineData("[]")]
     [InlineData("{ \"localization\": { \"items\": [ { \"id\": \"three\" } ] } }")]
     [InlineData("")]
-    public void A_file_that_is_not_the_layout_loads_nothing_and_every_lookup_is_empty(string text)
+    public void AFileThatIsNotTheLayoutLoadsNothingAndEveryLookupIsEmpty(string text)
     {
         var loc = Make(TextResource.FromText(text));
         Assert.Equal(new[] { "Failed to load localization data." }, host.log.Lines(LogLevel.Error));
@@ -158,7 +160,7 @@ public sealed class LocalizationManagerTests : IDisposable
     }
 
     [Fact]
-    public void Missing_arrays_are_empty_and_other_arrays_still_answer()
+    public void MissingArraysAreEmptyAndOtherArraysStillAnswer()
     {
         var loc = Make(TextResource.FromText("""{ "localization": { "shop": [ { "type": "NotAvailable", "text": { "en": "Sold out" } } ], "items": null } }"""));
         Assert.Equal("Sold out", loc.ShopText("NotAvailable"));
@@ -166,8 +168,43 @@ public sealed class LocalizationManagerTests : IDisposable
         Assert.Equal(new[] { "Item with ID 0 not found." }, Warnings);
     }
 
+    public static TheoryData<string, string[]> Gaps => new()
+    {
+        // what is taken from the shipped file, what the warnings then name
+        { "nothing", Array.Empty<string>() },
+        { "the item list", new[] { "localization.json: items lacks 0-53 (0 of 54 entries)" } },
+        { "one German text", new[] { "localization.json: misc_texts[spin].text has no text in de" } },
+        { "two languages of an item", new[] { "localization.json: items[7].description has no text in ja, ru" } },
+        { "a character's background", new[] { "localization.json: characters[1].background is missing" } },
+        { "a tutorial page", new[] { "localization.json: tutorial_texts lacks 5 (5 of 6 entries)" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Gaps))]
+    public void Loading_names_every_text_the_game_asks_for_that_the_file_lacks(string taken, string[] named)
+    {
+        var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(ContentPaths.Get("localization.json")))!;
+        var loc = root["localization"]!;
+        System.Text.Json.Nodes.JsonNode Entry(string array, Func<System.Text.Json.Nodes.JsonNode, bool> which) => loc[array]!.AsArray().First(e => which(e!))!;
+        switch (taken)
+        {
+            case "the item list": loc["items"] = new System.Text.Json.Nodes.JsonArray(); break;
+            case "one German text": Entry("misc_texts", e => (string?)e["type"] == "spin")["text"]!.AsObject().Remove("de"); break;
+            case "two languages of an item":
+                var d = Entry("items", e => (int)e["id"]! == 7)["description"]!;
+                d["ja"] = "";
+                d.AsObject().Remove("ru");
+                break;
+            case "a character's background": Entry("characters", e => (int)e["id"]! == 1).AsObject().Remove("background"); break;
+            case "a tutorial page": loc["tutorial_texts"]!.AsArray().Remove(Entry("tutorial_texts", e => (int)e["id"]! == 5)); break;
+        }
+        Make(TextResource.FromText(root.ToJsonString()));
+        Assert.Equal(named, host.log.Lines(LogLevel.Warning).Select(l => l.Replace("(text): ", "localization.json: ")));
+        Assert.Equal(named.Length == 0, host.log.Has(LogLevel.Info, "Localization data loaded successfully."));
+    }
+
     [Fact]
-    public void Without_a_text_resource_the_store_says_so_and_loads_nothing()
+    public void WithoutATextResourceTheStoreSaysSoAndLoadsNothing()
     {
         var loc = Make(null);
         Assert.Equal(new[] { "JSON file not assigned in the inspector." }, host.log.Lines(LogLevel.Error));
@@ -175,7 +212,7 @@ public sealed class LocalizationManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_second_store_removes_itself()
+    public void ASecondStoreRemovesItself()
     {
         var first = Loaded();
         using (host.world.BeginBatch())
@@ -187,7 +224,7 @@ public sealed class LocalizationManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_edition_name_comes_from_the_edition_key()
+    public void TheEditionNameComesFromTheEditionKey()
     {
         Loaded();
         var v = new GameObject("VersionHandler").AddComponent<VersionHandler>();
@@ -205,7 +242,7 @@ public sealed class LocalizationManagerTests : IDisposable
     [InlineData("en", "Spin", "SPIN")]
     [InlineData("de", "Spielautomat ß", "SPIELAUTOMAT ß")]
     [InlineData("ru", "Чёрное", "ЧЁРНОЕ")]
-    public void Capitals_follow_the_current_language(string code, string text, string expected)
+    public void CapitalsFollowTheCurrentLanguage(string code, string text, string expected)
     {
         Loaded();
         stats.setLanguage = code;

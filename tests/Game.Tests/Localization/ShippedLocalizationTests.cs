@@ -18,7 +18,7 @@ public sealed class ShippedLocalizationTests
     private static string Key(JsonNode entry) => entry["id"]?.ToJsonString() ?? entry["type"]?.GetValue<string>() ?? "(no key)";
 
     [Fact]
-    public void The_file_has_the_ten_arrays_in_order_and_loads()
+    public void TheFileHasTheTenArraysInOrderAndLoads()
     {
         var loc = Shipped();
         Assert.Equal(Arrays, loc.Select(p => p.Key));
@@ -26,7 +26,7 @@ public sealed class ShippedLocalizationTests
     }
 
     [Fact]
-    public void Every_text_of_every_entry_is_there_in_all_twelve_languages()
+    public void EveryTextOfEveryEntryIsThereInAllTwelveLanguages()
     {
         var problems = new List<string>();
         foreach (var (array, entries) in Shipped())
@@ -49,7 +49,7 @@ public sealed class ShippedLocalizationTests
     }
 
     [Fact]
-    public void No_key_is_written_twice_in_an_array()
+    public void NoKeyIsWrittenTwiceInAnArray()
     {
         // The first entry wins, so a second one would be dead text that looks alive.
         var twice = new List<string>();
@@ -65,11 +65,20 @@ public sealed class ShippedLocalizationTests
         { "stats_texts", LocKeys.statsTexts },
         { "shop", LocKeys.shopTexts },
         { "misc_hoverbox", LocKeys.hoverBoxes },
+        { "misc_texts", EnemyKindKeys() },
     };
+
+    /// <summary>The name of every enemy kind of the shipped catalogue: the floors', the bosses' and the event fights'.</summary>
+    private static string[] EnemyKindKeys()
+    {
+        var c = Kavrelune.Game.Content.EnemyCatalogue.Load()!;
+        return c.allEnemyTypes.SelectMany(f => f.enemyTypes).Concat(c.bossTypes).Concat(c.eventFightTypes)
+            .Select(t => LocKeys.EnemyKind(t.name)).ToArray();
+    }
 
     [Theory]
     [MemberData(nameof(Named))]
-    public void Every_type_name_the_game_uses_has_an_entry(string array, string[] keys)
+    public void EveryTypeNameTheGameUsesHasAnEntry(string array, string[] keys)
     {
         var have = Shipped()[array]!.AsArray().Select(e => e!["type"]?.GetValue<string>()).ToHashSet(StringComparer.OrdinalIgnoreCase);
         var missing = keys.Where(k => !have.Contains(k)).ToList();
@@ -77,7 +86,7 @@ public sealed class ShippedLocalizationTests
     }
 
     [Fact]
-    public void Every_numbered_entry_the_game_asks_for_is_there()
+    public void EveryNumberedEntryTheGameAsksForIsThere()
     {
         var counts = new (string array, int count)[]
         {
@@ -104,7 +113,7 @@ public sealed class ShippedLocalizationTests
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void Every_lookup_a_scene_makes_finds_its_entry(string scene)
+    public void EveryLookupASceneMakesFindsItsEntry(string scene)
     {
         // The battle with its tutorial showing, so the tutorial pages are looked up too.
         LaunchOptions.current = new LaunchOptions { lang = "ru" };

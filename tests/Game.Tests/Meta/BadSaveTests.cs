@@ -194,16 +194,16 @@ public sealed class BadSaveTests : IDisposable
         Assert.True(record.charactersUnlocked![1] && record.itemsFound![3]);
     }
 
-    // A folder where the store keeps the old file as its backup stops the write, as a full disk would.
+    // A folder (not empty) where the store keeps its backup stops the write's rename, as a full disk would.
     private void Blocked(bool block)
     {
-        string bak = PrefsPath + PreferenceStore.BackupSuffix;
+        string name = PrefsPath + ".bak";
         if (block)
         {
-            File.Delete(bak);
-            Directory.CreateDirectory(bak);
-            File.WriteAllText(Path.Combine(bak, "in the way"), "");
+            if (File.Exists(name)) File.Delete(name);
+            Directory.CreateDirectory(name);
+            File.WriteAllText(Path.Combine(name, "in-the-way"), "");
         }
-        else if (Directory.Exists(bak)) Directory.Delete(bak, recursive: true);
+        else if (Directory.Exists(name)) Directory.Delete(name, recursive: true);
     }
 }

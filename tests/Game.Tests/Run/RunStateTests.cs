@@ -63,7 +63,7 @@ public class RunStateTests
         Assert.Equal((0, 0, 1), (s.currentFloorID, s.currentPosID, s.currentLoop_Endless));
         Assert.False(s.boss || s.inShop || s.specialPicked || s.floorSpecialGenerated);
         Assert.Equal(3, RunStats.Instance!.turnsPlayed);
-        Assert.False(Dungeon.GeneratedLevelData.Instance!.levelGenerated);
+        Assert.False(Kavrelune.Game.Dungeon.GeneratedLevelData.Instance!.levelGenerated);
         g.WaitForScene("DungeonFloorScene");
         s.startNextLoopEndless();
         Assert.Equal(2, s.currentLoop_Endless);

@@ -42,10 +42,63 @@ public class SceneFlowTests
         var stm = SceneTransitionManager.Instance!;
         PlayerStats.Instance!.loadPrisonCell();
         stm.TransitionToScene("DungeonFloorScene");
-        Assert.True(g.log.Has(LogLevel.Warning, "Transition to DungeonFloorScene refused"));
+        // A refused second request is ordinary (a double click): information, not a warning.
+        Assert.True(g.log.Has(LogLevel.Info, "Transition to DungeonFloorScene refused"));
+        Assert.DoesNotContain(g.log.Lines(LogLevel.Warning), l => l.Contains("refused", StringComparison.Ordinal));
         g.WaitForScene("PrisonCell");
         g.host.Seconds(2);
         Assert.Equal("PrisonCell", g.world.activeSceneName);
+    }
+
+    [Fact]
+    public void LeavingTheRunWhileAFightLoadsKeepsTheRunAndEntersTheFight()
+    {
+        using var g = new GameFixture("DungeonFloorScene");
+        g.host.Seconds(3); // past the floor's name
+        var s = PlayerStats.Instance!;
+        s.currentChips = 77;
+        s.currentFloorID = 2;
+        g.world.FindObjectsOfType<Kavrelune.Game.Dungeon.DungeonFloor>().Single().encounterEnemy();
+        g.host.Frames(2);
+        s.loadPrisonCell(); // the way out of the run, asked for while the fight loads
+        Assert.True(g.log.Has(LogLevel.Info, "Transition to PrisonCell refused"));
+        g.WaitForScene("BattleScene");
+        g.host.Seconds(2);
+        Assert.Equal("BattleScene", g.world.activeSceneName);
+        Assert.Equal((77, 2), (s.currentChips, s.currentFloorID));
+        Assert.DoesNotContain(g.log.Lines(LogLevel.Warning), l => l.Contains("refused", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_enemy_tile_met_while_the_run_is_left_stays_on_the_floor()
+    {
+        using var g = new GameFixture("DungeonFloorScene");
+        var floor = g.world.FindObjectsOfType<Kavrelune.Game.Dungeon.DungeonFloor>().Single();
+        floor.currentTiles[floor.currentPosID].type = Kavrelune.Game.Dungeon.DungeonFloor.tileType.enemy;
+        PlayerStats.Instance!.loadPrisonCell();
+        floor.encounterEnemy();
+        Assert.Equal(Kavrelune.Game.Dungeon.DungeonFloor.tileType.enemy, floor.currentTileType);
+        g.WaitForScene("PrisonCell");
+    }
+
+    [Fact]
+    public void A_refused_change_of_scene_leaves_the_state_it_would_have_changed()
+    {
+        using var g = new GameFixture("DungeonFloorScene");
+        var stm = SceneTransitionManager.Instance!;
+        Assert.True(stm.TryTransition("BattleScene"));
+        bool ran = false;
+        Assert.False(stm.TryTransition("PrisonCell", () => ran = true));
+        Assert.False(ran);
+        var s = PlayerStats.Instance!;
+        s.currentLoop_Endless = 0;
+        s.startNextLoopEndless();
+        s.restartRun();
+        s.loadMainMenu();
+        Assert.Equal(0, s.currentLoop_Endless);
+        g.WaitForScene("BattleScene");
+        Assert.True(stm.TryTransition("PrisonCell", () => ran = true));
+        Assert.True(ran);
     }
 
     [Fact]
@@ -72,12 +125,17 @@ public class SceneFlowTests
             g.WaitForScene(scene);
         }
         g.host.Seconds(0.5f);
-        Assert.True(g.host.Click("LanguageCloseButton")); // the first start asks for a language first
+        // A first start: the player picks a language on the panel that opened by itself, then closes it.
+        Assert.True(g.host.Click("Language_en"));
+        Assert.True(g.host.Click("LanguageCloseButton"));
         Go("StartButton", "PrisonCell");
+        for (int i = 0; i < 3; i++) g.host.PressKey(Key.D); // to the door, where the play buttons open
         Go("EndlessRunButton", "DungeonFloorScene");
         Assert.Equal(gamemode.endless, PlayerStats.Instance!.mode);
-        Go("LeaveRunButton", "PrisonCell");
-        Go("MainMenuButton", "MainMenu");
+        g.host.PressKey(Key.Escape); // a run is given up through the pause menu's leave button
+        Go("LeaveButton", "PrisonCell");
+        g.host.PressKey(Key.Escape); // the hub's way out is the pause menu's leave button
+        Go("LeaveButton", "MainMenu");
         Go("QuitButton", "MainMenu");
         Assert.True(g.host.app.quitRequested);
     }

@@ -122,7 +122,9 @@ public static class EffectRenderer
         return cycles < 1 ? rate : cycles / period;
     }
 
-    public static void Normalise(float[] buf, float peak)
+    public static void Normalise(float[] buf, float peak) => Normalise(buf.AsSpan(), peak);
+
+    public static void Normalise(Span<float> buf, float peak)
     {
         float max = 0;
         foreach (var v in buf) max = Math.Max(max, Math.Abs(v));

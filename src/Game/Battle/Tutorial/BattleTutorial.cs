@@ -5,8 +5,9 @@ using Kavrelune.Game.Meta;
 namespace Kavrelune.Game.Battle.Tutorial;
 
 /// <summary>
-/// Pages laid over the battle while the tutorial setting is on; the next button leafs through them and
-/// the last page switches the setting off for good. No spin is taken while a page shows.
+/// Pages laid over the battle while the tutorial setting is on; the one Next button leafs through them, and
+/// the last page or the skip button switches the setting off for good. No spin is taken while a page
+/// shows; a page may let the player try the other controls it frames.
 /// </summary>
 public sealed class BattleTutorial : Component
 {
@@ -16,6 +17,11 @@ public sealed class BattleTutorial : Component
     public int pageID;
     public GameObject[] pages = Array.Empty<GameObject>();
     public Text[] tutorialTexts = Array.Empty<Text>();
+    /// <summary>Pages whose framed controls the player may use meanwhile; their text asks them to.</summary>
+    public bool[] tryIt = Array.Empty<bool>();
+    /// <summary>The one Next button's label (it says Close on the last page) and the skip button, hidden there.</summary>
+    public Text? nextLabel;
+    public GameObject? skipButton;
 
     protected override void Start()
     {
@@ -37,6 +43,13 @@ public sealed class BattleTutorial : Component
             updatePages();
             return;
         }
+        skipTutorial();
+    }
+
+    /// <summary>Ends the tutorial from any page and switches the setting off, as the last page does.</summary>
+    public void skipTutorial()
+    {
+        if (!inTutorial) return;
         inTutorial = false;
         tut?.DisableTutorial();
         tutorialCanvas?.SetActive(false);
@@ -46,6 +59,9 @@ public sealed class BattleTutorial : Component
     {
         foreach (var p in pages) p?.SetActive(false);
         if (pageID >= 0 && pageID < pages.Length) pages[pageID]?.SetActive(true);
+        bool last = pageID >= pages.Length - 1;
+        if (nextLabel != null) nextLabel.text = LocKeys.Misc(last ? LocKeys.close : LocKeys.nextPage);
+        skipButton?.SetActive(!last);
     }
 
     public void localizeTutorial()
@@ -55,7 +71,10 @@ public sealed class BattleTutorial : Component
         for (int i = 0; i < tutorialTexts.Length; i++)
         {
             if (tutorialTexts[i] == null) continue;
-            tutorialTexts[i].text = loc?.TutorialText(i) ?? "";
+            string text = loc?.TutorialText(i) ?? "";
+            if (i < tryIt.Length && tryIt[i]) text += " " + LocKeys.Misc(LocKeys.tryIt);
+            tutorialTexts[i].text = text;
         }
+        updatePages();
     }
 }

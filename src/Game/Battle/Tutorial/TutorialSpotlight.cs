@@ -10,19 +10,36 @@ namespace Kavrelune.Game.Battle.Tutorial;
 public sealed class TutorialSpotlight : Graphic
 {
     public string[] targetNames = Array.Empty<string>();
+    /// <summary>The framed controls take the pointer: the page asks the player to try them.</summary>
+    public bool letThrough;
     private readonly List<RectTransform> _targets = new();
     private bool _looked;
     private float _t;
 
     protected override void OnEnable() => _looked = false;
 
-    protected override void Update() => _t += Time.unscaledDeltaTime;
+    protected override void Update()
+    {
+        _t += Time.unscaledDeltaTime;
+        // A control the player opens meanwhile (the pocket-bet panel) is framed as soon as it shows.
+        if (letThrough) _looked = false;
+    }
 
     public override void Draw(in DrawContext ctx)
     {
         if (!_looked) Look();
         var screen = ctx.Place(transform, rectTransform.rect).bounds;
         var dim = ctx.Fade(new Color(0.03f, 0.02f, 0.05f, 0.8f));
+        var holes = Holes();
+        DimAround(ctx, screen, holes, dim);
+        float pulse = 2 + MathF.Abs(MathF.Sin(_t * 3)) * 2;
+        foreach (var h in holes) ctx.canvas.RectLines(h, pulse, ctx.Fade(Palette.gold));
+    }
+
+    /// <summary>The framed controls' rectangles on the canvas, a margin round each.</summary>
+    private List<Rect> Holes()
+    {
+        if (!_looked) Look();
         var holes = new List<Rect>();
         foreach (var t in _targets)
         {
@@ -32,10 +49,10 @@ public sealed class TutorialSpotlight : Graphic
             if (c[2].X - c[0].X < 1 || c[2].Y - c[0].Y < 1) continue;
             holes.Add(new Rect(c[0].X - 8, c[0].Y - 8, c[2].X - c[0].X + 16, c[2].Y - c[0].Y + 16));
         }
-        DimAround(ctx, screen, holes, dim);
-        float pulse = 2 + MathF.Abs(MathF.Sin(_t * 3)) * 2;
-        foreach (var h in holes) ctx.canvas.RectLines(h, pulse, ctx.Fade(Palette.gold));
+        return holes;
     }
+
+    public override bool CatchesPointerAt(System.Numerics.Vector2 point) => !letThrough || !Holes().Any(h => h.Contains(point));
 
     // Dims the screen in horizontal bands so each framed control stays bright.
     private static void DimAround(in DrawContext ctx, Rect screen, List<Rect> holes, Color dim)

@@ -15,6 +15,10 @@ public sealed class ControlHint : Component, IPointerEnterHandler, IPointerExitH
     public Func<string>? headingText;
     /// <summary>Why the control is refused now, or null.</summary>
     public Func<string?>? reason;
+    /// <summary>Room kept clear above the control (a badge on its corner), in canvas pixels.</summary>
+    public float clearAbove;
+    /// <summary>Opens under the control: the top bar's chip counter above must stay in view.</summary>
+    public bool below;
     private bool _over;
 
     public void OnPointerEnter() { _over = true; Show(); }
@@ -28,7 +32,8 @@ public sealed class ControlHint : Component, IPointerEnterHandler, IPointerExitH
         if (box == null) return;
         string? why = reason?.Invoke();
         var r = gameObject.rectTransform.GetWorldCorners();
-        box.Show(this, why ?? helpText?.Invoke() ?? help, why != null, new Vector2((r[0].X + r[2].X) / 2, r[0].Y), r[2].Y,
+        float top = below ? 0 : r[0].Y - clearAbove;
+        box.Show(this, why ?? helpText?.Invoke() ?? help, why != null, new Vector2((r[0].X + r[2].X) / 2, top), r[2].Y,
             why == null ? headingText?.Invoke() : null);
     }
 }

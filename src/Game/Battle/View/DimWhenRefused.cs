@@ -11,11 +11,15 @@ public sealed class DimWhenRefused : Component
     public Button? button;
     public Graphic[] graphics = Array.Empty<Graphic>();
     public Color dimmed = new(0.5f, 0.5f, 0.5f, 0.8f);
+    /// <summary>A refusal the button itself does not know of (it still takes the click and turns it down).</summary>
+    public Func<bool>? refused;
 
     protected override void LateUpdate()
     {
         if (button == null) return;
-        var tint = button.interactable ? Color.white : dimmed;
+        bool off = refused?.Invoke() ?? false;
+        button.looksRefused = off;
+        var tint = button.interactable && !off ? Color.white : dimmed;
         foreach (var g in graphics) if (g != null) g.stateTint = tint;
     }
 }

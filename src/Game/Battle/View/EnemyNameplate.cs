@@ -1,8 +1,5 @@
 using Kavrelune.Engine;
-using Kavrelune.Game.Items;
 using Kavrelune.Game.Localization;
-using Kavrelune.Game.Run;
-using Kavrelune.Game.UI;
 
 namespace Kavrelune.Game.Battle.View;
 
@@ -29,10 +26,26 @@ public sealed class EnemyNameplate : Component
         return _classText;
     }
 
+    private Content.EnemyType? _kindShown;
+    private string _kindText = "";
+
+    // The kind's name in the current language; the catalogue's own name where the file has none.
+    private string KindName(Enemy e)
+    {
+        if (e.enemyType != _kindShown)
+        {
+            _kindShown = e.enemyType;
+            string english = e.enemyType?.name ?? "";
+            string localized = english.Length > 0 ? LocalizationManager.Instance?.MiscText(LocKeys.EnemyKind(english)) ?? "" : "";
+            _kindText = localized.Length > 0 ? localized : english;
+        }
+        return _kindText;
+    }
+
     protected override void LateUpdate()
     {
         if (_enemy == null) return;
         if (_className != null) _className.text = ClassName(_enemy);
-        if (_name != null) _name.text = _enemy.enemyType?.name ?? "";
+        if (_name != null) _name.text = KindName(_enemy);
     }
 }

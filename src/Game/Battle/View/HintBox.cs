@@ -15,7 +15,7 @@ public sealed class HintBox : Component
     protected override void Start() => gameObject.SetActive(false);
 
     /// <summary>The tallest the box grows for a long text; beyond it the text shrinks to fit.</summary>
-    public float maxHeight = 300;
+    public float maxHeight = 360;
     private float _minHeight = -1;
     private string? _measured;
 
@@ -32,7 +32,7 @@ public sealed class HintBox : Component
         if (text != null)
         {
             text.text = message;
-            text.color = refused ? Color.Hex("#FFB0A0") : UI.Palette.text;
+            text.color = refused ? UI.Palette.refusal : UI.Palette.text;
             if (_measured != message || _measuredHeading != heading) FitHeight(rt, text, message, heading);
         }
         float w = rt.sizeDelta.X, h = rt.sizeDelta.Y;

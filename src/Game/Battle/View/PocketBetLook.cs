@@ -12,7 +12,7 @@ public sealed class PocketBetLook : Component
     public Text[] counts = Array.Empty<Text>();
     public Text? total;
 
-    private static readonly Color Lit = Color.Hex("#6B4E1C");
+    private static readonly Color Lit = Palette.chipsOn;
     private static readonly Color Unchosen = new(0.55f, 0.55f, 0.6f);
     // The total's text is made again only when the total changes, not every frame.
     private int _shownTotal = -1;

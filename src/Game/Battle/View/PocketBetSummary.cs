@@ -27,7 +27,7 @@ public sealed class PocketBetSummary : Graphic
                 break;
             }
             var tile = new Rect(x, r.y + 1, w - 4, r.height - 2);
-            ctx.canvas.FillRect(tile, ctx.Fade(Color.Hex("#6B4E1C")));
+            ctx.canvas.FillRect(tile, ctx.Fade(Palette.chipsOn));
             ctx.canvas.RectLines(tile, 2, ctx.Fade(Palette.gold));
             Centered(ctx, s.pocketNumber.ToString(CultureInfo.InvariantCulture), tile.x + tile.width / 2, tile.y + 1, 20, Palette.text);
             Centered(ctx, "x" + s.chipsBet.ToString(CultureInfo.InvariantCulture), tile.x + tile.width / 2, tile.y + tile.height - 17, 14, Palette.gold);

@@ -1,8 +1,6 @@
 using Kavrelune.Engine;
-using Kavrelune.Game.Items;
 using Kavrelune.Game.Localization;
 using Kavrelune.Game.Run;
-using Kavrelune.Game.UI;
 
 namespace Kavrelune.Game.Battle.View;
 

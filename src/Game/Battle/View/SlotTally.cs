@@ -16,9 +16,9 @@ public sealed class SlotTally : Graphic
         var r = ctx.Place(transform, rectTransform.rect).bounds;
         var entries = new (string icon, float value, Color colour)[]
         {
-            ("sword", MathF.Min(machine.atkResult, machine.maxDMG), Palette.numberDoubled),
-            ("heart", MathF.Min(machine.hpResult, machine.maxHeal), Palette.health),
-            ("shield", MathF.Min(machine.shieldResult, machine.maxShields), Palette.shields),
+            ("sword", MathF.Min(machine.atkResult, machine.values.maxDMG), Palette.numberDoubled),
+            ("heart", MathF.Min(machine.hpResult, machine.values.maxHeal), Palette.health),
+            ("shield", MathF.Min(machine.shieldResult, machine.values.maxShields), Palette.shields),
         };
         float slot = r.width / entries.Length;
         for (int i = 0; i < entries.Length; i++)

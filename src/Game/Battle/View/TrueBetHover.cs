@@ -1,6 +1,7 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.Items;
 using Kavrelune.Game.Run;
+using Kavrelune.Game.UI;
 
 namespace Kavrelune.Game.Battle.View;
 
@@ -10,7 +11,7 @@ public sealed class TrueBetHover : Component, IPointerEnterHandler, IPointerExit
     public PlayerStats? stats;
     public CollectedItems? colItems;
     public PerformWheelAction? action;
-    public Color redClr = Color.Hex("#E0525C"), blackClr = Color.Hex("#B8B8C8");
+    public Color redClr = Palette.trueBetRed, blackClr = Palette.trueBetBlack;
     public Text? gainText, costText;
     public GameObject? hoverTexts;
     public bool canHover;
@@ -27,9 +28,16 @@ public sealed class TrueBetHover : Component, IPointerEnterHandler, IPointerExit
         if (!canHover) return;
         FillTexts();
         hoverTexts?.SetActive(true);
+        // The button's general hover box opens above this one, not over it.
+        if (GetComponent<ControlHint>() is { } hint && hoverTexts != null)
+            hint.clearAbove = hoverTexts.rectTransform.sizeDelta.Y + 14;
     }
 
-    public void OnPointerExit() => hoverTexts?.SetActive(false);
+    public void OnPointerExit()
+    {
+        hoverTexts?.SetActive(false);
+        if (GetComponent<ControlHint>() is { } hint) hint.clearAbove = 0;
+    }
 
     public void FillTexts()
     {

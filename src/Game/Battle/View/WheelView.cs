@@ -49,10 +49,6 @@ public sealed class WheelView : Graphic
         return t >= 1 ? 1 : 1 + 0.5f * MathF.Sin(t * MathF.PI);
     }
 
-    private static readonly Color rimDark = Color.Hex("#2B1A12");
-    private static readonly Color rimWood = Color.Hex("#5A3520");
-    private static readonly Color track = Color.Hex("#20151A");
-    private static readonly Color coneFelt = Color.Hex("#17472D");
     private static readonly Color shadow = new(0, 0, 0, 0.45f);
     private static readonly Color numberBacking = Palette.background with { a = 0.85f };
 
@@ -87,9 +83,9 @@ public sealed class WheelView : Graphic
         var o = Vector2.Zero;
         c.Ring(o, radius, radius + 2, 0, 360, ctx.Fade(Palette.outline));
         c.Ring(o, radius - 4, radius, 0, 360, goldShade);
-        c.Ring(o, radius - 8, radius - 4, 0, 360, ctx.Fade(rimWood));
-        c.Ring(o, trackOuter - 2, radius - 8, 0, 360, ctx.Fade(rimDark));
-        c.Ring(o, pocketOuter, trackOuter - 2, 0, 360, ctx.Fade(track));
+        c.Ring(o, radius - 8, radius - 4, 0, 360, ctx.Fade(Palette.wheelRimWood));
+        c.Ring(o, trackOuter - 2, radius - 8, 0, 360, ctx.Fade(Palette.wheelRimDark));
+        c.Ring(o, pocketOuter, trackOuter - 2, 0, 360, ctx.Fade(Palette.wheelTrack));
         // Diamonds on the rim, as on a real wheel: they turn with it.
         for (int i = 0; i < 8; i++)
         {
@@ -103,7 +99,7 @@ public sealed class WheelView : Graphic
             float a0 = i * seg, a1 = a0 + seg;
             c.Ring(o, pocketInner, pocketOuter - 8, a0, a1, ctx.Fade(red ? Palette.pocketRed : Palette.pocketBlack));
             // A darker band near the outer edge gives the pockets depth.
-            c.Ring(o, pocketOuter - 8, pocketOuter, a0, a1, ctx.Fade(red ? Color.Hex("#A8262F") : Color.Hex("#2A2A34")));
+            c.Ring(o, pocketOuter - 8, pocketOuter, a0, a1, ctx.Fade(red ? Palette.pocketRedDepth : Palette.pocketBlackDepth));
         }
         if (split)
         {
@@ -136,8 +132,8 @@ public sealed class WheelView : Graphic
         c.Ring(o, pocketInner - 3, pocketInner, 0, 360, gold);
         // The cone: felt, gold ring and a turret that turns with the wheel. (It shares no pixel with the
         // shape marks drawn after it, so it is drawn before them, in the turning group.)
-        c.Ring(o, pocketInner - 20, pocketInner - 3, 0, 360, ctx.Fade(coneFelt));
-        c.Circle(o, pocketInner - 20, ctx.Fade(Color.Hex("#1E5E3B")));
+        c.Ring(o, pocketInner - 20, pocketInner - 3, 0, 360, ctx.Fade(Palette.wheelCone));
+        c.Circle(o, pocketInner - 20, ctx.Fade(Palette.felt));
         for (int i = 0; i < 4; i++)
         {
             float a = (i * 90 + 45) * MathF.PI / 180f;
@@ -150,7 +146,7 @@ public sealed class WheelView : Graphic
         c.Circle(o, 13, gold);
         c.EndGroup();
         // The highlight stays top-left however the wheel turns.
-        c.Circle(centre - new Vector2(4, 4), 4, ctx.Fade(Color.Hex("#FFF2C0")));
+        c.Circle(centre - new Vector2(4, 4), 4, ctx.Fade(Palette.wheelHighlight));
 
         // Shape marks outside the numbers: diamond for red, spade for black. They stay upright.
         for (int i = 0; i < n && i < segs; i++)
@@ -160,7 +156,7 @@ public sealed class WheelView : Graphic
             var dir = new Vector2(MathF.Cos(mid), MathF.Sin(mid));
             var markAt = centre + dir * (pocketOuter + (trackOuter - pocketOuter) / 2 + 1);
             if (pk.color == PerformWheelAction.fieldColor.red) Diamond(c, markAt, 5, 8, ctx.Fade(Palette.pocketRed), 0);
-            else Spade(c, markAt, 7, ctx.Fade(Color.Hex("#C9C9D6")));
+            else Spade(c, markAt, 7, ctx.Fade(Palette.blackMark));
         }
 
         // A light chases round the cone's ring against the wheel, in the colour of the bet: a streak with a
@@ -168,8 +164,8 @@ public sealed class WheelView : Graphic
         var bet = pockets?.bet ?? PerformWheelAction.betState.noBet;
         var lampCol = bet switch
         {
-            PerformWheelAction.betState.red => Color.Hex("#FF5A64"),
-            PerformWheelAction.betState.black => Color.Hex("#CFCFE6"),
+            PerformWheelAction.betState.red => Palette.betLampRed,
+            PerformWheelAction.betState.black => Palette.betLampBlack,
             _ => Palette.numberDoubled,
         };
         float head = -_time * 60f;
@@ -194,8 +190,8 @@ public sealed class WheelView : Graphic
                 bp = Vector2.Lerp(bp, rest, e);
             }
             c.Circle(bp + new Vector2(2, 3), 8, ctx.Fade(new Color(0, 0, 0, 0.5f)));
-            c.Circle(bp, 8, ctx.Fade(Color.Hex("#BFC3CC")));
-            c.Circle(bp, 7, ctx.Fade(Color.Hex("#F4F4F8")));
+            c.Circle(bp, 8, ctx.Fade(Palette.ballEdge));
+            c.Circle(bp, 7, ctx.Fade(Palette.ball));
             c.Circle(bp - new Vector2(2.5f, 2.5f), 2.5f, ctx.Fade(Color.white));
         }
         // Numbers last, all together (one texture, one batch), upright so they read while the wheel turns.

@@ -31,19 +31,22 @@ public static class BattleScene
 
         // Built in drawing order: later regions lie over earlier ones.
         Backdrop.Build(canvas);
-        var handler = TurnLoop.Build(canvas, values);
+        var handler = TurnLoop.Build(canvas, values.turns);
         var hint = HoverBox.Build();
-        var wheel = Wheel.Build(canvas, values, WheelCentre, PlayTop, PlayBottom);
+        var wheel = Wheel.Build(canvas, values.wheel, WheelCentre, PlayTop, PlayBottom);
         var player = PlayerSide.Build(canvas, handler, hint);
-        var enemy = EnemySide.Build(canvas, handler, hint);
-        var chipsText = TopBar.Build(canvas, hint);
-        var buttons = Controls.Build(canvas, handler, wheel, enemy, hint, chipsText, values);
+        // Held items, the enemy's class and the HUD figures explain themselves in the game's one description box.
+        var box = Shared.HoverBoxPanel.Build();
+        var enemy = EnemySide.Build(canvas, handler, hint, box);
+        var chipsText = TopBar.Build(canvas, box);
+        var buttons = Controls.Build(canvas, handler, wheel, enemy, hint, chipsText, values.controls);
         buttons.wheelAnim = wheel.slide;
         buttons.wheelShadowAnim = wheel.shadowFx;
         buttons.stopSpinFX = wheel.stopFx;
 
         var pocketBet = PocketBetPanel.Build(canvas, PocketBetPanel.PocketNumbers(wheel.action.actions.Select(a => a.damage), extras.pocketBet.extraNumbers));
         var slotMachine = SlotMachinePanel.Build(canvas, extras.slotMachine, WheelCentre);
+        Victory.Build(canvas, enemy, WheelCentre);
         var potion = PotionPanel.Build(extras.potion);
         var tutorial = TutorialPages.Build();
         BattleWiring.Connect(handler, buttons, wheel.action, player, enemy, pocketBet, wheel.spin, slotMachine, potion, tutorial);

@@ -22,13 +22,15 @@ internal static class Combatant
         return (anim, hp, hpText, sh, shText);
     }
 
+    /// <summary>The number's dark plate at the bar's right end: light or warning red on it both read at 4.5:1 or more, where on the red or blue fill neither would.</summary>
+    private const float PlateWidth = 88;
+
     private static (Image fill, Text label) Bar(Transform parent, string name, Vector2 pos, float width, Color fill, string icon)
     {
         var frame = GameObject.CreateUI(name, parent);
-        frame.rectTransform.Place(Vector2.Zero, pos, new Vector2(width, 30), Vector2.Zero);
+        frame.rectTransform.Place(Vector2.Zero, pos, new Vector2(width - PlateWidth, 30), Vector2.Zero);
         var fimg = frame.AddComponent<Image>();
-        if (World.Current.sprites.Has("ui_bar_frame")) { fimg.sprite = "ui_bar_frame"; fimg.type = ImageType.Sliced; fimg.pixelScale = 2; }
-        else fimg.color = Palette.outline;
+        if (UiKit.SlicedOr(fimg, "ui_bar_frame", Palette.outline)) fimg.pixelScale = 2;
         fimg.raycastTarget = false;
         var back = GameObject.CreateUI(name + "Back", frame.transform);
         back.rectTransform.Stretch(4, 4, 4, 4);
@@ -43,8 +45,14 @@ internal static class Combatant
         img.fillMethod = FillMethod.Horizontal;
         img.raycastTarget = false;
         Sprite(frame.transform, name + "Icon", icon, Vector2.Zero, new Vector2(-18, 15), new Vector2(28, 28));
-        var label = UiKit.Label(frame.transform, name + "Text", "0/0", Vector2.Zero, Vector2.Zero, Vector2.Zero, 22, bold: true);
-        label.rectTransform.Stretch();
+        var plate = GameObject.CreateUI(name + "Plate", frame.transform);
+        plate.rectTransform.Place(new Vector2(1, 0), new Vector2(2, 0), new Vector2(PlateWidth - 2, 30), Vector2.Zero);
+        var pimg = plate.AddComponent<Image>();
+        if (World.Current.sprites.Has("ui_panel_dark")) { pimg.sprite = "ui_panel_dark"; pimg.type = ImageType.Sliced; pimg.pixelScale = 2; }
+        else pimg.color = Palette.panel;
+        pimg.raycastTarget = false;
+        var label = UiKit.Label(plate.transform, name + "Text", "0/0", Vector2.Zero, Vector2.Zero, Vector2.Zero, 22, bold: true);
+        label.rectTransform.Stretch(4, 0, 4, 0);
         return (img, label);
     }
 
@@ -70,8 +78,8 @@ internal static class Combatant
         anim.controller = BattleFx.FloatingNumber();
         var t = UiKit.Label(holder.transform, name + "Text", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 40, color: color, bold: true);
         t.rectTransform.Stretch();
-        var up = Sprite(holder.transform, name + "Higher", "arrow_up", Vector2.Zero, new Vector2(138, 24), new Vector2(24, 24), Color.Hex("#7CE07C")).gameObject;
-        var down = Sprite(holder.transform, name + "Lower", "arrow_down", Vector2.Zero, new Vector2(138, 24), new Vector2(24, 24), Color.Hex("#FF8A7A")).gameObject;
+        var up = Sprite(holder.transform, name + "Higher", "arrow_up", Vector2.Zero, new Vector2(138, 24), new Vector2(24, 24), Palette.heal).gameObject;
+        var down = Sprite(holder.transform, name + "Lower", "arrow_down", Vector2.Zero, new Vector2(138, 24), new Vector2(24, 24), Palette.enemyDamage).gameObject;
         up.SetActive(false);
         down.SetActive(false);
         return (t, anim, up, down);

@@ -15,7 +15,8 @@ internal static class ControlParts
     {
         var b = UiKit.Button(parent, name, label, Vector2.Zero, centre, size, null, fontSize);
         b.gameObject.rectTransform.pivot = new Vector2(0.5f, 0.5f);
-        if (sprite != null && World.Current.sprites.Has(sprite) && b.targetGraphic is Image img) { img.sprite = sprite; img.type = ImageType.Sliced; }
+        // Without its own picture the control keeps the plain button's.
+        if (sprite != null && b.targetGraphic is Image img) UiKit.SlicedOr(img, sprite, img.color);
         var h = b.gameObject.AddComponent<ControlHint>();
         h.box = hint;
         h.reason = reason;
@@ -36,8 +37,7 @@ internal static class ControlParts
         go.rectTransform.Stretch(-5, -5, -5, -5);
         var img = go.AddComponent<Image>();
         img.raycastTarget = false;
-        if (World.Current.sprites.Has("ui_button_gold")) { img.sprite = "ui_button_gold"; img.type = ImageType.Sliced; img.color = new Color(1, 1, 1, 0.55f); }
-        else img.color = Palette.gold with { a = 0.35f };
+        if (UiKit.SlicedOr(img, "ui_button_gold", Palette.gold with { a = 0.35f })) img.color = new Color(1, 1, 1, 0.55f);
         go.transform.SetAsFirstSibling();
         var a = go.AddComponent<Animator>();
         a.controller = BattleFx.Highlight();

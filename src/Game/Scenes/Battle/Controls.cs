@@ -18,17 +18,16 @@ namespace Kavrelune.Game.Scenes.Battle;
 internal static class Controls
 {
     private const float Row = 62;
+    // Sized so every label fits at 16 px or more in all twelve languages.
+    private static readonly Vector2 BetSize = new(144, 64), SideSize = new(136, 76);
 
-    public static BattleButtons Build(Transform canvas, BattleHandler handler, Wheel.Built wheel, Enemy enemy, HintBox hint, Text chipsText, BattleValues values)
+    public static BattleButtons Build(Transform canvas, BattleHandler handler, Wheel.Built wheel, Enemy enemy, HintBox hint, Text chipsText, BattleValues.ControlValues values)
     {
         var host = GameObject.CreateUI("BattleControls", canvas);
         host.rectTransform.Place(Vector2.Zero, new Vector2(0, 596), new Vector2(1280, 124), Vector2.Zero);
         var bb = host.AddComponent<BattleButtons>();
         bb.currentChipsText = chipsText;
-        bb.sloMa_startCost = values.sloMa_startCost;
-        bb.sloMa_addCost = values.sloMa_addCost;
-        bb.sloMa_usesPerBattle = values.sloMa_usesPerBattle;
-        bb.spinUnlockDelay = values.spinUnlockDelay;
+        bb.controls = values;
 
         // The group of bets and spin, dimmed and refused while the wheel turns and in the enemy's turn.
         var group = GameObject.CreateUI("BetControls", host.transform);
@@ -51,15 +50,15 @@ internal static class Controls
 
     private static void ColourBets(Transform group, BattleButtons bb, PerformWheelAction action, HintBox hint)
     {
-        var red = ControlButton(group, "RedBetButton", "", new Vector2(96, Row), new Vector2(150, 64), "ui_button_red", hint, LocKeys.hoverBetRed, bb.redBetRefusal);
+        var red = ControlButton(group, "RedBetButton", "", new Vector2(88, Row), BetSize, "ui_button_red", hint, LocKeys.hoverBetRed, bb.redBetRefusal);
         Caps(red, LocKeys.betRed, "\u00a0\u00a0◆");
         red.AddListener(bb.placeBet_Red);
-        var black = ControlButton(group, "BlackBetButton", "", new Vector2(256, Row), new Vector2(150, 64), "ui_button_black", hint, LocKeys.hoverBetBlack, bb.blackBetRefusal);
+        var black = ControlButton(group, "BlackBetButton", "", new Vector2(240, Row), BetSize, "ui_button_black", hint, LocKeys.hoverBetBlack, bb.blackBetRefusal);
         Caps(black, LocKeys.betBlack, "\u00a0\u00a0♠");
         // The colour buttons carry suit marks in their corners: their words keep clear of them.
         foreach (var b in new[] { red, black }) b.transform.Find(b.gameObject.name + "Label")!.gameObject.rectTransform.Stretch(14, 4, 14, 4);
         black.AddListener(bb.placeBet_Black);
-        var none = ControlButton(group, "NoBetButton", "", new Vector2(416, Row), new Vector2(150, 64), null, hint, LocKeys.hoverBetNone, bb.noBetRefusal);
+        var none = ControlButton(group, "NoBetButton", "", new Vector2(392, Row), BetSize, null, hint, LocKeys.hoverBetNone, bb.noBetRefusal);
         Caps(none, LocKeys.betNone);
         none.AddListener(bb.placeBet_NoBet);
         bb.blockedSprite_Red = BlockedMark(red.transform);
@@ -70,17 +69,17 @@ internal static class Controls
 
     private static void TrueBet(Transform group, BattleButtons bb, PerformWheelAction action, HintBox hint)
     {
-        var trueBet = ControlButton(group, "TrueBetButton", "", new Vector2(584, Row), new Vector2(150, 64), "ui_button_gold", hint, LocKeys.hoverTrueBet, bb.trueBetRefusal);
+        var trueBet = ControlButton(group, "TrueBetButton", "", new Vector2(554, Row), new Vector2(156, 64), "ui_button_gold", hint, LocKeys.hoverTrueBet, bb.trueBetRefusal);
         trueBet.AddListener(bb.trueBetButton);
         // The label keeps clear of the chip at the button's left, wrapping or shrinking where it is long.
         var on = UiKit.Label(trueBet.transform, "TrueBetOn", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 20, bold: true);
-        on.rectTransform.Stretch(28, 2, 2, 2);
+        on.rectTransform.Stretch(40, 2, 8, 2);
         Caps(on, LocKeys.trueBet, "\u00a0✓");
         var off = UiKit.Label(trueBet.transform, "TrueBetOff", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 20, bold: true);
-        off.rectTransform.Stretch(28, 2, 2, 2);
+        off.rectTransform.Stretch(40, 2, 8, 2);
         Caps(off, LocKeys.trueBet);
-        var red = Sprite(trueBet.transform, "TrueBetRed", "chip", new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(22, 22), Palette.pocketRed);
-        var black = Sprite(trueBet.transform, "TrueBetBlack", "chip", new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(22, 22), Color.Hex("#5A5A6A"));
+        var red = Sprite(trueBet.transform, "TrueBetRed", "chip", new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(22, 22), Palette.pocketRed);
+        var black = Sprite(trueBet.transform, "TrueBetBlack", "chip", new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(22, 22), Palette.trueBetBlackChip);
         bb.trueBetActive = on.gameObject; bb.trueBetNotActive = off.gameObject;
         bb.trueBetRed = red.gameObject; bb.trueBetBlack = black.gameObject;
         bb.trueBetBlocked = BlockedMark(trueBet.transform);
@@ -89,7 +88,7 @@ internal static class Controls
         var box = GameObject.CreateUI("TrueBetHoverBox", trueBet.transform);
         box.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, -10), new Vector2(200, 84), new Vector2(0.5f, 1));
         var bg = box.AddComponent<Image>();
-        if (World.Current.sprites.Has("ui_tooltip")) { bg.sprite = "ui_tooltip"; bg.type = ImageType.Sliced; } else bg.color = Palette.panelRaised;
+        UiKit.SlicedOr(bg, "ui_tooltip", Palette.panelRaised);
         bg.raycastTarget = false;
         UiKit.Label(box.transform, "TrueBetWinLabel", "", Vector2.Zero, new Vector2(50, 24), new Vector2(80, 30), 18, color: Palette.textDim).Centered();
         UiKit.Label(box.transform, "TrueBetLoseLabel", "", Vector2.Zero, new Vector2(50, 58), new Vector2(80, 30), 18, color: Palette.textDim).Centered();
@@ -103,9 +102,12 @@ internal static class Controls
 
     private static void Spin(Transform group, BattleButtons bb, AnimatorSync sync, HintBox hint)
     {
-        var spin = ControlButton(group, "SpinButton", "", new Vector2(760, Row - 4), new Vector2(170, 84), "ui_button_gold", hint, LocKeys.hoverSpin, bb.spinRefusal, 30);
+        var spin = ControlButton(group, "SpinButton", "", new Vector2(729, Row - 4), new Vector2(170, 84), "ui_button_gold", hint, LocKeys.hoverSpin, bb.spinRefusal, 30);
         Caps(spin, LocKeys.spin);
         spin.AddListener(bb.OnSpinButtonPressed);
+        // In the first moment of a turn Space and clicks are turned down: the button looks it.
+        Dim(spin, spin.transform.Find("SpinButtonLabel")!.gameObject.GetComponent<Text>()!);
+        spin.GetComponent<DimWhenRefused>()!.refused = bb.spinLooksRefused;
         bb.spinButtonFrame_Highlighted = HighlightFrame(spin.transform, sync);
         var keyHint = UiKit.Label(spin.transform, "SpinKeyHint", "", new Vector2(0.5f, 1), new Vector2(0, 2), new Vector2(120, 18), 16, color: Palette.textDim);
         keyHint.rectTransform.pivot = new Vector2(0.5f, 0);
@@ -114,14 +116,14 @@ internal static class Controls
 
     private static void Ability(Transform host, BattleButtons bb, AnimatorSync sync, HintBox hint)
     {
-        var ability = ControlButton(host, "AbilityButton", "", new Vector2(936, Row), new Vector2(120, 64), "ui_button_gold", hint, "", bb.abilityRefusal);
+        var ability = ControlButton(host, "AbilityButton", "", new Vector2(904, Row), SideSize, "ui_button_gold", hint, "", bb.abilityRefusal);
         ability.AddListener(bb.useAbility);
         ability.GetComponent<ControlHint>()!.helpText = AbilityHelp;
         bb.abilityButton_Button = ability;
         bb.abilityButton_IMG = ability.targetGraphic as Image;
-        bb.abilityIcon = Sprite(ability.transform, "AbilityIcon", "ability_" + (PlayerStats.Instance?.currentCharacterID ?? 0), new Vector2(0.5f, 0.5f), new Vector2(0, 13), new Vector2(24, 24));
+        bb.abilityIcon = Sprite(ability.transform, "AbilityIcon", "ability_" + (PlayerStats.Instance?.currentCharacterID ?? 0), new Vector2(0.5f, 0.5f), new Vector2(0, 17), new Vector2(26, 26));
         // The word on top and the icon below, as on the slot machine's button: long words get the whole width.
-        Caps(UiKit.Label(ability.transform, "AbilityLabel", "", new Vector2(0.5f, 0.5f), new Vector2(0, -12), new Vector2(110, 26), 17, bold: true), LocKeys.ability);
+        Caps(UiKit.Label(ability.transform, "AbilityLabel", "", new Vector2(0.5f, 0.5f), new Vector2(0, -14), new Vector2(128, 28), 18, bold: true), LocKeys.ability);
         Dim(ability, bb.abilityIcon, ability.transform.Find("AbilityLabel")!.gameObject.GetComponent<Text>()!);
         var anim = ability.gameObject.AddComponent<Animator>();
         anim.controller = BattleFx.Pop();
@@ -134,25 +136,28 @@ internal static class Controls
 
     private static void ForceStop(Transform host, BattleButtons bb, BattleHandler handler, Wheelspin wheel, HintBox hint)
     {
-        var stop = ControlButton(host, "ForceStopButton", "", new Vector2(1068, Row), new Vector2(120, 64), null, hint, LocKeys.hoverForceStop, bb.forceStopRefusal);
+        var stopSize = SideSize;
+        var stop = ControlButton(host, "ForceStopButton", "", new Vector2(1050, Row), stopSize, null, hint, LocKeys.hoverForceStop, bb.forceStopRefusal);
+        // Its hover box opens above the turns badge on the corner, not over it.
+        stop.GetComponent<ControlHint>()!.clearAbove = 20;
         Caps(stop, LocKeys.forceStop);
         Dim(stop, stop.transform.Find("ForceStopButtonLabel")!.gameObject.GetComponent<Text>()!);
         stop.AddListener(bb.useForceStop);
         wheel.forceStopButton = stop;
+        // The turns still to wait drain as a strip along the button's foot, under its words, never over them.
         var cd = GameObject.CreateUI("ForceStopCooldown", stop.transform);
-        cd.rectTransform.Stretch(3, 3, 3, 3);
+        cd.rectTransform.Place(new Vector2(0, 1), new Vector2(10, -12), new Vector2(stopSize.X - 20, 6), new Vector2(0, 0.5f));
         var cdImg = cd.AddComponent<Image>();
-        cdImg.color = new Color(0, 0, 0, 0.6f);
+        cdImg.color = Palette.gold;
         cdImg.type = ImageType.Filled;
-        cdImg.fillMethod = FillMethod.Radial360;
+        cdImg.fillMethod = FillMethod.Horizontal;
         cdImg.raycastTarget = false;
         bb.forceStopButton_CooldownIMG = cdImg;
         // The turns left on a dark badge over the button's corner, clear of its two-line label.
         var badge = GameObject.CreateUI("ForceStopTurnsBadge", stop.transform);
         badge.rectTransform.Place(new Vector2(1, 0), new Vector2(-4, -4), new Vector2(30, 30), new Vector2(0.5f, 0.5f));
         var badgeImg = badge.AddComponent<Image>();
-        if (World.Current.sprites.Has("ui_panel_dark")) { badgeImg.sprite = "ui_panel_dark"; badgeImg.type = ImageType.Sliced; }
-        else badgeImg.color = Palette.panel;
+        UiKit.SlicedOr(badgeImg, "ui_panel_dark", Palette.panel);
         badgeImg.raycastTarget = false;
         var turns = UiKit.Label(badge.transform, "ForceStopTurns", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 22, color: Palette.gold, bold: true);
         turns.rectTransform.Stretch();
@@ -169,13 +174,17 @@ internal static class Controls
 
     private static void SlotMachineButton(Transform host, BattleButtons bb, BattleHandler handler, HintBox hint)
     {
-        var slots = ControlButton(host, "SlotMachineButton", "", new Vector2(1200, Row), new Vector2(120, 64), "ui_button_gold", hint, LocKeys.hoverSlotMachine, bb.slotMachineButtonRefusal);
+        var slots = ControlButton(host, "SlotMachineButton", "", new Vector2(1196, Row), SideSize, "ui_button_gold", hint, LocKeys.hoverSlotMachine, bb.slotMachineButtonRefusal);
         slots.AddListener(bb.useSlotmachine);
         bb.slotmachineButton_Button = slots;
         bb.sloMaButton_IMG = slots.targetGraphic as Image;
-        Caps(UiKit.Label(slots.transform, "SlotsLabel", "", new Vector2(0.5f, 0.5f), new Vector2(0, -12), new Vector2(110, 26), 18, bold: true), LocKeys.slotMachine);
+        // A long name takes two lines over the price rather than shrinking.
+        var slotsLabel = UiKit.Label(slots.transform, "SlotsLabel", "", new Vector2(0.5f, 0.5f), new Vector2(0, -13), new Vector2(128, 40), 17, bold: true);
+        slotsLabel.wrap = true;
+        slotsLabel.lineSpacing = 1f;
+        Caps(slotsLabel, LocKeys.slotMachine);
         // The price a player acts on: 22 px bold, the chip beside it with a gap whatever the digits.
-        var price = IconNumberPair.Create(slots.transform, "SlotsPriceRow", new Vector2(0, 13), "chip", 20, "SlotsPrice", 22, Palette.gold).number!;
+        var price = IconNumberPair.Create(slots.transform, "SlotsPriceRow", new Vector2(0, 21), "chip", 20, "SlotsPrice", 22, Palette.gold).number!;
         var priceAnim = price.gameObject.AddComponent<Animator>();
         priceAnim.controller = BattleFx.Price();
         bb.sloMa_Cost_Text = price;
@@ -193,7 +202,7 @@ internal static class Controls
         var debuff = GameObject.CreateUI("BetBlockCounter", host);
         debuff.rectTransform.Place(Vector2.Zero, new Vector2(176, 2), new Vector2(180, 24), new Vector2(0.5f, 0));
         var img = debuff.AddComponent<Image>();
-        img.color = Color.Hex("#5A2A6A");
+        img.color = Palette.betsBlocked;
         var count = UiKit.Label(debuff.transform, "BetBlockText", "0", Vector2.Zero, new Vector2(150, 12), new Vector2(40, 24), 22, color: Palette.gold, bold: true).Centered();
         count.bestFit = false;
         LocalizedLabel.On(UiKit.Label(debuff.transform, "BetBlockLabel", "", Vector2.Zero, new Vector2(70, 12), new Vector2(130, 24), 16, color: Palette.text).Centered(), LocKeys.betsBlocked);

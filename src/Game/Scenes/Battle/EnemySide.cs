@@ -12,7 +12,7 @@ namespace Kavrelune.Game.Scenes.Battle;
 /// <summary>The enemy's side, right of the wheel: figure and its effects, announced intentions, chips it drops, bars, class and name.</summary>
 internal static class EnemySide
 {
-    public static Enemy Build(Transform canvas, BattleHandler handler, HintBox hint)
+    public static Enemy Build(Transform canvas, BattleHandler handler, HintBox hint, Shared.HoverBoxPanel.Parts box)
     {
         var root = GameObject.CreateUI("Enemy", canvas);
         root.tag = "Enemy";
@@ -24,16 +24,15 @@ internal static class EnemySide
         fig.flipX = true;
         e.enemySprite_Idle = fig;
         handler.enemyCharacter = FigureAnimator(fig.gameObject, -1);
-        handler.enemyHealFX = Overlay(root.transform, "EnemyHealFX", new Vector2(165, 180), new Vector2(200, 200), "sparkle", Color.Hex("#7CE07C"));
+        handler.enemyHealFX = Overlay(root.transform, "EnemyHealFX", new Vector2(165, 180), new Vector2(200, 200), "sparkle", Palette.heal);
         handler.enemyShieldFX = Overlay(root.transform, "EnemyShieldFX", new Vector2(165, 180), new Vector2(200, 200), "shield", Palette.shields with { a = 0.8f });
-        handler.enemyHitFX = Overlay(root.transform, "EnemyHitFX", new Vector2(165, 180), new Vector2(150, 150), "sword", Color.Hex("#FF6A5A"));
+        handler.enemyHitFX = Overlay(root.transform, "EnemyHitFX", new Vector2(165, 180), new Vector2(150, 150), "sword", Palette.hit);
 
         // The announced attack and the queued actions, above the figure.
         var intentPanel = GameObject.CreateUI("EnemyIntentPanel", root.transform);
         intentPanel.rectTransform.Place(Vector2.Zero, new Vector2(55, 20), new Vector2(220, 56), Vector2.Zero);
         var ipImg = intentPanel.AddComponent<Image>();
-        if (World.Current.sprites.Has("ui_panel_dark")) { ipImg.sprite = "ui_panel_dark"; ipImg.type = ImageType.Sliced; ipImg.pixelScale = 2; }
-        else ipImg.color = Palette.panel with { a = 0.85f };
+        if (UiKit.SlicedOr(ipImg, "ui_panel_dark", Palette.panel with { a = 0.85f })) ipImg.pixelScale = 2;
         // Queued actions sit left of the attack; with none the attack takes the first slot's place.
         var row = GameObject.CreateUI("Intentions", intentPanel.transform);
         row.rectTransform.Place(Vector2.Zero, new Vector2(16, 28), new Vector2(88, 44), new Vector2(0, 0.5f));
@@ -51,18 +50,31 @@ internal static class EnemySide
         var attack = GameObject.CreateUI("EnemyAttack", intentPanel.transform);
         attack.rectTransform.Place(Vector2.Zero, new Vector2(108, 28), new Vector2(100, 48), new Vector2(0, 0.5f));
         Sprite(attack.transform, "IntentAttack", "sword", Vector2.Zero, new Vector2(16, 24), new Vector2(32, 32));
-        var dmgText = UiKit.Label(attack.transform, "EnemyDamageText", "0", Vector2.Zero, new Vector2(36, 0), new Vector2(64, 48), 32, TextAnchor.MiddleLeft, color: Color.Hex("#FF8A7A"), bold: true);
+        var dmgText = UiKit.Label(attack.transform, "EnemyDamageText", "0", Vector2.Zero, new Vector2(36, 0), new Vector2(64, 48), 32, TextAnchor.MiddleLeft, color: Palette.enemyDamage, bold: true);
         var ih = intentPanel.AddComponent<ControlHint>();
         ih.box = hint;
         ih.helpText = () => IntentionSummary(e);
+        ih.below = true;
 
-        var chips = UiKit.Label(root.transform, "EnemyChipsDrop", "+0", Vector2.Zero, new Vector2(302, 64), new Vector2(70, 28), 22, color: Palette.gold, bold: true).Centered();
+        // What the enemy pays when it falls, on a dark plate of its own so its gold reads over the felt.
+        var drop = GameObject.CreateUI("EnemyChipsPlate", root.transform);
+        drop.rectTransform.Place(Vector2.Zero, new Vector2(316, 48), new Vector2(66, 70), new Vector2(0.5f, 0.5f));
+        var dropImg = drop.AddComponent<Image>();
+        if (World.Current.sprites.Has("ui_panel_dark")) { dropImg.sprite = "ui_panel_dark"; dropImg.type = ImageType.Sliced; dropImg.pixelScale = 2; }
+        else dropImg.color = Palette.panel with { a = 0.85f };
+        var dropHint = drop.AddComponent<ControlHint>();
+        dropHint.box = hint;
+        dropHint.below = true;
+        dropHint.helpText = () => $"{LocKeys.Misc(LocKeys.chipsDrop)}: {e.chipsDrop}";
+        var chips = UiKit.Label(drop.transform, "EnemyChipsDrop", "+0", Vector2.Zero, new Vector2(33, 50), new Vector2(62, 28), 22, color: Palette.gold, bold: true).Centered();
+        chips.raycastTarget = false;
         var chipsAnim = chips.gameObject.AddComponent<Animator>();
         chipsAnim.controller = BattleFx.Pop("Trigger");
-        var chipIcon = Sprite(root.transform, "EnemyChipIcon", "chip", Vector2.Zero, new Vector2(302, 36), new Vector2(26, 26));
+        var chipIcon = Sprite(drop.transform, "EnemyChipIcon", "chip", Vector2.Zero, new Vector2(33, 22), new Vector2(26, 26));
+        chipIcon.raycastTarget = false;
         var fade = root.AddComponent<DefeatedEnemyFade>();
         fade.enemy = e;
-        fade.targets = new[] { intentPanel, chips.gameObject, chipIcon.gameObject };
+        fade.targets = new[] { intentPanel, drop };
 
         var (barsAnim, hp, hpText, sh, shText) = HealthAndShieldBars(root.transform, "Enemy", new Vector2(10, 300), 30);
         handler.bars_Enemy = barsAnim;
@@ -75,14 +87,10 @@ internal static class EnemySide
         var className = UiKit.Label(classGo.transform, "EnemyClassName", "", Vector2.Zero, new Vector2(40, 0), new Vector2(205, 36), 18, TextAnchor.MiddleLeft, color: Palette.text);
         className.rectTransform.pivot = Vector2.Zero;
         var nameText = UiKit.Label(root.transform, "EnemyName", "", Vector2.Zero, new Vector2(165, 282), new Vector2(300, 26), 20, color: Palette.textDim, bold: true).Centered();
-        var chint = classGo.AddComponent<ControlHint>();
-        chint.box = hint;
-        chint.helpText = () => LocalizationManager.Instance is { } loc
-            ? $"{loc.EnemyClassName(e.classID)}: {loc.EnemyClassDescription(e.classID)}"
-            : $"{e.className}: {e.classDescription}";
+        Shared.HoverBoxPanel.Attach(classGo, box, Items.hoverType.enemyClass).enemy = e;
         classGo.AddComponent<EnemyNameplate>().Bind(e, className, nameText);
 
-        var num = FloatingNumber(root.transform, "EnemyDamageNumber", new Vector2(165, 100), Color.Hex("#FFD866"));
+        var num = FloatingNumber(root.transform, "EnemyDamageNumber", new Vector2(165, 100), Palette.numberDoubled);
 
         e.healthText = hpText; e.shieldsText = shText; e.HP_Bar = hp; e.Shields_Bar = sh;
         e.damageText = dmgText; e.damageTextPos = attack.rectTransform; e.damageTextStartPos = dmgStart.rectTransform;

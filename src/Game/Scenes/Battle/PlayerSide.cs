@@ -43,10 +43,10 @@ internal static class PlayerSide
         var fig = Sprite(root.transform, "PlayerFigure", $"char_{id}", Vector2.Zero, new Vector2(165, 180), new Vector2(160, 160));
         handler.playerCharacter = FigureAnimator(fig.gameObject, 1);
         PlayerPoses(root, fig, handler.playerCharacter);
-        var heal = Overlay(root.transform, "PlayerHealFX", new Vector2(165, 180), new Vector2(200, 200), "sparkle", Color.Hex("#7CE07C"));
+        var heal = Overlay(root.transform, "PlayerHealFX", new Vector2(165, 180), new Vector2(200, 200), "sparkle", Palette.heal);
         var shield = Overlay(root.transform, "PlayerShieldFX", new Vector2(165, 180), new Vector2(200, 200), "shield", Palette.shields with { a = 0.8f });
-        var hit = Overlay(root.transform, "PlayerHitFX", new Vector2(165, 180), new Vector2(150, 150), "sword", Color.Hex("#FF6A5A"));
-        var debuff = Overlay(root.transform, "PlayerDebuffFX", new Vector2(165, 180), new Vector2(170, 170), "lock", Color.Hex("#B07CE0"));
+        var hit = Overlay(root.transform, "PlayerHitFX", new Vector2(165, 180), new Vector2(150, 150), "sword", Palette.hit);
+        var debuff = Overlay(root.transform, "PlayerDebuffFX", new Vector2(165, 180), new Vector2(170, 170), "lock", Palette.debuff);
         var deflect = Overlay(root.transform, "PlayerDeflectBuffFX", new Vector2(165, 180), new Vector2(190, 190), "shield", Palette.gold);
         handler.playerHealFX = heal; handler.playerShieldFX = shield; handler.playerHitFX = hit; handler.playerDebuffFX = debuff; handler.playerDeflectBuffFX = deflect;
 
@@ -64,7 +64,7 @@ internal static class PlayerSide
         dh.box = hint;
         deflectGo.AddComponent<LocalizedHint>().key = LocKeys.hoverDeflect;
 
-        var num = FloatingNumber(root.transform, "PlayerDamageNumber", new Vector2(165, 90), Color.Hex("#FF6A5A"));
+        var num = FloatingNumber(root.transform, "PlayerDamageNumber", new Vector2(165, 90), Palette.hit);
         num.up.SetActive(false);
 
         var ph = root.AddComponent<PlayerHealth>();
@@ -77,7 +77,7 @@ internal static class PlayerSide
         ph.DeflectIndicator = deflectGo;
         ph.deflectTurnsLeft_Text = dtext;
         ph.defaultTextCLR = Palette.text;
-        ph.redTextCLR = Color.Hex("#FF6A5A");
+        ph.redTextCLR = Palette.hit;
         return ph;
     }
 }

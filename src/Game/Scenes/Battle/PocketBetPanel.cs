@@ -2,9 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Kavrelune.Engine;
 using Kavrelune.Game.Battle;
-using Kavrelune.Game.Battle.Tutorial;
 using Kavrelune.Game.Battle.View;
-using Kavrelune.Game.Content;
 using Kavrelune.Game.Localization;
 using Kavrelune.Game.UI;
 using static Kavrelune.Game.Scenes.Battle.BattleParts;
@@ -27,6 +25,8 @@ internal static class PocketBetPanel
     }
 
     private static readonly string[] BonusKeys = { "atk", "hp", "shield" };
+    /// <summary>The open panel's left edge: right of the player's bars and of the bar's toggle.</summary>
+    private const float PanelLeft = 424;
     /// <summary>The bonus kinds' pictures, in the order of their keys.</summary>
     public static readonly string[] SpriteNames = { "sword", "heart", "shield" };
 
@@ -50,22 +50,23 @@ internal static class PocketBetPanel
         Hint(bar, LocKeys.hoverPocketBets);
         var barIcon = Icon(bar.transform, "PocketBetsBarChip", "chip", new Vector2(0, 0.5f), new Vector2(12, 0), 30);
         barIcon.raycastTarget = false;
-        var barTitle = Localized(UiKit.Label(bar.transform, "PocketBetsBarTitle", "", new Vector2(0, 0.5f), new Vector2(48, 0), new Vector2(120, 40), 18, TextAnchor.MiddleLeft, Palette.text, true), LocKeys.pocketBets);
-        barTitle.minFontSize = 12;
+        var barTitle = Localized(UiKit.Label(bar.transform, "PocketBetsBarTitle", "", new Vector2(0, 0.5f), new Vector2(48, 0), new Vector2(168, 44), 18, TextAnchor.MiddleLeft, Palette.text, true), LocKeys.pocketBets);
+        barTitle.minFontSize = 16;
         var summary = GameObject.CreateUI("PocketBetsSummary", bar.transform).AddComponent<PocketBetSummary>();
-        summary.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(172, 0), new Vector2(152, 44));
+        summary.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(220, 0), new Vector2(112, 44));
         summary.pocketBet = pb;
 
-        // Expanded: the panel of segments grows up from where the bar stands; its foot keeps the total.
+        // Expanded: the panel of segments grows up from the bar's line right of the player's column, so the
+        // player's health and shields stay in view; its foot keeps the total.
         const float foot = 50;
-        var panel = UiKit.Panel(root.transform, "PocketBetsPanel", new Vector2(0, 1), new Vector2(16, -140), new Vector2(panelW, panelH + foot));
+        var panel = UiKit.Panel(root.transform, "PocketBetsPanel", new Vector2(0, 1), new Vector2(PanelLeft, -140), new Vector2(panelW, panelH + foot));
         pb.UI_maximized = panel;
         Hint(panel, LocKeys.hoverPocketBets);
         Icon(panel.transform, "PocketBetsTotalChip", "chip", new Vector2(0, 1), new Vector2(12, -foot / 2), 30).raycastTarget = false;
         var total = UiKit.Label(panel.transform, "PocketBetsTotal", "x0", new Vector2(0, 1), new Vector2(50, -foot / 2), new Vector2(120, 36), 22, TextAnchor.MiddleLeft, Palette.gold, true);
         total.rectTransform.pivot = new Vector2(0, 0.5f);
-        var title = Localized(UiKit.Label(panel.transform, "PocketBetsTitle", "", new Vector2(0, 0), new Vector2(pad, 10), new Vector2(panelW - 190, 36), 20, TextAnchor.MiddleLeft, Palette.gold, true), LocKeys.pocketBets);
-        title.minFontSize = 12;
+        var title = Localized(UiKit.Label(panel.transform, "PocketBetsTitle", "", new Vector2(0, 0), new Vector2(pad, 10), new Vector2(panelW - 180, 40), 20, TextAnchor.MiddleLeft, Palette.gold, true), LocKeys.pocketBets);
+        title.minFontSize = 16;
 
         // Bonus kind: three selectors, and the current kind in the bar.
         var selectorAnims = new Animator?[4];
@@ -92,6 +93,13 @@ internal static class PocketBetPanel
         var toggle = IconButton(root.transform, "PocketBetsToggle", "arrow_up", new Vector2(0, 1), new Vector2(16 + 400 - 8, -140 - 7), new Vector2(36, 36), pb.maximize_minimize_Button);
         toggle.gameObject.rectTransform.pivot = new Vector2(1, 1);
         pb.max_min_ButtonIMG = toggle.transform.Find("Icon")!.gameObject.GetComponent<Image>();
+
+        // A hit's points float up over the bar's right part, beside the chosen bonus kind.
+        var hit = Combatant.FloatingNumber(root.transform, "PocketBetHit", new Vector2(300, 720 - 190), Palette.numberDoubled);
+        var hitIcon = Sprite(hit.text.transform.parent!, "PocketBetHitIcon", "sword", Vector2.Zero, new Vector2(28, 24), new Vector2(28, 28));
+        pb.hitText = hit.text;
+        pb.hitAnim = hit.anim;
+        pb.hitIcon = hitIcon;
 
         var segs = new PocketBet.segments[numbers.Count];
         var buttonsList = new List<Button>();

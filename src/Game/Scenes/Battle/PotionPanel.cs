@@ -1,8 +1,6 @@
 using System.Numerics;
 using Kavrelune.Engine;
 using Kavrelune.Game.Battle;
-using Kavrelune.Game.Battle.Tutorial;
-using Kavrelune.Game.Battle.View;
 using Kavrelune.Game.Content;
 using Kavrelune.Game.Localization;
 using Kavrelune.Game.UI;
@@ -17,9 +15,7 @@ internal static class PotionPanel
     {
         var root = UiKit.Canvas("PotionOfChoiceCanvas", 400);
         var potion = root.AddComponent<PotionOfChoice>();
-        potion.deflectTurns_Buff = v.deflectTurns_Buff;
-        potion.maxHP_Upgr = v.maxHP_Upgr;
-        potion.maxShield_Upgr = v.maxShield_Upgr;
+        potion.boons = v;
 
         var bg = GameObject.CreateUI("PotionBackdrop", root.transform);
         bg.rectTransform.Stretch();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kavrelune.Engine;
 using Kavrelune.Game.Battle;
-using Kavrelune.Game.Battle.Tutorial;
 using Kavrelune.Game.Battle.View;
 using Kavrelune.Game.Content;
 using Kavrelune.Game.Localization;
@@ -18,14 +17,7 @@ internal static class SlotMachinePanel
         var root = GameObject.CreateUI("SlotMachineRoot", canvas);
         root.rectTransform.Stretch();
         var sm = root.AddComponent<SlotMachine>();
-        sm.speed = v.speed;
-        sm.limitPositionY = v.limitPositionY;
-        sm.resetPositionY = v.resetPositionY;
-        sm.startFinishedCounter = v.startFinishedCounter;
-        sm.maxDMG = v.maxDMG;
-        sm.maxHeal = v.maxHeal;
-        sm.maxShields = v.maxShields;
-        sm.slotTypeImages = v.faceSprites.ToArray();
+        sm.values = v;
 
         int n = Math.Max(1, v.reels);
         const float reelW = 104, reelH = 112, gap = 16;
@@ -70,7 +62,7 @@ internal static class SlotMachinePanel
             var window = GameObject.CreateUI("Reel_" + i, machine.transform);
             window.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(x0 + i * (reelW + gap), 60 + reelH / 2), new Vector2(reelW, reelH), new Vector2(0.5f, 0.5f));
             var wbg = window.AddComponent<Image>();
-            wbg.color = Color.Hex("#F2E9DC");
+            wbg.color = Palette.reelWindow;
             wbg.raycastTarget = false;
             window.AddComponent<RectMask>();
             var strip = GameObject.CreateUI("Strip", window.transform);
@@ -94,7 +86,7 @@ internal static class SlotMachinePanel
 
         var stop = UiKit.Button(machine.transform, "SlotStopButton", "", new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(220, 54), sm.stopButton, 22);
         Localized(stop.transform.Find("SlotStopButtonLabel")!.gameObject.GetComponent<Text>()!, LocKeys.stopReel);
-        stop.GetComponent<Image>()!.color = Color.Hex("#E0706A");
+        stop.GetComponent<Image>()!.color = Palette.reelStop;
         var stopAnim = stop.gameObject.AddComponent<Animator>();
         stopAnim.controller = new AnimatorController { entry = "Ready" }
             .State("Ready", 0.9f, loop: true, tracks: new AnimTrack(AnimProp.Scale, new[] { new AnimKey(0, 1), new AnimKey(0.45f, 1.05f), new AnimKey(0.9f, 1) }, Ease.InOutQuad))

@@ -8,16 +8,14 @@ namespace Kavrelune.Game.Scenes.Battle;
 /// <summary>The turn loop and its animator sync, on one object without a picture.</summary>
 internal static class TurnLoop
 {
-    public static BattleHandler Build(Transform canvas, BattleValues values)
+    public static BattleHandler Build(Transform canvas, BattleValues.TurnTiming timing)
     {
         var go = GameObject.CreateUI("BattleHandler", canvas);
         go.rectTransform.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero);
         var animSync = go.AddComponent<AnimatorSync>();
         var handler = go.AddComponent<BattleHandler>();
         handler.animSync = animSync;
-        handler.timeBetweenTurns = values.timeBetweenTurns;
-        handler.forceStop_Cooldown = values.forceStop_Cooldown;
-        handler.firstTurnDelay = values.firstTurnDelay;
+        handler.timing = timing;
         return handler;
     }
 }

@@ -14,7 +14,7 @@ internal static class Wheel
     /// <summary>What the other regions talk to.</summary>
     public readonly record struct Built(Wheelspin spin, PerformWheelAction action, Animator slide, Animator stopFx, Animator shadowFx);
 
-    public static Built Build(Transform canvas, BattleValues values, Vector2 centre, float playTop, float playBottom)
+    public static Built Build(Transform canvas, BattleValues.WheelSpeeds speeds, Vector2 centre, float playTop, float playBottom)
     {
         // The wheel and its rim lamps slide away together while the slot machine runs, clipped to the
         // table between the trims so they never pass over the top bar or the controls.
@@ -44,11 +44,7 @@ internal static class Wheel
         spin.ballTransform = carrier;
         spin.ball_Y = ball;
         spin.lowesBallPosTransform = lowest;
-        spin.spinSpeed = values.spinSpeed;
-        spin.slowDownRate = values.slowDownRate;
-        spin.ballSpinSpeed = values.ballSpinSpeed;
-        spin.ballSlowDownRate = values.ballSlowDownRate;
-        spin.decreaseSpeed = values.decreaseSpeed;
+        spin.speeds = speeds;
         view.wheel = spin;
         var stopFx = Overlay(canvas, "StopSpinFX", centre, new Vector2(460, 460), "sparkle", Palette.gold with { a = 0.7f });
         var shadowFx = Overlay(canvas, "WheelShadow", centre + new Vector2(0, 10), new Vector2(470, 470), null, new Color(0, 0, 0, 0.35f));
@@ -57,7 +53,8 @@ internal static class Wheel
         PocketLayout.Shipped.ApplyTo(action);
         spin.numberOfSegments = action.actions.Length;
         view.pockets = action;
-        var gain = UiKit.Label(canvas, "TrueBetChipsGain", "", Vector2.Zero, centre + new Vector2(0, -250), new Vector2(200, 40), 30, color: Palette.gold, bold: true).Centered();
+        // The true bet's win or loss floats up under the chip counter it changes.
+        var gain = UiKit.Label(canvas, "TrueBetChipsGain", "", Vector2.Zero, TopBar.ChipsChangeAt, new Vector2(200, 40), 30, color: Palette.numberDoubled, bold: true).Centered();
         var gainAnim = gain.gameObject.AddComponent<Animator>();
         gainAnim.controller = BattleFx.FloatingNumber();
         action.trueBetChipsGain_Text = gain;

@@ -1,0 +1,88 @@
+
+namespace Kavrelune.Game.Content;
+
+/// <summary>
+/// The enemy catalogue the game falls back to, entry by entry, when content/enemies.json or one of its
+/// entries is refused: the kinds as they shipped, so a fight can always be won or lost.
+/// </summary>
+public static class EnemyCatalogueDefaults
+{
+    /// <summary>A fresh catalogue (callers may change what they get).</summary>
+    public static EnemyCatalogue Build() => new()
+    {
+        allEnemyTypes =
+        {
+            new AllEnemyTypes
+            {
+                enemyTypes =
+                {
+                    K("Cell Rat", 20, 0, 0, 3, 3, EnemyClass.standard, 0, 0f, 0, 0f, 0, 0, "enemy_rat"),
+                    K("Prison Guard", 22, 3, 6, 2, 4, EnemyClass.defender, 0, 0f, 2, 0f, 0, 0, "enemy_guard"),
+                    K("Cell Slime", 24, 0, 2, 2, 4, EnemyClass.healer, 3, 0.35f, 0, 0f, 0, 0, "enemy_slime"),
+                },
+            },
+            new AllEnemyTypes
+            {
+                enemyTypes =
+                {
+                    K("Sewer Croc", 32, 2, 4, 4, 5, EnemyClass.redImmunity, 0, 0f, 0, 0f, 0, 0, "enemy_croc"),
+                    K("Giant Leech", 30, 0, 2, 3, 5, EnemyClass.healer, 4, 0.4f, 0, 0f, 0, 0, "enemy_leech"),
+                    K("Sewer Bandit", 32, 2, 4, 4, 5, EnemyClass.blackImmunity, 0, 0f, 0, 0f, 0, 0, "enemy_bandit"),
+                },
+            },
+            new AllEnemyTypes
+            {
+                enemyTypes =
+                {
+                    K("Skeleton", 40, 4, 4, 4, 6, EnemyClass.barbarian, 0, 0f, 0, 0f, 0, 0, "enemy_skeleton"),
+                    K("Restless Ghost", 36, 0, 3, 4, 6, EnemyClass.wildheart, 0, 0f, 0, 0f, 0, 12, "enemy_ghost"),
+                    K("Cultist", 38, 2, 4, 4, 6, EnemyClass.dominator, 4, 0.3f, 0, 0.3f, 2, 0, "enemy_cultist"),
+                },
+            },
+            new AllEnemyTypes
+            {
+                enemyTypes =
+                {
+                    K("Stone Golem", 46, 4, 6, 4, 7, EnemyClass.juggernaut, 0, 0f, 1, 0f, 0, 0, "enemy_golem"),
+                    K("Vault Knight", 46, 4, 6, 3, 7, EnemyClass.berserker, 0, 0f, 2, 0f, 0, 0, "enemy_knight"),
+                    K("Card Dealer", 44, 2, 4, 5, 8, EnemyClass.dominator, 5, 0.3f, 0, 0.35f, 2, 0, "enemy_dealer"),
+                },
+            },
+        },
+        bossTypes =
+        {
+            K("The Warden", 45, 6, 6, 3, 10, EnemyClass.barbarian, 0, 0f, 0, 0f, 0, 0, "boss_warden"),
+            K("Sewer King", 55, 3, 6, 4, 14, EnemyClass.juggernaut, 0, 0f, 1, 0f, 0, 0, "boss_sewer_king"),
+            K("The Lich", 75, 4, 6, 3, 18, EnemyClass.berserker, 0, 0f, 2, 0f, 0, 0, "boss_lich"),
+            K("The House", 90, 6, 10, 5, 25, EnemyClass.dominator, 5, 0.3f, 0, 0.35f, 2, 0, "boss_house"),
+        },
+        eventFightTypes =
+        {
+            K("Mimic", 34, 0, 4, 4, 12, EnemyClass.wildheart, 0, 0f, 0, 0f, 0, 10, "enemy_mimic"),
+            K("Card Sharp", 36, 3, 6, 4, 14, EnemyClass.blackImmunity, 0, 0f, 0, 0f, 0, 0, "enemy_gambler"),
+            K("Pit Demon", 44, 4, 8, 3, 16, EnemyClass.berserker, 0, 0f, 2, 0f, 0, 0, "enemy_demon"),
+        },
+        enemyClassesList =
+        {
+            new enemyClasses { classIcon = "class_0", className = "Standard", classDescription = "No tricks: it simply attacks." },
+            new enemyClasses { classIcon = "class_1", className = "Healer", classDescription = "May heal itself on its next turn; the heart icon warns you." },
+            new enemyClasses { classIcon = "class_2", className = "Red Immunity", classDescription = "Takes half damage (rounded up) while you bet on red." },
+            new enemyClasses { classIcon = "class_3", className = "Black Immunity", classDescription = "Takes half damage (rounded up) while you bet on black." },
+            new enemyClasses { classIcon = "class_4", className = "Defender", classDescription = "Regenerates shields whenever they are below maximum." },
+            new enemyClasses { classIcon = "class_5", className = "Juggernaut", classDescription = "Regenerates shields, and while shielded and hurt heals as much as its shields." },
+            new enemyClasses { classIcon = "class_6", className = "Dominator", classDescription = "May heal, and may block your red and black bets for a few turns." },
+            new enemyClasses { classIcon = "class_7", className = "Barbarian", classDescription = "Once its shields are gone, its damage doubles." },
+            new enemyClasses { classIcon = "class_8", className = "Wildheart", classDescription = "A single big hit enrages it: double damage until a smaller hit calms it." },
+            new enemyClasses { classIcon = "class_9", className = "Berserker", classDescription = "Regenerates shields; its damage is its base damage plus its shields." },
+        },
+    };
+
+    private static EnemyType K(string name, int maxHealth, int startShields, int maxShields, int baseDamage, int chipsDrop, EnemyClass enemyClass,
+        int healAmount, float healChance, int shieldsUpAmount, float blockBetsChance, int blockBetsDuration, int damageThreshold_Wildheart, string idleSprite) => new()
+    {
+        name = name, maxHealth = maxHealth, startShields = startShields, maxShields = maxShields, baseDamage = baseDamage, chipsDrop = chipsDrop,
+        enemyClass = enemyClass, healAmount = healAmount, healChance = healChance, shieldsUpAmount = shieldsUpAmount,
+        blockBetsChance = blockBetsChance, blockBetsDuration = blockBetsDuration, damageThreshold_Wildheart = damageThreshold_Wildheart,
+        idleSprite = idleSprite,
+    };
+}

@@ -1,0 +1,79 @@
+using Kavrelune.Engine;
+using Kavrelune.Game.Run;
+
+namespace Kavrelune.Game.Items;
+
+/// <summary>
+/// With --autoplay, a simple player makes the panels' choices: takes an item (rerolling now and then),
+/// buys what it can use, and plays the shell game when the chips allow. It waits a moment after each
+/// panel opens and between choices, so its play can be watched.
+/// </summary>
+public sealed class RewardsAutoplay : Component
+{
+    public ItemPickup? pickup;
+    public Shop? shop;
+    public ShellGame? shellgame;
+    /// <summary>Seconds between two choices.</summary>
+    public float pause = 0.6f;
+    /// <summary>Chips kept back when deciding on a reroll or a shell game.</summary>
+    public int reserve = 10;
+
+    private float _wait;
+    private bool _decidedShell, _playShell;
+
+    public void Set(ItemPickup p, Shop s, ShellGame g) => (pickup, shop, shellgame) = (p, s, g);
+
+    protected override void Update()
+    {
+        if (!LaunchOptions.current.autoplay || PlayerStats.Instance is not { } stats) return;
+        bool open = stats.inItemPickup || stats.inShop || stats.inShellgame;
+        if (!open) { _wait = pause; _decidedShell = false; return; }
+        if ((_wait -= Time.deltaTime) > 0) return;
+        _wait = pause;
+        if (stats.inItemPickup && pickup != null) Pickup(pickup, stats);
+        else if (stats.inShop && shop != null) Shopping(shop, stats);
+        else if (stats.inShellgame && shellgame != null) Shell(shellgame, stats);
+    }
+
+    private static void Pickup(ItemPickup p, PlayerStats stats)
+    {
+        if (!p.isMimic && !p.rerolled && stats.currentChips >= p.rerollCost + 10 && Rng.value < 0.25f) { p.rerollItems(); return; }
+        var choices = new List<Action>();
+        if (p.selectedItemID_0 != ItemPickup.NoItem) choices.Add(p.selectItem_0);
+        if (p.selectedItemID_1 != ItemPickup.NoItem) choices.Add(p.selectItem_1);
+        if (choices.Count == 0) { p.skipItemPickup(); return; }
+        choices[Rng.Range(0, choices.Count)]();
+    }
+
+    private static void Shopping(Shop s, PlayerStats stats)
+    {
+        if (s.healAvailable && stats.currentPlayerHealth * 10 < stats.maxPlayerHealth * 7 && stats.currentChips >= s.healCost) s.buyFullHeal();
+        else if (s.specialAvailable && stats.currentChips >= s.specialCost) s.buySpecial();
+        else if (s.abilityAvailable && stats.currentChips >= s.abilityCost) s.buyAbility();
+        else s.closeShopButton();
+    }
+
+    private void Shell(ShellGame g, PlayerStats stats)
+    {
+        if (!g.canClickButton) return;
+        bool start = Open(g.startButton), cups = Open(g.button_A) || Open(g.button_B) || Open(g.button_C);
+        if (start)
+        {
+            if (!_decidedShell) { _decidedShell = true; _playShell = stats.currentChips >= g.currentCost + reserve && Rng.value < 0.5f; }
+            if (_playShell) g.StartButton(); else g.EndButton();
+            return;
+        }
+        if (cups && stats.currentChips >= g.currentCost)
+        {
+            var open = new List<Action>();
+            if (Open(g.button_A)) open.Add(g.pickCup_A);
+            if (Open(g.button_B)) open.Add(g.pickCup_B);
+            if (Open(g.button_C)) open.Add(g.pickCup_C);
+            open[Rng.Range(0, open.Count)]();
+            return;
+        }
+        if (Open(g.endButton)) g.EndButton();
+    }
+
+    private static bool Open(Animator? a) => a != null && a.GetBool("Open");
+}

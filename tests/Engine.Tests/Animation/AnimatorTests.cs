@@ -1,0 +1,75 @@
+using System.Numerics;
+using Kavrelune.Engine;
+
+namespace Kavrelune.Engine.Tests.Animation;
+
+public class AnimatorTests
+{
+    private static Animator Make()
+    {
+        var go = new GameObject("a");
+        go.transform.localPosition = new Vector2(10, 10);
+        var anim = go.AddComponent<Animator>();
+        anim.controller = AnimatorController.WithIdle()
+            .State("Hit", 0.3f, next: "Idle", tracks: Tweens.Shake(6, 0.3f))
+            .State("Grow", 0.2f, next: "Idle", tracks: Tweens.Pop(1.5f, 0.2f))
+            .State("Open", 0, loop: true)
+            .On("Hit", "Hit")
+            .When("open", true, "Open")
+            .When("open", false, "Idle", from: "Open");
+        anim.Play("Idle");
+        return anim;
+    }
+
+    [Fact]
+    public void TriggersPlayAStateThatReturnsToRestAtItsEnd()
+    {
+        using var host = new HeadlessHost();
+        var anim = Make();
+        host.Frame();
+        anim.SetTrigger("Hit");
+        host.Frame();
+        Assert.Equal("Hit", anim.currentStateName);
+        Assert.NotEqual(10f, anim.transform.localPosition.X);
+        host.Seconds(0.5f);
+        Assert.Equal("Idle", anim.currentStateName);
+        Assert.Equal(new Vector2(10, 10), anim.transform.localPosition);
+        Assert.False(anim.IsTriggerSet("Hit"));
+    }
+
+    [Fact]
+    public void BooleansHoldAStateAndPlayRestartsOne()
+    {
+        using var host = new HeadlessHost();
+        var anim = Make();
+        anim.SetBool("open", true);
+        host.Frame();
+        Assert.Equal("Open", anim.currentStateName);
+        Assert.True(anim.GetBool("open"));
+        anim.SetBool("open", false);
+        host.Frame();
+        Assert.Equal("Idle", anim.currentStateName);
+
+        anim.Play("Grow");
+        host.Frames(6);
+        float mid = anim.stateTime;
+        anim.Play("Grow");
+        Assert.Equal(0, anim.stateTime);
+        Assert.True(mid > 0);
+    }
+
+    [Fact]
+    public void ScaledAnimatorsFreezeWhilePausedUnlessUnscaled()
+    {
+        using var host = new HeadlessHost();
+        var scaled = Make();
+        var real = Make();
+        real.unscaledTime = true;
+        host.world.time.timeScale = 0;
+        scaled.Play("Grow");
+        real.Play("Grow");
+        host.Frames(5);
+        Assert.Equal(0, scaled.stateTime);
+        Assert.True(real.stateTime > 0);
+    }
+}
