@@ -48,11 +48,11 @@ static (long frames, double seconds, double wall, double load) RunFight(int seed
     prefs.SetInt("showTutorial", 0);
     using var host = new HeadlessHost(new WorldOptions { seed = seed, prefs = prefs });
     GameBoot.Install(host.world);
-    host.world.LoadSceneNow(BattleScene.Name);
+    host.world.LoadSceneNow(SceneNames.Battle);
     double load = lsw.Elapsed.TotalSeconds;
     var sw = Stopwatch.StartNew();
     long f = 0;
-    while (host.world.activeSceneName == BattleScene.Name && f < 60 * 60 * 20)
+    while (host.world.activeSceneName == SceneNames.Battle && f < 60 * 60 * 20)
     {
         host.Frame();
         f++;

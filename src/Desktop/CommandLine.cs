@@ -38,7 +38,15 @@ public static class CommandLine
     public static readonly string[] Languages = { "en", "fr", "de", "it", "ja", "ko", "pl", "br", "ru", "zh", "es", "tr" };
     public const int Floors = 4;
     public const int Characters = 3;
-    public static readonly string[] Panels = { "item", "mimic", "shop", "shellgame", "inventory" };
+    public static readonly string[] Panels = { "item", "mimic", "shop", "shellgame", "inventory", "characters", "atlas", "tutorial" };
+
+    /// <summary>The scene each panel opens over.</summary>
+    private static string PanelScene(string panel) => panel switch
+    {
+        "characters" or "atlas" => "PrisonCell",
+        "tutorial" => "MainMenu",
+        _ => "DungeonFloorScene",
+    };
 
     /// <summary>
     /// One option: its name, the value it takes (null for a flag), its help line, and what it sets (null:
@@ -92,7 +100,7 @@ public static class CommandLine
         new("items", "ID,ID,...", "battle set-up: the run starts holding these items", o => o.game.items = o.Items()),
         new("character", "N", "battle set-up: character 0-2", o => o.game.character = o.Int(0, Characters - 1)),
         new("autoplay", null, "a simple player bets and spins by itself, and walks the floors", o => o.game.autoplay = true),
-        new("panel", "NAME", "floor set-up: open a panel at the start (" + string.Join(' ', Panels) + ")", o => o.game.panel = o.Panel()),
+        new("panel", "NAME", "open a panel at the start: the floor's (item mimic shop shellgame inventory), the cell's (characters atlas), the menu's tutorial", o => o.game.panel = o.Panel()),
         new("help", null, "show this list", o => o.settings.help = true),
     };
 
@@ -149,6 +157,9 @@ public static class CommandLine
         // A fight is the floor's boss or an event fight, never both: neither flag may be dropped silently.
         if (s.game.boss && s.game.eventFight)
             throw new CommandLineException("options '--boss' and '--event' cannot be used together: a fight is either the floor's boss or an event fight");
+        // A panel opens over its own scene only: anywhere else the option would be dropped silently.
+        if (s.game.panel is { } panel && s.scene != PanelScene(panel) && !(panel == "tutorial" && s.scene == null))
+            throw new CommandLineException($"option '--panel {panel}' opens over {PanelScene(panel)}: it needs '--scene {PanelScene(panel)}'");
         return s;
     }
 

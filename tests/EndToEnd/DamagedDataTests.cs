@@ -13,9 +13,9 @@ public class DamagedDataTests
         { "{ \"format\": 1, \"values\": { \"showTutorial\": 0, \"showTutorial\": 1 } }", GoodBackup, new[] { "last good state was read from" }, "prefs.json.unreadable-1" },
         { "{ \"format\": 1, \"values\": {}, \"values\": {} }", null, new[] { "started with defaults" }, "prefs.json.unreadable-1" },
         { "{ \"values\": ", "{ \"values\": ", new[] { "nor its backup" }, "prefs.json.unreadable-1" },
-        // Values of the wrong kind: the file itself is sound, so it stays where it is, those values with it.
+        // The first start stores a new save record at once: the file it replaced is the backup.
         { "{ \"format\": \"x\", \"values\": { \"PlayerLanguage\": 5, \"showTutorial\": 1e10 } }", null,
-            new[] { "\"format\"", "\"PlayerLanguage\"", "\"showTutorial\"" }, "" },
+            new[] { "\"format\"", "\"PlayerLanguage\"", "\"showTutorial\"" }, "prefs.json.bak" },
     };
 
     [Theory]

@@ -74,6 +74,31 @@ public class LanguageScreenshotTests
     }
 
     [WindowFact]
+    public void TheScreensBetweenRunsDrawInEnglishGermanJapaneseAndRussian()
+    {
+        Directory.CreateDirectory(Folder);
+        var problems = new List<string>();
+        foreach (var (scene, panel) in new[]
+        {
+            ("MainMenu", "tutorial"), ("PrisonCell", ""), ("PrisonCell", "characters"), ("PrisonCell", "atlas"),
+            ("RunStatsScreen", ""), ("WinScreen", ""),
+        })
+        {
+            var shots = new Dictionary<string, uint[]>();
+            foreach (var code in new[] { "en", "de", "ja", "ru" })
+            {
+                var (problem, px) = panel.Length == 0 ? Shoot(code, scene) : Shoot(code, scene, "-" + panel, new[] { "--panel", panel });
+                if (problem != null) problems.Add(problem);
+                else shots[code] = px;
+            }
+            foreach (var a in shots)
+                foreach (var b in shots.Where(b => string.CompareOrdinal(a.Key, b.Key) < 0))
+                    if (a.Value.SequenceEqual(b.Value)) problems.Add($"{scene} {panel}: {a.Key} and {b.Key} look the same");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [WindowFact]
     public void EveryLanguageShowsTheLongestItemDescriptionInItsHoverBox()
     {
         Directory.CreateDirectory(Folder);

@@ -14,6 +14,8 @@ public sealed class ScriptedRandom : IRandomSource
     public readonly Queue<float> units = new();
     public readonly Queue<int> ints = new();
     public readonly List<(int min, int max)> intRanges = new();
+    /// <summary>Every draw in the order made: "unit" for a chance draw, "int[min,max)" for an integer draw.</summary>
+    public readonly List<string> asked = new();
     public float? fallbackUnit = 0.5f;
     public int? fallbackInt;
     public bool repeatInts;
@@ -38,6 +40,7 @@ public sealed class ScriptedRandom : IRandomSource
     public float NextUnit()
     {
         unitDraws++;
+        asked.Add("unit");
         if (units.Count > 0) return units.Dequeue();
         return fallbackUnit ?? throw new InvalidOperationException($"unexpected chance draw #{unitDraws}");
     }
@@ -45,6 +48,7 @@ public sealed class ScriptedRandom : IRandomSource
     public int NextInt(int min, int max)
     {
         intRanges.Add((min, max));
+        asked.Add($"int[{min},{max})");
         int v;
         if (ints.Count > 0)
         {

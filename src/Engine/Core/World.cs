@@ -137,7 +137,12 @@ public sealed class World : IDisposable
     internal void ParentChanged(GameObject go, bool wasActive)
     {
         if (go.transform.parent == null) { if (!_roots.Contains(go)) _roots.Add(go); }
-        else _roots.Remove(go);
+        else
+        {
+            // An object is made a root and then given its parent: it is near the end of the list.
+            int i = _roots.LastIndexOf(go);
+            if (i >= 0) _roots.RemoveAt(i);
+        }
         if (wasActive != go.activeInHierarchy) HierarchyActiveChanged(go);
     }
 
@@ -271,10 +276,11 @@ public sealed class World : IDisposable
                     if (c.awoken) Safe(c, c.CallOnDestroy, "OnDestroy");
                 }
                 go.transform.DetachForDestroy();
-                _roots.Remove(go);
-                _objects.Remove(go);
             }
         }
+        // Swept once, not looked for one by one: a scene change destroys a thousand objects.
+        _roots.RemoveAll(go => go.destroyed);
+        _objects.RemoveAll(go => go.destroyed);
         _components.RemoveAll(c => c.gameObject.destroyed);
         _updaters.RemoveDestroyed();
         _lateUpdaters.RemoveDestroyed();

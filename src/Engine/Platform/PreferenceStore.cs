@@ -260,6 +260,19 @@ public sealed class PreferenceStore
         if (_warnedKeys.Add(key)) Log.Warning($"Preference \"{key}\" {why}");
     }
 
+    /// <summary>
+    /// Copies the value under <paramref name="fromKey"/>, of whatever kind, to <paramref name="toKey"/> as it
+    /// stands; false when there is none.
+    /// </summary>
+    public bool CopyValue(string fromKey, string toKey)
+    {
+        if (!_values.TryGetValue(fromKey, out var n)) return false;
+        _values[toKey] = n.DeepClone();
+        _warnedKeys.Remove(toKey);
+        _dirty = true;
+        return true;
+    }
+
     /// <summary>Stores text under <paramref name="key"/>; written at the next flush.</summary>
     public void SetString(string key, string value) { _values[key] = JsonValue.Create(value)!; _warnedKeys.Remove(key); _dirty = true; }
     /// <summary>Stores a whole number under <paramref name="key"/>; written at the next flush.</summary>

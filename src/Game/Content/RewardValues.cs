@@ -7,6 +7,8 @@ namespace Kavrelune.Game.Content;
 public sealed class RewardValues
 {
     public const string FileName = "rewards.json";
+    /// <summary>The most a price or an upgrade may be.</summary>
+    public const int MaxAmount = 9999;
 
     public sealed class PickupValues
     {
@@ -95,6 +97,24 @@ public sealed class RewardValues
         var inv = v.inventory;
         if (!(inv.max_threeRows <= 0) || !(inv.max_fourRows <= 0)) Bad("inventory", "scroll limits must be 0 or below");
         if (!(inv.scrollSpeed > 0)) Bad("inventory.scrollSpeed", $"{inv.scrollSpeed} must be above 0");
+        // Upper bounds: past them a panel would wait, swap or scroll for ever, or a price could not be paid.
+        void AtMost(string field, double value, double max) { if (value > max) Bad(field, $"{value.ToString(System.Globalization.CultureInfo.InvariantCulture)} is above {max.ToString(System.Globalization.CultureInfo.InvariantCulture)}"); }
+        AtMost("itemPickup.rerollCost", v.itemPickup.rerollCost, MaxAmount);
+        AtMost("shop.baseHealCost", v.shop.baseHealCost, MaxAmount);
+        AtMost("shop.baseAbilityCost", v.shop.baseAbilityCost, MaxAmount);
+        AtMost("specials.Upgrade_HP_Value", s.Upgrade_HP_Value, MaxAmount);
+        AtMost("specials.Upgrade_Shields_Value", s.Upgrade_Shields_Value, MaxAmount);
+        for (int i = 0; i < s.sp.Count; i++) AtMost($"specials.sp[{i}].Cost", s.sp[i].Cost, MaxAmount);
+        AtMost("shellGame.cost", g.cost, MaxAmount);
+        AtMost("shellGame.timeBetweenSwaps", g.timeBetweenSwaps, 5);
+        AtMost("shellGame.swapSpeed", g.swapSpeed, 10);
+        AtMost("shellGame.revealSpeed", g.revealSpeed, 10);
+        AtMost("shellGame.maxSwaps", g.maxSwaps, 50);
+        AtMost("shellGame.startClickedCounter", g.startClickedCounter, 10);
+        if (!(g.depthEffectAmount >= 0 && g.depthEffectAmount <= 500)) Bad("shellGame.depthEffectAmount", $"{g.depthEffectAmount} is outside [0, 500]");
+        if (!(g.revealDistance >= 0 && g.revealDistance <= 500)) Bad("shellGame.revealDistance", $"{g.revealDistance} is outside [0, 500]");
+        AtMost("inventory.scrollSpeed", inv.scrollSpeed, 10000);
+        if (inv.max_threeRows < -10000 || inv.max_fourRows < -10000) Bad("inventory", "scroll limits must not be below -10000");
         return p;
     }
 

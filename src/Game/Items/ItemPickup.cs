@@ -179,10 +179,6 @@ public sealed class ItemPickup : Component, Meta.IEscapeTaker
         return true;
     }
 
-    /// <summary>Why the reroll is refused now, or null.</summary>
-    public string? rerollRefusal() =>
-        rerolled ? "rerolled" : stats != null && stats.currentChips < rerollCost ? "tooExpensive" : null;
-
     public void rerollItems()
     {
         if (rerolled || stats == null || !isOpen) return;

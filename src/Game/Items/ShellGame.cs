@@ -48,7 +48,7 @@ public sealed class ShellGame : Component, Meta.IEscapeTaker
     public Animator? beforeAfter_anim;
     public Text? HP_Before, Shields_Before, HP_After, Shields_After;
 
-    /// <summary>The pairs swapped, in order (cup indices 0 A, 1 B, 2 C), for the panel and its tests.</summary>
+    /// <summary>The pairs this shuffle swapped, in order (cup indices 0 A, 1 B, 2 C).</summary>
     public readonly List<(int, int)> swapLog = new();
 
     // Canvas y grows downwards: a lift moves up the screen, and the foreground cup's dip moves down it.
@@ -128,9 +128,6 @@ public sealed class ShellGame : Component, Meta.IEscapeTaker
         var s = specials?.Get(stats.currentFloorSpecial);
         itemIMG.sprite = s != null && World.Current.sprites.Has(s.Icon) ? s.Icon : null;
     }
-
-    /// <summary>Why a pick or the start is refused now, or null.</summary>
-    public string? refusal() => stats != null && stats.currentChips < currentCost ? "tooExpensive" : null;
 
     public void StartButton()
     {

@@ -103,9 +103,6 @@ public sealed class Shop : Component, Meta.IEscapeTaker
         setShopSpecial();
     }
 
-    /// <summary>Why a ware cannot be bought now, or null when it can.</summary>
-    public string? refusal(int price) => stats != null && stats.currentChips < price ? "tooExpensive" : null;
-
     public void buyFullHeal()
     {
         // Taken once: a second click in the same frame, or one after closing, finds the ware gone.

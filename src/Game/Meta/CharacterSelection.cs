@@ -54,6 +54,10 @@ public sealed class CharacterSelection : Component
     {
         if (characterSelectionUI_anim != null && prisonCellScript != null)
             characterSelectionUI_anim.SetBool("Open", prisonCellScript.inCharacterSelection);
+        // While the panel is open the keys that walk the room browse the characters instead.
+        if (prisonCellScript is not { inCharacterSelection: true } || PauseMenu.Instance is { paused: true }) return;
+        if (Input.GetKeyDown(Key.A) || Input.GetKeyDown(Key.Left)) buttonLeft();
+        else if (Input.GetKeyDown(Key.D) || Input.GetKeyDown(Key.Right)) buttonRight();
     }
 
     public void updateValues()

@@ -92,10 +92,12 @@ public sealed class SaveHandler : Component
             CreateNewSave();
             return;
         }
-        string stored = prefs.GetString(PrefsKey, "");
         SaveData record;
         try
         {
+            // A value of another kind (a number, a list) is as unreadable as broken text.
+            if (!prefs.HoldsString(PrefsKey)) throw new FormatException("the stored value is not text");
+            string stored = prefs.GetString(PrefsKey);
             record = SaveJson.Read(useEncryption ? Decrypt(stored, key) : stored);
         }
         catch (Exception e) when (e is FormatException or CryptographicException or JsonException or ArgumentException or DecoderFallbackException)
@@ -150,10 +152,7 @@ public sealed class SaveHandler : Component
         int n = 1;
         while (prefs.HasKey(UnreadablePrefix + n)) n++;
         string name = UnreadablePrefix + n;
-        string text = prefs.GetString(PrefsKey, "");
-        int number = prefs.GetInt(PrefsKey, int.MinValue);
-        if (text.Length == 0 && number != int.MinValue) prefs.SetInt(name, number);
-        else prefs.SetString(name, text);
+        prefs.CopyValue(PrefsKey, name);
         return name;
     }
 
@@ -192,7 +191,9 @@ public sealed class SaveHandler : Component
             {
                 _warnedReadOnly = true;
                 // The store has warned already that this session writes nothing; this only says what it means for progress.
-                Log.Info("The preferences are read-only in this session: progress is kept in memory but not saved");
+                Log.Info(prefs.access == PreferenceAccess.OtherCopyRunning
+                    ? "Another copy of the game holds the data folder: progress made here is kept in memory but not saved"
+                    : "The preferences are read-only in this session: progress is kept in memory but not saved");
             }
             return false;
         }

@@ -89,5 +89,7 @@ public sealed class HeldItemsInBattleTests
         Assert.Equal(loc.EnemyClassName(f.enemy.classID), box.transform.Find("Name")!.gameObject.GetComponent<Text>()!.text);
         Assert.Equal(loc.EnemyClassDescription(f.enemy.classID), box.transform.Find("Description")!.gameObject.GetComponent<Text>()!.text);
         Assert.Equal(f.enemy.classSprite!.sprite, box.transform.Find("PictureBack")!.Find("Picture")!.gameObject.GetComponent<Image>()!.sprite);
+        // The class sits low on the screen: its box opens above it, clear of the controls.
+        Assert.True(box.rectTransform.GetWorldCorners()[2].Y <= f.host.Find("EnemyClass")!.rectTransform.GetWorldCorners()[0].Y);
     }
 }

@@ -103,4 +103,16 @@ public class FloorHudTests
         f.host.Frame();
         Assert.False(Kavrelune.Game.Scenes.Floor.FloorScene.last!.banner!.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void AFigureAPanelChangesPopsAndTheOthersStayStill()
+    {
+        using var f = new FloorFixture();
+        var hud = f.parts.hud!;
+        f.stats.currentChips += 5;
+        hud.UpdateUI();
+        f.host.Frames(2);
+        Assert.True(hud.chipsText!.GetComponent<Kavrelune.Engine.Animator>()!.IsInState("Pop"));
+        Assert.True(hud.healthText!.GetComponent<Kavrelune.Engine.Animator>()!.IsInState("Idle"));
+    }
 }

@@ -56,13 +56,18 @@ public sealed class GeneratorFixture : IDisposable
         return this;
     }
 
-    /// <summary>Generates with exactly these draws; fails if one is missing or left over.</summary>
-    public ScriptedDraws Generate(params object[] draws)
+    /// <summary>
+    /// Generates with exactly these draws, chance draws as floats and integer draws as ints, in the order the
+    /// generator must make them; fails on a draw missing, left over or of the other kind.
+    /// </summary>
+    public ScriptedRandom Generate(params object[] draws)
     {
-        var r = new ScriptedDraws(draws);
+        var r = new ScriptedRandom { fallbackUnit = null };
+        foreach (var d in draws)
+            if (d is float f) r.Units(f); else r.Ints((int)d);
         host.world.random = r;
         floor.RandomizeFloorTiles();
-        Assert.Equal(0, r.left);
+        Assert.Equal(draws.Select(d => d is float ? "unit" : "int"), r.asked.Select(a => a == "unit" ? "unit" : "int"));
         return r;
     }
 

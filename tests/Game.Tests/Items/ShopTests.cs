@@ -140,4 +140,37 @@ public class ShopTests
         Assert.True(shop.buySpecialButton!.activeSelf);
         Assert.Equal(SpecialFloorItem.Instance!.sp[1 - first].Name, shop.special_name!.text);
     }
+
+    [Fact]
+    public void ASpecialWithoutAnEffectTakesItsPriceAndChangesNothingElse()
+    {
+        using var f = new RewardsFixture();
+        f.stats.currentFloorSpecial = 5;
+        f.stats.currentLoop_Endless = 1;
+        f.stats.currentChips = 10;
+        int health = f.stats.maxPlayerHealth, shields = f.stats.maxPlayerShields;
+        f.shop.enterShop();
+        Assert.Equal(2, f.shop.specialCost);
+        f.shop.buySpecial();
+        Assert.Equal(8, f.stats.currentChips);
+        Assert.True(f.stats.specialPicked);
+        Assert.Equal((health, shields), (f.stats.maxPlayerHealth, f.stats.maxPlayerShields));
+    }
+
+    [Theory]
+    [InlineData("HealWare", "health")]
+    [InlineData("AbilityWare", "ability")]
+    public void TheWaresPicturesExplainWhatTheySell(string ware, string kind)
+    {
+        using var f = new RewardsFixture();
+        f.shop.enterShop();
+        f.Seconds(0.5f);
+        var back = f.world.objects.First(o => o.name == ware).transform.Find("PictureBack")!.gameObject;
+        var c = back.rectTransform.GetWorldCorners();
+        f.host.PointAt((c[0] + c[2]) / 2);
+        f.host.Frames(3);
+        var loc = Game.Localization.LocalizationManager.Instance!;
+        string expected = kind == "health" ? loc.MiscHoverBoxName("health") : loc.AbilityName(f.stats.currentAbilityID);
+        Assert.Equal(expected, f.refs.hoverBox.name.text);
+    }
 }

@@ -99,14 +99,51 @@ public sealed class BadSaveTests : IDisposable
         Assert.True(last.log.Has(LogLevel.Info, "Game Loaded Successfully!"));
     }
 
-    [Fact]
-    public void AWholeNumberStoredUnderTheKeyIsKeptAsANumber()
+    [Theory]
+    [InlineData("7")]
+    [InlineData("true")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"charactersUnlocked\": [true]}")]
+    public void AValueOfAnotherKindUnderTheKeyIsKeptAsItIs(string json)
     {
-        var prefs = new PreferenceStore();
-        prefs.SetInt(SaveHandler.PrefsKey, 7);
-        using var f = new SaveFixture(prefs);
-        Assert.Equal(7, f.prefs.GetInt(SaveHandler.UnreadablePrefix + 1));
-        Assert.True(f.chars.isUnlocked(0));
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(PrefsPath, $"{{\"format\": 1, \"values\": {{\"SaveHandler\": {json}}}}}");
+        using (var f = new SaveFixture(new PreferenceStore(PrefsPath)))
+        {
+            Assert.True(f.log.Has(LogLevel.Error, "not text"));
+            Assert.True(f.chars.isUnlocked(0));
+            f.StillRunning();
+        }
+        var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(PrefsPath))!["values"]!;
+        Assert.Equal(System.Text.Json.Nodes.JsonNode.Parse(json)!.ToJsonString(), root[SaveHandler.UnreadablePrefix + 1]!.ToJsonString());
+        Assert.StartsWith("{", SaveHandler.Decrypt(root[SaveHandler.PrefsKey]!.GetValue<string>(), SaveFixture.Key));
+    }
+
+    [Fact]
+    public void ASecondCopyOnTheDataFolderReadsTheProgressAndWritesNothing()
+    {
+        using (var first = new SaveFixture(SaveFixture.FileWith(PrefsPath, null)))
+            first.chars.unlockNewCharacter(2);
+        string before = File.ReadAllText(PrefsPath);
+        using (var second = new SaveFixture(new PreferenceStore(PrefsPath, PreferenceAccess.OtherCopyRunning)))
+        {
+            Assert.True(second.chars.isUnlocked(2));
+            second.chars.unlockNewCharacter(1);
+            second.items.holdItem(4);
+            Assert.True(second.log.Has(LogLevel.Info, "Another copy of the game holds the data folder"));
+            second.StillRunning();
+        }
+        Assert.Equal(before, File.ReadAllText(PrefsPath));
+
+        // Nor does it move an unreadable record aside or write over it: that is the first copy's to do.
+        var prefs = SaveFixture.FileWith(PrefsPath, "broken");
+        string broken = File.ReadAllText(PrefsPath);
+        using (var second = new SaveFixture(new PreferenceStore(PrefsPath, PreferenceAccess.OtherCopyRunning)))
+        {
+            Assert.True(second.log.Has(LogLevel.Error, "left as it is"));
+            Assert.True(second.chars.isUnlocked(0));
+        }
+        Assert.Equal(broken, File.ReadAllText(PrefsPath));
     }
 
     [Theory]
@@ -157,16 +194,16 @@ public sealed class BadSaveTests : IDisposable
         Assert.True(record.charactersUnlocked![1] && record.itemsFound![3]);
     }
 
-    // A folder (not empty) where the store keeps its backup stops the write's rename, as a full disk would.
+    // A folder where the store keeps the old file as its backup stops the write, as a full disk would.
     private void Blocked(bool block)
     {
-        string name = PrefsPath + ".bak";
+        string bak = PrefsPath + PreferenceStore.BackupSuffix;
         if (block)
         {
-            if (File.Exists(name)) File.Delete(name);
-            Directory.CreateDirectory(name);
-            File.WriteAllText(Path.Combine(name, "in-the-way"), "");
+            File.Delete(bak);
+            Directory.CreateDirectory(bak);
+            File.WriteAllText(Path.Combine(bak, "in the way"), "");
         }
-        else if (Directory.Exists(name)) Directory.Delete(name, recursive: true);
+        else if (Directory.Exists(bak)) Directory.Delete(bak, recursive: true);
     }
 }

@@ -121,9 +121,10 @@ public sealed class HubTests
         Assert.False(PauseMenu.Instance.paused);
 
         cell.openCharacterSelection();
-        g.host.PressKey(Key.A);
+        g.host.PressKey(Key.A); // browses the characters instead
         g.host.Frame();
         Assert.Equal(1, cell.currentPosID);
+        Assert.Equal(Characters.Instance!.chars.Count - 1, PlayerStats.Instance!.currentCharacterID);
         Assert.False(Open("LeftButtons") || Open("PlayButtons"));
         cell.closeCharacterSelection();
         g.host.PressKey(Key.A);

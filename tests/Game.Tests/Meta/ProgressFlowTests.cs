@@ -70,6 +70,22 @@ public sealed class ProgressFlowTests : IDisposable
     }
 
     [Fact]
+    public void ThePopUpGoesOnThroughASceneLoadAndStaysTheOnlyOne()
+    {
+        using var f = Start();
+        var popUp = UnlockPopUp.Instance!;
+        f.chars.unlockNewCharacter(1);
+        f.host.Seconds(1);
+        f.world.LoadSceneNow(SaveFixture.SceneName);
+        f.host.Frames(5);
+        Assert.Same(popUp, UnlockPopUp.Instance);
+        Assert.Single(GameObject.FindObjectsOfType<UnlockPopUp>());
+        Assert.True(popUp.rotating);
+        Assert.Equal("Show", popUp.anim!.currentStateName);
+        Assert.False(f.world.objects.Single(o => o.name == "UnlockCard").GetComponent<CanvasGroup>()!.blocksRaycasts);
+    }
+
+    [Fact]
     public void FoundItemsOutliveTwoRunsAndARestartWithoutPassingTheHub()
     {
         // First run, opened straight into a fight holding item 5: the find joins the record as the store starts.

@@ -8,7 +8,7 @@ public sealed class HoverBoxView : Component
 {
     private const float Margin = 8;
 
-    /// <summary>Below the element when there is room, otherwise above it; always within the canvas.</summary>
+    /// <summary>Beside the element, towards the middle of the screen where there is room; always within the canvas.</summary>
     public void PlaceBeside(RectTransform element)
     {
         var rt = gameObject.rectTransform;
@@ -18,7 +18,11 @@ public sealed class HoverBoxView : Component
         var canvas = World.Current.canvasSize;
         Vector2 size = rt.sizeDelta;
         float x = Math.Clamp((left + right) / 2 - size.X / 2, Margin, canvas.X - size.X - Margin);
-        float y = bottom + Margin + size.Y <= canvas.Y - Margin ? bottom + Margin : MathF.Max(Margin, top - Margin - size.Y);
+        // Towards the middle of the screen: below what sits in the upper half, above what sits in the lower.
+        bool below = (top + bottom) / 2 < canvas.Y / 2
+            ? bottom + Margin + size.Y <= canvas.Y - Margin
+            : top - Margin - size.Y < Margin && bottom + Margin + size.Y <= canvas.Y - Margin;
+        float y = below ? bottom + Margin : MathF.Max(Margin, top - Margin - size.Y);
         rt.anchorMin = rt.anchorMax = Vector2.Zero;
         rt.pivot = Vector2.Zero;
         rt.anchoredPosition = new Vector2(MathF.Round(x), MathF.Round(y));

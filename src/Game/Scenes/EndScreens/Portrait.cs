@@ -17,11 +17,15 @@ public static class Portrait
         // A ring of lamps behind the figure: gold for a winner, dim red for the house's victory.
         EffectKit.LampRing(f, "PortraitLamps", new Vector2(200, 230), 150, count: 20, lampSize: 14,
             bright: win ? Palette.gold : Palette.health, dim: (win ? Palette.gold : Palette.health) with { a = 0.3f });
-        var shadow = GameObject.CreateUI("PortraitShadow", f);
-        shadow.rectTransform.Place(Vector2.Zero, new Vector2(200, 362), new Vector2(220, 30), new Vector2(0.5f, 0.5f));
-        var sh = shadow.AddComponent<Image>();
-        sh.color = Palette.softShadow;
-        sh.raycastTarget = false;
+        // Two stacked bands read as an oval shadow at this size.
+        foreach (var (w, h) in new[] { (220f, 14f), (170f, 26f) })
+        {
+            var shadow = GameObject.CreateUI("PortraitShadow", f);
+            shadow.rectTransform.Place(Vector2.Zero, new Vector2(200, 366), new Vector2(w, h), new Vector2(0.5f, 0.5f));
+            var sh = shadow.AddComponent<Image>();
+            sh.color = Palette.softShadow with { a = 0.25f };
+            sh.raycastTarget = false;
+        }
 
         var pic = GameObject.CreateUI("Portrait", f);
         pic.rectTransform.Place(Vector2.Zero, new Vector2(200, 230), new Vector2(288, 288), new Vector2(0.5f, 0.5f));

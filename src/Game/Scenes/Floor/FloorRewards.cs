@@ -33,7 +33,7 @@ public static class FloorRewards
         var box = HoverBoxPanel.Build();
         var inventory = InventoryPanel.Build(canvas, InventoryTopLeft, values, box);
         var pickup = ItemPickupPanel.Build(canvas, handler, values);
-        var shop = ShopPanel.Build(canvas, handler, values);
+        var shop = ShopPanel.Build(canvas, handler, values, box);
         var shellgame = ShellGamePanel.Build(canvas, handler, values);
         Flight(canvas, pickup, inventory.icons);
         // Clicks on the strip never walk the figure.

@@ -42,6 +42,9 @@ public static class Hud
         FloorUi.Picture(root, "HudChip", "chip", new Vector2(492, 38), new Vector2(34, 34));
         hud.chipsText = FloorUi.Label(root, "HudChipsText", new Vector2(514, 20), new Vector2(96, 36), 24, Palette.gold, bold: true);
 
+        // Figures a panel changes pop as they change.
+        foreach (var t in new[] { hp, hud.shieldsText, hud.chipsText }) TextPop.On(t);
+
         hud.Floor_text = FloorUi.Label(root, "HudStageText", new Vector2(480, 4), new Vector2(320, 40), 30, Palette.gold, bold: true, TextAnchor.MiddleCenter);
         var floorName = FloorUi.Label(root, "HudFloorName", new Vector2(480, 44), new Vector2(320, 26), 18, Palette.textDim, align: TextAnchor.MiddleCenter);
         LocalizedLabel.On(floorName, LocKeys.floorNames[0], format: _ => LocKeys.Misc(LocKeys.floorNames[Math.Clamp(PlayerStats.Instance?.currentFloorID ?? 0, 0, 3)]));

@@ -4,6 +4,7 @@ using Kavrelune.Game.Content;
 using Kavrelune.Game.Items;
 using Kavrelune.Game.Items.View;
 using Kavrelune.Game.Localization;
+using Kavrelune.Game.Scenes.Shared;
 using Kavrelune.Game.UI;
 
 namespace Kavrelune.Game.Scenes.Floor;
@@ -17,7 +18,7 @@ public static class ShopPanel
     private static readonly Vector2 WindowSize = new(940, 500);
     private static readonly Vector2 WareSize = new(270, 330);
 
-    public static Shop Build(Transform canvas, GameObject handler, RewardValues values)
+    public static Shop Build(Transform canvas, GameObject handler, RewardValues values, HoverBoxPanel.Parts box)
     {
         var shop = handler.GetComponent<Shop>() ?? handler.AddComponent<Shop>();
         shop.Apply(values.shop);
@@ -41,9 +42,14 @@ public static class ShopPanel
         shop.FullHealText = heal.label;
         (shop.buyHealButton, shop.healSoldOut, shop.healCost_text, shop.costAnim_Heal) = (heal.buy, heal.soldOut, heal.price, heal.priceAnim);
         heal.picture.sprite = "heart";
+        // The pictures explain what they sell: health, and the character's ability.
+        var healBox = Explain(heal.picture, box, hoverType.custom);
+        healBox.customType = LocKeys.hoverHealth;
+        healBox.customSprite = "heart";
 
         var ability = Ware(w, "Ability", 0, null, shop.buyAbility, () => shop.abilityCost, soldOut);
         ability.picture.gameObject.AddComponent<AbilityPicture>();
+        Explain(ability.picture, box, hoverType.ability);
         shop.ChargeAbilityText = ability.label;
         (shop.buyAbilityButton, shop.abilitySoldOut, shop.abilityCost_text, shop.costAnim_Ability) = (ability.buy, ability.soldOut, ability.price, ability.priceAnim);
 
@@ -53,6 +59,12 @@ public static class ShopPanel
         (shop.buySpecialButton, shop.specialSoldOut, shop.specialCost_text, shop.costAnim_Specials) = (special.buy, special.soldOut, special.price, special.priceAnim);
         shop.NotAvailableTexts = soldOut.ToArray();
         return shop;
+    }
+
+    private static ItemHover Explain(Image picture, HoverBoxPanel.Parts box, hoverType type)
+    {
+        var back = picture.transform.parent!.gameObject;
+        return HoverBoxPanel.Attach(back, box, type);
     }
 
     private sealed record WareParts(Image picture, Text label, GameObject buy, GameObject soldOut, Text price, Animator priceAnim);

@@ -90,5 +90,11 @@ public static class HubWiring
         it.shell.close.AddListener(cell.closeItemAtlas);
 
         if (LaunchOptions.current.autoplay) cell.gameObject.AddComponent<MetaAutoplay>().cell = cell;
+        if (LaunchOptions.current.panel is "characters" or "atlas")
+        {
+            var open = cell.gameObject.AddComponent<PanelAtStart>();
+            open.cell = cell;
+            open.panel = LaunchOptions.current.panel;
+        }
     }
 }

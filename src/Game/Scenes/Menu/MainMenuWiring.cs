@@ -35,6 +35,12 @@ public static class MainMenuWiring
         t.pageContent = p.pages.pages;
         p.buttons.tutorialButton.AddListener(t.openTutorial);
 
+        if (LaunchOptions.current.panel == "tutorial")
+        {
+            var open = m.gameObject.AddComponent<PanelAtStart>();
+            open.tutorial = t;
+            open.panel = "tutorial";
+        }
         if (LaunchOptions.current.autoplay)
         {
             var auto = m.gameObject.AddComponent<MetaAutoplay>();

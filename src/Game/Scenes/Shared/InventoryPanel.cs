@@ -95,6 +95,14 @@ public static class InventoryPanel
         wheel.step = Pitch;
         Hold(right, scroller.scrollRight, scroller.stopScroll);
 
+        var fit = panel.AddComponent<StripFrameFit>();
+        fit.scroller = scroller;
+        fit.frames = new[] { on.rectTransform, off.rectTransform };
+        fit.baseWidth = Toggle + Gap * 3;
+        fit.perIcon = Pitch;
+        fit.fullWidth = panel.rectTransform.sizeDelta.X;
+        fit.inView = InView;
+
         var toggle = panel.AddComponent<Items_MaximiseMinimise>();
         toggle.targetObject = panel.rectTransform;
         toggle.toggledOn = on;
