@@ -8,7 +8,7 @@ public sealed class SavingOffNoticeTests
     [InlineData(PreferenceAccess.OtherCopyRunning, true)]
     [InlineData(PreferenceAccess.Write, false)]
     [InlineData(PreferenceAccess.FolderNotWritable, false)]
-    public void The_main_menu_tells_a_second_copy_that_it_saves_nothing(PreferenceAccess access, bool shown)
+    public void TheMainMenuTellsASecondCopyThatItSavesNothing(PreferenceAccess access, bool shown)
     {
         var path = Path.Combine(Path.GetTempPath(), "kavrelune-tests-" + Guid.NewGuid().ToString("N"), "prefs.json");
         var prefs = new PreferenceStore(path, access);
