@@ -45,6 +45,9 @@ public sealed class ContentFolder : IDisposable
         PocketLayout.Reload();
         ItemCatalogueFile.Reload();
         MetaValues.Reload();
+        FloorValues.Reload();
+        RewardValues.Reload();
+        GameSettings.Reload();
     }
 
     public void Dispose()
