@@ -229,4 +229,18 @@ public class ItemPickupTests
         Assert.Equal(new[] { 2, 2, 1, 0 }, f.items.collectedItemsIDs.Take(4));
         Assert.Equal(new[] { 0, 1, 2 }, f.icons.shownInOrder());
     }
+
+    [Fact]
+    public void GivingUpOneOfTwoCopiesLeavesTheOtherHeld()
+    {
+        using var f = new RewardsFixture();
+        f.items.maxItems = 1;
+        f.Hold(18, 18);
+        f.pickup.enterItemPickupMenu();
+        f.pickup.selectItem_0();
+        Assert.Equal(1, f.items.collectedItemsIDs[18]);
+        Assert.True(f.items.items[18].inPossession);
+        Assert.True(f.items.RubberDuckActive);
+        Assert.Equal(new[] { 18 }, f.icons.shownInOrder());
+    }
 }
