@@ -40,6 +40,14 @@ public static class CommandLine
     public const int Characters = 3;
     public static readonly string[] Panels = { "item", "mimic", "shop", "shellgame", "inventory", "characters", "atlas", "tutorial" };
 
+    /// <summary>The scene each panel opens over.</summary>
+    private static string PanelScene(string panel) => panel switch
+    {
+        "characters" or "atlas" => "PrisonCell",
+        "tutorial" => "MainMenu",
+        _ => "DungeonFloorScene",
+    };
+
     /// <summary>
     /// One option: its name, the value it takes (null for a flag), its help line, and what it sets (null:
     /// its value lands in <see cref="LaunchSettings.extra"/>).
@@ -149,6 +157,9 @@ public static class CommandLine
         // A fight is the floor's boss or an event fight, never both: neither flag may be dropped silently.
         if (s.game.boss && s.game.eventFight)
             throw new CommandLineException("options '--boss' and '--event' cannot be used together: a fight is either the floor's boss or an event fight");
+        // A panel opens over its own scene only: anywhere else the option would be dropped silently.
+        if (s.game.panel is { } panel && s.scene != PanelScene(panel) && !(panel == "tutorial" && s.scene == null))
+            throw new CommandLineException($"option '--panel {panel}' opens over {PanelScene(panel)}: it needs '--scene {PanelScene(panel)}'");
         return s;
     }
 

@@ -67,6 +67,8 @@ public class CommandLineTests
     [InlineData("--point 5", "'--point' needs X,Y")]
     [InlineData("--point 1280,5", "'--point' needs 0-1279")]
     [InlineData("--panel chest", "unknown panel 'chest' (valid: item, mimic, shop, shellgame, inventory, characters, atlas, tutorial)")]
+    [InlineData("--scene BattleScene --panel shop", "'--panel shop' opens over DungeonFloorScene: it needs '--scene DungeonFloorScene'")]
+    [InlineData("--panel atlas", "it needs '--scene PrisonCell'")]
     [InlineData("--seed 1 --seed 2", "given twice")]
     [InlineData("stray", "'stray'")]
     [InlineData("-scene MainMenu", "'-scene'")]

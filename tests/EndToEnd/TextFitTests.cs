@@ -56,11 +56,21 @@ public class TextFitTests
         return drawn < MinimumSize - 0.01f ? $"drawn at {drawn:0.#} px, under {MinimumSize}: \"{t.text}\"" : null;
     }
 
-    private static HeadlessHost Boot(string code, string scene)
+    private static HeadlessHost Boot(string code, string scene, bool everything = false)
     {
         LaunchOptions.current = new LaunchOptions { lang = code };
         var prefs = new PreferenceStore();
         prefs.SetInt("showTutorial", 1);
+        if (everything)
+        {
+            // A profile that has unlocked every character and found every item.
+            var record = System.Text.Json.JsonSerializer.Serialize(new Game.Meta.SaveData
+            {
+                charactersUnlocked = Enumerable.Repeat(true, LocKeys.characterCount).ToArray(),
+                itemsFound = Enumerable.Repeat(true, LocKeys.itemCount).ToArray(),
+            }, new System.Text.Json.JsonSerializerOptions { IncludeFields = true, WriteIndented = true });
+            prefs.SetString(Game.Meta.SaveHandler.PrefsKey, Game.Meta.SaveHandler.Encrypt(record, Game.Content.GameSettings.current.saveKey));
+        }
         var host = new HeadlessHost(new WorldOptions { seed = 5, prefs = prefs, textMeasurer = Measurer });
         GameBoot.Install(host.world);
         host.world.LoadSceneNow(scene);
@@ -86,6 +96,56 @@ public class TextFitTests
                     CheckTexts(host, scene + " (pocket bets open)", code, problems);
                 }
                 problems.AddRange(host.log.Lines(LogLevel.Error).Select(e => $"{code} {scene}: {e}"));
+            }
+        }
+        finally { LaunchOptions.current = new LaunchOptions(); }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void ThePauseMenuTheCellsPanelsAndTheMenuTutorialFitWithEveryTextTheyShow(string code)
+    {
+        var problems = new List<string>();
+        try
+        {
+            // Every scene's pause menu: its labels are filled when it opens, the leave button's by the scene.
+            foreach (var scene in Scenes)
+            {
+                using var host = Boot(code, scene);
+                Game.Meta.PauseMenu.Instance!.openPauseMenu();
+                host.Frames(2);
+                CheckTexts(host, scene + " (paused)", code, problems);
+            }
+            // The cell with every character unlocked and every item found: each character and each item shown once.
+            using (var host = Boot(code, "PrisonCell", everything: true))
+            {
+                var select = host.world.FindObjectOfType<Game.Meta.CharacterSelection>()!;
+                var atlas = host.world.FindObjectOfType<Game.Meta.ItemAtlas>()!;
+                for (int i = 0; i < Game.Meta.Characters.Instance!.chars.Count; i++)
+                {
+                    select.buttonRight();
+                    CheckTexts(host, $"PrisonCell (character {Game.Run.PlayerStats.Instance!.currentCharacterID})", code, problems);
+                }
+                for (int id = 0; id < atlas.ItemListSprites.Length; id++)
+                {
+                    atlas.selectItem(id);
+                    CheckTexts(host, $"PrisonCell (item {id})", code, problems);
+                }
+                // The profile was taken: the last item is shown and the last character has its name.
+                Assert.Equal(atlas.ItemListSprites.Length - 1, atlas.currentItemID);
+                Assert.NotEqual("", select.charName!.text);
+            }
+            using (var host = Boot(code, "MainMenu"))
+            {
+                var tutorial = host.world.FindObjectOfType<Game.Meta.TutorialHandler>()!;
+                tutorial.openTutorial();
+                for (int page = 0; page < tutorial.pageContent.Length; page++)
+                {
+                    host.Frames(1);
+                    CheckTexts(host, $"MainMenu (tutorial page {page})", code, problems);
+                    tutorial.switchPage();
+                }
             }
         }
         finally { LaunchOptions.current = new LaunchOptions(); }

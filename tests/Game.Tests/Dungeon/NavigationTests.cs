@@ -104,6 +104,9 @@ public class NavigationTests
         f.host.Frame();
         Assert.False(f.parts.button.active);
         Assert.NotNull(f.stats.curFloorTiles);
+        // Closed, nothing of the button shows over the panel, its label included.
+        f.host.Seconds(0.3f);
+        Assert.Equal(0f, f.parts.button.group!.alpha);
         // The figure stays while the panel is open.
         f.Press(Key.D);
         Assert.Equal(5, f.floor.currentPosID);

@@ -47,10 +47,15 @@ public static class FloorFx
     public static AnimatorController Opening()
     {
         var c = new AnimatorController { entry = "Closed" }
-            .State("Closed", 0, loop: true, tracks: new AnimTrack(AnimProp.Scale, new[] { new AnimKey(0, 0) }))
-            .State("Open", 0, loop: true, tracks: new AnimTrack(AnimProp.Scale, new[] { new AnimKey(0, 1) }))
-            .State("Opening", 0.2f, next: "Open", tracks: new AnimTrack(AnimProp.Scale, new[] { new AnimKey(0, 0.2f), new AnimKey(0.12f, 1.12f), new AnimKey(0.2f, 1) }))
-            .State("Closing", 0.12f, next: "Closed", tracks: Tweens.Slide(AnimProp.Scale, 1, 0, 0.12f, Ease.InQuad));
+            // Faded as well as shrunk, so nothing of a closed button shows (its label included).
+            .State("Closed", 0, loop: true, tracks: new[] { new AnimTrack(AnimProp.Scale, new[] { new AnimKey(0, 0) }), Tweens.Fade(0, 0, 0) })
+            .State("Open", 0, loop: true, tracks: new[] { new AnimTrack(AnimProp.Scale, new[] { new AnimKey(0, 1) }), Tweens.Fade(1, 1, 0) })
+            .State("Opening", 0.2f, next: "Open", tracks: new[]
+            {
+                new AnimTrack(AnimProp.Scale, new[] { new AnimKey(0, 0.2f), new AnimKey(0.12f, 1.12f), new AnimKey(0.2f, 1) }),
+                Tweens.Fade(0, 1, 0.1f),
+            })
+            .State("Closing", 0.12f, next: "Closed", tracks: new[] { Tweens.Slide(AnimProp.Scale, 1, 0, 0.12f, Ease.InQuad), Tweens.Fade(1, 0, 0.12f) });
         foreach (var from in new[] { "Closed", "Closing" }) c.When("Open", true, "Opening", from);
         foreach (var from in new[] { "Open", "Opening" }) c.When("Open", false, "Closing", from);
         return c;

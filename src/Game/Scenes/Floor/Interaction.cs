@@ -10,10 +10,12 @@ namespace Kavrelune.Game.Scenes.Floor;
 public static class Interaction
 {
     public const string ButtonName = "InteractionButton";
+    /// <summary>Over the floor and its HUD, under the panels the tiles open.</summary>
+    public const int CanvasOrder = 30;
 
     public static void Build(FloorParts p)
     {
-        var canvas = UiKit.Canvas("InteractionCanvas", 50);
+        var canvas = UiKit.Canvas("InteractionCanvas", CanvasOrder);
         // The button's own point sits at the figure's x, 2.55 units up; the button hangs centred on it.
         var holder = GameObject.CreateUI("InteractionButtonPos", canvas.transform);
         holder.rectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(260, 64), new Vector2(0.5f, 0.5f));

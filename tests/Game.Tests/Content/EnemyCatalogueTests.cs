@@ -2,7 +2,7 @@ using Kavrelune.Engine;
 using Kavrelune.Game.Battle;
 using Kavrelune.Game.Content;
 
-namespace Kavrelune.Game.Tests.Battle;
+namespace Kavrelune.Game.Tests.Content;
 
 public class EnemyCatalogueTests
 {

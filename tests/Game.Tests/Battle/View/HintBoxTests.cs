@@ -3,7 +3,7 @@ using Kavrelune.Engine;
 using Kavrelune.Game.Battle;
 using Kavrelune.Game.Battle.View;
 
-namespace Kavrelune.Game.Tests.Battle;
+namespace Kavrelune.Game.Tests.Battle.View;
 
 public sealed class HintBoxTests
 {

@@ -3,7 +3,7 @@ using Kavrelune.Game.Battle;
 using Kavrelune.Game.Battle.Tutorial;
 using Kavrelune.Game.Meta;
 
-namespace Kavrelune.Game.Tests.Battle;
+namespace Kavrelune.Game.Tests.Battle.Tutorial;
 
 public class TutorialTests
 {
