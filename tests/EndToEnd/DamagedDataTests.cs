@@ -20,7 +20,7 @@ public class DamagedDataTests
 
     [Theory]
     [MemberData(nameof(Folders))]
-    public void The_game_starts_on_damaged_preferences_and_keeps_the_damaged_bytes(string prefs, string? backup, string[] said, string keptAs)
+    public void TheGameStartsOnDamagedPreferencesAndKeepsTheDamagedBytes(string prefs, string? backup, string[] said, string keptAs)
     {
         var dir = GameProcess.TempDir();
         File.WriteAllText(Path.Combine(dir, "prefs.json"), prefs);
@@ -42,7 +42,7 @@ public class DamagedDataTests
     }
 
     [Fact]
-    public void A_second_copy_on_a_held_folder_runs_writes_nothing_and_says_so()
+    public void ASecondCopyOnAHeldFolderRunsWritesNothingAndSaysSo()
     {
         var dir = GameProcess.TempDir();
         File.WriteAllText(Path.Combine(dir, "prefs.json"), GoodBackup);

@@ -98,7 +98,7 @@ public class FontTests
     [Theory]
     [InlineData("kavrelune-regular")]
     [InlineData("kavrelune-bold")]
-    public void The_font_file_alone_gives_the_metrics_of_its_metrics_file(string font)
+    public void TheFontFileAloneGivesTheMetricsOfItsMetricsFile(string font)
     {
         var file = FontMetrics.Load(Content("fonts", font + ".metrics.json"));
         var made = FontFileMetrics.Read(Content("fonts", font + ".ttf"));
@@ -111,7 +111,7 @@ public class FontTests
 
     [Theory]
     [MemberData(nameof(BrokenMetrics))]
-    public void A_missing_or_broken_metrics_file_is_named_and_the_metrics_are_made_from_the_font(string? metrics)
+    public void AMissingOrBrokenMetricsFileIsNamedAndTheMetricsAreMadeFromTheFont(string? metrics)
     {
         var dir = GameProcess.TempDir();
         File.Copy(Content("fonts", "kavrelune-regular.ttf"), Path.Combine(dir, "kavrelune-regular.ttf"));

@@ -18,7 +18,7 @@ public class ProgressTests
     }
 
     [Fact]
-    public void A_won_normal_run_unlocks_the_second_character_on_disk_and_the_next_start_reads_it()
+    public void AWonNormalRunUnlocksTheSecondCharacterOnDiskAndTheNextStartReadsIt()
     {
         var dir = GameProcess.TempDir();
         File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"format\": 1, \"values\": {\"showTutorial\": 0}}");

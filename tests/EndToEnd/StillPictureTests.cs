@@ -10,7 +10,7 @@ namespace Kavrelune.EndToEnd;
 public class StillPictureTests
 {
     [Fact]
-    public void A_force_stop_looks_the_same_from_the_kept_picture_as_drawn_in_order()
+    public void AForceStopLooksTheSameFromTheKeptPictureAsDrawnInOrder()
     {
         var m = FontTextMeasurer.FromContent(Path.Combine(AppContext.BaseDirectory, "content", "fonts"));
         LaunchOptions.current = new LaunchOptions { lang = "en" };

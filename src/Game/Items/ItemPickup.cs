@@ -42,8 +42,6 @@ public sealed class ItemPickup : Component, Meta.IEscapeTaker
     public bool testing;
     public int testing_ItemID_A, testing_ItemID_B;
 
-    /// <summary>Unlocks a character by number; the character store connects it.</summary>
-    public Action<int>? unlockCharacter;
     /// <summary>Told when the item of a choice (0 or 1) is taken (true) or given to the mimic (false), for the panel's motion.</summary>
     public Action<int, bool, int>? chosen;
     /// <summary>Told when a reroll drew a new offer, for the panel's motion.</summary>
@@ -156,7 +154,11 @@ public sealed class ItemPickup : Component, Meta.IEscapeTaker
 
     public void closeItemPickup()
     {
-        if (colItems is { MysteriousRuneActive: true }) unlockCharacter?.Invoke(2);
+        if (colItems is { MysteriousRuneActive: true })
+        {
+            if (Meta.Characters.Instance is { } chars) chars.unlockNewCharacter(2);
+            else Log.Error("The rune is held but there is no character list to unlock character 2 in");
+        }
         foreach (var a in itemBoxAnim) a.SetBool("Open", false);
         mimicBoxAnim?.SetBool("Open", false);
         if (stats != null) stats.inItemPickup = false;

@@ -104,6 +104,8 @@ public static class LocKeys
     public const string heldItems = "heldItems";
     /// <summary>Shown while another copy of the game holds the data folder.</summary>
     public const string otherCopyRunning = "otherCopyRunning";
+    /// <summary>Shown while the data folder cannot be written.</summary>
+    public const string dataFolderNotWritable = "dataFolderNotWritable";
     /// <summary>Feedback of the battle; {0} stands for the amount.</summary>
     public const string chipsDrop = "chipsDrop";
     public const string turnsLeft = "turnsLeft";
@@ -139,7 +141,7 @@ public static class LocKeys
         waitWheelStop, spaceKey, skip, takeItem, giveUp, heldItems, chipsDrop, turnsLeft, victory, chipsWon, skipTutorial, tryIt, "floorName0", "floorName1", "floorName2", "floorName3",
         menuTutorial, "menuTutorialHeader0", "menuTutorialHeader1", "menuTutorialHeader2", "menuTutorialHeader3",
         "menuTutorialPage0", "menuTutorialPage1", "menuTutorialPage2", "menuTutorialPage3",
-        otherCopyRunning,
+        otherCopyRunning, dataFolderNotWritable,
     };
 
     // End-of-run screens (stats_texts).

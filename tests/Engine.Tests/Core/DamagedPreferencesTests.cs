@@ -32,7 +32,7 @@ public class DamagedPreferencesTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_file_is_kept_aside_the_backup_is_read_and_never_written_over(string main, string? backup, string? a, int warnings, string said)
+    public void ADamagedFileIsKeptAsideTheBackupIsReadAndNeverWrittenOver(string main, string? backup, string? a, int warnings, string said)
     {
         var damaged = System.Text.Encoding.UTF8.GetBytes(main);
         File.WriteAllBytes(File_, damaged);
@@ -60,7 +60,7 @@ public class DamagedPreferencesTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_file_beside_its_backup_is_read_from_the_backup()
+    public void AMissingFileBesideItsBackupIsReadFromTheBackup()
     {
         // A write that stopped between its two renames leaves only the backup.
         File.WriteAllText(Backup, GoodBackup);
@@ -74,7 +74,7 @@ public class DamagedPreferencesTests : IDisposable
     }
 
     [Fact]
-    public void A_store_that_may_not_write_reads_the_backup_and_touches_nothing()
+    public void AStoreThatMayNotWriteReadsTheBackupAndTouchesNothing()
     {
         File.WriteAllText(File_, "{ \"values\": { \"a\": 1, \"a\": 2 } }");
         File.WriteAllText(Backup, GoodBackup);
@@ -102,7 +102,7 @@ public class DamagedPreferencesTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WrongKinds))]
-    public void A_value_of_the_wrong_kind_warns_once_naming_its_key_and_reads_as_the_default(string member, Func<PreferenceStore, object> read, object expected, string key)
+    public void AValueOfTheWrongKindWarnsOnceNamingItsKeyAndReadsAsTheDefault(string member, Func<PreferenceStore, object> read, object expected, string key)
     {
         File.WriteAllText(File_, $"{{ \"format\": 1, \"values\": {{ \"other\": 3, {member} }} }}");
         using var host = new HeadlessHost();
@@ -122,7 +122,7 @@ public class DamagedPreferencesTests : IDisposable
     }
 
     [Fact]
-    public void A_format_that_is_no_integer_warns_once_and_the_values_are_read()
+    public void AFormatThatIsNoIntegerWarnsOnceAndTheValuesAreRead()
     {
         File.WriteAllText(File_, "{ \"format\": \"one\", \"values\": { \"a\": 3 } }");
         using var host = new HeadlessHost();
@@ -132,7 +132,7 @@ public class DamagedPreferencesTests : IDisposable
     }
 
     [Fact]
-    public void The_data_folder_lock_is_held_by_one_copy_at_a_time()
+    public void TheDataFolderLockIsHeldByOneCopyAtATime()
     {
         using (var first = DataFolderLock.TryTake(_dir, out bool firstElsewhere, out _))
         {
@@ -146,7 +146,7 @@ public class DamagedPreferencesTests : IDisposable
     }
 
     [Fact]
-    public void A_write_never_uses_the_temporary_file_of_a_write_under_way()
+    public void AWriteNeverUsesTheTemporaryFileOfAWriteUnderWay()
     {
         var store = new PreferenceStore(File_);
         // Another writer is half way through its temporary file, under the name every write once used.
@@ -162,7 +162,7 @@ public class DamagedPreferencesTests : IDisposable
     }
 
     [Fact]
-    public void A_read_only_file_in_a_writable_folder_is_replaced_and_said_once()
+    public void AReadOnlyFileInAWritableFolderIsReplacedAndSaidOnce()
     {
         if (OperatingSystem.IsWindows()) return;
         File.WriteAllText(File_, "{ \"format\": 1, \"values\": { \"a\": 1 } }");

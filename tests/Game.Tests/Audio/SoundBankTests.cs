@@ -167,7 +167,7 @@ public class SoundBankTests
     [Theory]
     [InlineData(SoundNames.MainTheme)]
     [InlineData(SoundNames.PrisonCellTheme)]
-    public void A_shipped_theme_made_as_16_bits_is_its_full_rendering_rounded(string theme)
+    public void AShippedThemeMadeAs16BitsIsItsFullRenderingRounded(string theme)
     {
         string path = Game.Content.ContentPaths.Get(SoundBank.FileName);
         var pcm = SoundBank.Load(path).Find(theme)!.clip.pcm;

@@ -32,7 +32,7 @@ public class AutoplayExtrasTests
     }
 
     [Fact]
-    public void A_killing_blow_of_the_slot_machine_is_reported_as_a_won_fight()
+    public void AKillingBlowOfTheSlotMachineIsReportedAsAWonFight()
     {
         using var f = new BattleSceneFixture(new LaunchOptions { autoplay = true });
         f.WaitForSpin();

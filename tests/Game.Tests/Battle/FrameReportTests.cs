@@ -5,7 +5,7 @@ namespace Kavrelune.Game.Tests.Battle;
 public class FrameReportTests
 {
     [Fact]
-    public void The_report_says_whether_the_wheel_turns_while_the_battle_is_shown()
+    public void TheReportSaysWhetherTheWheelTurnsWhileTheBattleIsShown()
     {
         using (var f = new BattleSceneFixture())
         {

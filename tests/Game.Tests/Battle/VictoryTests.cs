@@ -6,7 +6,7 @@ namespace Kavrelune.Game.Tests.Battle;
 public sealed class VictoryTests
 {
     [Fact]
-    public void A_won_fight_shows_its_banner_and_counts_the_chips_before_leaving_and_a_pocket_hit_floats()
+    public void AWonFightShowsItsBannerAndCountsTheChipsBeforeLeavingAndAPocketHitFloats()
     {
         using var f = new BattleSceneFixture();
         f.WaitForSpin();

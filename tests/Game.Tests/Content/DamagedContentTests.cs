@@ -75,7 +75,7 @@ public class DamagedContentTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_refused_file_or_entry_is_named_and_the_fight_still_ends(string damage, string said, bool boss, bool eventFight)
+    public void ARefusedFileOrEntryIsNamedAndTheFightStillEnds(string damage, string said, bool boss, bool eventFight)
     {
         using var content = new ContentFolder(c => Damage(c, damage));
         using var f = new BattleSceneFixture(new LaunchOptions { autoplay = true, floor = 0, boss = boss, eventFight = eventFight });
@@ -99,7 +99,7 @@ public class DamagedContentTests
     [InlineData("positions", 1e9, "meta.json: hub.positions 1000000000 is above 12; the default 5 is used")]
     [InlineData("speed", 1e30, "meta.json: hub.speed 1E+30 is above 100; the default 5 is used")]
     [InlineData("spacing", -3, "meta.json: hub.spacing -3 is below 0.5; the default 2.1 is used")]
-    public void A_refused_value_of_the_hub_is_named_and_the_hub_runs_on_its_default(string field, double value, string said)
+    public void ARefusedValueOfTheHubIsNamedAndTheHubRunsOnItsDefault(string field, double value, string said)
     {
         using var content = new ContentFolder(c => c.Edit(MetaValues.FileName, m => m["hub"]![field] = value));
         using var g = new GameFixture("PrisonCell");
@@ -112,7 +112,7 @@ public class DamagedContentTests
     }
 
     [Fact]
-    public void One_entry_with_an_unknown_class_is_refused_alone_naming_file_entry_and_field()
+    public void OneEntryWithAnUnknownClassIsRefusedAloneNamingFileEntryAndField()
     {
         var shipped = File.ReadAllText(ContentPaths.Get(EnemyCatalogue.FileName));
         var root = JsonNode.Parse(shipped)!;
@@ -131,7 +131,7 @@ public class DamagedContentTests
     }
 
     [Fact]
-    public void The_built_in_enemies_are_the_shipped_ones()
+    public void TheBuiltInEnemiesAreTheShippedOnes()
     {
         var problems = new List<string>();
         var shipped = EnemyCatalogue.LoadPlayable(problems);

@@ -17,7 +17,7 @@ public class SpriteContentTests
     [InlineData("enemies.txt")]
     [InlineData("items.txt")]
     [InlineData("ui.txt")]
-    public void A_file_cut_in_half_names_the_sprite_it_cuts(string file)
+    public void AFileCutInHalfNamesTheSpriteItCuts(string file)
     {
         var lines = File.ReadAllLines(ContentPaths.Get("sprites", file));
         // Cut one row into the sprite that begins before the middle of the file.

@@ -160,22 +160,24 @@ public class ItemPickupTests
     public void TheRuneUnlocksCharacterTwoWhenTakenAndStillWhenGivenUpToTheMimic()
     {
         using var f = new RewardsFixture();
-        var unlocked = new List<int>();
-        f.pickup.unlockCharacter = unlocked.Add;
+        var chars = Kavrelune.Game.Meta.Characters.Instance!;
+        var save = Kavrelune.Game.Meta.SaveHandler.Instance!;
+        Assert.False(chars.isUnlocked(2));
         f.pickup.testing = true;
         (f.pickup.testing_ItemID_A, f.pickup.testing_ItemID_B) = (MysteriousRune, 7);
         f.pickup.enterItemPickupMenu();
         f.pickup.selectItem_0();
-        Assert.Equal(new[] { 2 }, unlocked);
+        Assert.True(chars.isUnlocked(2) && save.charactersUnlocked[2]);
+        Assert.True(UnlockPopUp.Instance!.rotating);
 
         f.items.maxItems = 1;
         f.pickup.testing = false;
-        unlocked.Clear();
+        chars.chars[2].characterUnlocked = false;
         f.pickup.enterItemPickupMenu();
         Assert.True(f.pickup.isMimic);
         Assert.Equal(MysteriousRune, f.pickup.selectedItemID_0);
         f.pickup.selectItem_0();
-        Assert.Equal(new[] { 2 }, unlocked);
+        Assert.True(chars.isUnlocked(2));
         Assert.False(f.items.MysteriousRuneActive);
     }
 
@@ -226,5 +228,19 @@ public class ItemPickupTests
         f.pickup.unlockItems(2);
         Assert.Equal(new[] { 2, 2, 1, 0 }, f.items.collectedItemsIDs.Take(4));
         Assert.Equal(new[] { 0, 1, 2 }, f.icons.shownInOrder());
+    }
+
+    [Fact]
+    public void GivingUpOneOfTwoCopiesLeavesTheOtherHeld()
+    {
+        using var f = new RewardsFixture();
+        f.items.maxItems = 1;
+        f.Hold(18, 18);
+        f.pickup.enterItemPickupMenu();
+        f.pickup.selectItem_0();
+        Assert.Equal(1, f.items.collectedItemsIDs[18]);
+        Assert.True(f.items.items[18].inPossession);
+        Assert.True(f.items.RubberDuckActive);
+        Assert.Equal(new[] { 18 }, f.icons.shownInOrder());
     }
 }

@@ -77,7 +77,7 @@ public sealed class LanguageSelectionTests
     [InlineData("xx")]
     [InlineData("")]
     [InlineData(5)]
-    public void A_stored_value_that_is_no_language_of_the_game_warns_once_and_starts_in_the_first_start_language(object stored)
+    public void AStoredValueThatIsNoLanguageOfTheGameWarnsOnceAndStartsInTheFirstStartLanguage(object stored)
     {
         var prefs = new PreferenceStore();
         if (stored is int n) prefs.SetInt(LanguageSelectionHandler.LanguageKey, n);

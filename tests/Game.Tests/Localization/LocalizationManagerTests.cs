@@ -181,7 +181,7 @@ public sealed class LocalizationManagerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Gaps))]
-    public void Loading_names_every_text_the_game_asks_for_that_the_file_lacks(string taken, string[] named)
+    public void LoadingNamesEveryTextTheGameAsksForThatTheFileLacks(string taken, string[] named)
     {
         var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(ContentPaths.Get("localization.json")))!;
         var loc = root["localization"]!;

@@ -70,7 +70,7 @@ public class SceneFlowTests
     }
 
     [Fact]
-    public void An_enemy_tile_met_while_the_run_is_left_stays_on_the_floor()
+    public void AnEnemyTileMetWhileTheRunIsLeftStaysOnTheFloor()
     {
         using var g = new GameFixture("DungeonFloorScene");
         var floor = g.world.FindObjectsOfType<Kavrelune.Game.Dungeon.DungeonFloor>().Single();
@@ -82,7 +82,7 @@ public class SceneFlowTests
     }
 
     [Fact]
-    public void A_refused_change_of_scene_leaves_the_state_it_would_have_changed()
+    public void ARefusedChangeOfSceneLeavesTheStateItWouldHaveChanged()
     {
         using var g = new GameFixture("DungeonFloorScene");
         var stm = SceneTransitionManager.Instance!;

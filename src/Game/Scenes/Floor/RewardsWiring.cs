@@ -8,6 +8,5 @@ public static class RewardsWiring
         r.pickup.hud = r.shop.hud = r.shellgame.hud = p.hud;
         r.shop.dungeonFloor = r.shellgame.dungeonFloor = p.floor;
         r.pickup.placeIcons = r.inventory.icons;
-        r.pickup.unlockCharacter = id => Meta.Characters.Instance?.unlockNewCharacter(id);
     }
 }

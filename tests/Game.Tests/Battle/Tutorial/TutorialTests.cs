@@ -35,7 +35,7 @@ public class TutorialTests
     }
 
     [Fact]
-    public void Next_stays_in_one_place_and_skip_ends_the_tutorial_from_any_page()
+    public void NextStaysInOnePlaceAndSkipEndsTheTutorialFromAnyPage()
     {
         var prefs = new PreferenceStore();
         using var f = new BattleSceneFixture(prefs: prefs, tutorial: true);
@@ -54,7 +54,7 @@ public class TutorialTests
     }
 
     [Fact]
-    public void The_last_page_offers_close_and_no_skip()
+    public void TheLastPageOffersCloseAndNoSkip()
     {
         using var f = new BattleSceneFixture(tutorial: true);
         var t = Tutorial;
@@ -64,7 +64,7 @@ public class TutorialTests
     }
 
     [Fact]
-    public void A_page_that_frames_the_bets_lets_the_player_try_them_and_says_so()
+    public void APageThatFramesTheBetsLetsThePlayerTryThemAndSaysSo()
     {
         using var f = new BattleSceneFixture(tutorial: true);
         var t = Tutorial;
