@@ -26,6 +26,12 @@ public sealed class UnlockPopUp : Component
     /// <summary>The unlocked character's name under the picture.</summary>
     public Text? unlockName;
     public string unlockSound = SoundNames.SloMaFinished;
+    /// <summary>The card, kept at the right edge except where that edge holds what the player reads.</summary>
+    public RectTransform? card;
+    /// <summary>Scenes whose right side must stay in view (the win screen's numbers count up there).</summary>
+    public string[] leftSideScenes = { Scenes.SceneNames.Win };
+    /// <summary>How far the card's centre stands in from the screen's edge.</summary>
+    public float edgeInset = 134;
 
     private Coroutine? _routine;
 
@@ -56,6 +62,12 @@ public sealed class UnlockPopUp : Component
 
     protected override void Update()
     {
+        if (card != null)
+        {
+            bool left = Array.IndexOf(leftSideScenes, World.Current.activeSceneName) >= 0;
+            card.anchorMin = card.anchorMax = new System.Numerics.Vector2(left ? 0 : 1, 0.5f);
+            card.anchoredPosition = new System.Numerics.Vector2(left ? edgeInset : -edgeInset, card.anchoredPosition.Y);
+        }
         if (!rotating || rotatingPart == null) return;
         rotatingPart.localRotation = (rotatingPart.localRotation + rotationSpeed * Time.deltaTime) % 360f;
     }

@@ -98,4 +98,17 @@ public sealed class EndScreenTests
         Assert.Equal(0, RunStats.Instance!.damageDealt);
         Assert.Single(s.host.log.entries, e => e.message == "Scene loaded: PrisonCell");
     }
+    [Theory]
+    [InlineData("WinScreen", true)]
+    [InlineData("RunStatsScreen", false)]
+    public void AnUnlockPopUpOnTheWinScreenKeepsClearOfTheCountingNumbers(string scene, bool left)
+    {
+        using var s = new Screen(scene);
+        Kavrelune.Game.Items.UnlockPopUp.Instance!.startUnlockAnimation("char_1", "Bruna");
+        s.host.world.Step(0.5f);
+        float Left(string name) => s.host.Find(name)!.rectTransform.GetWorldCorners()[0].X;
+        float Right(string name) => s.host.Find(name)!.rectTransform.GetWorldCorners()[2].X;
+        if (left) Assert.True(Right("UnlockCard") <= Left("StatsPanel"), $"card ends at {Right("UnlockCard")}, numbers start at {Left("StatsPanel")}");
+        else Assert.True(Left("UnlockCard") > 640, "the card keeps to the right edge elsewhere");
+    }
 }

@@ -17,8 +17,11 @@ public static class UnlockPopUpView
     public static UnlockPopUp Build()
     {
         var root = UiKit.Canvas("UnlockPopUp", SortingOrder);
-        var card = GameObject.CreateUI("UnlockCard", root.transform);
-        card.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(-CardSize.X / 2 - 16, 0), CardSize, new Vector2(0.5f, 0.5f));
+        // The holder picks the screen's side; the card's own motion plays inside it.
+        var holder = GameObject.CreateUI("UnlockHolder", root.transform);
+        holder.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(-CardSize.X / 2 - 16, 0), CardSize, new Vector2(0.5f, 0.5f));
+        var card = GameObject.CreateUI("UnlockCard", holder.transform);
+        card.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize, new Vector2(0.5f, 0.5f));
         var group = card.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
         group.interactable = false;
@@ -59,6 +62,8 @@ public static class UnlockPopUpView
         popUp.caption = caption;
         popUp.unlockName = name;
         popUp.anim = anim;
+        popUp.card = holder.rectTransform;
+        popUp.edgeInset = CardSize.X / 2 + 16;
         return popUp;
     }
 
