@@ -90,6 +90,7 @@ public sealed class PauseMenu : Component
             return;
         }
         paused = true;
+        GetComponent<PauseMenu_WebGL>()?.chooseButtons();
         localizeTexts();
     }
 

@@ -153,4 +153,29 @@ public sealed class PauseMenuTests
         var hits = g.world.events.RaycastAll((corners[0] + corners[2]) / 2);
         Assert.Equal("PauseButton", hits[0].name);
     }
+    [Fact]
+    public void TheBrowserEditionsPauseShowsTheWayOutEverywhereButInTheMainMenu()
+    {
+        using var g = Scene("MainMenu");
+        var menu = PauseMenu.Instance!;
+        var web = menu.gameObject.AddComponent<PauseMenu_WebGL>();
+        web.Buttons_MainMenu = new GameObject("Buttons_MainMenu");
+        web.Buttons_Ingame = new GameObject("Buttons_Ingame");
+        // Under the kept menu, as the built groups are.
+        web.Buttons_MainMenu.transform.SetParent(menu.transform);
+        web.Buttons_Ingame.transform.SetParent(menu.transform);
+
+        menu.openPauseMenu();
+        Assert.True(web.Buttons_MainMenu.activeSelf);
+        Assert.False(web.Buttons_Ingame.activeSelf);
+        Assert.True(g.log.Has(LogLevel.Info, "MainMenu"));
+
+        menu.closePauseMenu();
+        g.world.LoadSceneNow("PrisonCell");
+        g.host.Seconds(0.6f);
+        Assert.Same(menu, PauseMenu.Instance);
+        menu.openPauseMenu();
+        Assert.False(web.Buttons_MainMenu.activeSelf);
+        Assert.True(web.Buttons_Ingame.activeSelf);
+    }
 }

@@ -41,8 +41,24 @@ public static class PausePanel
         var resume = UiKit.Button(f, "ResumeButton", "", new Vector2(0.5f, 0), new Vector2(0, 290), new Vector2(420, 64), menu.closePauseMenu_Button, 26);
         var leave = UiKit.Button(f, "LeaveButton", "", new Vector2(0.5f, 0), new Vector2(0, 372), new Vector2(420, 64), menu.leaveButton, 26);
         GoldButton(resume);
+        if (Run.VersionHandler.Instance?.gameVersion == Run.version.webGL) BrowserGroups(menu, f, leave);
 
         PauseWiring.Connect(new PauseWiring.Parts(menu, anim, musicBar, sfxBar, title, Label(resume), Label(leave), musicLabel, sfxLabel, musicPercent, sfxPercent));
+    }
+
+    // The browser edition keeps the way out to the in-game group: in its main menu there is nothing to quit to.
+    private static void BrowserGroups(PauseMenu menu, Transform f, Button leave)
+    {
+        var web = menu.gameObject.AddComponent<PauseMenu_WebGL>();
+        GameObject Group(string name)
+        {
+            var g = GameObject.CreateUI(name, f);
+            g.rectTransform.Stretch();
+            return g;
+        }
+        web.Buttons_MainMenu = Group("Buttons_MainMenu");
+        web.Buttons_Ingame = Group("Buttons_Ingame");
+        leave.transform.SetParent(web.Buttons_Ingame.transform, false);
     }
 
     // A row: name, minus, the bar, plus, the level in percent.
