@@ -22,7 +22,7 @@ namespace Kavrelune.Game.Content;
 [JsonSerializable(typeof(BattleValues))]
 [JsonSerializable(typeof(FloorValues))]
 [JsonSerializable(typeof(MetaValues))]
-[JsonSerializable(typeof(Localization.LocalizationContainer))]
+[JsonSerializable(typeof(LocalizationContainer))]
 internal sealed partial class ContentJson : JsonSerializerContext
 {
     private static IJsonTypeInfoResolver? _resolver;

@@ -12,42 +12,22 @@ public static class EnemyCatalogueDefaults
     {
         allEnemyTypes =
         {
-            new AllEnemyTypes
-            {
-                enemyTypes =
-                {
-                    K("Cell Rat", 20, 0, 0, 3, 3, EnemyClass.standard, 0, 0f, 0, 0f, 0, 0, "enemy_rat"),
-                    K("Prison Guard", 22, 3, 6, 2, 4, EnemyClass.defender, 0, 0f, 2, 0f, 0, 0, "enemy_guard"),
-                    K("Cell Slime", 24, 0, 2, 2, 4, EnemyClass.healer, 3, 0.35f, 0, 0f, 0, 0, "enemy_slime"),
-                },
-            },
-            new AllEnemyTypes
-            {
-                enemyTypes =
-                {
-                    K("Sewer Croc", 32, 2, 4, 4, 5, EnemyClass.redImmunity, 0, 0f, 0, 0f, 0, 0, "enemy_croc"),
-                    K("Giant Leech", 30, 0, 2, 3, 5, EnemyClass.healer, 4, 0.4f, 0, 0f, 0, 0, "enemy_leech"),
-                    K("Sewer Bandit", 32, 2, 4, 4, 5, EnemyClass.blackImmunity, 0, 0f, 0, 0f, 0, 0, "enemy_bandit"),
-                },
-            },
-            new AllEnemyTypes
-            {
-                enemyTypes =
-                {
-                    K("Skeleton", 40, 4, 4, 4, 6, EnemyClass.barbarian, 0, 0f, 0, 0f, 0, 0, "enemy_skeleton"),
-                    K("Restless Ghost", 36, 0, 3, 4, 6, EnemyClass.wildheart, 0, 0f, 0, 0f, 0, 12, "enemy_ghost"),
-                    K("Cultist", 38, 2, 4, 4, 6, EnemyClass.dominator, 4, 0.3f, 0, 0.3f, 2, 0, "enemy_cultist"),
-                },
-            },
-            new AllEnemyTypes
-            {
-                enemyTypes =
-                {
-                    K("Stone Golem", 46, 4, 6, 4, 7, EnemyClass.juggernaut, 0, 0f, 1, 0f, 0, 0, "enemy_golem"),
-                    K("Vault Knight", 46, 4, 6, 3, 7, EnemyClass.berserker, 0, 0f, 2, 0f, 0, 0, "enemy_knight"),
-                    K("Card Dealer", 44, 2, 4, 5, 8, EnemyClass.dominator, 5, 0.3f, 0, 0.35f, 2, 0, "enemy_dealer"),
-                },
-            },
+            Floor(
+                K("Cell Rat", 20, 0, 0, 3, 3, EnemyClass.standard, 0, 0f, 0, 0f, 0, 0, "enemy_rat"),
+                K("Prison Guard", 22, 3, 6, 2, 4, EnemyClass.defender, 0, 0f, 2, 0f, 0, 0, "enemy_guard"),
+                K("Cell Slime", 24, 0, 2, 2, 4, EnemyClass.healer, 3, 0.35f, 0, 0f, 0, 0, "enemy_slime")),
+            Floor(
+                K("Sewer Croc", 32, 2, 4, 4, 5, EnemyClass.redImmunity, 0, 0f, 0, 0f, 0, 0, "enemy_croc"),
+                K("Giant Leech", 30, 0, 2, 3, 5, EnemyClass.healer, 4, 0.4f, 0, 0f, 0, 0, "enemy_leech"),
+                K("Sewer Bandit", 32, 2, 4, 4, 5, EnemyClass.blackImmunity, 0, 0f, 0, 0f, 0, 0, "enemy_bandit")),
+            Floor(
+                K("Skeleton", 40, 4, 4, 4, 6, EnemyClass.barbarian, 0, 0f, 0, 0f, 0, 0, "enemy_skeleton"),
+                K("Restless Ghost", 36, 0, 3, 4, 6, EnemyClass.wildheart, 0, 0f, 0, 0f, 0, 12, "enemy_ghost"),
+                K("Cultist", 38, 2, 4, 4, 6, EnemyClass.dominator, 4, 0.3f, 0, 0.3f, 2, 0, "enemy_cultist")),
+            Floor(
+                K("Stone Golem", 46, 4, 6, 4, 7, EnemyClass.juggernaut, 0, 0f, 1, 0f, 0, 0, "enemy_golem"),
+                K("Vault Knight", 46, 4, 6, 3, 7, EnemyClass.berserker, 0, 0f, 2, 0f, 0, 0, "enemy_knight"),
+                K("Card Dealer", 44, 2, 4, 5, 8, EnemyClass.dominator, 5, 0.3f, 0, 0.35f, 2, 0, "enemy_dealer")),
         },
         bossTypes =
         {
@@ -76,6 +56,8 @@ public static class EnemyCatalogueDefaults
             new enemyClasses { classIcon = "class_9", className = "Berserker", classDescription = "Regenerates shields; its damage is its base damage plus its shields." },
         },
     };
+
+    private static AllEnemyTypes Floor(params EnemyType[] kinds) => new() { enemyTypes = kinds.ToList() };
 
     private static EnemyType K(string name, int maxHealth, int startShields, int maxShields, int baseDamage, int chipsDrop, EnemyClass enemyClass,
         int healAmount, float healChance, int shieldsUpAmount, float blockBetsChance, int blockBetsDuration, int damageThreshold_Wildheart, string idleSprite) => new()

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Kavrelune.Engine;
-using Kavrelune.Game.Items;
 
 namespace Kavrelune.Game.Content;
 
@@ -83,7 +82,7 @@ public sealed class ItemCatalogueFile
         void Bad(string where, string what) => problems.Add($"{FileName}: {where}: {what}");
 
         if (maxItems < 1) Bad("maxItems", $"{maxItems} must be at least 1");
-        else if (maxItems > CollectedItems.SwitchCount) Bad("maxItems", $"{maxItems} is above {CollectedItems.SwitchCount}, the number of items");
+        else if (maxItems > ItemSwitches.Count) Bad("maxItems", $"{maxItems} is above {ItemSwitches.Count}, the number of items");
         if (betStateIcon_Sprites.Length != 4) Bad("betStateIcon_Sprites", $"needs 4 entries, has {betStateIcon_Sprites.Length}");
         if (fieldCLRIcon_Sprites.Length != 3) Bad("fieldCLRIcon_Sprites", $"needs 3 entries, has {fieldCLRIcon_Sprites.Length}");
 
@@ -103,9 +102,9 @@ public sealed class ItemCatalogueFile
                 Bad(where, $"fieldCLR \"{e.fieldCLR}\" is not all, red or black");
             if (e.fieldNumber < 0) Bad(where, $"fieldNumber {e.fieldNumber} is negative");
             else if (e.fieldNumber > PocketLayout.MaxNumber) Bad(where, $"fieldNumber {e.fieldNumber} is above {PocketLayout.MaxNumber}");
-            if (e.id is < 0 or >= CollectedItems.SwitchCount) continue;
+            if (e.id is < 0 or >= ItemSwitches.Count) continue;
 
-            string expectedSwitch = CollectedItems.SwitchNames[e.id];
+            string expectedSwitch = ItemSwitches.Names[e.id];
             if (e.@switch.Length > 0 && e.@switch != expectedSwitch)
                 Bad(where, $"switch \"{e.@switch}\" does not belong to this id (expected {expectedSwitch})");
             var owned = ItemValueFields.ByItem[e.id];
@@ -118,7 +117,7 @@ public sealed class ItemCatalogueFile
                 if (range != null) Bad($"{where}.values.{f}", range);
             }
         }
-        for (int id = 0; id < CollectedItems.SwitchCount; id++)
+        for (int id = 0; id < ItemSwitches.Count; id++)
             if (!seen.Contains(id)) Bad("items", $"item id {id} is missing");
 
         for (int k = 0; k < pocketsAffected.Count; k++)
@@ -137,12 +136,12 @@ public sealed class ItemCatalogueFile
     internal static string? RangeProblem(string field, double v)
     {
         if (double.IsNaN(v) || double.IsInfinity(v)) return $"{v} is not a number";
-        if (!CollectedItems.IsFloatValue(field) && v != Math.Floor(v)) return $"{v} must be a whole number";
-        if (!CollectedItems.IsFloatValue(field) && (v > int.MaxValue || v < int.MinValue)) return $"{v} is out of range";
+        if (!ItemValueFields.IsFloat(field) && v != Math.Floor(v)) return $"{v} must be a whole number";
+        if (!ItemValueFields.IsFloat(field) && (v > int.MaxValue || v < int.MinValue)) return $"{v} is out of range";
         if (v < 0) return $"{v} is negative";
         if (v > MaxValue) return $"{v} is above {MaxValue}";
         if (IsUnitFraction(field) && v > 1) return $"{v} is above 1";
-        if (field == nameof(CollectedItems.StrangeGear_SlotSpeed_Value) && v <= 0) return $"{v} would stop the reel";
+        if (field == ItemValueFields.SlotSpeed && v <= 0) return $"{v} would stop the reel";
         return null;
     }
 
@@ -151,38 +150,4 @@ public sealed class ItemCatalogueFile
         string f = field.ToLowerInvariant();
         return f.Contains("chance") || f.Contains("percent") || f.Contains("discount");
     }
-
-    /// <summary>Copies the catalogue into <paramref name="c"/>: records, marks, table and every value field.</summary>
-    public void ApplyTo(CollectedItems c)
-    {
-        if (maxItems >= 1 && maxItems <= CollectedItems.SwitchCount) c.maxItems = maxItems;
-        if (betStateIcon_Sprites.Length == 4) c.betStateIcon_Sprites = (string[])betStateIcon_Sprites.Clone();
-        if (fieldCLRIcon_Sprites.Length == 3) c.fieldCLRIcon_Sprites = (string[])fieldCLRIcon_Sprites.Clone();
-        c.items = new List<ItemAttributes>(items.Count);
-        foreach (var e in items)
-        {
-            c.items.Add(new ItemAttributes
-            {
-                sprite = e.sprite,
-                name = e.name,
-                description = e.description,
-                affectedBy_BetState = e.affectedBy_BetState,
-                betState = ParseOr(e.betState, betStates.all),
-                affectedBy_FieldCLR = e.affectedBy_FieldCLR,
-                fieldCLR = ParseOr(e.fieldCLR, fieldCLR.all),
-                affectedBy_FieldNumber = e.affectedBy_FieldNumber,
-                fieldNumber = e.fieldNumber,
-            });
-            if (e.id is < 0 or >= CollectedItems.SwitchCount) continue;
-            foreach (var (f, v) in e.values)
-                if (Array.IndexOf(ItemValueFields.ByItem[e.id], f) >= 0 && RangeProblem(f, v) == null)
-                    c.SetValue(f, v);
-        }
-        c.pocketsAffected = pocketsAffected
-            .Select(p => new PocketsAffectedByItems { number = p.number, betState = ParseOr(p.betState, betStates.all) })
-            .ToList();
-    }
-
-    private static T ParseOr<T>(string s, T fallback) where T : struct, Enum =>
-        !int.TryParse(s, out _) && Enum.TryParse<T>(s, false, out var v) ? v : fallback;
 }

@@ -1,3 +1,5 @@
+using Kavrelune.Game.Content;
+
 namespace Kavrelune.Game.Items;
 
 // The effect switches and their values, in item-ID order. Switch i is on while item i is held;
@@ -142,26 +144,10 @@ public sealed partial class CollectedItems
     public int Handkerchief_CurrentHits;
 
     /// <summary>Number of effect switches; item IDs 0 to SwitchCount - 1 each have one.</summary>
-    public const int SwitchCount = 54;
+    public const int SwitchCount = ItemSwitches.Count;
 
     /// <summary>Switch names in ID order, as the catalogue file refers to them.</summary>
-    public static readonly string[] SwitchNames =
-    {
-        "redShieldActive", "zeroHealsActive", "blackDiceActive", "FiveLeafCloverActive",
-        "FlamingEightBallActive", "EarlyBirdActive", "BalanceActive", "LonelinessActive",
-        "ChiliPepperActive", "SixthSenseActive", "DarkHorseActive", "OpportunistActive",
-        "AmbushActive", "JesterActive", "SweetSixteenActive", "MinorBlessingActive",
-        "SupportSystemActive", "SurvivorActive", "RubberDuckActive", "EyePatchActive",
-        "BonusChipActive", "MysteriousPillActive", "CoinOnAStringActive", "BrokenBatteryActive",
-        "RedBatteryActive", "BlackBatteryActive", "SecretCartridgeActive", "BoosterPackActive",
-        "CreditCardActive", "BrokenSwordActive", "ConsolationPrizeActive", "JackpotActive",
-        "StrangeGearActive", "ChequeActive", "CouponActive", "RedPaintActive",
-        "BlackPaintActive", "CheapWatchActive", "InhabitedAppleActive", "FrenchFriesActive",
-        "CowardActive", "LooseGunLawsActive", "MonkeyPawActive", "MysteriousRuneActive",
-        "CutePendantActive", "AngerIssuesActive", "DartActive", "RedCocktailActive",
-        "BlackCocktailActive", "MakeItDoubleActive", "PlotArmorActive", "RagequitActive",
-        "HandkerchiefActive", "SellswordActive",
-    };
+    public static readonly string[] SwitchNames = ItemSwitches.Names;
 
     /// <summary>Reads switch <paramref name="id"/>; an ID without a switch reads false.</summary>
     public bool GetSwitch(int id) => id switch

@@ -225,7 +225,7 @@ public sealed partial class CollectedItems : Component
         .ToDictionary(f => f.Name);
 
     /// <summary>True when the named value field holds a float (a chance, fraction, multiplier or speed).</summary>
-    public static bool IsFloatValue(string field) => ValueFields.TryGetValue(field, out var f) && f.FieldType == typeof(float);
+    public static bool IsFloatValue(string field) => ItemValueFields.IsFloat(field);
 
     /// <summary>Sets a value field by name; an unknown name is ignored.</summary>
     public void SetValue(string field, double value)

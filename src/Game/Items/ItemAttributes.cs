@@ -1,10 +1,6 @@
+using Kavrelune.Game.Content;
+
 namespace Kavrelune.Game.Items;
-
-/// <summary>Which colour bet an item concerns. Not the wheel's numbering: no bet is 3 here.</summary>
-public enum betStates { all = 0, red = 1, black = 2, noBet = 3 }
-
-/// <summary>Which pocket colour an item concerns (display only).</summary>
-public enum fieldCLR { all = 0, red = 1, black = 2 }
 
 /// <summary>One catalogue item.</summary>
 public sealed class ItemAttributes

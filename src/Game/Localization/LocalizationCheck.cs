@@ -1,3 +1,5 @@
+using Kavrelune.Game.Content;
+
 namespace Kavrelune.Game.Localization;
 
 /// <summary>

@@ -74,6 +74,30 @@ public static class UiKit
         return img;
     }
 
+    /// <summary>A flat rectangle placed by its top-left corner; it takes pointer hits only when asked to.</summary>
+    public static Image Rect(Transform parent, string name, Vector2 topLeft, Vector2 size, Color c, bool raycast = false)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        go.rectTransform.Place(Vector2.Zero, topLeft, size, Vector2.Zero);
+        var img = go.AddComponent<Image>();
+        img.color = c;
+        img.raycastTarget = raycast;
+        return img;
+    }
+
+    /// <summary>A picture placed by its centre; a sprite the library lacks leaves a plain tinted square.</summary>
+    public static Image Sprite(Transform parent, string name, string? sprite, Vector2 anchor, Vector2 pos, Vector2 size, Color? tint = null)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        go.rectTransform.Place(anchor, pos, size, new Vector2(0.5f, 0.5f));
+        var img = go.AddComponent<Image>();
+        img.sprite = sprite != null && World.Current.sprites.Has(sprite) ? sprite : null;
+        img.color = tint ?? Color.white;
+        img.preserveAspect = true;
+        img.raycastTarget = false;
+        return img;
+    }
+
     /// <summary>A button with a centred label; the label object is named NAME + "Label".</summary>
     public static Button Button(Transform parent, string name, string label, Vector2 anchor, Vector2 pos, Vector2 size, Action? onClick = null, float fontSize = 24)
     {

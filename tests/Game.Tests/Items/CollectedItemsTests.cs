@@ -1,4 +1,5 @@
 using Kavrelune.Engine;
+using Kavrelune.Game.Content;
 using Kavrelune.Game.Items;
 using Kavrelune.Game.Meta;
 
@@ -28,6 +29,16 @@ public class CollectedItemsTests
                 Assert.NotNull(typeof(CollectedItems).GetField(v));
             }
         }
+    }
+
+    /// <summary>The catalogue check reads fractions from the table; the fields must be declared to match.</summary>
+    [Fact]
+    public void TheFractionTableMatchesTheFieldTypes()
+    {
+        foreach (var v in ItemValueFields.ByItem.SelectMany(f => f))
+            Assert.True(ItemValueFields.IsFloat(v) == (typeof(CollectedItems).GetField(v)!.FieldType == typeof(float)), v);
+        Assert.All(ItemValueFields.Floats, f => Assert.Contains(f, ItemValueFields.ByItem.SelectMany(x => x)));
+        Assert.Contains(ItemValueFields.SlotSpeed, ItemValueFields.ByItem[Array.IndexOf(CollectedItems.SwitchNames, "StrangeGearActive")]);
     }
 
     [Fact]

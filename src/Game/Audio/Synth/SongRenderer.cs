@@ -93,6 +93,54 @@ public static class SongRenderer
     /// <summary>One voice sounding in the song: where, what, how loud; in the order the full mix adds them.</summary>
     private readonly record struct Placement(int at, int track, int layer, LayerDef l, float freq, float hold, uint seed, float gain, bool cached, int length);
 
+    /// <summary>One voice sounding in the song, before anything is made of it: where, what, how loud.</summary>
+    private readonly record struct Sounding(int at, int track, int layer, LayerDef l, float freq, float hold, uint seed, bool isShort, float gain);
+
+    /// <summary>
+    /// Every voice the song sounds through its loops, in the order both mixes add them; with
+    /// <paramref name="echoSends"/>, what each track sends to the echo, at its send level.
+    /// </summary>
+    private static IEnumerable<Sounding> Soundings(SongDef song, float spb, int sampleRate, bool echoSends)
+    {
+        var ignored = new List<string>();
+        float totalBeats = song.bars * song.beatsPerBar;
+        for (int ti = 0; ti < song.tracks.Length; ti++)
+        {
+            var track = song.tracks[ti];
+            if (!song.instruments.TryGetValue(track.instrument, out var ins)) continue;
+            var pattern = NotePattern.Parse(track, song, ignored, "");
+            if (pattern.lengthBeats <= 0) continue;
+            float from = track.fromBar * song.beatsPerBar;
+            float to = track.toBar > 0 ? Math.Min(totalBeats, track.toBar * song.beatsPerBar) : totalBeats;
+            uint seedBase = (uint)(ti * 7919);
+            float scale = echoSends ? track.echo : 1f;
+            if (scale <= 0) continue;
+            for (float rep = from; rep < to - 1e-4f; rep += pattern.lengthBeats)
+            {
+                foreach (var e in pattern.events)
+                {
+                    float b = rep + e.beat;
+                    if (b >= to - 1e-4f) break;
+                    float start = Swung(b, song.swing) * spb;
+                    float seconds = (Swung(b + e.beats, song.swing) - Swung(b, song.swing)) * spb;
+                    int at = (int)(start * sampleRate);
+                    foreach (float noteFreq in e.freqs)
+                    {
+                        for (int li = 0; li < ins.layers.Length; li++)
+                        {
+                            var l = ins.layers[li];
+                            float f = l.fixedPitch || noteFreq <= 0 ? l.freq : noteFreq * l.ratio;
+                            float hold = l.duration ?? seconds * ins.gate;
+                            uint seed = LayerRenderer.Seed(song.name, (int)seedBase + li * 131);
+                            float gain = l.gain * track.gain * e.velocity * scale;
+                            yield return new Sounding(at + (int)(l.start * sampleRate), ti, li, l, f, hold, seed, VoiceCache.Worth(l, hold), gain);
+                        }
+                    }
+                }
+            }
+        }
+    }
+
     /// <summary>
     /// The mix of <see cref="MixLoop"/>, made over one stretch of samples at a time. Every sample gets the
     /// same additions in the same order as in the full mix, so the result is the same to the last bit.
@@ -141,57 +189,19 @@ public static class SongRenderer
         // The loops of the full mix, noting each voice instead of adding it.
         private void Place(float spb)
         {
-            var song = _song;
-            var ignored = new List<string>();
-            float totalBeats = song.bars * song.beatsPerBar;
-            for (int pass = 0; pass < 3; pass++)
-            {
-                if (pass == 1 && !_echo) continue;
-                for (int ti = 0; ti < song.tracks.Length; ti++)
-                {
-                    var track = song.tracks[ti];
-                    if (!song.instruments.TryGetValue(track.instrument, out var ins)) continue;
-                    var pattern = NotePattern.Parse(track, song, ignored, "");
-                    if (pattern.lengthBeats <= 0) continue;
-                    float from = track.fromBar * song.beatsPerBar;
-                    float to = track.toBar > 0 ? Math.Min(totalBeats, track.toBar * song.beatsPerBar) : totalBeats;
-                    uint seedBase = (uint)(ti * 7919);
-                    float scale = pass == 1 ? track.echo : 1f;
-                    if (scale <= 0) continue;
-                    for (float rep = from; rep < to - 1e-4f; rep += pattern.lengthBeats)
-                    {
-                        foreach (var e in pattern.events)
-                        {
-                            float b = rep + e.beat;
-                            if (b >= to - 1e-4f) break;
-                            float start = Swung(b, song.swing) * spb;
-                            float seconds = (Swung(b + e.beats, song.swing) - Swung(b, song.swing)) * spb;
-                            int at = (int)(start * _rate);
-                            foreach (float noteFreq in e.freqs)
-                            {
-                                for (int li = 0; li < ins.layers.Length; li++)
-                                {
-                                    var l = ins.layers[li];
-                                    float f = l.fixedPitch || noteFreq <= 0 ? l.freq : noteFreq * l.ratio;
-                                    float hold = l.duration ?? seconds * ins.gate;
-                                    uint seed = LayerRenderer.Seed(song.name, (int)seedBase + li * 131);
-                                    bool short_ = VoiceCache.Worth(l, hold);
-                                    if (pass == 0)
-                                    {
-                                        if (short_) _cache.Count(ti, li, f, hold, _rate);
-                                        continue;
-                                    }
-                                    bool cached = short_ && _cache.Repeats(ti, li, f, hold, _rate);
-                                    // A kept voice is made for its hold in whole samples, as the cache makes it.
-                                    int length = VoiceCache.Samples(l, cached ? (int)(hold * _rate) / (float)_rate : hold, _rate);
-                                    float gain = l.gain * track.gain * e.velocity * scale;
-                                    (pass == 1 ? _sends : _dry).Add(new Placement(at + (int)(l.start * _rate), ti, li, l, f, hold, seed, gain, cached, length));
-                                }
-                            }
-                        }
-                    }
-                }
-            }
+            foreach (var v in Soundings(_song, spb, _rate, echoSends: false))
+                if (v.isShort) _cache.Count(v.track, v.layer, v.freq, v.hold, _rate);
+            if (_echo)
+                foreach (var v in Soundings(_song, spb, _rate, echoSends: true)) _sends.Add(Placed(v));
+            foreach (var v in Soundings(_song, spb, _rate, echoSends: false)) _dry.Add(Placed(v));
+        }
+
+        private Placement Placed(in Sounding v)
+        {
+            bool cached = v.isShort && _cache.Repeats(v.track, v.layer, v.freq, v.hold, _rate);
+            // A kept voice is made for its hold in whole samples, as the cache makes it.
+            int length = VoiceCache.Samples(v.l, cached ? (int)(v.hold * _rate) / (float)_rate : v.hold, _rate);
+            return new Placement(v.at, v.track, v.layer, v.l, v.freq, v.hold, v.seed, v.gain, cached, length);
         }
 
         private float[] Rent(int length)
@@ -339,72 +349,36 @@ public static class SongRenderer
         int total = loopSamples + (int)(tailSeconds * sampleRate);
         bool anyEcho = song.echo != null && song.echo.delay > 0 && song.tracks.Any(t => t.echo > 0);
         var mix = Workspace(total);
-        var ignored = new List<string>();
         var cache = new VoiceCache();
         var longVoice = Array.Empty<float>();
-        float totalBeats = song.bars * song.beatsPerBar;
 
-        // Pass 0 counts how often each short voice sounds (only repeated ones are kept); pass 1 mixes
-        // what goes to the echo, which is then turned into its echoes in place; pass 2 adds the dry mix.
-        for (int pass = 0; pass < 3; pass++)
+        // First count how often each short voice sounds (only repeated ones are kept); then mix what goes
+        // to the echo and turn it into its echoes in place; then add the dry mix.
+        foreach (var v in Soundings(song, spb, sampleRate, echoSends: false))
+            if (v.isShort) cache.Count(v.track, v.layer, v.freq, v.hold, sampleRate);
+        if (anyEcho)
         {
-        if (pass == 2 && anyEcho) EchoInPlace(mix, total, (int)(song.echo!.delay * spb * sampleRate), song.echo.feedback, song.echo.mix);
-        if (pass == 1 && !anyEcho) continue;
-        for (int ti = 0; ti < song.tracks.Length; ti++)
-        {
-            var track = song.tracks[ti];
-            if (!song.instruments.TryGetValue(track.instrument, out var ins)) continue;
-            var pattern = NotePattern.Parse(track, song, ignored, "");
-            if (pattern.lengthBeats <= 0) continue;
-            float from = track.fromBar * song.beatsPerBar;
-            float to = track.toBar > 0 ? Math.Min(totalBeats, track.toBar * song.beatsPerBar) : totalBeats;
-            uint seedBase = (uint)(ti * 7919);
-            float scale = pass == 1 ? track.echo : 1f;
-            if (scale <= 0) continue;
-            for (float rep = from; rep < to - 1e-4f; rep += pattern.lengthBeats)
-            {
-                foreach (var e in pattern.events)
-                {
-                    float b = rep + e.beat;
-                    if (b >= to - 1e-4f) break;
-                    float start = Swung(b, song.swing) * spb;
-                    float seconds = (Swung(b + e.beats, song.swing) - Swung(b, song.swing)) * spb;
-                    int at = (int)(start * sampleRate);
-                    foreach (float noteFreq in e.freqs)
-                    {
-                        for (int li = 0; li < ins.layers.Length; li++)
-                        {
-                            var l = ins.layers[li];
-                            float f = l.fixedPitch || noteFreq <= 0 ? l.freq : noteFreq * l.ratio;
-                            float hold = l.duration ?? seconds * ins.gate;
-                            uint seed = LayerRenderer.Seed(song.name, (int)seedBase + li * 131);
-                            bool short_ = VoiceCache.Worth(l, hold);
-                            if (pass == 0)
-                            {
-                                if (short_) cache.Count(ti, li, f, hold, sampleRate);
-                                continue;
-                            }
-                            int length;
-                            float[] voice;
-                            if (short_ && cache.Repeats(ti, li, f, hold, sampleRate)) { voice = cache.Voice(ti, li, l, f, hold, sampleRate, seed); length = voice.Length; }
-                            else
-                            {
-                                // Voices heard once, and long notes (drones, pads), go through one reused buffer.
-                                length = VoiceCache.Samples(l, hold, sampleRate);
-                                if (longVoice.Length < length) longVoice = new float[length];
-                                Array.Clear(longVoice, 0, length);
-                                LayerRenderer.Render(l, f, hold, 1f, longVoice, 0, sampleRate, seed);
-                                voice = longVoice;
-                            }
-                            float gain = l.gain * track.gain * e.velocity * scale;
-                            int from0 = at + (int)(l.start * sampleRate);
-                            int count = Math.Min(length, total - from0);
-                            for (int k = 0; k < count; k++) mix[from0 + k] += voice[k] * gain;
-                        }
-                    }
-                }
-            }
+            foreach (var v in Soundings(song, spb, sampleRate, echoSends: true)) Add(v);
+            EchoInPlace(mix, total, (int)(song.echo!.delay * spb * sampleRate), song.echo.feedback, song.echo.mix);
         }
+        foreach (var v in Soundings(song, spb, sampleRate, echoSends: false)) Add(v);
+
+        void Add(in Sounding v)
+        {
+            int length;
+            float[] voice;
+            if (v.isShort && cache.Repeats(v.track, v.layer, v.freq, v.hold, sampleRate)) { voice = cache.Voice(v.track, v.layer, v.l, v.freq, v.hold, sampleRate, v.seed); length = voice.Length; }
+            else
+            {
+                // Voices heard once, and long notes (drones, pads), go through one reused buffer.
+                length = VoiceCache.Samples(v.l, v.hold, sampleRate);
+                if (longVoice.Length < length) longVoice = new float[length];
+                Array.Clear(longVoice, 0, length);
+                LayerRenderer.Render(v.l, v.freq, v.hold, 1f, longVoice, 0, sampleRate, v.seed);
+                voice = longVoice;
+            }
+            int count = Math.Min(length, total - v.at);
+            for (int k = 0; k < count; k++) mix[v.at + k] += voice[k] * v.gain;
         }
 
         // The tail lands only on the loop's part of the buffer, never on what is still to be folded.

@@ -21,9 +21,9 @@ internal static class Backdrop
         }
         else { var img = bg.AddComponent<Image>(); img.color = Palette.felt; img.raycastTarget = false; }
         // A darker table edge along top and bottom frames the play area.
-        Rect(canvas, "TopShade", new Vector2(0, 0), new Vector2(1280, 58), Palette.background with { a = 0.85f });
-        Rect(canvas, "BottomShade", new Vector2(0, 592), new Vector2(1280, 128), Palette.background with { a = 0.88f });
-        Rect(canvas, "BottomTrim", new Vector2(0, 590), new Vector2(1280, 3), Palette.goldShade);
-        Rect(canvas, "TopTrim", new Vector2(0, 58), new Vector2(1280, 2), Palette.goldShade);
+        UiKit.Rect(canvas, "TopShade", new Vector2(0, 0), new Vector2(1280, 58), Palette.background with { a = 0.85f });
+        UiKit.Rect(canvas, "BottomShade", new Vector2(0, 592), new Vector2(1280, 128), Palette.background with { a = 0.88f });
+        UiKit.Rect(canvas, "BottomTrim", new Vector2(0, 590), new Vector2(1280, 3), Palette.goldShade);
+        UiKit.Rect(canvas, "TopTrim", new Vector2(0, 58), new Vector2(1280, 2), Palette.goldShade);
     }
 }

@@ -24,33 +24,10 @@ internal static class BattleParts
         return go.transform;
     }
 
-    public static Image Rect(Transform parent, string name, Vector2 topLeft, Vector2 size, Color c)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        go.rectTransform.Place(Vector2.Zero, topLeft, size, Vector2.Zero);
-        var img = go.AddComponent<Image>();
-        img.color = c;
-        img.raycastTarget = false;
-        return img;
-    }
-
-    /// <summary>A centred picture; a sprite the library lacks leaves a plain tinted square.</summary>
-    public static Image Sprite(Transform parent, string name, string? sprite, Vector2 anchor, Vector2 pos, Vector2 size, Color? tint = null)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        go.rectTransform.Place(anchor, pos, size, new Vector2(0.5f, 0.5f));
-        var img = go.AddComponent<Image>();
-        img.sprite = sprite != null && World.Current.sprites.Has(sprite) ? sprite : null;
-        img.color = tint ?? Color.white;
-        img.preserveAspect = true;
-        img.raycastTarget = false;
-        return img;
-    }
-
     /// <summary>A picture over a figure or the wheel that its animator flashes on a trigger.</summary>
     public static Animator Overlay(Transform parent, string name, Vector2 centre, Vector2 size, string? sprite, Color tint)
     {
-        var img = Sprite(parent, name, sprite, Vector2.Zero, centre, size, tint);
+        var img = UiKit.Sprite(parent, name, sprite, Vector2.Zero, centre, size, tint);
         if (img.sprite == null) img.color = tint;
         var a = img.gameObject.AddComponent<Animator>();
         a.controller = BattleFx.Overlay();

@@ -44,7 +44,7 @@ internal static class Combatant
         img.type = ImageType.Filled;
         img.fillMethod = FillMethod.Horizontal;
         img.raycastTarget = false;
-        Sprite(frame.transform, name + "Icon", icon, Vector2.Zero, new Vector2(-18, 15), new Vector2(28, 28));
+        UiKit.Sprite(frame.transform, name + "Icon", icon, Vector2.Zero, new Vector2(-18, 15), new Vector2(28, 28));
         var plate = GameObject.CreateUI(name + "Plate", frame.transform);
         plate.rectTransform.Place(new Vector2(1, 0), new Vector2(2, 0), new Vector2(PlateWidth - 2, 30), Vector2.Zero);
         var pimg = plate.AddComponent<Image>();
@@ -78,8 +78,8 @@ internal static class Combatant
         anim.controller = BattleFx.FloatingNumber();
         var t = UiKit.Label(holder.transform, name + "Text", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 40, color: color, bold: true);
         t.rectTransform.Stretch();
-        var up = Sprite(holder.transform, name + "Higher", "arrow_up", Vector2.Zero, new Vector2(138, 24), new Vector2(24, 24), Palette.heal).gameObject;
-        var down = Sprite(holder.transform, name + "Lower", "arrow_down", Vector2.Zero, new Vector2(138, 24), new Vector2(24, 24), Palette.enemyDamage).gameObject;
+        var up = UiKit.Sprite(holder.transform, name + "Higher", "arrow_up", Vector2.Zero, new Vector2(138, 24), new Vector2(24, 24), Palette.heal).gameObject;
+        var down = UiKit.Sprite(holder.transform, name + "Lower", "arrow_down", Vector2.Zero, new Vector2(138, 24), new Vector2(24, 24), Palette.enemyDamage).gameObject;
         up.SetActive(false);
         down.SetActive(false);
         return (t, anim, up, down);

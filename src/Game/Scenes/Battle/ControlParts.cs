@@ -53,7 +53,7 @@ internal static class ControlParts
         img.color = new Color(0.05f, 0.03f, 0.07f, 0.6f);
         img.raycastTarget = false;
         // On the corner rather than inside it, clear of long labels.
-        Sprite(go.transform, "Lock", "lock", new Vector2(1, 0), new Vector2(-4, 4), new Vector2(22, 22));
+        UiKit.Sprite(go.transform, "Lock", "lock", new Vector2(1, 0), new Vector2(-4, 4), new Vector2(22, 22));
         return go;
     }
 }

@@ -78,8 +78,8 @@ internal static class Controls
         var off = UiKit.Label(trueBet.transform, "TrueBetOff", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 20, bold: true);
         off.rectTransform.Stretch(40, 2, 6, 2);
         Caps(off, LocKeys.trueBet);
-        var red = Sprite(trueBet.transform, "TrueBetRed", "chip", new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(22, 22), Palette.pocketRed);
-        var black = Sprite(trueBet.transform, "TrueBetBlack", "chip", new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(22, 22), Palette.trueBetBlackChip);
+        var red = UiKit.Sprite(trueBet.transform, "TrueBetRed", "chip", new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(22, 22), Palette.pocketRed);
+        var black = UiKit.Sprite(trueBet.transform, "TrueBetBlack", "chip", new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(22, 22), Palette.trueBetBlackChip);
         bb.trueBetActive = on.gameObject; bb.trueBetNotActive = off.gameObject;
         bb.trueBetRed = red.gameObject; bb.trueBetBlack = black.gameObject;
         bb.trueBetBlocked = BlockedMark(trueBet.transform);
@@ -121,7 +121,7 @@ internal static class Controls
         ability.GetComponent<ControlHint>()!.helpText = AbilityHelp;
         bb.abilityButton_Button = ability;
         bb.abilityButton_IMG = ability.targetGraphic as Image;
-        bb.abilityIcon = Sprite(ability.transform, "AbilityIcon", "ability_" + (PlayerStats.Instance?.currentCharacterID ?? 0), new Vector2(0.5f, 0.5f), new Vector2(0, 17), new Vector2(26, 26));
+        bb.abilityIcon = UiKit.Sprite(ability.transform, "AbilityIcon", "ability_" + (PlayerStats.Instance?.currentCharacterID ?? 0), new Vector2(0.5f, 0.5f), new Vector2(0, 17), new Vector2(26, 26));
         // The word on top and the icon below, as on the slot machine's button: long words get the whole width.
         Caps(UiKit.Label(ability.transform, "AbilityLabel", "", new Vector2(0.5f, 0.5f), new Vector2(0, -14), new Vector2(128, 28), 18, bold: true), LocKeys.ability);
         Dim(ability, bb.abilityIcon, ability.transform.Find("AbilityLabel")!.gameObject.GetComponent<Text>()!);

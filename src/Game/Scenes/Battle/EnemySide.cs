@@ -20,7 +20,7 @@ internal static class EnemySide
         var e = root.AddComponent<Enemy>();
 
         Shadow(root.transform, "EnemyShadow", new Vector2(165, 258));
-        var fig = Sprite(root.transform, "EnemyFigure", null, Vector2.Zero, new Vector2(165, 180), new Vector2(168, 168));
+        var fig = UiKit.Sprite(root.transform, "EnemyFigure", null, Vector2.Zero, new Vector2(165, 180), new Vector2(168, 168));
         fig.flipX = true;
         e.enemySprite_Idle = fig;
         handler.enemyCharacter = FigureAnimator(fig.gameObject, -1);
@@ -41,7 +41,7 @@ internal static class EnemySide
         var slots = new List<Image>();
         for (int i = 0; i < 2; i++)
         {
-            var s = Sprite(row.transform, "IntentSlot" + i, null, Vector2.Zero, new Vector2(i * 44, 22), new Vector2(40, 40));
+            var s = UiKit.Sprite(row.transform, "IntentSlot" + i, null, Vector2.Zero, new Vector2(i * 44, 22), new Vector2(40, 40));
             s.rectTransform.pivot = new Vector2(0, 0.5f);
             slots.Add(s);
         }
@@ -49,7 +49,7 @@ internal static class EnemySide
         dmgStart.rectTransform.Place(Vector2.Zero, new Vector2(108, 28), Vector2.Zero, new Vector2(0, 0.5f));
         var attack = GameObject.CreateUI("EnemyAttack", intentPanel.transform);
         attack.rectTransform.Place(Vector2.Zero, new Vector2(108, 28), new Vector2(100, 48), new Vector2(0, 0.5f));
-        Sprite(attack.transform, "IntentAttack", "sword", Vector2.Zero, new Vector2(16, 24), new Vector2(32, 32));
+        UiKit.Sprite(attack.transform, "IntentAttack", "sword", Vector2.Zero, new Vector2(16, 24), new Vector2(32, 32));
         var dmgText = UiKit.Label(attack.transform, "EnemyDamageText", "0", Vector2.Zero, new Vector2(36, 0), new Vector2(64, 48), 32, TextAnchor.MiddleLeft, color: Palette.enemyDamage, bold: true);
         var ih = intentPanel.AddComponent<ControlHint>();
         ih.box = hint;
@@ -70,7 +70,7 @@ internal static class EnemySide
         chips.raycastTarget = false;
         var chipsAnim = chips.gameObject.AddComponent<Animator>();
         chipsAnim.controller = BattleFx.Pop("Trigger");
-        var chipIcon = Sprite(drop.transform, "EnemyChipIcon", "chip", Vector2.Zero, new Vector2(33, 22), new Vector2(26, 26));
+        var chipIcon = UiKit.Sprite(drop.transform, "EnemyChipIcon", "chip", Vector2.Zero, new Vector2(33, 22), new Vector2(26, 26));
         chipIcon.raycastTarget = false;
         var fade = root.AddComponent<DefeatedEnemyFade>();
         fade.enemy = e;
@@ -83,7 +83,7 @@ internal static class EnemySide
         classGo.rectTransform.Place(Vector2.Zero, new Vector2(40, 392), new Vector2(250, 36), Vector2.Zero);
         var cbg = classGo.AddComponent<Image>();
         cbg.color = Palette.panel with { a = 0.85f };
-        var classIcon = Sprite(classGo.transform, "EnemyClassIcon", null, Vector2.Zero, new Vector2(20, 18), new Vector2(28, 28));
+        var classIcon = UiKit.Sprite(classGo.transform, "EnemyClassIcon", null, Vector2.Zero, new Vector2(20, 18), new Vector2(28, 28));
         var className = UiKit.Label(classGo.transform, "EnemyClassName", "", Vector2.Zero, new Vector2(40, 0), new Vector2(205, 36), 18, TextAnchor.MiddleLeft, color: Palette.text);
         className.rectTransform.pivot = Vector2.Zero;
         var nameText = UiKit.Label(root.transform, "EnemyName", "", Vector2.Zero, new Vector2(165, 282), new Vector2(300, 26), 20, color: Palette.textDim, bold: true).Centered();

@@ -18,7 +18,7 @@ internal static class PlayerSide
     {
         Image Pose(string name)
         {
-            var img = Sprite(idle.transform, name, null, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+            var img = UiKit.Sprite(idle.transform, name, null, Vector2.Zero, Vector2.Zero, Vector2.Zero);
             img.rectTransform.Stretch();
             img.gameObject.SetActive(false);
             return img;
@@ -40,7 +40,7 @@ internal static class PlayerSide
         root.rectTransform.Place(Vector2.Zero, new Vector2(40, 80), new Vector2(330, 480), Vector2.Zero);
         int id = PlayerStats.Instance?.currentCharacterID ?? 0;
         Shadow(root.transform, "PlayerShadow", new Vector2(165, 258));
-        var fig = Sprite(root.transform, "PlayerFigure", $"char_{id}", Vector2.Zero, new Vector2(165, 180), new Vector2(160, 160));
+        var fig = UiKit.Sprite(root.transform, "PlayerFigure", $"char_{id}", Vector2.Zero, new Vector2(165, 180), new Vector2(160, 160));
         handler.playerCharacter = FigureAnimator(fig.gameObject, 1);
         PlayerPoses(root, fig, handler.playerCharacter);
         var heal = Overlay(root.transform, "PlayerHealFX", new Vector2(165, 180), new Vector2(200, 200), "sparkle", Palette.heal);
@@ -57,7 +57,7 @@ internal static class PlayerSide
         deflectGo.rectTransform.Place(Vector2.Zero, new Vector2(50, 392), new Vector2(240, 32), Vector2.Zero);
         var dimg = deflectGo.AddComponent<Image>();
         dimg.color = Palette.panel with { a = 0.85f };
-        Sprite(deflectGo.transform, "DeflectIcon", "shield", Vector2.Zero, new Vector2(18, 16), new Vector2(24, 24), Palette.gold);
+        UiKit.Sprite(deflectGo.transform, "DeflectIcon", "shield", Vector2.Zero, new Vector2(18, 16), new Vector2(24, 24), Palette.gold);
         var dtext = UiKit.Label(deflectGo.transform, "DeflectText", "0", Vector2.Zero, new Vector2(150, 16), new Vector2(90, 30), 22, color: Palette.gold, bold: true).Centered();
         LocalizedLabel.On(UiKit.Label(deflectGo.transform, "DeflectLabel", "", Vector2.Zero, new Vector2(80, 16), new Vector2(90, 30), 18, color: Palette.text).Centered(), LocKeys.deflect);
         var dh = deflectGo.AddComponent<ControlHint>();

@@ -96,7 +96,7 @@ internal static class PocketBetPanel
 
         // A hit's points float up over the bar's right part, beside the chosen bonus kind.
         var hit = Combatant.FloatingNumber(root.transform, "PocketBetHit", new Vector2(300, 720 - 190), Palette.numberDoubled);
-        var hitIcon = Sprite(hit.text.transform.parent!, "PocketBetHitIcon", "sword", Vector2.Zero, new Vector2(28, 24), new Vector2(28, 28));
+        var hitIcon = UiKit.Sprite(hit.text.transform.parent!, "PocketBetHitIcon", "sword", Vector2.Zero, new Vector2(28, 24), new Vector2(28, 28));
         pb.hitText = hit.text;
         pb.hitAnim = hit.anim;
         pb.hitIcon = hitIcon;

@@ -25,7 +25,7 @@ internal static class TopBar
         stage.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         var display = items.panel.gameObject.AddComponent<RunStateDisplay>();
         display.stage = stage;
-        Sprite(canvas, "ChipsIcon", "chip", Vector2.Zero, new Vector2(1092, 30), new Vector2(30, 30));
+        UiKit.Sprite(canvas, "ChipsIcon", "chip", Vector2.Zero, new Vector2(1092, 30), new Vector2(30, 30));
         var chips = UiKit.Label(canvas, "ChipsText", "x0", Vector2.Zero, ChipsAt, new Vector2(130, 40), 28, TextAnchor.MiddleLeft, color: Palette.gold, bold: true).Centered();
         return chips;
     }

@@ -16,19 +16,19 @@ public static class Hud
 
     public static void Build(Transform canvas, FloorParts p)
     {
-        var bar = FloorUi.Rect(canvas, "FloorHudBar", Vector2.Zero, new Vector2(1280, Height), Palette.background with { a = 0.9f }, raycast: true);
+        var bar = UiKit.Rect(canvas, "FloorHudBar", Vector2.Zero, new Vector2(1280, Height), Palette.background with { a = 0.9f }, raycast: true);
         p.uiHover.Add(bar.gameObject.AddComponent<HoverDetection_UI_DungeonFloor>());
-        FloorUi.Rect(canvas, "FloorHudTrim", new Vector2(0, Height), new Vector2(1280, 3), Palette.goldShade);
+        UiKit.Rect(canvas, "FloorHudTrim", new Vector2(0, Height), new Vector2(1280, 3), Palette.goldShade);
         var hud = p.hud!;
         var root = bar.transform;
 
         // Health: icon, bar, and the numbers beside it where they read clearly.
-        FloorUi.Picture(root, "HudHeart", "heart", new Vector2(30, 38), new Vector2(36, 36));
-        var frame = FloorUi.Rect(root, "HudHealthBar", new Vector2(56, 24), new Vector2(180, 30), Palette.outline);
+        UiKit.Sprite(root, "HudHeart", "heart", Vector2.Zero, new Vector2(30, 38), new Vector2(36, 36));
+        var frame = UiKit.Rect(root, "HudHealthBar", new Vector2(56, 24), new Vector2(180, 30), Palette.outline);
         if (World.Current.sprites.Has("ui_bar_frame")) { frame.sprite = "ui_bar_frame"; frame.type = ImageType.Sliced; frame.pixelScale = 2; frame.color = Color.white; }
-        var back = FloorUi.Rect(frame.transform, "HudHealthBack", Vector2.Zero, Vector2.Zero, Palette.background);
+        var back = UiKit.Rect(frame.transform, "HudHealthBack", Vector2.Zero, Vector2.Zero, Palette.background);
         back.rectTransform.Stretch(4, 4, 4, 4);
-        var fill = FloorUi.Rect(frame.transform, "HudHealthFill", Vector2.Zero, Vector2.Zero, Palette.health);
+        var fill = UiKit.Rect(frame.transform, "HudHealthFill", Vector2.Zero, Vector2.Zero, Palette.health);
         fill.rectTransform.Stretch(4, 4, 4, 4);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
@@ -37,9 +37,9 @@ public static class Hud
         hud.HP_Bar = fill;
         hud.healthText = hp;
 
-        FloorUi.Picture(root, "HudShield", "shield", new Vector2(368, 38), new Vector2(34, 34), Palette.shields);
+        UiKit.Sprite(root, "HudShield", "shield", Vector2.Zero, new Vector2(368, 38), new Vector2(34, 34), Palette.shields);
         hud.shieldsText = FloorUi.Label(root, "HudShieldsText", new Vector2(390, 20), new Vector2(90, 36), 24, Palette.text, bold: true);
-        FloorUi.Picture(root, "HudChip", "chip", new Vector2(492, 38), new Vector2(34, 34));
+        UiKit.Sprite(root, "HudChip", "chip", Vector2.Zero, new Vector2(492, 38), new Vector2(34, 34));
         hud.chipsText = FloorUi.Label(root, "HudChipsText", new Vector2(514, 20), new Vector2(96, 36), 24, Palette.gold, bold: true);
 
         // Figures a panel changes pop as they change.
@@ -50,14 +50,14 @@ public static class Hud
         LocalizedLabel.On(floorName, LocKeys.floorNames[0], format: _ => LocKeys.Misc(LocKeys.floorNames[Math.Clamp(PlayerStats.Instance?.currentFloorID ?? 0, 0, 3)]));
 
         // The ability: its icon on the charged or the spent frame.
-        var ability = FloorUi.Rect(root, "HudAbility", new Vector2(1196, 7), new Vector2(62, 62), Color.white, raycast: true);
+        var ability = UiKit.Rect(root, "HudAbility", new Vector2(1196, 7), new Vector2(62, 62), Color.white, raycast: true);
         ability.type = ImageType.Sliced;
         ability.pixelScale = 2;
         p.uiHover.Add(ability.gameObject.AddComponent<HoverDetection_UI_DungeonFloor>());
         hud.abilityUI = ability;
         hud.abilityButton_Active = "ui_ability_on";
         hud.abilityButton_Passive = "ui_ability_off";
-        hud.abilityIcon = FloorUi.Picture(ability.transform, "HudAbilityIcon", null, new Vector2(31, 31), new Vector2(44, 44));
+        hud.abilityIcon = UiKit.Sprite(ability.transform, "HudAbilityIcon", null, Vector2.Zero, new Vector2(31, 31), new Vector2(44, 44));
 
         // Hover help over each figure of the bar, in the game's one hover box.
         var box = Battle.HoverBox.Build();
@@ -77,9 +77,9 @@ public static class Hud
     /// <summary>The map of the whole floor along the bottom, and the keys that walk.</summary>
     public static void BuildMap(Transform canvas, FloorParts p)
     {
-        var strip = FloorUi.Rect(canvas, "FloorMapStrip", new Vector2(0, 612), new Vector2(1280, 108), Palette.background with { a = 0.75f }, raycast: true);
+        var strip = UiKit.Rect(canvas, "FloorMapStrip", new Vector2(0, 612), new Vector2(1280, 108), Palette.background with { a = 0.75f }, raycast: true);
         p.uiHover.Add(strip.gameObject.AddComponent<HoverDetection_UI_DungeonFloor>());
-        FloorUi.Rect(canvas, "FloorMapTrim", new Vector2(0, 610), new Vector2(1280, 2), Palette.goldShade with { a = 0.8f });
+        UiKit.Rect(canvas, "FloorMapTrim", new Vector2(0, 610), new Vector2(1280, 2), Palette.goldShade with { a = 0.8f });
         var mapGo = GameObject.CreateUI("FloorMap", strip.transform);
         mapGo.rectTransform.Place(Vector2.Zero, new Vector2(170, 0), new Vector2(940, 108), Vector2.Zero);
         p.map = mapGo.AddComponent<FloorMapView>();
@@ -90,10 +90,10 @@ public static class Hud
     // A key cap and an arrow: the walk needs no words.
     private static void Keys(Transform parent, string name, Vector2 topLeft, string key, string arrow)
     {
-        var cap = FloorUi.Rect(parent, name, topLeft, new Vector2(48, 48), Palette.panelRaised);
+        var cap = UiKit.Rect(parent, name, topLeft, new Vector2(48, 48), Palette.panelRaised);
         if (World.Current.sprites.Has("ui_button")) { cap.sprite = "ui_button"; cap.type = ImageType.Sliced; cap.color = Color.white; }
         UiKit.Label(cap.transform, name + "Label", key, Vector2.Zero, Vector2.Zero, new Vector2(48, 48), 24, color: Palette.text, bold: true);
-        FloorUi.Picture(parent, name + "Arrow", arrow, topLeft + new Vector2(key == "A" ? 86 : -38, 24), new Vector2(36, 36), Palette.gold);
+        UiKit.Sprite(parent, name + "Arrow", arrow, Vector2.Zero, topLeft + new Vector2(key == "A" ? 86 : -38, 24), new Vector2(36, 36), Palette.gold);
     }
 
     /// <summary>The floor's name shown large for a moment as a floor begins.</summary>
@@ -117,7 +117,7 @@ public static class Hud
 
     private static void Hint(Transform parent, string name, Vector2 topLeft, Vector2 size, HintBox box, string key)
     {
-        var zone = FloorUi.Rect(parent, name, topLeft, size, new Color(0, 0, 0, 0), raycast: true);
+        var zone = UiKit.Rect(parent, name, topLeft, size, new Color(0, 0, 0, 0), raycast: true);
         var h = zone.gameObject.AddComponent<ControlHint>();
         h.box = box;
         h.headingText = () => LocKeys.HoverName(key);

@@ -30,9 +30,9 @@ public static class Interaction
         label.rectTransform.Stretch(58, 4, 12, 4);
         label.color = Palette.text;
         label.minFontSize = 16;
-        var icon = FloorUi.Picture(b.transform, "InteractionIcon", "arrow_up", new Vector2(34, 32), new Vector2(36, 36));
+        var icon = UiKit.Sprite(b.transform, "InteractionIcon", "arrow_up", Vector2.Zero, new Vector2(34, 32), new Vector2(36, 36));
         // A small pointer under the button towards the figure's head.
-        FloorUi.Picture(holder.transform, "InteractionPointer", "arrow_down", new Vector2(130, 74), new Vector2(20, 20), Palette.gold);
+        UiKit.Sprite(holder.transform, "InteractionPointer", "arrow_down", Vector2.Zero, new Vector2(130, 74), new Vector2(20, 20), Palette.gold);
 
         var ib = holder.AddComponent<InteractionButton>();
         ib.interactionButton = holder.rectTransform;

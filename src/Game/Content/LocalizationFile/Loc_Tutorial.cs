@@ -1,4 +1,4 @@
-namespace Kavrelune.Game.Localization;
+namespace Kavrelune.Game.Content;
 
 /// <summary>A page text of the battle tutorial; <see cref="id"/> is the page's text field index.</summary>
 public sealed class Loc_Tutorial

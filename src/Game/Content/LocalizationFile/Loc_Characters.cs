@@ -1,4 +1,4 @@
-namespace Kavrelune.Game.Localization;
+namespace Kavrelune.Game.Content;
 
 /// <summary>A character's texts; <see cref="id"/> is its index in the character list.</summary>
 public sealed class Loc_Characters

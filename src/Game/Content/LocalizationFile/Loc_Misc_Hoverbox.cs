@@ -1,4 +1,4 @@
-namespace Kavrelune.Game.Localization;
+namespace Kavrelune.Game.Content;
 
 /// <summary>The title and text of a custom hover box, keyed by its type name.</summary>
 public sealed class Loc_Misc_Hoverbox

@@ -1,4 +1,4 @@
-namespace Kavrelune.Game.Localization;
+namespace Kavrelune.Game.Content;
 
 /// <summary>One text in the twelve languages, by language code; a member the file leaves out stays null.</summary>
 public sealed class LocalizedText

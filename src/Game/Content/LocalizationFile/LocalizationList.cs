@@ -1,4 +1,4 @@
-namespace Kavrelune.Game.Localization;
+namespace Kavrelune.Game.Content;
 
 /// <summary>The ten arrays of the localization file; an array the file leaves out is empty.</summary>
 public sealed class LocalizationList

@@ -1,4 +1,4 @@
-namespace Kavrelune.Game.Localization;
+namespace Kavrelune.Game.Content;
 
 /// <summary>An ability's texts; the ability of character i has id i.</summary>
 public sealed class Loc_Abilities

@@ -1,4 +1,4 @@
-namespace Kavrelune.Game.Localization;
+namespace Kavrelune.Game.Content;
 
 /// <summary>An enemy class's texts; <see cref="id"/> is the class number (standard 0 to berserker 9).</summary>
 public sealed class Loc_EnemyClasses

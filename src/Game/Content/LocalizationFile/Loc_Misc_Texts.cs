@@ -1,4 +1,4 @@
-namespace Kavrelune.Game.Localization;
+namespace Kavrelune.Game.Content;
 
 /// <summary>A labelled text of the interface, keyed by its type name.</summary>
 public sealed class Loc_Misc_Texts

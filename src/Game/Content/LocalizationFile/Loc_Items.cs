@@ -1,4 +1,4 @@
-namespace Kavrelune.Game.Localization;
+namespace Kavrelune.Game.Content;
 
 /// <summary>An item's texts; <see cref="id"/> is its index in the item catalogue.</summary>
 public sealed class Loc_Items

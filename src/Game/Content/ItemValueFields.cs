@@ -1,4 +1,4 @@
-namespace Kavrelune.Game.Items;
+namespace Kavrelune.Game.Content;
 
 /// <summary>Which value fields belong to which item, so the catalogue file can be checked entry by entry.</summary>
 public static class ItemValueFields
@@ -60,4 +60,24 @@ public static class ItemValueFields
         new[] { "Handkerchief_TurnsToActivate_Value", "Handkerchief_DeflectDuration_Value" },
         new[] { "Sellsword_ChipsBonus_Value", "Sellsword_EnemyDMG_Value" },
     };
+
+    /// <summary>The value that sets the reel's speed while the gear is held; zero would stop the reel.</summary>
+    public const string SlotSpeed = "StrangeGear_SlotSpeed_Value";
+
+    /// <summary>The value fields held as fractions (chances, percentages, multipliers, speeds); all others are whole numbers.</summary>
+    public static readonly IReadOnlySet<string> Floats = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "blackDice_chance_Value", "FiveLeafClover_chance_Value", "FlamingEightBall_chance_Value",
+        "EarlyBird_percentageShields_Value", "DarkHorse_Chance_Value", "Jester_Chance_Value",
+        "SweetSixteen_Chance_Value", "SupportSystem_percentHP_Value", "Survivor_percentShields_Value",
+        "RubberDuck_percentEnemyDMG_Value", "RubberDuck_Chance_Value", "EyePatch_Chance_Value",
+        "BonusChip_Chance_Value", "BrokenBattery_Chance_Value", "Jackpot_Chance_Value",
+        "StrangeGear_SlotSpeed_Value", "Coupon_Discount_Value", "InhabitedApple_Chance_Value",
+        "FrenchFries_DMGPercent_Value", "Coward_DMGPercent_Value", "MysteriousRune_Chance_Value",
+        "CutePendant_Chance_Value", "AngerIssues_DMGMultiplier_Value", "PlotArmor_HPThresholdPercent_Value",
+        "PlotArmor_ShieldPercent_Value",
+    };
+
+    /// <summary>True when the named value field holds a fraction.</summary>
+    public static bool IsFloat(string field) => Floats.Contains(field);
 }

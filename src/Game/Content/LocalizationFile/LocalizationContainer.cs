@@ -1,4 +1,4 @@
-namespace Kavrelune.Game.Localization;
+namespace Kavrelune.Game.Content;
 
 /// <summary>The top level of the localization file.</summary>
 public sealed class LocalizationContainer
