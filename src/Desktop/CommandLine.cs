@@ -23,6 +23,8 @@ public sealed class LaunchSettings
     /// <summary>Holds the pointer at a canvas point (to look at hover boxes in screenshots).</summary>
     public (int x, int y)? point;
     public bool help;
+    /// <summary>Frames of random input to test the game with (headless), or null.</summary>
+    public int? monkey;
     /// <summary>The language, the battle set-up and the player of this start.</summary>
     public LaunchOptions game = new();
     /// <summary>Options added by other subsystems (<see cref="CommandLine.Extra"/>), by name without dashes.</summary>
@@ -101,6 +103,7 @@ public static class CommandLine
         new("character", "N", "battle set-up: character 0-2", o => o.game.character = o.Int(0, Characters - 1)),
         new("autoplay", null, "a simple player bets and spins by itself, and walks the floors", o => o.game.autoplay = true),
         new("panel", "NAME", "open a panel at the start: the floor's (item mimic shop shellgame inventory), the cell's (characters atlas), the menu's tutorial", o => o.game.panel = o.Panel()),
+        new("monkey", "FRAMES", "test the game headless with FRAMES frames of random input (seeded by --seed); exit 1 on a failure", o => o.settings.monkey = o.Int(1)),
         new("help", null, "show this list", o => o.settings.help = true),
     };
 

@@ -39,6 +39,8 @@ public static class Program
         }
         if (s.extra.TryGetValue(ExportSoundsOption, out var exportDir) && exportDir != null)
             return Game.Audio.SoundExport.Run(exportDir);
+        if (s.monkey is { } monkeyFrames)
+            return Simulation.MonkeyCommand.Run(s, monkeyFrames);
 
         string dataDir = DataDirectory.Resolve(s.dataDir, Environment.GetEnvironmentVariable, OperatingSystem.IsWindows(), OperatingSystem.IsMacOS());
         bool writable = DataDirectory.TryPrepare(dataDir, out var dirProblem);
