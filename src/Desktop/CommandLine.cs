@@ -25,6 +25,12 @@ public sealed class LaunchSettings
     public bool help;
     /// <summary>Frames of random input to test the game with (headless), or null.</summary>
     public int? monkey;
+    /// <summary>Whole runs to simulate headless, the parallel jobs, the mode, the report file, and (in a job's own process) which job it is.</summary>
+    public int? simulate;
+    public int? jobs;
+    public string mode = "normal";
+    public string? report;
+    public int? job;
     /// <summary>The language, the battle set-up and the player of this start.</summary>
     public LaunchOptions game = new();
     /// <summary>Options added by other subsystems (<see cref="CommandLine.Extra"/>), by name without dashes.</summary>
@@ -104,6 +110,11 @@ public static class CommandLine
         new("autoplay", null, "a simple player bets and spins by itself, and walks the floors", o => o.game.autoplay = true),
         new("panel", "NAME", "open a panel at the start: the floor's (item mimic shop shellgame inventory), the cell's (characters atlas), the menu's tutorial", o => o.game.panel = o.Panel()),
         new("monkey", "FRAMES", "test the game headless with FRAMES frames of random input (seeded by --seed); exit 1 on a failure", o => o.settings.monkey = o.Int(1)),
+        new("simulate", "N", "play N whole runs headless with the simple player and print their figures (--seed, --character, --mode, --jobs, --report)", o => o.settings.simulate = o.Int(1)),
+        new("jobs", "J", "--simulate: processes running at once (default: one per core)", o => o.settings.jobs = o.Int(1, 256)),
+        new("mode", "MODE", "--simulate: normal or endless runs", o => o.settings.mode = o.value is "normal" or "endless" ? o.value : throw new CommandLineException($"unknown mode '{o.value}' (valid: normal, endless)")),
+        new("report", "FILE", "--simulate: also write the figures as JSON to FILE", o => o.settings.report = o.value),
+        new("job", "K", "--simulate: play only job K's share of the runs and print one line a run (the simulator starts its jobs so)", o => o.settings.job = o.Int(0, 255)),
         new("help", null, "show this list", o => o.settings.help = true),
     };
 

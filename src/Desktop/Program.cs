@@ -41,6 +41,8 @@ public static class Program
             return Game.Audio.SoundExport.Run(exportDir);
         if (s.monkey is { } monkeyFrames)
             return Simulation.MonkeyCommand.Run(s, monkeyFrames);
+        if (s.simulate is { } runs)
+            return Simulation.SimulateCommand.Run(s, runs);
 
         string dataDir = DataDirectory.Resolve(s.dataDir, Environment.GetEnvironmentVariable, OperatingSystem.IsWindows(), OperatingSystem.IsMacOS());
         bool writable = DataDirectory.TryPrepare(dataDir, out var dirProblem);

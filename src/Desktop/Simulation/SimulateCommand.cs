@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Kavrelune.Game.Run;
+using Kavrelune.Game.Testing;
+
+namespace Kavrelune.Desktop.Simulation;
+
+/// <summary>
+/// --simulate N: whole runs headless, in parallel. The game keeps its world and its run in statics, so
+/// the jobs are processes of this same program (--job K), each playing every J-th run and printing one
+/// line a run; this process gathers them in run order, so the figures do not depend on J.
+/// </summary>
+public static class SimulateCommand
+{
+    public static int Run(LaunchSettings s, int runs)
+    {
+        int seed = s.seed ?? 1;
+        int character = s.game.character ?? 0;
+        var mode = s.mode == "endless" ? gamemode.endless : gamemode.normal;
+        int jobs = Math.Clamp(s.jobs ?? Environment.ProcessorCount, 1, runs);
+        if (s.job is { } job) return RunJob(runs, jobs, job, seed, character, mode);
+
+        var wall = Stopwatch.StartNew();
+        var records = new RunRecord?[runs];
+        int done = 0;
+        var gate = new object();
+        var failures = new List<string>();
+        var workers = Enumerable.Range(0, jobs).Select(k => Task.Run(() =>
+        {
+            using var p = StartJob(s, runs, jobs, k, seed, character);
+            var errors = p.StandardError.ReadToEndAsync();
+            while (p.StandardOutput.ReadLine() is { } line)
+            {
+                var r = JsonSerializer.Deserialize<RunRecord>(line, SimulationReport.Json);
+                if (r == null || r.index < 0 || r.index >= runs) continue;
+                lock (gate)
+                {
+                    records[r.index] = r;
+                    done++;
+                    Progress(done, runs);
+                }
+            }
+            p.WaitForExit();
+            if (p.ExitCode != 0) lock (gate) failures.Add($"job {k} exited with code {p.ExitCode}: {errors.Result.Trim()}");
+        })).ToArray();
+        Task.WaitAll(workers);
+        Console.Error.WriteLine();
+        if (failures.Count > 0 || records.Any(r => r == null))
+        {
+            foreach (var f in failures) Console.Error.WriteLine($"Kavrelune: {f}");
+            Console.Error.WriteLine($"Kavrelune: {records.Count(r => r == null)} of {runs} runs were not played");
+            return 1;
+        }
+        var all = records.Select(r => r!).ToList();
+        double simulated = all.Sum(r => r.gameSeconds), wallSeconds = wall.Elapsed.TotalSeconds;
+        var timing = new SimulationTiming(jobs, Math.Round(wallSeconds, 3), Math.Round(simulated, 3),
+            Math.Round(simulated / wallSeconds, 1), Math.Round(simulated / wallSeconds / jobs, 1));
+        var report = SimulationReport.Of(all, seed, character, s.mode, timing);
+        Console.Write(report.ToText());
+        if (s.report != null)
+        {
+            try { File.WriteAllText(s.report, report.ToJson() + "\n"); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Kavrelune: the report cannot be written to {s.report}: {e.Message}");
+                return 1;
+            }
+        }
+        return 0;
+    }
+
+    private static readonly JsonSerializerOptions Line = new(SimulationReport.Json) { WriteIndented = false };
+
+    private static int RunJob(int runs, int jobs, int job, int seed, int character, gamemode mode)
+    {
+        if (job >= jobs)
+        {
+            Console.Error.WriteLine($"Kavrelune: job {job} does not exist among {jobs} jobs");
+            return 2;
+        }
+        for (int i = job; i < runs; i += jobs)
+        {
+            var r = RunSimulation.Play(seed, i, character, mode);
+            Console.WriteLine(JsonSerializer.Serialize(r, Line));
+        }
+        return 0;
+    }
+
+    private static Process StartJob(LaunchSettings s, int runs, int jobs, int job, int seed, int character)
+    {
+        var psi = new ProcessStartInfo(Environment.ProcessPath!)
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
+        // Run through the dotnet host, the program's own assembly comes first.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") psi.ArgumentList.Add(typeof(SimulateCommand).Assembly.Location);
+        foreach (var a in new[]
+                 {
+                     "--simulate", runs.ToString(CultureInfo.InvariantCulture), "--jobs", jobs.ToString(CultureInfo.InvariantCulture),
+                     "--job", job.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture),
+                     "--character", character.ToString(CultureInfo.InvariantCulture), "--mode", s.mode,
+                 })
+            psi.ArgumentList.Add(a);
+        return Process.Start(psi) ?? throw new InvalidOperationException("a simulation job could not be started");
+    }
+
+    private static void Progress(int done, int runs)
+    {
+        if (Console.IsErrorRedirected && done != runs && done % Math.Max(1, runs / 20) != 0) return;
+        int width = 30, filled = width * done / runs;
+        Console.Error.Write($"\r[{new string('#', filled)}{new string('.', width - filled)}] {done}/{runs} runs");
+    }
+}

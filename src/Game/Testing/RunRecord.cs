@@ -1,0 +1,25 @@
+namespace Kavrelune.Game.Testing;
+
+/// <summary>
+/// One simulated run: how far it got and what happened in it. <see cref="floorReached"/> counts from 1
+/// across endless loops (loop 1's first floor is 5).
+/// </summary>
+public sealed record RunRecord
+{
+    public int index { get; init; }
+    public bool won { get; init; }
+    /// <summary>False when the run was still going at the simulator's time limit.</summary>
+    public bool finished { get; init; }
+    public int floorReached { get; init; }
+    public int loops { get; init; }
+    public int fights { get; init; }
+    public int turns { get; init; }
+    public int damageDealt { get; init; }
+    public int damageTaken { get; init; }
+    public int chipsGained { get; init; }
+    public int chipsSpent { get; init; }
+    public int itemsTaken { get; init; }
+    public double gameSeconds { get; init; }
+    /// <summary>The first error the log heard in the run, or null.</summary>
+    public string? error { get; init; }
+}

@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Kavrelune.Game.Testing;
+
+/// <summary>Mean, spread (sample standard deviation), least and most of one figure over the runs.</summary>
+public sealed record Spread(double mean, double sd, double min, double max)
+{
+    public static Spread Of(IReadOnlyList<double> xs)
+    {
+        if (xs.Count == 0) return new Spread(0, 0, 0, 0);
+        double mean = xs.Average();
+        double sd = xs.Count < 2 ? 0 : Math.Sqrt(xs.Sum(x => (x - mean) * (x - mean)) / (xs.Count - 1));
+        return new Spread(Math.Round(mean, 4), Math.Round(sd, 4), xs.Min(), xs.Max());
+    }
+}
+
+/// <summary>What depends on the machine: kept apart so the rest of a report is the same on any.</summary>
+public sealed record SimulationTiming(int jobs, double wallSeconds, double simulatedSeconds, double speed, double speedPerJob);
+
+/// <summary>
+/// The figures of a simulation: the win rate with its 95 % interval (Wilson's, sound near 0 and 1), the
+/// floors reached, and per-run spreads. Everything outside <see cref="timing"/> follows from the runs alone.
+/// </summary>
+public sealed record SimulationReport
+{
+    public int runs { get; init; }
+    public double winRate { get; init; }
+    public double winRateLow { get; init; }
+    public double winRateHigh { get; init; }
+    public int wins { get; init; }
+    public int seed { get; init; }
+    public int character { get; init; }
+    public string mode { get; init; } = "normal";
+    /// <summary>Runs still going when given up.</summary>
+    public int unfinished { get; init; }
+    /// <summary>Runs in which the log heard an error, and the first such error.</summary>
+    public int runsWithErrors { get; init; }
+    public string? firstError { get; init; }
+    /// <summary>Runs by the floor they ended on (counted from 1).</summary>
+    public SortedDictionary<int, int> floorReached { get; init; } = new();
+    public Dictionary<string, Spread> perRun { get; init; } = new();
+    public SimulationTiming? timing { get; init; }
+
+    // Ordered as the report prints them.
+    private static readonly (string name, Func<RunRecord, double> of)[] Figures =
+    {
+        ("fights", r => r.fights), ("turns", r => r.turns), ("damage_dealt", r => r.damageDealt), ("damage_taken", r => r.damageTaken),
+        ("chips_gained", r => r.chipsGained), ("chips_spent", r => r.chipsSpent), ("items_taken", r => r.itemsTaken),
+    };
+
+    public static SimulationReport Of(IReadOnlyList<RunRecord> records, int seed, int character, string mode, SimulationTiming? timing)
+    {
+        int n = records.Count, wins = records.Count(r => r.won);
+        var (low, high) = WilsonInterval(wins, n);
+        var floors = new SortedDictionary<int, int>();
+        foreach (var r in records) floors[r.floorReached] = floors.GetValueOrDefault(r.floorReached) + 1;
+        var perRun = new Dictionary<string, Spread>();
+        foreach (var (name, of) in Figures) perRun[name] = Spread.Of(records.Select(of).ToList());
+        var failed = records.Where(r => r.error != null).ToList();
+        return new SimulationReport
+        {
+            runs = n, wins = wins, winRate = n == 0 ? 0 : Math.Round((double)wins / n, 6), winRateLow = Math.Round(low, 6), winRateHigh = Math.Round(high, 6),
+            seed = seed, character = character, mode = mode,
+            unfinished = records.Count(r => !r.finished),
+            runsWithErrors = failed.Count, firstError = failed.FirstOrDefault()?.error,
+            floorReached = floors, perRun = perRun, timing = timing,
+        };
+    }
+
+    /// <summary>The 95 % Wilson score interval of <paramref name="k"/> successes in <paramref name="n"/> trials.</summary>
+    public static (double low, double high) WilsonInterval(int k, int n)
+    {
+        if (n == 0) return (0, 1);
+        const double z = 1.959963984540054;
+        double p = (double)k / n, z2 = z * z;
+        double centre = (p + z2 / (2 * n)) / (1 + z2 / n);
+        double half = z * Math.Sqrt(p * (1 - p) / n + z2 / (4.0 * n * n)) / (1 + z2 / n);
+        return (Math.Max(0, centre - half), Math.Min(1, centre + half));
+    }
+
+    public static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower,
+        WriteIndented = true,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+    };
+
+    public string ToJson() => JsonSerializer.Serialize(this, Json);
+
+    /// <summary>The report for a terminal: the win rate, a histogram of floors, the spreads, the timing.</summary>
+    public string ToText()
+    {
+        var c = CultureInfo.InvariantCulture;
+        var b = new StringBuilder();
+        b.AppendLine(string.Format(c, "{0} {1} runs, character {2}, seed {3}", runs, mode, character, seed));
+        b.AppendLine(string.Format(c, "win rate {0:0.0} % ({1} of {2}), 95 % interval {3:0.0}-{4:0.0} %", winRate * 100, wins, runs, winRateLow * 100, winRateHigh * 100));
+        if (unfinished > 0) b.AppendLine(string.Format(c, "{0} runs still going when given up", unfinished));
+        if (runsWithErrors > 0) b.AppendLine(string.Format(c, "{0} runs logged an error; the first: {1}", runsWithErrors, firstError));
+        b.AppendLine("floor reached:");
+        int most = floorReached.Count == 0 ? 1 : floorReached.Values.Max();
+        foreach (var (floor, count) in floorReached)
+            b.AppendLine(string.Format(c, "  {0,3} {1,-40} {2} ({3:0.0} %)", floor, new string('#', (int)Math.Ceiling(40.0 * count / most)), count, 100.0 * count / Math.Max(1, runs)));
+        b.AppendLine("per run:           mean        sd       min       max");
+        foreach (var (name, s) in perRun)
+            b.AppendLine(string.Format(c, "  {0,-13} {1,9:0.00} {2,9:0.00} {3,9:0} {4,9:0}", name, s.mean, s.sd, s.min, s.max));
+        if (timing is { } t)
+            b.AppendLine(string.Format(c, "wall {0:0.0} s with {1} jobs; {2:0} simulated s; {3:0} x real time in all, {4:0} x per job",
+                t.wallSeconds, t.jobs, t.simulatedSeconds, t.speed, t.speedPerJob));
+        return b.ToString();
+    }
+}

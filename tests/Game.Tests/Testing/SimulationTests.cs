@@ -1,0 +1,53 @@
+using Kavrelune.Game.Run;
+using Kavrelune.Game.Testing;
+
+namespace Kavrelune.Game.Tests.Testing;
+
+public sealed class SimulationTests
+{
+    [Theory]
+    // No wins and all wins still leave room on the open side; a small sample a wide interval.
+    [InlineData(0, 10, 0.0, 0.2775)]
+    [InlineData(10, 10, 0.7225, 1.0)]
+    [InlineData(5, 10, 0.2366, 0.7634)]
+    [InlineData(450, 1000, 0.4193, 0.4811)]
+    [InlineData(0, 0, 0.0, 1.0)]
+    public void TheWinRateIntervalIsWilsons(int wins, int runs, double low, double high)
+    {
+        var (l, h) = SimulationReport.WilsonInterval(wins, runs);
+        Assert.Equal(low, l, 3);
+        Assert.Equal(high, h, 3);
+    }
+
+    [Fact]
+    public void TheReportCountsFloorsAndSpreadsOverTheRuns()
+    {
+        var runs = new[]
+        {
+            new RunRecord { index = 0, won = true, finished = true, floorReached = 4, fights = 12 },
+            new RunRecord { index = 1, finished = true, floorReached = 2, fights = 6 },
+            new RunRecord { index = 2, finished = false, floorReached = 2, fights = 9, error = "x" },
+        };
+        var r = SimulationReport.Of(runs, seed: 1, character: 0, mode: "normal", timing: null);
+        Assert.Equal((3, 1, 1, 1), (r.runs, r.wins, r.unfinished, r.runsWithErrors));
+        Assert.Equal(new Dictionary<int, int> { [2] = 2, [4] = 1 }, r.floorReached);
+        Assert.Equal(new Spread(9, 3, 6, 12), r.perRun["fights"]);
+        Assert.Equal(1.0 / 3, r.winRate, 5);
+        Assert.StartsWith("{\n  \"runs\": 3,\n  \"win_rate\": ", r.ToJson().ReplaceLineEndings("\n"));
+    }
+
+    [Theory]
+    [InlineData(gamemode.normal)]
+    [InlineData(gamemode.endless)]
+    public void AWholeRunIsPlayedToItsEndScreen(gamemode mode)
+    {
+        var r = RunSimulation.Play(seed: 2, index: 0, character: 0, mode);
+        Assert.True(r.finished);
+        Assert.Null(r.error);
+        Assert.True(r.fights >= 1 && r.turns >= r.fights && r.damageTaken > 0, r.ToString());
+        Assert.InRange(r.floorReached, 1, mode == gamemode.normal ? 4 : int.MaxValue);
+        // The same run again comes out the same, whatever was played before it.
+        Assert.Equal(r, RunSimulation.Play(seed: 2, index: 0, character: 0, mode));
+        Assert.NotEqual(r, RunSimulation.Play(seed: 2, index: 1, character: 0, mode) with { index = 0 });
+    }
+}
