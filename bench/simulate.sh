@@ -28,7 +28,8 @@ import sys
 one, all_, per, cores = float(sys.argv[1]), float(sys.argv[2]), float(sys.argv[3]), int(sys.argv[4])
 print(f"one job:        {one:10.0f} x real time  (budget >= 5000x: {'ok' if one >= 5000 else 'MISSED'})")
 print(f"{cores:2d} jobs in all:  {all_:10.0f} x real time  ({per:.0f} x per job; {all_ / one:.2f} x one job)")
-print(f"  scaled to 8 cores: {all_ / cores * 8:10.0f} x  (budget >= 40000x: {'ok' if all_ / cores * 8 >= 40000 else 'MISSED'})")
+# 40000x on 8 cores is 5000x per job with every core busy.
+print(f"  per job with every core busy: {per:.0f} x  (budget >= 5000x, i.e. 40000x on 8 cores: {'ok' if per >= 5000 else 'MISSED'})")
 PY
 
 failed=0

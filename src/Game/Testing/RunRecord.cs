@@ -20,6 +20,10 @@ public sealed record RunRecord
     public int chipsSpent { get; init; }
     public int itemsTaken { get; init; }
     public double gameSeconds { get; init; }
+    /// <summary>The IDs of the items held at the end of the run.</summary>
+    public int[] itemsHeld { get; init; } = Array.Empty<int>();
+    /// <summary>The enemy kind of every fight, in order; when the run was lost, the last one ended it.</summary>
+    public string[] enemiesMet { get; init; } = Array.Empty<string>();
     /// <summary>The first error the log heard in the run, or null.</summary>
     public string? error { get; init; }
 }

@@ -39,17 +39,24 @@ public static class RunSimulation
             world.LoadSceneNow(SceneNames.DungeonFloor);
             var stats = PlayerStats.Instance!;
             stats.mode = mode;
-            int fights = 0;
+            var met = new List<string>();
+            bool fightStarted = false;
             string scene = world.activeSceneName;
             while (world.time.unscaledTime < GiveUpAfter)
             {
                 world.Step(HeadlessHost.FrameTime);
+                // The fight's enemy is chosen as its scene starts: read once it stands there.
+                if (fightStarted && GameObject.FindObjectOfType<Battle.Enemy>() is { enemyType: { } kind })
+                {
+                    met.Add(kind.name);
+                    fightStarted = false;
+                }
                 if (world.activeSceneName == scene) continue;
                 scene = world.activeSceneName;
-                if (scene == SceneNames.Battle) fights++;
-                if (scene is SceneNames.RunStats or SceneNames.Win) return Record(world, index, fights, true, errors.first);
+                if (scene == SceneNames.Battle) fightStarted = true;
+                if (scene is SceneNames.RunStats or SceneNames.Win) return Record(world, index, met, true, errors.first);
             }
-            return Record(world, index, fights, false, errors.first);
+            return Record(world, index, met, false, errors.first);
         }
         finally
         {
@@ -57,7 +64,7 @@ public static class RunSimulation
         }
     }
 
-    private static RunRecord Record(World world, int index, int fights, bool finished, string? error)
+    private static RunRecord Record(World world, int index, List<string> met, bool finished, string? error)
     {
         var s = PlayerStats.Instance!;
         var r = RunStats.Instance!;
@@ -68,7 +75,7 @@ public static class RunSimulation
             finished = finished,
             floorReached = s.currentLoop_Endless * 4 + s.currentFloorID + 1,
             loops = s.currentLoop_Endless,
-            fights = fights,
+            fights = met.Count,
             turns = r.turnsPlayed,
             damageDealt = r.damageDealt,
             damageTaken = r.damageTaken,
@@ -76,6 +83,8 @@ public static class RunSimulation
             chipsSpent = r.chipsSpent,
             itemsTaken = r.itemsCollected,
             gameSeconds = Math.Round(world.time.unscaledTime, 3),
+            itemsHeld = Items.CollectedItems.Instance is { } held ? Enumerable.Range(0, held.collectedItemsIDs.Count).Where(id => held.collectedItemsIDs[id] > 0).ToArray() : Array.Empty<int>(),
+            enemiesMet = met.ToArray(),
             error = error,
         };
     }

@@ -17,6 +17,12 @@ public sealed record Spread(double mean, double sd, double min, double max)
     }
 }
 
+/// <summary>One item over the runs: how many ended holding it, and the win rates with and without it.</summary>
+public sealed record ItemFigures(int runs, double winRateWith, double winRateWithout, double difference);
+
+/// <summary>One enemy kind over the runs: the fights against it and the runs it ended.</summary>
+public sealed record EnemyFigures(int met, int endedRuns);
+
 /// <summary>What depends on the machine: kept apart so the rest of a report is the same on any.</summary>
 public sealed record SimulationTiming(int jobs, double wallSeconds, double simulatedSeconds, double speed, double speedPerJob);
 
@@ -42,6 +48,10 @@ public sealed record SimulationReport
     /// <summary>Runs by the floor they ended on (counted from 1).</summary>
     public SortedDictionary<int, int> floorReached { get; init; } = new();
     public Dictionary<string, Spread> perRun { get; init; } = new();
+    /// <summary>By item ID: the runs that ended holding it, and the win rates of runs with and without it.</summary>
+    public SortedDictionary<int, ItemFigures> items { get; init; } = new();
+    /// <summary>By enemy kind: the fights against it and the runs it ended.</summary>
+    public SortedDictionary<string, EnemyFigures> enemies { get; init; } = new(StringComparer.Ordinal);
     public SimulationTiming? timing { get; init; }
 
     // Ordered as the report prints them.
@@ -59,6 +69,22 @@ public sealed record SimulationReport
         foreach (var r in records) floors[r.floorReached] = floors.GetValueOrDefault(r.floorReached) + 1;
         var perRun = new Dictionary<string, Spread>();
         foreach (var (name, of) in Figures) perRun[name] = Spread.Of(records.Select(of).ToList());
+        var items = new SortedDictionary<int, ItemFigures>();
+        foreach (int id in records.SelectMany(r => r.itemsHeld).Distinct())
+        {
+            var with = records.Where(r => r.itemsHeld.Contains(id)).ToList();
+            int withoutRuns = n - with.Count, withoutWins = wins - with.Count(r => r.won);
+            double rateWith = (double)with.Count(r => r.won) / with.Count, rateWithout = withoutRuns == 0 ? 0 : (double)withoutWins / withoutRuns;
+            items[id] = new ItemFigures(with.Count, Math.Round(rateWith, 6), Math.Round(rateWithout, 6), Math.Round(rateWith - rateWithout, 6));
+        }
+        var enemies = new SortedDictionary<string, EnemyFigures>(StringComparer.Ordinal);
+        foreach (var r in records)
+            for (int i = 0; i < r.enemiesMet.Length; i++)
+            {
+                var e = enemies.GetValueOrDefault(r.enemiesMet[i]) ?? new EnemyFigures(0, 0);
+                bool ended = r.finished && !r.won && i == r.enemiesMet.Length - 1;
+                enemies[r.enemiesMet[i]] = new EnemyFigures(e.met + 1, e.endedRuns + (ended ? 1 : 0));
+            }
         var failed = records.Where(r => r.error != null).ToList();
         return new SimulationReport
         {
@@ -66,7 +92,7 @@ public sealed record SimulationReport
             seed = seed, character = character, mode = mode,
             unfinished = records.Count(r => !r.finished),
             runsWithErrors = failed.Count, firstError = failed.FirstOrDefault()?.error,
-            floorReached = floors, perRun = perRun, timing = timing,
+            floorReached = floors, perRun = perRun, items = items, enemies = enemies, timing = timing,
         };
     }
 
@@ -106,6 +132,18 @@ public sealed record SimulationReport
         b.AppendLine("per run:           mean        sd       min       max");
         foreach (var (name, s) in perRun)
             b.AppendLine(string.Format(c, "  {0,-13} {1,9:0.00} {2,9:0.00} {3,9:0} {4,9:0}", name, s.mean, s.sd, s.min, s.max));
+        if (items.Count > 0)
+        {
+            b.AppendLine("item   runs held   win rate with   without   difference");
+            foreach (var (id, f) in items)
+                b.AppendLine(string.Format(c, "  {0,3} {1,10} {2,14:0.0} % {3,7:0.0} % {4,9:+0.0;-0.0;0.0} pt", id, f.runs, f.winRateWith * 100, f.winRateWithout * 100, f.difference * 100));
+        }
+        if (enemies.Count > 0)
+        {
+            b.AppendLine("enemy kind                 fights   runs ended");
+            foreach (var (name, e) in enemies)
+                b.AppendLine(string.Format(c, "  {0,-24} {1,7} {2,12}", name, e.met, e.endedRuns));
+        }
         if (timing is { } t)
             b.AppendLine(string.Format(c, "wall {0:0.0} s with {1} jobs; {2:0} simulated s; {3:0} x real time in all, {4:0} x per job",
                 t.wallSeconds, t.jobs, t.simulatedSeconds, t.speed, t.speedPerJob));

@@ -24,15 +24,21 @@ public sealed class SimulationTests
     {
         var runs = new[]
         {
-            new RunRecord { index = 0, won = true, finished = true, floorReached = 4, fights = 12 },
-            new RunRecord { index = 1, finished = true, floorReached = 2, fights = 6 },
-            new RunRecord { index = 2, finished = false, floorReached = 2, fights = 9, error = "x" },
+            new RunRecord { index = 0, won = true, finished = true, floorReached = 4, fights = 12, itemsHeld = new[] { 3, 5 }, enemiesMet = new[] { "Rat", "Lich" } },
+            new RunRecord { index = 1, finished = true, floorReached = 2, fights = 6, itemsHeld = new[] { 3 }, enemiesMet = new[] { "Lich", "Rat" } },
+            // A run given up was ended by nobody.
+            new RunRecord { index = 2, finished = false, floorReached = 2, fights = 9, error = "x", enemiesMet = new[] { "Rat" } },
         };
         var r = SimulationReport.Of(runs, seed: 1, character: 0, mode: "normal", timing: null);
         Assert.Equal((3, 1, 1, 1), (r.runs, r.wins, r.unfinished, r.runsWithErrors));
         Assert.Equal(new Dictionary<int, int> { [2] = 2, [4] = 1 }, r.floorReached);
         Assert.Equal(new Spread(9, 3, 6, 12), r.perRun["fights"]);
         Assert.Equal(1.0 / 3, r.winRate, 5);
+        Assert.Equal(new ItemFigures(2, 0.5, 0, 0.5), r.items[3]);
+        Assert.Equal(new ItemFigures(1, 1, 0, 1), r.items[5]);
+        Assert.Equal(new[] { 3, 5 }, r.items.Keys);
+        Assert.Equal(new EnemyFigures(2, 0), r.enemies["Lich"]);
+        Assert.Equal(new EnemyFigures(3, 1), r.enemies["Rat"]);
         Assert.StartsWith("{\n  \"runs\": 3,\n  \"win_rate\": ", r.ToJson().ReplaceLineEndings("\n"));
     }
 
@@ -45,9 +51,12 @@ public sealed class SimulationTests
         Assert.True(r.finished);
         Assert.Null(r.error);
         Assert.True(r.fights >= 1 && r.turns >= r.fights && r.damageTaken > 0, r.ToString());
+        Assert.Equal(r.fights, r.enemiesMet.Length);
+        Assert.Equal(r.itemsHeld.Length > 0, r.itemsTaken > 0);
         Assert.InRange(r.floorReached, 1, mode == gamemode.normal ? 4 : int.MaxValue);
         // The same run again comes out the same, whatever was played before it.
-        Assert.Equal(r, RunSimulation.Play(seed: 2, index: 0, character: 0, mode));
-        Assert.NotEqual(r, RunSimulation.Play(seed: 2, index: 1, character: 0, mode) with { index = 0 });
+        static string Json(RunRecord x) => System.Text.Json.JsonSerializer.Serialize(x with { index = 0 }, SimulationReport.Json);
+        Assert.Equal(Json(r), Json(RunSimulation.Play(seed: 2, index: 0, character: 0, mode)));
+        Assert.NotEqual(Json(r), Json(RunSimulation.Play(seed: 2, index: 1, character: 0, mode)));
     }
 }
