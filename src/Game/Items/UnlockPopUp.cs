@@ -34,6 +34,7 @@ public sealed class UnlockPopUp : Component
     public float edgeInset = 134;
 
     private Coroutine? _routine;
+    private string? _placedFor;
 
     protected override void Awake() => SceneSingleton.Claim(ref Instance, this);
 
@@ -62,9 +63,11 @@ public sealed class UnlockPopUp : Component
 
     protected override void Update()
     {
-        if (card != null)
+        // The card moves only when the scene under it changes, not on every frame.
+        if (card != null && World.Current.activeSceneName != _placedFor)
         {
-            bool left = Array.IndexOf(leftSideScenes, World.Current.activeSceneName) >= 0;
+            _placedFor = World.Current.activeSceneName;
+            bool left = Array.IndexOf(leftSideScenes, _placedFor) >= 0;
             card.anchorMin = card.anchorMax = new System.Numerics.Vector2(left ? 0 : 1, 0.5f);
             card.anchoredPosition = new System.Numerics.Vector2(left ? edgeInset : -edgeInset, card.anchoredPosition.Y);
         }
