@@ -15,6 +15,24 @@ public sealed class InputMapper
         (Key.Enter, new[] { KeyboardKey.Enter, KeyboardKey.KpEnter }), (Key.Tab, new[] { KeyboardKey.Tab }),
         (Key.Left, new[] { KeyboardKey.Left }), (Key.Right, new[] { KeyboardKey.Right }),
         (Key.Up, new[] { KeyboardKey.Up }), (Key.Down, new[] { KeyboardKey.Down }),
+        (Key.R, new[] { KeyboardKey.R }), (Key.B, new[] { KeyboardKey.B }), (Key.N, new[] { KeyboardKey.N }),
+        (Key.T, new[] { KeyboardKey.T }), (Key.Q, new[] { KeyboardKey.Q }), (Key.F, new[] { KeyboardKey.F }),
+        (Key.Digit1, new[] { KeyboardKey.One, KeyboardKey.Kp1 }), (Key.Digit2, new[] { KeyboardKey.Two, KeyboardKey.Kp2 }),
+        (Key.Digit3, new[] { KeyboardKey.Three, KeyboardKey.Kp3 }), (Key.Digit4, new[] { KeyboardKey.Four, KeyboardKey.Kp4 }),
+        (Key.Digit5, new[] { KeyboardKey.Five, KeyboardKey.Kp5 }), (Key.Digit6, new[] { KeyboardKey.Six, KeyboardKey.Kp6 }),
+        (Key.Digit7, new[] { KeyboardKey.Seven, KeyboardKey.Kp7 }), (Key.Digit8, new[] { KeyboardKey.Eight, KeyboardKey.Kp8 }),
+        (Key.Digit9, new[] { KeyboardKey.Nine, KeyboardKey.Kp9 }),
+    };
+
+    private static readonly (PadButton button, GamepadButton raylib)[] PadButtons =
+    {
+        (PadButton.South, GamepadButton.RightFaceDown), (PadButton.East, GamepadButton.RightFaceRight),
+        (PadButton.West, GamepadButton.RightFaceLeft), (PadButton.North, GamepadButton.RightFaceUp),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.LeftTrigger, GamepadButton.LeftTrigger2), (PadButton.RightTrigger, GamepadButton.RightTrigger2),
+        (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Select, GamepadButton.MiddleLeft),
     };
 
     private readonly Dictionary<int, Vector2> _touches = new();
@@ -75,6 +93,24 @@ public sealed class InputMapper
         input.scroll += Raylib.GetMouseWheelMove();
 
         ReadTouches(input, box);
+        ReadPad(input);
+    }
+
+    private static void ReadPad(InputState input)
+    {
+        input.padConnected = Raylib.IsGamepadAvailable(0);
+        if (!input.padConnected)
+        {
+            input.padHeld.Clear();
+            input.leftStick = Vector2.Zero;
+            return;
+        }
+        foreach (var (button, code) in PadButtons)
+        {
+            if (Raylib.IsGamepadButtonDown(0, code)) input.padHeld.Add(button); else input.padHeld.Remove(button);
+            if (Raylib.IsGamepadButtonPressed(0, code)) input.padPressed.Add(button);
+        }
+        input.leftStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
     }
 
     private void ReadButton(InputState input)

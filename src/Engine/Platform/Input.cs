@@ -29,6 +29,69 @@ public enum Key
     Down,
     /// <summary>The Tab key.</summary>
     Tab,
+    /// <summary>The R key.</summary>
+    R,
+    /// <summary>The B key.</summary>
+    B,
+    /// <summary>The N key.</summary>
+    N,
+    /// <summary>The T key.</summary>
+    T,
+    /// <summary>The Q key.</summary>
+    Q,
+    /// <summary>The F key.</summary>
+    F,
+    /// <summary>The 1 key (top row or keypad).</summary>
+    Digit1,
+    /// <summary>The 2 key.</summary>
+    Digit2,
+    /// <summary>The 3 key.</summary>
+    Digit3,
+    /// <summary>The 4 key.</summary>
+    Digit4,
+    /// <summary>The 5 key.</summary>
+    Digit5,
+    /// <summary>The 6 key.</summary>
+    Digit6,
+    /// <summary>The 7 key.</summary>
+    Digit7,
+    /// <summary>The 8 key.</summary>
+    Digit8,
+    /// <summary>The 9 key.</summary>
+    Digit9,
+}
+
+/// <summary>The gamepad buttons the game reads, by position (south is A on one layout, cross on another).</summary>
+public enum PadButton
+{
+    /// <summary>The lower face button (activate).</summary>
+    South,
+    /// <summary>The right face button (back).</summary>
+    East,
+    /// <summary>The left face button.</summary>
+    West,
+    /// <summary>The upper face button.</summary>
+    North,
+    /// <summary>The D-pad's up.</summary>
+    DpadUp,
+    /// <summary>The D-pad's down.</summary>
+    DpadDown,
+    /// <summary>The D-pad's left.</summary>
+    DpadLeft,
+    /// <summary>The D-pad's right.</summary>
+    DpadRight,
+    /// <summary>The left shoulder button.</summary>
+    LeftShoulder,
+    /// <summary>The right shoulder button.</summary>
+    RightShoulder,
+    /// <summary>The left trigger, as a button.</summary>
+    LeftTrigger,
+    /// <summary>The right trigger, as a button.</summary>
+    RightTrigger,
+    /// <summary>The middle right button (start, options).</summary>
+    Start,
+    /// <summary>The middle left button (select, view).</summary>
+    Select,
 }
 
 /// <summary>Where a touch is in its life.</summary>
@@ -71,11 +134,20 @@ public sealed class InputState
     public float scroll;
     /// <summary>The fingers on the screen.</summary>
     public readonly List<Touch> touches = new();
+    /// <summary>Whether a gamepad is plugged in.</summary>
+    public bool padConnected;
+    /// <summary>Gamepad buttons held this frame.</summary>
+    public readonly HashSet<PadButton> padHeld = new();
+    /// <summary>Gamepad buttons pressed down this frame.</summary>
+    public readonly HashSet<PadButton> padPressed = new();
+    /// <summary>The gamepad's left stick, each axis from -1 to 1, y down.</summary>
+    public Vector2 leftStick;
 
     /// <summary>Clears the one-frame events, keeping what is held.</summary>
     public void EndFrame()
     {
         pressed.Clear();
+        padPressed.Clear();
         pointerPressed = pointerReleased = false;
         scroll = 0;
         touches.RemoveAll(t => t.phase is TouchPhase.Ended or TouchPhase.Canceled);
@@ -106,4 +178,12 @@ public static class Input
     public static Touch GetTouch(int i) => S.touches[i];
     /// <summary>The fingers on the screen.</summary>
     public static IReadOnlyList<Touch> touches => S.touches;
+    /// <summary>Whether a gamepad is plugged in.</summary>
+    public static bool padConnected => S.padConnected;
+    /// <summary>Whether gamepad button <paramref name="b"/> went down this frame.</summary>
+    public static bool GetPadButtonDown(PadButton b) => S.padPressed.Contains(b);
+    /// <summary>Whether gamepad button <paramref name="b"/> is held.</summary>
+    public static bool GetPadButton(PadButton b) => S.padHeld.Contains(b);
+    /// <summary>The gamepad's left stick, each axis from -1 to 1, y down.</summary>
+    public static Vector2 leftStick => S.leftStick;
 }
