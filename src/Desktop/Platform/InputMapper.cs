@@ -22,6 +22,7 @@ public sealed class InputMapper
         (Key.Digit5, new[] { KeyboardKey.Five, KeyboardKey.Kp5 }), (Key.Digit6, new[] { KeyboardKey.Six, KeyboardKey.Kp6 }),
         (Key.Digit7, new[] { KeyboardKey.Seven, KeyboardKey.Kp7 }), (Key.Digit8, new[] { KeyboardKey.Eight, KeyboardKey.Kp8 }),
         (Key.Digit9, new[] { KeyboardKey.Nine, KeyboardKey.Kp9 }),
+        (Key.Backspace, new[] { KeyboardKey.Backspace }),
     };
 
     private static readonly (PadButton button, GamepadButton raylib)[] PadButtons =
@@ -94,6 +95,9 @@ public sealed class InputMapper
 
         ReadTouches(input, box);
         ReadPad(input);
+        // Text goes on a queue of its own, so a letter typed between two frames is kept.
+        for (int c = Raylib.GetCharPressed(), n = 0; c != 0 && n < 64; c = Raylib.GetCharPressed(), n++)
+            if (c is >= 0x20 and <= 0xFFFF and not 0x7F) input.typed.Add((char)c);
     }
 
     private static void ReadPad(InputState input)

@@ -59,6 +59,8 @@ public enum Key
     Digit8,
     /// <summary>The 9 key.</summary>
     Digit9,
+    /// <summary>The Backspace key.</summary>
+    Backspace,
 }
 
 /// <summary>The gamepad buttons the game reads, by position (south is A on one layout, cross on another).</summary>
@@ -142,12 +144,15 @@ public sealed class InputState
     public readonly HashSet<PadButton> padPressed = new();
     /// <summary>The gamepad's left stick, each axis from -1 to 1, y down.</summary>
     public Vector2 leftStick;
+    /// <summary>The characters typed this frame, in order (for text fields).</summary>
+    public readonly List<char> typed = new();
 
     /// <summary>Clears the one-frame events, keeping what is held.</summary>
     public void EndFrame()
     {
         pressed.Clear();
         padPressed.Clear();
+        typed.Clear();
         pointerPressed = pointerReleased = false;
         scroll = 0;
         touches.RemoveAll(t => t.phase is TouchPhase.Ended or TouchPhase.Canceled);
@@ -180,6 +185,8 @@ public static class Input
     public static IReadOnlyList<Touch> touches => S.touches;
     /// <summary>Whether a gamepad is plugged in.</summary>
     public static bool padConnected => S.padConnected;
+    /// <summary>The characters typed this frame, in order.</summary>
+    public static IReadOnlyList<char> typed => S.typed;
     /// <summary>Whether gamepad button <paramref name="b"/> went down this frame.</summary>
     public static bool GetPadButtonDown(PadButton b) => S.padPressed.Contains(b);
     /// <summary>Whether gamepad button <paramref name="b"/> is held.</summary>
