@@ -46,8 +46,10 @@ public sealed class ItemHover : Component, IPointerEnterHandler, IPointerExitHan
     public Func<string>? customName, customDescription;
     /// <summary>Why the element is refused now, or null; shown under the description and kept up to date while open.</summary>
     public Func<string?>? refusal;
-    /// <summary>The key cap that works the element, and the gamepad button's picture (shown while a pad is plugged in).</summary>
-    public string? keyCap, padGlyph;
+    /// <summary>The key cap that works the element (in the current language), or null for none.</summary>
+    public Func<string?>? keyCap;
+    /// <summary>The picture of the gamepad button that works the element, shown while a pad is plugged in.</summary>
+    public string? padGlyph;
     /// <summary>Room kept clear above the element (a badge on its corner), in canvas pixels.</summary>
     public float clearAbove;
     /// <summary>Raised after the texts are filled, and again every frame the box stays open: extra parts fill themselves.</summary>
@@ -262,7 +264,7 @@ public sealed class ItemHover : Component, IPointerEnterHandler, IPointerExitHan
         if (boxView != null)
         {
             if (boxView.refusalText != null) boxView.refusalText.text = refusal?.Invoke() ?? "";
-            boxView.ShowKeys(keyCap, padGlyph);
+            boxView.ShowKeys(keyCap?.Invoke(), padGlyph);
         }
         textsAssigned?.Invoke(this);
         boxView?.Refresh();

@@ -76,7 +76,7 @@ public sealed class HoverBoxView : Component
         padGlyphImage.gameObject.SetActive(pad);
         if (!pad) return;
         padGlyphImage.sprite = padGlyph;
-        padGlyphImage.rectTransform.anchoredPosition = new Vector2(w + 10, 1);
+        padGlyphImage.rectTransform.anchoredPosition = new Vector2(w + 10, 5);
     }
 
     /// <summary>Lays the parts out when something in them changed, then stands beside the owner's element.</summary>

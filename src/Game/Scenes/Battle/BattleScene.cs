@@ -44,6 +44,7 @@ public static class BattleScene
         buttons.stopSpinFX = wheel.stopFx;
 
         var pocketBet = PocketBetPanel.Build(canvas, PocketBetPanel.PocketNumbers(wheel.action.actions.Select(a => a.damage), extras.pocketBet.extraNumbers), box);
+        Shortcuts.Build(canvas, buttons, pocketBet);
         var slotMachine = SlotMachinePanel.Build(canvas, extras.slotMachine, WheelCentre);
         Victory.Build(canvas, enemy, WheelCentre);
         var potion = PotionPanel.Build(extras.potion);

@@ -170,7 +170,7 @@ internal static class Controls
 
     private static void SlotMachineButton(Transform host, BattleButtons bb, BattleHandler handler, HoverBoxPanel.Parts hint)
     {
-        var slots = ControlButton(host, "SlotMachineButton", "", new Vector2(1196, Row), SideSize, "ui_button_gold", hint, LocKeys.hoverSlotMachine, bb.slotMachineButtonRefusal, picture: "slot_0");
+        var slots = ControlButton(host, "SlotMachineButton", "", new Vector2(1196, Row), SideSize, "ui_button_gold", hint, LocKeys.hoverSlotMachine, bb.slotMachineButtonRefusal);
         slots.AddListener(bb.useSlotmachine);
         bb.slotmachineButton_Button = slots;
         bb.sloMaButton_IMG = slots.targetGraphic as Image;

@@ -144,6 +144,10 @@ internal static class PocketBetPanel
         return pb;
     }
 
+    /// <summary>The "+" of every tile, in the panel's order (the tiles' buttons come in pairs, "-" first).</summary>
+    public static Button?[] PlusButtons(PocketBet pb) =>
+        Enumerable.Range(0, pb.seg.Length).Select(i => 2 * i + 1 < pb.buttons.Length ? pb.buttons[2 * i + 1] : null).ToArray();
+
     private static Button IconButton(Transform parent, string name, string sprite, Vector2 anchor, Vector2 pos, Vector2 size, Action onClick)
     {
         var b = UiKit.Button(parent, name, "", anchor, pos, size, onClick);

@@ -102,7 +102,7 @@ public static class HoverBoxPanel
         capText.rectTransform.Stretch();
         capText.bestFit = false;
         var pad = GameObject.CreateUI("PadGlyph", row.transform);
-        pad.rectTransform.Place(Vector2.Zero, new Vector2(42, 1), new Vector2(30, 30), Vector2.Zero);
+        pad.rectTransform.Place(Vector2.Zero, new Vector2(42, 5), new Vector2(32, 22), Vector2.Zero);
         var padImg = pad.AddComponent<Image>();
         padImg.preserveAspect = true;
         padImg.raycastTarget = false;
