@@ -41,13 +41,15 @@ internal static class Shortcuts
         return s;
     }
 
-    // The digit that puts a chip on the tile, at its foot under the count.
+    // The digit that puts a chip on the tile, in its top right corner beside the number.
     private static void TileKey(Transform tile, int digit)
     {
         var cap = GameObject.CreateUI("TileKey", tile);
-        cap.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -3), new Vector2(24, 19), new Vector2(0.5f, 1));
+        cap.rectTransform.Place(new Vector2(1, 0), new Vector2(-1, 1), new Vector2(16, 19), new Vector2(1, 0));
+        // A key cap, not a second number: the raised key's face.
         var back = cap.AddComponent<Image>();
-        back.color = Palette.background;
+        UiKit.SlicedOr(back, "ui_button", Palette.panelRaised);
+        back.pixelScale = 1;
         back.raycastTarget = false;
         var t = UiKit.Label(cap.transform, "TileKeyText", digit.ToString(System.Globalization.CultureInfo.InvariantCulture), Vector2.Zero, Vector2.Zero, Vector2.Zero, 16, color: Palette.textDim, bold: true);
         t.rectTransform.Stretch();
