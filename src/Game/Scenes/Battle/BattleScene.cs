@@ -35,6 +35,8 @@ public static class BattleScene
         var hint = HoverBox.Build();
         var wheel = Wheel.Build(canvas, values.wheel, WheelCentre, PlayTop, PlayBottom);
         var player = PlayerSide.Build(canvas, handler, hint);
+        // Over the player's figure, under the held items' enlarged strip and the description box.
+        ReceiptPanel.Build(canvas, wheel.action);
         // Held items, the enemy's class and the HUD figures explain themselves in the game's one description box.
         var box = Shared.HoverBoxPanel.Build();
         var enemy = EnemySide.Build(canvas, handler, hint, box);
@@ -46,6 +48,7 @@ public static class BattleScene
 
         var pocketBet = PocketBetPanel.Build(canvas, PocketBetPanel.PocketNumbers(wheel.action.actions.Select(a => a.damage), extras.pocketBet.extraNumbers));
         var slotMachine = SlotMachinePanel.Build(canvas, extras.slotMachine, WheelCentre);
+        OddsPanel.Build(canvas, wheel.action);
         Victory.Build(canvas, enemy, WheelCentre);
         var potion = PotionPanel.Build(extras.potion);
         var tutorial = TutorialPages.Build();
