@@ -128,10 +128,7 @@ public sealed class ReplayLink
         _world = world;
         if (_player?.header.failure == null) return;
         // A session the monkey recorded is checked as the monkey checked it, so its failure shows again.
-        var errors = new MonkeyErrors();
-        var checks = new MonkeyChecks();
-        world.logSinks.Add(errors);
-        _player.check = w => errors.first is { } e ? "error in the log: " + e : checks.Check(w);
+        _player.check = MonkeyWatch.On(world);
     }
 
     private World? _world;

@@ -37,6 +37,12 @@ public static class StateHash
             h.Add(s.inItemPickup); h.Add(s.inShop); h.Add(s.inShellgame); h.Add(s.pocketBets_selectedBonus);
             h.Add(s.floorSpecialGenerated); h.Add(s.currentFloorSpecial); h.Add(s.specialPicked);
             h.Add(s.curFloorTiles?.Count ?? -1);
+            if (s.curFloorTiles != null)
+                foreach (var t in s.curFloorTiles)
+                {
+                    h.Add(t.ID); h.Add(t.enemyTile); h.Add(t.bossTile); h.Add(t.itemTile);
+                    h.Add(t.shopTile); h.Add(t.shellgameTile); h.Add(t.fightEventTile);
+                }
         }
         if (RunStats.Instance is { } run && Component.Alive(run))
         {
