@@ -89,6 +89,7 @@ public sealed class ReplayLink
         }
         catch (ReplayFormatException e) { throw new CommandLineException($"cannot replay '{path}': {e.Message}"); }
         played.seed = file.header.seed;
+        played.dataDir = s.dataDir;
         played.headless = s.headless;
         played.screenshot = s.screenshot;
         played.stats = s.stats;

@@ -114,6 +114,9 @@ public sealed class World : IDisposable
         if (_current == this) _current = null;
     }
 
+    /// <summary>How many components were ever added: it changes whenever one is, so a cache of them knows to look again.</summary>
+    public long componentsAdded => _order;
+
     /// <summary>The objects at the root, in drawing order.</summary>
     public IReadOnlyList<GameObject> roots => _roots;
     /// <summary>Every object, in the order it was made.</summary>

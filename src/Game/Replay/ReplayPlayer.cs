@@ -14,6 +14,7 @@ public sealed class ReplayPlayer : IStepObserver
     private readonly ReplayFile _file;
     private readonly IEnumerator<ReplayFrame> _frames;
     private ReplayFrame? _frame;
+    private readonly StateHash _hash = new();
     private long _lastMatchedSecond;
 
     /// <summary>Run after every recorded frame (the monkey's checks); a text is a failure, reported once.</summary>
@@ -61,7 +62,7 @@ public sealed class ReplayPlayer : IStepObserver
     {
         var f = _frame;
         if (f == null) return;
-        ulong hash = StateHash.Of(world);
+        ulong hash = _hash.Of(world);
         if ((uint)hash != f.hash)
             Depart(world, $"the state after frame {played} differs from the recording's");
         else if (f.checkpoint is { } expected && expected != hash)

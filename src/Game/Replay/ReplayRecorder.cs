@@ -13,6 +13,7 @@ public sealed class ReplayRecorder(ReplayHeader header) : IStepObserver
     private readonly ReplayFile.Writer _writer = new();
     // The frame being run, and the last one run (kept back so the monkey can still mark it as a restart).
     private ReplayFrame? _running, _done;
+    private readonly StateHash _hash = new();
     private long _seconds;
     private ulong _lastHash;
 
@@ -34,7 +35,7 @@ public sealed class ReplayRecorder(ReplayHeader header) : IStepObserver
     {
         var f = _running!;
         _running = null;
-        _lastHash = StateHash.Of(world);
+        _lastHash = _hash.Of(world);
         f.hash = (uint)_lastHash;
         long second = (long)Math.Floor(world.time.unscaledTime);
         if (second > _seconds)

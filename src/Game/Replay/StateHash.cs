@@ -12,11 +12,27 @@ namespace Kavrelune.Game.Replay;
 /// A 64-bit fingerprint of what a session has made of the run: the scene, the clock, where the generator
 /// stands, the player's and the run's numbers, the items held, the floor, the cell, the enemy and the wheel.
 /// Built from the values' bits alone (FNV-1a), so it is the same in every process and on every run of the
-/// same build; nothing drawn or heard is in it.
+/// same build; nothing drawn or heard is in it. One instance a world: it keeps the components it reads
+/// until components are added or objects go.
 /// </summary>
-public static class StateHash
+public sealed class StateHash
 {
-    public static ulong Of(World world)
+    private readonly List<Component> _watched = new();
+    private long _added = -1;
+    private int _objects = -1;
+
+    private List<Component> Watched(World world)
+    {
+        if (world.componentsAdded == _added && world.objects.Count == _objects) return _watched;
+        _added = world.componentsAdded;
+        _objects = world.objects.Count;
+        _watched.Clear();
+        foreach (var c in world.FindObjectsOfType<Component>(includeInactive: true))
+            if (c is DungeonFloor or PrisonCell or Enemy or PlayerHealth or BattleHandler or Wheelspin or PocketBet) _watched.Add(c);
+        return _watched;
+    }
+
+    public ulong Of(World world)
     {
         var h = new Fold();
         h.Add(world.activeSceneName);
@@ -56,8 +72,9 @@ public static class StateHash
             h.Add(items.collectedItemsIDs.Count);
             foreach (int id in items.collectedItemsIDs) h.Add(id);
         }
-        foreach (var c in world.FindObjectsOfType<Component>())
+        foreach (var c in Watched(world))
         {
+            if (c.gameObject.destroyedFlag || !c.gameObject.activeInHierarchy) continue;
             switch (c)
             {
                 case DungeonFloor f:
