@@ -31,6 +31,9 @@ public sealed class LaunchSettings
     public string mode = "normal";
     public string? report;
     public int? job;
+    /// <summary>Where to write a recording of this session, or the recording to play back.</summary>
+    public string? record;
+    public string? replay;
     /// <summary>The language, the battle set-up and the player of this start.</summary>
     public LaunchOptions game = new();
     /// <summary>Options added by other subsystems (<see cref="CommandLine.Extra"/>), by name without dashes.</summary>
@@ -115,6 +118,8 @@ public static class CommandLine
         new("mode", "MODE", "--simulate: normal or endless runs", o => o.settings.mode = o.value is "normal" or "endless" ? o.value : throw new CommandLineException($"unknown mode '{o.value}' (valid: normal, endless)")),
         new("report", "FILE", "--simulate: also write the figures as JSON to FILE", o => o.settings.report = o.value),
         new("job", "K", "--simulate: play only job K's share of the runs and print one line a run (the simulator starts its jobs so)", o => o.settings.job = o.Int(0, 255)),
+        new("record", "FILE", "write the seed, the settings and every frame's input of this session to FILE", o => o.settings.record = o.value),
+        new("replay", "FILE", "play a recorded session back (in the window or --headless) and check it stays the same; exit 4 where it departs", o => o.settings.replay = o.value),
         new("help", null, "show this list", o => o.settings.help = true),
     };
 

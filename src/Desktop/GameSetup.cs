@@ -36,6 +36,8 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, Preferenc
     /// <see cref="firstStepMs"/> then says how long it took.
     /// </summary>
     public bool stepFirstFrame;
+    /// <summary>The recording or replay of this start, or null.</summary>
+    public Simulation.ReplayLink? replay;
     public double? firstStepMs { get; private set; }
 
     /// <summary>Whether the scene asked for is one the game always has (so it can be checked after the window opens).</summary>
@@ -49,7 +51,7 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, Preferenc
         if (stepFirstFrame) _fonts = Task.Run(() => new FontSet(ContentPaths.Get("fonts"), m));
         var options = new WorldOptions
         {
-            app = app,
+            app = replay?.App(app) ?? app,
             audio = audio,
             textMeasurer = measurer,
             seed = settings.seed ?? Random.Shared.Next(int.MaxValue),
@@ -68,9 +70,10 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, Preferenc
             else if (logSink.problem != null)
                 Log.Warning($"Log file could not be opened in {dataDir} ({logSink.problem}): the log goes to standard error only");
             string prefsPath = Path.Combine(dataDir, "prefs.json");
-            options.prefs = new PreferenceStore(prefsPath, access);
+            options.prefs = replay?.Prefs(() => new PreferenceStore(prefsPath, access)) ?? new PreferenceStore(prefsPath, access);
         }
         var w = world = new World(options);
+        replay?.Attach(w);
 
         GameBoot.Install(w);
         w.scenes.Register(LanguageSampleScene.Name, LanguageSampleScene.Build);

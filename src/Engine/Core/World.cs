@@ -84,6 +84,8 @@ public sealed class World : IDisposable
     public EventSystem events { get; }
     /// <summary>The name of the scene loaded last ("" before the first).</summary>
     public string activeSceneName { get; private set; } = "";
+    /// <summary>Sees every frame's input and time step before it runs, and the world after it (recording, replaying).</summary>
+    public IStepObserver? stepObserver;
     /// <summary>Whether the game asked to quit (headless hosts only).</summary>
     public bool quitRequested => app is HeadlessAppHost h && h.quitRequested;
 
@@ -111,6 +113,9 @@ public sealed class World : IDisposable
         FlushDestroyed();
         if (_current == this) _current = null;
     }
+
+    /// <summary>How many components were ever added: it changes whenever one is, so a cache of them knows to look again.</summary>
+    public long componentsAdded => _order;
 
     /// <summary>The objects at the root, in drawing order.</summary>
     public IReadOnlyList<GameObject> roots => _roots;
@@ -359,6 +364,7 @@ public sealed class World : IDisposable
     public void Step(float unscaledDt)
     {
         _current = this;
+        stepObserver?.BeforeStep(this, ref unscaledDt);
         time.unscaledDeltaTime = unscaledDt;
         time.deltaTime = unscaledDt * time.timeScale;
         time.time += time.deltaTime;
@@ -389,6 +395,7 @@ public sealed class World : IDisposable
 
         FlushDestroyed();
         if (_pendingScene != null) LoadSceneNow(_pendingScene);
+        stepObserver?.AfterStep(this);
         input.EndFrame();
     }
 
