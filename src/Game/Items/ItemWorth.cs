@@ -31,7 +31,7 @@ public static class ItemWorth
         items.SetSwitch(id, true);
         double after = BestWorth(items, pockets, s with { trueBetGain = items.trueBetGain(), trueBetCost = items.trueBetCost() });
         items.SetSwitch(id, had);
-        return after - before + Beside(id, s);
+        return after - before + Beside(id, items, s);
     }
 
     /// <summary>What <paramref name="id"/> is worth to the build now, as what would be lost in giving it up.</summary>
@@ -42,14 +42,18 @@ public static class ItemWorth
         items.SetSwitch(id, false);
         double without = BestWorth(items, pockets, s with { trueBetGain = items.trueBetGain(), trueBetCost = items.trueBetCost() });
         items.SetSwitch(id, had);
-        return with - without + Beside(id, s);
+        return with - without + Beside(id, items, s);
     }
 
+    // A fight's first spin weighs one in six (the anger item's triple hit).
     private static double BestWorth(CollectedItems items, IReadOnlyList<WheelOdds.Pocket> pockets, WheelOdds.Situation s) =>
+        (5 * Worth(items, pockets, s with { firstSpin = false }) + Worth(items, pockets, s with { firstSpin = true })) / 6;
+
+    private static double Worth(CollectedItems items, IReadOnlyList<WheelOdds.Pocket> pockets, WheelOdds.Situation s) =>
         WheelOdds.Best(pockets, items, s, true, true, true, missChipUseful: true).outlook.worth;
 
     // Effects away from the wheel's pockets, a spin's share of what they do in a fight of some six spins.
-    private static double Beside(int id, WheelOdds.Situation s)
+    private static double Beside(int id, CollectedItems items, WheelOdds.Situation s)
     {
         double hit = Math.Max(1, s.enemyDamage);
         return ItemSwitches.Names[id] switch
@@ -66,14 +70,18 @@ public static class ItemWorth
             "BonusChipActive" => 0.15,
             "BrokenBatteryActive" => 0.15,
             "BlackBatteryActive" => 0.2,
+            // Two zeros in a row on red, about one spin in sixty-four, bring back the ability.
+            "RedBatteryActive" => 0.2,
             "RedPaintActive" or "BlackPaintActive" => 0.3,
             "MysteriousRuneActive" => 0.1,
             "DartActive" => 0.1,
             "PlotArmorActive" => 0.8,
             // Stronger enemies in every fight.
             "LooseGunLawsActive" => -2 * 0.9,
-            "MonkeyPawActive" => 0.8 - 0.9,
-            "SellswordActive" => 3 * 0.8 / 6 - 0.9,
+            // A force stop ready at once is aimed at a top pocket early in the fight.
+            "MonkeyPawActive" => 1.4 - 0.9,
+            // Chips feed the slot machine; the shields take part of the extra damage.
+            "SellswordActive" => items.Sellsword_ChipsBonus_Value * 1.2 / 5.5 - items.Sellsword_EnemyDMG_Value * 0.75,
             // Half the maximum health for good against a triple first spin.
             "AngerIssuesActive" => -s.maxHealth / 2.0 * 0.9 / 8,
             _ => 0,
