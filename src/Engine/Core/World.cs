@@ -28,7 +28,7 @@ public sealed class WorldOptions
 /// <summary>
 /// Everything that lives in one running game: objects and components, scenes, timed routines, time,
 /// input, random numbers, preferences, audio, the log. One frame is <see cref="Step"/>: Start for new
-/// components, pointer events, Update, LateUpdate, timed routines, animators, audio, then destruction and
+/// components, pointer events, the keyboard and gamepad focus, Update, LateUpdate, timed routines, animators, audio, then destruction and
 /// scene loads at the end of the frame. The host draws after the step.
 /// </summary>
 public sealed class World : IDisposable
@@ -82,6 +82,8 @@ public sealed class World : IDisposable
     public RoutineRunner Routines { get; }
     /// <summary>Who the pointer is over and what it pressed.</summary>
     public EventSystem events { get; }
+    /// <summary>The keyboard and gamepad focus.</summary>
+    public FocusSystem focus { get; }
     /// <summary>The name of the scene loaded last ("" before the first).</summary>
     public string activeSceneName { get; private set; } = "";
     /// <summary>Whether the game asked to quit (headless hosts only).</summary>
@@ -101,6 +103,7 @@ public sealed class World : IDisposable
         canvasSize = options.canvasSize;
         Routines = new RoutineRunner(this);
         events = new EventSystem(this);
+        focus = new FocusSystem(this);
         _current = this;
     }
 
@@ -347,6 +350,7 @@ public sealed class World : IDisposable
         foreach (var root in _roots.ToArray()) if (!root.keepOnLoad) Destroy(root);
         FlushDestroyed();
         events.Reset();
+        focus.SceneLoaded();
         activeSceneName = name;
         using (BeginBatch()) scenes.Build(name);
         FlushDestroyed();
@@ -376,6 +380,7 @@ public sealed class World : IDisposable
         }
 
         events.Process(input);
+        focus.Process(input);
 
         RunLive(_updaters, FrameCall.Update, unscaledDt);
         RunLive(_lateUpdaters, FrameCall.LateUpdate, unscaledDt);

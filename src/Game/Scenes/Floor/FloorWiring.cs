@@ -25,6 +25,7 @@ public static class FloorWiring
         floor.player_anim = p.squash;
         floor.playMusic = Audio.GameSounds.Music;
         floor.music = Audio.SoundNames.MainTheme;
+        floor.gameObject.AddComponent<Engine.FocusLayout>().sideKeysToScene = () => floor.sideKeysWalk;
 
         if (p.itemPickup != null) p.itemPickup.hud = p.hud;
         if (p.shop != null) { p.shop.dungeonFloor = floor; p.shop.hud = p.hud; }

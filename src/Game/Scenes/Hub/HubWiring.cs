@@ -14,6 +14,7 @@ public static class HubWiring
     public static void Connect(Parts p)
     {
         var cell = p.cell;
+        cell.gameObject.AddComponent<FocusLayout>().sideKeysToScene = () => cell.sideKeysToRoom;
         cell.tiles = p.room.tiles;
         cell.playerPos = p.room.playerPos;
         cell.playerTargetPos = p.room.playerTarget;
