@@ -19,6 +19,9 @@ public sealed class LaunchOptions
     public int? character;
     /// <summary>A simple player that bets and spins by itself.</summary>
     public bool autoplay;
+    /// <summary>Which player --autoplay puts at the controls.</summary>
+    public AutoplayStyle autoplayStyle = AutoplayStyle.random;
+    public bool smartAutoplay => autoplay && autoplayStyle == AutoplayStyle.smart;
     /// <summary>The panel opened at the start: the floor's (item, mimic, shop, shellgame, inventory), the cell's (characters, atlas), the menu's tutorial.</summary>
     public string? panel;
 }

@@ -1,4 +1,5 @@
 using Kavrelune.Desktop;
+using Kavrelune.Game;
 
 namespace Kavrelune.EndToEnd;
 
@@ -28,6 +29,19 @@ public class CommandLineTests
         Assert.Equal(0, s.game.loop);
         Assert.Equal(new[] { 0, 7, 53 }, s.game.items);
         Assert.Equal(2, s.game.character);
+    }
+
+    [Theory]
+    [InlineData("--autoplay", AutoplayStyle.random)]
+    [InlineData("--autoplay random", AutoplayStyle.random)]
+    [InlineData("--autoplay smart", AutoplayStyle.smart)]
+    [InlineData("--autoplay=smart --seed 2", AutoplayStyle.smart)]
+    [InlineData("--autoplay --seed 2", AutoplayStyle.random)]
+    public void TheAutoplayerIsRandomUnlessSmartIsAskedFor(string args, AutoplayStyle expected)
+    {
+        var s = CommandLine.Parse(args.Split(' '), Scenes);
+        Assert.True(s.game.autoplay);
+        Assert.Equal(expected, s.game.autoplayStyle);
     }
 
     [Fact]
@@ -61,6 +75,8 @@ public class CommandLineTests
     [InlineData("--items 1;2", "'--items'")]
     [InlineData("--floor 4", "'--floor' needs 0-3")]
     [InlineData("--character 3", "'--character' needs 0-2")]
+    [InlineData("--autoplay clever", "unknown player 'clever' for '--autoplay' (valid: random, smart)")]
+    [InlineData("--autoplay=", "'--autoplay' needs a value")]
     [InlineData("--loop -1", "'--loop'")]
     [InlineData("--loop 1000000000", "'--loop' needs 0-999")]
     [InlineData("--boss=yes", "'--boss' takes no value")]

@@ -5,9 +5,11 @@ using Kavrelune.Game.Run;
 namespace Kavrelune.Game.Battle;
 
 /// <summary>
-/// A simple player for --autoplay: leafs through the tutorial, picks a colour bet (sometimes a true bet),
-/// sometimes puts chips on a number or plays the slot machine when it can pay, uses the ability (when
-/// hurt, or at once for the shield strike) and takes a boon when the potion is open, and spins whenever it may.
+/// The player of --autoplay in a fight. The random one leafs through the tutorial, picks a colour bet
+/// (sometimes a true bet), sometimes puts chips on a number or plays the slot machine when it can pay, uses
+/// the ability (when hurt, or at once for the shield strike) and takes a boon when the potion is open, and
+/// spins whenever it may. The smart one asks <see cref="SmartBattlePlayer"/> for one move at a time and
+/// carries it out with <see cref="Carry"/>.
 /// </summary>
 public sealed class BattleAutoplay : Component
 {
@@ -22,7 +24,13 @@ public sealed class BattleAutoplay : Component
     /// <summary>Ends the application when the fight is over (a headless run of one fight).</summary>
     public bool quitWhenDone;
     public int spins { get; private set; }
+    /// <summary>Plays with the odds instead of at random.</summary>
+    public bool smart;
+    /// <summary>Seconds between two moves of the smart player, so its play can be followed.</summary>
+    public float smartPace = 0.12f;
+    public SmartBattlePlayer? smartPlayer;
     private bool _reported;
+    private float _wait;
 
     protected override void Update()
     {
@@ -32,6 +40,7 @@ public sealed class BattleAutoplay : Component
             _reported = true;
             Log.Info($"Autoplay: fight {(enemy.currentHealth <= 0 ? "won" : "lost")} after {spins} spins");
         }
+        if (smart) { PlaySmart(); return; }
         if (tutorial != null && tutorial.inTutorial) { tutorial.nextPage(); return; }
         if (potion != null && potion.open) { potion.applyEffect(Rng.Range(0, 3)); return; }
         if (slotMachine != null && slotMachine.active) { slotMachine.stopButton(); return; }
@@ -67,6 +76,47 @@ public sealed class BattleAutoplay : Component
         if (action != null && !action.trueBet && action.bet != PerformWheelAction.betState.noBet && Rng.value < 0.3f) buttons.trueBetButton();
         buttons.OnSpinButtonPressed();
         spins++;
+    }
+
+    private void PlaySmart()
+    {
+        if ((_wait -= Time.deltaTime) > 0) return;
+        smartPlayer ??= new SmartBattlePlayer
+        {
+            buttons = buttons, handler = handler, wheel = wheel, action = buttons?.wheelActions, enemy = enemy, player = player,
+            tutorial = tutorial, potion = potion, slotMachine = slotMachine, pocketBet = buttons?.pocketBet,
+        };
+        var move = smartPlayer.Next();
+        if (move.control == BattleControl.None) return;
+        Carry(move);
+        _wait = smartPace;
+    }
+
+    /// <summary>Carries out one move through the method its control calls.</summary>
+    public void Carry(BattleMove move)
+    {
+        var b = buttons;
+        switch (move.control)
+        {
+            case BattleControl.TutorialNext: tutorial?.nextPage(); break;
+            case BattleControl.PotionBoon: potion?.applyEffect(move.arg); break;
+            case BattleControl.SlotStop: slotMachine?.stopButton(); break;
+            // Through the button, so the potion opens for its ability.
+            case BattleControl.Ability: if (b?.abilityButton_Button != null) b.abilityButton_Button.Click(); else b?.useAbility(); break;
+            case BattleControl.SlotMachine: b?.useSlotmachine(); break;
+            case BattleControl.PocketChip: b?.pocketBet?.addBetButton(move.arg); break;
+            case BattleControl.BetRed: b?.placeBet_Red(); break;
+            case BattleControl.BetBlack: b?.placeBet_Black(); break;
+            case BattleControl.NoBet: b?.placeBet_NoBet(); break;
+            case BattleControl.TrueBet: b?.trueBetButton(); break;
+            case BattleControl.Spin:
+                if (b == null || !b.canSpin) break;
+                b.OnSpinButtonPressed();
+                spins++;
+                smartPlayer?.SpinStarted();
+                break;
+            case BattleControl.ForceStop: b?.useForceStop(); break;
+        }
     }
 
     protected override void Start()

@@ -4,9 +4,10 @@ using Kavrelune.Game.Run;
 namespace Kavrelune.Game.Items;
 
 /// <summary>
-/// With --autoplay, a simple player makes the panels' choices: takes an item (rerolling now and then),
-/// buys what it can use, and plays the shell game when the chips allow. It waits a moment after each
-/// panel opens and between choices, so its play can be watched.
+/// With --autoplay, a player makes the panels' choices. The random one takes an item (rerolling now and
+/// then), buys what it can use, and plays the shell game when the chips allow; the smart one asks
+/// <see cref="SmartRewardsPlayer"/> for each press and carries it out with <see cref="Carry"/>. Both wait a
+/// moment after each panel opens and between choices, so their play can be watched.
 /// </summary>
 public sealed class RewardsAutoplay : Component
 {
@@ -20,6 +21,7 @@ public sealed class RewardsAutoplay : Component
 
     private float _wait;
     private bool _decidedShell, _playShell;
+    private SmartRewardsPlayer? _smart;
 
     public void Set(ItemPickup p, Shop s, ShellGame g) => (pickup, shop, shellgame) = (p, s, g);
 
@@ -27,12 +29,39 @@ public sealed class RewardsAutoplay : Component
     {
         if (!LaunchOptions.current.autoplay || PlayerStats.Instance is not { } stats) return;
         bool open = stats.inItemPickup || stats.inShop || stats.inShellgame;
-        if (!open) { _wait = pause; _decidedShell = false; return; }
+        if (!open) { _wait = pause; _decidedShell = false; _smart?.PanelClosed(); return; }
         if ((_wait -= Time.deltaTime) > 0) return;
         _wait = pause;
+        if (LaunchOptions.current.autoplayStyle == AutoplayStyle.smart)
+        {
+            _smart ??= new SmartRewardsPlayer { pickup = pickup, shop = shop, shellgame = shellgame };
+            Carry(_smart.Next(stats));
+            return;
+        }
         if (stats.inItemPickup && pickup != null) Pickup(pickup, stats);
         else if (stats.inShop && shop != null) Shopping(shop, stats);
         else if (stats.inShellgame && shellgame != null) Shell(shellgame, stats);
+    }
+
+    /// <summary>Carries out one press through the method its control calls.</summary>
+    public void Carry(RewardMove move)
+    {
+        switch (move.control)
+        {
+            case RewardControl.TakeLeft: pickup?.selectItem_0(); break;
+            case RewardControl.TakeRight: pickup?.selectItem_1(); break;
+            case RewardControl.Reroll: pickup?.rerollItems(); break;
+            case RewardControl.Skip: pickup?.skipItemPickup(); break;
+            case RewardControl.BuyHeal: shop?.buyFullHeal(); break;
+            case RewardControl.BuyAbility: shop?.buyAbility(); break;
+            case RewardControl.BuySpecial: shop?.buySpecial(); break;
+            case RewardControl.CloseShop: shop?.closeShopButton(); break;
+            case RewardControl.StartShell: shellgame?.StartButton(); break;
+            case RewardControl.PickCupA: shellgame?.pickCup_A(); break;
+            case RewardControl.PickCupB: shellgame?.pickCup_B(); break;
+            case RewardControl.PickCupC: shellgame?.pickCup_C(); break;
+            case RewardControl.EndShell: shellgame?.EndButton(); break;
+        }
     }
 
     private static void Pickup(ItemPickup p, PlayerStats stats)

@@ -72,6 +72,7 @@ public static class BattleScene
             autoplay.potion = potion;
             autoplay.slotMachine = slotMachine;
             autoplay.quitWhenDone = direct;
+            autoplay.smart = LaunchOptions.current.autoplayStyle == AutoplayStyle.smart;
         }
     }
 

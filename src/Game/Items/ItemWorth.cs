@@ -1,0 +1,82 @@
+using Kavrelune.Game.Battle;
+using Kavrelune.Game.Content;
+using Kavrelune.Game.Run;
+
+namespace Kavrelune.Game.Items;
+
+/// <summary>
+/// How much an item would add to the smart player's build, in points of damage a spin. Items that act on
+/// the wheel are weighed by how much the best plan's outlook grows with them held beside the rest (so a
+/// red build prizes red items); the others by a player's rough estimate of what they do in a fight.
+/// </summary>
+public static class ItemWorth
+{
+    /// <summary>A typical fight of the floor, for weighing items away from a battle.</summary>
+    public static WheelOdds.Situation TypicalFight(PlayerStats stats, CollectedItems items) => new()
+    {
+        health = Math.Max(1, stats.currentPlayerHealth * 3 / 4), maxHealth = Math.Max(1, stats.maxPlayerHealth),
+        shields = stats.maxPlayerShields / 3, maxShields = stats.maxPlayerShields,
+        chips = stats.currentChips, abilityCharged = stats.abilityActive,
+        enemyHealth = 30 + 8 * stats.currentFloorID, enemyMaxHealth = 34 + 8 * stats.currentFloorID,
+        enemyShields = 2, enemyMaxShields = 4, enemyDamage = 3 + stats.currentFloorID,
+        enemyClass = EnemyClass.standard,
+        trueBetGain = items.trueBetGain(), trueBetCost = items.trueBetCost(),
+    };
+
+    /// <summary>The worth of holding <paramref name="id"/> as well as what is held now.</summary>
+    public static double Of(int id, CollectedItems items, IReadOnlyList<WheelOdds.Pocket> pockets, WheelOdds.Situation s)
+    {
+        bool had = items.GetSwitch(id);
+        double before = BestWorth(items, pockets, s);
+        items.SetSwitch(id, true);
+        double after = BestWorth(items, pockets, s with { trueBetGain = items.trueBetGain(), trueBetCost = items.trueBetCost() });
+        items.SetSwitch(id, had);
+        return after - before + Beside(id, s);
+    }
+
+    /// <summary>What <paramref name="id"/> is worth to the build now, as what would be lost in giving it up.</summary>
+    public static double HeldWorth(int id, CollectedItems items, IReadOnlyList<WheelOdds.Pocket> pockets, WheelOdds.Situation s)
+    {
+        bool had = items.GetSwitch(id);
+        double with = BestWorth(items, pockets, s);
+        items.SetSwitch(id, false);
+        double without = BestWorth(items, pockets, s with { trueBetGain = items.trueBetGain(), trueBetCost = items.trueBetCost() });
+        items.SetSwitch(id, had);
+        return with - without + Beside(id, s);
+    }
+
+    private static double BestWorth(CollectedItems items, IReadOnlyList<WheelOdds.Pocket> pockets, WheelOdds.Situation s) =>
+        WheelOdds.Best(pockets, items, s, true, true, true, missChipUseful: true).outlook.worth;
+
+    // Effects away from the wheel's pockets, a spin's share of what they do in a fight of some six spins.
+    private static double Beside(int id, WheelOdds.Situation s)
+    {
+        double hit = Math.Max(1, s.enemyDamage);
+        return ItemSwitches.Names[id] switch
+        {
+            "EarlyBirdActive" => s.maxShields / 2.0 * 0.6 / 6,
+            "OpportunistActive" => 0.5,
+            "RubberDuckActive" => 0.3 * 0.5 * hit * 0.9,
+            "EyePatchActive" => 0.1 * hit * 0.9,
+            "CoinOnAStringActive" => 1.6,
+            "SecretCartridgeActive" => 0.4,
+            "StrangeGearActive" => 0.2,
+            "ChequeActive" => 1.2,
+            "CouponActive" => 0.3,
+            "BonusChipActive" => 0.15,
+            "BrokenBatteryActive" => 0.15,
+            "BlackBatteryActive" => 0.2,
+            "RedPaintActive" or "BlackPaintActive" => 0.3,
+            "MysteriousRuneActive" => 0.1,
+            "DartActive" => 0.1,
+            "PlotArmorActive" => 0.8,
+            // Stronger enemies in every fight.
+            "LooseGunLawsActive" => -2 * 0.9,
+            "MonkeyPawActive" => 0.8 - 0.9,
+            "SellswordActive" => 3 * 0.8 / 6 - 0.9,
+            // Half the maximum health for good against a triple first spin.
+            "AngerIssuesActive" => -s.maxHealth / 2.0 * 0.9 / 8,
+            _ => 0,
+        };
+    }
+}
