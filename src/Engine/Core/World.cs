@@ -48,6 +48,8 @@ public sealed class World : IDisposable
     private long _order;
     private int _batch;
     private string? _pendingScene;
+    private readonly List<Key> _queuedKeys = new();
+    private readonly List<Key> _releaseKeys = new();
 
     /// <summary>The world running now; an error when there is none.</summary>
     public static World Current => _current ?? throw new InvalidOperationException("No world is running");
@@ -359,10 +361,22 @@ public sealed class World : IDisposable
 
     // ---- the frame ----
 
+    /// <summary>
+    /// Presses <paramref name="k"/> at the start of the next frame and lets it go after it, as if a player
+    /// had: the focus and every component see it like a key from the back end (a player driven by keys).
+    /// </summary>
+    public void QueueKeyPress(Key k) => _queuedKeys.Add(k);
+
     /// <summary>Runs one frame of <paramref name="unscaledDt"/> real seconds.</summary>
     public void Step(float unscaledDt)
     {
         _current = this;
+        foreach (var k in _queuedKeys)
+        {
+            input.pressed.Add(k);
+            if (input.held.Add(k)) _releaseKeys.Add(k);
+        }
+        _queuedKeys.Clear();
         time.unscaledDeltaTime = unscaledDt;
         time.deltaTime = unscaledDt * time.timeScale;
         time.time += time.deltaTime;
@@ -395,6 +409,8 @@ public sealed class World : IDisposable
         FlushDestroyed();
         if (_pendingScene != null) LoadSceneNow(_pendingScene);
         input.EndFrame();
+        foreach (var k in _releaseKeys) input.held.Remove(k);
+        _releaseKeys.Clear();
     }
 
     private enum FrameCall { Update, LateUpdate, Animate }

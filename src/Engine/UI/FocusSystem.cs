@@ -193,19 +193,50 @@ public sealed class FocusSystem
     private void Step(NavDirection dir)
     {
         steps++;
-        var live = Candidates();
-        if (live.Count == 0) return;
-        if (current == null || !live.Contains(current) && !IsReachable(current)) { Retarget(); return; }
-        GameObject? next;
-        if (SideKeysToScene())
-        {
-            // Left and right walk: up and down go through the controls one by one, round the end.
-            var order = ReadingOrder(live.Append(current).Distinct());
-            int i = order.IndexOf(current);
-            next = order[((i + (dir == NavDirection.Up ? -1 : 1)) % order.Count + order.Count) % order.Count];
-        }
-        else next = Nearest(Bounds(current), dir, live.Where(go => go != current));
+        if (current == null || !IsReachable(current)) { Retarget(); return; }
+        var next = Peek(current, dir, Candidates(), SideKeysToScene());
         if (next != null) SetCurrent(next);
+    }
+
+    /// <summary>Where a step in <paramref name="dir"/> from <paramref name="from"/> lands among <paramref name="live"/>, or null.</summary>
+    private static GameObject? Peek(GameObject from, NavDirection dir, List<GameObject> live, bool sideToScene)
+    {
+        if (!sideToScene) return Nearest(Bounds(from), dir, live.Where(go => go != from));
+        if (dir is NavDirection.Left or NavDirection.Right) return null;
+        // Left and right walk: up and down go through the controls one by one, round the end.
+        var order = ReadingOrder(live.Append(from).Distinct());
+        int i = order.IndexOf(from);
+        return order[((i + (dir == NavDirection.Up ? -1 : 1)) % order.Count + order.Count) % order.Count];
+    }
+
+    /// <summary>
+    /// The first step of the shortest way by the arrow keys from the focus to <paramref name="target"/>, or
+    /// None when the focus is there or cannot get there.
+    /// </summary>
+    public NavDirection DirectionTowards(GameObject target)
+    {
+        var from = current;
+        if (from == null || from == target) return NavDirection.None;
+        var live = Candidates();
+        if (!live.Contains(target)) return NavDirection.None;
+        bool side = SideKeysToScene();
+        var firstStep = new Dictionary<GameObject, NavDirection> { [from] = NavDirection.None };
+        var queue = new Queue<GameObject>();
+        queue.Enqueue(from);
+        while (queue.Count > 0)
+        {
+            var at = queue.Dequeue();
+            foreach (var dir in new[] { NavDirection.Up, NavDirection.Down, NavDirection.Left, NavDirection.Right })
+            {
+                var next = Peek(at, dir, live, side);
+                if (next == null || firstStep.ContainsKey(next)) continue;
+                var first = at == from ? dir : firstStep[at];
+                if (next == target) return first;
+                firstStep[next] = first;
+                queue.Enqueue(next);
+            }
+        }
+        return NavDirection.None;
     }
 
     /// <summary>The element a step in <paramref name="dir"/> from <paramref name="from"/> lands on, or null.</summary>

@@ -58,7 +58,8 @@ public static class FloorWiring
             p.autoplay.itemPickup = p.itemPickup;
             p.autoplay.shop = p.shop;
             p.autoplay.shellGame = p.shellGame;
-            if (LaunchOptions.current.autoplayStyle == AutoplayStyle.smart) p.autoplay.smart = new SmartFloorPlayer { shop = p.shop, shellGame = p.shellGame };
+            if (LaunchOptions.current.smartAutoplay) p.autoplay.smart = new SmartFloorPlayer { shop = p.shop, shellGame = p.shellGame };
+            if (LaunchOptions.current.keysAutoplay) p.autoplay.keys = new UI.KeyPilot();
         }
     }
 

@@ -90,7 +90,12 @@ public static class HubWiring
         }
         it.shell.close.AddListener(cell.closeItemAtlas);
 
-        if (LaunchOptions.current.autoplay) cell.gameObject.AddComponent<MetaAutoplay>().cell = cell;
+        if (LaunchOptions.current.autoplay)
+        {
+            var auto = cell.gameObject.AddComponent<MetaAutoplay>();
+            auto.cell = cell;
+            if (LaunchOptions.current.keysAutoplay) auto.keys = new KeyPilot();
+        }
         if (LaunchOptions.current.panel is "characters" or "atlas")
         {
             var open = cell.gameObject.AddComponent<PanelAtStart>();
