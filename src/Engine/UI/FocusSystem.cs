@@ -244,6 +244,7 @@ public sealed class FocusSystem
     {
         GameObject? best = null;
         float bestScore = float.MaxValue;
+        bool bestInLine = false;
         var a = from.center;
         foreach (var go in among)
         {
@@ -263,8 +264,10 @@ public sealed class FocusSystem
                 ? MathF.Max(0, MathF.Max(r.y - from.yMax, from.y - r.yMax))
                 : MathF.Max(0, MathF.Max(r.x - from.xMax, from.x - r.xMax));
             float across = horizontal ? MathF.Abs(b.Y - a.Y) : MathF.Abs(b.X - a.X);
-            float score = along + gap * 3f + across * 0.5f;
-            if (score < bestScore) { bestScore = score; best = go; }
+            // One in line with the element (sharing its row, or its column) beats any off to the side.
+            bool inLine = gap == 0;
+            float score = inLine ? along + across * 0.1f : along + gap * 3f + across * 0.5f;
+            if (inLine != bestInLine ? inLine : score < bestScore) { bestScore = score; best = go; bestInLine = inLine; }
         }
         return best;
     }
