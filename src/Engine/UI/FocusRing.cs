@@ -1,7 +1,7 @@
 namespace Kavrelune.Engine;
 
 /// <summary>
-/// The ring around the focused element: gold with a dark edge each side, so it reads on the felt, the
+/// The ring around the focused element: light with a dark edge each side, so it reads on the felt, the
 /// panels and the gold buttons alike. It glides to a new element, breathes gently while it rests, and
 /// tightens for a moment when the element is pressed.
 /// </summary>
@@ -60,10 +60,10 @@ public sealed class FocusRing : Graphic
         float grow = Gap + breathe - press;
         r = new Rect(r.x - grow, r.y - grow, r.width + grow * 2, r.height + grow * 2);
         var edge = ctx.Fade(system.edgeColor);
-        var gold = ctx.Fade(system.ringColor);
+        var light = ctx.Fade(system.ringColor);
         ctx.canvas.RectLines(new Rect(r.x - 2, r.y - 2, r.width + 4, r.height + 4), 2, edge);
-        ctx.canvas.RectLines(r, 3, gold);
-        ctx.canvas.RectLines(new Rect(r.x + 3, r.y + 3, r.width - 6, r.height - 6), 1, edge);
+        ctx.canvas.RectLines(r, 4, light);
+        ctx.canvas.RectLines(new Rect(r.x + 4, r.y + 4, r.width - 8, r.height - 8), 2, edge);
     }
 
     private static float Lerp(float a, float b, float k) => a + (b - a) * k;

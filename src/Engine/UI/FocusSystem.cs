@@ -21,8 +21,8 @@ public sealed class FocusSystem
     private FocusRing? _ring;
     private GameObject? _current;
 
-    /// <summary>The ring's colour.</summary>
-    public Color ringColor = new(0.91f, 0.72f, 0.29f);
+    /// <summary>The ring's colour: light, so it never reads as the gold frame of a chosen bet.</summary>
+    public Color ringColor = new(0.95f, 0.91f, 0.86f);
     /// <summary>The dark edge around the ring, so it reads on light and dark alike.</summary>
     public Color edgeColor = new(0.043f, 0.031f, 0.059f);
     /// <summary>The ring's canvas order: over the panels and the pause menu, under the scene change's fade.</summary>
