@@ -21,7 +21,9 @@ public sealed class LaunchOptions
     public bool autoplay;
     /// <summary>Which player --autoplay puts at the controls.</summary>
     public AutoplayStyle autoplayStyle = AutoplayStyle.random;
-    public bool smartAutoplay => autoplay && autoplayStyle == AutoplayStyle.smart;
+    public bool smartAutoplay => autoplay && autoplayStyle is AutoplayStyle.smart or AutoplayStyle.keys;
+    /// <summary>The smart player's choices made through key presses only.</summary>
+    public bool keysAutoplay => autoplay && autoplayStyle == AutoplayStyle.keys;
     /// <summary>The panel opened at the start: the floor's (item, mimic, shop, shellgame, inventory), the cell's (characters, atlas), the menu's tutorial.</summary>
     public string? panel;
 }

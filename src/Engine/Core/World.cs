@@ -28,7 +28,7 @@ public sealed class WorldOptions
 /// <summary>
 /// Everything that lives in one running game: objects and components, scenes, timed routines, time,
 /// input, random numbers, preferences, audio, the log. One frame is <see cref="Step"/>: Start for new
-/// components, pointer events, Update, LateUpdate, timed routines, animators, audio, then destruction and
+/// components, pointer events, the keyboard and gamepad focus, Update, LateUpdate, timed routines, animators, audio, then destruction and
 /// scene loads at the end of the frame. The host draws after the step.
 /// </summary>
 public sealed class World : IDisposable
@@ -48,6 +48,8 @@ public sealed class World : IDisposable
     private long _order;
     private int _batch;
     private string? _pendingScene;
+    private readonly List<Key> _queuedKeys = new();
+    private readonly List<Key> _releaseKeys = new();
 
     /// <summary>The world running now; an error when there is none.</summary>
     public static World Current => _current ?? throw new InvalidOperationException("No world is running");
@@ -82,6 +84,8 @@ public sealed class World : IDisposable
     public RoutineRunner Routines { get; }
     /// <summary>Who the pointer is over and what it pressed.</summary>
     public EventSystem events { get; }
+    /// <summary>The keyboard and gamepad focus.</summary>
+    public FocusSystem focus { get; }
     /// <summary>The name of the scene loaded last ("" before the first).</summary>
     public string activeSceneName { get; private set; } = "";
     /// <summary>Sees every frame's input and time step before it runs, and the world after it (recording, replaying).</summary>
@@ -103,6 +107,7 @@ public sealed class World : IDisposable
         canvasSize = options.canvasSize;
         Routines = new RoutineRunner(this);
         events = new EventSystem(this);
+        focus = new FocusSystem(this);
         _current = this;
     }
 
@@ -352,6 +357,7 @@ public sealed class World : IDisposable
         foreach (var root in _roots.ToArray()) if (!root.keepOnLoad) Destroy(root);
         FlushDestroyed();
         events.Reset();
+        focus.SceneLoaded();
         activeSceneName = name;
         using (BeginBatch()) scenes.Build(name);
         FlushDestroyed();
@@ -360,11 +366,24 @@ public sealed class World : IDisposable
 
     // ---- the frame ----
 
+    /// <summary>
+    /// Presses <paramref name="k"/> at the start of the next frame and lets it go after it, as if a player
+    /// had: the focus and every component see it like a key from the back end (a player driven by keys).
+    /// </summary>
+    public void QueueKeyPress(Key k) => _queuedKeys.Add(k);
+
     /// <summary>Runs one frame of <paramref name="unscaledDt"/> real seconds.</summary>
     public void Step(float unscaledDt)
     {
         _current = this;
         stepObserver?.BeforeStep(this, ref unscaledDt);
+        // Queued after the recorded or replayed input, so a replay of a key-driven session queues them again itself.
+        foreach (var k in _queuedKeys)
+        {
+            input.pressed.Add(k);
+            if (input.held.Add(k)) _releaseKeys.Add(k);
+        }
+        _queuedKeys.Clear();
         time.unscaledDeltaTime = unscaledDt;
         time.deltaTime = unscaledDt * time.timeScale;
         time.time += time.deltaTime;
@@ -382,6 +401,7 @@ public sealed class World : IDisposable
         }
 
         events.Process(input);
+        focus.Process(input);
 
         RunLive(_updaters, FrameCall.Update, unscaledDt);
         RunLive(_lateUpdaters, FrameCall.LateUpdate, unscaledDt);
@@ -397,6 +417,8 @@ public sealed class World : IDisposable
         if (_pendingScene != null) LoadSceneNow(_pendingScene);
         stepObserver?.AfterStep(this);
         input.EndFrame();
+        foreach (var k in _releaseKeys) input.held.Remove(k);
+        _releaseKeys.Clear();
     }
 
     private enum FrameCall { Update, LateUpdate, Animate }

@@ -29,8 +29,12 @@ public sealed class BattleAutoplay : Component
     /// <summary>Seconds between two moves of the smart player, so its play can be followed.</summary>
     public float smartPace = 0.12f;
     public SmartBattlePlayer? smartPlayer;
+    /// <summary>Carries the smart player's moves out by key presses alone (--autoplay keys).</summary>
+    public UI.KeyPilot? keys;
     private bool _reported;
     private float _wait;
+    private BattleMove? _pending;
+    private float _pendingFor;
 
     protected override void Update()
     {
@@ -80,6 +84,7 @@ public sealed class BattleAutoplay : Component
 
     private void PlaySmart()
     {
+        if (keys != null && _pending is { } pending) { CarryByKeys(pending); return; }
         if ((_wait -= Time.deltaTime) > 0) return;
         smartPlayer ??= new SmartBattlePlayer
         {
@@ -88,8 +93,57 @@ public sealed class BattleAutoplay : Component
         };
         var move = smartPlayer.Next();
         if (move.control == BattleControl.None) return;
+        if (keys != null)
+        {
+            _pending = move;
+            _pendingFor = 0;
+            CarryByKeys(move);
+            return;
+        }
         Carry(move);
         _wait = smartPace;
+    }
+
+    /// <summary>The control a move presses, by its object's name.</summary>
+    public string ControlName(BattleMove move) => move.control switch
+    {
+        BattleControl.TutorialNext => "TutorialNext",
+        BattleControl.PotionBoon => "PotionChoice_" + move.arg,
+        BattleControl.SlotStop => "SlotStopButton",
+        BattleControl.Ability => "AbilityButton",
+        BattleControl.SlotMachine => "SlotMachineButton",
+        BattleControl.PocketChip => buttons?.pocketBet is { } pb && move.arg >= 0 && move.arg < pb.seg.Length ? "PocketPlus_" + pb.seg[move.arg].pocketNumber : "",
+        BattleControl.BetRed => "RedBetButton",
+        BattleControl.BetBlack => "BlackBetButton",
+        BattleControl.NoBet => "NoBetButton",
+        BattleControl.TrueBet => "TrueBetButton",
+        BattleControl.Spin => "SpinButton",
+        BattleControl.ForceStop => "ForceStopButton",
+        _ => "",
+    };
+
+    // One key a call: the focus walks to the move's control and Enter presses it. A control that stays out
+    // of reach (the moment passed) gives the move up, and the smart player is asked again.
+    private void CarryByKeys(BattleMove move)
+    {
+        var target = UI.KeyPilot.Find(ControlName(move));
+        // Chips go on the tiles of the pocket-bet panel, which opens first.
+        if (move.control == BattleControl.PocketChip && buttons?.pocketBet is { minimized: true } && UI.KeyPilot.Find("PocketBetsToggle") is { } toggle)
+            target = toggle;
+        var step = keys!.Press(target);
+        _pendingFor += Time.unscaledDeltaTime;
+        if (step == UI.PilotStep.Pressed && target?.name == "PocketBetsToggle") return;
+        if (step == UI.PilotStep.Pressed)
+        {
+            _pending = null;
+            _wait = smartPace;
+            if (move.control == BattleControl.Spin)
+            {
+                spins++;
+                smartPlayer?.SpinStarted();
+            }
+        }
+        else if (step == UI.PilotStep.Unreachable || _pendingFor > 3f) _pending = null;
     }
 
     /// <summary>Carries out one move through the method its control calls.</summary>

@@ -24,6 +24,9 @@ public sealed class FloorAutoplay : Component
     public bool quitAtRunEnd;
     /// <summary>Enters only what pays (<see cref="SmartFloorPlayer"/>).</summary>
     public SmartFloorPlayer? smart;
+    /// <summary>Presses by keys alone (--autoplay keys): Enter on the interaction button, D to step.</summary>
+    public UI.KeyPilot? keys;
+    private FloorControl _pending;
 
     private float _wait;
     private int _enteredTile = -1;
@@ -46,9 +49,24 @@ public sealed class FloorAutoplay : Component
         // The rewards' own autoplay makes the panels' choices.
         if (itemPickup is { isOpen: true } || shop is { isOpen: true } || shellGame is { isOpen: true }) { _wait = 0; return; }
         if (f.movementBlocked) return;
+        if (keys != null && _pending != FloorControl.None) { CarryByKeys(_pending); return; }
         var move = Next(f);
         if (move == FloorControl.None) return;
+        if (keys != null) { _pending = move; CarryByKeys(move); return; }
         Carry(move);
+        _wait = 0;
+    }
+
+    private void CarryByKeys(FloorControl move)
+    {
+        bool done = move switch
+        {
+            FloorControl.Enter => keys!.Press(button?.gameObject) is UI.PilotStep.Pressed or UI.PilotStep.Unreachable || button is not { active: true },
+            FloorControl.StepRight => keys!.Tap(Key.D),
+            _ => true,
+        };
+        if (!done) return;
+        _pending = FloorControl.None;
         _wait = 0;
     }
 

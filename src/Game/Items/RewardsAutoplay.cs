@@ -22,6 +22,8 @@ public sealed class RewardsAutoplay : Component
     private float _wait;
     private bool _decidedShell, _playShell;
     private SmartRewardsPlayer? _smart;
+    private UI.KeyPilot? _keys;
+    private RewardMove _pending = RewardMove.None;
 
     public void Set(ItemPickup p, Shop s, ShellGame g) => (pickup, shop, shellgame) = (p, s, g);
 
@@ -29,13 +31,16 @@ public sealed class RewardsAutoplay : Component
     {
         if (!LaunchOptions.current.autoplay || PlayerStats.Instance is not { } stats) return;
         bool open = stats.inItemPickup || stats.inShop || stats.inShellgame;
-        if (!open) { _wait = pause; _decidedShell = false; _smart?.PanelClosed(); return; }
+        if (!open) { _wait = pause; _decidedShell = false; _smart?.PanelClosed(); _pending = RewardMove.None; return; }
+        if (_pending.control != RewardControl.None) { CarryByKeys(_pending); return; }
         if ((_wait -= Time.deltaTime) > 0) return;
         _wait = pause;
-        if (LaunchOptions.current.autoplayStyle == AutoplayStyle.smart)
+        if (LaunchOptions.current.smartAutoplay)
         {
             _smart ??= new SmartRewardsPlayer { pickup = pickup, shop = shop, shellgame = shellgame };
-            Carry(_smart.Next(stats));
+            var move = _smart.Next(stats);
+            if (LaunchOptions.current.keysAutoplay) { _pending = move; CarryByKeys(move); }
+            else Carry(move);
             return;
         }
         if (stats.inItemPickup && pickup != null) Pickup(pickup, stats);
@@ -63,6 +68,36 @@ public sealed class RewardsAutoplay : Component
             case RewardControl.EndShell: shellgame?.EndButton(); break;
         }
     }
+
+    /// <summary>The control a press goes to, by its object's name.</summary>
+    public static string ControlName(RewardControl c) => c switch
+    {
+        RewardControl.TakeLeft => "ItemChoice0",
+        RewardControl.TakeRight => "ItemChoice1",
+        RewardControl.Reroll => "RerollButton",
+        RewardControl.Skip => "ItemPickupCloseButton",
+        RewardControl.BuyHeal => "BuyHealButton",
+        RewardControl.BuyAbility => "BuyAbilityButton",
+        RewardControl.BuySpecial => "BuySpecialButton",
+        RewardControl.CloseShop => "ShopCloseButton",
+        RewardControl.StartShell => "StartShellGameButton",
+        RewardControl.PickCupA => "PickCupA",
+        RewardControl.PickCupB => "PickCupB",
+        RewardControl.PickCupC => "PickCupC",
+        RewardControl.EndShell => "ShellGameEndButton",
+        _ => "",
+    };
+
+    // The focus walks to the control and Enter presses it; one that stays out of reach gives the press up.
+    private void CarryByKeys(RewardMove move)
+    {
+        _keys ??= new UI.KeyPilot();
+        var step = move.control == RewardControl.None ? UI.PilotStep.Pressed : _keys.Press(ControlName(move.control));
+        _pendingFor = step == UI.PilotStep.Moving ? 0 : _pendingFor + Time.unscaledDeltaTime;
+        if (step == UI.PilotStep.Pressed || step == UI.PilotStep.Unreachable || _pendingFor > 3f) { _pending = RewardMove.None; _pendingFor = 0; }
+    }
+
+    private float _pendingFor;
 
     private static void Pickup(ItemPickup p, PlayerStats stats)
     {

@@ -73,7 +73,8 @@ public static class BattleScene
             autoplay.potion = potion;
             autoplay.slotMachine = slotMachine;
             autoplay.quitWhenDone = direct;
-            autoplay.smart = LaunchOptions.current.autoplayStyle == AutoplayStyle.smart;
+            autoplay.smart = LaunchOptions.current.smartAutoplay;
+            if (LaunchOptions.current.keysAutoplay) autoplay.keys = new UI.KeyPilot();
         }
     }
 

@@ -39,6 +39,7 @@ public static class PausePanel
         var (musicLabel, musicBar, musicPercent) = VolumeRow(f, "Music", 120, menu.music_minus, menu.music_plus);
         var (sfxLabel, sfxBar, sfxPercent) = VolumeRow(f, "Sfx", 196, menu.sfx_minus, menu.sfx_plus);
         var resume = UiKit.Button(f, "ResumeButton", "", new Vector2(0.5f, 0), new Vector2(0, 290), new Vector2(420, 64), menu.closePauseMenu_Button, 26);
+        FocusMarks.First(resume);
         var leave = UiKit.Button(f, "LeaveButton", "", new Vector2(0.5f, 0), new Vector2(0, 372), new Vector2(420, 64), menu.leaveButton, 26);
         GoldButton(resume);
         if (Run.VersionHandler.Instance?.gameVersion == Run.version.webGL) BrowserGroups(menu, f, leave);
@@ -104,6 +105,8 @@ public static class PausePanel
         var pause = button.gameObject.AddComponent<PauseButton>();
         (pause.corner, pause.cornerOffset) = Corner(scene);
         button.AddListener(pause.openPauseMenu);
+        // Escape and the pad's back button pause; the focus stays with the screen's own controls.
+        FocusMarks.Skip(button);
         return pause;
     }
 
