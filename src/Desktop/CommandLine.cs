@@ -115,6 +115,7 @@ public static class CommandLine
         new("mode", "MODE", "--simulate: normal or endless runs", o => o.settings.mode = o.value is "normal" or "endless" ? o.value : throw new CommandLineException($"unknown mode '{o.value}' (valid: normal, endless)")),
         new("report", "FILE", "--simulate: also write the figures as JSON to FILE", o => o.settings.report = o.value),
         new("job", "K", "--simulate: play only job K's share of the runs and print one line a run (the simulator starts its jobs so)", o => o.settings.job = o.Int(0, 255)),
+        new("speed", "N", "game speed for this start: 1, 2 or 4 (not stored)", o => o.game.speed = o.value is "1" or "2" or "4" ? int.Parse(o.value, CultureInfo.InvariantCulture) : throw new CommandLineException($"'--speed' needs 1, 2 or 4, not '{o.value}'")),
         new("help", null, "show this list", o => o.settings.help = true),
     };
 

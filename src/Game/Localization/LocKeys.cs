@@ -38,6 +38,19 @@ public static class LocKeys
     public const string leave = "leave";
     public const string music = "music";
     public const string soundEffects = "soundEffects";
+    // The pause menu's settings page and the gamepad notices.
+    public const string settings = "settings";
+    public const string gameSpeed = "gameSpeed";
+    public const string gameSpeedNote = "gameSpeedNote";
+    public const string reducedMotion = "reducedMotion";
+    public const string reducedMotionNote = "reducedMotionNote";
+    public const string largerText = "largerText";
+    public const string largerTextNote = "largerTextNote";
+    public const string settingOn = "settingOn";
+    public const string settingOff = "settingOff";
+    public const string back = "back";
+    public const string padConnected = "padConnected";
+    public const string padDisconnected = "padDisconnected";
     public const string spin = "spin";
     public const string betRed = "betRed";
     public const string betBlack = "betBlack";
@@ -142,6 +155,8 @@ public static class LocKeys
         menuTutorial, "menuTutorialHeader0", "menuTutorialHeader1", "menuTutorialHeader2", "menuTutorialHeader3",
         "menuTutorialPage0", "menuTutorialPage1", "menuTutorialPage2", "menuTutorialPage3",
         otherCopyRunning, dataFolderNotWritable,
+        settings, gameSpeed, gameSpeedNote, reducedMotion, reducedMotionNote, largerText, largerTextNote, settingOn, settingOff, back,
+        padConnected, padDisconnected,
     };
 
     // End-of-run screens (stats_texts).
