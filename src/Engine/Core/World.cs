@@ -80,6 +80,8 @@ public sealed class World : IDisposable
     public readonly Vector2 canvasSize;
     /// <summary>The timed routines.</summary>
     public RoutineRunner Routines { get; }
+    /// <summary>Less motion for players who ask for it: animators leave out shakes and flickers and play flashes shorter.</summary>
+    public bool reducedMotion;
     /// <summary>Who the pointer is over and what it pressed.</summary>
     public EventSystem events { get; }
     /// <summary>The name of the scene loaded last ("" before the first).</summary>

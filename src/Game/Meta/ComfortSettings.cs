@@ -102,5 +102,6 @@ public sealed class ComfortSettings : Component
     {
         version++;
         World.Current.time.speed = gameSpeed;
+        World.Current.reducedMotion = reducedMotion;
     }
 }

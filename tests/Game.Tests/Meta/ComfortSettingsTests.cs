@@ -32,6 +32,7 @@ public sealed class ComfortSettingsTests
         Assert.Equal((expectedSpeed, expectedMotion, expectedText), (s.gameSpeed, s.reducedMotion, s.largeText));
         Assert.Equal(expectedSpeed, g.world.time.speed);
         Assert.Equal(expectedMotion, ComfortSettings.motionReduced);
+        Assert.Equal(expectedMotion, g.world.reducedMotion);
         Assert.Equal(expectedText ? 1.25f : 1f, ComfortSettings.currentTextScale);
         Assert.Equal(warned, g.log.Lines(LogLevel.Warning).Any(l => l.Contains("gameSpeed") || l.Contains("reducedMotion") || l.Contains("largeText")));
     }
