@@ -25,6 +25,14 @@ public class TextFitTests
         return d;
     }
 
+    /// <summary>Every language, at the normal text size and with larger text chosen.</summary>
+    public static TheoryData<string, bool> LanguagesAndSizes()
+    {
+        var d = new TheoryData<string, bool>();
+        foreach (var c in LocalizationManager.languageCodes) { d.Add(c, false); d.Add(c, true); }
+        return d;
+    }
+
     /// <summary>The size the text is drawn at: its box on the canvas, scales included.</summary>
     private static Vector2 Box(Text t)
     {
@@ -56,11 +64,12 @@ public class TextFitTests
         return drawn < MinimumSize - 0.01f ? $"drawn at {drawn:0.#} px, under {MinimumSize}: \"{t.text}\"" : null;
     }
 
-    private static HeadlessHost Boot(string code, string scene, bool everything = false)
+    private static HeadlessHost Boot(string code, string scene, bool everything = false, bool largeText = false)
     {
         LaunchOptions.current = new LaunchOptions { lang = code };
         var prefs = new PreferenceStore();
         prefs.SetInt("showTutorial", 1);
+        if (largeText) prefs.SetInt(Game.Meta.ComfortSettings.LargeTextKey, 1);
         if (everything)
         {
             // A profile that has unlocked every character and found every item.
@@ -117,6 +126,18 @@ public class TextFitTests
                 host.Frames(2);
                 CheckTexts(host, scene + " (paused)", code, problems);
                 problems.AddRange(Faint(host, $"{code} {scene} (paused)"));
+                // Its settings page, with every switch off and then on.
+                var settings = host.world.FindObjectOfType<Game.Meta.PauseSettings>()!;
+                settings.openSettings();
+                host.Frames(30);
+                CheckTexts(host, scene + " (settings)", code, problems);
+                problems.AddRange(Faint(host, $"{code} {scene} (settings)"));
+                settings.chooseSpeed(4);
+                settings.toggleReducedMotion();
+                settings.toggleLargeText();
+                host.Frames(30);
+                CheckTexts(host, scene + " (settings on)", code, problems);
+                problems.AddRange(Faint(host, $"{code} {scene} (settings on)"));
             }
             // The cell with every character unlocked and every item found: each character and each item shown once.
             using (var host = Boot(code, "PrisonCell", everything: true))
@@ -227,13 +248,13 @@ public class TextFitTests
     }
 
     [Theory]
-    [MemberData(nameof(Languages))]
-    public void EveryDescriptionFitsTheDescriptionBox(string code)
+    [MemberData(nameof(LanguagesAndSizes))]
+    public void EveryDescriptionFitsTheDescriptionBox(string code, bool largeText)
     {
         var problems = new List<string>();
         try
         {
-            using var host = Boot(code, "BattleScene");
+            using var host = Boot(code, "BattleScene", largeText: largeText);
             var box = host.world.FindObjectsOfType<HintBox>(includeInactive: true).Single();
             var loc = LocalizationManager.Instance!;
             var texts = new List<(string what, string text, string? heading)>();
@@ -250,6 +271,7 @@ public class TextFitTests
                 foreach (var (at, below) in new[] { (new Vector2(640, 600), 650f), (new Vector2(40, 8), 52f) })
                 {
                     box.Show(owner, text, false, at, below, heading);
+                    Assert.Equal(largeText ? 1.25f * 18 : 18, box.text!.fontSize);
                     if (Overflow(box.text!, $"{code} {what}") is { } p) problems.Add(p);
                     if (heading != null && Overflow(box.title!, $"{code} {what} heading") is { } ph) problems.Add(ph);
                     if (heading != null && box.title!.rectTransform.GetWorldCorners()[3].Y > box.text!.rectTransform.GetWorldCorners()[0].Y + 0.5f)
@@ -272,13 +294,13 @@ public class TextFitTests
     }
 
     [Theory]
-    [MemberData(nameof(Languages))]
-    public void EveryRewardPanelTextFitsWhateverItOffers(string code)
+    [MemberData(nameof(LanguagesAndSizes))]
+    public void EveryRewardPanelTextFitsWhateverItOffers(string code, bool largeText)
     {
         var problems = new List<string>();
         try
         {
-            using var host = Boot(code, "DungeonFloorScene");
+            using var host = Boot(code, "DungeonFloorScene", largeText: largeText);
             var r = Game.Scenes.Floor.FloorRewards.last!;
             var col = Game.Items.CollectedItems.Instance!;
             void Check(string what)
@@ -287,6 +309,8 @@ public class TextFitTests
                     if (Overflow(t, $"{code} {what}") is { } p) problems.Add(p);
             }
             // Every item on a card and in the description box, once as an offer and once to the mimic.
+            var description = host.world.FindObjectsOfType<Text>(includeInactive: true).First(t => t.gameObject.name == "Description" && t.gameObject.transform.parent!.gameObject.name == "ItemHoverBox");
+            Assert.Equal(largeText ? 25f : 20f, description.fontSize);
             r.pickup.testing = true;
             for (int i = 0; i < col.items.Count; i += 2)
             {

@@ -28,6 +28,7 @@ public sealed class HintBox : Component
         _owner = owner;
         var rt = gameObject.rectTransform;
         if (_minHeight < 0) { _minHeight = rt.sizeDelta.Y; if (text != null) _textTop = TopInset(text.rectTransform); }
+        ApplyTextScale(rt);
         heading = title == null || string.IsNullOrEmpty(heading) ? null : heading;
         if (text != null)
         {
@@ -48,6 +49,33 @@ public sealed class HintBox : Component
     }
 
     private float _textTop;
+    private float _scale = 1, _baseText = -1, _baseTitle, _baseWidth, _baseMaxHeight, _titleMargin;
+
+    // Larger text: the box widens and may grow taller with its text, so it wraps as at full size.
+    private void ApplyTextScale(RectTransform rt)
+    {
+        if (_baseText < 0)
+        {
+            _baseText = text?.fontSize ?? 0;
+            _baseTitle = title?.fontSize ?? 0;
+            _baseWidth = rt.sizeDelta.X;
+            _baseMaxHeight = maxHeight;
+            _titleMargin = title != null ? _baseWidth - title.rectTransform.sizeDelta.X : 0;
+        }
+        float s = UI.TextScale.current;
+        if (s == _scale) return;
+        _scale = s;
+        if (text != null) text.fontSize = _baseText * s;
+        if (title != null)
+        {
+            title.fontSize = _baseTitle * s;
+            var tr = title.rectTransform;
+            tr.sizeDelta = new Vector2(_baseWidth * s - _titleMargin, tr.sizeDelta.Y);
+        }
+        rt.sizeDelta = new Vector2(_baseWidth * s, rt.sizeDelta.Y);
+        maxHeight = _baseMaxHeight * s;
+        _measured = null;
+    }
     private string? _measuredHeading;
 
     // The text's inset from the box's top edge (it is stretched over the box).

@@ -78,7 +78,7 @@ public static class PauseSettingsPage
         return b;
     }
 
-    // The chosen speed and a switch that is on stand out in a gold frame with gold letters; the others stay plain.
+    // The chosen speed and a switch that is on stand out in a gold frame; the others stay plain.
     private static void ShowChosen(Button b, bool chosen)
     {
         if (b.targetGraphic is Image img)
@@ -87,7 +87,7 @@ public static class PauseSettingsPage
             if (World.Current.sprites.Has(sprite)) img.sprite = sprite;
             else img.color = chosen ? Palette.gold : Palette.panelRaised;
         }
-        Label(b).color = chosen ? Palette.gold : Palette.text;
+        Label(b).color = Palette.text;
     }
 
     private static Text Label(Button b) => b.transform.GetChild(0).gameObject.GetComponent<Text>()!;

@@ -46,6 +46,8 @@ public static class HoverBoxPanel
         var text = UiKit.Label(go.transform, "Description", "", Vector2.Zero, new Vector2(16, 94), new Vector2(Size.X - 32, Size.Y - 104), 20, TextAnchor.UpperLeft);
         text.rectTransform.pivot = Vector2.Zero;
         text.minFontSize = 16;
+        // With larger text chosen, the whole box grows with its text.
+        go.AddComponent<TextScaleLayout>();
         return new Parts(anim, view, picture, name, text, icons, bet, clr, number);
     }
 
