@@ -47,6 +47,7 @@ public static class PausePanel
         var openSettings = PauseSettingsPage.OpenButton(settings, f, 362);
         var leave = UiKit.Button(f, "LeaveButton", "", new Vector2(0.5f, 0), new Vector2(0, 430), new Vector2(420, 64), menu.leaveButton, 26);
         PauseSettingsPage.Build(settings, frame, PanelSize, openSettings);
+        PadNotice.Build(menu);
         GoldButton(resume);
         if (Run.VersionHandler.Instance?.gameVersion == Run.version.webGL) BrowserGroups(menu, f, leave);
 
