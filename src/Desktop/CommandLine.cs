@@ -133,6 +133,8 @@ public static class CommandLine
         new("job", "K", "--simulate: play only job K's share of the runs and print one line a run (the simulator starts its jobs so)", o => o.settings.job = o.Int(0, 255)),
         new("record", "FILE", "write the seed, the settings and every frame's input of this session to FILE", o => o.settings.record = o.value),
         new("replay", "FILE", "play a recorded session back (in the window or --headless) and check it stays the same; exit 4 where it departs", o => o.settings.replay = o.value),
+
+        new("speed", "N", "game speed for this start: 1, 2 or 4 (not stored)", o => o.game.speed = o.value is "1" or "2" or "4" ? int.Parse(o.value, CultureInfo.InvariantCulture) : throw new CommandLineException($"'--speed' needs 1, 2 or 4, not '{o.value}'")),
         new("help", null, "show this list", o => o.settings.help = true),
     };
 

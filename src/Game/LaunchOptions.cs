@@ -26,4 +26,6 @@ public sealed class LaunchOptions
     public bool keysAutoplay => autoplay && autoplayStyle == AutoplayStyle.keys;
     /// <summary>The panel opened at the start: the floor's (item, mimic, shop, shellgame, inventory), the cell's (characters, atlas), the menu's tutorial.</summary>
     public string? panel;
+    /// <summary>Game speed for this start only (1, 2 or 4; not stored).</summary>
+    public int? speed;
 }

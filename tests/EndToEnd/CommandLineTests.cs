@@ -25,6 +25,7 @@ public class CommandLineTests
         Assert.True(s.stats && s.uncapped && s.fixedStep && s.game.boss && s.game.autoplay);
         Assert.False(s.headless || s.game.eventFight);
         Assert.True(CommandLine.Parse(new[] { "--event" }, Scenes).game.eventFight);
+        Assert.Equal(4, CommandLine.Parse(new[] { "--speed", "4" }, Scenes).game.speed);
         Assert.Equal(3, s.game.floor);
         Assert.Equal(0, s.game.loop);
         Assert.Equal(new[] { 0, 7, 53 }, s.game.items);
@@ -78,6 +79,8 @@ public class CommandLineTests
     [InlineData("--autoplay clever", "unknown player 'clever' for '--autoplay' (valid: random, smart)")]
     [InlineData("--autoplay=", "'--autoplay' needs a value")]
     [InlineData("--loop -1", "'--loop'")]
+    [InlineData("--speed 3", "'--speed' needs 1, 2 or 4, not '3'")]
+    [InlineData("--speed 4x", "'--speed' needs 1, 2 or 4, not '4x'")]
     [InlineData("--loop 1000000000", "'--loop' needs 0-999")]
     [InlineData("--boss=yes", "'--boss' takes no value")]
     [InlineData("--point 5", "'--point' needs X,Y")]

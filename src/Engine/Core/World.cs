@@ -82,6 +82,8 @@ public sealed class World : IDisposable
     public readonly Vector2 canvasSize;
     /// <summary>The timed routines.</summary>
     public RoutineRunner Routines { get; }
+    /// <summary>Less motion for players who ask for it: animators leave out shakes and flickers and play flashes shorter.</summary>
+    public bool reducedMotion;
     /// <summary>Who the pointer is over and what it pressed.</summary>
     public EventSystem events { get; }
     /// <summary>The keyboard and gamepad focus.</summary>
@@ -372,8 +374,23 @@ public sealed class World : IDisposable
     /// </summary>
     public void QueueKeyPress(Key k) => _queuedKeys.Add(k);
 
-    /// <summary>Runs one frame of <paramref name="unscaledDt"/> real seconds.</summary>
+    /// <summary>
+    /// Runs one frame of <paramref name="unscaledDt"/> real seconds. At a game speed of N (<see cref="GameTime.speed"/>)
+    /// that is N steps of <paramref name="unscaledDt"/> game seconds each: the first takes the frame's input and
+    /// real time, the others only game time, and none follow once the game is paused.
+    /// </summary>
     public void Step(float unscaledDt)
+    {
+        // Whole steps rather than one long one: a spin, a reel or a wait then ends on the same step at every speed.
+        int steps = time.speed;
+        for (int i = 0; i < steps; i++)
+        {
+            if (i > 0 && time.timeScale <= 0) break;
+            StepOnce(i == 0 ? unscaledDt : 0, unscaledDt * time.timeScale);
+        }
+    }
+
+    private void StepOnce(float unscaledDt, float scaledDt)
     {
         _current = this;
         stepObserver?.BeforeStep(this, ref unscaledDt);
@@ -385,7 +402,7 @@ public sealed class World : IDisposable
         }
         _queuedKeys.Clear();
         time.unscaledDeltaTime = unscaledDt;
-        time.deltaTime = unscaledDt * time.timeScale;
+        time.deltaTime = scaledDt;
         time.time += time.deltaTime;
         time.unscaledTime += unscaledDt;
         time.frameCount++;

@@ -38,6 +38,19 @@ public static class LocKeys
     public const string leave = "leave";
     public const string music = "music";
     public const string soundEffects = "soundEffects";
+    // The pause menu's settings page and the gamepad notices.
+    public const string settings = "settings";
+    public const string gameSpeed = "gameSpeed";
+    public const string gameSpeedNote = "gameSpeedNote";
+    public const string reducedMotion = "reducedMotion";
+    public const string reducedMotionNote = "reducedMotionNote";
+    public const string largerText = "largerText";
+    public const string largerTextNote = "largerTextNote";
+    public const string settingOn = "settingOn";
+    public const string settingOff = "settingOff";
+    public const string back = "back";
+    public const string padConnected = "padConnected";
+    public const string padDisconnected = "padDisconnected";
     public const string spin = "spin";
     public const string betRed = "betRed";
     public const string betBlack = "betBlack";
@@ -176,6 +189,9 @@ public static class LocKeys
         "menuTutorialPage0", "menuTutorialPage1", "menuTutorialPage2", "menuTutorialPage3",
         otherCopyRunning, dataFolderNotWritable,
         oddsTitle, oddsKill, oddsHint, oddsEstimate, oddsExact, receiptTitle, receiptSpin, receiptEmpty, receiptPocketRed, receiptPocketBlack, receiptDamage, receiptHealth, receiptMaxHealth, receiptShields, receiptEnemyHealth, receiptEnemyShields, receiptChips, receiptAbility, receiptDeflect, receiptSlotCost, receiptForceStop, receiptWheelRed, receiptWheelBlack, receiptNoLuck, receiptTrueBetWon, receiptTrueBetLost, receiptPocketBetHit, receiptPocketBetMiss, receiptImmune, receiptShieldsTook, receiptDefeated, receiptFinal,
+
+        settings, gameSpeed, gameSpeedNote, reducedMotion, reducedMotionNote, largerText, largerTextNote, settingOn, settingOff, back,
+        padConnected, padDisconnected,
     };
 
     // End-of-run screens (stats_texts).

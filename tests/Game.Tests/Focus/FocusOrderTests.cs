@@ -78,11 +78,11 @@ public class FocusOrderTests
         f.Keys(Key.Enter);
         // The wheel turns: Spin refuses now, the focus stays and its hint says why, as under the pointer.
         Assert.True(FocusSystem.Refused(f.focus.current!));
-        string? why = f.focus.current!.GetComponent<ControlHint>()!.reason!.Invoke();
+        string? why = f.focus.current!.GetComponent<Kavrelune.Game.Items.ItemHover>()!.refusal!.Invoke();
         Assert.False(string.IsNullOrEmpty(why));
-        var hint = f.world.FindObjectOfType<HintBox>()!;
+        var hint = f.world.FindObjectOfType<Kavrelune.Game.Items.View.HoverBoxView>()!;
         Assert.True(hint.gameObject.activeInHierarchy);
-        Assert.Equal(why, hint.text!.text);
+        Assert.Equal(why, hint.refusalText!.text);
         // A step leaves it for a control that takes presses, never for another refused one.
         f.Keys(Key.Left);
         Assert.False(FocusSystem.Refused(f.focus.current!));
