@@ -41,10 +41,16 @@ public static class PausePanel
         var resume = UiKit.Button(f, "ResumeButton", "", new Vector2(0.5f, 0), new Vector2(0, 290), new Vector2(420, 64), menu.closePauseMenu_Button, 26);
         var leave = UiKit.Button(f, "LeaveButton", "", new Vector2(0.5f, 0), new Vector2(0, 372), new Vector2(420, 64), menu.leaveButton, 26);
         GoldButton(resume);
+        SeedRow(frame.transform);
         if (Run.VersionHandler.Instance?.gameVersion == Run.version.webGL) BrowserGroups(menu, f, leave);
 
         PauseWiring.Connect(new PauseWiring.Parts(menu, anim, musicBar, sfxBar, title, Label(resume), Label(leave), musicLabel, sfxLabel, musicPercent, sfxPercent));
     }
+
+    // The run's seed on a plate of its own under the frame, shown while there is a run to tell.
+    private static void SeedRow(Transform frame) =>
+        Shared.SeedLine.Build(frame, "PauseSeed", new Vector2(0.5f, 1), new Vector2(0, 14), new Vector2(0.5f, 0),
+            new[] { SceneNames.DungeonFloor, SceneNames.Battle, SceneNames.RunStats, SceneNames.Win });
 
     // The browser edition keeps the way out to the in-game group: in its main menu there is nothing to quit to.
     private static void BrowserGroups(PauseMenu menu, Transform f, Button leave)
