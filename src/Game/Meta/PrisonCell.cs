@@ -37,6 +37,8 @@ public sealed class PrisonCell : Component, IEscapeTaker
     public Text? startNormal, startEndless, characters, itemAtlas;
     /// <summary>The name plate of the cell.</summary>
     public Text? titleText;
+    /// <summary>The seed field at the door; the next run plays the seed it holds.</summary>
+    public SeedField? seedField;
 
     protected override void Start()
     {
@@ -69,6 +71,8 @@ public sealed class PrisonCell : Component, IEscapeTaker
 
     protected override void Update()
     {
+        // Typing stops when the field is closed away with its group.
+        if (panelOpen || currentPosID != maxPosID) seedField?.endTyping();
         if (panelOpen)
         {
             playButtons?.SetBool("Open", false);
@@ -89,6 +93,8 @@ public sealed class PrisonCell : Component, IEscapeTaker
 
         if ((Alive(pauseMenu) ? pauseMenu : pauseMenu = PauseMenu.Instance) is { paused: true }) return;
         if ((Alive(sceneTrans) ? sceneTrans : sceneTrans = SceneTransitionManager.Instance) is { inTransition: true }) return;
+        // Letters typed into the seed field do not walk the figure.
+        if (seedField is { typing: true }) return;
 
         if (Input.GetKeyDown(Key.A) || Input.GetKeyDown(Key.Left)) hopLeft();
         else if (Input.GetKeyDown(Key.D) || Input.GetKeyDown(Key.Right)) hopRight();
@@ -147,7 +153,11 @@ public sealed class PrisonCell : Component, IEscapeTaker
     {
         if (!playButtonPressed)
         {
+            // A seed that cannot be played is said so, and no run starts.
+            if (seedField != null && !seedField.allowsStart()) return;
             var s = stats ??= PlayerStats.Instance;
+            if (s != null) s.nextRunSeed = seedField?.chosenSeed;
+            seedField?.endTyping();
             s?.restartRun();
             if (s != null)
             {

@@ -31,6 +31,7 @@ public static class HubWiring
         cell.characters = p.groups.charactersLabel;
         cell.itemAtlas = p.groups.atlasLabel;
         cell.titleText = p.groups.title;
+        cell.seedField = p.groups.seed;
         p.groups.normal.AddListener(() => cell.startGame("normal"));
         p.groups.endless.AddListener(() => cell.startGame("endless"));
         p.groups.characters.AddListener(cell.openCharacterSelection);
