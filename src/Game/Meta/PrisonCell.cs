@@ -34,6 +34,9 @@ public sealed class PrisonCell : Component, IEscapeTaker
     public bool playButtonPressed;
     public bool inCharacterSelection;
     public bool inItemAtlas;
+    /// <summary>The run history panel is open.</summary>
+    public bool inRunHistory;
+    public RunHistoryPanel? historyPanel;
     public Text? startNormal, startEndless, characters, itemAtlas;
     /// <summary>The name plate of the cell.</summary>
     public Text? titleText;
@@ -67,7 +70,7 @@ public sealed class PrisonCell : Component, IEscapeTaker
     }
 
     /// <summary>A panel is open: the room stands still.</summary>
-    public bool panelOpen => inCharacterSelection || inItemAtlas;
+    public bool panelOpen => inCharacterSelection || inItemAtlas || inRunHistory;
 
     protected override void Update()
     {
@@ -202,8 +205,24 @@ public sealed class PrisonCell : Component, IEscapeTaker
     {
         if (inCharacterSelection) closeCharacterSelection();
         else if (inItemAtlas) closeItemAtlas();
+        else if (inRunHistory) closeRunHistory();
         else return false;
         return true;
+    }
+
+    public void openRunHistory()
+    {
+        if (panelOpen) return;
+        inRunHistory = true;
+        historyPanel?.open();
+        GameSounds.Button("buttonB_Sound");
+    }
+
+    public void closeRunHistory()
+    {
+        if (!inRunHistory) return;
+        inRunHistory = false;
+        GameSounds.Button("buttonB_Sound");
     }
 
     public void closeItemAtlas()

@@ -91,7 +91,7 @@ public static class HubWiring
         it.shell.close.AddListener(cell.closeItemAtlas);
 
         if (LaunchOptions.current.autoplay) cell.gameObject.AddComponent<MetaAutoplay>().cell = cell;
-        if (LaunchOptions.current.panel is "characters" or "atlas")
+        if (LaunchOptions.current.panel is "characters" or "atlas" or "history")
         {
             var open = cell.gameObject.AddComponent<PanelAtStart>();
             open.cell = cell;
