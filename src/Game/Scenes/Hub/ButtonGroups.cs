@@ -28,6 +28,8 @@ public static class ButtonGroups
         var characters = Entry(left.transform, "CharactersButton", 0, "prop_poster", new Vector2(32, 40));
         var atlas = Entry(left.transform, "ItemAtlasButton", 1, "prop_atlas", new Vector2(32, 32));
         var history = Entry(left.transform, "RunHistoryButton", 2, "prop_tally", new Vector2(32, 32));
+        // Three entries: the group stands higher, clear of the figure's head.
+        left.rectTransform.anchoredPosition -= new Vector2(0, 40);
 
         var play = Group(c, "PlayButtons", rightX);
         // Light from the door behind the buttons: a few soft layers, breathing while the group is open.

@@ -21,7 +21,7 @@ public static class SeedLine
         var plate = UiKit.Panel(holder.transform, name + "Plate", Vector2.Zero, Vector2.Zero, Size, raised: true);
         var p = plate.transform;
         copy.row = plate;
-        copy.label = UiKit.Label(p, name + "Label", "", Vector2.Zero, new Vector2(12, 8), new Vector2(80, 40), 18, TextAnchor.MiddleLeft, Palette.textDim);
+        copy.label = UiKit.Label(p, name + "Label", "", Vector2.Zero, new Vector2(12, 8), new Vector2(80, 40), 18, TextAnchor.MiddleLeft, Palette.text);
         copy.label.minFontSize = 16;
         copy.code = UiKit.Label(p, name + "Code", "", Vector2.Zero, new Vector2(94, 8), new Vector2(134, 40), 22, TextAnchor.MiddleLeft, Palette.numberDoubled, bold: true);
         copy.code.wrap = false;
