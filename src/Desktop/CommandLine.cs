@@ -49,12 +49,12 @@ public static class CommandLine
     public static readonly string[] Languages = { "en", "fr", "de", "it", "ja", "ko", "pl", "br", "ru", "zh", "es", "tr" };
     public const int Floors = 4;
     public const int Characters = 3;
-    public static readonly string[] Panels = { "item", "mimic", "shop", "shellgame", "inventory", "characters", "atlas", "tutorial" };
+    public static readonly string[] Panels = { "item", "mimic", "shop", "shellgame", "inventory", "characters", "atlas", "tutorial", "history" };
 
     /// <summary>The scene each panel opens over.</summary>
     private static string PanelScene(string panel) => panel switch
     {
-        "characters" or "atlas" => "PrisonCell",
+        "characters" or "atlas" or "history" => "PrisonCell",
         "tutorial" => "MainMenu",
         _ => "DungeonFloorScene",
     };

@@ -23,6 +23,10 @@ public sealed class WorldOptions
     public Vector2 canvasSize = new(1280, 720);
     /// <summary>The seed of the default generator.</summary>
     public int seed = Environment.ProcessId;
+    /// <summary>The clipboard; one in memory when null.</summary>
+    public IClipboard? clipboard;
+    /// <summary>The calendar date and time, for what is dated (never for game time); the system's when null.</summary>
+    public TimeProvider? wallClock;
 }
 
 /// <summary>
@@ -70,6 +74,10 @@ public sealed class World : IDisposable
     public readonly PreferenceStore prefs;
     /// <summary>The host's services.</summary>
     public readonly IAppHost app;
+    /// <summary>The clipboard.</summary>
+    public readonly IClipboard clipboard;
+    /// <summary>The calendar date and time (for dating records; game time comes from <see cref="time"/>).</summary>
+    public readonly TimeProvider wallClock;
     /// <summary>The sound back end.</summary>
     public readonly IAudioBackend audio;
     /// <summary>How text is measured.</summary>
@@ -102,6 +110,8 @@ public sealed class World : IDisposable
         random = options.random ?? new SystemRandomSource(options.seed);
         prefs = options.prefs ?? new PreferenceStore();
         app = options.app ?? new HeadlessAppHost();
+        clipboard = options.clipboard ?? new MemoryClipboard();
+        wallClock = options.wallClock ?? TimeProvider.System;
         audio = options.audio ?? new SilentAudioBackend();
         textMeasurer = options.textMeasurer ?? new ApproxTextMeasurer();
         sprites = options.sprites ?? new SpriteLibrary();
@@ -111,6 +121,17 @@ public sealed class World : IDisposable
         events = new EventSystem(this);
         focus = new FocusSystem(this);
         _current = this;
+    }
+
+    /// <summary>
+    /// Starts the world's generator afresh from <paramref name="seed"/>, so that what follows draws the same
+    /// numbers for the same seed. A generator put in place from outside (a test's) is left as it is.
+    /// </summary>
+    public bool Reseed(ulong seed)
+    {
+        if (random is not (SystemRandomSource or SeededRandomSource)) return false;
+        random = new SeededRandomSource(seed);
+        return true;
     }
 
     /// <summary>Destroys every object and stops being the current world.</summary>

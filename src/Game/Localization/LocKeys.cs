@@ -119,6 +119,23 @@ public static class LocKeys
     public const string otherCopyRunning = "otherCopyRunning";
     /// <summary>Shown while the data folder cannot be written.</summary>
     public const string dataFolderNotWritable = "dataFolderNotWritable";
+    // Seeds and the run history.
+    public const string seed = "seed";
+    public const string copySeed = "copySeed";
+    public const string seedCopied = "seedCopied";
+    public const string seedRandom = "seedRandom";
+    public const string seedBadLength = "seedBadLength";
+    public const string seedBadCharacters = "seedBadCharacters";
+    public const string runHistory = "runHistory";
+    public const string historyEmpty = "historyEmpty";
+    public const string bestRun = "bestRun";
+    public const string winsByCharacter = "winsByCharacter";
+    public const string winsByItem = "winsByItem";
+    public const string resultWon = "resultWon";
+    public const string resultLost = "resultLost";
+    public const string resultLeft = "resultLeft";
+    public const string historyRuns = "historyRuns";
+    public const string historyWins = "historyWins";
     /// <summary>Feedback of the battle; {0} stands for the amount.</summary>
     public const string chipsDrop = "chipsDrop";
     public const string turnsLeft = "turnsLeft";
@@ -192,6 +209,7 @@ public static class LocKeys
 
         settings, gameSpeed, gameSpeedNote, reducedMotion, reducedMotionNote, largerText, largerTextNote, settingOn, settingOff, back,
         padConnected, padDisconnected,
+        seed, copySeed, seedCopied, seedRandom, seedBadLength, seedBadCharacters, runHistory, historyEmpty, bestRun, winsByCharacter, winsByItem, resultWon, resultLost, resultLeft, historyRuns, historyWins,
     };
 
     // End-of-run screens (stats_texts).

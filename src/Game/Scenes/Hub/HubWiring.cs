@@ -32,6 +32,7 @@ public static class HubWiring
         cell.characters = p.groups.charactersLabel;
         cell.itemAtlas = p.groups.atlasLabel;
         cell.titleText = p.groups.title;
+        cell.seedField = p.groups.seed;
         p.groups.normal.AddListener(() => cell.startGame("normal"));
         p.groups.endless.AddListener(() => cell.startGame("endless"));
         p.groups.characters.AddListener(cell.openCharacterSelection);
@@ -96,7 +97,7 @@ public static class HubWiring
             auto.cell = cell;
             if (LaunchOptions.current.keysAutoplay) auto.keys = new KeyPilot();
         }
-        if (LaunchOptions.current.panel is "characters" or "atlas")
+        if (LaunchOptions.current.panel is "characters" or "atlas" or "history")
         {
             var open = cell.gameObject.AddComponent<PanelAtStart>();
             open.cell = cell;

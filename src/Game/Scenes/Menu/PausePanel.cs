@@ -50,10 +50,16 @@ public static class PausePanel
         PauseSettingsPage.Build(settings, frame, PanelSize, openSettings);
         PadNotice.Build(menu);
         GoldButton(resume);
+        SeedRow(frame.transform);
         if (Run.VersionHandler.Instance?.gameVersion == Run.version.webGL) BrowserGroups(menu, f, leave);
 
         PauseWiring.Connect(new PauseWiring.Parts(menu, anim, musicBar, sfxBar, title, Label(resume), Label(leave), musicLabel, sfxLabel, musicPercent, sfxPercent));
     }
+
+    // The run's seed on a plate of its own under the frame, shown while there is a run to tell.
+    private static void SeedRow(Transform frame) =>
+        Shared.SeedLine.Build(frame, "PauseSeed", new Vector2(0.5f, 1), new Vector2(0, 14), new Vector2(0.5f, 0),
+            new[] { SceneNames.DungeonFloor, SceneNames.Battle, SceneNames.RunStats, SceneNames.Win });
 
     // The browser edition keeps the way out to the in-game group: in its main menu there is nothing to quit to.
     private static void BrowserGroups(PauseMenu menu, Transform f, Button leave)
