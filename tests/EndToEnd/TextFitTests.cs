@@ -25,6 +25,14 @@ public class TextFitTests
         return d;
     }
 
+    /// <summary>Every language, at the normal text size and with larger text chosen.</summary>
+    public static TheoryData<string, bool> LanguagesAndSizes()
+    {
+        var d = new TheoryData<string, bool>();
+        foreach (var c in LocalizationManager.languageCodes) { d.Add(c, false); d.Add(c, true); }
+        return d;
+    }
+
     /// <summary>The size the text is drawn at: its box on the canvas, scales included.</summary>
     private static Vector2 Box(Text t)
     {
@@ -56,11 +64,12 @@ public class TextFitTests
         return drawn < MinimumSize - 0.01f ? $"drawn at {drawn:0.#} px, under {MinimumSize}: \"{t.text}\"" : null;
     }
 
-    private static HeadlessHost Boot(string code, string scene, bool everything = false)
+    private static HeadlessHost Boot(string code, string scene, bool everything = false, bool largeText = false)
     {
         LaunchOptions.current = new LaunchOptions { lang = code };
         var prefs = new PreferenceStore();
         prefs.SetInt("showTutorial", 1);
+        if (largeText) prefs.SetInt(Game.Meta.ComfortSettings.LargeTextKey, 1);
         if (everything)
         {
             // A profile that has unlocked every character and found every item.
@@ -117,6 +126,18 @@ public class TextFitTests
                 host.Frames(2);
                 CheckTexts(host, scene + " (paused)", code, problems);
                 problems.AddRange(Faint(host, $"{code} {scene} (paused)"));
+                // Its settings page, with every switch off and then on.
+                var settings = host.world.FindObjectOfType<Game.Meta.PauseSettings>()!;
+                settings.openSettings();
+                host.Frames(30);
+                CheckTexts(host, scene + " (settings)", code, problems);
+                problems.AddRange(Faint(host, $"{code} {scene} (settings)"));
+                settings.chooseSpeed(4);
+                settings.toggleReducedMotion();
+                settings.toggleLargeText();
+                host.Frames(30);
+                CheckTexts(host, scene + " (settings on)", code, problems);
+                problems.AddRange(Faint(host, $"{code} {scene} (settings on)"));
             }
             // The cell with every character unlocked and every item found: each character and each item shown once.
             using (var host = Boot(code, "PrisonCell", everything: true))
@@ -227,14 +248,16 @@ public class TextFitTests
     }
 
     [Theory]
-    [MemberData(nameof(Languages))]
-    public void EveryDescriptionFitsTheDescriptionBox(string code)
+    [MemberData(nameof(LanguagesAndSizes))]
+    public void EveryDescriptionFitsTheDescriptionBox(string code, bool largeText)
     {
         var problems = new List<string>();
         try
         {
-            using var host = Boot(code, "BattleScene");
+            using var host = Boot(code, "BattleScene", largeText: largeText);
             var view = host.world.FindObjectsOfType<Game.Items.View.HoverBoxView>().Single();
+            // The box takes its size from the setting the game started with.
+            Assert.Equal(largeText ? 1.25f : 1f, view.textScale);
             var loc = LocalizationManager.Instance!;
             var refused = LocKeys.Misc(LocKeys.onlyWhileTurning);
             // (what, name, description, a refusal, with a picture)
@@ -248,9 +271,8 @@ public class TextFitTests
             low.rectTransform.Place(Vector2.Zero, new Vector2(1140, 600), new Vector2(136, 76), Vector2.Zero);
             var high = GameObject.CreateUI("TopFigure", view.transform.parent!);
             high.rectTransform.Place(Vector2.Zero, new Vector2(8, 8), new Vector2(60, 44), Vector2.Zero);
-            foreach (float scale in new[] { 1f, 1.25f })
+            foreach (float scale in new[] { view.textScale })
             {
-                view.textScale = scale;
                 foreach (var (what, name, text, refusal, picture) in texts)
                 {
                     Assert.False(string.IsNullOrEmpty(text), what);
@@ -299,13 +321,13 @@ public class TextFitTests
     }
 
     [Theory]
-    [MemberData(nameof(Languages))]
-    public void EveryRewardPanelTextFitsWhateverItOffers(string code)
+    [MemberData(nameof(LanguagesAndSizes))]
+    public void EveryRewardPanelTextFitsWhateverItOffers(string code, bool largeText)
     {
         var problems = new List<string>();
         try
         {
-            using var host = Boot(code, "DungeonFloorScene");
+            using var host = Boot(code, "DungeonFloorScene", largeText: largeText);
             var r = Game.Scenes.Floor.FloorRewards.last!;
             var col = Game.Items.CollectedItems.Instance!;
             void Check(string what)
@@ -314,6 +336,8 @@ public class TextFitTests
                     if (Overflow(t, $"{code} {what}") is { } p) problems.Add(p);
             }
             // Every item on a card and in the description box, once as an offer and once to the mimic.
+            var description = host.world.FindObjectsOfType<Text>(includeInactive: true).First(t => t.gameObject.name == "Description" && t.gameObject.transform.parent!.gameObject.name == "ItemHoverBox");
+            Assert.Equal(largeText ? 25f : 20f, description.fontSize);
             r.pickup.testing = true;
             for (int i = 0; i < col.items.Count; i += 2)
             {

@@ -39,6 +39,14 @@ public sealed class HoverBoxView : Component
     }
     private float _textScale = 1;
 
+    /// <summary>Whether the box follows the larger-text setting (tests that set a size themselves turn it off).</summary>
+    public bool followSetting = true;
+
+    protected override void Awake() { if (followSetting) textScale = UI.TextScale.current; }
+
+    // The setting can change in the pause menu while the box is open.
+    protected override void LateUpdate() { if (followSetting) textScale = UI.TextScale.current; }
+
     /// <summary>The element whose box this is now; the one that opened it last.</summary>
     public ItemHover? owner { get; private set; }
     private RectTransform? _element;

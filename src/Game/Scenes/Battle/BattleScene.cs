@@ -36,6 +36,8 @@ public static class BattleScene
         var box = Shared.HoverBoxPanel.Build();
         var wheel = Wheel.Build(canvas, values.wheel, WheelCentre, PlayTop, PlayBottom);
         var player = PlayerSide.Build(canvas, handler, box);
+        // Over the player's figure, under the held items' enlarged strip and the description box.
+        ReceiptPanel.Build(canvas, wheel.action, box);
         var enemy = EnemySide.Build(canvas, handler, box);
         var chipsText = TopBar.Build(canvas, box);
         var buttons = Controls.Build(canvas, handler, wheel, enemy, box, chipsText, values.controls);
@@ -46,6 +48,7 @@ public static class BattleScene
         var pocketBet = PocketBetPanel.Build(canvas, PocketBetPanel.PocketNumbers(wheel.action.actions.Select(a => a.damage), extras.pocketBet.extraNumbers), box);
         Shortcuts.Build(canvas, buttons, pocketBet);
         var slotMachine = SlotMachinePanel.Build(canvas, extras.slotMachine, WheelCentre);
+        OddsPanel.Build(canvas, wheel.action, box);
         Victory.Build(canvas, enemy, WheelCentre);
         var potion = PotionPanel.Build(extras.potion);
         var tutorial = TutorialPages.Build();
@@ -70,6 +73,8 @@ public static class BattleScene
             autoplay.potion = potion;
             autoplay.slotMachine = slotMachine;
             autoplay.quitWhenDone = direct;
+            autoplay.smart = LaunchOptions.current.smartAutoplay;
+            if (LaunchOptions.current.keysAutoplay) autoplay.keys = new UI.KeyPilot();
         }
     }
 

@@ -99,6 +99,7 @@ internal static class Controls
     {
         var spin = ControlButton(group, "SpinButton", "", new Vector2(733, Row - 4), new Vector2(158, 84), "ui_button_gold", hint, LocKeys.hoverSpin, bb.spinRefusal, 30);
         Caps(spin, LocKeys.spin);
+        FocusMarks.First(spin);
         spin.AddListener(bb.OnSpinButtonPressed);
         // In the first moment of a turn Space and clicks are turned down: the button looks it.
         Dim(spin, spin.transform.Find("SpinButtonLabel")!.gameObject.GetComponent<Text>()!);

@@ -128,6 +128,8 @@ public static class HoverBoxPanel
     public static ItemHover Attach(GameObject element, Parts box, hoverType type, int id = 0, GameObject? source = null)
     {
         var h = element.AddComponent<ItemHover>();
+        // The keyboard's focus can rest on it too, to read the box.
+        FocusMarks.Reachable(element);
         h.type = type;
         h.ID = id;
         h.source = source;
