@@ -34,6 +34,7 @@ public sealed class HoverBoxView : Component
             if (v == _textScale) return;
             _textScale = v;
             _layoutKey = null;
+            ApplySizes();
             if (_element != null) Refresh();
         }
     }
@@ -43,6 +44,9 @@ public sealed class HoverBoxView : Component
     public bool followSetting = true;
 
     protected override void Awake() { if (followSetting) textScale = UI.TextScale.current; }
+
+    // The parts are given after the box wakes: they take the size once they are there.
+    protected override void Start() => ApplySizes();
 
     // The setting can change in the pause menu while the box is open.
     protected override void LateUpdate() { if (followSetting) textScale = UI.TextScale.current; }
@@ -91,6 +95,15 @@ public sealed class HoverBoxView : Component
     public void Refresh()
     {
         if (Layout() && _element != null) PlaceBeside(_element);
+    }
+
+    // The texts take their sizes at once, shown or not: a box opened later starts at the right size.
+    private void ApplySizes()
+    {
+        float s = _textScale;
+        if (nameText != null) nameText.fontSize = NameSize * s;
+        foreach (var t in new[] { descriptionText, refusalText })
+            if (t != null) { t.fontSize = BodySize * s; t.minFontSize = MathF.Min(16, t.fontSize); }
     }
 
     /// <summary>Sizes the box and its parts for what they hold now; answers whether anything changed.</summary>
