@@ -38,7 +38,6 @@ public sealed class ControlBoxTests
         using var f = Fight();
         f.WaitForSpin();
         var view = View(f);
-        view.followSetting = false;
         view.textScale = scale;
         f.stats.currentChips = 0;                       // the slot machine is refused: a refusal line too
         var go = f.host.Find(element)!;
