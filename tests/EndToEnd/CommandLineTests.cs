@@ -75,7 +75,7 @@ public class CommandLineTests
     [InlineData("--items 1;2", "'--items'")]
     [InlineData("--floor 4", "'--floor' needs 0-3")]
     [InlineData("--character 3", "'--character' needs 0-2")]
-    [InlineData("--autoplay clever", "unknown player 'clever' for '--autoplay' (valid: random, smart)")]
+    [InlineData("--autoplay clever", "unknown player 'clever' for '--autoplay' (valid: random, smart, keys)")]
     [InlineData("--autoplay=", "'--autoplay' needs a value")]
     [InlineData("--loop -1", "'--loop'")]
     [InlineData("--loop 1000000000", "'--loop' needs 0-999")]
