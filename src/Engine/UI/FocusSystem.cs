@@ -20,6 +20,7 @@ public sealed class FocusSystem
     private Vector2 _lastPointer = new(-1, -1);
     private FocusRing? _ring;
     private GameObject? _current;
+    private bool _currentRefused;
 
     /// <summary>The ring's colour: light, so it never reads as the gold frame of a chosen bet.</summary>
     public Color ringColor = new(0.95f, 0.91f, 0.86f);
@@ -98,8 +99,18 @@ public sealed class FocusSystem
         if (visible)
         {
             if (current == null || !IsReachable(current)) Retarget();
+            else if (Refused(current) != _currentRefused && (_currentRefused = !_currentRefused)) TakeUpWhatOpened();
             SyncChain();
         }
+    }
+
+    // The control just refused because something opened for the player to act on (the slot machine's
+    // Stop): the focus goes there. Otherwise it stays, and the control's hint says why it is refused.
+    private void TakeUpWhatOpened()
+    {
+        var first = Candidates().Where(go => go != current && go.GetComponent<Focusable>() is { isFirst: true }).ToList();
+        var pick = ReadingOrder(first).FirstOrDefault();
+        if (pick != null) SetCurrent(pick);
     }
 
     private bool SideKeysToScene()
@@ -176,6 +187,7 @@ public sealed class FocusSystem
         if (_current?.GetComponent<Button>() is { } old) old.focused = false;
         _current = go;
         if (go == null) return;
+        _currentRefused = Refused(go);
         if (remember)
         {
             _history.Remove(go);
@@ -277,7 +289,7 @@ public sealed class FocusSystem
         var go = current;
         if (go == null || !IsReachable(go)) return;
         steps++;
-        if (Refused(go)) return;
+        // As a click would: a refused button takes nothing, one only drawn refused tells its owner, who turns it down.
         var target = EventSystem.FindHandler<IPointerClickHandler>(go) ?? go;
         EventSystem.Send<IPointerDownHandler>(target, h => h.OnPointerDown());
         EventSystem.Send<IPointerUpHandler>(target, h => h.OnPointerUp());

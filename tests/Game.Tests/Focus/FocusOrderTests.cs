@@ -119,4 +119,36 @@ public class FocusOrderTests
         Assert.Equal(b.pressedColor, b.currentTint);
         Assert.Equal(Game.Battle.PerformWheelAction.betState.black, buttons.wheelActions!.bet);
     }
+
+    [Fact]
+    // The battle's own panels: the pocket bets open under the focus, the slot machine takes it to Stop.
+    public void TheBattlesPanelsTakeTheFocus()
+    {
+        using var f = new FocusFixture("BattleScene");
+        var stats = PlayerStats.Instance!;
+        stats.currentChips = 40;
+        f.Keys(Key.Down, Key.Left, Key.Left, Key.Left, Key.Up);
+        Assert.Equal("PocketBetsToggle", f.focused);
+        f.Keys(Key.Enter);
+        var pocketBet = f.world.FindObjectOfType<Game.Battle.PocketBet>()!;
+        Assert.False(pocketBet.minimized);
+        // Into the tiles: a chip on the pocket the focus rests on.
+        f.Keys(Key.Up);
+        Assert.StartsWith("Pocket", f.focused);
+        while (!f.focused!.StartsWith("PocketPlus_", StringComparison.Ordinal)) f.Keys(Key.Right);
+        int pocket = int.Parse(f.focused["PocketPlus_".Length..]);
+        int seg = Array.FindIndex(pocketBet.seg, s => s.pocketNumber == pocket);
+        f.Keys(Key.Enter);
+        Assert.Equal(1, pocketBet.seg[seg].chipsBet);
+
+        var slot = f.world.FindObjectOfType<Game.Battle.SlotMachine>()!;
+        var button = KeyPilotFind("SlotMachineButton");
+        f.focus.Focus(button);
+        f.Keys(Key.Enter);
+        f.host.Seconds(1);
+        Assert.True(slot.active);
+        Assert.Equal("SlotStopButton", f.focused);
+    }
+
+    private static GameObject KeyPilotFind(string name) => Game.UI.KeyPilot.Find(name)!;
 }
