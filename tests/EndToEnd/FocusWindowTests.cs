@@ -20,15 +20,10 @@ public class FocusWindowTests
             "--screenshot", shot, "--data-dir", dir);
         string log = Path.Combine(dir, "kavrelune.log");
         while (!p.HasExited && !(File.Exists(log) && Read(log).Contains("Scene loaded: BattleScene", StringComparison.Ordinal))) Thread.Sleep(50);
-        Thread.Sleep(1000);
+        // Past the opening of the first turn, with the window long taking keys.
+        Thread.Sleep(3000);
         Assert.False(p.HasExited, Read(log));
-        // The first key shows the ring; Spin is on the bottom row, so the next ones (in case the window was
-        // not yet taking keys) leave it there.
-        for (int i = 0; i < 3; i++)
-        {
-            Key("Down");
-            Thread.Sleep(500);
-        }
+        Key("Down");
         p.WaitForExit();
         Assert.Equal(0, p.ExitCode);
         var (w, _, px) = Png.Read(shot);

@@ -175,6 +175,10 @@ public sealed class FocusSystem
         for (int i = _history.Count - 1; i >= 0; i--)
             if (live.Contains(_history[i])) { SetCurrent(_history[i], remember: false); return; }
         var first = live.Where(go => go.GetComponent<Focusable>() is { isFirst: true }).ToList();
+        // The screen's first control may refuse for a moment (Spin as a turn opens): the focus still starts
+        // there and its hint says why, rather than at the far corner.
+        if (first.Count == 0)
+            first = Elements().Where(go => go.GetComponent<Focusable>() is { isFirst: true } && IsReachable(go)).ToList();
         var pick = ReadingOrder(first.Count > 0 ? first : live).FirstOrDefault();
         // Resting on a refused element keeps it (its hint stays open) until something else can be reached.
         if (pick == null && current != null && IsReachable(current)) return;
@@ -270,7 +274,15 @@ public sealed class FocusSystem
                 NavDirection.Down => b.Y - a.Y,
                 _ => a.Y - b.Y,
             };
-            if (along < 1f) continue;
+            // Beyond the element's middle as a whole, not merely a few pixels lower (Spin stands taller than its row).
+            bool beyond = dir switch
+            {
+                NavDirection.Right => r.x > a.X,
+                NavDirection.Left => r.xMax < a.X,
+                NavDirection.Down => r.y > a.Y,
+                _ => r.yMax < a.Y,
+            };
+            if (along < 1f || !beyond) continue;
             // How far apart the two are across the step: nothing when they share a row (or a column).
             float gap = horizontal
                 ? MathF.Max(0, MathF.Max(r.y - from.yMax, from.y - r.yMax))
