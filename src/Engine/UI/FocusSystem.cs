@@ -21,6 +21,9 @@ public sealed class FocusSystem
     private FocusRing? _ring;
     private GameObject? _current;
     private bool _currentRefused;
+    // With nothing to rest on, the screen is looked over again now and then, not on every frame.
+    private double _lookAgainAt;
+    private const double LookAgainEvery = 0.1;
 
     /// <summary>The ring's colour: light, so it never reads as the gold frame of a chosen bet.</summary>
     public Color ringColor = new(0.95f, 0.91f, 0.86f);
@@ -65,9 +68,9 @@ public sealed class FocusSystem
     {
         float dt = _world.time.unscaledDeltaTime;
         var (dir, repeat, source) = _repeat.Next(input, dt);
-        if (input.padPressed.Contains(PadButton.East)) input.pressed.Add(Key.Escape);
-        bool activate = input.pressed.Contains(Key.Enter) || input.padPressed.Contains(PadButton.South);
-        input.pressed.Remove(Key.Enter);
+        // The pad's back button is Escape for everything that reads it; both pad buttons are the focus's alone.
+        if (input.padPressed.Remove(PadButton.East)) input.pressed.Add(Key.Escape);
+        bool activate = input.pressed.Remove(Key.Enter) | input.padPressed.Remove(PadButton.South);
 
         var p = input.pointerPosition;
         if ((p != _lastPointer && OnCanvas(p)) || input.pointerPressed || input.touches.Count > 0 || input.scroll != 0)
@@ -98,8 +101,17 @@ public sealed class FocusSystem
         }
         if (visible)
         {
-            if (current == null || !IsReachable(current)) Retarget();
-            else if (Refused(current) != _currentRefused && (_currentRefused = !_currentRefused)) TakeUpWhatOpened();
+            if (current == null || !IsReachable(current))
+            {
+                if (current != null || _world.time.unscaledTime >= _lookAgainAt) Retarget();
+                if (current == null) _lookAgainAt = _world.time.unscaledTime + LookAgainEvery;
+            }
+            else
+            {
+                bool refused = Refused(current), wasRefused = _currentRefused;
+                _currentRefused = refused;
+                if (refused && !wasRefused) TakeUpWhatOpened();
+            }
             SyncChain();
         }
     }
