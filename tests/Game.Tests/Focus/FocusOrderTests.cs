@@ -12,14 +12,14 @@ public class FocusOrderTests
     // scene, panel, keys after the first (which only shows the focus), the element after each
     [InlineData("MainMenu", "tutorial", "Left Right", "TutorialNextButton TutorialCloseButton TutorialNextButton")]
     [InlineData("BattleScene", null, "Left Left Right Right Right Right Up", "SpinButton TrueBetButton NoBetButton TrueBetButton SpinButton AbilityButton SlotMachineButton EnemyClass")]
-    // Spin stands taller than its row: the buttons beside it are not below it.
-    [InlineData("BattleScene", null, "Down Down", "SpinButton SpinButton SpinButton")]
     [InlineData("DungeonFloorScene", "item", "Right Down Left Up", "ItemChoice0 ItemChoice1 ItemPickupCloseButton RerollButton ItemChoice0")]
     [InlineData("DungeonFloorScene", "shellgame", "Right Left", "StartShellGameButton ShellGameEndButton StartShellGameButton")]
     [InlineData("PrisonCell", "atlas", "Right Down Left", "AtlasItem0 AtlasItem1 AtlasItem10 AtlasItem9")]
     // In the character panel left and right browse the characters; up and down go round its buttons.
     [InlineData("PrisonCell", "characters", "Down Down Right", "CharacterSelectionCloseButton CharacterLeftButton CharacterRightButton CharacterRightButton")]
     [InlineData("RunStatsScreen", null, "Up", "ContinueButton ContinueButton")]
+    // Spin stands taller than its row: the buttons beside it are not below it.
+    [InlineData("BattleScene", null, "Down Down", "SpinButton SpinButton SpinButton")]
     public void EachScreenHasItsOrder(string scene, string? panel, string keys, string expected)
     {
         using var f = new FocusFixture(scene, panel);
