@@ -21,6 +21,10 @@ public sealed class FocusSystem
     private FocusRing? _ring;
     private GameObject? _current;
     private bool _currentRefused;
+    // The figure walked since the ring was last shown: where it stood means nothing now.
+    private bool _walked;
+    /// <summary>The ring stands still (no glide, no breathing), for players who turn motion down.</summary>
+    public bool stillRing;
     // With nothing to rest on, the screen is looked over again now and then, not on every frame.
     private double _lookAgainAt;
     private const double LookAgainEvery = 0.1;
@@ -46,6 +50,7 @@ public sealed class FocusSystem
     {
         if (!visible) _world.events.SuspendHover(_world.input.pointerPosition);
         visible = true;
+        _walked = false;
         if (current == null || !IsReachable(current)) Retarget();
         SyncChain();
     }
@@ -82,9 +87,11 @@ public sealed class FocusSystem
         {
             // The pad walks as the arrow keys do; a held key's own repeat is the scene's business.
             if (source == NavRepeat.Source.Pad) input.pressed.Add(dir == NavDirection.Left ? Key.Left : Key.Right);
-            if (visible) Hide();
             dir = NavDirection.None;
+            Walked();
         }
+        else if (input.pressed.Count > 0 && _world.FindObjectOfType<FocusLayout>() is { } layout && layout.walkKeys.Any(input.pressed.Contains) && SideKeysToScene())
+            Walked();
         if (dir != NavDirection.None)
         {
             input.pressed.Remove(Key.Up);
@@ -96,8 +103,11 @@ public sealed class FocusSystem
         }
         if (activate)
         {
+            bool walked = _walked;
             if (!visible) Show();
-            else Activate();
+            // After a walk there is no place to show the ring again: Enter presses the button the screen
+            // offers first (the one over the figure), as a player standing there expects.
+            if (visible && (!walked || current?.GetComponent<Focusable>() is { isFirst: true })) Activate();
         }
         if (visible)
         {
@@ -123,6 +133,15 @@ public sealed class FocusSystem
         var first = Candidates().Where(go => go != current && go.GetComponent<Focusable>() is { isFirst: true }).ToList();
         var pick = ReadingOrder(first).FirstOrDefault();
         if (pick != null) SetCurrent(pick);
+    }
+
+    // The figure walked: the ring goes, and the next key starts it afresh on the screen's first control.
+    private void Walked()
+    {
+        if (visible) Hide();
+        SetCurrent(null);
+        _history.Clear();
+        _walked = true;
     }
 
     private bool SideKeysToScene()

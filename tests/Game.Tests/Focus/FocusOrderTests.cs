@@ -15,8 +15,8 @@ public class FocusOrderTests
     [InlineData("DungeonFloorScene", "item", "Right Down Left Up", "ItemChoice0 ItemChoice1 ItemPickupCloseButton RerollButton ItemChoice0")]
     [InlineData("DungeonFloorScene", "shellgame", "Right Left", "StartShellGameButton ShellGameEndButton StartShellGameButton")]
     [InlineData("PrisonCell", "atlas", "Right Down Left", "AtlasItem0 AtlasItem1 AtlasItem10 AtlasItem9")]
-    // In the character panel left and right browse the characters; up and down go round its buttons.
-    [InlineData("PrisonCell", "characters", "Down Down Right", "CharacterSelectionCloseButton CharacterLeftButton CharacterRightButton CharacterRightButton")]
+    // In the character panel left and right browse the characters (and put the ring away); up and down go round its buttons.
+    [InlineData("PrisonCell", "characters", "Down Down Right", "CharacterSelectionCloseButton CharacterLeftButton CharacterRightButton -")]
     [InlineData("RunStatsScreen", null, "Up", "ContinueButton ContinueButton")]
     // Spin stands taller than its row: the buttons beside it are not below it.
     [InlineData("BattleScene", null, "Down Down", "SpinButton SpinButton SpinButton")]
@@ -26,7 +26,7 @@ public class FocusOrderTests
         var seen = new List<string?>();
         f.Keys(Key.Down);
         seen.Add(f.focused);
-        foreach (var k in keys.Split(' ')) { f.Keys(Enum.Parse<Key>(k)); seen.Add(f.focused); }
+        foreach (var k in keys.Split(' ')) { f.Keys(Enum.Parse<Key>(k)); seen.Add(f.focus.visible ? f.focused : "-"); }
         Assert.Equal(expected, string.Join(' ', seen));
     }
 
