@@ -3,7 +3,7 @@ namespace Kavrelune.Engine;
 /// <summary>
 /// The ring around the focused element: light with a dark edge each side, so it reads on the felt, the
 /// panels and the gold buttons alike. It glides to a new element, breathes gently while it rests, and
-/// tightens for a moment when the element is pressed.
+/// tightens for a moment when the element is pressed. It draws in canvas pixels wherever it hangs.
 /// </summary>
 public sealed class FocusRing : Graphic
 {

@@ -33,8 +33,6 @@ public sealed class FocusSystem
     public Color ringColor = new(0.95f, 0.91f, 0.86f);
     /// <summary>The dark edge around the ring, so it reads on light and dark alike.</summary>
     public Color edgeColor = new(0.043f, 0.031f, 0.059f);
-    /// <summary>The ring's canvas order: over the panels and the pause menu, under the scene change's fade.</summary>
-    public int ringOrder = 980;
 
     internal FocusSystem(World world) => _world = world;
 
@@ -358,24 +356,28 @@ public sealed class FocusSystem
         foreach (var go in _history)
             if (go.GetComponent<Button>() is { } b) b.focused = false;
         if (target?.GetComponent<Button>() is { } fb) fb.focused = true;
-        if (target == null) { if (_ring != null) _ring.shown = false; return; }
-        EnsureRing();
+        if (target == null) { if (_ring != null && !_ring.gameObject.destroyed) _ring.shown = false; return; }
+        PlaceRing(target);
         _ring!.shown = true;
         _ring.Follow(Bounds(target));
     }
 
-    private void EnsureRing()
+    // The ring is drawn last in the focused element's own canvas: over the panel it stands in, under the
+    // hint boxes and whatever else stands above that panel, so it never covers the text that explains it.
+    private void PlaceRing(GameObject target)
     {
-        if (_ring != null && !_ring.gameObject.destroyed) return;
-        var go = GameObject.CreateUI("FocusRingCanvas");
-        go.rectTransform.Stretch();
-        go.AddComponent<Canvas>().sortingOrder = ringOrder;
-        GameObject.DontDestroyOnLoad(go);
-        var ringGo = GameObject.CreateUI("FocusRing", go.transform);
-        _ring = ringGo.AddComponent<FocusRing>();
-        _ring.system = this;
-        _ring.raycastTarget = false;
-        if (current != null) _ring.MoveTo(Bounds(current), instant: true);
+        var root = target.transform;
+        while (root.parent != null) root = root.parent;
+        if (_ring == null || _ring.gameObject.destroyed)
+        {
+            var go = GameObject.CreateUI("FocusRing", root);
+            _ring = go.AddComponent<FocusRing>();
+            _ring.system = this;
+            _ring.raycastTarget = false;
+            _ring.MoveTo(Bounds(target), instant: true);
+        }
+        else if (_ring.transform.parent != root) _ring.transform.SetParent(root, false);
+        if (_ring.transform.GetSiblingIndex() != root.children.Count - 1) _ring.transform.SetAsLastSibling();
     }
 
     internal void SceneLoaded()
