@@ -101,11 +101,12 @@ public sealed class FocusSystem
         }
         if (activate)
         {
-            bool walked = _walked;
+            bool walked = _walked, wasVisible = visible;
             if (!visible) Show();
-            // After a walk there is no place to show the ring again: Enter presses the button the screen
-            // offers first (the one over the figure), as a player standing there expects.
-            if (visible && (!walked || current?.GetComponent<Focusable>() is { isFirst: true })) Activate();
+            // A hidden ring is only shown: nothing is pressed unseen. After a walk, though, there is no place
+            // to show it again, and Enter presses the button the screen offers first (the one over the
+            // figure), as a player standing there expects.
+            if (wasVisible || (walked && current?.GetComponent<Focusable>() is { isFirst: true })) Activate();
         }
         if (visible)
         {
