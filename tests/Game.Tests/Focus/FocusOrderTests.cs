@@ -46,8 +46,13 @@ public class FocusOrderTests
         Assert.Equal("SfxMinusButton", f.focused);
         f.Keys(Key.Enter);
         Assert.Equal(0.9f, PauseMenu.Instance.volumePercent_sfx, 3);
-        // Resumed, the focus goes back where it was before the menu.
+        // Resumed, the menu takes no press while it fades (Enter here must not give the run up), and the
+        // focus goes back where it was before it.
+        f.Keys(Key.Down, Key.Down);
+        Assert.Equal("LeaveButton", f.focused);
         f.Pad(PadButton.East);
+        f.host.PressKey(Key.Enter);
+        Assert.False(PauseMenu.Instance.inTransition);
         f.host.Seconds(1);
         Assert.False(PauseMenu.Instance.paused);
         Assert.Equal("SpinButton", f.focused);
