@@ -66,4 +66,20 @@ public class WalkingFocusTests
         f.host.Seconds(1);
         Assert.False(cell.inCharacterSelection);
     }
+
+    [Theory]
+    // From the middle of the cell: to the wall, Enter opens the characters; to the door, Enter starts a run.
+    [InlineData(Key.A, "characters")]
+    [InlineData(Key.D, "run")]
+    public void InTheCellEnterPressesWhatTheEndOfTheRoomOffers(Key walk, string expected)
+    {
+        using var f = new FocusFixture("PrisonCell");
+        var cell = f.world.FindObjectOfType<Game.Meta.PrisonCell>()!;
+        for (int i = 0; i < 4; i++) { f.host.PressKey(walk); f.host.Seconds(0.5f); }
+        f.host.Seconds(0.5f);
+        f.host.PressKey(Key.Enter);
+        f.host.Frames(2);
+        if (expected == "characters") Assert.True(cell.inCharacterSelection);
+        else Assert.True(cell.playButtonPressed);
+    }
 }
