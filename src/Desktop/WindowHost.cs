@@ -314,6 +314,11 @@ public sealed class WindowHost
         }
         var box = CurrentLetterbox(world);
         _input.Read(world.input, box, swallowEnter);
+        if (_setup.clipboard is { } clipboard)
+        {
+            if (_input.PastePressed()) InputMapper.AddPasted(world.input, clipboard.Read());
+            else clipboard.Pump();
+        }
         if (_settings.point is { } held) world.input.pointerPosition = new Vector2(held.x, held.y);
         frame.box = box;
 
