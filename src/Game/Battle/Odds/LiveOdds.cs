@@ -10,7 +10,7 @@ namespace Kavrelune.Game.Battle.Odds;
 public sealed class LiveOdds : Component
 {
     /// <summary>Tries per frame: a whole exact round fits in one frame, an estimate takes a few dozen.</summary>
-    public const int TriesPerFrame = 160;
+    public const int TriesPerFrame = 120;
 
     public PerformWheelAction? action;
     private ResolutionSandbox? _box;
