@@ -40,7 +40,7 @@ internal static class ReceiptPanel
 
         // Header: the slip (closes), which spin under which bet, the arrows.
         var close = UiKit.Button(panel.transform, "ReceiptClose", "", Vector2.Zero, new Vector2(6, 6), new Vector2(32, 30), toggle.Toggle);
-        Icon(close.transform, "ReceiptCloseSlip", "receipt_slip", new Vector2(0.5f, 0.5f), Vector2.Zero, 20).raycastTarget = false;
+        Icon(close.transform, "ReceiptCloseSlip", "receipt_slip", new Vector2(0.5f, 0.5f), Vector2.Zero, 24).raycastTarget = false;
         Hint(close.gameObject, LocKeys.receiptHint, miscText: true);
         view.heading = UiKit.Label(panel.transform, "ReceiptHeading", "", Vector2.Zero, new Vector2(46, 6), new Vector2(Width - 46 - 84, 30), 18, TextAnchor.MiddleLeft, Palette.gold, true);
         view.heading.minFontSize = 16;
