@@ -38,6 +38,19 @@ public static class LocKeys
     public const string leave = "leave";
     public const string music = "music";
     public const string soundEffects = "soundEffects";
+    // The pause menu's settings page and the gamepad notices.
+    public const string settings = "settings";
+    public const string gameSpeed = "gameSpeed";
+    public const string gameSpeedNote = "gameSpeedNote";
+    public const string reducedMotion = "reducedMotion";
+    public const string reducedMotionNote = "reducedMotionNote";
+    public const string largerText = "largerText";
+    public const string largerTextNote = "largerTextNote";
+    public const string settingOn = "settingOn";
+    public const string settingOff = "settingOff";
+    public const string back = "back";
+    public const string padConnected = "padConnected";
+    public const string padDisconnected = "padDisconnected";
     public const string spin = "spin";
     public const string betRed = "betRed";
     public const string betBlack = "betBlack";
@@ -106,6 +119,23 @@ public static class LocKeys
     public const string otherCopyRunning = "otherCopyRunning";
     /// <summary>Shown while the data folder cannot be written.</summary>
     public const string dataFolderNotWritable = "dataFolderNotWritable";
+    // Seeds and the run history.
+    public const string seed = "seed";
+    public const string copySeed = "copySeed";
+    public const string seedCopied = "seedCopied";
+    public const string seedRandom = "seedRandom";
+    public const string seedBadLength = "seedBadLength";
+    public const string seedBadCharacters = "seedBadCharacters";
+    public const string runHistory = "runHistory";
+    public const string historyEmpty = "historyEmpty";
+    public const string bestRun = "bestRun";
+    public const string winsByCharacter = "winsByCharacter";
+    public const string winsByItem = "winsByItem";
+    public const string resultWon = "resultWon";
+    public const string resultLost = "resultLost";
+    public const string resultLeft = "resultLeft";
+    public const string historyRuns = "historyRuns";
+    public const string historyWins = "historyWins";
     /// <summary>Feedback of the battle; {0} stands for the amount.</summary>
     public const string chipsDrop = "chipsDrop";
     public const string turnsLeft = "turnsLeft";
@@ -177,6 +207,10 @@ public static class LocKeys
         "menuTutorialPage0", "menuTutorialPage1", "menuTutorialPage2", "menuTutorialPage3",
         otherCopyRunning, dataFolderNotWritable,
         oddsTitle, oddsKill, oddsHint, oddsEstimate, oddsExact, receiptTitle, receiptHint, receiptSpin, receiptEmpty, receiptPocketRed, receiptPocketBlack, receiptDamage, receiptHealth, receiptMaxHealth, receiptShields, receiptEnemyHealth, receiptEnemyShields, receiptChips, receiptAbility, receiptDeflect, receiptSlotCost, receiptForceStop, receiptWheelRed, receiptWheelBlack, receiptNoLuck, receiptTrueBetWon, receiptTrueBetLost, receiptPocketBetHit, receiptPocketBetMiss, receiptImmune, receiptShieldsTook, receiptDefeated, receiptFinal,
+
+        settings, gameSpeed, gameSpeedNote, reducedMotion, reducedMotionNote, largerText, largerTextNote, settingOn, settingOff, back,
+        padConnected, padDisconnected,
+        seed, copySeed, seedCopied, seedRandom, seedBadLength, seedBadCharacters, runHistory, historyEmpty, bestRun, winsByCharacter, winsByItem, resultWon, resultLost, resultLeft, historyRuns, historyWins,
     };
 
     // End-of-run screens (stats_texts).

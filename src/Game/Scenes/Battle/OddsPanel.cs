@@ -5,6 +5,7 @@ using Kavrelune.Game.Battle.Odds;
 using Kavrelune.Game.Battle.View;
 using Kavrelune.Game.Localization;
 using Kavrelune.Game.UI;
+using Kavrelune.Game.Scenes.Shared;
 using static Kavrelune.Game.Scenes.Battle.BattleParts;
 
 namespace Kavrelune.Game.Scenes.Battle;
@@ -23,7 +24,7 @@ internal static class OddsPanel
     private static readonly string[] Icons = { "sword", "heart", "shield", "chip", "skull" };
     private const float Cell = 71, Pad = 10;
 
-    public static PanelToggle Build(Transform canvas, PerformWheelAction action)
+    public static PanelToggle Build(Transform canvas, PerformWheelAction action, HoverBoxPanel.Parts box)
     {
         var root = GameObject.CreateUI("Odds", canvas);
         root.rectTransform.Stretch();
@@ -32,12 +33,12 @@ internal static class OddsPanel
 
         var open = ToggleButton(root.transform, "OddsOpen", "odds_die", LocKeys.oddsTitle, Vector2.One, Corner, toggle);
         toggle.closedButton = open.gameObject;
-        Hint(open.gameObject, LocKeys.oddsHint, miscText: true);
+        Hint(open.gameObject, box, LocKeys.oddsHint, miscText: true);
 
         var panel = UiKit.Panel(root.transform, "OddsPanel", Vector2.One, Corner, Size);
         panel.SetActive(false);
         toggle.panel = panel;
-        Hint(panel, LocKeys.oddsHint, miscText: true);
+        Hint(panel, box, LocKeys.oddsHint, miscText: true);
         var live = panel.AddComponent<LiveOdds>();
         live.action = action;
         var view = panel.AddComponent<OddsView>();
@@ -67,7 +68,7 @@ internal static class OddsPanel
             {
                 view.kill = mean;
                 mean.color = Palette.gold;
-                Hint(mean.gameObject, LocKeys.oddsKill, miscText: true);
+                Hint(mean.gameObject, box, LocKeys.oddsKill, miscText: true);
                 mean.raycastTarget = true;
             }
         }
