@@ -407,14 +407,18 @@ public sealed class World : IDisposable
         for (int i = 0; i < steps; i++)
         {
             if (i > 0 && time.timeScale <= 0) break;
-            StepOnce(i == 0 ? unscaledDt : 0, unscaledDt * time.timeScale);
+            StepOnce(i == 0, ref unscaledDt);
         }
     }
 
-    private void StepOnce(float unscaledDt, float scaledDt)
+    private void StepOnce(bool first, ref float frameDt)
     {
         _current = this;
+        float unscaledDt = first ? frameDt : 0;
+        // A replay hands in the recorded step here, and the game time of every step follows it.
         stepObserver?.BeforeStep(this, ref unscaledDt);
+        if (first) frameDt = unscaledDt;
+        float scaledDt = frameDt * time.timeScale;
         // Queued after the recorded or replayed input, so a replay of a key-driven session queues them again itself.
         foreach (var k in _queuedKeys)
         {
