@@ -310,6 +310,11 @@ public class TextFitTests
                             problems.Add($"{where}: {parts[i].name} runs into {parts[i - 1].name}");
                 }
             }
+            // The gamepad's legend, shown as when a pad is in use.
+            var legend = host.Find("PadLegend")!;
+            legend.SetActive(true);
+            foreach (var t in legend.GetComponentsInChildren<Text>())
+                if (Overflow(t, $"{code} pad legend") is { } p) problems.Add(p);
         }
         finally { LaunchOptions.current = new LaunchOptions(); }
         Assert.True(problems.Count == 0, string.Join("\n", problems.Take(40)));
@@ -331,8 +336,8 @@ public class TextFitTests
                     if (Overflow(t, $"{code} {what}") is { } p) problems.Add(p);
             }
             // Every item on a card and in the description box, once as an offer and once to the mimic.
-            var description = host.world.FindObjectsOfType<Text>(includeInactive: true).First(t => t.gameObject.name == "Description" && t.gameObject.transform.parent!.gameObject.name == "ItemHoverBox");
-            Assert.Equal(largeText ? 25f : 20f, description.fontSize);
+            // The description box lays its texts out at the setting's size when it opens.
+            Assert.Equal(largeText ? 1.25f : 1f, host.world.FindObjectsOfType<Game.Items.View.HoverBoxView>(includeInactive: true).Single().textScale);
             r.pickup.testing = true;
             for (int i = 0; i < col.items.Count; i += 2)
             {
