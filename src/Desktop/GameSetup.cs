@@ -19,6 +19,9 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, Preferenc
     public const string DefaultScene = SceneNames.MainMenu;
 
     public World? world { get; private set; }
+
+    /// <summary>The window's clipboard (none headless: there is no window to ask).</summary>
+    public RaylibClipboard? clipboard { get; } = settings.headless ? null : new RaylibClipboard();
     public FontTextMeasurer? measurer { get; private set; }
 
     private Task<FontSet>? _fonts;
@@ -36,6 +39,8 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, Preferenc
     /// <see cref="firstStepMs"/> then says how long it took.
     /// </summary>
     public bool stepFirstFrame;
+    /// <summary>The recording or replay of this start, or null.</summary>
+    public Simulation.ReplayLink? replay;
     public double? firstStepMs { get; private set; }
 
     /// <summary>Whether the scene asked for is one the game always has (so it can be checked after the window opens).</summary>
@@ -49,8 +54,9 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, Preferenc
         if (stepFirstFrame) _fonts = Task.Run(() => new FontSet(ContentPaths.Get("fonts"), m));
         var options = new WorldOptions
         {
-            app = app,
+            app = replay?.App(app) ?? app,
             audio = audio,
+            clipboard = clipboard,
             textMeasurer = measurer,
             seed = settings.seed ?? Random.Shared.Next(int.MaxValue),
             logSinks = { logSink },
@@ -68,9 +74,10 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, Preferenc
             else if (logSink.problem != null)
                 Log.Warning($"Log file could not be opened in {dataDir} ({logSink.problem}): the log goes to standard error only");
             string prefsPath = Path.Combine(dataDir, "prefs.json");
-            options.prefs = new PreferenceStore(prefsPath, access);
+            options.prefs = replay?.Prefs(() => new PreferenceStore(prefsPath, access)) ?? new PreferenceStore(prefsPath, access);
         }
         var w = world = new World(options);
+        replay?.Attach(w);
 
         GameBoot.Install(w);
         w.scenes.Register(LanguageSampleScene.Name, LanguageSampleScene.Build);

@@ -1,4 +1,5 @@
 using Kavrelune.Desktop;
+using Kavrelune.Game;
 
 namespace Kavrelune.EndToEnd;
 
@@ -29,6 +30,19 @@ public class CommandLineTests
         Assert.Equal(0, s.game.loop);
         Assert.Equal(new[] { 0, 7, 53 }, s.game.items);
         Assert.Equal(2, s.game.character);
+    }
+
+    [Theory]
+    [InlineData("--autoplay", AutoplayStyle.random)]
+    [InlineData("--autoplay random", AutoplayStyle.random)]
+    [InlineData("--autoplay smart", AutoplayStyle.smart)]
+    [InlineData("--autoplay=smart --seed 2", AutoplayStyle.smart)]
+    [InlineData("--autoplay --seed 2", AutoplayStyle.random)]
+    public void TheAutoplayerIsRandomUnlessSmartIsAskedFor(string args, AutoplayStyle expected)
+    {
+        var s = CommandLine.Parse(args.Split(' '), Scenes);
+        Assert.True(s.game.autoplay);
+        Assert.Equal(expected, s.game.autoplayStyle);
     }
 
     [Fact]
@@ -62,6 +76,8 @@ public class CommandLineTests
     [InlineData("--items 1;2", "'--items'")]
     [InlineData("--floor 4", "'--floor' needs 0-3")]
     [InlineData("--character 3", "'--character' needs 0-2")]
+    [InlineData("--autoplay clever", "unknown player 'clever' for '--autoplay' (valid: random, smart, keys)")]
+    [InlineData("--autoplay=", "'--autoplay' needs a value")]
     [InlineData("--loop -1", "'--loop'")]
     [InlineData("--speed 3", "'--speed' needs 1, 2 or 4, not '3'")]
     [InlineData("--speed 4x", "'--speed' needs 1, 2 or 4, not '4x'")]
@@ -69,7 +85,7 @@ public class CommandLineTests
     [InlineData("--boss=yes", "'--boss' takes no value")]
     [InlineData("--point 5", "'--point' needs X,Y")]
     [InlineData("--point 1280,5", "'--point' needs 0-1279")]
-    [InlineData("--panel chest", "unknown panel 'chest' (valid: item, mimic, shop, shellgame, inventory, characters, atlas, tutorial)")]
+    [InlineData("--panel chest", "unknown panel 'chest' (valid: item, mimic, shop, shellgame, inventory, characters, atlas, tutorial, history)")]
     [InlineData("--scene BattleScene --panel shop", "'--panel shop' opens over DungeonFloorScene: it needs '--scene DungeonFloorScene'")]
     [InlineData("--panel atlas", "it needs '--scene PrisonCell'")]
     [InlineData("--seed 1 --seed 2", "given twice")]

@@ -23,12 +23,16 @@ public sealed class WorldOptions
     public Vector2 canvasSize = new(1280, 720);
     /// <summary>The seed of the default generator.</summary>
     public int seed = Environment.ProcessId;
+    /// <summary>The clipboard; one in memory when null.</summary>
+    public IClipboard? clipboard;
+    /// <summary>The calendar date and time, for what is dated (never for game time); the system's when null.</summary>
+    public TimeProvider? wallClock;
 }
 
 /// <summary>
 /// Everything that lives in one running game: objects and components, scenes, timed routines, time,
 /// input, random numbers, preferences, audio, the log. One frame is <see cref="Step"/>: Start for new
-/// components, pointer events, Update, LateUpdate, timed routines, animators, audio, then destruction and
+/// components, pointer events, the keyboard and gamepad focus, Update, LateUpdate, timed routines, animators, audio, then destruction and
 /// scene loads at the end of the frame. The host draws after the step.
 /// </summary>
 public sealed class World : IDisposable
@@ -48,6 +52,8 @@ public sealed class World : IDisposable
     private long _order;
     private int _batch;
     private string? _pendingScene;
+    private readonly List<Key> _queuedKeys = new();
+    private readonly List<Key> _releaseKeys = new();
 
     /// <summary>The world running now; an error when there is none.</summary>
     public static World Current => _current ?? throw new InvalidOperationException("No world is running");
@@ -68,6 +74,10 @@ public sealed class World : IDisposable
     public readonly PreferenceStore prefs;
     /// <summary>The host's services.</summary>
     public readonly IAppHost app;
+    /// <summary>The clipboard.</summary>
+    public readonly IClipboard clipboard;
+    /// <summary>The calendar date and time (for dating records; game time comes from <see cref="time"/>).</summary>
+    public readonly TimeProvider wallClock;
     /// <summary>The sound back end.</summary>
     public readonly IAudioBackend audio;
     /// <summary>How text is measured.</summary>
@@ -84,8 +94,12 @@ public sealed class World : IDisposable
     public bool reducedMotion;
     /// <summary>Who the pointer is over and what it pressed.</summary>
     public EventSystem events { get; }
+    /// <summary>The keyboard and gamepad focus.</summary>
+    public FocusSystem focus { get; }
     /// <summary>The name of the scene loaded last ("" before the first).</summary>
     public string activeSceneName { get; private set; } = "";
+    /// <summary>Sees every frame's input and time step before it runs, and the world after it (recording, replaying).</summary>
+    public IStepObserver? stepObserver;
     /// <summary>Whether the game asked to quit (headless hosts only).</summary>
     public bool quitRequested => app is HeadlessAppHost h && h.quitRequested;
 
@@ -96,6 +110,8 @@ public sealed class World : IDisposable
         random = options.random ?? new SystemRandomSource(options.seed);
         prefs = options.prefs ?? new PreferenceStore();
         app = options.app ?? new HeadlessAppHost();
+        clipboard = options.clipboard ?? new MemoryClipboard();
+        wallClock = options.wallClock ?? TimeProvider.System;
         audio = options.audio ?? new SilentAudioBackend();
         textMeasurer = options.textMeasurer ?? new ApproxTextMeasurer();
         sprites = options.sprites ?? new SpriteLibrary();
@@ -103,7 +119,19 @@ public sealed class World : IDisposable
         canvasSize = options.canvasSize;
         Routines = new RoutineRunner(this);
         events = new EventSystem(this);
+        focus = new FocusSystem(this);
         _current = this;
+    }
+
+    /// <summary>
+    /// Starts the world's generator afresh from <paramref name="seed"/>, so that what follows draws the same
+    /// numbers for the same seed. A generator put in place from outside (a test's) is left as it is.
+    /// </summary>
+    public bool Reseed(ulong seed)
+    {
+        if (random is not (SystemRandomSource or SeededRandomSource)) return false;
+        random = new SeededRandomSource(seed);
+        return true;
     }
 
     /// <summary>Destroys every object and stops being the current world.</summary>
@@ -113,6 +141,9 @@ public sealed class World : IDisposable
         FlushDestroyed();
         if (_current == this) _current = null;
     }
+
+    /// <summary>How many components were ever added: it changes whenever one is, so a cache of them knows to look again.</summary>
+    public long componentsAdded => _order;
 
     /// <summary>The objects at the root, in drawing order.</summary>
     public IReadOnlyList<GameObject> roots => _roots;
@@ -349,6 +380,7 @@ public sealed class World : IDisposable
         foreach (var root in _roots.ToArray()) if (!root.keepOnLoad) Destroy(root);
         FlushDestroyed();
         events.Reset();
+        focus.SceneLoaded();
         activeSceneName = name;
         using (BeginBatch()) scenes.Build(name);
         FlushDestroyed();
@@ -358,6 +390,12 @@ public sealed class World : IDisposable
     // ---- the frame ----
 
     /// <summary>
+    /// Presses <paramref name="k"/> at the start of the next frame and lets it go after it, as if a player
+    /// had: the focus and every component see it like a key from the back end (a player driven by keys).
+    /// </summary>
+    public void QueueKeyPress(Key k) => _queuedKeys.Add(k);
+
+    /// <summary>
     /// Runs one frame of <paramref name="unscaledDt"/> real seconds. At a game speed of N (<see cref="GameTime.speed"/>)
     /// that is N steps of <paramref name="unscaledDt"/> game seconds each: the first takes the frame's input and
     /// real time, the others only game time, and none follow once the game is paused.
@@ -365,17 +403,36 @@ public sealed class World : IDisposable
     public void Step(float unscaledDt)
     {
         // Whole steps rather than one long one: a spin, a reel or a wait then ends on the same step at every speed.
+        // A recorder or a replay watches the frame as a whole: its input and time step before the first
+        // step, the state after the last, so a session has as many frames at 4x as it was played.
         int steps = time.speed;
         for (int i = 0; i < steps; i++)
         {
-            if (i > 0 && time.timeScale <= 0) break;
-            StepOnce(i == 0 ? unscaledDt : 0, unscaledDt * time.timeScale);
+            bool last = i == steps - 1;
+            StepOnce(i == 0, last, ref unscaledDt);
+            if (!last && time.timeScale <= 0)
+            {
+                stepObserver?.AfterStep(this);
+                break;
+            }
         }
     }
 
-    private void StepOnce(float unscaledDt, float scaledDt)
+    private void StepOnce(bool first, bool last, ref float frameDt)
     {
         _current = this;
+        float unscaledDt = first ? frameDt : 0;
+        // A replay hands in the recorded step here, and the game time of every step follows it.
+        if (first) stepObserver?.BeforeStep(this, ref unscaledDt);
+        if (first) frameDt = unscaledDt;
+        float scaledDt = frameDt * time.timeScale;
+        // Queued after the recorded or replayed input, so a replay of a key-driven session queues them again itself.
+        foreach (var k in _queuedKeys)
+        {
+            input.pressed.Add(k);
+            if (input.held.Add(k)) _releaseKeys.Add(k);
+        }
+        _queuedKeys.Clear();
         time.unscaledDeltaTime = unscaledDt;
         time.deltaTime = scaledDt;
         time.time += time.deltaTime;
@@ -393,6 +450,7 @@ public sealed class World : IDisposable
         }
 
         events.Process(input);
+        focus.Process(input);
 
         RunLive(_updaters, FrameCall.Update, unscaledDt);
         RunLive(_lateUpdaters, FrameCall.LateUpdate, unscaledDt);
@@ -406,7 +464,10 @@ public sealed class World : IDisposable
 
         FlushDestroyed();
         if (_pendingScene != null) LoadSceneNow(_pendingScene);
+        if (last) stepObserver?.AfterStep(this);
         input.EndFrame();
+        foreach (var k in _releaseKeys) input.held.Remove(k);
+        _releaseKeys.Clear();
     }
 
     private enum FrameCall { Update, LateUpdate, Animate }

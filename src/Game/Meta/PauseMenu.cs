@@ -125,6 +125,8 @@ public sealed class PauseMenu : Component
         }
         else
         {
+            // Giving up a run still counts it; an end screen has written its run already.
+            if (scene is SceneNames.DungeonFloor or SceneNames.Battle) RunHistory.Instance?.Record(HistoryEntry.Left);
             stats?.loadPrisonCell();
             Log.Info("Load Prison Cell");
         }

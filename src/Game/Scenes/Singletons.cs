@@ -36,6 +36,7 @@ public static class Singletons
         Add<Characters>();
         Add<SaveHandler>(s => s.key = GameSettings.current.saveKey);
         Add<GeneratedLevelData>();
+        Add<RunHistory>();
         Add<Audio.ButtonSounds>();
         Add<PlayerStats>(p =>
         {
