@@ -23,8 +23,13 @@ public sealed class FocusSystem
     private bool _currentRefused;
     // The figure walked since the ring was last shown: where it stood means nothing now.
     private bool _walked;
-    /// <summary>The ring stands still (no glide, no breathing), for players who turn motion down.</summary>
-    public bool stillRing;
+    /// <summary>The ring stands still (no glide, no breathing): set here, or by the world's reduced motion.</summary>
+    public bool stillRing
+    {
+        get => _stillRing || _world.reducedMotion;
+        set => _stillRing = value;
+    }
+    private bool _stillRing;
     // With nothing to rest on, the screen is looked over again now and then, not on every frame.
     private double _lookAgainAt;
     private const double LookAgainEvery = 0.1;

@@ -48,7 +48,7 @@ public class FocusOrderTests
         Assert.Equal(0.9f, PauseMenu.Instance.volumePercent_sfx, 3);
         // Resumed, the menu takes no press while it fades (Enter here must not give the run up), and the
         // focus goes back where it was before it.
-        f.Keys(Key.Down, Key.Down);
+        f.Keys(Key.Down, Key.Down, Key.Down);
         Assert.Equal("LeaveButton", f.focused);
         f.Pad(PadButton.East);
         f.host.PressKey(Key.Enter);
@@ -135,6 +135,9 @@ public class FocusOrderTests
         var stats = PlayerStats.Instance!;
         stats.currentChips = 40;
         f.Keys(Key.Down, Key.Left, Key.Left, Key.Left, Key.Up);
+        // The bar explains itself in the description box; its toggle is the next step.
+        Assert.Equal("PocketBetsBar", f.focused);
+        f.Keys(Key.Right);
         Assert.Equal("PocketBetsToggle", f.focused);
         f.Keys(Key.Enter);
         var pocketBet = f.world.FindObjectOfType<Game.Battle.PocketBet>()!;

@@ -13,9 +13,9 @@ public class WalkingFocusTests
     {
         using var f = new FloorFixture();
         f.Layout(".....S........").Place(4);
-        // The ring first rests on the held items' toggle; walking takes it away.
+        // The ring first rests on the HUD's health, which explains itself; walking takes it away.
         f.Press(Key.Up);
-        Assert.Equal("InventoryToggle", f.world.focus.current?.name);
+        Assert.Equal("HudHealthHint", f.world.focus.current?.name);
         f.Press(walk);
         Assert.Equal(5, f.floor.currentPosID);
         Assert.False(f.world.focus.visible);
