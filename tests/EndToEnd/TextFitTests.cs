@@ -104,6 +104,14 @@ public class TextFitTests
                     host.Frames(5);
                     CheckTexts(host, scene + " (pocket bets open)", code, problems);
                 }
+                // The battle while a spin turns: the key under the spin button names Tab.
+                if (host.world.FindObjectOfType<Wheelspin>() is { } wheel)
+                {
+                    wheel.StartSpin();
+                    host.Frames(2);
+                    Assert.StartsWith("[Tab]", host.Find("SpinKeyHint")!.GetComponent<Text>()!.text, StringComparison.Ordinal);
+                    CheckTexts(host, scene + " (spinning)", code, problems);
+                }
                 problems.AddRange(host.log.Lines(LogLevel.Error).Select(e => $"{code} {scene}: {e}"));
             }
         }
