@@ -19,6 +19,6 @@ public sealed class LaunchOptions
     public int? character;
     /// <summary>A simple player that bets and spins by itself.</summary>
     public bool autoplay;
-    /// <summary>The panel opened at the start: the floor's (item, mimic, shop, shellgame, inventory), the cell's (characters, atlas), the menu's tutorial.</summary>
+    /// <summary>The panel opened at the start: the floor's (item, mimic, shop, shellgame, inventory), the cell's (characters, atlas, history), the menu's tutorial.</summary>
     public string? panel;
 }

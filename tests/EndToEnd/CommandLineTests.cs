@@ -66,7 +66,7 @@ public class CommandLineTests
     [InlineData("--boss=yes", "'--boss' takes no value")]
     [InlineData("--point 5", "'--point' needs X,Y")]
     [InlineData("--point 1280,5", "'--point' needs 0-1279")]
-    [InlineData("--panel chest", "unknown panel 'chest' (valid: item, mimic, shop, shellgame, inventory, characters, atlas, tutorial)")]
+    [InlineData("--panel chest", "unknown panel 'chest' (valid: item, mimic, shop, shellgame, inventory, characters, atlas, tutorial, history)")]
     [InlineData("--scene BattleScene --panel shop", "'--panel shop' opens over DungeonFloorScene: it needs '--scene DungeonFloorScene'")]
     [InlineData("--panel atlas", "it needs '--scene PrisonCell'")]
     [InlineData("--seed 1 --seed 2", "given twice")]

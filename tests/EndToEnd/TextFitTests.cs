@@ -133,6 +133,21 @@ public class TextFitTests
                 host.Frames(30);
                 problems.AddRange(Faint(host, $"{code} PrisonCell (atlas open)"));
                 cell.closeItemAtlas();
+                // The run history with the widest seeds, the longest floor lines and large numbers.
+                var history = Game.Meta.RunHistory.Instance!;
+                history.file = new Game.Meta.HistoryFile(Path.Combine(GameProcess.TempDir(), Game.Meta.HistoryFile.FileName), canWrite: true);
+                foreach (var (result, loop, ch) in new[] { ("won", 0, 0), ("lost", 3, 1), ("left", 0, 2), ("lost", 0, 0), ("won", 0, 1), ("lost", 11, 2), ("left", 2, 0) })
+                    history.file.Append(new Game.Meta.HistoryEntry
+                    {
+                        date = new DateTimeOffset(2026, 12, 24, 23, 59, 58, TimeSpan.Zero), seed = "WWMMWWMM", character = ch, mode = loop > 0 ? "endless" : "normal",
+                        result = result, floor = 3, loop = loop, items = Enumerable.Range(0, 99).Select(i => i % 54).ToArray(),
+                        stats = new[] { 999, 99, 99999, 9999, 48, 999, 9999, 9999 },
+                    });
+                cell.openRunHistory();
+                host.Frames(30);
+                problems.AddRange(Faint(host, $"{code} PrisonCell (history open)"));
+                CheckTexts(host, "PrisonCell (history)", code, problems);
+                cell.closeRunHistory();
                 for (int i = 0; i < Game.Meta.Characters.Instance!.chars.Count; i++)
                 {
                     select.buttonRight();

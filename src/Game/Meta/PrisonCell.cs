@@ -159,7 +159,7 @@ public sealed class PrisonCell : Component, IEscapeTaker
             // A seed that cannot be played is said so, and no run starts.
             if (seedField != null && !seedField.allowsStart()) return;
             var s = stats ??= PlayerStats.Instance;
-            if (s != null) s.nextRunSeed = seedField?.chosenSeed;
+            if (s != null && seedField?.chosenSeed is { } chosen) s.nextRunSeed = chosen;
             seedField?.endTyping();
             s?.restartRun();
             if (s != null)

@@ -110,7 +110,7 @@ public sealed class RunHistoryPanel : Component
         }
         if (bestLine != null) bestLine.text = b != null ? ResultText(b.result) + " · " + FloorText(b) : "—";
         if (bestLine != null && b != null) bestLine.color = ResultColour(b.result);
-        if (bestDetail != null) bestDetail.text = b != null ? b.seed + " · " + DateText(b) : "";
+        if (bestDetail != null) bestDetail.text = b != null ? b.seed + " · " + b.date.UtcDateTime.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) : "";
     }
 
     private void ShowCharacters()

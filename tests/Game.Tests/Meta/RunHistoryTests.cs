@@ -169,4 +169,53 @@ public sealed class RunHistoryTests : IDisposable
         Assert.Equal(("lost", 77), (e.result, e.stat("damageDealt")));
         Assert.True(RunSeed.IsValid(e.seed));
     }
+
+    [Fact]
+    public void ThePanelListsTheRunsNewestFirstScrollsAndClosesWithEscape()
+    {
+        var file = new HistoryFile(HistoryPath, canWrite: true);
+        for (int i = 0; i < 9; i++) file.Append(Entry(i % 3 == 0 ? HistoryEntry.Won : HistoryEntry.Lost, character: i % 3, enemies: i));
+        using var g = Game("PrisonCell");
+        var cell = GameObject.FindObjectOfType<PrisonCell>()!;
+        g.host.PressKey(Key.A);
+        g.host.Seconds(0.6f);
+        Assert.True(g.host.Click("RunHistoryButton"));
+        g.host.Seconds(0.3f);
+        var panel = cell.historyPanel!;
+        Assert.True(cell.inRunHistory);
+        Text T(string name) => GameObject.Find(name)!.GetComponent<Text>()!;
+        // The newest run (the ninth, 8 enemies beaten) is the first row.
+        Assert.Equal("x8", T("HistoryRowEnemies0").text);
+        Assert.Equal("x9", T("HistoryRuns").text);
+        Assert.Equal("x3  33 %", T("HistoryWins").text);
+        Assert.Equal("", T("HistoryEmpty").text);
+
+        // The room stands still; the wheel scrolls as far as the last run and no further.
+        g.host.PressKey(Key.D);
+        Assert.Equal(0, cell.currentPosID);
+        for (int i = 0; i < 5; i++)
+        {
+            g.world.input.scroll = -1;
+            g.host.Frame();
+        }
+        Assert.Equal(3, panel.offset);
+        Assert.Equal("x0", T("HistoryRowEnemies5").text);
+        Assert.False(GameObject.Find("HistoryScrollDown")!.GetComponent<Button>()!.interactable);
+
+        g.host.PressKey(Key.Escape);
+        Assert.False(cell.inRunHistory);
+        Assert.False(PauseMenu.Instance!.paused);
+    }
+
+    [Fact]
+    public void WithoutRunsThePanelSaysSo()
+    {
+        using var g = Game("PrisonCell");
+        var cell = GameObject.FindObjectOfType<PrisonCell>()!;
+        cell.openRunHistory();
+        g.host.Frame();
+        Assert.Equal(Kavrelune.Game.Localization.LocKeys.Misc(Kavrelune.Game.Localization.LocKeys.historyEmpty), GameObject.Find("HistoryEmpty")!.GetComponent<Text>()!.text);
+        Assert.False(g.host.Find("HistoryRow0")!.activeSelf);
+        Assert.Equal("—", GameObject.Find("HistoryBestLine")!.GetComponent<Text>()!.text);
+    }
 }

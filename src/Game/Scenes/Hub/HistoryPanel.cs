@@ -115,11 +115,11 @@ public static class HistoryPanel
         floor.minFontSize = 16;
         var mode = UiKit.Label(t, "HistoryRowMode" + i, "", Vector2.Zero, new Vector2(252, 36), new Vector2(162, 24), 16, TextAnchor.MiddleLeft, Palette.textDim);
         mode.minFontSize = 16;
-        UiKit.Sprite(t, "HistoryRowItemsIcon" + i, "chest_closed", Vector2.Zero, new Vector2(428, 33), new Vector2(30, 30));
-        var items = UiKit.Label(t, "HistoryRowItems" + i, "", Vector2.Zero, new Vector2(446, 16), new Vector2(48, 34), 22, TextAnchor.MiddleLeft, Palette.numberDoubled, bold: true);
-        UiKit.Sprite(t, "HistoryRowEnemiesIcon" + i, "sword", Vector2.Zero, new Vector2(504, 33), new Vector2(30, 30));
-        var enemies = UiKit.Label(t, "HistoryRowEnemies" + i, "", Vector2.Zero, new Vector2(522, 16), new Vector2(50, 34), 22, TextAnchor.MiddleLeft, Palette.numberDoubled, bold: true);
-        var seed = UiKit.Label(t, "HistoryRowSeed" + i, "", Vector2.Zero, new Vector2(570, 20), new Vector2(86, 26), 16, TextAnchor.MiddleRight, Palette.textDim, bold: true);
+        UiKit.Sprite(t, "HistoryRowItemsIcon" + i, "chest_closed", Vector2.Zero, new Vector2(440, 20), new Vector2(26, 26));
+        var items = UiKit.Label(t, "HistoryRowItems" + i, "", Vector2.Zero, new Vector2(456, 4), new Vector2(64, 32), 22, TextAnchor.MiddleLeft, Palette.numberDoubled, bold: true);
+        UiKit.Sprite(t, "HistoryRowEnemiesIcon" + i, "sword", Vector2.Zero, new Vector2(540, 20), new Vector2(26, 26));
+        var enemies = UiKit.Label(t, "HistoryRowEnemies" + i, "", Vector2.Zero, new Vector2(556, 4), new Vector2(100, 32), 22, TextAnchor.MiddleLeft, Palette.numberDoubled, bold: true);
+        var seed = UiKit.Label(t, "HistoryRowSeed" + i, "", Vector2.Zero, new Vector2(428, 36), new Vector2(228, 24), 16, TextAnchor.MiddleLeft, Palette.textDim, bold: true);
         seed.wrap = false;
         return new Row(row, badge, result, date, portrait, floor, mode, items, enemies, seed);
     }
