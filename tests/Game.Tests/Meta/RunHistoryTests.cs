@@ -44,15 +44,16 @@ public sealed class RunHistoryTests : IDisposable
     {
         var file = new HistoryFile(HistoryPath, canWrite: true);
         Assert.True(file.Append(Entry(character: 1)));
-        // A crash in the middle of a write leaves half a line with no line break.
-        string torn = "{\"date\":\"2026-12-24T21:06:00Z\",\"seed\":\"ABC";
-        File.AppendAllText(HistoryPath, torn);
+        // A crash in the middle of a write leaves half a line with no line break, here cut inside a character.
+        byte[] torn = System.Text.Encoding.UTF8.GetBytes("{\"date\":\"2026-12-24T21:06:00Z\",\"seed\":\"ABCD2345\",\"note\":\"é").SkipLast(1).ToArray();
+        using (var f = new FileStream(HistoryPath, FileMode.Append)) f.Write(torn);
         Assert.True(file.Append(Entry(character: 2)));
 
         var read = file.Read(out int damaged);
         Assert.Equal(new[] { 1, 2 }, read.Select(e => e.character));
         Assert.Equal(1, damaged);
-        Assert.Equal(torn + "\n", File.ReadAllText(file.damagedPath));
+        // Kept byte for byte.
+        Assert.Equal(torn.Append((byte)'\n'), File.ReadAllBytes(file.damagedPath));
         Assert.Equal(2, File.ReadAllLines(HistoryPath).Length);
         // Read again: nothing more is damaged, nothing is added to the damaged file.
         Assert.Equal(2, file.Read(out damaged).Count);
