@@ -147,6 +147,16 @@ public class TextFitTests
                 host.Frames(30);
                 problems.AddRange(Faint(host, $"{code} PrisonCell (history open)"));
                 CheckTexts(host, "PrisonCell (history)", code, problems);
+                // Resting on each item names it in the header.
+                var historyPanel = cell.historyPanel!;
+                for (int page = 0; page * historyPanel.itemCells.Length < 54; page++, historyPanel.pageItems(1))
+                    for (int i = 0; i < historyPanel.itemCells.Length; i++)
+                    {
+                        historyPanel.hoveredCell = i;
+                        host.Frames(1);
+                        if (Overflow(historyPanel.itemsHeader!, $"{code} PrisonCell (history, item cell {i} of page {page})") is { } p) problems.Add(p);
+                    }
+                historyPanel.hoveredCell = -1;
                 cell.closeRunHistory();
                 for (int i = 0; i < Game.Meta.Characters.Instance!.chars.Count; i++)
                 {

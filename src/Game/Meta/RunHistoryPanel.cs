@@ -33,6 +33,8 @@ public sealed class RunHistoryPanel : Component
     public Image[] itemIcons = Array.Empty<Image>();
     public Text[] itemRates = Array.Empty<Text>();
     public Button? up, down, itemsLeft, itemsRight;
+    /// <summary>The item cell under the pointer, or -1; the header then names its item.</summary>
+    public int hoveredCell = -1;
 
     public HistorySummary summary { get; private set; } = new(Array.Empty<HistoryEntry>());
     /// <summary>The first run in view, counted from the newest.</summary>
@@ -77,7 +79,9 @@ public sealed class RunHistoryPanel : Component
     {
         bool isOpen = prisonCellScript is { inRunHistory: true };
         anim?.SetBool("Open", isOpen);
-        if (!isOpen || PauseMenu.Instance is { paused: true }) return;
+        if (!isOpen) return;
+        ShowItemsHeader();
+        if (PauseMenu.Instance is { paused: true }) return;
         if (Input.scrollDelta > 0 || Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.W)) scroll(-1);
         else if (Input.scrollDelta < 0 || Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.S)) scroll(1);
     }
@@ -93,7 +97,7 @@ public sealed class RunHistoryPanel : Component
         if (wins != null) wins.text = "x" + summary.all.wins.ToString(CultureInfo.InvariantCulture) + (summary.all.runs > 0 ? "  " + Percent(summary.all) : "");
         if (bestHeader != null) bestHeader.text = LocKeys.Misc(LocKeys.bestRun);
         if (charactersHeader != null) charactersHeader.text = LocKeys.Misc(LocKeys.winsByCharacter);
-        if (itemsHeader != null) itemsHeader.text = LocKeys.Misc(LocKeys.winsByItem);
+        ShowItemsHeader();
         ShowBest();
         ShowCharacters();
         ShowRows();
@@ -110,7 +114,7 @@ public sealed class RunHistoryPanel : Component
         }
         if (bestLine != null) bestLine.text = b != null ? ResultText(b.result) + " · " + FloorText(b) : "—";
         if (bestLine != null && b != null) bestLine.color = ResultColour(b.result);
-        if (bestDetail != null) bestDetail.text = b != null ? b.seed + " · " + b.date.UtcDateTime.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) : "";
+        if (bestDetail != null) bestDetail.text = b != null ? b.seed + " · " + Local(b).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) : "";
     }
 
     private void ShowCharacters()
@@ -176,6 +180,18 @@ public sealed class RunHistoryPanel : Component
         if (itemsRight != null) itemsRight.interactable = itemOffset + itemCells.Length < _items.Count;
     }
 
+    private void ShowItemsHeader()
+    {
+        for (int i = 0; i < itemCells.Length; i++)
+            if (itemCells[i].GetComponent<Image>() is { } back) back.color = i == hoveredCell ? UI.Palette.panelRaised : UI.Palette.background with { a = 0.45f };
+        if (itemsHeader == null) return;
+        int index = itemOffset + hoveredCell;
+        string text = hoveredCell >= 0 && hoveredCell < itemCells.Length && index < _items.Count
+            ? $"{LocalizationManager.Instance?.ItemName(_items[index].id)}  {_items[index].rate.wins}/{_items[index].rate.runs}"
+            : LocKeys.Misc(LocKeys.winsByItem);
+        if (itemsHeader.text != text) itemsHeader.text = text;
+    }
+
     private static string Percent(WinRate r) => MathF.Round(r.rate * 100).ToString(CultureInfo.InvariantCulture) + " %";
 
     private static string? Portrait(int character) => CharacterValues.Get(character)?.sprite_Idle;
@@ -199,5 +215,8 @@ public sealed class RunHistoryPanel : Component
         LocKeys.Misc(LocKeys.stage) + " " + (e.floor + 1).ToString(CultureInfo.InvariantCulture)
         + (e.loop > 0 ? " · " + LocKeys.Misc(LocKeys.endlessLoop) + " " + (e.loop + 1).ToString(CultureInfo.InvariantCulture) : "");
 
-    private static string DateText(HistoryEntry e) => e.date.UtcDateTime.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+    // Stored in UTC, shown in the player's own time.
+    private static DateTime Local(HistoryEntry e) => TimeZoneInfo.ConvertTime(e.date, World.Current.wallClock.LocalTimeZone).DateTime;
+
+    private static string DateText(HistoryEntry e) => Local(e).ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
 }

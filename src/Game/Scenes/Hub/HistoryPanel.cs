@@ -82,9 +82,8 @@ public static class HistoryPanel
         {
             var cell = GameObject.CreateUI("HistoryItem" + i, itemsPanel.transform);
             cell.rectTransform.Place(Vector2.Zero, new Vector2(10 + i * 53, 42), new Vector2(50, 80));
-            var back = cell.AddComponent<Image>();
-            back.color = Palette.background with { a = 0.45f };
-            back.raycastTarget = false;
+            // It takes the pointer, so resting on it names the item.
+            cell.AddComponent<Image>().color = Palette.background with { a = 0.45f };
             var icon = UiKit.Sprite(cell.transform, "HistoryItemIcon" + i, null, Vector2.Zero, new Vector2(25, 26), new Vector2(40, 40));
             var rate = UiKit.Label(cell.transform, "HistoryItemRate" + i, "", Vector2.Zero, new Vector2(0, 50), new Vector2(50, 26), 16,
                 color: Palette.numberDoubled, bold: true);

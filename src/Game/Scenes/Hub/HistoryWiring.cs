@@ -28,6 +28,12 @@ public static class HistoryWiring
         panel.itemCells = p.items.Select(c => c.root).ToArray();
         panel.itemIcons = p.items.Select(c => c.icon).ToArray();
         panel.itemRates = p.items.Select(c => c.rate).ToArray();
+        for (int i = 0; i < p.items.Length; i++)
+        {
+            var hover = p.items[i].root.AddComponent<HistoryItemHover>();
+            hover.panel = panel;
+            hover.cell = i;
+        }
         (panel.thumb, panel.trackHeight) = (p.thumb, p.trackHeight);
         (panel.up, panel.down, panel.itemsLeft, panel.itemsRight) = (p.up, p.down, p.itemsLeft, p.itemsRight);
 
