@@ -30,7 +30,7 @@ public sealed class WorldOptions
     /// own, or <see cref="random"/> when that is given (a test's numbers then cover both).
     /// </summary>
     public IRandomSource? cosmeticRandom;
-    /// <summary>The calendar date and time, for what is dated (never for game time); the system's when null.</summary>
+    /// <summary>The calendar date and time, for what is dated (never for game time); a clock that stands still when null.</summary>
     public TimeProvider? wallClock;
 }
 
@@ -111,7 +111,7 @@ public sealed class World : IDisposable
         prefs = options.prefs ?? new PreferenceStore();
         app = options.app ?? new HeadlessAppHost();
         clipboard = options.clipboard ?? new MemoryClipboard();
-        wallClock = options.wallClock ?? TimeProvider.System;
+        wallClock = options.wallClock ?? new FixedWallClock(FixedWallClock.Default);
         audio = options.audio ?? new SilentAudioBackend();
         textMeasurer = options.textMeasurer ?? new ApproxTextMeasurer();
         sprites = options.sprites ?? new SpriteLibrary();

@@ -149,6 +149,8 @@ public sealed class RunHistoryTests : IDisposable
         var line = Assert.Single(File.ReadAllLines(HistoryPath));
         var e = HistoryJson.Read(line, out _)!;
         Assert.Equal(("LEFT2345", "left", "endless", 0), (e.seed, e.result, e.mode, e.floor));
+        // Dated by the world's calendar, in UTC.
+        Assert.StartsWith("{\"date\":\"2000-01-01T00:00:00Z\"", line);
     }
 
     [Fact]
