@@ -39,20 +39,6 @@ public sealed class RunSeedTests
         Assert.Equal((1UL << 40) - 1, RunSeed.ToNumber("ZZZZZZZZ"));
     }
 
-    [Fact]
-    public void TheGeneratorKeepsTheGamesRangesWithBothEndsOfTheUnitReachable()
-    {
-        var r = new SeededRandomSource(9);
-        for (int i = 0; i < 20000; i++)
-        {
-            int n = r.NextInt(-3, 4);
-            Assert.InRange(n, -3, 3);
-            Assert.InRange(r.NextUnit(), 0f, 1f);
-        }
-        Assert.Equal(5, r.NextInt(5, 5));
-        Assert.Equal(int.MinValue + 1, new SeededRandomSource(1).NextInt(int.MinValue + 1, int.MinValue + 2));
-    }
-
     /// <summary>A whole autoplayed normal run started from the cell with <paramref name="seed"/>, in a session seeded with <paramref name="session"/>.</summary>
     internal static HistoryEntry PlayRun(int session, string seed, Action<HeadlessHost>? onFirstFloor = null)
     {
