@@ -157,6 +157,8 @@ public class TextFitTests
                         if (Overflow(historyPanel.itemsHeader!, $"{code} PrisonCell (history, item cell {i} of page {page})") is { } p) problems.Add(p);
                     }
                 historyPanel.hoveredCell = -1;
+                historyPanel.takeSeed(0);
+                CheckTexts(host, "PrisonCell (history, a seed taken)", code, problems);
                 cell.closeRunHistory();
                 for (int i = 0; i < Game.Meta.Characters.Instance!.chars.Count; i++)
                 {

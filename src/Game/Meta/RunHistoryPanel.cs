@@ -35,6 +35,9 @@ public sealed class RunHistoryPanel : Component
     public Button? up, down, itemsLeft, itemsRight;
     /// <summary>The item cell under the pointer, or -1; the header then names its item.</summary>
     public int hoveredCell = -1;
+    /// <summary>The run whose seed was taken last, counted from the newest, and how long its row still says so.</summary>
+    public int takenRun = -1;
+    private float _takenLeft;
 
     public HistorySummary summary { get; private set; } = new(Array.Empty<HistoryEntry>());
     /// <summary>The first run in view, counted from the newest.</summary>
@@ -48,12 +51,30 @@ public sealed class RunHistoryPanel : Component
     /// <summary>Reads the history afresh and shows it from the newest run.</summary>
     public void open()
     {
+        takenRun = -1;
         summary = new HistorySummary(RunHistory.Instance?.ReadAll() ?? new List<HistoryEntry>());
         _items = summary.byItem.OrderByDescending(p => p.Value.runs).ThenByDescending(p => p.Value.rate).ThenBy(p => p.Key)
             .Select(p => (p.Key, p.Value)).ToList();
         offset = 0;
         itemOffset = 0;
         Show();
+    }
+
+    /// <summary>
+    /// A press on a row: the run's seed goes to the clipboard and into the seed field at the door, so the
+    /// next run plays it again.
+    /// </summary>
+    public void takeSeed(int row)
+    {
+        int index = offset + row;
+        if (row < 0 || index >= summary.newestFirst.Count) return;
+        string seed = summary.newestFirst[index].seed;
+        Clipboard.SetText(seed);
+        if (prisonCellScript?.seedField is { } field) field.setSeed(seed);
+        takenRun = index;
+        _takenLeft = SeedCopy.CopiedShownFor;
+        Audio.GameSounds.Button("clickSound");
+        ShowRows();
     }
 
     public void scroll(int rowsDown)
@@ -81,6 +102,11 @@ public sealed class RunHistoryPanel : Component
         anim?.SetBool("Open", isOpen);
         if (!isOpen) return;
         ShowItemsHeader();
+        if (_takenLeft > 0 && (_takenLeft -= Time.unscaledDeltaTime) <= 0)
+        {
+            takenRun = -1;
+            ShowRows();
+        }
         if (PauseMenu.Instance is { paused: true }) return;
         if (Input.scrollDelta > 0 || Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.W)) scroll(-1);
         else if (Input.scrollDelta < 0 || Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.S)) scroll(1);
@@ -148,7 +174,12 @@ public sealed class RunHistoryPanel : Component
             if (row.mode != null) row.mode.text = LocKeys.Misc(e.mode == "endless" ? LocKeys.playEndless : LocKeys.playNormal);
             if (row.items != null) row.items.text = "x" + e.items.Length.ToString(CultureInfo.InvariantCulture);
             if (row.enemies != null) row.enemies.text = "x" + e.stat("enemiesDefeated").ToString(CultureInfo.InvariantCulture);
-            if (row.seed != null) row.seed.text = e.seed;
+            if (row.seed != null)
+            {
+                // For a moment the row says its seed was taken.
+                row.seed.text = index == takenRun ? LocKeys.Misc(LocKeys.seedCopied) : e.seed;
+                row.seed.color = index == takenRun ? UI.Palette.gold : UI.Palette.textDim;
+            }
         }
         if (thumb != null)
         {

@@ -53,6 +53,14 @@ public sealed class SeedField : Component, IEscapeTaker
 
     public void endTyping() => typing = false;
 
+    /// <summary>Fills the field with a whole seed (one taken from the run history).</summary>
+    public void setSeed(string seed)
+    {
+        if (RunSeed.Check(seed, out var code) != SeedProblem.None) return;
+        typed = code;
+        ClearMessage();
+    }
+
     public bool TakeEscape()
     {
         if (!typing) return false;

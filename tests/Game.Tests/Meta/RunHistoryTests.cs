@@ -177,7 +177,8 @@ public sealed class RunHistoryTests : IDisposable
     public void ThePanelListsTheRunsNewestFirstScrollsAndClosesWithEscape()
     {
         var file = new HistoryFile(HistoryPath, canWrite: true);
-        for (int i = 0; i < 9; i++) file.Append(Entry(i % 3 == 0 ? HistoryEntry.Won : HistoryEntry.Lost, character: i % 3, enemies: i));
+        for (int i = 0; i < 9; i++)
+            file.Append(Entry(i % 3 == 0 ? HistoryEntry.Won : HistoryEntry.Lost, character: i % 3, enemies: i) with { seed = $"RUN{"ABCDEFGHJ"[i]}2345" });
         using var g = Game("PrisonCell");
         var cell = GameObject.FindObjectOfType<PrisonCell>()!;
         g.host.PressKey(Key.A);
@@ -204,6 +205,12 @@ public sealed class RunHistoryTests : IDisposable
         Assert.Equal(3, panel.offset);
         Assert.Equal("x0", T("HistoryRowEnemies5").text);
         Assert.False(GameObject.Find("HistoryScrollDown")!.GetComponent<Button>()!.interactable);
+
+        // A press on a run takes its seed: on the clipboard, and in the field at the door for the next run.
+        Assert.True(g.host.Click("HistoryRow1"));
+        Assert.Equal("RUNE2345", g.world.clipboard.GetText());
+        Assert.Equal(("RUNE2345", "RUNE2345"), (cell.seedField!.typed, cell.seedField.chosenSeed));
+        Assert.Equal(Kavrelune.Game.Localization.LocKeys.Misc(Kavrelune.Game.Localization.LocKeys.seedCopied), T("HistoryRowSeed1").text);
 
         g.host.PressKey(Key.Escape);
         Assert.False(cell.inRunHistory);

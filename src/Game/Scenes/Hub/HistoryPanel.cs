@@ -15,7 +15,7 @@ public static class HistoryPanel
     public const float RowStep = 72;
     public const int ItemCells = 6;
 
-    public sealed record Row(GameObject root, Image badge, Text result, Text date, Image portrait, Text floor, Text mode,
+    public sealed record Row(GameObject root, Button button, Image badge, Text result, Text date, Image portrait, Text floor, Text mode,
         Text items, Text enemies, Text seed);
     public sealed record RateRow(GameObject root, Image portrait, Text name, Text rate);
     public sealed record ItemCell(GameObject root, Image icon, Text rate);
@@ -102,7 +102,9 @@ public static class HistoryPanel
         row.rectTransform.Place(Vector2.Zero, new Vector2(12, 12 + i * RowStep), new Vector2(660, RowStep - 6));
         var back = row.AddComponent<Image>();
         back.color = Palette.background with { a = 0.5f };
-        back.raycastTarget = false;
+        // A press on a run takes its seed, to play it again.
+        var press = row.AddComponent<Button>();
+        press.targetGraphic = back;
         var t = row.transform;
         var badge = UiKit.Sprite(t, "HistoryRowBadge" + i, null, Vector2.Zero, new Vector2(30, 33), new Vector2(40, 40));
         var result = UiKit.Label(t, "HistoryRowResult" + i, "", Vector2.Zero, new Vector2(58, 6), new Vector2(150, 28), 20, TextAnchor.MiddleLeft, bold: true);
@@ -120,7 +122,7 @@ public static class HistoryPanel
         var enemies = UiKit.Label(t, "HistoryRowEnemies" + i, "", Vector2.Zero, new Vector2(556, 4), new Vector2(100, 32), 22, TextAnchor.MiddleLeft, Palette.numberDoubled, bold: true);
         var seed = UiKit.Label(t, "HistoryRowSeed" + i, "", Vector2.Zero, new Vector2(428, 36), new Vector2(228, 24), 16, TextAnchor.MiddleLeft, Palette.textDim, bold: true);
         seed.wrap = false;
-        return new Row(row, badge, result, date, portrait, floor, mode, items, enemies, seed);
+        return new Row(row, press, badge, result, date, portrait, floor, mode, items, enemies, seed);
     }
 
     private static Button Arrow(Transform parent, string name, Vector2 pos, string sprite, float size = 30)

@@ -37,7 +37,12 @@ public static class HistoryWiring
         (panel.thumb, panel.trackHeight) = (p.thumb, p.trackHeight);
         (panel.up, panel.down, panel.itemsLeft, panel.itemsRight) = (p.up, p.down, p.itemsLeft, p.itemsRight);
 
-        p.up.AddListener(() => panel.scroll(-1));
+        for (int i = 0; i < p.rows.Length; i++)
+        {
+            int row = i;
+            p.rows[i].button.AddListener(() => panel.takeSeed(row));
+        }
+                p.up.AddListener(() => panel.scroll(-1));
         p.down.AddListener(() => panel.scroll(1));
         p.itemsLeft.AddListener(() => panel.pageItems(-1));
         p.itemsRight.AddListener(() => panel.pageItems(1));
