@@ -102,9 +102,11 @@ public static class HistoryPanel
         row.rectTransform.Place(Vector2.Zero, new Vector2(12, 12 + i * RowStep), new Vector2(660, RowStep - 6));
         var back = row.AddComponent<Image>();
         back.color = Palette.background with { a = 0.5f };
-        // A press on a run takes its seed, to play it again.
+        // A press on a run takes its seed, to play it again; the row lights up under the pointer.
         var press = row.AddComponent<Button>();
         press.targetGraphic = back;
+        press.highlightedColor = new Color(2.2f, 2.1f, 2.4f);
+        press.pressedColor = new Color(1.5f, 1.4f, 1.2f);
         var t = row.transform;
         var badge = UiKit.Sprite(t, "HistoryRowBadge" + i, null, Vector2.Zero, new Vector2(30, 33), new Vector2(40, 40));
         var result = UiKit.Label(t, "HistoryRowResult" + i, "", Vector2.Zero, new Vector2(58, 6), new Vector2(150, 28), 20, TextAnchor.MiddleLeft, bold: true);
