@@ -39,6 +39,8 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, Preferenc
     /// <see cref="firstStepMs"/> then says how long it took.
     /// </summary>
     public bool stepFirstFrame;
+    /// <summary>The recording or replay of this start, or null.</summary>
+    public Simulation.ReplayLink? replay;
     public double? firstStepMs { get; private set; }
 
     /// <summary>Whether the scene asked for is one the game always has (so it can be checked after the window opens).</summary>
@@ -52,7 +54,7 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, Preferenc
         if (stepFirstFrame) _fonts = Task.Run(() => new FontSet(ContentPaths.Get("fonts"), m));
         var options = new WorldOptions
         {
-            app = app,
+            app = replay?.App(app) ?? app,
             audio = audio,
             clipboard = clipboard,
             wallClock = TimeProvider.System,
@@ -73,9 +75,10 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, Preferenc
             else if (logSink.problem != null)
                 Log.Warning($"Log file could not be opened in {dataDir} ({logSink.problem}): the log goes to standard error only");
             string prefsPath = Path.Combine(dataDir, "prefs.json");
-            options.prefs = new PreferenceStore(prefsPath, access);
+            options.prefs = replay?.Prefs(() => new PreferenceStore(prefsPath, access)) ?? new PreferenceStore(prefsPath, access);
         }
         var w = world = new World(options);
+        replay?.Attach(w);
 
         GameBoot.Install(w);
         w.scenes.Register(LanguageSampleScene.Name, LanguageSampleScene.Build);

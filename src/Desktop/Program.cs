@@ -19,6 +19,7 @@ public static class Program
         var wall = Stopwatch.StartNew();
         NativeHeap.KeepFreedMemory();
         LaunchSettings s;
+        Simulation.ReplayLink? replay;
         if (!CommandLine.Extra.Exists(o => o.name == ExportSoundsOption))
             CommandLine.Extra.Add(new CommandLine.Option(ExportSoundsOption, "DIR", "write every sound and both themes as WAV files into DIR, then exit"));
         try
@@ -26,6 +27,7 @@ public static class Program
             s = CommandLine.Parse(args);
             if (s.headless && s.screenshot != null)
                 throw new CommandLineException("option '--screenshot' needs a window; it cannot be used with '--headless'");
+            replay = Simulation.ReplayLink.Prepare(ref s, args);
         }
         catch (CommandLineException e)
         {
@@ -40,7 +42,7 @@ public static class Program
         if (s.extra.TryGetValue(ExportSoundsOption, out var exportDir) && exportDir != null)
             return Game.Audio.SoundExport.Run(exportDir);
         if (s.monkey is { } monkeyFrames)
-            return Simulation.MonkeyCommand.Run(s, monkeyFrames);
+            return Simulation.MonkeyCommand.Run(s, monkeyFrames, args);
         if (s.simulate is { } runs)
             return Simulation.SimulateCommand.Run(s, runs);
 
@@ -58,7 +60,8 @@ public static class Program
             access = PreferenceAccess.FolderNotWritable;
             dirProblem = $"its lock file cannot be made: {lockProblem}";
         }
-        using var logSink = new FileLogSink(access == PreferenceAccess.Write ? dataDir : null, Console.Error);
+        // A replay plays on a copy of the recorded preferences and leaves the player's folder alone, log included.
+        using var logSink = new FileLogSink(access == PreferenceAccess.Write && replay is not { replaying: true } ? dataDir : null, Console.Error);
         // Until the scene asked for is known to exist, a bad command line answers with its one line only.
         logSink.Hold();
         var app = new DesktopAppHost();
@@ -74,7 +77,7 @@ public static class Program
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         var audio = new LateAudioBackend();
-        var setup = new GameSetup(s, dataDir, access, dirProblem, logSink, app, audio);
+        var setup = new GameSetup(s, dataDir, access, dirProblem, logSink, app, audio) { replay = replay };
         var stats = new FrameStats();
         int code;
         try
@@ -108,6 +111,7 @@ public static class Program
         {
             setup.world?.Dispose();
         }
+        if (replay != null && code != 2) code = replay.Finish(code);
         if (s.stats && code != 2) Console.WriteLine(stats.Report(wall.Elapsed.TotalSeconds));
         return code;
     }

@@ -259,6 +259,25 @@ def pause_icon():
     return done(c)
 
 
+def gamepad_icon():
+    """A gamepad seen from above, 20x13: grips, a cross on the left, four buttons on the right."""
+    c = Canvas(20, 13)
+    c.art([
+        "...wwwwwwwwwwww...",
+        "..wwwwwwwwwwwwww..",
+        ".wwwwwwwwwwwwwwww.",
+        ".wwwMwwwwwwwwrwww.",
+        "wwwMMMwwwwwwswlww.",
+        "wwwwMwwwwwwwwywwww",
+        "wwwwwwwddddwwwwwww",
+        "wwwwwwdd..ddwwwwww",
+        "dwwwwdd....ddwwwwd",
+        ".dwwdd......ddwwd.",
+        "..dd..........dd..",
+    ], x=1, y=1)
+    return done(c)
+
+
 def place_mark():
     """A worn flagstone where the figure can stand in the cell, 24x6."""
     c = Canvas(24, 6)
@@ -300,6 +319,7 @@ def props():
         Sprite("logo_emblem", emblem(), note="title emblem: wheel and crescent moon"),
         Sprite("crown", crown(), note="win screen: the crown over the winner"),
         Sprite("ui_pause", pause_icon(), note="the pause button's bars"),
+        Sprite("ui_gamepad", gamepad_icon(), note="the gamepad notice's picture"),
         Sprite("prop_place", place_mark(), note="hub: a flagstone where the figure can stand"),
         Sprite("prop_torch", torch(), note="hub: a flickering wall torch"),
         Sprite("prop_tally", tally_slate(), note="hub: the run history"),

@@ -15,11 +15,22 @@ public sealed class SystemRandomSource : IRandomSource
     private readonly System.Random _r;
     /// <summary>A generator that gives the same numbers for the same <paramref name="seed"/>.</summary>
     public SystemRandomSource(int seed) => _r = new System.Random(seed);
+    /// <summary>How many numbers were drawn: where the generator stands, for a replay's comparison of states.</summary>
+    public long draws { get; private set; }
     // 2^24 + 1 steps so that both 0 and 1 can be drawn.
     /// <summary>A real from [0, 1], both ends included.</summary>
-    public float NextUnit() => _r.Next(0, (1 << 24) + 1) / (float)(1 << 24);
+    public float NextUnit()
+    {
+        draws++;
+        return _r.Next(0, (1 << 24) + 1) / (float)(1 << 24);
+    }
     /// <summary>An integer from [min, max); min when max &lt;= min.</summary>
-    public int NextInt(int min, int max) => max <= min ? min : _r.Next(min, max);
+    public int NextInt(int min, int max)
+    {
+        if (max <= min) return min;
+        draws++;
+        return _r.Next(min, max);
+    }
 }
 
 /// <summary>Random numbers as the game defines them: integer ranges exclude the top, real ranges include both ends.</summary>

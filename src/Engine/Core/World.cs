@@ -37,7 +37,7 @@ public sealed class WorldOptions
 /// <summary>
 /// Everything that lives in one running game: objects and components, scenes, timed routines, time,
 /// input, random numbers, preferences, audio, the log. One frame is <see cref="Step"/>: Start for new
-/// components, pointer events, Update, LateUpdate, timed routines, animators, audio, then destruction and
+/// components, pointer events, the keyboard and gamepad focus, Update, LateUpdate, timed routines, animators, audio, then destruction and
 /// scene loads at the end of the frame. The host draws after the step.
 /// </summary>
 public sealed class World : IDisposable
@@ -57,6 +57,8 @@ public sealed class World : IDisposable
     private long _order;
     private int _batch;
     private string? _pendingScene;
+    private readonly List<Key> _queuedKeys = new();
+    private readonly List<Key> _releaseKeys = new();
 
     /// <summary>The world running now; an error when there is none.</summary>
     public static World Current => _current ?? throw new InvalidOperationException("No world is running");
@@ -95,10 +97,16 @@ public sealed class World : IDisposable
     public readonly Vector2 canvasSize;
     /// <summary>The timed routines.</summary>
     public RoutineRunner Routines { get; }
+    /// <summary>Less motion for players who ask for it: animators leave out shakes and flickers and play flashes shorter.</summary>
+    public bool reducedMotion;
     /// <summary>Who the pointer is over and what it pressed.</summary>
     public EventSystem events { get; }
+    /// <summary>The keyboard and gamepad focus.</summary>
+    public FocusSystem focus { get; }
     /// <summary>The name of the scene loaded last ("" before the first).</summary>
     public string activeSceneName { get; private set; } = "";
+    /// <summary>Sees every frame's input and time step before it runs, and the world after it (recording, replaying).</summary>
+    public IStepObserver? stepObserver;
     /// <summary>Whether the game asked to quit (headless hosts only).</summary>
     public bool quitRequested => app is HeadlessAppHost h && h.quitRequested;
 
@@ -119,6 +127,7 @@ public sealed class World : IDisposable
         canvasSize = options.canvasSize;
         Routines = new RoutineRunner(this);
         events = new EventSystem(this);
+        focus = new FocusSystem(this);
         _current = this;
     }
 
@@ -140,6 +149,9 @@ public sealed class World : IDisposable
         FlushDestroyed();
         if (_current == this) _current = null;
     }
+
+    /// <summary>How many components were ever added: it changes whenever one is, so a cache of them knows to look again.</summary>
+    public long componentsAdded => _order;
 
     /// <summary>The objects at the root, in drawing order.</summary>
     public IReadOnlyList<GameObject> roots => _roots;
@@ -376,6 +388,7 @@ public sealed class World : IDisposable
         foreach (var root in _roots.ToArray()) if (!root.keepOnLoad) Destroy(root);
         FlushDestroyed();
         events.Reset();
+        focus.SceneLoaded();
         activeSceneName = name;
         using (BeginBatch()) scenes.Build(name);
         FlushDestroyed();
@@ -384,12 +397,45 @@ public sealed class World : IDisposable
 
     // ---- the frame ----
 
-    /// <summary>Runs one frame of <paramref name="unscaledDt"/> real seconds.</summary>
+    /// <summary>
+    /// Presses <paramref name="k"/> at the start of the next frame and lets it go after it, as if a player
+    /// had: the focus and every component see it like a key from the back end (a player driven by keys).
+    /// </summary>
+    public void QueueKeyPress(Key k) => _queuedKeys.Add(k);
+
+    /// <summary>
+    /// Runs one frame of <paramref name="unscaledDt"/> real seconds. At a game speed of N (<see cref="GameTime.speed"/>)
+    /// that is N steps of <paramref name="unscaledDt"/> game seconds each: the first takes the frame's input and
+    /// real time, the others only game time, and none follow once the game is paused.
+    /// </summary>
     public void Step(float unscaledDt)
     {
+        // Whole steps rather than one long one: a spin, a reel or a wait then ends on the same step at every speed.
+        int steps = time.speed;
+        for (int i = 0; i < steps; i++)
+        {
+            if (i > 0 && time.timeScale <= 0) break;
+            StepOnce(i == 0, ref unscaledDt);
+        }
+    }
+
+    private void StepOnce(bool first, ref float frameDt)
+    {
         _current = this;
+        float unscaledDt = first ? frameDt : 0;
+        // A replay hands in the recorded step here, and the game time of every step follows it.
+        stepObserver?.BeforeStep(this, ref unscaledDt);
+        if (first) frameDt = unscaledDt;
+        float scaledDt = frameDt * time.timeScale;
+        // Queued after the recorded or replayed input, so a replay of a key-driven session queues them again itself.
+        foreach (var k in _queuedKeys)
+        {
+            input.pressed.Add(k);
+            if (input.held.Add(k)) _releaseKeys.Add(k);
+        }
+        _queuedKeys.Clear();
         time.unscaledDeltaTime = unscaledDt;
-        time.deltaTime = unscaledDt * time.timeScale;
+        time.deltaTime = scaledDt;
         time.time += time.deltaTime;
         time.unscaledTime += unscaledDt;
         time.frameCount++;
@@ -405,6 +451,7 @@ public sealed class World : IDisposable
         }
 
         events.Process(input);
+        focus.Process(input);
 
         RunLive(_updaters, FrameCall.Update, unscaledDt);
         RunLive(_lateUpdaters, FrameCall.LateUpdate, unscaledDt);
@@ -418,7 +465,10 @@ public sealed class World : IDisposable
 
         FlushDestroyed();
         if (_pendingScene != null) LoadSceneNow(_pendingScene);
+        stepObserver?.AfterStep(this);
         input.EndFrame();
+        foreach (var k in _releaseKeys) input.held.Remove(k);
+        _releaseKeys.Clear();
     }
 
     private enum FrameCall { Update, LateUpdate, Animate }

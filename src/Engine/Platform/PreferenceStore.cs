@@ -202,6 +202,24 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
+    /// <summary>A copy of every value, keys in order: what a recorded session started from.</summary>
+    public JsonObject Snapshot()
+    {
+        var values = new JsonObject();
+        foreach (var (k, v) in _values.OrderBy(p => p.Key, StringComparer.Ordinal)) values[k] = v.DeepClone();
+        return values;
+    }
+
+    /// <summary>A store in memory holding a copy of <paramref name="values"/> (empty when null); it never writes a file.</summary>
+    public static PreferenceStore FromSnapshot(JsonObject? values)
+    {
+        var store = new PreferenceStore();
+        if (values != null)
+            foreach (var (k, v) in values)
+                if (v != null) store._values[k] = v.DeepClone();
+        return store;
+    }
+
     /// <summary>Whether a value is stored under <paramref name="key"/>.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
 

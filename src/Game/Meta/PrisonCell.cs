@@ -37,6 +37,9 @@ public sealed class PrisonCell : Component, IEscapeTaker
     /// <summary>The run history panel is open.</summary>
     public bool inRunHistory;
     public RunHistoryPanel? historyPanel;
+
+    /// <summary>Whether left and right belong to the room now (they walk, or browse the open character panel); otherwise the keyboard focus takes them.</summary>
+    public bool sideKeysToRoom => !inItemAtlas && !inRunHistory && (Alive(pauseMenu) ? pauseMenu : PauseMenu.Instance) is not { paused: true };
     public Text? startNormal, startEndless, characters, itemAtlas;
     /// <summary>The name plate of the cell.</summary>
     public Text? titleText;

@@ -38,6 +38,7 @@ public static class Monkey
                 {
                     app.quitRequested = false;
                     world.LoadScene(SceneNames.MainMenu);
+                    (world.stepObserver as Replay.ReplayRecorder)?.MarkRestart();
                 }
             }
             return new MonkeyResult(frames, seen, null, 0, input.last);

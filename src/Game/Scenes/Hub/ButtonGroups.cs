@@ -44,7 +44,7 @@ public static class ButtonGroups
             g.raycastTarget = false;
         }
         glow.AddComponent<Animator>().controller = MetaFx.Glow();
-        var normal = Entry(play.transform, "NormalRunButton", 0, null, Vector2.Zero);
+        var normal = FocusMarks.First(Entry(play.transform, "NormalRunButton", 0, null, Vector2.Zero));
         var endless = Entry(play.transform, "EndlessRunButton", 1, null, Vector2.Zero);
         var seed = SeedEntry.Build(play.transform);
         if (normal.targetGraphic is Image img && World.Current.sprites.Has("ui_button_gold")) img.sprite = "ui_button_gold";

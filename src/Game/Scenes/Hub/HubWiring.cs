@@ -14,6 +14,7 @@ public static class HubWiring
     public static void Connect(Parts p)
     {
         var cell = p.cell;
+        cell.gameObject.AddComponent<FocusLayout>().sideKeysToScene = () => cell.sideKeysToRoom;
         cell.tiles = p.room.tiles;
         cell.playerPos = p.room.playerPos;
         cell.playerTargetPos = p.room.playerTarget;
@@ -90,7 +91,12 @@ public static class HubWiring
         }
         it.shell.close.AddListener(cell.closeItemAtlas);
 
-        if (LaunchOptions.current.autoplay) cell.gameObject.AddComponent<MetaAutoplay>().cell = cell;
+        if (LaunchOptions.current.autoplay)
+        {
+            var auto = cell.gameObject.AddComponent<MetaAutoplay>();
+            auto.cell = cell;
+            if (LaunchOptions.current.keysAutoplay) auto.keys = new KeyPilot();
+        }
         if (LaunchOptions.current.panel is "characters" or "atlas" or "history")
         {
             var open = cell.gameObject.AddComponent<PanelAtStart>();
