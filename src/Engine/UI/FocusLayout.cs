@@ -9,4 +9,6 @@ public sealed class FocusLayout : Component
 {
     /// <summary>Whether the scene takes left and right now; null for never.</summary>
     public Func<bool>? sideKeysToScene;
+    /// <summary>The scene's own keys that walk as left and right do while it takes them.</summary>
+    public Key[] walkKeys = { Key.A, Key.D };
 }

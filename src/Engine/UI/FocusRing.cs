@@ -3,7 +3,7 @@ namespace Kavrelune.Engine;
 /// <summary>
 /// The ring around the focused element: light with a dark edge each side, so it reads on the felt, the
 /// panels and the gold buttons alike. It glides to a new element, breathes gently while it rests, and
-/// tightens for a moment when the element is pressed.
+/// tightens for a moment when the element is pressed. It draws in canvas pixels wherever it hangs.
 /// </summary>
 public sealed class FocusRing : Graphic
 {
@@ -27,7 +27,7 @@ public sealed class FocusRing : Graphic
     {
         get
         {
-            float k = Math.Clamp((now - _movedAt) / GlideTime, 0, 1);
+            float k = system is { stillRing: true } ? 1 : Math.Clamp((now - _movedAt) / GlideTime, 0, 1);
             k = 1 - (1 - k) * (1 - k);
             return new Rect(Lerp(_from.x, _to.x, k), Lerp(_from.y, _to.y, k), Lerp(_from.width, _to.width, k), Lerp(_from.height, _to.height, k));
         }
@@ -55,7 +55,7 @@ public sealed class FocusRing : Graphic
     {
         if (!shown || system is not { visible: true }) return;
         var r = around;
-        float breathe = 1.5f * (1 + MathF.Sin(now * MathF.Tau / 1.2f)) / 2;
+        float breathe = system.stillRing ? 0 : 1.5f * (1 + MathF.Sin(now * MathF.Tau / 1.2f)) / 2;
         float press = Math.Clamp(1 - (now - _pressedAt) / PressTime, 0, 1) * 3f;
         float grow = Gap + breathe - press;
         r = new Rect(r.x - grow, r.y - grow, r.width + grow * 2, r.height + grow * 2);

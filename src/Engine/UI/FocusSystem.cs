@@ -20,13 +20,24 @@ public sealed class FocusSystem
     private Vector2 _lastPointer = new(-1, -1);
     private FocusRing? _ring;
     private GameObject? _current;
+    private bool _currentRefused;
+    // The figure walked since the ring was last shown: where it stood means nothing now.
+    private bool _walked;
+    /// <summary>The ring stands still (no glide, no breathing): set here, or by the world's reduced motion.</summary>
+    public bool stillRing
+    {
+        get => _stillRing || _world.reducedMotion;
+        set => _stillRing = value;
+    }
+    private bool _stillRing;
+    // With nothing to rest on, the screen is looked over again now and then, not on every frame.
+    private double _lookAgainAt;
+    private const double LookAgainEvery = 0.1;
 
     /// <summary>The ring's colour: light, so it never reads as the gold frame of a chosen bet.</summary>
     public Color ringColor = new(0.95f, 0.91f, 0.86f);
     /// <summary>The dark edge around the ring, so it reads on light and dark alike.</summary>
     public Color edgeColor = new(0.043f, 0.031f, 0.059f);
-    /// <summary>The ring's canvas order: over the panels and the pause menu, under the scene change's fade.</summary>
-    public int ringOrder = 980;
 
     internal FocusSystem(World world) => _world = world;
 
@@ -48,6 +59,7 @@ public sealed class FocusSystem
     {
         if (!visible) _world.events.SuspendHover(_world.input.pointerPosition);
         visible = true;
+        _walked = false;
         if (current == null || !IsReachable(current)) Retarget();
         SyncChain();
     }
@@ -79,9 +91,9 @@ public sealed class FocusSystem
         }
         float dt = _world.time.unscaledDeltaTime;
         var (dir, repeat, source) = _repeat.Next(input, dt);
-        if (input.padPressed.Contains(PadButton.East)) input.pressed.Add(Key.Escape);
-        bool activate = input.pressed.Contains(Key.Enter) || input.padPressed.Contains(PadButton.South);
-        input.pressed.Remove(Key.Enter);
+        // The pad's back button is Escape for everything that reads it; both pad buttons are the focus's alone.
+        if (input.padPressed.Remove(PadButton.East)) input.pressed.Add(Key.Escape);
+        bool activate = input.pressed.Remove(Key.Enter) | input.padPressed.Remove(PadButton.South);
 
         var p = input.pointerPosition;
         if ((p != _lastPointer && OnCanvas(p)) || input.pointerPressed || input.touches.Count > 0 || input.scroll != 0)
@@ -93,9 +105,11 @@ public sealed class FocusSystem
         {
             // The pad walks as the arrow keys do; a held key's own repeat is the scene's business.
             if (source == NavRepeat.Source.Pad) input.pressed.Add(dir == NavDirection.Left ? Key.Left : Key.Right);
-            if (visible) Hide();
             dir = NavDirection.None;
+            Walked();
         }
+        else if (input.pressed.Count > 0 && _world.FindObjectOfType<FocusLayout>() is { } layout && layout.walkKeys.Any(input.pressed.Contains) && SideKeysToScene())
+            Walked();
         if (dir != NavDirection.None)
         {
             input.pressed.Remove(Key.Up);
@@ -107,14 +121,46 @@ public sealed class FocusSystem
         }
         if (activate)
         {
+            bool walked = _walked, wasVisible = visible;
             if (!visible) Show();
-            else Activate();
+            // A hidden ring is only shown: nothing is pressed unseen. After a walk, though, there is no place
+            // to show it again, and Enter presses the button the screen offers first (the one over the
+            // figure), as a player standing there expects.
+            if (wasVisible || (walked && current?.GetComponent<Focusable>() is { isFirst: true })) Activate();
         }
         if (visible)
         {
-            if (current == null || !IsReachable(current)) Retarget();
+            if (current == null || !IsReachable(current))
+            {
+                if (current != null || _world.time.unscaledTime >= _lookAgainAt) Retarget();
+                if (current == null) _lookAgainAt = _world.time.unscaledTime + LookAgainEvery;
+            }
+            else
+            {
+                bool refused = Refused(current), wasRefused = _currentRefused;
+                _currentRefused = refused;
+                if (refused && !wasRefused) TakeUpWhatOpened();
+            }
             SyncChain();
         }
+    }
+
+    // The control just refused because something opened for the player to act on (the slot machine's
+    // Stop): the focus goes there. Otherwise it stays, and the control's hint says why it is refused.
+    private void TakeUpWhatOpened()
+    {
+        var first = Candidates().Where(go => go != current && go.GetComponent<Focusable>() is { isFirst: true }).ToList();
+        var pick = ReadingOrder(first).FirstOrDefault();
+        if (pick != null) SetCurrent(pick);
+    }
+
+    // The figure walked: the ring goes, and the next key starts it afresh on the screen's first control.
+    private void Walked()
+    {
+        if (visible) Hide();
+        SetCurrent(null);
+        _history.Clear();
+        _walked = true;
     }
 
     private bool SideKeysToScene()
@@ -179,6 +225,10 @@ public sealed class FocusSystem
         for (int i = _history.Count - 1; i >= 0; i--)
             if (live.Contains(_history[i])) { SetCurrent(_history[i], remember: false); return; }
         var first = live.Where(go => go.GetComponent<Focusable>() is { isFirst: true }).ToList();
+        // The screen's first control may refuse for a moment (Spin as a turn opens): the focus still starts
+        // there and its hint says why, rather than at the far corner.
+        if (first.Count == 0)
+            first = Elements().Where(go => go.GetComponent<Focusable>() is { isFirst: true } && IsReachable(go)).ToList();
         var pick = ReadingOrder(first.Count > 0 ? first : live).FirstOrDefault();
         // Resting on a refused element keeps it (its hint stays open) until something else can be reached.
         if (pick == null && current != null && IsReachable(current)) return;
@@ -191,6 +241,7 @@ public sealed class FocusSystem
         if (_current?.GetComponent<Button>() is { } old) old.focused = false;
         _current = go;
         if (go == null) return;
+        _currentRefused = Refused(go);
         if (remember)
         {
             _history.Remove(go);
@@ -273,7 +324,15 @@ public sealed class FocusSystem
                 NavDirection.Down => b.Y - a.Y,
                 _ => a.Y - b.Y,
             };
-            if (along < 1f) continue;
+            // Beyond the element's middle as a whole, not merely a few pixels lower (Spin stands taller than its row).
+            bool beyond = dir switch
+            {
+                NavDirection.Right => r.x > a.X,
+                NavDirection.Left => r.xMax < a.X,
+                NavDirection.Down => r.y > a.Y,
+                _ => r.yMax < a.Y,
+            };
+            if (along < 1f || !beyond) continue;
             // How far apart the two are across the step: nothing when they share a row (or a column).
             float gap = horizontal
                 ? MathF.Max(0, MathF.Max(r.y - from.yMax, from.y - r.yMax))
@@ -292,7 +351,7 @@ public sealed class FocusSystem
         var go = current;
         if (go == null || !IsReachable(go)) return;
         steps++;
-        if (Refused(go)) return;
+        // As a click would: a refused button takes nothing, one only drawn refused tells its owner, who turns it down.
         var target = EventSystem.FindHandler<IPointerClickHandler>(go) ?? go;
         EventSystem.Send<IPointerDownHandler>(target, h => h.OnPointerDown());
         EventSystem.Send<IPointerUpHandler>(target, h => h.OnPointerUp());
@@ -318,24 +377,28 @@ public sealed class FocusSystem
         foreach (var go in _history)
             if (go.GetComponent<Button>() is { } b) b.focused = false;
         if (target?.GetComponent<Button>() is { } fb) fb.focused = true;
-        if (target == null) { if (_ring != null) _ring.shown = false; return; }
-        EnsureRing();
+        if (target == null) { if (_ring != null && !_ring.gameObject.destroyed) _ring.shown = false; return; }
+        PlaceRing(target);
         _ring!.shown = true;
         _ring.Follow(Bounds(target));
     }
 
-    private void EnsureRing()
+    // The ring is drawn last in the focused element's own canvas: over the panel it stands in, under the
+    // hint boxes and whatever else stands above that panel, so it never covers the text that explains it.
+    private void PlaceRing(GameObject target)
     {
-        if (_ring != null && !_ring.gameObject.destroyed) return;
-        var go = GameObject.CreateUI("FocusRingCanvas");
-        go.rectTransform.Stretch();
-        go.AddComponent<Canvas>().sortingOrder = ringOrder;
-        GameObject.DontDestroyOnLoad(go);
-        var ringGo = GameObject.CreateUI("FocusRing", go.transform);
-        _ring = ringGo.AddComponent<FocusRing>();
-        _ring.system = this;
-        _ring.raycastTarget = false;
-        if (current != null) _ring.MoveTo(Bounds(current), instant: true);
+        var root = target.transform;
+        while (root.parent != null) root = root.parent;
+        if (_ring == null || _ring.gameObject.destroyed)
+        {
+            var go = GameObject.CreateUI("FocusRing", root);
+            _ring = go.AddComponent<FocusRing>();
+            _ring.system = this;
+            _ring.raycastTarget = false;
+            _ring.MoveTo(Bounds(target), instant: true);
+        }
+        else if (_ring.transform.parent != root) _ring.transform.SetParent(root, false);
+        if (_ring.transform.GetSiblingIndex() != root.children.Count - 1) _ring.transform.SetAsLastSibling();
     }
 
     internal void SceneLoaded()

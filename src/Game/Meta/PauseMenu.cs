@@ -55,6 +55,8 @@ public sealed class PauseMenu : Component
             else if (!PanelTookEscape()) openPauseMenu();
         }
         if (!Alive(cam)) cam = Camera.main;
+        // A menu fading out takes no more presses: an Enter just after resuming must not land on Leave.
+        if (anim?.GetComponent<CanvasGroup>() is { } group) group.interactable = paused;
         if (paused)
         {
             if (anim != null && !anim.GetBool("active")) anim.SetBool("active", true);

@@ -15,16 +15,18 @@ public class FocusOrderTests
     [InlineData("DungeonFloorScene", "item", "Right Down Left Up", "ItemChoice0 ItemChoice1 ItemPickupCloseButton RerollButton ItemChoice0")]
     [InlineData("DungeonFloorScene", "shellgame", "Right Left", "StartShellGameButton ShellGameEndButton StartShellGameButton")]
     [InlineData("PrisonCell", "atlas", "Right Down Left", "AtlasItem0 AtlasItem1 AtlasItem10 AtlasItem9")]
-    // In the character panel left and right browse the characters; up and down go round its buttons.
-    [InlineData("PrisonCell", "characters", "Down Down Right", "CharacterSelectionCloseButton CharacterLeftButton CharacterRightButton CharacterRightButton")]
+    // In the character panel left and right browse the characters (and put the ring away); up and down go round its buttons.
+    [InlineData("PrisonCell", "characters", "Down Down Right", "CharacterSelectionCloseButton CharacterLeftButton CharacterRightButton -")]
     [InlineData("RunStatsScreen", null, "Up", "ContinueButton ContinueButton")]
+    // Spin stands taller than its row: the buttons beside it are not below it.
+    [InlineData("BattleScene", null, "Down Down", "SpinButton SpinButton SpinButton")]
     public void EachScreenHasItsOrder(string scene, string? panel, string keys, string expected)
     {
         using var f = new FocusFixture(scene, panel);
         var seen = new List<string?>();
         f.Keys(Key.Down);
         seen.Add(f.focused);
-        foreach (var k in keys.Split(' ')) { f.Keys(Enum.Parse<Key>(k)); seen.Add(f.focused); }
+        foreach (var k in keys.Split(' ')) { f.Keys(Enum.Parse<Key>(k)); seen.Add(f.focus.visible ? f.focused : "-"); }
         Assert.Equal(expected, string.Join(' ', seen));
     }
 
@@ -44,8 +46,13 @@ public class FocusOrderTests
         Assert.Equal("SfxMinusButton", f.focused);
         f.Keys(Key.Enter);
         Assert.Equal(0.9f, PauseMenu.Instance.volumePercent_sfx, 3);
-        // Resumed, the focus goes back where it was before the menu.
+        // Resumed, the menu takes no press while it fades (Enter here must not give the run up), and the
+        // focus goes back where it was before it.
+        f.Keys(Key.Down, Key.Down, Key.Down);
+        Assert.Equal("LeaveButton", f.focused);
         f.Pad(PadButton.East);
+        f.host.PressKey(Key.Enter);
+        Assert.False(PauseMenu.Instance.inTransition);
         f.host.Seconds(1);
         Assert.False(PauseMenu.Instance.paused);
         Assert.Equal("SpinButton", f.focused);
@@ -119,4 +126,39 @@ public class FocusOrderTests
         Assert.Equal(b.pressedColor, b.currentTint);
         Assert.Equal(Game.Battle.PerformWheelAction.betState.black, buttons.wheelActions!.bet);
     }
+
+    [Fact]
+    // The battle's own panels: the pocket bets open under the focus, the slot machine takes it to Stop.
+    public void TheBattlesPanelsTakeTheFocus()
+    {
+        using var f = new FocusFixture("BattleScene");
+        var stats = PlayerStats.Instance!;
+        stats.currentChips = 40;
+        f.Keys(Key.Down, Key.Left, Key.Left, Key.Left, Key.Up);
+        // The bar explains itself in the description box; its toggle is the next step.
+        Assert.Equal("PocketBetsBar", f.focused);
+        f.Keys(Key.Right);
+        Assert.Equal("PocketBetsToggle", f.focused);
+        f.Keys(Key.Enter);
+        var pocketBet = f.world.FindObjectOfType<Game.Battle.PocketBet>()!;
+        Assert.False(pocketBet.minimized);
+        // Into the tiles: a chip on the pocket the focus rests on.
+        f.Keys(Key.Up);
+        Assert.StartsWith("Pocket", f.focused);
+        while (!f.focused!.StartsWith("PocketPlus_", StringComparison.Ordinal)) f.Keys(Key.Right);
+        int pocket = int.Parse(f.focused["PocketPlus_".Length..]);
+        int seg = Array.FindIndex(pocketBet.seg, s => s.pocketNumber == pocket);
+        f.Keys(Key.Enter);
+        Assert.Equal(1, pocketBet.seg[seg].chipsBet);
+
+        var slot = f.world.FindObjectOfType<Game.Battle.SlotMachine>()!;
+        var button = KeyPilotFind("SlotMachineButton");
+        f.focus.Focus(button);
+        f.Keys(Key.Enter);
+        f.host.Seconds(1);
+        Assert.True(slot.active);
+        Assert.Equal("SlotStopButton", f.focused);
+    }
+
+    private static GameObject KeyPilotFind(string name) => Game.UI.KeyPilot.Find(name)!;
 }

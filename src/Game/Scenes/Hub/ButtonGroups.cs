@@ -25,7 +25,8 @@ public static class ButtonGroups
     public static Parts Build(Transform c, float leftX, float rightX)
     {
         var left = Group(c, "LeftButtons", leftX);
-        var characters = Entry(left.transform, "CharactersButton", 0, "prop_poster", new Vector2(32, 40));
+        // Each end of the room offers its first button to Enter: the characters at the wall, the normal run at the door.
+        var characters = FocusMarks.First(Entry(left.transform, "CharactersButton", 0, "prop_poster", new Vector2(32, 40)));
         var atlas = Entry(left.transform, "ItemAtlasButton", 1, "prop_atlas", new Vector2(32, 32));
         var history = Entry(left.transform, "RunHistoryButton", 2, "prop_tally", new Vector2(32, 32));
         // Three entries: the group stands higher, clear of the figure's head.
