@@ -50,7 +50,8 @@ public sealed class FocusSystem
 
     /// <summary>
     /// A text field taking typed letters, or null. While one does, the keys are its own (Enter ends the
-    /// typing rather than pressing a control) and the ring stays hidden.
+    /// typing rather than pressing a control; the pad's south and east buttons are its Enter and Escape)
+    /// and the ring stays hidden.
     /// </summary>
     public Component? textEntry;
 
@@ -84,6 +85,9 @@ public sealed class FocusSystem
         {
             if (Component.Alive(textEntry) && textEntry.isActiveAndEnabled)
             {
+                // The pad still gets out: its buttons are the field's Enter and Escape.
+                if (input.padPressed.Remove(PadButton.East)) input.pressed.Add(Key.Escape);
+                if (input.padPressed.Remove(PadButton.South)) input.pressed.Add(Key.Enter);
                 if (visible) Hide();
                 return;
             }

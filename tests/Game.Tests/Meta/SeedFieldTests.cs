@@ -90,6 +90,16 @@ public sealed class SeedFieldTests
         Assert.Null(g.world.focus.textEntry);
         Assert.False(Cell.playButtonPressed);
         Assert.Equal("KAV7RLN3", field.chosenSeed);
+
+        // With a pad alone the field is left again: south opens it, east leaves it.
+        g.world.focus.Focus(g.host.Find("SeedFieldBox")!);
+        g.world.input.padPressed.Add(PadButton.South);
+        g.host.Frame();
+        Assert.True(field.typing);
+        g.world.input.padPressed.Add(PadButton.East);
+        g.host.Frame();
+        Assert.False(field.typing);
+        Assert.False(PauseMenu.Instance!.paused);
     }
 
     // Every floor's tiles, as generated.
