@@ -68,6 +68,19 @@ public class ReplayTests
         }
     }
 
+    [Fact]
+    public void AMonkeySessionRecordedByTheProgramReplays()
+    {
+        var dir = GameProcess.TempDir();
+        var file = Path.Combine(dir, "monkey.replay");
+        var r = GameProcess.Run(false, "--monkey", "3000", "--seed", "4", "--record", file);
+        Assert.True(r.exitCode == 0, r.stdout + r.stderr);
+        Assert.Contains("replay of the session: ", r.stdout);
+        var same = Replay(dir, file);
+        Assert.True(same.exitCode == 0, same.stdout + same.stderr);
+        Assert.Contains("replay: 3000 frames played, the same as recorded", same.stdout);
+    }
+
     [WindowFact]
     public void AWindowedRecordingReplaysHeadlessAndInTheWindow()
     {
