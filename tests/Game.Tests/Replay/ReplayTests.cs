@@ -82,7 +82,7 @@ public sealed class ReplayTests : IDisposable
             i.padConnected = f > 10;
             if (f % 8 == 0) { i.padHeld.Add(PadButton.South); i.padPressed.Add(PadButton.Start); } else i.padHeld.Remove(PadButton.South);
             i.leftStick = new System.Numerics.Vector2(MathF.Sin(f), -0.5f);
-            if (f % 9 == 0) i.typed.AddRange("ä日");
+            if (f % 9 == 0) i.typed.AddRange("ä日\ud83d");
         }
         var seen = new List<string>();
         var probe = new InputProbe(seen);
