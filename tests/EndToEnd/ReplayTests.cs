@@ -56,7 +56,7 @@ public class ReplayTests
                  {
                      (new[] { "--replay", cut, "--headless" }, "is cut short or damaged"),
                      (new[] { "--replay", foreign, "--headless" }, "it is not a replay file"),
-                     (new[] { "--replay", Path.Combine(dir, "missing.replay"), "--headless" }, "cannot read"),
+                     (new[] { "--replay", Path.Combine(dir, "missing.replay"), "--headless" }, "it cannot be read"),
                      (new[] { "--replay", file, "--headless", "--lang", "de" }, "option '--lang' cannot be used with '--replay'"),
                      (new[] { "--replay", file, "--record", cut }, "cannot be used together"),
                  })

@@ -27,10 +27,11 @@ public sealed class ReplayFile
     public static ReplayFile Read(string path)
     {
         byte[] bytes;
+        if (Directory.Exists(path)) throw new ReplayFormatException("it is a folder, not a file");
         try { bytes = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            throw new ReplayFormatException($"cannot read '{path}': {e.Message}");
+            throw new ReplayFormatException($"it cannot be read ({e.Message})");
         }
         return Parse(bytes);
     }
