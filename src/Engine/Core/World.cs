@@ -29,7 +29,8 @@ public sealed class WorldOptions
 /// Everything that lives in one running game: objects and components, scenes, timed routines, time,
 /// input, random numbers, preferences, audio, the log. One frame is <see cref="Step"/>: Start for new
 /// components, pointer events, Update, LateUpdate, timed routines, animators, audio, then destruction and
-/// scene loads at the end of the frame. The host draws after the step.
+/// scene loads at the end of the frame. A <see cref="stepObserver"/> sees the frame before all of that
+/// and after it. The host draws after the step.
 /// </summary>
 public sealed class World : IDisposable
 {
