@@ -9,8 +9,20 @@ using Kavrelune.Game.Scenes.Battle;
 // Usage: dotnet run -c Release --project bench/BattleBench -- [fights]
 int fights = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 20;
 
-// Warm-up: a few fights, so the figures leave out first-time and tiered compilation.
-for (int i = 0; i < 15; i++) RunFight(1 + i);
+// Warm-up, so the figures leave out first-time and tiered compilation: fights until the compiler has
+// had nothing new to do for a few of them. Its re-compiling of hot code waits for a quiet tenth of a
+// second and runs on a thread of its own, so there is a pause after each fight; a fixed handful of
+// fights left much of the code at its first, unoptimised tier.
+int warmFights = 0, quiet = 0;
+long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+while (warmFights < 15 || (quiet < 3 && warmFights < 200))
+{
+    RunFight(1 + warmFights++);
+    Thread.Sleep(150);
+    long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+    quiet = now == compiled ? quiet + 1 : 0;
+    compiled = now;
+}
 
 long frames = 0;
 double simulated = 0, wall = 0, loadWall = 0;
@@ -29,7 +41,7 @@ for (long i = 0; i < frames; i++) baseline.Frame();
 double baseWall = bsw.Elapsed.TotalSeconds;
 baseline.Dispose();
 
-Console.WriteLine($"fights: {fights}");
+Console.WriteLine($"fights: {fights} (after {warmFights} to warm up)");
 Console.WriteLine($"frames: {frames}");
 Console.WriteLine($"simulated_seconds: {simulated:0.0}");
 Console.WriteLine($"wall_seconds (fight frames): {wall:0.000}");

@@ -49,12 +49,12 @@ public static class CommandLine
     public static readonly string[] Languages = { "en", "fr", "de", "it", "ja", "ko", "pl", "br", "ru", "zh", "es", "tr" };
     public const int Floors = 4;
     public const int Characters = 3;
-    public static readonly string[] Panels = { "item", "mimic", "shop", "shellgame", "inventory", "characters", "atlas", "tutorial" };
+    public static readonly string[] Panels = { "item", "mimic", "shop", "shellgame", "inventory", "characters", "atlas", "tutorial", "history" };
 
     /// <summary>The scene each panel opens over.</summary>
     private static string PanelScene(string panel) => panel switch
     {
-        "characters" or "atlas" => "PrisonCell",
+        "characters" or "atlas" or "history" => "PrisonCell",
         "tutorial" => "MainMenu",
         _ => "DungeonFloorScene",
     };
@@ -63,7 +63,11 @@ public static class CommandLine
     /// One option: its name, the value it takes (null for a flag), its help line, and what it sets (null:
     /// its value lands in <see cref="LaunchSettings.extra"/>).
     /// </summary>
-    public sealed record Option(string name, string? value, string help, Action<Given>? apply = null);
+    public sealed record Option(string name, string? value, string help, Action<Given>? apply = null)
+    {
+        /// <summary>The value may be left out; the option then gets this one.</summary>
+        public string? valueWhenLeftOut { get; init; }
+    }
 
     /// <summary>An option met on the command line: the settings it fills in, its value, and the checks of that value.</summary>
     public sealed class Given(LaunchSettings settings, Option option, string value, IReadOnlyCollection<string>? scenes)
@@ -78,6 +82,15 @@ public static class CommandLine
 
         public string Panel() =>
             Panels.Contains(value) ? value : throw new CommandLineException($"unknown panel '{value}' (valid: {string.Join(", ", Panels)})");
+
+        public AutoplayStyle AutoplayStyle() =>
+            value switch
+            {
+                "random" => Game.AutoplayStyle.random,
+                "smart" => Game.AutoplayStyle.smart,
+                "keys" => Game.AutoplayStyle.keys,
+                _ => throw new CommandLineException($"unknown player '{value}' for '--autoplay' (valid: random, smart, keys)"),
+            };
 
         public string Language() =>
             Languages.Contains(value) ? value : throw new CommandLineException($"unknown language '{value}' (valid: {string.Join(", ", Languages)})");
@@ -110,16 +123,18 @@ public static class CommandLine
         new("loop", "N", "battle set-up: endless loop N (0 to 999)", o => o.game.loop = o.Int(0, 999)),
         new("items", "ID,ID,...", "battle set-up: the run starts holding these items", o => o.game.items = o.Items()),
         new("character", "N", "battle set-up: character 0-2", o => o.game.character = o.Int(0, Characters - 1)),
-        new("autoplay", null, "a simple player bets and spins by itself, and walks the floors", o => o.game.autoplay = true),
+        new("autoplay", "[random|smart|keys]", "a player bets and spins by itself and walks the floors: random (the default), smart, which plays with the odds, or keys, the smart one through key presses alone", o => (o.game.autoplay, o.game.autoplayStyle) = (true, o.AutoplayStyle())) { valueWhenLeftOut = "random" },
         new("panel", "NAME", "open a panel at the start: the floor's (item mimic shop shellgame inventory), the cell's (characters atlas), the menu's tutorial", o => o.game.panel = o.Panel()),
         new("monkey", "FRAMES", "test the game headless with FRAMES frames of random input (seeded by --seed); exit 1 on a failure", o => o.settings.monkey = o.Int(1)),
-        new("simulate", "N", "play N whole runs headless with the simple player and print their figures (--seed, --character, --mode, --jobs, --report)", o => o.settings.simulate = o.Int(1)),
+        new("simulate", "N", "play N whole runs headless with the autoplayer and print their figures (--autoplay, --seed, --character, --mode, --jobs, --report: JSON, or CSV for a name ending in .csv)", o => o.settings.simulate = o.Int(1)),
         new("jobs", "J", "--simulate: processes running at once (default: one per core)", o => o.settings.jobs = o.Int(1, 256)),
         new("mode", "MODE", "--simulate: normal or endless runs", o => o.settings.mode = o.value is "normal" or "endless" ? o.value : throw new CommandLineException($"unknown mode '{o.value}' (valid: normal, endless)")),
         new("report", "FILE", "--simulate: also write the figures as JSON to FILE", o => o.settings.report = o.value),
         new("job", "K", "--simulate: play only job K's share of the runs and print one line a run (the simulator starts its jobs so)", o => o.settings.job = o.Int(0, 255)),
         new("record", "FILE", "write the seed, the settings and every frame's input of this session to FILE", o => o.settings.record = o.value),
         new("replay", "FILE", "play a recorded session back (in the window or --headless) and check it stays the same; exit 4 where it departs", o => o.settings.replay = o.value),
+
+        new("speed", "N", "game speed for this start: 1, 2 or 4 (not stored)", o => o.game.speed = o.value is "1" or "2" or "4" ? int.Parse(o.value, CultureInfo.InvariantCulture) : throw new CommandLineException($"'--speed' needs 1, 2 or 4, not '{o.value}'")),
         new("help", null, "show this list", o => o.settings.help = true),
     };
 
@@ -167,6 +182,7 @@ public static class CommandLine
             {
                 if (inline != null) value = inline;
                 else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+                else if (opt.valueWhenLeftOut != null) value = opt.valueWhenLeftOut;
                 else throw new CommandLineException($"option '--{name}' needs a value {opt.value}");
                 if (value.Length == 0) throw new CommandLineException($"option '--{name}' needs a value {opt.value}");
             }

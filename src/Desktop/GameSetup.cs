@@ -19,6 +19,9 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, Preferenc
     public const string DefaultScene = SceneNames.MainMenu;
 
     public World? world { get; private set; }
+
+    /// <summary>The window's clipboard (none headless: there is no window to ask).</summary>
+    public RaylibClipboard? clipboard { get; } = settings.headless ? null : new RaylibClipboard();
     public FontTextMeasurer? measurer { get; private set; }
 
     private Task<FontSet>? _fonts;
@@ -53,6 +56,7 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, Preferenc
         {
             app = replay?.App(app) ?? app,
             audio = audio,
+            clipboard = clipboard,
             textMeasurer = measurer,
             seed = settings.seed ?? Random.Shared.Next(int.MaxValue),
             logSinks = { logSink },

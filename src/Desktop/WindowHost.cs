@@ -46,6 +46,13 @@ public sealed class WindowHost
     private readonly HashSet<string> _drawFailures = new(StringComparer.Ordinal);
     private readonly StillLayer _still = new();
     private long _pictureMade = -1;
+    // Where each recent frame drew over the kept picture, so that a back buffer still holding an earlier
+    // frame is brought up to date in parts rather than copied over whole.
+    private BackBuffer? _backBuffer;
+    private readonly DamageRegion _damage = new();
+    private Letterbox _damageBox;
+    private readonly List<PixelRect> _parts = new();
+    private long _drawnInParts;
 
     public WindowHost(GameSetup setup, DesktopAppHost app, LateAudioBackend audio, FrameStats stats)
     {
@@ -124,6 +131,7 @@ public sealed class WindowHost
         _fonts = _setup.fonts ?? new FontSet(Game.Content.ContentPaths.Get("fonts"), _setup.measurer!);
         _canvas = _setup.canvas ?? new RaylibCanvas(_world.sprites, _fonts, _setup.measurer!);
         _fonts.Warm();
+        _backBuffer = BackBuffer.Find();
         _input = new InputMapper();
         _input.UseClicks(OpenClicks());
         return null;
@@ -188,6 +196,7 @@ public sealed class WindowHost
         }
         _stats.LoopEnded();
         _stats.stillLayer = (_still.reused, _still.remade, _still.direct);
+        _stats.drawnInParts = _drawnInParts;
         _stats.clicks = _world.events.clicks;
 
         // The last frame again, unchanged (the world is not stepped), read back before it is shown.
@@ -197,6 +206,7 @@ public sealed class WindowHost
             var again = new PreparedFrame { box = box };
             Record(again);
             Raylib.BeginDrawing();
+            // Drawn as any frame is (in parts where the back buffer allows): the picture is what the player saw.
             DrawRecorded(box, again);
             if (!Screenshot(box, _settings.screenshot)) exit = 1;
             Raylib.EndDrawing();
@@ -288,6 +298,8 @@ public sealed class WindowHost
         public long picture;
         public RecordingCanvas? recorder;
         public readonly List<DrawCommand> still = new(), moving = new();
+        /// <summary>The moving commands' rectangles in canvas pixels.</summary>
+        public readonly List<Rect> movingAreas = new();
     }
 
     /// <summary>Hands the frame's input to the world; on the window's thread, as the window library wants.</summary>
@@ -302,6 +314,11 @@ public sealed class WindowHost
         }
         var box = CurrentLetterbox(world);
         _input.Read(world.input, box, swallowEnter);
+        if (_setup.clipboard is { } clipboard)
+        {
+            if (_input.PastePressed()) InputMapper.AddPasted(world.input, clipboard.Read());
+            else clipboard.Pump();
+        }
         if (_settings.point is { } held) world.input.pointerPosition = new Vector2(held.x, held.y);
         frame.box = box;
 
@@ -343,6 +360,8 @@ public sealed class WindowHost
         frame.moving.Clear();
         if (frame.mode == FrameMode.MakePicture) frame.still.AddRange(_still.still);
         if (frame.mode != FrameMode.Direct) frame.moving.AddRange(_still.moving);
+        frame.movingAreas.Clear();
+        if (frame.mode != FrameMode.Direct) frame.movingAreas.AddRange(_still.movingAreas);
     }
 
     /// <summary>
@@ -368,9 +387,13 @@ public sealed class WindowHost
             _pictureMade = frame.picture;
         }
 
+        bool inParts = mode == FrameMode.UsePicture && InParts(box, frame);
+        if (inParts) _drawnInParts++;
+
         var (offset, size) = box.view;
         bool bars = Bars(box);
-        if (bars)
+        // Drawn in parts, the bars are still there from the frame the back buffer holds.
+        if (bars && !inParts)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             if (mode == FrameMode.Direct) Raylib.DrawRectangleV(offset, size, Backdrop);
@@ -386,7 +409,8 @@ public sealed class WindowHost
         }
         else
         {
-            canvas.DrawPicture();
+            if (inParts) canvas.DrawPictureParts(_parts);
+            else canvas.DrawPicture();
             // The picture goes to the renderer at once: its threads fill it while this one sends the rest.
             RaylibCanvas.Submit();
             started?.Invoke();
@@ -394,6 +418,53 @@ public sealed class WindowHost
         }
         canvas.EndFrame();
         Rlgl.PopMatrix();
+        _damage.EndFrame(mode == FrameMode.Direct ? -1 : _pictureMade);
+    }
+
+    /// <summary>
+    /// Records where this frame draws over the kept picture and answers whether the back buffer holds an
+    /// earlier frame over the same picture, so that only <see cref="_parts"/> need the picture copied back.
+    /// Call before anything of the frame is drawn.
+    /// </summary>
+    private bool InParts(in Letterbox box, PreparedFrame frame)
+    {
+        var (tw, th) = box.targetSize;
+        if (box != _damageBox || _damage.width != tw || _damage.height != th)
+        {
+            _damage.Reset(tw, th);
+            _damageBox = box;
+        }
+        _damage.BeginFrame();
+        float k = box.renderScale;
+        // A device pixel more all round for rounding.
+        foreach (var r in frame.movingAreas) _damage.Add(r.x * k - 1, r.y * k - 1, r.xMax * k + 1, r.yMax * k + 1);
+        if (_backBuffer is not { } back || back.Age() is not (> 0 and var age) || !_damage.TryParts(age, _pictureMade, _parts)) return false;
+        if (back.DueForCheck() && !BackBufferHoldsPicture(box, age))
+        {
+            back.GiveUp();
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Whether a pixel no recent frame drew over shows the kept picture's own (reads back: a stall, so only now and then).</summary>
+    private bool BackBufferHoldsPicture(in Letterbox box, int age)
+    {
+        var (offset, _) = box.view;
+        float ppu = box.pixelsPerUnit;
+        float ox = offset.X * ppu, oy = offset.Y * ppu;
+        // Off the device pixel grid, the copy is not pixel for pixel: nothing to compare.
+        if (ox != MathF.Round(ox) || oy != MathF.Round(oy)) return true;
+        for (int y = DamageRegion.Tile / 2; y < _damage.height; y += DamageRegion.Tile * 3)
+            for (int x = DamageRegion.Tile / 2; x < _damage.width; x += DamageRegion.Tile * 3)
+            {
+                if (_damage.Changed(x, y, age)) continue;
+                Rlgl.DrawRenderBatchActive();
+                uint shown = _backBuffer!.ReadPixel((int)ox + x, Raylib.GetRenderHeight() - 1 - ((int)oy + y));
+                if (_canvas.PicturePixel(x, y, _backBuffer) is not { } kept) return true;
+                return (shown & 0xFFFFFF) == (kept & 0xFFFFFF);
+            }
+        return true;
     }
 
     /// <summary>Writes the canvas part of the frame being drawn as an opaque PNG.</summary>

@@ -17,6 +17,8 @@ public static class GameBoot
         // The files are independent: the sounds, the checks and the texts are read on workers while the
         // pictures load here.
         Audio.SoundBank.Install();
+        world.focus.ringColor = Palette.text;
+        world.focus.edgeColor = Palette.outline;
         var battle = Task.Run(BattleCatalogueProblems);
         var rules = Task.Run(RulesContent.Problems);
         var floors = Task.Run(() => FloorValues.ShippedProblems);

@@ -1,4 +1,5 @@
 using Kavrelune.Desktop;
+using Kavrelune.Game;
 
 namespace Kavrelune.EndToEnd;
 
@@ -24,10 +25,24 @@ public class CommandLineTests
         Assert.True(s.stats && s.uncapped && s.fixedStep && s.game.boss && s.game.autoplay);
         Assert.False(s.headless || s.game.eventFight);
         Assert.True(CommandLine.Parse(new[] { "--event" }, Scenes).game.eventFight);
+        Assert.Equal(4, CommandLine.Parse(new[] { "--speed", "4" }, Scenes).game.speed);
         Assert.Equal(3, s.game.floor);
         Assert.Equal(0, s.game.loop);
         Assert.Equal(new[] { 0, 7, 53 }, s.game.items);
         Assert.Equal(2, s.game.character);
+    }
+
+    [Theory]
+    [InlineData("--autoplay", AutoplayStyle.random)]
+    [InlineData("--autoplay random", AutoplayStyle.random)]
+    [InlineData("--autoplay smart", AutoplayStyle.smart)]
+    [InlineData("--autoplay=smart --seed 2", AutoplayStyle.smart)]
+    [InlineData("--autoplay --seed 2", AutoplayStyle.random)]
+    public void TheAutoplayerIsRandomUnlessSmartIsAskedFor(string args, AutoplayStyle expected)
+    {
+        var s = CommandLine.Parse(args.Split(' '), Scenes);
+        Assert.True(s.game.autoplay);
+        Assert.Equal(expected, s.game.autoplayStyle);
     }
 
     [Fact]
@@ -61,7 +76,11 @@ public class CommandLineTests
     [InlineData("--items 1;2", "'--items'")]
     [InlineData("--floor 4", "'--floor' needs 0-3")]
     [InlineData("--character 3", "'--character' needs 0-2")]
+    [InlineData("--autoplay clever", "unknown player 'clever' for '--autoplay' (valid: random, smart)")]
+    [InlineData("--autoplay=", "'--autoplay' needs a value")]
     [InlineData("--loop -1", "'--loop'")]
+    [InlineData("--speed 3", "'--speed' needs 1, 2 or 4, not '3'")]
+    [InlineData("--speed 4x", "'--speed' needs 1, 2 or 4, not '4x'")]
     [InlineData("--loop 1000000000", "'--loop' needs 0-999")]
     [InlineData("--boss=yes", "'--boss' takes no value")]
     [InlineData("--point 5", "'--point' needs X,Y")]

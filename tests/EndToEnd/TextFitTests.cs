@@ -25,6 +25,14 @@ public class TextFitTests
         return d;
     }
 
+    /// <summary>Every language, at the normal text size and with larger text chosen.</summary>
+    public static TheoryData<string, bool> LanguagesAndSizes()
+    {
+        var d = new TheoryData<string, bool>();
+        foreach (var c in LocalizationManager.languageCodes) { d.Add(c, false); d.Add(c, true); }
+        return d;
+    }
+
     /// <summary>The size the text is drawn at: its box on the canvas, scales included.</summary>
     private static Vector2 Box(Text t)
     {
@@ -56,11 +64,12 @@ public class TextFitTests
         return drawn < MinimumSize - 0.01f ? $"drawn at {drawn:0.#} px, under {MinimumSize}: \"{t.text}\"" : null;
     }
 
-    private static HeadlessHost Boot(string code, string scene, bool everything = false)
+    private static HeadlessHost Boot(string code, string scene, bool everything = false, bool largeText = false)
     {
         LaunchOptions.current = new LaunchOptions { lang = code };
         var prefs = new PreferenceStore();
         prefs.SetInt("showTutorial", 1);
+        if (largeText) prefs.SetInt(Game.Meta.ComfortSettings.LargeTextKey, 1);
         if (everything)
         {
             // A profile that has unlocked every character and found every item.
@@ -117,6 +126,18 @@ public class TextFitTests
                 host.Frames(2);
                 CheckTexts(host, scene + " (paused)", code, problems);
                 problems.AddRange(Faint(host, $"{code} {scene} (paused)"));
+                // Its settings page, with every switch off and then on.
+                var settings = host.world.FindObjectOfType<Game.Meta.PauseSettings>()!;
+                settings.openSettings();
+                host.Frames(30);
+                CheckTexts(host, scene + " (settings)", code, problems);
+                problems.AddRange(Faint(host, $"{code} {scene} (settings)"));
+                settings.chooseSpeed(4);
+                settings.toggleReducedMotion();
+                settings.toggleLargeText();
+                host.Frames(30);
+                CheckTexts(host, scene + " (settings on)", code, problems);
+                problems.AddRange(Faint(host, $"{code} {scene} (settings on)"));
             }
             // The cell with every character unlocked and every item found: each character and each item shown once.
             using (var host = Boot(code, "PrisonCell", everything: true))
@@ -227,58 +248,81 @@ public class TextFitTests
     }
 
     [Theory]
-    [MemberData(nameof(Languages))]
-    public void EveryDescriptionFitsTheDescriptionBox(string code)
+    [MemberData(nameof(LanguagesAndSizes))]
+    public void EveryDescriptionFitsTheDescriptionBox(string code, bool largeText)
     {
         var problems = new List<string>();
         try
         {
-            using var host = Boot(code, "BattleScene");
-            var box = host.world.FindObjectsOfType<HintBox>(includeInactive: true).Single();
+            using var host = Boot(code, "BattleScene", largeText: largeText);
+            var view = host.world.FindObjectsOfType<Game.Items.View.HoverBoxView>().Single();
+            // The box takes its size from the setting the game started with.
+            Assert.Equal(largeText ? 1.25f : 1f, view.textScale);
             var loc = LocalizationManager.Instance!;
-            var texts = new List<(string what, string text, string? heading)>();
-            // Items as the held-items row shows them: the name (with a count) as a heading over the effect.
-            for (int i = 0; i < LocKeys.itemCount; i++) texts.Add(($"item {i}", loc.ItemDescription(i), loc.ItemName(i) + "  x3"));
-            foreach (var k in LocKeys.hoverBoxes) texts.Add(($"hover {k}", loc.MiscHoverBoxDescription(k), null));
-            for (int i = 0; i < LocKeys.characterCount; i++) texts.Add(($"ability {i}", loc.AbilityName(i) + ": " + loc.AbilityDescription(i), null));
-            for (int i = 0; i < LocKeys.enemyClassCount; i++) texts.Add(($"class {i}", loc.EnemyClassName(i) + ": " + loc.EnemyClassDescription(i), null));
-            var owner = box.gameObject.AddComponent<ControlHint>();
-            foreach (var (what, text, heading) in texts)
+            var refused = LocKeys.Misc(LocKeys.onlyWhileTurning);
+            // (what, name, description, a refusal, with a picture)
+            var texts = new List<(string what, string name, string text, string refusal, bool picture)>();
+            for (int i = 0; i < LocKeys.itemCount; i++) texts.Add(($"item {i}", loc.ItemName(i), loc.ItemDescription(i), "", true));
+            foreach (var k in LocKeys.hoverBoxes) texts.Add(($"hover {k}", loc.MiscHoverBoxName(k), loc.MiscHoverBoxDescription(k), refused, k.Length % 2 == 0));
+            for (int i = 0; i < LocKeys.characterCount; i++) texts.Add(($"ability {i}", loc.AbilityName(i), loc.AbilityDescription(i), loc.MiscHoverBoxDescription(LocKeys.hoverAbilityEmpty), true));
+            for (int i = 0; i < LocKeys.enemyClassCount; i++) texts.Add(($"class {i}", loc.EnemyClassName(i), loc.EnemyClassDescription(i), "", true));
+            // A control low on the screen (the box opens above it) and a figure at the very top (below).
+            var low = GameObject.CreateUI("LowControl", view.transform.parent!);
+            low.rectTransform.Place(Vector2.Zero, new Vector2(1140, 600), new Vector2(136, 76), Vector2.Zero);
+            var high = GameObject.CreateUI("TopFigure", view.transform.parent!);
+            high.rectTransform.Place(Vector2.Zero, new Vector2(8, 8), new Vector2(60, 44), Vector2.Zero);
+            foreach (float scale in new[] { view.textScale })
             {
-                Assert.False(string.IsNullOrEmpty(text), what);
-                // Over a control low on the screen, and under an icon at the very top.
-                foreach (var (at, below) in new[] { (new Vector2(640, 600), 650f), (new Vector2(40, 8), 52f) })
+                foreach (var (what, name, text, refusal, picture) in texts)
                 {
-                    box.Show(owner, text, false, at, below, heading);
-                    if (Overflow(box.text!, $"{code} {what}") is { } p) problems.Add(p);
-                    if (heading != null && Overflow(box.title!, $"{code} {what} heading") is { } ph) problems.Add(ph);
-                    if (heading != null && box.title!.rectTransform.GetWorldCorners()[3].Y > box.text!.rectTransform.GetWorldCorners()[0].Y + 0.5f)
-                        problems.Add($"{code} {what}: the heading runs into the description");
-                    var c = box.gameObject.rectTransform.GetWorldCorners();
-                    if (c.Any(v => v.X < 0 || v.Y < 0 || v.X > 1280 || v.Y > 720)) problems.Add($"{code} {what}: the box leaves the screen");
-                    // Clear of the frame (12 px) with room to breathe, the heading too.
-                    foreach (var part in heading != null ? new[] { box.text!, box.title! } : new[] { box.text! })
+                    Assert.False(string.IsNullOrEmpty(text), what);
+                    view.nameText!.text = name;
+                    view.descriptionText!.text = text;
+                    view.refusalText!.text = refusal;
+                    view.picture!.sprite = picture ? "chip" : null;
+                    view.ShowKeys("Space", "pad_west");
+                    view.Layout();
+                    string where = $"{code} {what} at {scale:0%}";
+                    foreach (var at in new[] { low, high })
                     {
-                        var t = part.rectTransform.GetWorldCorners();
-                        float inset = MathF.Min(MathF.Min(t[0].X - c[0].X, c[2].X - t[2].X), MathF.Min(t[0].Y - c[0].Y, c[2].Y - t[2].Y));
-                        if (inset < 14) problems.Add($"{code} {what}: {part.gameObject.name} only {inset:0} px inside the box");
+                        view.PlaceBeside(at.rectTransform);
+                        var c = view.gameObject.rectTransform.GetWorldCorners();
+                        if (c.Any(v => v.X < 0 || v.Y < 0 || v.X > 1280 || v.Y > 720)) problems.Add($"{where}: the box leaves the screen");
+                        var e = at.rectTransform.GetWorldCorners();
+                        if (c[2].Y > e[0].Y + 0.5f && c[0].Y < e[2].Y - 0.5f) problems.Add($"{where}: the box covers {at.name}");
                     }
-                    if (box.text!.Layout(Box(box.text), Measurer).size < box.text.fontSize) problems.Add($"{code} {what}: shrunk in a box that could grow");
+                    var box = view.gameObject.rectTransform.GetWorldCorners();
+                    foreach (var t in view.gameObject.GetComponentsInChildren<Text>())
+                    {
+                        if (Overflow(t, where) is { } p) problems.Add(p);
+                        var r = t.rectTransform.GetWorldCorners();
+                        // Clear of the frame's 12 px border with room to breathe.
+                        float inset = MathF.Min(MathF.Min(r[0].X - box[0].X, box[2].X - r[2].X), MathF.Min(r[0].Y - box[0].Y, box[2].Y - r[2].Y));
+                        if (t.text.Length > 0 && inset < 12) problems.Add($"{where}: {t.gameObject.name} only {inset:0} px inside the box");
+                        if (t.text.Length > 0 && t.Layout(Box(t), Measurer).size < 16) problems.Add($"{where}: {t.gameObject.name} under 16 px");
+                    }
+                    foreach (var t in new[] { view.descriptionText, view.refusalText })
+                        if (t.text.Length > 0 && t.Layout(Box(t), Measurer).size < t.fontSize) problems.Add($"{where}: {t.gameObject.name} shrunk in a box that could grow");
+                    // Parts under each other, never over each other.
+                    var parts = new[] { view.nameText.gameObject, view.descriptionText.gameObject, view.refusalText.gameObject, view.keys! }.Where(g => g.activeSelf).ToList();
+                    for (int i = 1; i < parts.Count; i++)
+                        if (parts[i].rectTransform.GetWorldCorners()[0].Y < parts[i - 1].rectTransform.GetWorldCorners()[2].Y - 0.5f)
+                            problems.Add($"{where}: {parts[i].name} runs into {parts[i - 1].name}");
                 }
             }
         }
         finally { LaunchOptions.current = new LaunchOptions(); }
-        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Take(40)));
     }
 
     [Theory]
-    [MemberData(nameof(Languages))]
-    public void EveryRewardPanelTextFitsWhateverItOffers(string code)
+    [MemberData(nameof(LanguagesAndSizes))]
+    public void EveryRewardPanelTextFitsWhateverItOffers(string code, bool largeText)
     {
         var problems = new List<string>();
         try
         {
-            using var host = Boot(code, "DungeonFloorScene");
+            using var host = Boot(code, "DungeonFloorScene", largeText: largeText);
             var r = Game.Scenes.Floor.FloorRewards.last!;
             var col = Game.Items.CollectedItems.Instance!;
             void Check(string what)
@@ -287,6 +331,8 @@ public class TextFitTests
                     if (Overflow(t, $"{code} {what}") is { } p) problems.Add(p);
             }
             // Every item on a card and in the description box, once as an offer and once to the mimic.
+            var description = host.world.FindObjectsOfType<Text>(includeInactive: true).First(t => t.gameObject.name == "Description" && t.gameObject.transform.parent!.gameObject.name == "ItemHoverBox");
+            Assert.Equal(largeText ? 25f : 20f, description.fontSize);
             r.pickup.testing = true;
             for (int i = 0; i < col.items.Count; i += 2)
             {

@@ -7,9 +7,9 @@ public sealed class GameFixture : IDisposable
 {
     public readonly HeadlessHost host;
 
-    public GameFixture(string scene = "MainMenu", IRandomSource? random = null, PreferenceStore? prefs = null, IAudioBackend? audio = null)
+    public GameFixture(string scene = "MainMenu", IRandomSource? random = null, PreferenceStore? prefs = null, IAudioBackend? audio = null, LaunchOptions? options = null)
     {
-        LaunchOptions.current = new LaunchOptions();
+        LaunchOptions.current = options ?? new LaunchOptions();
         host = new HeadlessHost(new WorldOptions { seed = 7, random = random, prefs = prefs, audio = audio });
         GameBoot.Install(host.world);
         host.world.LoadSceneNow(scene);

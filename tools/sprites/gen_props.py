@@ -91,6 +91,28 @@ def atlas_book():
     return done(c)
 
 
+def tally_slate():
+    """The run history: a slate on a nail with chalk tally marks, 16x16."""
+    c = Canvas(16, 16)
+    c.rect(1, 3, 14, 14, "n"); c.rect(1, 3, 14, 3, "t"); c.rect(1, 14, 14, 14, "N")
+    c.rect(3, 5, 12, 12, "C")
+    c.set(7, 1, "M"); c.set(8, 1, "M"); c.set(6, 2, "d"); c.set(9, 2, "d")
+    for x in (4, 6, 8, 10):
+        c.line(x, 6, x, 10, "w")
+    c.line(3, 10, 11, 6, "x")
+    c.line(5, 11, 11, 11, "d")
+    return done(c)
+
+
+def white_flag():
+    """A run given up: a white flag on its pole, 16x16."""
+    c = Canvas(16, 16)
+    c.rect(3, 1, 3, 15, "n"); c.set(3, 0, "y")
+    c.poly([(4, 2), (13, 3), (11, 6), (14, 9), (4, 9)], "w")
+    c.shade(only="w")
+    return done(c)
+
+
 def shopkeeper():
     """The fence who runs the floor's shop: hooded, one gold tooth, a lantern, 32x32."""
     c = Canvas(32, 32)
@@ -237,6 +259,25 @@ def pause_icon():
     return done(c)
 
 
+def gamepad_icon():
+    """A gamepad seen from above, 20x13: grips, a cross on the left, four buttons on the right."""
+    c = Canvas(20, 13)
+    c.art([
+        "...wwwwwwwwwwww...",
+        "..wwwwwwwwwwwwww..",
+        ".wwwwwwwwwwwwwwww.",
+        ".wwwMwwwwwwwwrwww.",
+        "wwwMMMwwwwwwswlww.",
+        "wwwwMwwwwwwwwywwww",
+        "wwwwwwwddddwwwwwww",
+        "wwwwwwdd..ddwwwwww",
+        "dwwwwdd....ddwwwwd",
+        ".dwwdd......ddwwd.",
+        "..dd..........dd..",
+    ], x=1, y=1)
+    return done(c)
+
+
 def place_mark():
     """A worn flagstone where the figure can stand in the cell, 24x6."""
     c = Canvas(24, 6)
@@ -278,8 +319,11 @@ def props():
         Sprite("logo_emblem", emblem(), note="title emblem: wheel and crescent moon"),
         Sprite("crown", crown(), note="win screen: the crown over the winner"),
         Sprite("ui_pause", pause_icon(), note="the pause button's bars"),
+        Sprite("ui_gamepad", gamepad_icon(), note="the gamepad notice's picture"),
         Sprite("prop_place", place_mark(), note="hub: a flagstone where the figure can stand"),
         Sprite("prop_torch", torch(), note="hub: a flickering wall torch"),
+        Sprite("prop_tally", tally_slate(), note="hub: the run history"),
+        Sprite("flag_white", white_flag(), note="run history: a run given up"),
     ]
 
 

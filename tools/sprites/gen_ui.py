@@ -329,6 +329,60 @@ def lock(size=12):
     return c
 
 
+def die():
+    # the odds panel's toggle: a die showing five
+    return from_art([
+        "............",
+        ".oooooooooo.",
+        ".owwwwwwwWo.",
+        ".owboWWobWo.",
+        ".owwWWWWWWo.",
+        ".owWWbbWWWo.",
+        ".owWWooWWMo.",
+        ".owboWWobMo.",
+        ".owWWWWWWMo.",
+        ".oWMMMMMMMo.",
+        ".oooooooooo.",
+        "............",
+    ])
+
+
+def receipt():
+    # the spin receipt's toggle: a paper slip with printed lines and a torn edge
+    return from_art([
+        "..oooooooo..",
+        "..owwwwwWo..",
+        "..owmmmmWo..",
+        "..owwwwwWo..",
+        "..owmmmwWo..",
+        "..owwwwwWo..",
+        "..owmmmmWo..",
+        "..owwwwwWo..",
+        "..owyyywWo..",
+        "..owwwwwWo..",
+        "..oWoWoWoo..",
+        "..o.o.o.o...",
+    ])
+
+
+def skull():
+    # the chance that the enemy falls this spin
+    return from_art([
+        "...oooooo...",
+        "..owwwwwWo..",
+        ".owwwwwwwWo.",
+        ".owwwwwwwWo.",
+        ".owoowwoowo.",
+        ".owoowwoowo.",
+        ".owwwoowwWo.",
+        "..owwwwwWo..",
+        "...owowoo...",
+        "...oWoWoo...",
+        "....oooo....",
+        "............",
+    ])
+
+
 def sparkle_frames():
     frames = []
     shapes = [
@@ -412,6 +466,9 @@ def battle_sprites():
         Sprite("arrow_down", arrow8(False)),
         Sprite("sword", sword()),
         Sprite("lock", lock()),
+        Sprite("odds_die", die(), note="the odds panel's toggle"),
+        Sprite("receipt_slip", receipt(), note="the spin receipt's toggle"),
+        Sprite("skull", skull(), note="the enemy falls this spin"),
         Sprite("sparkle", sparkle_frames()),
         Sprite("potion", potion()),
         Sprite("mark_diamond", suit(DIAMOND_MARK, "r"), note="red suit mark (8x8)"),

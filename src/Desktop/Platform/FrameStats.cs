@@ -97,6 +97,9 @@ public sealed class FrameStats
     /// <summary>Windowed frames that reused the kept still picture, remade it, or were drawn directly (null headless).</summary>
     public (long reused, long remade, long direct)? stillLayer;
 
+    /// <summary>Windowed frames that copied back only the changed parts of the kept picture (null headless).</summary>
+    public long? drawnInParts;
+
     /// <summary>Whether a sound device was opened (null headless, where none is tried).</summary>
     public bool? audioDevice;
 
@@ -133,6 +136,7 @@ public sealed class FrameStats
         {
             double all = reused + remade + direct;
             lines = [.. lines, $"still_picture_reused: {F(reused / all)}", $"still_picture_remade: {F(remade / all)}", $"drawn_directly: {F(direct / all)}"];
+            if (drawnInParts is { } parts) lines = [.. lines, $"drawn_in_parts: {F(parts / all)}"];
         }
         if (audioDevice is { } opened) lines = [.. lines, $"audio_device: {(opened ? "opened" : "none")}"];
         return string.Join(Environment.NewLine, lines);

@@ -100,6 +100,23 @@ public sealed class InputMapper
             if (c is >= 0x20 and <= 0xFFFF and not 0x7F) input.typed.Add((char)c);
     }
 
+    /// <summary>True when Ctrl+V (Cmd+V on a Mac) was pressed this frame.</summary>
+    public bool PastePressed() =>
+        Pressed(KeyboardKey.V) && (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
+            || (OperatingSystem.IsMacOS() && (Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper))));
+
+    /// <summary>Pasted text arrives as typed characters: printable ones only, and no more than a text field could want.</summary>
+    public static void AddPasted(InputState input, string? text)
+    {
+        if (text == null) return;
+        int n = 0;
+        foreach (char c in text)
+        {
+            if (n++ >= 64) break;
+            if (c is >= (char)0x20 and not (char)0x7F) input.typed.Add(c);
+        }
+    }
+
     private static void ReadPad(InputState input)
     {
         input.padConnected = Raylib.IsGamepadAvailable(0);

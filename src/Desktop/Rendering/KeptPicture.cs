@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavrelune.Engine;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -76,6 +77,37 @@ public sealed class KeptPicture : IDisposable
         if (copying) Raylib.EndShaderMode();
         else Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>
+    /// Copies only <paramref name="parts"/> of the picture (its pixels, from the top-left) to where they
+    /// belong on the canvas: a back buffer that still holds the picture elsewhere needs no more.
+    /// </summary>
+    public void DrawParts(List<PixelRect> parts, float deviceScale)
+    {
+        if (_picture is not { } rt || parts.Count == 0) return;
+        var tex = rt.Texture;
+        float k = deviceScale;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        bool copying = BeginCopyShader();
+        foreach (var p in parts)
+            Raylib.DrawTexturePro(tex, new Rectangle(p.x, tex.Height - p.y - p.height, p.width, -p.height),
+                new Rectangle(p.x / k, p.y / k, p.width / k, p.height / k), Vector2.Zero, 0, RColor.White);
+        if (copying) Raylib.EndShaderMode();
+        else Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>The picture's RGBA pixel at (x, y) from its top-left; null when there is no picture.</summary>
+    public uint? PixelAt(int x, int y, BackBuffer reader)
+    {
+        if (_picture is not { } rt || x < 0 || y < 0 || x >= rt.Texture.Width || y >= rt.Texture.Height) return null;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(rt.Id);
+        uint px = reader.ReadPixel(x, rt.Texture.Height - 1 - y);
+        Rlgl.DisableFramebuffer();
+        return px;
     }
 
     public void Dispose()

@@ -495,6 +495,17 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         _kept.Draw(_scale * _pixelsPerUnit);
     }
 
+    /// <summary>Copies only <paramref name="parts"/> of the kept picture (its pixels), where the screen still holds the rest.</summary>
+    public void DrawPictureParts(List<PixelRect> parts)
+    {
+        if (!_kept.exists) return;
+        _clearPending = false;
+        _kept.DrawParts(parts, _scale * _pixelsPerUnit);
+    }
+
+    /// <summary>The kept picture's pixel at (x, y) from its top-left, RGBA; null without a picture.</summary>
+    public uint? PicturePixel(int x, int y, BackBuffer reader) => _kept.PixelAt(x, y, reader);
+
     private static unsafe delegate* unmanaged<void> _glFlush;
     private static bool _glFlushLooked;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Kavrelune.Game;
 using Kavrelune.Game.Run;
 using Kavrelune.Game.Testing;
 
@@ -19,7 +20,8 @@ public static class SimulateCommand
         int character = s.game.character ?? 0;
         var mode = s.mode == "endless" ? gamemode.endless : gamemode.normal;
         int jobs = Math.Clamp(s.jobs ?? Environment.ProcessorCount, 1, runs);
-        if (s.job is { } job) return RunJob(runs, jobs, job, seed, character, mode);
+        var player = s.game.autoplay ? s.game.autoplayStyle : AutoplayStyle.random;
+        if (s.job is { } job) return RunJob(runs, jobs, job, seed, character, mode, player);
 
         var wall = Stopwatch.StartNew();
         var records = new RunRecord?[runs];
@@ -56,7 +58,7 @@ public static class SimulateCommand
         double simulated = all.Sum(r => r.gameSeconds), wallSeconds = wall.Elapsed.TotalSeconds;
         var timing = new SimulationTiming(jobs, Math.Round(wallSeconds, 3), Math.Round(simulated, 3),
             Math.Round(simulated / wallSeconds, 1), Math.Round(simulated / wallSeconds / jobs, 1));
-        var report = SimulationReport.Of(all, seed, character, s.mode, timing);
+        var report = SimulationReport.Of(all, seed, character, s.mode, timing, player.ToString());
         Console.Write(report.ToText());
         if (s.report != null)
         {
@@ -72,7 +74,7 @@ public static class SimulateCommand
 
     private static readonly JsonSerializerOptions Line = new(SimulationReport.Json) { WriteIndented = false };
 
-    private static int RunJob(int runs, int jobs, int job, int seed, int character, gamemode mode)
+    private static int RunJob(int runs, int jobs, int job, int seed, int character, gamemode mode, AutoplayStyle player)
     {
         if (job >= jobs)
         {
@@ -81,7 +83,7 @@ public static class SimulateCommand
         }
         for (int i = job; i < runs; i += jobs)
         {
-            var r = RunSimulation.Play(seed, i, character, mode);
+            var r = RunSimulation.Play(seed, i, character, mode, player);
             Console.WriteLine(JsonSerializer.Serialize(r, Line));
         }
         return 0;
@@ -100,6 +102,7 @@ public static class SimulateCommand
                      "--simulate", runs.ToString(CultureInfo.InvariantCulture), "--jobs", jobs.ToString(CultureInfo.InvariantCulture),
                      "--job", job.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture),
                      "--character", character.ToString(CultureInfo.InvariantCulture), "--mode", s.mode,
+                     "--autoplay", (s.game.autoplay ? s.game.autoplayStyle : AutoplayStyle.random).ToString(),
                  })
             psi.ArgumentList.Add(a);
         return Process.Start(psi) ?? throw new InvalidOperationException("a simulation job could not be started");

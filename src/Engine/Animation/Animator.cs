@@ -157,13 +157,14 @@ public sealed class Animator : Component
             _bindings = new Binding[tracks.Count];
             for (int i = 0; i < _bindings.Length; i++) _bindings[i] = new Binding();
         }
+        bool reduced = gameObject.owner.reducedMotion;
         for (int i = 0; i < tracks.Count; i++)
         {
             var tr = tracks[i];
             var b = _bindings[i];
             // A child that is not there yet is looked for again on the next frame.
             if (b.target == null && !Bind(b, tr)) continue;
-            Set(b, tr.prop, tr.Sample(t));
+            Set(b, tr.prop, reduced ? tr.SampleReduced(t) : tr.Sample(t));
         }
     }
 

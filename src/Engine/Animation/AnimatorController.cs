@@ -21,6 +21,19 @@ public enum AnimProp
     Frame,
 }
 
+/// <summary>What kind of movement a track is, for players who ask for less motion (<see cref="World.reducedMotion"/>).</summary>
+public enum MotionKind
+{
+    /// <summary>Plays as authored either way.</summary>
+    Plain,
+    /// <summary>A shake: stays at rest with motion reduced.</summary>
+    Shake,
+    /// <summary>A flicker on and off: stays at its last value with motion reduced.</summary>
+    Flicker,
+    /// <summary>A flash: plays in half the time with motion reduced.</summary>
+    Flash,
+}
+
 /// <summary>One keyframe: a value at a time from the start of the state.</summary>
 /// <param name="time">Seconds from the start of the state.</param>
 /// <param name="value">The property's value at that time.</param>
@@ -47,6 +60,17 @@ public sealed record AnimTrack(AnimProp prop, AnimKey[] keys, Ease ease = Ease.O
         }
         return keys[^1].value;
     }
+
+    /// <summary>The kind of movement, which decides how it plays with motion reduced.</summary>
+    public MotionKind motion { get; init; }
+
+    /// <summary>The value at <paramref name="t"/> with motion reduced: shakes and flickers rest, flashes end sooner.</summary>
+    public float SampleReduced(float t) => motion switch
+    {
+        MotionKind.Shake or MotionKind.Flicker => keys.Length == 0 ? 0 : keys[^1].value,
+        MotionKind.Flash => Sample(t * 2),
+        _ => Sample(t),
+    };
 }
 
 /// <summary>A named state; a state that does not loop moves to <see cref="next"/> when it ends, if set.</summary>
@@ -119,7 +143,7 @@ public static class Tweens
         int n = 6;
         var keys = new AnimKey[n + 1];
         for (int i = 0; i <= n; i++) keys[i] = new AnimKey(duration * i / n, i == n ? 0 : (i % 2 == 0 ? 1 : -1) * pixels * (1 - i / (float)n));
-        return new AnimTrack(AnimProp.OffsetX, keys, Ease.Linear);
+        return new AnimTrack(AnimProp.OffsetX, keys, Ease.Linear) { motion = MotionKind.Shake };
     }
 
     /// <summary>Fades the opacity from <paramref name="from"/> to <paramref name="to"/>.</summary>
@@ -140,7 +164,7 @@ public static class Tweens
             keys.Add(new AnimKey(duration * (i + 0.5f) / times, 0.25f));
         }
         keys.Add(new AnimKey(duration, 1));
-        return new AnimTrack(AnimProp.Alpha, keys.ToArray(), Ease.Linear);
+        return new AnimTrack(AnimProp.Alpha, keys.ToArray(), Ease.Linear) { motion = MotionKind.Flicker };
     }
 
     /// <summary>Shows frames 0 to <paramref name="count"/> − 1 at <paramref name="fps"/> frames a second.</summary>

@@ -32,6 +32,12 @@ public sealed class RoutineRunner
     /// <summary>How many routines are running.</summary>
     public int count => _running.Count;
 
+    /// <summary>
+    /// While set, the waits in game seconds of every routine whose owner it accepts end on their next step
+    /// (a player hurrying an animation along). Waits in real time, frames or conditions are kept.
+    /// </summary>
+    public Predicate<Component>? hurry;
+
     internal Coroutine Start(Component owner, IEnumerator<Wait?> routine)
     {
         var co = new Coroutine(owner, routine);
@@ -82,7 +88,7 @@ public sealed class RoutineRunner
             if (co.finished) continue;
             if (co.owner.gameObject.destroyed) { co.finished = true; continue; }
             if (co.lastStepFrame >= frame) continue;
-            if (co.current != null && !co.current.Tick(scaledDt, unscaledDt)) continue;
+            if (co.current != null && !co.current.Tick(scaledDt, unscaledDt) && !(co.current.hurriable && hurry != null && hurry(co.owner))) continue;
             Step(co);
         }
         _running.RemoveAll(c => c.finished);

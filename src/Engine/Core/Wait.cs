@@ -20,9 +20,13 @@ public abstract class Wait
     /// <summary>Advances by one frame; true when the routine may go on.</summary>
     internal abstract bool Tick(float scaledDt, float unscaledDt);
 
+    /// <summary>Whether <see cref="RoutineRunner.hurry"/> may cut this wait short (waits in game seconds only).</summary>
+    internal virtual bool hurriable => false;
+
     private sealed class SecondsWait(float seconds, bool scaled) : Wait
     {
         private float _left = seconds;
+        internal override bool hurriable => scaled;
         internal override bool Tick(float scaledDt, float unscaledDt)
         {
             _left -= scaled ? scaledDt : unscaledDt;

@@ -23,12 +23,16 @@ public sealed class WorldOptions
     public Vector2 canvasSize = new(1280, 720);
     /// <summary>The seed of the default generator.</summary>
     public int seed = Environment.ProcessId;
+    /// <summary>The clipboard; one in memory when null.</summary>
+    public IClipboard? clipboard;
+    /// <summary>The calendar date and time, for what is dated (never for game time); the system's when null.</summary>
+    public TimeProvider? wallClock;
 }
 
 /// <summary>
 /// Everything that lives in one running game: objects and components, scenes, timed routines, time,
 /// input, random numbers, preferences, audio, the log. One frame is <see cref="Step"/>: Start for new
-/// components, pointer events, Update, LateUpdate, timed routines, animators, audio, then destruction and
+/// components, pointer events, the keyboard and gamepad focus, Update, LateUpdate, timed routines, animators, audio, then destruction and
 /// scene loads at the end of the frame. A <see cref="stepObserver"/> sees the frame before all of that
 /// and after it. The host draws after the step.
 /// </summary>
@@ -49,6 +53,8 @@ public sealed class World : IDisposable
     private long _order;
     private int _batch;
     private string? _pendingScene;
+    private readonly List<Key> _queuedKeys = new();
+    private readonly List<Key> _releaseKeys = new();
 
     /// <summary>The world running now; an error when there is none.</summary>
     public static World Current => _current ?? throw new InvalidOperationException("No world is running");
@@ -69,6 +75,10 @@ public sealed class World : IDisposable
     public readonly PreferenceStore prefs;
     /// <summary>The host's services.</summary>
     public readonly IAppHost app;
+    /// <summary>The clipboard.</summary>
+    public readonly IClipboard clipboard;
+    /// <summary>The calendar date and time (for dating records; game time comes from <see cref="time"/>).</summary>
+    public readonly TimeProvider wallClock;
     /// <summary>The sound back end.</summary>
     public readonly IAudioBackend audio;
     /// <summary>How text is measured.</summary>
@@ -81,8 +91,12 @@ public sealed class World : IDisposable
     public readonly Vector2 canvasSize;
     /// <summary>The timed routines.</summary>
     public RoutineRunner Routines { get; }
+    /// <summary>Less motion for players who ask for it: animators leave out shakes and flickers and play flashes shorter.</summary>
+    public bool reducedMotion;
     /// <summary>Who the pointer is over and what it pressed.</summary>
     public EventSystem events { get; }
+    /// <summary>The keyboard and gamepad focus.</summary>
+    public FocusSystem focus { get; }
     /// <summary>The name of the scene loaded last ("" before the first).</summary>
     public string activeSceneName { get; private set; } = "";
     /// <summary>Sees every frame's input and time step before it runs, and the world after it (recording, replaying).</summary>
@@ -97,6 +111,8 @@ public sealed class World : IDisposable
         random = options.random ?? new SystemRandomSource(options.seed);
         prefs = options.prefs ?? new PreferenceStore();
         app = options.app ?? new HeadlessAppHost();
+        clipboard = options.clipboard ?? new MemoryClipboard();
+        wallClock = options.wallClock ?? TimeProvider.System;
         audio = options.audio ?? new SilentAudioBackend();
         textMeasurer = options.textMeasurer ?? new ApproxTextMeasurer();
         sprites = options.sprites ?? new SpriteLibrary();
@@ -104,7 +120,19 @@ public sealed class World : IDisposable
         canvasSize = options.canvasSize;
         Routines = new RoutineRunner(this);
         events = new EventSystem(this);
+        focus = new FocusSystem(this);
         _current = this;
+    }
+
+    /// <summary>
+    /// Starts the world's generator afresh from <paramref name="seed"/>, so that what follows draws the same
+    /// numbers for the same seed. A generator put in place from outside (a test's) is left as it is.
+    /// </summary>
+    public bool Reseed(ulong seed)
+    {
+        if (random is not (SystemRandomSource or SeededRandomSource)) return false;
+        random = new SeededRandomSource(seed);
+        return true;
     }
 
     /// <summary>Destroys every object and stops being the current world.</summary>
@@ -353,6 +381,7 @@ public sealed class World : IDisposable
         foreach (var root in _roots.ToArray()) if (!root.keepOnLoad) Destroy(root);
         FlushDestroyed();
         events.Reset();
+        focus.SceneLoaded();
         activeSceneName = name;
         using (BeginBatch()) scenes.Build(name);
         FlushDestroyed();
@@ -361,13 +390,44 @@ public sealed class World : IDisposable
 
     // ---- the frame ----
 
-    /// <summary>Runs one frame of <paramref name="unscaledDt"/> real seconds.</summary>
+    /// <summary>
+    /// Presses <paramref name="k"/> at the start of the next frame and lets it go after it, as if a player
+    /// had: the focus and every component see it like a key from the back end (a player driven by keys).
+    /// </summary>
+    public void QueueKeyPress(Key k) => _queuedKeys.Add(k);
+
+    /// <summary>
+    /// Runs one frame of <paramref name="unscaledDt"/> real seconds. At a game speed of N (<see cref="GameTime.speed"/>)
+    /// that is N steps of <paramref name="unscaledDt"/> game seconds each: the first takes the frame's input and
+    /// real time, the others only game time, and none follow once the game is paused.
+    /// </summary>
     public void Step(float unscaledDt)
     {
         _current = this;
+        // A frame is recorded and replayed whole, at any speed: its input and its real time step.
         stepObserver?.BeforeStep(this, ref unscaledDt);
+        // Whole steps rather than one long one: a spin, a reel or a wait then ends on the same step at every speed.
+        int steps = time.speed;
+        for (int i = 0; i < steps; i++)
+        {
+            if (i > 0 && time.timeScale <= 0) break;
+            StepOnce(i == 0 ? unscaledDt : 0, unscaledDt * time.timeScale);
+        }
+        stepObserver?.AfterStep(this);
+    }
+
+    private void StepOnce(float unscaledDt, float scaledDt)
+    {
+        _current = this;
+        // Queued after the recorded or replayed input, so a replay of a key-driven session queues them again itself.
+        foreach (var k in _queuedKeys)
+        {
+            input.pressed.Add(k);
+            if (input.held.Add(k)) _releaseKeys.Add(k);
+        }
+        _queuedKeys.Clear();
         time.unscaledDeltaTime = unscaledDt;
-        time.deltaTime = unscaledDt * time.timeScale;
+        time.deltaTime = scaledDt;
         time.time += time.deltaTime;
         time.unscaledTime += unscaledDt;
         time.frameCount++;
@@ -383,6 +443,7 @@ public sealed class World : IDisposable
         }
 
         events.Process(input);
+        focus.Process(input);
 
         RunLive(_updaters, FrameCall.Update, unscaledDt);
         RunLive(_lateUpdaters, FrameCall.LateUpdate, unscaledDt);
@@ -396,8 +457,9 @@ public sealed class World : IDisposable
 
         FlushDestroyed();
         if (_pendingScene != null) LoadSceneNow(_pendingScene);
-        stepObserver?.AfterStep(this);
         input.EndFrame();
+        foreach (var k in _releaseKeys) input.held.Remove(k);
+        _releaseKeys.Clear();
     }
 
     private enum FrameCall { Update, LateUpdate, Animate }

@@ -36,6 +36,9 @@ public sealed class StillLayer
     private readonly List<Rect> _movingAreas = new();
     private Rect _movingBox;
 
+    /// <summary>This frame's moving commands' rectangles (canvas pixels): where it draws over the picture.</summary>
+    public IReadOnlyList<Rect> movingAreas => _movingAreas;
+
     /// <summary>Frames drawn with the kept picture, frames that had to remake it, frames drawn directly.</summary>
     public long reused, remade, direct;
 

@@ -71,6 +71,10 @@ public sealed class Button : Component, IPointerClickHandler, IPointerEnterHandl
     public int listenerCount => _listeners.Count;
     /// <summary>Whether the pointer is over the button.</summary>
     public bool hovered => _hover;
+    /// <summary>Whether the keyboard or gamepad focus rests on the button; it then looks as if hovered.</summary>
+    public bool focused { get; internal set; }
+    /// <summary>Whether a press would be taken now: interactable, enabled and in no group that refuses presses.</summary>
+    public bool takesPresses => IsInteractable() && isActiveAndEnabled;
 
     /// <summary>Adds a listener, called on each click after those added before it.</summary>
     public void AddListener(Action a) => _listeners.Add(a);
@@ -84,9 +88,9 @@ public sealed class Button : Component, IPointerClickHandler, IPointerEnterHandl
     }
 
     /// <summary>The tint of the button's state; read when its graphic is drawn, so a frame without drawing costs nothing.</summary>
-    public Color currentTint => !IsInteractable() || looksRefused ? disabledColor : pressedShown ? pressedColor : _hover ? highlightedColor : normalColor;
+    public Color currentTint => !IsInteractable() || looksRefused ? disabledColor : pressedShown ? pressedColor : _hover || focused ? highlightedColor : normalColor;
 
-    private bool pressedShown => _hover && (_down || Time.unscaledTime - _pressedAt < PressedShownFor);
+    private bool pressedShown => (_hover || focused) && (_down || Time.unscaledTime - _pressedAt < PressedShownFor);
 
     private bool IsInteractable()
     {

@@ -8,6 +8,8 @@ public sealed class EventSystem
     private readonly World _world;
     private readonly List<GameObject> _hovered = new();
     private GameObject? _pressed;
+    // Where the pointer stood when the focus took over; hovering resumes once it moves from there.
+    private Vector2? _suspendedAt;
 
     internal EventSystem(World world) => _world = world;
 
@@ -41,6 +43,11 @@ public sealed class EventSystem
     {
         var point = input.pointerPosition;
         bool pressed = input.pointerPressed, released = input.pointerReleased;
+        if (_suspendedAt is { } at)
+        {
+            if (point == at && !pressed && !released && input.touches.Count == 0) return;
+            _suspendedAt = null;
+        }
         if (input.touches.Count > 0)
         {
             var t = input.touches[0];
@@ -82,14 +89,29 @@ public sealed class EventSystem
         }
     }
 
-    private static GameObject? FindHandler<T>(GameObject? from) where T : class
+    /// <summary>
+    /// The keyboard or gamepad focus took over: the pointer's hover ends now and stays off until the pointer
+    /// moves or presses, so the two never highlight or explain two things at once.
+    /// </summary>
+    internal void SuspendHover(Vector2 pointer)
+    {
+        foreach (var old in _hovered.ToArray())
+            if (!old.destroyed) Send<IPointerExitHandler>(old, h => h.OnPointerExit());
+        _hovered.Clear();
+        _suspendedAt = pointer;
+    }
+
+    /// <summary>Counts a click delivered by the focus, as one delivered by the pointer is.</summary>
+    internal void CountClick() => clicks++;
+
+    internal static GameObject? FindHandler<T>(GameObject? from) where T : class
     {
         for (var t = from?.transform; t != null; t = t.parent)
             if (t.gameObject.components.Any(c => c is T && c.enabled)) return t.gameObject;
         return null;
     }
 
-    private static void Send<T>(GameObject go, Action<T> call) where T : class
+    internal static void Send<T>(GameObject go, Action<T> call) where T : class
     {
         foreach (var c in go.components.ToArray())
             if (c is T h && c.enabled) call(h);
@@ -99,5 +121,6 @@ public sealed class EventSystem
     {
         _hovered.Clear();
         _pressed = null;
+        _suspendedAt = null;
     }
 }

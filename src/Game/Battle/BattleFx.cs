@@ -34,8 +34,8 @@ public static class BattleFx
         .State("Hidden", 0, loop: true, tracks: new AnimTrack(AnimProp.Alpha, new[] { new AnimKey(0, 0) }))
         .State("Show", length, next: "Hidden", tracks: new[]
         {
-            new AnimTrack(AnimProp.Alpha, new[] { new AnimKey(0, 0), new AnimKey(length * 0.2f, 1), new AnimKey(length, 0) }),
-            new AnimTrack(AnimProp.ScaleY, new[] { new AnimKey(0, 0.8f), new AnimKey(length * 0.3f, 1.1f), new AnimKey(length, 1f) }),
+            new AnimTrack(AnimProp.Alpha, new[] { new AnimKey(0, 0), new AnimKey(length * 0.2f, 1), new AnimKey(length, 0) }) { motion = MotionKind.Flash },
+            new AnimTrack(AnimProp.ScaleY, new[] { new AnimKey(0, 0.8f), new AnimKey(length * 0.3f, 1.1f), new AnimKey(length, 1f) }) { motion = MotionKind.Flash },
         })
         .On("trigger", "Show");
 

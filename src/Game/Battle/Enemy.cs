@@ -183,6 +183,7 @@ public sealed class Enemy : Component
         if ((cls == EnemyClass.redImmunity && bet == PerformWheelAction.betState.red)
             || (cls == EnemyClass.blackImmunity && bet == PerformWheelAction.betState.black))
             d = (int)MathF.Ceiling(d * 0.5f);
+        lastHitHalved = d != (action?.currentDamage ?? 0);
         if (d > 0)
         {
             battleHandler?.enemyBars_Shake();
@@ -215,6 +216,8 @@ public sealed class Enemy : Component
 
     /// <summary>The size of the last hit as shown, and how many hits were taken (for the floating number).</summary>
     public int lastHit { get; private set; }
+    /// <summary>The class halved the last hit (immune to the bet's colour).</summary>
+    public bool lastHitHalved { get; private set; }
     public int hitCount { get; private set; }
 
     private void Die()

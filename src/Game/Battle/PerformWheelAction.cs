@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Kavrelune.Engine;
+using Kavrelune.Game.Battle.Receipt;
 using Kavrelune.Game.Content;
 using Kavrelune.Game.Items;
 using Kavrelune.Game.Run;
@@ -48,6 +49,16 @@ public sealed class PerformWheelAction : Component
 
     /// <summary>Index of the pocket resolved last, or -1 before the first spin (for the wheel's highlight).</summary>
     public int lastLandedPocket = -1;
+    /// <summary>Spins resolved in this battle.</summary>
+    public int spinsResolved;
+    /// <summary>
+    /// A working copy (for the odds): resolves as the real one does, but keeps no receipt and starts no routine.
+    /// </summary>
+    public bool detached;
+    /// <summary>What shaped the last spin, in order; null before the first.</summary>
+    public SpinReceipt? lastReceipt;
+    /// <summary>Raised after every spin with its receipt (never by a working copy).</summary>
+    public event Action<SpinReceipt>? spinReceipted;
 
     private static CollectedItems? Items => CollectedItems.Instance;
     private bool EnemyPresent => Alive(enemy);
@@ -215,6 +226,9 @@ public sealed class PerformWheelAction : Component
         run ??= RunStats.Instance;
         var pocket = actions[ID];
         lastLandedPocket = ID;
+        spinsResolved += 1;
+        // A working copy keeps no receipt: its spins never happened.
+        var t = detached ? null : new SpinTrace(spinsResolved, bet, hp, stats, EnemyPresent ? enemy : null, battleButtons, battleHandler);
 
         // 1. Everything below reads the pocket's worth under the bet, never its printed number.
         pocket.fieldText?.GetComponent<Animator>()?.SetTrigger("Pop");
@@ -224,83 +238,142 @@ public sealed class PerformWheelAction : Component
         bool zeroHit = n == 0, oneHit = n == 1;
         bool noBet = bet == betState.noBet, red = bet == betState.red, black = bet == betState.black;
         if (EnemyPresent) enemy!.fieldNumber = n;
+        t?.Pocket(pocket.color, pocket.damage, n);
         // 3. Make it double
-        if (items.MakeItDoubleActive) MakeItDouble(items, hp, noBet && n == 2, h0);
+        if (items.MakeItDoubleActive) { MakeItDouble(items, hp, noBet && n == 2, h0); t?.Acted(TracedItem.MakeItDouble, n); }
         // 4.
         int d = n;
         // 5. Anger issues
-        if (items.AngerIssuesActive && !items.AngerIssues_UsedInBattle) { d = Amounts.RoundUp(items.AngerIssues_DMGMultiplier_Value, n); items.AngerIssues_UsedInBattle = true; }
+        if (items.AngerIssuesActive && !items.AngerIssues_UsedInBattle) { d = Amounts.RoundUp(items.AngerIssues_DMGMultiplier_Value, n); items.AngerIssues_UsedInBattle = true; t?.Acted(TracedItem.AngerIssues, d); }
         // 6. Inhabited apple, or cheap watch
-        if (n == 2 && items.InhabitedAppleActive) { if (noBet && runWithChance(items.InhabitedApple_Chance_Value)) InhabitedApple(items, stats, hp); }
-        else if (zeroHit && items.CheapWatchActive && noBet) CheapWatch(hp);
+        if (n == 2 && items.InhabitedAppleActive)
+        {
+            if (noBet)
+            {
+                if (runWithChance(items.InhabitedApple_Chance_Value)) { InhabitedApple(items, stats, hp); t?.Acted(TracedItem.InhabitedApple, d); }
+                else t?.NoLuck(TracedItem.InhabitedApple);
+            }
+        }
+        else if (zeroHit && items.CheapWatchActive && noBet) { CheapWatch(hp); t?.Acted(TracedItem.CheapWatch, d); }
         // 7. Flaming eight ball: a failed chance divides instead.
         if (items.FlamingEightBallActive && n == 8 && red)
+        {
             d = runWithChance(items.FlamingEightBall_chance_Value) ? d * items.FlamingEightBall_multDMG_Value : Amounts.Divide(d, items.FlamingEightBall_negMultDMG_Value);
+            t?.Acted(TracedItem.FlamingEightBall, d);
+        }
         // 8. Red shield
-        if (items.redShieldActive && red) hp.currentShields += items.redShield_shield_Value;
+        if (items.redShieldActive && red) { hp.currentShields += items.redShield_shield_Value; t?.Acted(TracedItem.RedShield, d); }
         // 9. Zero heals
-        if (n <= 0 && items.zeroHealsActive) hp.currentHealth += items.zeroHeals_heal_Value;
+        if (n <= 0 && items.zeroHealsActive) { hp.currentHealth += items.zeroHeals_heal_Value; t?.Acted(TracedItem.ZeroHeals, d); }
         // 10. Black dice
-        if (items.blackDiceActive && black && runWithChance(items.blackDice_chance_Value)) d *= items.blackDice_multDMG_Value;
+        if (items.blackDiceActive && black)
+        {
+            if (runWithChance(items.blackDice_chance_Value)) { d *= items.blackDice_multDMG_Value; t?.Acted(TracedItem.BlackDice, d); }
+            else t?.NoLuck(TracedItem.BlackDice);
+        }
         // 11. Five-leaf clover
-        if (items.FiveLeafCloverActive && noBet && runWithChance(items.FiveLeafClover_chance_Value)) hp.currentHealth += stats.maxPlayerHealth / 2;
+        if (items.FiveLeafCloverActive && noBet)
+        {
+            if (runWithChance(items.FiveLeafClover_chance_Value)) { hp.currentHealth += stats.maxPlayerHealth / 2; t?.Acted(TracedItem.FiveLeafClover, d); }
+            else t?.NoLuck(TracedItem.FiveLeafClover);
+        }
         // 12. Balance
-        if (items.BalanceActive && noBet) { hp.currentShields += items.Balance_Shields_Value; hp.currentHealth += items.Balance_HP_Value; }
+        if (items.BalanceActive && noBet) { hp.currentShields += items.Balance_Shields_Value; hp.currentHealth += items.Balance_HP_Value; t?.Acted(TracedItem.Balance, d); }
         // 13. Loneliness: halves the health on a one hit, multiplies the damage whatever the number.
         if (items.LonelinessActive && black && oneHit) hp.currentHealth = Amounts.RoundUp(0.5f, hp.currentHealth);
-        if (items.LonelinessActive && black) d *= items.Loneliness_multDMG_Value;
+        if (items.LonelinessActive && black) { d *= items.Loneliness_multDMG_Value; t?.Acted(TracedItem.Loneliness, d); }
         // 14. Chili pepper
-        if (items.ChiliPepperActive && red) hp.currentShields += Amounts.RoundUp(0.5f, n);
+        if (items.ChiliPepperActive && red) { hp.currentShields += Amounts.RoundUp(0.5f, n); t?.Acted(TracedItem.ChiliPepper, d); }
         // 15. Sixth sense
-        if (items.SixthSenseActive && n == 6 && black) hp.currentShields += 6;
+        if (items.SixthSenseActive && n == 6 && black) { hp.currentShields += 6; t?.Acted(TracedItem.SixthSense, d); }
         // 16. Dark horse: the button pops whether the charge came or not.
-        if (oneHit && items.DarkHorseActive && !stats.abilityActive) { if (runWithChance(items.DarkHorse_Chance_Value)) stats.abilityActive = true; battleButtons?.abilityButtonAnimation(); }
+        if (oneHit && items.DarkHorseActive && !stats.abilityActive)
+        {
+            if (runWithChance(items.DarkHorse_Chance_Value)) { stats.abilityActive = true; t?.Acted(TracedItem.DarkHorse, d); }
+            else t?.NoLuck(TracedItem.DarkHorse);
+            battleButtons?.abilityButtonAnimation();
+        }
         // 17. Ambush
-        if (zeroHit && items.AmbushActive && EnemyStanding && enemy!.currentShields >= 1) enemy.takeShieldDamage(items.Ambush_ShieldDamage_Value);
+        if (zeroHit && items.AmbushActive && EnemyStanding && enemy!.currentShields >= 1) { enemy.takeShieldDamage(items.Ambush_ShieldDamage_Value); t?.Acted(TracedItem.Ambush, d); }
         // 18. Jester
-        if (items.JesterActive && noBet && runWithChance(items.Jester_Chance_Value)) d *= items.Jester_multiplyDMG_Value;
+        if (items.JesterActive && noBet)
+        {
+            if (runWithChance(items.Jester_Chance_Value)) { d *= items.Jester_multiplyDMG_Value; t?.Acted(TracedItem.Jester, d); }
+            else t?.NoLuck(TracedItem.Jester);
+        }
         // 19. Sweet sixteen
-        if (items.SweetSixteenActive && n == 4 && noBet && runWithChance(items.SweetSixteen_Chance_Value)) { hp.currentShields = 0; d *= items.SweetSixteen_multiplyDMG_Value; }
+        if (items.SweetSixteenActive && n == 4 && noBet)
+        {
+            if (runWithChance(items.SweetSixteen_Chance_Value)) { hp.currentShields = 0; d *= items.SweetSixteen_multiplyDMG_Value; t?.Acted(TracedItem.SweetSixteen, d); }
+            else t?.NoLuck(TracedItem.SweetSixteen);
+        }
         // 20. Minor blessing
-        if (items.MinorBlessingActive && zeroHit && red) hp.currentHealth += items.MinorBlessing_HP_Value;
+        if (items.MinorBlessingActive && zeroHit && red) { hp.currentHealth += items.MinorBlessing_HP_Value; t?.Acted(TracedItem.MinorBlessing, d); }
         // 21. Support system
-        if (items.SupportSystemActive && oneHit && black) hp.currentHealth += Amounts.RoundUp(items.SupportSystem_percentHP_Value, hp.maxHealth);
+        if (items.SupportSystemActive && oneHit && black) { hp.currentHealth += Amounts.RoundUp(items.SupportSystem_percentHP_Value, hp.maxHealth); t?.Acted(TracedItem.SupportSystem, d); }
         // 22. Survivor
-        if (items.SurvivorActive && zeroHit && black) hp.currentShields += Amounts.RoundUp(items.Survivor_percentShields_Value, hp.maxShields);
+        if (items.SurvivorActive && zeroHit && black) { hp.currentShields += Amounts.RoundUp(items.Survivor_percentShields_Value, hp.maxShields); t?.Acted(TracedItem.Survivor, d); }
         // 23. Bonus chip
-        if (items.BonusChipActive && zeroHit && noBet && runWithChance(items.BonusChip_Chance_Value) && battleButtons != null)
-            battleButtons.sloMa_cost = Math.Max(battleButtons.sloMa_cost - items.BonusChip_CostReduction_Value, 0);
+        if (items.BonusChipActive && zeroHit && noBet)
+        {
+            if (runWithChance(items.BonusChip_Chance_Value))
+            {
+                if (battleButtons != null) battleButtons.sloMa_cost = Math.Max(battleButtons.sloMa_cost - items.BonusChip_CostReduction_Value, 0);
+                t?.Acted(TracedItem.BonusChip, d);
+            }
+            else t?.NoLuck(TracedItem.BonusChip);
+        }
         // 24. Mysterious pill; shields may go below 0 here
-        if (items.MysteriousPillActive && red) { hp.currentHealth += items.MysteriousPill_PlusHP_Value; hp.currentShields -= items.MysteriousPill_MinusShields_Value; }
+        if (items.MysteriousPillActive && red) { hp.currentHealth += items.MysteriousPill_PlusHP_Value; hp.currentShields -= items.MysteriousPill_MinusShields_Value; t?.Acted(TracedItem.MysteriousPill, d); }
         // 25. Broken battery
-        if (items.BrokenBatteryActive && zeroHit && noBet && runWithChance(items.BrokenBattery_Chance_Value) && battleHandler != null)
-            battleHandler.forceStop_CooldownLeft = 0;
+        if (items.BrokenBatteryActive && zeroHit && noBet)
+        {
+            if (runWithChance(items.BrokenBattery_Chance_Value))
+            {
+                if (battleHandler != null) battleHandler.forceStop_CooldownLeft = 0;
+                t?.Acted(TracedItem.BrokenBattery, d);
+            }
+            else t?.NoLuck(TracedItem.BrokenBattery);
+        }
         // 26. Red battery
-        if (items.RedBatteryActive && red) RedBattery(items, stats, zeroHit);
+        if (items.RedBatteryActive && red) { RedBattery(items, stats, zeroHit); t?.Acted(TracedItem.RedBattery, d); }
         // 27. Black battery
-        if (items.BlackBatteryActive && black) BlackBattery(items, zeroHit);
+        if (items.BlackBatteryActive && black) { BlackBattery(items, zeroHit); t?.Acted(TracedItem.BlackBattery, d); }
         // 28. French fries
-        if (items.FrenchFriesActive && n == 6 && red) { hp.currentHealth += items.FrenchFries_Heal_Value; d = Amounts.RoundUp(items.FrenchFries_DMGPercent_Value, d); }
+        if (items.FrenchFriesActive && n == 6 && red) { hp.currentHealth += items.FrenchFries_Heal_Value; d = Amounts.RoundUp(items.FrenchFries_DMGPercent_Value, d); t?.Acted(TracedItem.FrenchFries, d); }
         // 29. Coward
-        if (items.CowardActive && n == 4 && black) { hp.currentShields += items.Coward_Shields_Value; d = Amounts.RoundUp(items.Coward_DMGPercent_Value, d); }
+        if (items.CowardActive && n == 4 && black) { hp.currentShields += items.Coward_Shields_Value; d = Amounts.RoundUp(items.Coward_DMGPercent_Value, d); t?.Acted(TracedItem.Coward, d); }
         // 30. Loose gun laws
-        if (items.LooseGunLawsActive) d += items.LooseGunLaws_DMG_Value;
+        if (items.LooseGunLawsActive) { d += items.LooseGunLaws_DMG_Value; t?.Acted(TracedItem.LooseGunLaws, d); }
         // 31. Handkerchief
-        if (items.HandkerchiefActive) Handkerchief(items, hp, zeroHit);
+        if (items.HandkerchiefActive) { Handkerchief(items, hp, zeroHit); t?.Acted(TracedItem.Handkerchief, d); }
         // 32.
-        if (trueBet) d = ResolveTrueBet(items, stats, hp, pocket, red, black, d);
+        if (trueBet) d = ResolveTrueBet(items, stats, hp, pocket, red, black, d, t);
         // 33.-40.
-        d = ResolvePocketBets(items, hp, n, red, black, d);
+        d = ResolvePocketBets(items, hp, n, red, black, d, t);
         // 41.
         currentDamage = Math.Max(d, 0);
         // 42. The enemy owns its death: a dead one ignores the hit.
+        t?.BeforeHit();
         if (EnemyPresent) enemy!.takeDamage();
+        t?.AfterHit(currentDamage);
         // 43.-48.
         ShowOutcome(hp, h0, s0);
         // 49.-51. The override of a paint item started now wins over the return to default (both wait 0.5 s).
-        ClrOverrideCooldown();
-        if (zeroHit && items.RedPaintActive && red) StartCoroutine(setClrOverride("red", items.RedPaint_Duration_Value));
-        if (zeroHit && items.BlackPaintActive && black) StartCoroutine(setClrOverride("black", items.BlackPaint_Duration_Value));
+        // A working copy skips them: they recolour the wheel after the spin and change nothing of its result.
+        if (!detached)
+        {
+            ClrOverrideCooldown();
+            if (zeroHit && items.RedPaintActive && red) { StartCoroutine(setClrOverride("red", items.RedPaint_Duration_Value)); t?.Paint(TracedItem.RedPaint, fieldColor.red, items.RedPaint_Duration_Value); }
+            if (zeroHit && items.BlackPaintActive && black) { StartCoroutine(setClrOverride("black", items.BlackPaint_Duration_Value)); t?.Paint(TracedItem.BlackPaint, fieldColor.black, items.BlackPaint_Duration_Value); }
+        }
+        if (t != null)
+        {
+            t.Final(t.DealtToEnemy(currentDamage), h0, s0);
+            lastReceipt = t.receipt;
+            Log.Info(ReceiptLog.Format(t.receipt));
+            spinReceipted?.Invoke(t.receipt);
+        }
     }
 
     private bool CanResolve(int ID, [NotNullWhen(true)] out CollectedItems? items, [NotNullWhen(true)] out PlayerStats? stats, [NotNullWhen(true)] out PlayerHealth? hp)
@@ -400,20 +473,24 @@ public sealed class PerformWheelAction : Component
     }
 
     /// <summary>Step 32: the true bet is won on a pocket of the bet colour; answers the damage after its items.</summary>
-    private int ResolveTrueBet(CollectedItems items, PlayerStats stats, PlayerHealth hp, wheelActions pocket, bool red, bool black, int d)
+    private int ResolveTrueBet(CollectedItems items, PlayerStats stats, PlayerHealth hp, wheelActions pocket, bool red, bool black, int d, SpinTrace? t)
     {
         // 32.1-32.2 Both are worked out even when only one is needed.
         int gain = items.trueBetGain(), cost = items.trueBetCost();
         bool won = (red && pocket.color == fieldColor.red) || (black && pocket.color == fieldColor.black);
         int c = won ? gain : -cost;
         // 32.3 Booster pack
-        if (won && items.BoosterPackActive) hp.currentShields += items.BoosterPack_Shields_Value;
+        if (won && items.BoosterPackActive) { hp.currentShields += items.BoosterPack_Shields_Value; t?.Acted(TracedItem.BoosterPack, d); }
         // 32.4 Broken sword
-        if (items.BrokenSwordActive) d += won ? items.BrokenSword_PlusDMG_Value : -items.BrokenSword_MinusDMG_Value;
+        if (items.BrokenSwordActive) { d += won ? items.BrokenSword_PlusDMG_Value : -items.BrokenSword_MinusDMG_Value; t?.Acted(TracedItem.BrokenSword, d); }
         // 32.5 Consolation prize
-        if (!won && items.ConsolationPrizeActive) hp.currentHealth += items.ConsolationPrize_Heal_Value;
-        // 32.6 Jackpot
-        if (won && items.JackpotActive && runWithChance(items.Jackpot_Chance_Value)) c += items.Jackpot_TrueBetGain_Value;
+        if (!won && items.ConsolationPrizeActive) { hp.currentHealth += items.ConsolationPrize_Heal_Value; t?.Acted(TracedItem.ConsolationPrize, d); }
+        // 32.6 Jackpot: its chips are part of the true bet's payout below.
+        if (won && items.JackpotActive)
+        {
+            if (runWithChance(items.Jackpot_Chance_Value)) { c += items.Jackpot_TrueBetGain_Value; t?.Gave(TracedItem.Jackpot, ReceiptChangeKind.Chips, items.Jackpot_TrueBetGain_Value); }
+            else t?.NoLuck(TracedItem.Jackpot);
+        }
         // 32.7
         if (c != 0)
         {
@@ -424,6 +501,7 @@ public sealed class PerformWheelAction : Component
         // 32.8 A loss lowers the gained count.
         stats.currentChips += c;
         if (run != null) run.chipsGained += c;
+        t?.TrueBet(won, c, d);
         // 32.9
         trueBet = false;
         battleButtons?.updateTrueBetUI();
@@ -431,37 +509,47 @@ public sealed class PerformWheelAction : Component
     }
 
     /// <summary>Steps 33-40: the chips on the landed number pay in the chosen kind, then the items that read them; answers the damage.</summary>
-    private int ResolvePocketBets(CollectedItems items, PlayerHealth hp, int n, bool red, bool black, int d)
+    private int ResolvePocketBets(CollectedItems items, PlayerHealth hp, int n, bool red, bool black, int d, SpinTrace? t)
     {
         // 33.
         int p = PocketBetValue(n);
         bool pocketBetsPlaced = pocketBet != null && pocketBet.pocketBetActive();
         if (pocketBet != null)
+        {
             switch (pocketBet.currentBonus)
             {
                 case PocketBet.bonusType.shield: hp.currentShields += p; break;
                 case PocketBet.bonusType.hp: hp.currentHealth += p; break;
                 default: d += p; break;
             }
+            t?.PocketBets(n, p, pocketBet.totalChipsBet, pocketBet.currentBonus, d);
+        }
         // 34. Mysterious rune
-        if (items.MysteriousRuneActive && p >= 1 && runWithChance(items.MysteriousRune_Chance_Value))
-            hp.setDeflectTurns(items.MysteriousRune_DeflectTurns_Value);
+        if (items.MysteriousRuneActive && p >= 1)
+        {
+            if (runWithChance(items.MysteriousRune_Chance_Value)) { hp.setDeflectTurns(items.MysteriousRune_DeflectTurns_Value); t?.Acted(TracedItem.MysteriousRune, d); }
+            else t?.NoLuck(TracedItem.MysteriousRune);
+        }
         // 35. Cute pendant
         bool missed = pocketBetsPlaced && p == 0;
-        if (items.CutePendantActive && missed && runWithChance(items.CutePendant_Chance_Value))
-            hp.setDeflectTurns(items.CutePendant_DeflectTurns_Value);
+        if (items.CutePendantActive && missed)
+        {
+            if (runWithChance(items.CutePendant_Chance_Value)) { hp.setDeflectTurns(items.CutePendant_DeflectTurns_Value); t?.Acted(TracedItem.CutePendant, d); }
+            else t?.NoLuck(TracedItem.CutePendant);
+        }
         // 36. Dart
-        if (items.DartActive && p >= 1) d += items.Dart_DMGBonus_Value;
+        if (items.DartActive && p >= 1) { d += items.Dart_DMGBonus_Value; t?.Acted(TracedItem.Dart, d); }
         // 37. Red cocktail
-        if (items.RedCocktailActive && red && missed) d += items.RedCocktail_DMGBonus_Value;
+        if (items.RedCocktailActive && red && missed) { d += items.RedCocktail_DMGBonus_Value; t?.Acted(TracedItem.RedCocktail, d); }
         // 38. Black cocktail
         if (items.BlackCocktailActive && black && missed)
         {
             hp.currentHealth += items.BlackCocktail_Heal_Value;
             hp.currentShields += items.BlackCocktail_Shields_Value;
+            t?.Acted(TracedItem.BlackCocktail, d);
         }
         // 39. Ragequit
-        if (items.RagequitActive && missed) d += items.Ragequit_DMGBonus_Value;
+        if (items.RagequitActive && missed) { d += items.Ragequit_DMGBonus_Value; t?.Acted(TracedItem.Ragequit, d); }
 
         pocketBet?.showHit(p);
         // 40. Every chip on the pocket bets is spent now, won or lost.

@@ -178,6 +178,9 @@ public sealed partial class DungeonFloor : Component
     public bool movementBlocked =>
         stats is { inItemPickup: true } or { inShop: true } or { inShellgame: true } || pauseMenu is { paused: true } || sceneTrans is { inTransition: true };
 
+    /// <summary>Whether left and right walk the figure now; otherwise the keyboard focus takes them.</summary>
+    public bool sideKeysWalk => !movementBlocked;
+
     /// <summary>A click at a canvas point: one step toward it when it is near enough to the figure.</summary>
     public void ClickAt(Vector2 canvasPoint)
     {

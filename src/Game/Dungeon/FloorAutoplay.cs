@@ -1,13 +1,15 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.Items;
+using Kavrelune.Game.Run;
 using Kavrelune.Game.Scenes;
 
 namespace Kavrelune.Game.Dungeon;
 
 /// <summary>
-/// A simple walker for --autoplay: closes a panel that opened, enters each shop, shell game and event
-/// fight once, and otherwise steps right whenever the figure has landed; the battle's own autoplay plays
-/// the fights, so a run plays itself through the floors.
+/// The walker of --autoplay: leaves the panels to the rewards' own autoplay, enters a shop, shell game or
+/// event fight once (the random walker every one, the smart one those <see cref="SmartFloorPlayer"/> wants),
+/// and otherwise steps right whenever the figure has landed; the battle's own autoplay plays the fights,
+/// so a run plays itself through the floors. Each press goes through <see cref="Carry"/>.
 /// </summary>
 public sealed class FloorAutoplay : Component
 {
@@ -20,6 +22,11 @@ public sealed class FloorAutoplay : Component
     public float pause = 0.35f;
     /// <summary>Ends the application when the run is over (a headless run of a whole run).</summary>
     public bool quitAtRunEnd;
+    /// <summary>Enters only what pays (<see cref="SmartFloorPlayer"/>).</summary>
+    public SmartFloorPlayer? smart;
+    /// <summary>Presses by keys alone (--autoplay keys): Enter on the interaction button, D to step.</summary>
+    public UI.KeyPilot? keys;
+    private FloorControl _pending;
 
     private float _wait;
     private int _enteredTile = -1;
@@ -42,15 +49,46 @@ public sealed class FloorAutoplay : Component
         // The rewards' own autoplay makes the panels' choices.
         if (itemPickup is { isOpen: true } || shop is { isOpen: true } || shellGame is { isOpen: true }) { _wait = 0; return; }
         if (f.movementBlocked) return;
+        if (keys != null && _pending != FloorControl.None) { CarryByKeys(_pending); return; }
+        var move = Next(f);
+        if (move == FloorControl.None) return;
+        if (keys != null) { _pending = move; CarryByKeys(move); return; }
+        Carry(move);
+        _wait = 0;
+    }
+
+    private void CarryByKeys(FloorControl move)
+    {
+        bool done = move switch
+        {
+            FloorControl.Enter => keys!.Press(button?.gameObject) is UI.PilotStep.Pressed or UI.PilotStep.Unreachable || button is not { active: true },
+            FloorControl.StepRight => keys!.Tap(Key.D),
+            _ => true,
+        };
+        if (!done) return;
+        _pending = FloorControl.None;
+        _wait = 0;
+    }
+
+    /// <summary>The next press on the floor.</summary>
+    public FloorControl Next(DungeonFloor f)
+    {
         if (button is { active: true } && _enteredTile != f.currentPosID)
         {
             _enteredTile = f.currentPosID;
-            button.clickButton();
-            _wait = 0;
-            return;
+            if (smart == null || PlayerStats.Instance is not { } stats || smart.WantsToEnter(button.offered, stats)) return FloorControl.Enter;
         }
-        if (System.Numerics.Vector2.Distance(f.playerPos, f.playerTargetPos) > 2f) return;
-        f.moveRight();
-        _wait = 0;
+        if (System.Numerics.Vector2.Distance(f.playerPos, f.playerTargetPos) > 2f) return FloorControl.None;
+        return FloorControl.StepRight;
+    }
+
+    /// <summary>Carries out one press through the method its control calls.</summary>
+    public void Carry(FloorControl move)
+    {
+        switch (move)
+        {
+            case FloorControl.Enter: button?.clickButton(); break;
+            case FloorControl.StepRight: floor?.moveRight(); break;
+        }
     }
 }

@@ -1,5 +1,6 @@
 using Kavrelune.Engine;
 using Kavrelune.Game.Battle;
+using Kavrelune.Game.Items.View;
 using Kavrelune.Game.Localization;
 using Kavrelune.Game.Run;
 
@@ -9,8 +10,10 @@ namespace Kavrelune.Game.Items;
 public enum hoverType { item = 0, ability = 1, enemyClass = 2, custom = 3 }
 
 /// <summary>
-/// The description box of one interface element: it opens when the pointer rests on the element, or when
-/// a finger holds its source for half a second (the source's own button then stays unpressed).
+/// The description box of one interface element: it opens when the pointer rests on the element, when
+/// a finger holds its source for half a second (the source's own button then stays unpressed), or when
+/// the game asks for it (<see cref="ShowFor"/>: the keyboard focus, a refused shortcut). A control's box
+/// also says why the control is refused now and which keys work it.
 /// </summary>
 public sealed class ItemHover : Component, IPointerEnterHandler, IPointerExitHandler
 {
@@ -37,21 +40,69 @@ public sealed class ItemHover : Component, IPointerEnterHandler, IPointerExitHan
     public bool display;
     /// <summary>Places the shared box beside the element it describes.</summary>
     public Action<ItemHover>? placeBox;
+    /// <summary>The shared box's layout; it sizes the box for the texts once they are filled.</summary>
+    public HoverBoxView? boxView;
+    /// <summary>A custom box's title and description when they depend on the moment (what the enemy announces).</summary>
+    public Func<string>? customName, customDescription;
+    /// <summary>Why the element is refused now, or null; shown under the description and kept up to date while open.</summary>
+    public Func<string?>? refusal;
+    /// <summary>The key cap that works the element (in the current language), or null for none.</summary>
+    public Func<string?>? keyCap;
+    /// <summary>The picture of the gamepad button that works the element, shown while a pad is plugged in.</summary>
+    public string? padGlyph;
+    /// <summary>Room kept clear above the element (a badge on its corner), in canvas pixels.</summary>
+    public float clearAbove;
+    /// <summary>Raised after the texts are filled, and again every frame the box stays open: extra parts fill themselves.</summary>
+    public event Action<ItemHover>? textsAssigned;
 
+    [Flags]
+    private enum Opener { none = 0, pointer = 1, touch = 2, call = 4 }
+    private Opener _openers;
+    private bool _filled;
     private Coroutine? _opening;
     private static readonly List<GameObject> results = new();
 
     /// <summary>Whether this element's box is open (or opening) now.</summary>
     public bool isOpen { get; private set; }
 
+    /// <summary>
+    /// Opens the box of <paramref name="target"/> (or of the nearest element above it that has one) as the
+    /// pointer would, and keeps it open until <see cref="HideFor"/>; answers the box, or null when there is none.
+    /// </summary>
+    public static ItemHover? ShowFor(GameObject? target)
+    {
+        var h = Find(target);
+        if (h == null || !h.isActiveAndEnabled) return null;
+        h.Show();
+        return h;
+    }
+
+    /// <summary>Lets go of a box opened by <see cref="ShowFor"/>; the pointer or a finger may still hold it open.</summary>
+    public static void HideFor(GameObject? target) => Find(target)?.Hide();
+
+    private static ItemHover? Find(GameObject? target)
+    {
+        for (var t = target?.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<ItemHover>() is { } h) return h;
+        return null;
+    }
+
+    /// <summary>Opens the box by a call rather than the pointer (see <see cref="ShowFor"/>).</summary>
+    public void Show() => Open(Opener.call);
+
+    /// <summary>Lets go of a box opened by <see cref="Show"/>.</summary>
+    public void Hide() => Close(Opener.call);
+
     protected override void Start()
     {
         colItems = CollectedItems.Instance;
-        if (source != null && GetComponent<Image>() is { } own) own.raycastTarget = false;
+        // A control that is its own source keeps taking the pointer: it is the button the finger holds.
+        if (source != null && source != gameObject && GetComponent<Image>() is { } own) own.raycastTarget = false;
     }
 
     protected override void Update()
     {
+        if (isOpen && _filled) Live();
         if (source == null) return;
         if (Touched())
         {
@@ -59,7 +110,7 @@ public sealed class ItemHover : Component, IPointerEnterHandler, IPointerExitHan
             {
                 display = true;
                 SetSourceButton(false);
-                Open();
+                Open(Opener.touch);
             }
             else hoverTime += Time.deltaTime;
         }
@@ -70,7 +121,7 @@ public sealed class ItemHover : Component, IPointerEnterHandler, IPointerExitHan
             {
                 display = false;
                 SetSourceButton(true);
-                Close();
+                Close(Opener.touch);
             }
         }
     }
@@ -99,25 +150,29 @@ public sealed class ItemHover : Component, IPointerEnterHandler, IPointerExitHan
     public void OnPointerEnter()
     {
         if (Input.touchCount > 0) return;
-        Open();
+        Open(Opener.pointer);
     }
 
     /// <summary>The pointer left; a box a finger holds open stays until the finger lifts.</summary>
-    public void OnPointerExit()
-    {
-        if (display) return;
-        Close();
-    }
+    public void OnPointerExit() => Close(Opener.pointer);
 
-    private void Open()
+    private void Open(Opener by)
     {
         stats ??= PlayerStats.Instance;
         colItems ??= CollectedItems.Instance;
         abilities ??= Abilities.Instance;
         if (descriptionPanel == null) return;
+        bool taken = boxView != null && boxView.owner != null && boxView.owner != this;
+        _openers |= by;
+        if (isOpen && !taken) return;
         isOpen = true;
+        _filled = false;
+        boxView?.Take(this);
         placeBox?.Invoke(this);
         descriptionPanel.SetBool(OpenBool, true);
+        // Still shown (for another element, or closed and opened again within a frame): the opening plays
+        // again, so that this element's texts are filled in its first frame.
+        if (descriptionPanel.IsInState(ActiveState) || descriptionPanel.IsInState("ItemBox_Shown")) descriptionPanel.Play(ActiveState);
         _opening?.Stop();
         _opening = StartCoroutine(Opening());
     }
@@ -129,25 +184,42 @@ public sealed class ItemHover : Component, IPointerEnterHandler, IPointerExitHan
         _opening = null;
     }
 
-    private void Close()
+    private void Close(Opener by)
     {
-        if (!isOpen) return;
+        _openers &= ~by;
+        if (!isOpen || _openers != Opener.none) return;
         isOpen = false;
-        descriptionPanel?.SetBool(OpenBool, false);
+        _filled = false;
+        if (boxView == null || boxView.Release(this)) descriptionPanel?.SetBool(OpenBool, false);
         // Texts are not filled for a box closed before its animation started.
+        _opening?.Stop();
+        _opening = null;
+    }
+
+    /// <summary>Another element took the shared box: this one counts as closed without closing it.</summary>
+    internal void LetGo()
+    {
+        _openers = Opener.none;
+        isOpen = false;
+        _filled = false;
+        if (display) { display = false; SetSourceButton(true); }
         _opening?.Stop();
         _opening = null;
     }
 
     protected override void OnDisable()
     {
+        // A hidden element's box closes whoever opened it; a finger's hold gives its button back.
+        if (display) SetSourceButton(true);
         display = false;
-        if (isOpen) Close();
+        _openers = Opener.call;
+        Close(Opener.call);
     }
 
     public void assignTexts()
     {
         itemTypeIcons?.SetActive(false);
+        boxView?.figures?.SetActive(false);
         var loc = LocalizationManager.Instance;
         switch (type)
         {
@@ -172,9 +244,30 @@ public sealed class ItemHover : Component, IPointerEnterHandler, IPointerExitHan
             case hoverType.custom:
                 if (sprite != null) sprite.sprite = customSprite;
                 if (loc == null) { Log.Error("LocalizationManager.Instance is null."); return; }
-                SetTexts(loc.MiscHoverBoxName(customType), loc.MiscHoverBoxDescription(customType));
+                SetTexts(customName?.Invoke() ?? loc.MiscHoverBoxName(customType), customDescription?.Invoke() ?? loc.MiscHoverBoxDescription(customType));
                 break;
         }
+        _filled = true;
+        Extras();
+    }
+
+    // What changes while the box stays open: a custom box's own texts, the refusal, the extra parts.
+    private void Live()
+    {
+        if (type == hoverType.custom && (customName != null || customDescription != null) && LocalizationManager.Instance is { } loc)
+            SetTexts(customName?.Invoke() ?? loc.MiscHoverBoxName(customType), customDescription?.Invoke() ?? loc.MiscHoverBoxDescription(customType));
+        Extras();
+    }
+
+    private void Extras()
+    {
+        if (boxView != null)
+        {
+            if (boxView.refusalText != null) boxView.refusalText.text = refusal?.Invoke() ?? "";
+            boxView.ShowKeys(keyCap?.Invoke(), padGlyph);
+        }
+        textsAssigned?.Invoke(this);
+        boxView?.Refresh();
     }
 
     private void SetTexts(string name, string description)

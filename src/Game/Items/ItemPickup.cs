@@ -83,6 +83,7 @@ public sealed class ItemPickup : Component, Meta.IEscapeTaker
         else
         {
             isMimic = true;
+            if ((run ?? RunStats.Instance) is { } counted) counted.tally.mimicsMet++;
             randomizeAlreadyCollectedItems();
             setItem(selectedItemID_0, 0);
             setItem(selectedItemID_1, 1);
@@ -191,6 +192,7 @@ public sealed class ItemPickup : Component, Meta.IEscapeTaker
             return;
         }
         stats.spendChips(rerollCost);
+        if ((run ?? RunStats.Instance) is { } counted) counted.tally.rerolls++;
         randomizeItems();
         setItem(selectedItemID_0, 0);
         setItem(selectedItemID_1, 1);

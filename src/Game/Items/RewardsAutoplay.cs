@@ -4,9 +4,10 @@ using Kavrelune.Game.Run;
 namespace Kavrelune.Game.Items;
 
 /// <summary>
-/// With --autoplay, a simple player makes the panels' choices: takes an item (rerolling now and then),
-/// buys what it can use, and plays the shell game when the chips allow. It waits a moment after each
-/// panel opens and between choices, so its play can be watched.
+/// With --autoplay, a player makes the panels' choices. The random one takes an item (rerolling now and
+/// then), buys what it can use, and plays the shell game when the chips allow; the smart one asks
+/// <see cref="SmartRewardsPlayer"/> for each press and carries it out with <see cref="Carry"/>. Both wait a
+/// moment after each panel opens and between choices, so their play can be watched.
 /// </summary>
 public sealed class RewardsAutoplay : Component
 {
@@ -20,6 +21,9 @@ public sealed class RewardsAutoplay : Component
 
     private float _wait;
     private bool _decidedShell, _playShell;
+    private SmartRewardsPlayer? _smart;
+    private UI.KeyPilot? _keys;
+    private RewardMove _pending = RewardMove.None;
 
     public void Set(ItemPickup p, Shop s, ShellGame g) => (pickup, shop, shellgame) = (p, s, g);
 
@@ -27,13 +31,73 @@ public sealed class RewardsAutoplay : Component
     {
         if (!LaunchOptions.current.autoplay || PlayerStats.Instance is not { } stats) return;
         bool open = stats.inItemPickup || stats.inShop || stats.inShellgame;
-        if (!open) { _wait = pause; _decidedShell = false; return; }
+        if (!open) { _wait = pause; _decidedShell = false; _smart?.PanelClosed(); _pending = RewardMove.None; return; }
+        if (_pending.control != RewardControl.None) { CarryByKeys(_pending); return; }
         if ((_wait -= Time.deltaTime) > 0) return;
         _wait = pause;
+        if (LaunchOptions.current.smartAutoplay)
+        {
+            _smart ??= new SmartRewardsPlayer { pickup = pickup, shop = shop, shellgame = shellgame };
+            var move = _smart.Next(stats);
+            if (LaunchOptions.current.keysAutoplay) { _pending = move; CarryByKeys(move); }
+            else Carry(move);
+            return;
+        }
         if (stats.inItemPickup && pickup != null) Pickup(pickup, stats);
         else if (stats.inShop && shop != null) Shopping(shop, stats);
         else if (stats.inShellgame && shellgame != null) Shell(shellgame, stats);
     }
+
+    /// <summary>Carries out one press through the method its control calls.</summary>
+    public void Carry(RewardMove move)
+    {
+        switch (move.control)
+        {
+            case RewardControl.TakeLeft: pickup?.selectItem_0(); break;
+            case RewardControl.TakeRight: pickup?.selectItem_1(); break;
+            case RewardControl.Reroll: pickup?.rerollItems(); break;
+            case RewardControl.Skip: pickup?.skipItemPickup(); break;
+            case RewardControl.BuyHeal: shop?.buyFullHeal(); break;
+            case RewardControl.BuyAbility: shop?.buyAbility(); break;
+            case RewardControl.BuySpecial: shop?.buySpecial(); break;
+            case RewardControl.CloseShop: shop?.closeShopButton(); break;
+            case RewardControl.StartShell: shellgame?.StartButton(); break;
+            case RewardControl.PickCupA: shellgame?.pickCup_A(); break;
+            case RewardControl.PickCupB: shellgame?.pickCup_B(); break;
+            case RewardControl.PickCupC: shellgame?.pickCup_C(); break;
+            case RewardControl.EndShell: shellgame?.EndButton(); break;
+        }
+    }
+
+    /// <summary>The control a press goes to, by its object's name.</summary>
+    public static string ControlName(RewardControl c) => c switch
+    {
+        RewardControl.TakeLeft => "ItemChoice0",
+        RewardControl.TakeRight => "ItemChoice1",
+        RewardControl.Reroll => "RerollButton",
+        RewardControl.Skip => "ItemPickupCloseButton",
+        RewardControl.BuyHeal => "BuyHealButton",
+        RewardControl.BuyAbility => "BuyAbilityButton",
+        RewardControl.BuySpecial => "BuySpecialButton",
+        RewardControl.CloseShop => "ShopCloseButton",
+        RewardControl.StartShell => "StartShellGameButton",
+        RewardControl.PickCupA => "PickCupA",
+        RewardControl.PickCupB => "PickCupB",
+        RewardControl.PickCupC => "PickCupC",
+        RewardControl.EndShell => "ShellGameEndButton",
+        _ => "",
+    };
+
+    // The focus walks to the control and Enter presses it; one that stays out of reach gives the press up.
+    private void CarryByKeys(RewardMove move)
+    {
+        _keys ??= new UI.KeyPilot();
+        var step = move.control == RewardControl.None ? UI.PilotStep.Pressed : _keys.Press(ControlName(move.control));
+        _pendingFor = step == UI.PilotStep.Moving ? 0 : _pendingFor + Time.unscaledDeltaTime;
+        if (step == UI.PilotStep.Pressed || step == UI.PilotStep.Unreachable || _pendingFor > 3f) { _pending = RewardMove.None; _pendingFor = 0; }
+    }
+
+    private float _pendingFor;
 
     private static void Pickup(ItemPickup p, PlayerStats stats)
     {

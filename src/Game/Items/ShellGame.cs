@@ -139,6 +139,7 @@ public sealed class ShellGame : Component, Meta.IEscapeTaker
         toggleButtonAnim(endButton, false);
         // The shell game's payments stay out of the run's spent-chips counter.
         stats.currentChips -= currentCost;
+        if (RunStats.Instance is { } run) run.tally.shellGamesPlayed++;
         hud?.UpdateUI();
         currentCost = 0;
         updateCostTexts(0);
@@ -276,6 +277,7 @@ public sealed class ShellGame : Component, Meta.IEscapeTaker
         toggleButtonAnim(button_B, false);
         toggleButtonAnim(button_C, false);
         stats.specialPicked = true;
+        if (RunStats.Instance is { } run) run.tally.shellGamesWon++;
         applyItemEffect();
         subtractCostFromChips();
         PickSound();

@@ -111,6 +111,7 @@ public sealed class Shop : Component, Meta.IEscapeTaker
         stats.currentPlayerHealth = stats.maxPlayerHealth;
         healAvailable = false;
         stats.spendChips(healCost);
+        if (RunStats.Instance is { } run) run.tally.healsBought++;
         Sfx()?.Play(SoundNames.Heal);
         updateUI();
         ButtonSounds.Instance?.spendChipsSound();
@@ -123,6 +124,7 @@ public sealed class Shop : Component, Meta.IEscapeTaker
         stats.abilityActive = true;
         abilityAvailable = false;
         stats.spendChips(abilityCost);
+        if (RunStats.Instance is { } run) run.tally.abilitiesBought++;
         Sfx()?.Play(SoundNames.Heal);
         updateUI();
         ButtonSounds.Instance?.spendChipsSound();
@@ -135,6 +137,7 @@ public sealed class Shop : Component, Meta.IEscapeTaker
         specials?.setSpecialEffect(stats.currentFloorSpecial);
         stats.specialPicked = true;
         stats.spendChips(specialCost);
+        if (RunStats.Instance is { } run) run.tally.specialsBought++;
         updateUI();
         ButtonSounds.Instance?.spendChipsSound();
     }

@@ -38,6 +38,19 @@ public static class LocKeys
     public const string leave = "leave";
     public const string music = "music";
     public const string soundEffects = "soundEffects";
+    // The pause menu's settings page and the gamepad notices.
+    public const string settings = "settings";
+    public const string gameSpeed = "gameSpeed";
+    public const string gameSpeedNote = "gameSpeedNote";
+    public const string reducedMotion = "reducedMotion";
+    public const string reducedMotionNote = "reducedMotionNote";
+    public const string largerText = "largerText";
+    public const string largerTextNote = "largerTextNote";
+    public const string settingOn = "settingOn";
+    public const string settingOff = "settingOff";
+    public const string back = "back";
+    public const string padConnected = "padConnected";
+    public const string padDisconnected = "padDisconnected";
     public const string spin = "spin";
     public const string betRed = "betRed";
     public const string betBlack = "betBlack";
@@ -106,6 +119,23 @@ public static class LocKeys
     public const string otherCopyRunning = "otherCopyRunning";
     /// <summary>Shown while the data folder cannot be written.</summary>
     public const string dataFolderNotWritable = "dataFolderNotWritable";
+    // Seeds and the run history.
+    public const string seed = "seed";
+    public const string copySeed = "copySeed";
+    public const string seedCopied = "seedCopied";
+    public const string seedRandom = "seedRandom";
+    public const string seedBadLength = "seedBadLength";
+    public const string seedBadCharacters = "seedBadCharacters";
+    public const string runHistory = "runHistory";
+    public const string historyEmpty = "historyEmpty";
+    public const string bestRun = "bestRun";
+    public const string winsByCharacter = "winsByCharacter";
+    public const string winsByItem = "winsByItem";
+    public const string resultWon = "resultWon";
+    public const string resultLost = "resultLost";
+    public const string resultLeft = "resultLeft";
+    public const string historyRuns = "historyRuns";
+    public const string historyWins = "historyWins";
     /// <summary>Feedback of the battle; {0} stands for the amount.</summary>
     public const string chipsDrop = "chipsDrop";
     public const string turnsLeft = "turnsLeft";
@@ -113,6 +143,39 @@ public static class LocKeys
     public const string chipsWon = "chipsWon";
     public const string skipTutorial = "skipTutorial";
     public const string tryIt = "tryIt";
+    // The battle's odds panel and spin receipt; {0}, {1}, {2} stand for amounts.
+    public const string oddsTitle = "oddsTitle";
+    public const string oddsKill = "oddsKill";
+    public const string oddsHint = "oddsHint";
+    public const string oddsEstimate = "oddsEstimate";
+    public const string oddsExact = "oddsExact";
+    public const string receiptTitle = "receiptTitle";
+    public const string receiptSpin = "receiptSpin";
+    public const string receiptEmpty = "receiptEmpty";
+    public const string receiptPocketRed = "receiptPocketRed";
+    public const string receiptPocketBlack = "receiptPocketBlack";
+    public const string receiptDamage = "receiptDamage";
+    public const string receiptHealth = "receiptHealth";
+    public const string receiptMaxHealth = "receiptMaxHealth";
+    public const string receiptShields = "receiptShields";
+    public const string receiptEnemyHealth = "receiptEnemyHealth";
+    public const string receiptEnemyShields = "receiptEnemyShields";
+    public const string receiptChips = "receiptChips";
+    public const string receiptAbility = "receiptAbility";
+    public const string receiptDeflect = "receiptDeflect";
+    public const string receiptSlotCost = "receiptSlotCost";
+    public const string receiptForceStop = "receiptForceStop";
+    public const string receiptWheelRed = "receiptWheelRed";
+    public const string receiptWheelBlack = "receiptWheelBlack";
+    public const string receiptNoLuck = "receiptNoLuck";
+    public const string receiptTrueBetWon = "receiptTrueBetWon";
+    public const string receiptTrueBetLost = "receiptTrueBetLost";
+    public const string receiptPocketBetHit = "receiptPocketBetHit";
+    public const string receiptPocketBetMiss = "receiptPocketBetMiss";
+    public const string receiptImmune = "receiptImmune";
+    public const string receiptShieldsTook = "receiptShieldsTook";
+    public const string receiptDefeated = "receiptDefeated";
+    public const string receiptFinal = "receiptFinal";
     /// <summary>The misc text naming an enemy kind: "enemy" and the words of its catalogue name, e.g. "enemyCellRat".</summary>
     public static string EnemyKind(string catalogueName) =>
         "enemy" + string.Concat(catalogueName.Split(' ', StringSplitOptions.RemoveEmptyEntries)
@@ -142,6 +205,11 @@ public static class LocKeys
         menuTutorial, "menuTutorialHeader0", "menuTutorialHeader1", "menuTutorialHeader2", "menuTutorialHeader3",
         "menuTutorialPage0", "menuTutorialPage1", "menuTutorialPage2", "menuTutorialPage3",
         otherCopyRunning, dataFolderNotWritable,
+        oddsTitle, oddsKill, oddsHint, oddsEstimate, oddsExact, receiptTitle, receiptSpin, receiptEmpty, receiptPocketRed, receiptPocketBlack, receiptDamage, receiptHealth, receiptMaxHealth, receiptShields, receiptEnemyHealth, receiptEnemyShields, receiptChips, receiptAbility, receiptDeflect, receiptSlotCost, receiptForceStop, receiptWheelRed, receiptWheelBlack, receiptNoLuck, receiptTrueBetWon, receiptTrueBetLost, receiptPocketBetHit, receiptPocketBetMiss, receiptImmune, receiptShieldsTook, receiptDefeated, receiptFinal,
+
+        settings, gameSpeed, gameSpeedNote, reducedMotion, reducedMotionNote, largerText, largerTextNote, settingOn, settingOff, back,
+        padConnected, padDisconnected,
+        seed, copySeed, seedCopied, seedRandom, seedBadLength, seedBadCharacters, runHistory, historyEmpty, bestRun, winsByCharacter, winsByItem, resultWon, resultLost, resultLeft, historyRuns, historyWins,
     };
 
     // End-of-run screens (stats_texts).

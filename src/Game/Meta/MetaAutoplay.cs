@@ -16,6 +16,8 @@ public sealed class MetaAutoplay : Component
     public RunStatsScreen? endScreen;
     /// <summary>Real seconds between two moves.</summary>
     public float pace = 0.35f;
+    /// <summary>Presses by keys alone (--autoplay keys): the focus to each control and Enter, D to walk.</summary>
+    public UI.KeyPilot? keys;
     private float _wait = 0.6f;
     private float _shown;
 
@@ -24,13 +26,30 @@ public sealed class MetaAutoplay : Component
         _shown += Time.unscaledDeltaTime;
         _wait -= Time.unscaledDeltaTime;
         if (_wait > 0) return;
-        _wait = pace;
+        // The keys keep their own pace.
+        _wait = keys != null ? 0 : pace;
         var stm = SceneTransitionManager.Instance;
         if (stm == null || stm.inTransition || gameObject.owner.pendingScene != null) return;
+        if (keys != null) { PlayByKeys(keys); return; }
         if (PauseMenu.Instance is { paused: true } pause) { pause.closePauseMenu(); return; }
         if (menu != null) PlayMenu();
         else if (cell != null) PlayCell(cell);
         else if (endScreen != null) PlayEndScreen(endScreen);
+    }
+
+    private void PlayByKeys(UI.KeyPilot k)
+    {
+        if (PauseMenu.Instance is { paused: true }) { k.Press("ResumeButton"); return; }
+        if (menu != null) k.Press(language?.panel is { activeSelf: true } ? "LanguageCloseButton" : "StartButton");
+        else if (cell != null)
+        {
+            if (cell.inCharacterSelection) k.Press("CharacterSelectionCloseButton");
+            else if (cell.inItemAtlas) k.Press("ItemAtlasCloseButton");
+            else if (cell.playButtonPressed) return;
+            else if (cell.currentPosID < cell.maxPosID) k.Tap(Key.D);
+            else k.Press("NormalRunButton");
+        }
+        else if (endScreen != null && _shown >= endScreen.animationDuration + 1f) k.Press("ContinueButton");
     }
 
     private void PlayMenu()

@@ -2,7 +2,7 @@ using Kavrelune.Engine;
 
 namespace Kavrelune.Game.Meta;
 
-/// <summary>Opens the panel the command line asked for (--panel) on the scene's first frame: the cell's characters or atlas, the menu's tutorial.</summary>
+/// <summary>Opens the panel the command line asked for (--panel) on the scene's first frame: the cell's characters, atlas or run history, the menu's tutorial.</summary>
 public sealed class PanelAtStart : Component
 {
     public PrisonCell? cell;
@@ -18,6 +18,7 @@ public sealed class PanelAtStart : Component
         {
             case "characters" when cell != null: cell.openCharacterSelection(); break;
             case "atlas" when cell != null: cell.openItemAtlas(); break;
+            case "history" when cell != null: cell.openRunHistory(); break;
             case "tutorial" when tutorial != null: tutorial.openTutorial(); break;
         }
     }

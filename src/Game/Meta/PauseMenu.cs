@@ -51,7 +51,7 @@ public sealed class PauseMenu : Component
         // Escape during a scene change does nothing at all, not even the click. An open panel closes first.
         if (Input.GetKeyDown(Key.Escape) && !inTransition)
         {
-            if (paused) closePauseMenu_Button();
+            if (paused) { if (GetComponent<PauseSettings>()?.TakeEscape() != true) closePauseMenu_Button(); }
             else if (!PanelTookEscape()) openPauseMenu();
         }
         if (!Alive(cam)) cam = Camera.main;
@@ -92,6 +92,7 @@ public sealed class PauseMenu : Component
         paused = true;
         GetComponent<PauseMenu_WebGL>()?.chooseButtons();
         localizeTexts();
+        GetComponent<PauseSettings>()?.Refresh();
     }
 
     public void closePauseMenu() => paused = false;
@@ -124,6 +125,8 @@ public sealed class PauseMenu : Component
         }
         else
         {
+            // Giving up a run still counts it; an end screen has written its run already.
+            if (scene is SceneNames.DungeonFloor or SceneNames.Battle) RunHistory.Instance?.Record(HistoryEntry.Left);
             stats?.loadPrisonCell();
             Log.Info("Load Prison Cell");
         }

@@ -34,9 +34,17 @@ public sealed class PrisonCell : Component, IEscapeTaker
     public bool playButtonPressed;
     public bool inCharacterSelection;
     public bool inItemAtlas;
+    /// <summary>The run history panel is open.</summary>
+    public bool inRunHistory;
+    public RunHistoryPanel? historyPanel;
+
+    /// <summary>Whether left and right belong to the room now (they walk, or browse the open character panel); otherwise the keyboard focus takes them.</summary>
+    public bool sideKeysToRoom => !inItemAtlas && !inRunHistory && (Alive(pauseMenu) ? pauseMenu : PauseMenu.Instance) is not { paused: true };
     public Text? startNormal, startEndless, characters, itemAtlas;
     /// <summary>The name plate of the cell.</summary>
     public Text? titleText;
+    /// <summary>The seed field at the door; the next run plays the seed it holds.</summary>
+    public SeedField? seedField;
 
     protected override void Start()
     {
@@ -65,10 +73,12 @@ public sealed class PrisonCell : Component, IEscapeTaker
     }
 
     /// <summary>A panel is open: the room stands still.</summary>
-    public bool panelOpen => inCharacterSelection || inItemAtlas;
+    public bool panelOpen => inCharacterSelection || inItemAtlas || inRunHistory;
 
     protected override void Update()
     {
+        // Typing stops when the field is closed away with its group.
+        if (panelOpen || currentPosID != maxPosID) seedField?.endTyping();
         if (panelOpen)
         {
             playButtons?.SetBool("Open", false);
@@ -89,6 +99,8 @@ public sealed class PrisonCell : Component, IEscapeTaker
 
         if ((Alive(pauseMenu) ? pauseMenu : pauseMenu = PauseMenu.Instance) is { paused: true }) return;
         if ((Alive(sceneTrans) ? sceneTrans : sceneTrans = SceneTransitionManager.Instance) is { inTransition: true }) return;
+        // Letters typed into the seed field do not walk the figure.
+        if (seedField is { typing: true }) return;
 
         if (Input.GetKeyDown(Key.A) || Input.GetKeyDown(Key.Left)) hopLeft();
         else if (Input.GetKeyDown(Key.D) || Input.GetKeyDown(Key.Right)) hopRight();
@@ -147,7 +159,11 @@ public sealed class PrisonCell : Component, IEscapeTaker
     {
         if (!playButtonPressed)
         {
+            // A seed that cannot be played is said so, and no run starts.
+            if (seedField != null && !seedField.allowsStart()) return;
             var s = stats ??= PlayerStats.Instance;
+            if (s != null) s.nextRunSeed = seedField?.chosenSeed;
+            seedField?.endTyping();
             s?.restartRun();
             if (s != null)
             {
@@ -192,8 +208,24 @@ public sealed class PrisonCell : Component, IEscapeTaker
     {
         if (inCharacterSelection) closeCharacterSelection();
         else if (inItemAtlas) closeItemAtlas();
+        else if (inRunHistory) closeRunHistory();
         else return false;
         return true;
+    }
+
+    public void openRunHistory()
+    {
+        if (panelOpen) return;
+        inRunHistory = true;
+        historyPanel?.open();
+        GameSounds.Button("buttonB_Sound");
+    }
+
+    public void closeRunHistory()
+    {
+        if (!inRunHistory) return;
+        inRunHistory = false;
+        GameSounds.Button("buttonB_Sound");
     }
 
     public void closeItemAtlas()

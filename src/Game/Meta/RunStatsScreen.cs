@@ -19,6 +19,7 @@ public sealed class RunStatsScreen : Component
 
     protected override void Start()
     {
+        RunHistory.Instance?.Record(inWinScreen ? HistoryEntry.Won : HistoryEntry.Lost);
         var run = RunStats.Instance;
         if (run != null)
         {

@@ -40,12 +40,48 @@ public sealed class PlayerStats : Component
     public gamemode mode = gamemode.normal;
     public int currentLoop_Endless;
     public List<currentFloorTiles>? curFloorTiles;
+    /// <summary>The seed of the run under way (or of the last one, until the next begins).</summary>
+    public string runSeed = "";
+    /// <summary>A seed chosen for the next run; when null the next run draws its own.</summary>
+    public string? nextRunSeed;
+    /// <summary>A run is under way and has not been written to the history yet.</summary>
+    public bool runUnderway;
+    // Seeds are drawn from the session's generator, not from the last run's.
+    private IRandomSource? _seedSource;
+    private bool _reseedPending;
 
     protected override void Awake()
     {
         if (!SceneSingleton.Claim(ref Instance, this)) return;
         currentPlayerHealth = maxPlayerHealth;
         abilityActive = true;
+        var w = gameObject.owner;
+        // A generator a test put in place keeps its own numbers: seeds then come from one of their own.
+        _seedSource = w.random is SystemRandomSource or SeededRandomSource ? w.random : new SeededRandomSource(0);
+        // The first scene may be a floor or a fight opened directly: that is a fresh run with its own seed.
+        beginRunSeed();
+        runUnderway = w.activeSceneName is SceneNames.DungeonFloor or SceneNames.Battle;
+        applyRunSeed();
+    }
+
+    /// <summary>Chooses the seed of the run that begins now: the one asked for, or a new one.</summary>
+    private void beginRunSeed()
+    {
+        runSeed = RunSeed.IsValid(nextRunSeed) ? nextRunSeed! : RunSeed.Draw(_seedSource ??= new SeededRandomSource(0));
+        nextRunSeed = null;
+        _reseedPending = true;
+        Log.Info($"Run seed {runSeed}");
+    }
+
+    /// <summary>
+    /// Starts the game's generator from the run's seed once the run's first scene is being built, so the
+    /// frames of the way there draw nothing from it.
+    /// </summary>
+    public void applyRunSeed()
+    {
+        if (!_reseedPending) return;
+        _reseedPending = false;
+        gameObject.owner.Reseed(RunSeed.ToNumber(runSeed));
     }
 
     protected override void Start()
@@ -72,7 +108,12 @@ public sealed class PlayerStats : Component
 
     // Each of these changes the run only once its scene change is accepted: a refused change (one is
     // already under way, e.g. into a fight) leaves the run as it was.
-    public void restartRun() => Transition(SceneNames.DungeonFloor, resetAllPlayerStats);
+    public void restartRun() => Transition(SceneNames.DungeonFloor, () =>
+    {
+        resetAllPlayerStats();
+        beginRunSeed();
+        runUnderway = true;
+    });
 
     public void startNextLoopEndless() => Transition(SceneNames.DungeonFloor, () =>
     {

@@ -17,6 +17,8 @@ public sealed class RunStats : Component
     public int chipsSpent;
     /// <summary>Picture of the enemy that defeated the player.</summary>
     public string? enemySprite;
+    /// <summary>Rerolls, mimics, purchases and shell games of this run.</summary>
+    public readonly RunTally tally = new();
 
     protected override void Awake() => SceneSingleton.Claim(ref Instance, this);
 
@@ -31,5 +33,6 @@ public sealed class RunStats : Component
     public void resetAllStats()
     {
         enemiesDefeated = itemsCollected = damageDealt = damageTaken = floorsCleared = turnsPlayed = chipsGained = chipsSpent = 0;
+        tally.Clear();
     }
 }

@@ -49,6 +49,7 @@ public static class MainMenuScene
             var pos = new Vector2(32 + col * (cell.X + gap), 96 + row * (cell.Y + gap));
             var b = UiKit.Button(frame.transform, "Language_" + code, LanguageSelectionHandler.languageNames[i], Vector2.Zero, pos, cell,
                 () => lang.setLanguage(code), 22);
+            FocusMarks.FirstWhen(b, () => string.Equals(Run.PlayerStats.Instance?.setLanguage, code, StringComparison.OrdinalIgnoreCase));
             lang.languageTexts[i] = LabelOf(b);
         }
 

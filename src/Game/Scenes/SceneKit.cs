@@ -13,6 +13,8 @@ public static class SceneKit
     public static GameObject Begin(string sceneName)
     {
         Singletons.AddAll();
+        // A run begun in the last scene plays from its seed from here on.
+        if (Component.Alive(Run.PlayerStats.Instance)) Run.PlayerStats.Instance!.applyRunSeed();
         Audio.SoundKit.AddManagers();
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.AddComponent<Camera>();

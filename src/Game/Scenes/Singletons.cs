@@ -36,6 +36,7 @@ public static class Singletons
         Add<Characters>();
         Add<SaveHandler>(s => s.key = GameSettings.current.saveKey);
         Add<GeneratedLevelData>();
+        Add<RunHistory>();
         Add<Audio.ButtonSounds>();
         Add<PlayerStats>(p =>
         {
@@ -48,6 +49,7 @@ public static class Singletons
         });
         Add<LocalizationManager>(l => l.jsonFile = TextResource.Content(LocalizationFile));
         Add<TutorialSetting>();
+        Add<ComfortSettings>();
         Add<Abilities>();
         Add<Game.Battle.EnemyTypes>();
         if (UnlockPopUp.Instance == null || !Component.Alive(UnlockPopUp.Instance)) Items.View.UnlockPopUpView.Build();

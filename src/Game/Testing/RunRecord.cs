@@ -19,6 +19,14 @@ public sealed record RunRecord
     public int chipsGained { get; init; }
     public int chipsSpent { get; init; }
     public int itemsTaken { get; init; }
+    public int rerolls { get; init; }
+    public int mimicsMet { get; init; }
+    /// <summary>Shop purchases, by ware.</summary>
+    public int healsBought { get; init; }
+    public int abilitiesBought { get; init; }
+    public int specialsBought { get; init; }
+    public int shellGamesPlayed { get; init; }
+    public int shellGamesWon { get; init; }
     public double gameSeconds { get; init; }
     /// <summary>The IDs of the items held at the end of the run.</summary>
     public int[] itemsHeld { get; init; } = Array.Empty<int>();

@@ -24,13 +24,13 @@ public static class RunSimulation
         return (int)((z ^ (z >> 31)) & int.MaxValue);
     }
 
-    public static RunRecord Play(int seed, int index, int character, gamemode mode)
+    public static RunRecord Play(int seed, int index, int character, gamemode mode, AutoplayStyle player = AutoplayStyle.random)
     {
         var errors = new MonkeyErrors();
         var options = new WorldOptions { seed = RunSeed(seed, index) };
         options.logSinks.Add(errors);
         var saved = LaunchOptions.current;
-        LaunchOptions.current = new LaunchOptions { autoplay = true, character = character };
+        LaunchOptions.current = new LaunchOptions { autoplay = true, autoplayStyle = player, character = character };
         try
         {
             using var world = new World(options);
@@ -82,6 +82,13 @@ public static class RunSimulation
             chipsGained = r.chipsGained,
             chipsSpent = r.chipsSpent,
             itemsTaken = r.itemsCollected,
+            rerolls = r.tally.rerolls,
+            mimicsMet = r.tally.mimicsMet,
+            healsBought = r.tally.healsBought,
+            abilitiesBought = r.tally.abilitiesBought,
+            specialsBought = r.tally.specialsBought,
+            shellGamesPlayed = r.tally.shellGamesPlayed,
+            shellGamesWon = r.tally.shellGamesWon,
             gameSeconds = Math.Round(world.time.unscaledTime, 3),
             itemsHeld = Items.CollectedItems.Instance is { } held ? Enumerable.Range(0, held.collectedItemsIDs.Count).Where(id => held.collectedItemsIDs[id] > 0).ToArray() : Array.Empty<int>(),
             enemiesMet = met.ToArray(),

@@ -40,6 +40,8 @@ public sealed record SimulationReport
     public int seed { get; init; }
     public int character { get; init; }
     public string mode { get; init; } = "normal";
+    /// <summary>The autoplayer that played the runs: random or smart.</summary>
+    public string autoplay { get; init; } = "random";
     /// <summary>Runs still going when given up.</summary>
     public int unfinished { get; init; }
     /// <summary>Runs in which the log heard an error, and the first such error.</summary>
@@ -59,9 +61,12 @@ public sealed record SimulationReport
     {
         ("fights", r => r.fights), ("turns", r => r.turns), ("damage_dealt", r => r.damageDealt), ("damage_taken", r => r.damageTaken),
         ("chips_gained", r => r.chipsGained), ("chips_spent", r => r.chipsSpent), ("items_taken", r => r.itemsTaken),
+        ("rerolls", r => r.rerolls), ("mimics_met", r => r.mimicsMet), ("heals_bought", r => r.healsBought),
+        ("abilities_bought", r => r.abilitiesBought), ("specials_bought", r => r.specialsBought),
+        ("shell_games_played", r => r.shellGamesPlayed), ("shell_games_won", r => r.shellGamesWon),
     };
 
-    public static SimulationReport Of(IReadOnlyList<RunRecord> records, int seed, int character, string mode, SimulationTiming? timing)
+    public static SimulationReport Of(IReadOnlyList<RunRecord> records, int seed, int character, string mode, SimulationTiming? timing, string autoplay = "random")
     {
         int n = records.Count, wins = records.Count(r => r.won);
         var (low, high) = WilsonInterval(wins, n);
@@ -89,7 +94,7 @@ public sealed record SimulationReport
         return new SimulationReport
         {
             runs = n, wins = wins, winRate = n == 0 ? 0 : Math.Round((double)wins / n, 6), winRateLow = Math.Round(low, 6), winRateHigh = Math.Round(high, 6),
-            seed = seed, character = character, mode = mode,
+            seed = seed, character = character, mode = mode, autoplay = autoplay,
             unfinished = records.Count(r => !r.finished),
             runsWithErrors = failed.Count, firstError = failed.FirstOrDefault()?.error,
             floorReached = floors, perRun = perRun, items = items, enemies = enemies, timing = timing,
@@ -121,7 +126,7 @@ public sealed record SimulationReport
     {
         var c = CultureInfo.InvariantCulture;
         var b = new StringBuilder();
-        b.AppendLine(string.Format(c, "{0} {1} runs, character {2}, seed {3}", runs, mode, character, seed));
+        b.AppendLine(string.Format(c, "{0} {1} runs, character {2}, seed {3}, {4} player", runs, mode, character, seed, autoplay));
         b.AppendLine(string.Format(c, "win rate {0:0.0} % ({1} of {2}), 95 % interval {3:0.0}-{4:0.0} %", winRate * 100, wins, runs, winRateLow * 100, winRateHigh * 100));
         if (unfinished > 0) b.AppendLine(string.Format(c, "{0} runs still going when given up", unfinished));
         if (runsWithErrors > 0) b.AppendLine(string.Format(c, "{0} runs logged an error; the first: {1}", runsWithErrors, firstError));

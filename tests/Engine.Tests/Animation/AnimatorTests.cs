@@ -72,4 +72,42 @@ public class AnimatorTests
         Assert.Equal(0, scaled.stateTime);
         Assert.True(real.stateTime > 0);
     }
+
+    [Theory]
+    // kind, time into the state, value as authored, value with motion reduced
+    [InlineData(MotionKind.Shake, 0.0f, 6f, 0f)]
+    [InlineData(MotionKind.Flicker, 0.125f, 0.25f, 1f)]
+    [InlineData(MotionKind.Flash, 0.2f, 0.8f, 0.4f)]
+    [InlineData(MotionKind.Flash, 0.3f, 0.8f, 0f)]
+    [InlineData(MotionKind.Flash, 0.05f, 0.2f, 0.4f)]
+    [InlineData(MotionKind.Plain, 0.2f, 0.8f, 0.8f)]
+    public void ReducedMotionRestsShakesAndFlickersAndHalvesFlashes(MotionKind kind, float t, float authored, float reduced)
+    {
+        var track = kind switch
+        {
+            MotionKind.Shake => Tweens.Shake(6, 0.3f),
+            MotionKind.Flicker => Tweens.Blink(0.5f, 2),
+            _ => new AnimTrack(AnimProp.Alpha, new[] { new AnimKey(0, 0), new AnimKey(0.25f, 1), new AnimKey(0.5f, 0) }, Ease.Linear) { motion = kind },
+        };
+        Assert.Equal(kind, track.motion);
+        Assert.Equal(authored, track.Sample(t), 3);
+        Assert.Equal(reduced, track.SampleReduced(t), 3);
+    }
+
+    [Fact]
+    public void AnAnimatorFollowsTheWorldsReducedMotion()
+    {
+        using var host = new HeadlessHost();
+        var anim = Make();
+        host.world.reducedMotion = true;
+        host.Frame();
+        anim.SetTrigger("Hit");
+        float widest = 0;
+        for (int i = 0; i < 20; i++) { host.Frame(); widest = MathF.Max(widest, MathF.Abs(anim.transform.localPosition.X - 10)); }
+        Assert.Equal(0f, widest);
+        host.world.reducedMotion = false;
+        anim.SetTrigger("Hit");
+        for (int i = 0; i < 20; i++) { host.Frame(); widest = MathF.Max(widest, MathF.Abs(anim.transform.localPosition.X - 10)); }
+        Assert.True(widest > 3);
+    }
 }

@@ -43,10 +43,10 @@ public class StepObserverTests
         host.Frame();
 
         // The step it gave is the one the clock ran; the scene asked for in the frame is loaded by the
-        // time it looks again, and the frame's one-off input is still there to be compared.
+        // time it looks again.
         Assert.Equal(0.25f, w.time.unscaledDeltaTime);
         Assert.Equal(0.25, w.time.unscaledTime, 6);
-        Assert.Equal(new[] { "before A pressed:1 updates:0", "after B pressed:1 updates:1" }, o.seen);
+        Assert.Equal(new[] { "before A pressed:1 updates:0", "after B pressed:0 updates:1" }, o.seen);
         Assert.Empty(w.input.pressed);
     }
 }

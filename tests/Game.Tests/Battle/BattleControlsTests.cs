@@ -213,13 +213,16 @@ public class BattleControlsTests
 
 public class BattleHoverTests
 {
+    // What the description box says over a control: why it is refused when it is, else what it does; null while closed.
     private static string? HintOver(BattleSceneFixture f, string name)
     {
         var go = f.world.objects.First(o => o.name == name);
         var c = go.rectTransform.GetWorldCorners();
         f.host.PointAt((c[0] + c[2]) / 2);
-        var box = f.world.objects.First(o => o.name == "HintBox");
-        return box.activeSelf ? box.GetComponent<Kavrelune.Game.Battle.View.HintBox>()!.text!.text : null;
+        f.host.Frames(2);
+        var view = f.world.FindObjectsOfType<Kavrelune.Game.Items.View.HoverBoxView>().Single();
+        if (view.owner == null) return null;
+        return view.refusalText!.gameObject.activeSelf ? view.refusalText.text : view.descriptionText!.text;
     }
 
     [Fact]
@@ -259,8 +262,10 @@ public class BattleHoverTests
         Assert.Equal("Not enough chips", HintOver(f, "SlotMachineButton"));
         f.stats.setLanguage = "de";
         Assert.Equal("Nicht genug Chips", HintOver(f, "SlotMachineButton"));
+        // Off the controls the box closes.
         f.host.PointAt(new System.Numerics.Vector2(640, 330));
-        Assert.False(f.world.objects.First(o => o.name == "HintBox").activeSelf);
+        f.host.Frames(2);
+        Assert.Null(f.world.FindObjectsOfType<Kavrelune.Game.Items.View.HoverBoxView>().Single().owner);
     }
 
     // The state a control is hovered in, the control, and the reason its hover box gives (null: a press is taken).

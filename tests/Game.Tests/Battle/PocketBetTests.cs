@@ -132,11 +132,11 @@ public class PocketBetTests
         using var f = new BattleSceneFixture(options: new LaunchOptions { lang = "de" });
         var bar = f.pocketBet.UI_minimized!.rectTransform.GetWorldCorners();
         f.host.PointAt((bar[0] + bar[2]) / 2 - new System.Numerics.Vector2(100, 0));
-        f.host.Frame();
-        var box = Engine.GameObject.FindObjectOfType<HintBox>()!;
-        Assert.True(box.gameObject.activeSelf);
+        f.host.Frames(2);
+        var box = Engine.GameObject.FindObjectOfType<Kavrelune.Game.Items.View.HoverBoxView>()!;
+        Assert.NotNull(box.owner);
         var expected = Kavrelune.Game.Localization.LocalizationManager.Instance!.MiscHoverBoxDescription("pocketBets");
         Assert.NotEqual("", expected);
-        Assert.Equal(expected, box.text!.text);
+        Assert.Equal(expected, box.descriptionText!.text);
     }
 }

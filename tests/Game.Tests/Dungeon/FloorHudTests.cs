@@ -72,22 +72,25 @@ public class FloorHudTests
     }
 
     [Theory]
-    [InlineData("HudShieldsHint", "Shields")]
-    [InlineData("HudStageHint", "Floor")]
-    [InlineData("HudAbility", "Ability used")]
-    public void HoveringAFigureOfTheBarExplainsIt(string zone, string heading)
+    [InlineData("HudShieldsHint", "Shields", false)]
+    [InlineData("HudStageHint", "Floor", false)]
+    [InlineData("HudAbility", null, true)]     // the character's ability, and why it is spent
+    public void HoveringAFigureOfTheBarExplainsIt(string zone, string? heading, bool refused)
     {
         using var f = new FloorFixture();
         f.stats.abilityActive = false;
         var corners = f.host.Find(zone)!.rectTransform.GetWorldCorners();
         f.host.PointAt((corners[0] + corners[2]) / 2);
-        f.host.Frame();
-        var box = f.world.FindObjectsOfType<Kavrelune.Game.Battle.View.HintBox>(includeInactive: true).Single();
-        Assert.True(box.gameObject.activeInHierarchy);
-        Assert.Equal(heading, box.title!.text);
-        Assert.False(string.IsNullOrEmpty(box.text!.text));
+        f.host.Frames(2);
+        var view = f.world.FindObjectsOfType<Kavrelune.Game.Items.View.HoverBoxView>().Single();
+        Assert.Equal(zone, view.owner?.gameObject.name);
+        var loc = Kavrelune.Game.Localization.LocalizationManager.Instance!;
+        Assert.Equal(heading ?? loc.AbilityName(f.stats.currentAbilityID), view.nameText!.text);
+        Assert.False(string.IsNullOrEmpty(view.descriptionText!.text));
+        Assert.Equal(refused ? loc.MiscHoverBoxDescription("abilityEmpty") : "", view.refusalText!.text);
         // The box opens below the bar, on the screen.
-        Assert.True(box.gameObject.rectTransform.GetWorldCorners()[0].Y >= corners[2].Y);
+        var box = view.gameObject.rectTransform.GetWorldCorners();
+        Assert.True(box[0].Y >= corners[2].Y && box[2].Y <= 720);
     }
 
     [Fact]

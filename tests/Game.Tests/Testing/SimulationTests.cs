@@ -43,11 +43,13 @@ public sealed class SimulationTests
     }
 
     [Theory]
-    [InlineData(gamemode.normal)]
-    [InlineData(gamemode.endless)]
-    public void AWholeRunIsPlayedToItsEndScreen(gamemode mode)
+    [InlineData(gamemode.normal, AutoplayStyle.random)]
+    [InlineData(gamemode.endless, AutoplayStyle.random)]
+    [InlineData(gamemode.normal, AutoplayStyle.smart)]
+    [InlineData(gamemode.endless, AutoplayStyle.smart)]
+    public void AWholeRunIsPlayedToItsEndScreen(gamemode mode, AutoplayStyle player)
     {
-        var r = RunSimulation.Play(seed: 2, index: 0, character: 0, mode);
+        var r = RunSimulation.Play(seed: 2, index: 0, character: 0, mode, player);
         Assert.True(r.finished);
         Assert.Null(r.error);
         Assert.True(r.fights >= 1 && r.turns >= r.fights && r.damageTaken > 0, r.ToString());
@@ -56,7 +58,22 @@ public sealed class SimulationTests
         Assert.InRange(r.floorReached, 1, mode == gamemode.normal ? 4 : int.MaxValue);
         // The same run again comes out the same, whatever was played before it.
         static string Json(RunRecord x) => System.Text.Json.JsonSerializer.Serialize(x with { index = 0 }, SimulationReport.Json);
-        Assert.Equal(Json(r), Json(RunSimulation.Play(seed: 2, index: 0, character: 0, mode)));
-        Assert.NotEqual(Json(r), Json(RunSimulation.Play(seed: 2, index: 1, character: 0, mode)));
+        Assert.Equal(Json(r), Json(RunSimulation.Play(seed: 2, index: 0, character: 0, mode, player)));
+        Assert.NotEqual(Json(r), Json(RunSimulation.Play(seed: 2, index: 1, character: 0, mode, player)));
+    }
+
+    [Fact]
+    public void TheSmartPlayerGetsThroughTwoEndlessLoops()
+    {
+        // Some runs fall early; one of the first few goes through two loops and still ends on the death screen.
+        RunRecord? deep = null;
+        for (int i = 0; i < 30 && deep == null; i++)
+        {
+            var r = RunSimulation.Play(seed: 2, index: i, character: 0, gamemode.endless, AutoplayStyle.smart);
+            Assert.True(r.finished && r.error == null && !r.won, r.ToString());
+            if (r.loops >= 2) deep = r;
+        }
+        Assert.NotNull(deep);
+        Assert.True(deep!.floorReached >= 9 && deep.fights > 20, deep.ToString());
     }
 }

@@ -24,7 +24,10 @@ public sealed class SlotLights : Graphic
         var dark = Palette.goldShade with { a = 0.7f };
         for (int i = 0; i < lamps.Count; i++)
         {
-            bool on = finished ? ((int)(t * 6) % 2 == 0) : ((i + (int)(t * 12)) % 3 == 0);
+            // With less motion asked for, the lamps hold still: every third lit while the reels run, all lit after.
+            bool on = gameObject.owner.reducedMotion
+                ? finished || i % 3 == 0
+                : finished ? ((int)(t * 6) % 2 == 0) : ((i + (int)(t * 12)) % 3 == 0);
             ctx.canvas.Circle(lamps[i], 5, ctx.Fade(on ? Palette.numberDoubled : dark));
         }
     }

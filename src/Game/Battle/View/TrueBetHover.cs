@@ -5,8 +5,11 @@ using Kavrelune.Game.UI;
 
 namespace Kavrelune.Game.Battle.View;
 
-/// <summary>While the pointer rests on the true bet button: what the true bet pays and costs.</summary>
-public sealed class TrueBetHover : Component, IPointerEnterHandler, IPointerExitHandler
+/// <summary>
+/// While the true bet button's box is open: what the true bet pays and costs, as a row of that box
+/// (<see cref="hoverTexts"/>), shown only while the true bet can be placed.
+/// </summary>
+public sealed class TrueBetHover : Component
 {
     public PlayerStats? stats;
     public CollectedItems? colItems;
@@ -15,29 +18,26 @@ public sealed class TrueBetHover : Component, IPointerEnterHandler, IPointerExit
     public Text? gainText, costText;
     public GameObject? hoverTexts;
     public bool canHover;
+    /// <summary>The button's description box, whose opening shows the figures.</summary>
+    public ItemHover? hover;
 
     protected override void Start()
     {
         stats = PlayerStats.Instance;
         colItems = CollectedItems.Instance;
         hoverTexts?.SetActive(false);
+        if (hover != null) hover.textsAssigned += _ => OnPointerEnter();
     }
 
+    /// <summary>The box opened (or stays open): the figures while the true bet can be placed, else none.</summary>
     public void OnPointerEnter()
     {
-        if (!canHover) return;
+        if (!canHover) { OnPointerExit(); return; }
         FillTexts();
         hoverTexts?.SetActive(true);
-        // The button's general hover box opens above this one, not over it.
-        if (GetComponent<ControlHint>() is { } hint && hoverTexts != null)
-            hint.clearAbove = hoverTexts.rectTransform.sizeDelta.Y + 14;
     }
 
-    public void OnPointerExit()
-    {
-        hoverTexts?.SetActive(false);
-        if (GetComponent<ControlHint>() is { } hint) hint.clearAbove = 0;
-    }
+    public void OnPointerExit() => hoverTexts?.SetActive(false);
 
     public void FillTexts()
     {

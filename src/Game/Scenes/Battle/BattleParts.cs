@@ -2,6 +2,8 @@ using System.Numerics;
 using Kavrelune.Engine;
 using Kavrelune.Game.Battle;
 using Kavrelune.Game.Battle.View;
+using Kavrelune.Game.Items;
+using Kavrelune.Game.Scenes.Shared;
 using Kavrelune.Game.Localization;
 using Kavrelune.Game.UI;
 
@@ -61,15 +63,14 @@ internal static class BattleParts
         return t;
     }
 
-    /// <summary>Hover help from the localization file, in the battle's one hover box.</summary>
-    public static ControlHint Hint(GameObject go, string key, bool miscText = false, Func<string?>? reason = null)
+    /// <summary>
+    /// Hover help from the localization file in the scene's description box: a hover-box type, or with
+    /// <paramref name="miscText"/> an interface text under the <paramref name="heading"/> type's title.
+    /// </summary>
+    public static ItemHover Hint(GameObject go, HoverBoxPanel.Parts box, string key, bool miscText = false, Func<string?>? reason = null, string? picture = null, string? heading = null)
     {
-        var h = go.AddComponent<ControlHint>();
-        h.box = GameObject.FindObjectOfType<HintBox>(includeInactive: true);
-        h.reason = reason;
-        var l = go.AddComponent<LocalizedHint>();
-        l.key = key;
-        l.miscText = miscText;
+        var h = HoverBoxPanel.Hint(go, box, heading ?? key, reason, picture);
+        if (miscText) h.customDescription = () => LocKeys.Misc(key);
         return h;
     }
 

@@ -32,20 +32,23 @@ public static class BattleScene
         // Built in drawing order: later regions lie over earlier ones.
         Backdrop.Build(canvas);
         var handler = TurnLoop.Build(canvas, values.turns);
-        var hint = HoverBox.Build();
-        var wheel = Wheel.Build(canvas, values.wheel, WheelCentre, PlayTop, PlayBottom);
-        var player = PlayerSide.Build(canvas, handler, hint);
-        // Held items, the enemy's class and the HUD figures explain themselves in the game's one description box.
+        // Controls, figures, held items and the enemy's class explain themselves in the game's one description box.
         var box = Shared.HoverBoxPanel.Build();
-        var enemy = EnemySide.Build(canvas, handler, hint, box);
+        var wheel = Wheel.Build(canvas, values.wheel, WheelCentre, PlayTop, PlayBottom);
+        var player = PlayerSide.Build(canvas, handler, box);
+        // Over the player's figure, under the held items' enlarged strip and the description box.
+        ReceiptPanel.Build(canvas, wheel.action, box);
+        var enemy = EnemySide.Build(canvas, handler, box);
         var chipsText = TopBar.Build(canvas, box);
-        var buttons = Controls.Build(canvas, handler, wheel, enemy, hint, chipsText, values.controls);
+        var buttons = Controls.Build(canvas, handler, wheel, enemy, box, chipsText, values.controls);
         buttons.wheelAnim = wheel.slide;
         buttons.wheelShadowAnim = wheel.shadowFx;
         buttons.stopSpinFX = wheel.stopFx;
 
-        var pocketBet = PocketBetPanel.Build(canvas, PocketBetPanel.PocketNumbers(wheel.action.actions.Select(a => a.damage), extras.pocketBet.extraNumbers));
+        var pocketBet = PocketBetPanel.Build(canvas, PocketBetPanel.PocketNumbers(wheel.action.actions.Select(a => a.damage), extras.pocketBet.extraNumbers), box);
+        Shortcuts.Build(canvas, buttons, pocketBet);
         var slotMachine = SlotMachinePanel.Build(canvas, extras.slotMachine, WheelCentre);
+        OddsPanel.Build(canvas, wheel.action, box);
         Victory.Build(canvas, enemy, WheelCentre);
         var potion = PotionPanel.Build(extras.potion);
         var tutorial = TutorialPages.Build();
@@ -57,8 +60,6 @@ public static class BattleScene
         wheel.spin.playSound = Audio.GameSounds.Effect;
         wheel.spin.stopSound = Audio.GameSounds.StopEffect;
         buttons.buttonSFX = Audio.GameSounds.Button;
-
-        hint.transform.SetAsLastSibling();
 
         if (LaunchOptions.current.autoplay)
         {
@@ -72,6 +73,8 @@ public static class BattleScene
             autoplay.potion = potion;
             autoplay.slotMachine = slotMachine;
             autoplay.quitWhenDone = direct;
+            autoplay.smart = LaunchOptions.current.smartAutoplay;
+            if (LaunchOptions.current.keysAutoplay) autoplay.keys = new UI.KeyPilot();
         }
     }
 

@@ -41,11 +41,15 @@ public static class BattleWiring
 
         pocketBet.battleButtons = buttons;
 
+        var skip = handler.GetComponent<SpinSkip>() ?? handler.gameObject.AddComponent<SpinSkip>();
+        skip.buttons = buttons;
+
         if (wheel != null)
         {
             wheel.battleHandler = handler;
             wheel.action = action;
             buttons.rouletteWheel = buttons.wheel = wheel;
+            skip.wheel = wheel;
         }
         if (slotMachine != null)
         {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Kavrelune.Engine;
 using Kavrelune.Game.Battle;
 using Kavrelune.Game.Battle.View;
+using Kavrelune.Game.Items;
+using Kavrelune.Game.Scenes.Shared;
 using Kavrelune.Game.UI;
 using static Kavrelune.Game.Scenes.Battle.BattleParts;
 
@@ -10,17 +12,14 @@ namespace Kavrelune.Game.Scenes.Battle;
 /// <summary>What every battle control is made of: the button with its hover help, the lock, the highlight, the dimming.</summary>
 internal static class ControlParts
 {
-    /// <summary>A battle control; <paramref name="help"/> is the hover-box type whose description explains it.</summary>
-    public static Button ControlButton(Transform parent, string name, string label, Vector2 centre, Vector2 size, string? sprite, HintBox hint, string help, Func<string?>? reason, float fontSize = 22)
+    /// <summary>A battle control; <paramref name="help"/> is the hover-box type whose texts explain it.</summary>
+    public static Button ControlButton(Transform parent, string name, string label, Vector2 centre, Vector2 size, string? sprite, HoverBoxPanel.Parts hint, string help, Func<string?>? reason, float fontSize = 22, string? picture = null)
     {
         var b = UiKit.Button(parent, name, label, Vector2.Zero, centre, size, null, fontSize);
         b.gameObject.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         // Without its own picture the control keeps the plain button's.
         if (sprite != null && b.targetGraphic is Image img) UiKit.SlicedOr(img, sprite, img.color);
-        var h = b.gameObject.AddComponent<ControlHint>();
-        h.box = hint;
-        h.reason = reason;
-        if (help.Length > 0) b.gameObject.AddComponent<LocalizedHint>().key = help;
+        HoverBoxPanel.Hint(b.gameObject, hint, help, reason, picture);
         return b;
     }
 

@@ -4,7 +4,9 @@ using Kavrelune.Game.Battle;
 using Kavrelune.Game.Battle.View;
 using Kavrelune.Game.Content;
 using Kavrelune.Game.Localization;
+using Kavrelune.Game.Items;
 using Kavrelune.Game.Run;
+using Kavrelune.Game.Scenes.Shared;
 using Kavrelune.Game.UI;
 using static Kavrelune.Game.Scenes.Battle.BattleParts;
 using static Kavrelune.Game.Scenes.Battle.ControlParts;
@@ -21,7 +23,7 @@ internal static class Controls
     // Sized so every label fits at 16 px or more in all twelve languages.
     private static readonly Vector2 BetSize = new(144, 64), SideSize = new(136, 76);
 
-    public static BattleButtons Build(Transform canvas, BattleHandler handler, Wheel.Built wheel, Enemy enemy, HintBox hint, Text chipsText, BattleValues.ControlValues values)
+    public static BattleButtons Build(Transform canvas, BattleHandler handler, Wheel.Built wheel, Enemy enemy, HoverBoxPanel.Parts hint, Text chipsText, BattleValues.ControlValues values)
     {
         var host = GameObject.CreateUI("BattleControls", canvas);
         host.rectTransform.Place(Vector2.Zero, new Vector2(0, 596), new Vector2(1280, 124), Vector2.Zero);
@@ -48,7 +50,7 @@ internal static class Controls
         return bb;
     }
 
-    private static void ColourBets(Transform group, BattleButtons bb, PerformWheelAction action, HintBox hint)
+    private static void ColourBets(Transform group, BattleButtons bb, PerformWheelAction action, HoverBoxPanel.Parts hint)
     {
         var red = ControlButton(group, "RedBetButton", "", new Vector2(88, Row), BetSize, "ui_button_red", hint, LocKeys.hoverBetRed, bb.redBetRefusal);
         Caps(red, LocKeys.betRed, "\u00a0\u00a0◆");
@@ -67,9 +69,9 @@ internal static class Controls
         group.gameObject.AddComponent<BetSelectionMarks>().Bind(action, red.gameObject, black.gameObject, none.gameObject);
     }
 
-    private static void TrueBet(Transform group, BattleButtons bb, PerformWheelAction action, HintBox hint)
+    private static void TrueBet(Transform group, BattleButtons bb, PerformWheelAction action, HoverBoxPanel.Parts hint)
     {
-        var trueBet = ControlButton(group, "TrueBetButton", "", new Vector2(560, Row), new Vector2(168, 64), "ui_button_gold", hint, LocKeys.hoverTrueBet, bb.trueBetRefusal);
+        var trueBet = ControlButton(group, "TrueBetButton", "", new Vector2(560, Row), new Vector2(168, 64), "ui_button_gold", hint, LocKeys.hoverTrueBet, bb.trueBetRefusal, picture: "chip");
         trueBet.AddListener(bb.trueBetButton);
         // The label keeps clear of the chip at the button's left, wrapping or shrinking where it is long.
         var on = UiKit.Label(trueBet.transform, "TrueBetOn", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, 20, bold: true);
@@ -83,27 +85,21 @@ internal static class Controls
         bb.trueBetActive = on.gameObject; bb.trueBetNotActive = off.gameObject;
         bb.trueBetRed = red.gameObject; bb.trueBetBlack = black.gameObject;
         bb.trueBetBlocked = BlockedMark(trueBet.transform);
+        // What the true bet pays and costs: a row of the button's own description box.
         var hover = trueBet.gameObject.AddComponent<TrueBetHover>();
         hover.action = action;
-        var box = GameObject.CreateUI("TrueBetHoverBox", trueBet.transform);
-        box.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, -10), new Vector2(200, 84), new Vector2(0.5f, 1));
-        var bg = box.AddComponent<Image>();
-        UiKit.SlicedOr(bg, "ui_tooltip", Palette.panelRaised);
-        bg.raycastTarget = false;
-        UiKit.Label(box.transform, "TrueBetWinLabel", "", Vector2.Zero, new Vector2(50, 24), new Vector2(80, 30), 18, color: Palette.textDim).Centered();
-        UiKit.Label(box.transform, "TrueBetLoseLabel", "", Vector2.Zero, new Vector2(50, 58), new Vector2(80, 30), 18, color: Palette.textDim).Centered();
-        LocalizedLabel.On(box.transform.Find("TrueBetWinLabel")!.gameObject.GetComponent<Text>()!, LocKeys.trueBetWin);
-        LocalizedLabel.On(box.transform.Find("TrueBetLoseLabel")!.gameObject.GetComponent<Text>()!, LocKeys.trueBetLose);
-        hover.gainText = UiKit.Label(box.transform, "TrueBetGainText", "", Vector2.Zero, new Vector2(140, 24), new Vector2(100, 30), 24, bold: true).Centered();
-        hover.costText = UiKit.Label(box.transform, "TrueBetCostText", "", Vector2.Zero, new Vector2(140, 58), new Vector2(100, 30), 24, bold: true).Centered();
-        hover.hoverTexts = box;
+        hover.hover = trueBet.GetComponent<ItemHover>();
+        hover.gainText = hint.gain;
+        hover.costText = hint.cost;
+        hover.hoverTexts = hint.figures;
         bb.trueBetHover = hover;
     }
 
-    private static void Spin(Transform group, BattleButtons bb, AnimatorSync sync, HintBox hint)
+    private static void Spin(Transform group, BattleButtons bb, AnimatorSync sync, HoverBoxPanel.Parts hint)
     {
         var spin = ControlButton(group, "SpinButton", "", new Vector2(733, Row - 4), new Vector2(158, 84), "ui_button_gold", hint, LocKeys.hoverSpin, bb.spinRefusal, 30);
         Caps(spin, LocKeys.spin);
+        FocusMarks.First(spin);
         spin.AddListener(bb.OnSpinButtonPressed);
         // In the first moment of a turn Space and clicks are turned down: the button looks it.
         Dim(spin, spin.transform.Find("SpinButtonLabel")!.gameObject.GetComponent<Text>()!);
@@ -114,11 +110,12 @@ internal static class Controls
         LocalizedLabel.On(keyHint, LocKeys.spaceKey);
     }
 
-    private static void Ability(Transform host, BattleButtons bb, AnimatorSync sync, HintBox hint)
+    private static void Ability(Transform host, BattleButtons bb, AnimatorSync sync, HoverBoxPanel.Parts hint)
     {
         var ability = ControlButton(host, "AbilityButton", "", new Vector2(904, Row), SideSize, "ui_button_gold", hint, "", bb.abilityRefusal);
         ability.AddListener(bb.useAbility);
-        ability.GetComponent<ControlHint>()!.helpText = AbilityHelp;
+        // The character's ability explains itself: its picture, name and effect.
+        ability.GetComponent<ItemHover>()!.type = hoverType.ability;
         bb.abilityButton_Button = ability;
         bb.abilityButton_IMG = ability.targetGraphic as Image;
         bb.abilityIcon = UiKit.Sprite(ability.transform, "AbilityIcon", "ability_" + (PlayerStats.Instance?.currentCharacterID ?? 0), new Vector2(0.5f, 0.5f), new Vector2(0, 17), new Vector2(26, 26));
@@ -134,12 +131,12 @@ internal static class Controls
         state.gameObject.AddComponent<AbilityStateLabel>().label = state;
     }
 
-    private static void ForceStop(Transform host, BattleButtons bb, BattleHandler handler, Wheelspin wheel, HintBox hint)
+    private static void ForceStop(Transform host, BattleButtons bb, BattleHandler handler, Wheelspin wheel, HoverBoxPanel.Parts hint)
     {
         var stopSize = SideSize;
         var stop = ControlButton(host, "ForceStopButton", "", new Vector2(1050, Row), stopSize, null, hint, LocKeys.hoverForceStop, bb.forceStopRefusal);
         // Its hover box opens above the turns badge on the corner, not over it.
-        stop.GetComponent<ControlHint>()!.clearAbove = 20;
+        stop.GetComponent<ItemHover>()!.clearAbove = 20;
         Caps(stop, LocKeys.forceStop);
         Dim(stop, stop.transform.Find("ForceStopButtonLabel")!.gameObject.GetComponent<Text>()!);
         stop.AddListener(bb.useForceStop);
@@ -172,7 +169,7 @@ internal static class Controls
         bb.forceStopFrame_Highlighted = HighlightFrame(stop.transform, handler.animSync!);
     }
 
-    private static void SlotMachineButton(Transform host, BattleButtons bb, BattleHandler handler, HintBox hint)
+    private static void SlotMachineButton(Transform host, BattleButtons bb, BattleHandler handler, HoverBoxPanel.Parts hint)
     {
         var slots = ControlButton(host, "SlotMachineButton", "", new Vector2(1196, Row), SideSize, "ui_button_gold", hint, LocKeys.hoverSlotMachine, bb.slotMachineButtonRefusal);
         slots.AddListener(bb.useSlotmachine);
@@ -208,11 +205,5 @@ internal static class Controls
         LocalizedLabel.On(UiKit.Label(debuff.transform, "BetBlockLabel", "", Vector2.Zero, new Vector2(70, 12), new Vector2(130, 24), 16, color: Palette.text).Centered(), LocKeys.betsBlocked);
         enemy.debuffDisplay = debuff;
         enemy.debuffTurnsLeft_Text = count;
-    }
-
-    private static string AbilityHelp()
-    {
-        var a = Abilities.Instance?.Get(PlayerStats.Instance?.currentAbilityID ?? 0);
-        return a == null || string.IsNullOrEmpty(a.name) ? "Your character's ability (once charged)" : $"{a.name}: {a.description}";
     }
 }

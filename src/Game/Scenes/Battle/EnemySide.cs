@@ -12,7 +12,7 @@ namespace Kavrelune.Game.Scenes.Battle;
 /// <summary>The enemy's side, right of the wheel: figure and its effects, announced intentions, chips it drops, bars, class and name.</summary>
 internal static class EnemySide
 {
-    public static Enemy Build(Transform canvas, BattleHandler handler, HintBox hint, Shared.HoverBoxPanel.Parts box)
+    public static Enemy Build(Transform canvas, BattleHandler handler, Shared.HoverBoxPanel.Parts box)
     {
         var root = GameObject.CreateUI("Enemy", canvas);
         root.tag = "Enemy";
@@ -51,10 +51,7 @@ internal static class EnemySide
         attack.rectTransform.Place(Vector2.Zero, new Vector2(108, 28), new Vector2(100, 48), new Vector2(0, 0.5f));
         UiKit.Sprite(attack.transform, "IntentAttack", "sword", Vector2.Zero, new Vector2(16, 24), new Vector2(32, 32));
         var dmgText = UiKit.Label(attack.transform, "EnemyDamageText", "0", Vector2.Zero, new Vector2(36, 0), new Vector2(64, 48), 32, TextAnchor.MiddleLeft, color: Palette.enemyDamage, bold: true);
-        var ih = intentPanel.AddComponent<ControlHint>();
-        ih.box = hint;
-        ih.helpText = () => IntentionSummary(e);
-        ih.below = true;
+        Hint(intentPanel, box, LocKeys.hoverIntentions, picture: "sword").customDescription = () => IntentionSummary(e);
 
         // What the enemy pays when it falls, on a dark plate of its own so its gold reads over the felt.
         var drop = GameObject.CreateUI("EnemyChipsPlate", root.transform);
@@ -62,10 +59,8 @@ internal static class EnemySide
         var dropImg = drop.AddComponent<Image>();
         if (World.Current.sprites.Has("ui_panel_dark")) { dropImg.sprite = "ui_panel_dark"; dropImg.type = ImageType.Sliced; dropImg.pixelScale = 2; }
         else dropImg.color = Palette.panel with { a = 0.85f };
-        var dropHint = drop.AddComponent<ControlHint>();
-        dropHint.box = hint;
-        dropHint.below = true;
-        dropHint.helpText = () => $"{LocKeys.Misc(LocKeys.chipsDrop)}: {e.chipsDrop}";
+        var dropHint = Hint(drop, box, LocKeys.hoverChips, picture: "chip");
+        dropHint.customDescription = () => $"{LocKeys.Misc(LocKeys.chipsDrop)}: {e.chipsDrop}";
         var chips = UiKit.Label(drop.transform, "EnemyChipsDrop", "+0", Vector2.Zero, new Vector2(33, 50), new Vector2(62, 28), 22, color: Palette.gold, bold: true).Centered();
         chips.raycastTarget = false;
         var chipsAnim = chips.gameObject.AddComponent<Animator>();

@@ -34,7 +34,7 @@ internal static class PlayerSide
         assign.takeDMGImage = poses.takeDamage;
     }
 
-    public static PlayerHealth Build(Transform canvas, BattleHandler handler, HintBox hint)
+    public static PlayerHealth Build(Transform canvas, BattleHandler handler, Shared.HoverBoxPanel.Parts box)
     {
         var root = GameObject.CreateUI("Player", canvas);
         root.rectTransform.Place(Vector2.Zero, new Vector2(40, 80), new Vector2(330, 480), Vector2.Zero);
@@ -60,9 +60,7 @@ internal static class PlayerSide
         UiKit.Sprite(deflectGo.transform, "DeflectIcon", "shield", Vector2.Zero, new Vector2(18, 16), new Vector2(24, 24), Palette.gold);
         var dtext = UiKit.Label(deflectGo.transform, "DeflectText", "0", Vector2.Zero, new Vector2(150, 16), new Vector2(90, 30), 22, color: Palette.gold, bold: true).Centered();
         LocalizedLabel.On(UiKit.Label(deflectGo.transform, "DeflectLabel", "", Vector2.Zero, new Vector2(80, 16), new Vector2(90, 30), 18, color: Palette.text).Centered(), LocKeys.deflect);
-        var dh = deflectGo.AddComponent<ControlHint>();
-        dh.box = hint;
-        deflectGo.AddComponent<LocalizedHint>().key = LocKeys.hoverDeflect;
+        Hint(deflectGo, box, LocKeys.hoverDeflect, picture: "shield");
 
         var num = FloatingNumber(root.transform, "PlayerDamageNumber", new Vector2(165, 90), Palette.hit);
         num.up.SetActive(false);

@@ -30,7 +30,7 @@ internal static class PocketBetPanel
     /// <summary>The bonus kinds' pictures, in the order of their keys.</summary>
     public static readonly string[] SpriteNames = { "sword", "heart", "shield" };
 
-    public static PocketBet Build(Transform canvas, IReadOnlyList<int> numbers)
+    public static PocketBet Build(Transform canvas, IReadOnlyList<int> numbers, Shared.HoverBoxPanel.Parts box)
     {
         var root = GameObject.CreateUI("PocketBets", canvas);
         root.rectTransform.Stretch();
@@ -47,7 +47,7 @@ internal static class PocketBetPanel
         // Collapsed: a bar above the bet buttons with the numbers that carry chips.
         var bar = UiKit.Panel(root.transform, "PocketBetsBar", new Vector2(0, 1), new Vector2(16, -140), new Vector2(400, 50));
         pb.UI_minimized = bar;
-        Hint(bar, LocKeys.hoverPocketBets);
+        Hint(bar, box, LocKeys.hoverPocketBets, picture: "chip");
         var barIcon = Icon(bar.transform, "PocketBetsBarChip", "chip", new Vector2(0, 0.5f), new Vector2(12, 0), 30);
         barIcon.raycastTarget = false;
         var barTitle = Localized(UiKit.Label(bar.transform, "PocketBetsBarTitle", "", new Vector2(0, 0.5f), new Vector2(48, 0), new Vector2(168, 44), 18, TextAnchor.MiddleLeft, Palette.text, true), LocKeys.pocketBets);
@@ -61,7 +61,7 @@ internal static class PocketBetPanel
         const float foot = 50;
         var panel = UiKit.Panel(root.transform, "PocketBetsPanel", new Vector2(0, 1), new Vector2(PanelLeft, -140), new Vector2(panelW, panelH + foot));
         pb.UI_maximized = panel;
-        Hint(panel, LocKeys.hoverPocketBets);
+        Hint(panel, box, LocKeys.hoverPocketBets, picture: "chip");
         Icon(panel.transform, "PocketBetsTotalChip", "chip", new Vector2(0, 1), new Vector2(12, -foot / 2), 30).raycastTarget = false;
         var total = UiKit.Label(panel.transform, "PocketBetsTotal", "x0", new Vector2(0, 1), new Vector2(50, -foot / 2), new Vector2(120, 36), 22, TextAnchor.MiddleLeft, Palette.gold, true);
         total.rectTransform.pivot = new Vector2(0, 0.5f);
@@ -77,7 +77,7 @@ internal static class PocketBetPanel
             string key = BonusKeys[k];
             var b = IconButton(panel.transform, "PocketBonus_" + key, SpriteNames[k], new Vector2(1, 0), new Vector2(-pad - (2 - k) * 50, 8), new Vector2(44, 44), () => pb.selectBonusButton(key));
             frames[k] = b.GetComponent<Image>()!;
-            Hint(b.gameObject, k switch { 0 => LocKeys.bonusAttack, 1 => LocKeys.bonusHealth, _ => LocKeys.bonusShields }, miscText: true);
+            Hint(b.gameObject, box, k switch { 0 => LocKeys.bonusAttack, 1 => LocKeys.bonusHealth, _ => LocKeys.bonusShields }, miscText: true, picture: SpriteNames[k], heading: LocKeys.hoverPocketBets);
             selectorAnims[k] = PopAnimator(b.gameObject);
             selectors[k] = b;
                     }
@@ -143,6 +143,10 @@ internal static class PocketBetPanel
         look.counts = segs.Select(x => x.chipsBet_Text!).ToArray();
         return pb;
     }
+
+    /// <summary>The "+" of every tile, in the panel's order (the tiles' buttons come in pairs, "-" first).</summary>
+    public static Button?[] PlusButtons(PocketBet pb) =>
+        Enumerable.Range(0, pb.seg.Length).Select(i => 2 * i + 1 < pb.buttons.Length ? pb.buttons[2 * i + 1] : null).ToArray();
 
     private static Button IconButton(Transform parent, string name, string sprite, Vector2 anchor, Vector2 pos, Vector2 size, Action onClick)
     {

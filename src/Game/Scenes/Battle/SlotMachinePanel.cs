@@ -85,6 +85,7 @@ internal static class SlotMachinePanel
         tally.raycastTarget = false;
 
         var stop = UiKit.Button(machine.transform, "SlotStopButton", "", new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(220, 54), sm.stopButton, 22);
+        FocusMarks.First(stop);
         Localized(stop.transform.Find("SlotStopButtonLabel")!.gameObject.GetComponent<Text>()!, LocKeys.stopReel);
         stop.GetComponent<Image>()!.color = Palette.reelStop;
         var stopAnim = stop.gameObject.AddComponent<Animator>();

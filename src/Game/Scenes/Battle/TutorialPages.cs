@@ -65,6 +65,7 @@ internal static class TutorialPages
         }
         // One Next for every page, in one place; the last page's says Close.
         var next = UiKit.Button(layer.transform, "TutorialNext", "", Vector2.Zero, NextAt, NavSize, tut.nextPage, 20);
+        FocusMarks.First(next);
         next.gameObject.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         if (next.targetGraphic is Image nextImg && World.Current.sprites.Has(UiKit.GoldButtonSprite)) nextImg.sprite = UiKit.GoldButtonSprite;
         var skip = UiKit.Button(layer.transform, "TutorialSkip", "", Vector2.Zero, SkipAt, NavSize, tut.skipTutorial, 18);

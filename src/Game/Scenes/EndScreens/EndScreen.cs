@@ -27,6 +27,8 @@ public static class EndScreen
         var portrait = Portrait.Build(c, win);
         var stats = StatsColumns.Build(c);
         var footer = Footer.Build(c, win);
+        // Under the portrait, so a run worth playing again can be shared.
+        Shared.SeedLine.Build(c, "EndSeed", new System.Numerics.Vector2(0, 1), new System.Numerics.Vector2(40, -46), new System.Numerics.Vector2(0, 1));
         var demo = win ? go.AddComponent<DemoText_WinScreen>() : null;
         var assign = win ? go.AddComponent<AssignCharacterValues>() : null;
 

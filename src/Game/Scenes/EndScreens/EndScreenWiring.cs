@@ -38,6 +38,11 @@ public static class EndScreenWiring
         UI.LocalizedLabel.On(p.footer.continueLabel, LocKeys.backToCell);
         if (p.demo != null) p.demo.text = p.footer.demoText;
 
-        if (LaunchOptions.current.autoplay) s.gameObject.AddComponent<MetaAutoplay>().endScreen = s;
+        if (LaunchOptions.current.autoplay)
+        {
+            var auto = s.gameObject.AddComponent<MetaAutoplay>();
+            auto.endScreen = s;
+            if (LaunchOptions.current.keysAutoplay) auto.keys = new UI.KeyPilot();
+        }
     }
 }

@@ -12,6 +12,7 @@ public static class Footer
     public static Parts Build(Transform c, bool demo)
     {
         var b = UiKit.Button(c, "ContinueButton", "", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(460, 68), null, 28);
+        FocusMarks.First(b);
         if (b.targetGraphic is Image img && World.Current.sprites.Has("ui_button_gold")) img.sprite = "ui_button_gold";
         Text? demoText = null;
         if (demo)

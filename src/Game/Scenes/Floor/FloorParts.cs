@@ -29,6 +29,8 @@ public sealed class FloorParts
     public StepHintView? stepHint;
     /// <summary>The interface buttons of the floor other than the interaction button.</summary>
     public List<HoverDetection_UI_DungeonFloor> uiHover = new();
+    /// <summary>The scene's one description box: the HUD's figures, held items and the shop's wares share it.</summary>
+    public Shared.HoverBoxPanel.Parts? hoverBox;
     public InteractionButton_HoverDetection? buttonHover;
     public FloorAutoplay? autoplay;
 }

@@ -30,7 +30,7 @@ public static class FloorRewards
         var handler = p.floor.gameObject;
         var values = RewardValues.current;
         var canvas = UiKit.Canvas("RewardsCanvas", CanvasOrder).transform;
-        var box = HoverBoxPanel.Build();
+        var box = p.hoverBox ??= HoverBoxPanel.Build();
         var inventory = InventoryPanel.Build(canvas, InventoryTopLeft, values, box);
         var pickup = ItemPickupPanel.Build(canvas, handler, values);
         var shop = ShopPanel.Build(canvas, handler, values, box);

@@ -25,6 +25,7 @@ public static class FloorWiring
         floor.player_anim = p.squash;
         floor.playMusic = Audio.GameSounds.Music;
         floor.music = Audio.SoundNames.MainTheme;
+        floor.gameObject.AddComponent<Engine.FocusLayout>().sideKeysToScene = () => floor.sideKeysWalk;
 
         if (p.itemPickup != null) p.itemPickup.hud = p.hud;
         if (p.shop != null) { p.shop.dungeonFloor = floor; p.shop.hud = p.hud; }
@@ -57,6 +58,8 @@ public static class FloorWiring
             p.autoplay.itemPickup = p.itemPickup;
             p.autoplay.shop = p.shop;
             p.autoplay.shellGame = p.shellGame;
+            if (LaunchOptions.current.smartAutoplay) p.autoplay.smart = new SmartFloorPlayer { shop = p.shop, shellGame = p.shellGame };
+            if (LaunchOptions.current.keysAutoplay) p.autoplay.keys = new UI.KeyPilot();
         }
     }
 

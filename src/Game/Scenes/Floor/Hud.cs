@@ -1,10 +1,11 @@
 using System.Numerics;
 using Kavrelune.Engine;
-using Kavrelune.Game.Battle.View;
 using Kavrelune.Game.Dungeon;
 using Kavrelune.Game.Dungeon.View;
 using Kavrelune.Game.Localization;
+using Kavrelune.Game.Items;
 using Kavrelune.Game.Run;
+using Kavrelune.Game.Scenes.Shared;
 using Kavrelune.Game.UI;
 
 namespace Kavrelune.Game.Scenes.Floor;
@@ -59,16 +60,15 @@ public static class Hud
         hud.abilityButton_Passive = "ui_ability_off";
         hud.abilityIcon = UiKit.Sprite(ability.transform, "HudAbilityIcon", null, Vector2.Zero, new Vector2(31, 31), new Vector2(44, 44));
 
-        // Hover help over each figure of the bar, in the game's one hover box.
-        var box = Battle.HoverBox.Build();
-        Hint(root, "HudHealthHint", new Vector2(8, 8), new Vector2(336, 60), box, LocKeys.hoverHealth);
-        Hint(root, "HudShieldsHint", new Vector2(348, 8), new Vector2(110, 60), box, LocKeys.hoverShields);
-        Hint(root, "HudChipsHint", new Vector2(472, 8), new Vector2(86, 60), box, LocKeys.hoverChips);
-        Hint(root, "HudStageHint", new Vector2(562, 4), new Vector2(156, 68), box, LocKeys.hoverStage);
-        var abilityHint = ability.gameObject.AddComponent<ControlHint>();
-        abilityHint.box = box;
-        abilityHint.helpText = () => AbilityText(false);
-        abilityHint.headingText = () => AbilityText(true);
+        // Hover help over each figure of the bar, in the game's one description box.
+        var box = p.hoverBox ??= HoverBoxPanel.Build();
+        Hint(root, "HudHealthHint", new Vector2(8, 8), new Vector2(336, 60), box, LocKeys.hoverHealth, "heart");
+        Hint(root, "HudShieldsHint", new Vector2(348, 8), new Vector2(110, 60), box, LocKeys.hoverShields, "shield");
+        Hint(root, "HudChipsHint", new Vector2(472, 8), new Vector2(86, 60), box, LocKeys.hoverChips, "chip");
+        Hint(root, "HudStageHint", new Vector2(562, 4), new Vector2(156, 68), box, LocKeys.hoverStage, null);
+        // The charged ability tells what it does; a spent one how it charges again.
+        var abilityHint = HoverBoxPanel.Attach(ability.gameObject, box, hoverType.ability, source: ability.gameObject);
+        abilityHint.refusal = () => PlayerStats.Instance is { abilityActive: false } ? Localization.LocalizationManager.Instance?.MiscHoverBoxDescription(LocKeys.hoverAbilityEmpty) : null;
 
         // The pause button every scene gets is a floor button too: a click on it never walks the figure.
         if (GameObject.Find("PauseButton") is { } pause) p.uiHover.Add(pause.AddComponent<HoverDetection_UI_DungeonFloor>());
@@ -115,22 +115,9 @@ public static class Hud
         p.banner = banner;
     }
 
-    private static void Hint(Transform parent, string name, Vector2 topLeft, Vector2 size, HintBox box, string key)
+    private static void Hint(Transform parent, string name, Vector2 topLeft, Vector2 size, HoverBoxPanel.Parts box, string key, string? picture)
     {
         var zone = UiKit.Rect(parent, name, topLeft, size, new Color(0, 0, 0, 0), raycast: true);
-        var h = zone.gameObject.AddComponent<ControlHint>();
-        h.box = box;
-        h.headingText = () => LocKeys.HoverName(key);
-        zone.gameObject.AddComponent<LocalizedHint>().key = key;
-    }
-
-    // The charged ability tells what it does; a spent one how it charges again.
-    private static string AbilityText(bool heading)
-    {
-        var s = PlayerStats.Instance;
-        if (s is { abilityActive: false })
-            return heading ? LocKeys.HoverName(LocKeys.hoverAbilityEmpty) : Localization.LocalizationManager.Instance?.MiscHoverBoxDescription(LocKeys.hoverAbilityEmpty) ?? "";
-        var a = Kavrelune.Game.Battle.Abilities.Instance?.Get(s?.currentAbilityID ?? 0);
-        return a == null ? "" : heading ? a.name : a.description;
+        HoverBoxPanel.Hint(zone.gameObject, box, key, picture: picture);
     }
 }

@@ -23,6 +23,7 @@ public static class Interaction
         var anim = holder.AddComponent<Animator>();
         anim.controller = FloorFx.Opening();
         var b = UiKit.Button(holder.transform, ButtonName, "", Vector2.Zero, Vector2.Zero, Vector2.Zero, null, 20);
+        FocusMarks.First(b);
         b.gameObject.rectTransform.Stretch();
         b.highlightedColor = new Color(1.3f, 1.25f, 1.1f);
         if (World.Current.sprites.Has("ui_button_gold")) ((Image)b.targetGraphic!).sprite = "ui_button_gold";

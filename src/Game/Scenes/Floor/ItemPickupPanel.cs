@@ -86,6 +86,7 @@ public static class ItemPickupPanel
         card.GetComponentInChildren<Text>()!.gameObject.SetActive(false);
         var c = card.transform;
         pickup.itemChoices[i] = card.gameObject;
+        if (i == 0) FocusMarks.First(card);
 
         var teeth = GameObject.CreateUI("MimicTeeth", c);
         teeth.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(CardSize.X - 12, 24), new Vector2(0.5f, 0));

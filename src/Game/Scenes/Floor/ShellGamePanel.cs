@@ -101,6 +101,7 @@ public static class ShellGamePanel
         BeforeAfter(w, game);
 
         var start = PanelKit.Button(w, "StartShellGameButton", LocKeys.playShellGame, new Vector2(0.5f, 1), new Vector2(-130, -26), new Vector2(400, 64), game.StartButton);
+        FocusMarks.First(start);
         var startLabel = start.GetComponentInChildren<Text>()!;
         startLabel.alignment = TextAnchor.MiddleLeft;
         startLabel.rectTransform.Stretch(18, 4, 120, 4);

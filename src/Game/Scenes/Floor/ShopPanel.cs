@@ -79,6 +79,7 @@ public static class ShopPanel
         label.minFontSize = 18;
 
         var button = UiKit.Button(p, "Buy" + name + "Button", "", new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(200, 64), buy);
+        FocusMarks.First(button);
         button.GetComponentInChildren<Text>()!.gameObject.SetActive(false);
         var (priceText, priceAnim) = PanelKit.Price(button.transform, name + "Price", PanelKit.Centre, new Vector2(10, 0), 120, price, 30);
         priceText.shadow = new Color(0, 0, 0, 0.85f);

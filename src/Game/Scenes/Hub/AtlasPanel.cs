@@ -33,6 +33,7 @@ public static class AtlasPanel
             back.color = Palette.background with { a = 0.55f };
             var b = go.AddComponent<Button>();
             b.targetGraphic = back;
+            if (i == 0) FocusMarks.First(b);
             var icon = PanelKit.Picture(go.transform, "AtlasIcon" + i, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(48, 48));
             icon.rectTransform.pivot = new Vector2(0.5f, 0.5f);
             icons[i] = b;

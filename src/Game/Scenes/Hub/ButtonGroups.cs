@@ -13,13 +13,23 @@ namespace Kavrelune.Game.Scenes.Hub;
 public static class ButtonGroups
 {
     public sealed record Parts(Animator left, Animator play, Button characters, Button atlas, Button normal, Button endless,
-        Text charactersLabel, Text atlasLabel, Text normalLabel, Text endlessLabel, Text title);
+        Text charactersLabel, Text atlasLabel, Text normalLabel, Text endlessLabel, Text title)
+    {
+        /// <summary>The seed field over the play buttons.</summary>
+        public SeedField? seed { get; init; }
+        /// <summary>The run history's entry of the left group.</summary>
+        public Button? history { get; init; }
+        public Text? historyLabel { get; init; }
+    }
 
     public static Parts Build(Transform c, float leftX, float rightX)
     {
         var left = Group(c, "LeftButtons", leftX);
         var characters = Entry(left.transform, "CharactersButton", 0, "prop_poster", new Vector2(32, 40));
         var atlas = Entry(left.transform, "ItemAtlasButton", 1, "prop_atlas", new Vector2(32, 32));
+        var history = Entry(left.transform, "RunHistoryButton", 2, "prop_tally", new Vector2(32, 32));
+        // Three entries: the group stands higher, clear of the figure's head.
+        left.rectTransform.anchoredPosition -= new Vector2(0, 40);
 
         var play = Group(c, "PlayButtons", rightX);
         // Light from the door behind the buttons: a few soft layers, breathing while the group is open.
@@ -34,15 +44,16 @@ public static class ButtonGroups
             g.raycastTarget = false;
         }
         glow.AddComponent<Animator>().controller = MetaFx.Glow();
-        var normal = Entry(play.transform, "NormalRunButton", 0, null, Vector2.Zero);
+        var normal = FocusMarks.First(Entry(play.transform, "NormalRunButton", 0, null, Vector2.Zero));
         var endless = Entry(play.transform, "EndlessRunButton", 1, null, Vector2.Zero);
+        var seed = SeedEntry.Build(play.transform);
         if (normal.targetGraphic is Image img && World.Current.sprites.Has("ui_button_gold")) img.sprite = "ui_button_gold";
 
         var plaque = UiKit.Panel(c, "CellPlaque", new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(300, 52), raised: true);
         var title = UiKit.Label(plaque.transform, "CellTitle", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 44), 28, color: Palette.gold, bold: true);
         KeyHints(c);
         return new Parts(left.GetComponent<Animator>()!, play.GetComponent<Animator>()!, characters, atlas, normal, endless,
-            Label(characters), Label(atlas), Label(normal), Label(endless), title);
+            Label(characters), Label(atlas), Label(normal), Label(endless), title) { seed = seed, history = history, historyLabel = Label(history) };
     }
 
     private static GameObject Group(Transform c, string name, float x)

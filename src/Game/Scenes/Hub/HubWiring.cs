@@ -14,6 +14,7 @@ public static class HubWiring
     public static void Connect(Parts p)
     {
         var cell = p.cell;
+        cell.gameObject.AddComponent<FocusLayout>().sideKeysToScene = () => cell.sideKeysToRoom;
         cell.tiles = p.room.tiles;
         cell.playerPos = p.room.playerPos;
         cell.playerTargetPos = p.room.playerTarget;
@@ -31,6 +32,7 @@ public static class HubWiring
         cell.characters = p.groups.charactersLabel;
         cell.itemAtlas = p.groups.atlasLabel;
         cell.titleText = p.groups.title;
+        cell.seedField = p.groups.seed;
         p.groups.normal.AddListener(() => cell.startGame("normal"));
         p.groups.endless.AddListener(() => cell.startGame("endless"));
         p.groups.characters.AddListener(cell.openCharacterSelection);
@@ -89,8 +91,13 @@ public static class HubWiring
         }
         it.shell.close.AddListener(cell.closeItemAtlas);
 
-        if (LaunchOptions.current.autoplay) cell.gameObject.AddComponent<MetaAutoplay>().cell = cell;
-        if (LaunchOptions.current.panel is "characters" or "atlas")
+        if (LaunchOptions.current.autoplay)
+        {
+            var auto = cell.gameObject.AddComponent<MetaAutoplay>();
+            auto.cell = cell;
+            if (LaunchOptions.current.keysAutoplay) auto.keys = new KeyPilot();
+        }
+        if (LaunchOptions.current.panel is "characters" or "atlas" or "history")
         {
             var open = cell.gameObject.AddComponent<PanelAtStart>();
             open.cell = cell;

@@ -24,6 +24,8 @@ public static class PanelKit
         var title = UiKit.Label(frame.transform, name + "Title", "", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(size.X - 200, 50), 34,
             color: Palette.gold, bold: true);
         var close = UiKit.Button(frame.transform, name + "CloseButton", "", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(260, 58), null, 24);
+        // Taking a look around the panel ends on its way out (in the character panel, the arrows browse).
+        FocusMarks.First(close);
         return new Shell(root, frame.transform, anim, title, close, Label(close));
     }
 

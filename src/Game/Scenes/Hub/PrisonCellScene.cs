@@ -24,6 +24,8 @@ public static class PrisonCellScene
         var groups = ButtonGroups.Build(c, Screen(room.tiles[0].position.X) + 70, Screen(room.tiles[^1].position.X) - 40);
         var characters = CharacterPanel.Build(c);
         var items = AtlasPanel.Build(c, Items.CollectedItems.Instance?.items.Count ?? Localization.LocKeys.itemCount);
+        var history = go.AddComponent<RunHistoryPanel>();
+        HistoryWiring.Connect(cell, history, groups, HistoryPanel.Build(c, Localization.LocKeys.characterCount));
 
         HubWiring.Connect(new HubWiring.Parts(cell, select, atlas, assign, room, groups, characters, items, values));
     }

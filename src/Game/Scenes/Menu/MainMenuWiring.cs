@@ -46,6 +46,7 @@ public static class MainMenuWiring
             var auto = m.gameObject.AddComponent<MetaAutoplay>();
             auto.menu = m;
             auto.language = p.lang;
+            if (LaunchOptions.current.keysAutoplay) auto.keys = new UI.KeyPilot();
         }
     }
 }

@@ -15,6 +15,7 @@ public static class MenuButtons
     public static Parts Build(Transform c, MainMenuHandler menu)
     {
         var start = UiKit.Button(c, "StartButton", "", Top, new Vector2(0, 474), new Vector2(440, 72), menu.startGame, 30);
+        FocusMarks.First(start);
         if (start.targetGraphic is Image gold && World.Current.sprites.Has("ui_button_gold")) gold.sprite = "ui_button_gold";
 
         var tick = UiKit.Button(c, "TutorialTickBox", "", Top, new Vector2(0, 560), new Vector2(440, 52), menu.TickTutorialBox, 22);

@@ -15,7 +15,9 @@ public static class PausePanel
     public const int CanvasOrder = 900;
     public const int ButtonOrder = 800;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 PanelSize = new(640, 470);
+    private static readonly Vector2 PanelSize = new(640, 530);
+    /// <summary>A line under the title kept free for what the run shows about itself (one line of text and a button).</summary>
+    public static readonly Rect InfoLine = new(36, 84, 568, 40);
 
     /// <summary>Builds the pause menu unless one is kept from an earlier scene.</summary>
     public static void EnsureBuilt()
@@ -36,15 +38,28 @@ public static class PausePanel
         var frame = UiKit.Panel(screen.transform, "PauseFrame", Centre, Vector2.Zero, PanelSize);
         var f = frame.transform;
         var title = UiKit.Label(f, "PauseTitle", "", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(PanelSize.X - 60, 56), 40, color: Palette.gold, bold: true);
-        var (musicLabel, musicBar, musicPercent) = VolumeRow(f, "Music", 120, menu.music_minus, menu.music_plus);
-        var (sfxLabel, sfxBar, sfxPercent) = VolumeRow(f, "Sfx", 196, menu.sfx_minus, menu.sfx_plus);
-        var resume = UiKit.Button(f, "ResumeButton", "", new Vector2(0.5f, 0), new Vector2(0, 290), new Vector2(420, 64), menu.closePauseMenu_Button, 26);
-        var leave = UiKit.Button(f, "LeaveButton", "", new Vector2(0.5f, 0), new Vector2(0, 372), new Vector2(420, 64), menu.leaveButton, 26);
+        var info = GameObject.CreateUI("PauseInfoLine", f);
+        info.rectTransform.Place(Vector2.Zero, new Vector2(InfoLine.x, InfoLine.y), new Vector2(InfoLine.width, InfoLine.height), Vector2.Zero);
+        var (musicLabel, musicBar, musicPercent) = VolumeRow(f, "Music", 136, menu.music_minus, menu.music_plus);
+        var (sfxLabel, sfxBar, sfxPercent) = VolumeRow(f, "Sfx", 204, menu.sfx_minus, menu.sfx_plus);
+        var resume = UiKit.Button(f, "ResumeButton", "", new Vector2(0.5f, 0), new Vector2(0, 286), new Vector2(420, 64), menu.closePauseMenu_Button, 26);
+        FocusMarks.First(resume);
+        var settings = root.AddComponent<PauseSettings>();
+        var openSettings = PauseSettingsPage.OpenButton(settings, f, 362);
+        var leave = UiKit.Button(f, "LeaveButton", "", new Vector2(0.5f, 0), new Vector2(0, 430), new Vector2(420, 64), menu.leaveButton, 26);
+        PauseSettingsPage.Build(settings, frame, PanelSize, openSettings);
+        PadNotice.Build(menu);
         GoldButton(resume);
+        SeedRow(frame.transform);
         if (Run.VersionHandler.Instance?.gameVersion == Run.version.webGL) BrowserGroups(menu, f, leave);
 
         PauseWiring.Connect(new PauseWiring.Parts(menu, anim, musicBar, sfxBar, title, Label(resume), Label(leave), musicLabel, sfxLabel, musicPercent, sfxPercent));
     }
+
+    // The run's seed on a plate of its own under the frame, shown while there is a run to tell.
+    private static void SeedRow(Transform frame) =>
+        Shared.SeedLine.Build(frame, "PauseSeed", new Vector2(0.5f, 1), new Vector2(0, 14), new Vector2(0.5f, 0),
+            new[] { SceneNames.DungeonFloor, SceneNames.Battle, SceneNames.RunStats, SceneNames.Win });
 
     // The browser edition keeps the way out to the in-game group: in its main menu there is nothing to quit to.
     private static void BrowserGroups(PauseMenu menu, Transform f, Button leave)
@@ -104,6 +119,8 @@ public static class PausePanel
         var pause = button.gameObject.AddComponent<PauseButton>();
         (pause.corner, pause.cornerOffset) = Corner(scene);
         button.AddListener(pause.openPauseMenu);
+        // Escape and the pad's back button pause; the focus stays with the screen's own controls.
+        FocusMarks.Skip(button);
         return pause;
     }
 

@@ -64,6 +64,7 @@ public static class TutorialPanel
         }
 
         var next = UiKit.Button(f, "TutorialNextButton", "", new Vector2(0.5f, 1), new Vector2(130, -28), new Vector2(240, 60), tutorial.switchPage, 24);
+        FocusMarks.First(next);
         var close = UiKit.Button(f, "TutorialCloseButton", "", new Vector2(0.5f, 1), new Vector2(-130, -28), new Vector2(240, 60), tutorial.closeTutorial, 24);
         UI.LocalizedLabel.On(Label(next), LocKeys.nextPage);
         UI.LocalizedLabel.On(Label(close), LocKeys.close);

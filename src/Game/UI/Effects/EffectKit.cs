@@ -31,6 +31,7 @@ public static class EffectKit
             img.raycastTarget = false;
         }
         var fx = ring.AddComponent<RotateFX>();
+        fx.chase = true;
         fx.rotationSpeed = degreesPerSecond;
         return fx;
     }
@@ -44,7 +45,7 @@ public static class EffectKit
             .State("Sparkle", length, next: "Idle", tracks: new[]
             {
                 Tweens.Frames(fps, frames),
-                new AnimTrack(AnimProp.Alpha, new[] { new AnimKey(0, 1), new AnimKey(length * 0.6f, 1), new AnimKey(length, 0) }),
+                new AnimTrack(AnimProp.Alpha, new[] { new AnimKey(0, 1), new AnimKey(length * 0.6f, 1), new AnimKey(length, 0) }) { motion = MotionKind.Flash },
                 new AnimTrack(AnimProp.Scale, new[] { new AnimKey(0, 0.6f), new AnimKey(length * 0.35f, 1.15f), new AnimKey(length, 0.8f) }),
             })
             .On("Trigger", "Sparkle");
