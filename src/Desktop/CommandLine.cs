@@ -124,7 +124,7 @@ public static class CommandLine
         new("items", "ID,ID,...", "battle set-up: the run starts holding these items", o => o.game.items = o.Items()),
         new("character", "N", "battle set-up: character 0-2", o => o.game.character = o.Int(0, Characters - 1)),
         new("autoplay", "[random|smart|keys]", "a player bets and spins by itself and walks the floors: random (the default), smart, which plays with the odds, or keys, the smart one through key presses alone", o => (o.game.autoplay, o.game.autoplayStyle) = (true, o.AutoplayStyle())) { valueWhenLeftOut = "random" },
-        new("panel", "NAME", "open a panel at the start: the floor's (item mimic shop shellgame inventory), the cell's (characters atlas), the menu's tutorial", o => o.game.panel = o.Panel()),
+        new("panel", "NAME", "open a panel at the start: the floor's (item mimic shop shellgame inventory), the cell's (characters atlas history), the menu's tutorial", o => o.game.panel = o.Panel()),
         new("monkey", "FRAMES", "test the game headless with FRAMES frames of random input (seeded by --seed); exit 1 on a failure", o => o.settings.monkey = o.Int(1)),
         new("simulate", "N", "play N whole runs headless with the autoplayer and print their figures (--autoplay, --seed, --character, --mode, --jobs, --report: JSON, or CSV for a name ending in .csv)", o => o.settings.simulate = o.Int(1)),
         new("jobs", "J", "--simulate: processes running at once (default: one per core)", o => o.settings.jobs = o.Int(1, 256)),

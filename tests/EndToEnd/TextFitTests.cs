@@ -331,8 +331,8 @@ public class TextFitTests
                     if (Overflow(t, $"{code} {what}") is { } p) problems.Add(p);
             }
             // Every item on a card and in the description box, once as an offer and once to the mimic.
-            var description = host.world.FindObjectsOfType<Text>(includeInactive: true).First(t => t.gameObject.name == "Description" && t.gameObject.transform.parent!.gameObject.name == "ItemHoverBox");
-            Assert.Equal(largeText ? 25f : 20f, description.fontSize);
+            // The description box lays its texts out at the setting's size when it opens.
+            Assert.Equal(largeText ? 1.25f : 1f, host.world.FindObjectsOfType<Game.Items.View.HoverBoxView>(includeInactive: true).Single().textScale);
             r.pickup.testing = true;
             for (int i = 0; i < col.items.Count; i += 2)
             {

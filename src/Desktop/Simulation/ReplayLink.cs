@@ -43,7 +43,7 @@ public sealed class ReplayLink
             int eq = name.IndexOf('=', StringComparison.Ordinal);
             if (eq >= 0) name = name[..eq];
             var opt = CommandLine.All.FirstOrDefault(o => o.name == name);
-            // As the parser reads it: a value is the next word unless that is an option (some values may be left out).
+            // As the parser reads it: a value never starts with "--" (an option whose value may be left out).
             bool takesNext = opt?.value != null && eq < 0 && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
             bool keep = opt != null && !HostOnly.Contains(name);
             if (keep) kept.Add(arg);

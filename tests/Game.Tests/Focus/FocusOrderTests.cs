@@ -11,7 +11,7 @@ public class FocusOrderTests
     [Theory]
     // scene, panel, keys after the first (which only shows the focus), the element after each
     [InlineData("MainMenu", "tutorial", "Left Right", "TutorialNextButton TutorialCloseButton TutorialNextButton")]
-    [InlineData("BattleScene", null, "Left Left Right Right Right Right Up", "SpinButton TrueBetButton NoBetButton TrueBetButton SpinButton AbilityButton SlotMachineButton EnemyClass")]
+    [InlineData("BattleScene", null, "Left Left Right Right Right Right Up", "SpinButton TrueBetButton NoBetButton TrueBetButton SpinButton AbilityButton SlotMachineButton OddsOpen")]
     [InlineData("DungeonFloorScene", "item", "Right Down Left Up", "ItemChoice0 ItemChoice1 ItemPickupCloseButton RerollButton ItemChoice0")]
     [InlineData("DungeonFloorScene", "shellgame", "Right Left", "StartShellGameButton ShellGameEndButton StartShellGameButton")]
     [InlineData("PrisonCell", "atlas", "Right Down Left", "AtlasItem0 AtlasItem1 AtlasItem10 AtlasItem9")]
@@ -39,7 +39,7 @@ public class FocusOrderTests
         Assert.True(PauseMenu.Instance!.paused);
         f.host.Frames(3);
         Assert.Equal("ResumeButton", f.focused);
-        Assert.All(f.focus.Candidates(), go => Assert.Contains(go.name, new[] { "MusicMinusButton", "MusicPlusButton", "SfxMinusButton", "SfxPlusButton", "ResumeButton", "LeaveButton" }));
+        Assert.All(f.focus.Candidates(), go => Assert.Contains(go.name, new[] { "MusicMinusButton", "MusicPlusButton", "SfxMinusButton", "SfxPlusButton", "ResumeButton", "SettingsButton", "PauseSeedCopyButton", "LeaveButton" }));
         f.Keys(Key.Up, Key.Left);
         Assert.Equal("SfxMinusButton", f.focused);
         f.Keys(Key.Enter);

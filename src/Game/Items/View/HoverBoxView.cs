@@ -39,13 +39,21 @@ public sealed class HoverBoxView : Component
     }
     private float _textScale = 1;
 
-    /// <summary>Whether the box follows the larger-text setting (tests that set a size themselves turn it off).</summary>
-    public bool followSetting = true;
+    // The larger-text setting, as last applied: the box follows the setting when it changes (the pause menu
+    // can change it while the box is open), and a size set directly stays until then.
+    private float _setting = float.NaN;
 
-    protected override void Awake() { if (followSetting) textScale = UI.TextScale.current; }
+    protected override void Awake() => FollowSetting();
 
-    // The setting can change in the pause menu while the box is open.
-    protected override void LateUpdate() { if (followSetting) textScale = UI.TextScale.current; }
+    protected override void LateUpdate() => FollowSetting();
+
+    private void FollowSetting()
+    {
+        float s = UI.TextScale.current;
+        if (s == _setting) return;
+        _setting = s;
+        textScale = s;
+    }
 
     /// <summary>The element whose box this is now; the one that opened it last.</summary>
     public ItemHover? owner { get; private set; }
