@@ -310,6 +310,11 @@ public class TextFitTests
                             problems.Add($"{where}: {parts[i].name} runs into {parts[i - 1].name}");
                 }
             }
+            // The gamepad's legend, shown as when a pad is in use.
+            var legend = host.Find("PadLegend")!;
+            legend.SetActive(true);
+            foreach (var t in legend.GetComponentsInChildren<Text>())
+                if (Overflow(t, $"{code} pad legend") is { } p) problems.Add(p);
         }
         finally { LaunchOptions.current = new LaunchOptions(); }
         Assert.True(problems.Count == 0, string.Join("\n", problems.Take(40)));

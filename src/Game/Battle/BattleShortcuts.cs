@@ -73,7 +73,7 @@ public sealed class BattleShortcuts : Component
     {
         var wheel = buttons?.rouletteWheel;
         bool started = wheel != null && _wheelAtRest && !wheel.spinComplete;
-        if (Input.GetKeyDown(Key.Space) && !started && Reachable(controls[(int)Action.spin])) Refuse(Action.spin);
+        if (Input.GetKeyDown(Key.Space) && !started && buttons?.spinRefusal() != null && Reachable(controls[(int)Action.spin])) Refuse(Action.spin);
         _wheelAtRest = wheel == null || wheel.spinComplete;
     }
 

@@ -144,13 +144,17 @@ public sealed class BattleShortcutsTests
         Assert.Equal(0, f.pocketBet.seg[1].chipsBet);
     }
 
-    [Fact]
-    public void NoShortcutReachesAControlThatSomethingCovers()
+    [Theory]
+    [InlineData("tutorial")]
+    [InlineData("paused")]
+    public void NoShortcutReachesAControlThatSomethingCovers(string cover)
     {
-        using var f = Fight(tutorial: true);
+        using var f = Fight(tutorial: cover == "tutorial");
         f.host.Frames(70);
-        Assert.True(f.tutorial.inTutorial);
-        foreach (var input in new[] { "R", "Q", "pad:West", "Space" }) Press(f, input);
+        if (cover == "paused") Press(f, "Escape");
+        Assert.True(cover == "paused" ? Time.timeScale == 0 : f.tutorial.inTutorial);
+        f.stats.abilityActive = true;
+        foreach (var input in new[] { "R", "Q", "pad:West", "Space", "T" }) Press(f, input);
         Assert.Equal(PerformWheelAction.betState.noBet, f.action.bet);
         Assert.True(f.stats.abilityActive);
         Assert.True(f.wheel.spinComplete);

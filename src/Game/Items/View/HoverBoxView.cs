@@ -34,6 +34,7 @@ public sealed class HoverBoxView : Component
             if (v == _textScale) return;
             _textScale = v;
             _layoutKey = null;
+            ApplySizes();
             if (_element != null) Refresh();
         }
     }
@@ -44,6 +45,9 @@ public sealed class HoverBoxView : Component
     private float _setting = float.NaN;
 
     protected override void Awake() => FollowSetting();
+
+// The parts are given after the box wakes: they take the size once they are there.
+    protected override void Start() => ApplySizes();
 
     protected override void LateUpdate() => FollowSetting();
 
@@ -99,6 +103,15 @@ public sealed class HoverBoxView : Component
     public void Refresh()
     {
         if (Layout() && _element != null) PlaceBeside(_element);
+    }
+
+    // The texts take their sizes at once, shown or not: a box opened later starts at the right size.
+    private void ApplySizes()
+    {
+        float s = _textScale;
+        if (nameText != null) nameText.fontSize = NameSize * s;
+        foreach (var t in new[] { descriptionText, refusalText })
+            if (t != null) { t.fontSize = BodySize * s; t.minFontSize = MathF.Min(16, t.fontSize); }
     }
 
     /// <summary>Sizes the box and its parts for what they hold now; answers whether anything changed.</summary>

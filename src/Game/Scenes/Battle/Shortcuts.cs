@@ -51,7 +51,7 @@ internal static class Shortcuts
         UiKit.SlicedOr(back, "ui_button", Palette.panelRaised);
         back.pixelScale = 1;
         back.raycastTarget = false;
-        var t = UiKit.Label(cap.transform, "TileKeyText", digit.ToString(System.Globalization.CultureInfo.InvariantCulture), Vector2.Zero, Vector2.Zero, Vector2.Zero, 16, color: Palette.textDim, bold: true);
+        var t = UiKit.Label(cap.transform, "TileKeyText", digit.ToString(System.Globalization.CultureInfo.InvariantCulture), Vector2.Zero, Vector2.Zero, Vector2.Zero, 16, color: Palette.text, bold: true);
         t.rectTransform.Stretch();
         t.bestFit = false;
     }
