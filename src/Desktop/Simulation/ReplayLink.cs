@@ -179,9 +179,11 @@ public sealed class ReplayLink
             return code;
         }
         var p = _player!;
+        // A departure from a recording of other code may be that code's doing rather than a fault: said with it.
+        string otherBuild = p.header.build == ReplayHeader.ThisBuild ? "" : " (it was recorded by another build of the game)";
         if (p.departedAt is { } frame)
         {
-            Console.WriteLine($"replay: DEPARTED at frame {frame} of {p.header.frames}: {p.departure}");
+            Console.WriteLine($"replay: DEPARTED at frame {frame} of {p.header.frames}: {p.departure}{otherBuild}");
             return 4;
         }
         if (p.failure != null)
@@ -191,7 +193,7 @@ public sealed class ReplayLink
         }
         if (!p.complete && _replayApp?.quitAsked == true)
         {
-            Console.WriteLine($"replay: DEPARTED at frame {p.played} of {p.header.frames}: the game ended there, the recording went on");
+            Console.WriteLine($"replay: DEPARTED at frame {p.played} of {p.header.frames}: the game ended there, the recording went on{otherBuild}");
             return 4;
         }
         if (p.header.failure != null)
