@@ -19,7 +19,7 @@ public sealed class ReplayHeader
     [JsonPropertyName("format")] public string format { get; set; } = FormatName;
     [JsonPropertyName("version")] public int version { get; set; } = CurrentVersion;
     /// <summary>Which build of the game recorded it: another build may play the same input differently.</summary>
-    [JsonPropertyName("build")] public string build { get; set; } = ThisBuild;
+    [JsonPropertyName("build")] public string build { get; set; } = "";
     [JsonPropertyName("seed")] public int seed { get; set; }
     /// <summary>The command-line options that change play, as they were given.</summary>
     [JsonPropertyName("args")] public List<string> args { get; set; } = new();
