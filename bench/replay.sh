@@ -1,17 +1,18 @@
 #!/usr/bin/env bash
-# What recording and replaying cost: the same headless autoplayed session played plainly (the baseline),
-# recorded, and replayed, each as frames per wall second and as a ratio to the baseline of this invocation.
+# What recording and replaying cost: the same headless autoplayed session (runs one after another from the
+# cell) played plainly (the baseline), recorded, and replayed, each as frames per wall second and as a ratio
+# to the baseline of this invocation.
 # Usage: bench/replay.sh [frames]
 set -euo pipefail
 cd "$(dirname "$0")/.."
-FRAMES=${1:-30000}
+FRAMES=${1:-100000}
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 OUT=$(mktemp -d)
 trap 'rm -rf "$OUT"' EXIT
 echo "Publishing the game as a release..."
 bench/publish.sh "$OUT" src/Desktop:game >/dev/null
 GAME=$OUT/game/Kavrelune
-SESSION=(--headless --seed 5 --scene DungeonFloorScene --autoplay --data-dir "$OUT/data")
+SESSION=(--headless --seed 5 --scene PrisonCell --autoplay --data-dir "$OUT/data")
 
 # frames and wall seconds of one run, from its statistics
 stats() { "$@" --stats 2>/dev/null | python3 -c "import sys; d=dict(l.split(': ',1) for l in sys.stdin.read().splitlines() if ': ' in l); print(d['frames'], d['wall_seconds'])"; }

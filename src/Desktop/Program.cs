@@ -8,7 +8,8 @@ namespace Kavrelune.Desktop;
 
 /// <summary>
 /// The desktop program: reads the command line, finds the data folder, builds the world and runs it in a
-/// window (or headless). Exit codes: 0 done, 1 failed while running, 2 bad command line, 3 no display.
+/// window (or headless). Exit codes: 0 done, 1 failed while running, 2 bad command line, 3 no display,
+/// 4 a replay departed from its recording.
 /// </summary>
 public static class Program
 {

@@ -56,7 +56,7 @@ public class ReplayTests
                  {
                      (new[] { "--replay", cut, "--headless" }, "is cut short or damaged"),
                      (new[] { "--replay", foreign, "--headless" }, "it is not a replay file"),
-                     (new[] { "--replay", Path.Combine(dir, "missing.replay"), "--headless" }, "cannot read"),
+                     (new[] { "--replay", Path.Combine(dir, "missing.replay"), "--headless" }, "it cannot be read"),
                      (new[] { "--replay", file, "--headless", "--lang", "de" }, "option '--lang' cannot be used with '--replay'"),
                      (new[] { "--replay", file, "--record", cut }, "cannot be used together"),
                  })
@@ -66,6 +66,19 @@ public class ReplayTests
             Assert.Contains(expected, r.stderr);
             Assert.Single(r.stderr.Trim().Split('\n'));
         }
+    }
+
+    [Fact]
+    public void AMonkeySessionRecordedByTheProgramReplays()
+    {
+        var dir = GameProcess.TempDir();
+        var file = Path.Combine(dir, "monkey.replay");
+        var r = GameProcess.Run(false, "--monkey", "3000", "--seed", "4", "--record", file);
+        Assert.True(r.exitCode == 0, r.stdout + r.stderr);
+        Assert.Contains("replay of the session: ", r.stdout);
+        var same = Replay(dir, file);
+        Assert.True(same.exitCode == 0, same.stdout + same.stderr);
+        Assert.Contains("replay: 3000 frames played, the same as recorded", same.stdout);
     }
 
     [WindowFact]

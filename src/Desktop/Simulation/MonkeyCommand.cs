@@ -10,7 +10,8 @@ namespace Kavrelune.Desktop.Simulation;
 
 /// <summary>
 /// --monkey: the game headless under random input. Preferences and progress stay in memory, so a
-/// session never touches the player's save. A failing session is written as a replay that shows it.
+/// session never touches the player's save. A failing session is written as a replay that shows it
+/// (any session, with --record FILE).
 /// </summary>
 public static class MonkeyCommand
 {
@@ -35,20 +36,23 @@ public static class MonkeyCommand
         host.world.LoadSceneNow(s.scene ?? SceneNames.MainMenu);
         var result = Monkey.Run(host.world, frames, seed);
         Console.WriteLine($"{result.Describe()} (seed {seed})");
-        if (result.passed) return 0;
-        string file = Path.GetFullPath($"monkey-failure-seed{seed}-frame{result.failedAt}.replay");
-        recorder.header.failure = result.failure;
-        recorder.header.failureFrame = result.failedAt;
+        if (result.passed && s.record == null) return 0;
+        string file = Path.GetFullPath(s.record ?? $"monkey-failure-seed{seed}-frame{result.failedAt}.replay");
+        if (!result.passed)
+        {
+            recorder.header.failure = result.failure;
+            recorder.header.failureFrame = result.failedAt;
+        }
         try
         {
             recorder.Save(file, host.world);
-            Console.WriteLine($"replay of the failing session: {file} (play it with --replay {file})");
+            Console.WriteLine($"replay of the {(result.passed ? "" : "failing ")}session: {file} (play it with --replay {file})");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Kavrelune: the replay of the failing session could not be written to {file}: {e.Message}");
         }
-        return 1;
+        return result.passed ? 0 : 1;
     }
 
     // The monkey's own option and its frame count are not part of what the replay plays.

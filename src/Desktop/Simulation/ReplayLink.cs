@@ -65,10 +65,15 @@ public sealed class ReplayLink
     {
         if (s.record == null && s.replay == null) return null;
         if (s.record != null && s.replay != null) throw new CommandLineException("options '--record' and '--replay' cannot be used together");
-        if (s.monkey != null || s.simulate != null)
-            throw new CommandLineException($"option '--{(s.record != null ? "record" : "replay")}' cannot be used with '--{(s.monkey != null ? "monkey" : "simulate")}'");
+        if (s.replay != null && (s.monkey != null || s.simulate != null))
+            throw new CommandLineException($"option '--replay' cannot be used with '--{(s.monkey != null ? "monkey" : "simulate")}'");
+        if (s.simulate != null) throw new CommandLineException("option '--record' cannot be used with '--simulate'");
         if (s.record is { } recordPath)
         {
+            // Found out now, not after the session has been played.
+            CheckWritable(recordPath);
+            // The monkey records its session itself.
+            if (s.monkey != null) return null;
             s.seed ??= Random.Shared.Next(int.MaxValue);
             var header = new ReplayHeader { seed = s.seed.Value, args = PlayArgs(args) };
             return new ReplayLink(recordPath, new ReplayRecorder(header), null);
@@ -100,6 +105,25 @@ public sealed class ReplayLink
         played.frames = (int)Math.Min(s.frames ?? long.MaxValue, Math.Max(1, file.header.frames));
         s = played;
         return new ReplayLink(path, null, new ReplayPlayer(file));
+    }
+
+    /// <summary>Throws <see cref="CommandLineException"/> when no file can be written at <paramref name="path"/>.</summary>
+    public static void CheckWritable(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) throw new IOException("it is a folder");
+            string? dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            string probe = full + ".tmp";
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None)) { }
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new CommandLineException($"option '--record': cannot write '{path}': {e.Message}");
+        }
     }
 
     /// <summary>The preference store the world gets: the player's own when recording (its values go in the header), a copy of the recorded ones in memory when replaying.</summary>
@@ -155,9 +179,11 @@ public sealed class ReplayLink
             return code;
         }
         var p = _player!;
+        // A departure from a recording of other code may be that code's doing rather than a fault: said with it.
+        string otherBuild = p.header.build == ReplayHeader.ThisBuild ? "" : " (it was recorded by another build of the game)";
         if (p.departedAt is { } frame)
         {
-            Console.WriteLine($"replay: DEPARTED at frame {frame} of {p.header.frames}: {p.departure}");
+            Console.WriteLine($"replay: DEPARTED at frame {frame} of {p.header.frames}: {p.departure}{otherBuild}");
             return 4;
         }
         if (p.failure != null)
@@ -167,7 +193,7 @@ public sealed class ReplayLink
         }
         if (!p.complete && _replayApp?.quitAsked == true)
         {
-            Console.WriteLine($"replay: DEPARTED at frame {p.played} of {p.header.frames}: the game ended there, the recording went on");
+            Console.WriteLine($"replay: DEPARTED at frame {p.played} of {p.header.frames}: the game ended there, the recording went on{otherBuild}");
             return 4;
         }
         if (p.header.failure != null)

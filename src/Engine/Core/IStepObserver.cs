@@ -6,9 +6,9 @@ namespace Kavrelune.Engine;
 /// </summary>
 public interface IStepObserver
 {
-    /// <summary>Before anything of the frame runs; the input is the frame's, and the time step may be replaced.</summary>
+    /// <summary>Before anything of the frame runs; the input is the frame's, and its real time step may be replaced.</summary>
     void BeforeStep(World world, ref float unscaledDt);
 
-    /// <summary>After the frame, scene load included, before its one-frame input events are cleared.</summary>
+    /// <summary>After the frame (every step of it at a game speed above one), its scene load included.</summary>
     void AfterStep(World world);
 }

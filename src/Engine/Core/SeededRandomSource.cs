@@ -26,8 +26,12 @@ public sealed class SeededRandomSource : IRandomSource
         return r ^ (r >> 31);
     }
 
+    /// <summary>How many steps the generator took since it was seeded: where it stands, for a replay's comparison of states.</summary>
+    public long draws { get; private set; }
+
     private ulong Next()
     {
+        draws++;
         ulong result = ulong.RotateLeft(_s1 * 5, 7) * 9;
         ulong t = _s1 << 17;
         _s2 ^= _s0;

@@ -38,7 +38,8 @@ public sealed class WorldOptions
 /// Everything that lives in one running game: objects and components, scenes, timed routines, time,
 /// input, random numbers, preferences, audio, the log. One frame is <see cref="Step"/>: Start for new
 /// components, pointer events, the keyboard and gamepad focus, Update, LateUpdate, timed routines, animators, audio, then destruction and
-/// scene loads at the end of the frame. The host draws after the step.
+/// scene loads at the end of the frame. A <see cref="stepObserver"/> sees the frame before all of that
+/// and after it. The host draws after the step.
 /// </summary>
 public sealed class World : IDisposable
 {
@@ -410,30 +411,22 @@ public sealed class World : IDisposable
     /// </summary>
     public void Step(float unscaledDt)
     {
+        _current = this;
+        // A frame is recorded and replayed whole, at any speed: its input and its real time step.
+        stepObserver?.BeforeStep(this, ref unscaledDt);
         // Whole steps rather than one long one: a spin, a reel or a wait then ends on the same step at every speed.
-        // A recorder or a replay watches the frame as a whole: its input and time step before the first
-        // step, the state after the last, so a session has as many frames at 4x as it was played.
         int steps = time.speed;
         for (int i = 0; i < steps; i++)
         {
-            bool last = i == steps - 1;
-            StepOnce(i == 0, last, ref unscaledDt);
-            if (!last && time.timeScale <= 0)
-            {
-                stepObserver?.AfterStep(this);
-                break;
-            }
+            if (i > 0 && time.timeScale <= 0) break;
+            StepOnce(i == 0 ? unscaledDt : 0, unscaledDt * time.timeScale);
         }
+        stepObserver?.AfterStep(this);
     }
 
-    private void StepOnce(bool first, bool last, ref float frameDt)
+    private void StepOnce(float unscaledDt, float scaledDt)
     {
         _current = this;
-        float unscaledDt = first ? frameDt : 0;
-        // A replay hands in the recorded step here, and the game time of every step follows it.
-        if (first) stepObserver?.BeforeStep(this, ref unscaledDt);
-        if (first) frameDt = unscaledDt;
-        float scaledDt = frameDt * time.timeScale;
         // Queued after the recorded or replayed input, so a replay of a key-driven session queues them again itself.
         foreach (var k in _queuedKeys)
         {
@@ -472,7 +465,6 @@ public sealed class World : IDisposable
 
         FlushDestroyed();
         if (_pendingScene != null) LoadSceneNow(_pendingScene);
-        if (last) stepObserver?.AfterStep(this);
         input.EndFrame();
         foreach (var k in _releaseKeys) input.held.Remove(k);
         _releaseKeys.Clear();

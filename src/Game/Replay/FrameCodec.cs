@@ -77,7 +77,12 @@ public static class FrameCodec
         }
         if (has.HasFlag(Has.PadPressed)) WriteList(w, f.padPressed, b => (int)b);
         if (has.HasFlag(Has.Stick)) WriteVector(w, f.leftStick);
-        if (has.HasFlag(Has.Typed)) w.Write(f.typed);
+        if (has.HasFlag(Has.Typed))
+        {
+            // Code units, not UTF-8: a lone surrogate comes back as it was typed.
+            w.Write7BitEncodedInt(f.typed.Length);
+            foreach (char c in f.typed) w.Write7BitEncodedInt(c);
+        }
         if (has.HasFlag(Has.Hash)) w.Write(f.hash);
         if (has.HasFlag(Has.Checkpoint)) w.Write(f.checkpoint!.Value);
     }
@@ -126,7 +131,17 @@ public static class FrameCodec
             }
             if (has.HasFlag(Has.PadPressed)) f.padPressed = ReadList<PadButton>(r);
             f.leftStick = has.HasFlag(Has.Stick) ? ReadVector(r) : prev.leftStick;
-            if (has.HasFlag(Has.Typed)) f.typed = r.ReadString();
+            if (has.HasFlag(Has.Typed))
+            {
+                var typed = new char[Count(r)];
+                for (int i = 0; i < typed.Length; i++)
+                {
+                    int c = r.Read7BitEncodedInt();
+                    if (c is < 0 or > char.MaxValue) throw new ReplayFormatException("a frame types a character out of range");
+                    typed[i] = (char)c;
+                }
+                f.typed = new string(typed);
+            }
             f.hash = has.HasFlag(Has.Hash) ? r.ReadUInt32() : prev.hash;
             if (has.HasFlag(Has.Checkpoint)) f.checkpoint = r.ReadUInt64();
             f.restart = has.HasFlag(Has.Restart);

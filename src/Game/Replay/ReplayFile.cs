@@ -27,10 +27,11 @@ public sealed class ReplayFile
     public static ReplayFile Read(string path)
     {
         byte[] bytes;
+        if (Directory.Exists(path)) throw new ReplayFormatException("it is a folder, not a file");
         try { bytes = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            throw new ReplayFormatException($"cannot read '{path}': {e.Message}");
+            throw new ReplayFormatException($"it cannot be read ({e.Message})");
         }
         return Parse(bytes);
     }
@@ -45,7 +46,7 @@ public sealed class ReplayFile
         if (h == null || h.format != ReplayHeader.FormatName) throw new ReplayFormatException("it is not a replay file (its header names another format)");
         if (h.version != ReplayHeader.CurrentVersion)
             throw new ReplayFormatException($"it is a replay of format version {h.version}; this version plays version {ReplayHeader.CurrentVersion}");
-        if (h.frames < 0 || h.args == null || h.finalHash.Length != 16) throw new ReplayFormatException("its header is damaged");
+        if (h.frames < 0 || h.args == null || h.args.Any(a => a == null) || h.systemLanguage == null || h.finalHash?.Length != 16 || h.bodySha256 == null) throw new ReplayFormatException("its header is damaged");
         var body = bytes[(nl + 1)..];
         if (body.LongLength != h.bodyBytes) throw new ReplayFormatException($"it is cut short or damaged (its frames take {body.LongLength} bytes, the header says {h.bodyBytes})");
         if (!string.Equals(Convert.ToHexStringLower(SHA256.HashData(body)), h.bodySha256, StringComparison.Ordinal))

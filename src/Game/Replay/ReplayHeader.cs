@@ -13,8 +13,13 @@ public sealed class ReplayHeader
     public const string FormatName = "kavrelune-replay";
     public const int CurrentVersion = 1;
 
+    /// <summary>The game's build: the same code gives the same identity (the builds are deterministic).</summary>
+    public static string ThisBuild => typeof(ReplayHeader).Assembly.ManifestModule.ModuleVersionId.ToString("N");
+
     [JsonPropertyName("format")] public string format { get; set; } = FormatName;
     [JsonPropertyName("version")] public int version { get; set; } = CurrentVersion;
+    /// <summary>Which build of the game recorded it: another build may play the same input differently.</summary>
+    [JsonPropertyName("build")] public string build { get; set; } = "";
     [JsonPropertyName("seed")] public int seed { get; set; }
     /// <summary>The command-line options that change play, as they were given.</summary>
     [JsonPropertyName("args")] public List<string> args { get; set; } = new();

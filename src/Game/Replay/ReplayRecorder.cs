@@ -9,7 +9,13 @@ namespace Kavrelune.Game.Replay;
 /// </summary>
 public sealed class ReplayRecorder(ReplayHeader header) : IStepObserver
 {
-    public ReplayHeader header { get; } = header;
+    public ReplayHeader header { get; } = Stamped(header);
+
+    private static ReplayHeader Stamped(ReplayHeader h)
+    {
+        h.build = ReplayHeader.ThisBuild;
+        return h;
+    }
     private readonly ReplayFile.Writer _writer = new();
     // The frame being run, and the last one run (kept back so the monkey can still mark it as a restart).
     private ReplayFrame? _running, _done;

@@ -39,12 +39,13 @@ public sealed class StateHash
         h.Add(world.time.time);
         h.Add(world.time.unscaledTime);
         h.Add(world.time.timeScale);
-        h.Add(world.random is SystemRandomSource r ? r.draws : -1);
+        h.Add(world.time.speed);
+        h.Add(world.random switch { SystemRandomSource r => r.draws, SeededRandomSource r => r.draws, _ => -1 });
 
         if (PlayerStats.Instance is { } s && Component.Alive(s))
         {
             h.Add(1);
-            h.Add(s.currentCharacterID); h.Add(s.setLanguage); h.Add((int)s.mode); h.Add(s.currentLoop_Endless);
+            h.Add(s.runSeed); h.Add(s.currentCharacterID); h.Add(s.setLanguage); h.Add((int)s.mode); h.Add(s.currentLoop_Endless);
             h.Add(s.currentChips); h.Add(s.startChips);
             h.Add(s.currentPlayerHealth); h.Add(s.maxPlayerHealth); h.Add(s.startMaxPlayerHealth);
             h.Add(s.currentPlayerShields); h.Add(s.maxPlayerShields); h.Add(s.startMaxPlayerShields);

@@ -18,15 +18,19 @@ public sealed class ReplaySession : IDisposable
         host.world.LoadSceneNow(scene);
     }
 
-    /// <summary>Records <paramref name="frames"/> frames; <paramref name="input"/> may set each frame's input first.</summary>
-    public static string Record(string dir, int seed, string scene, LaunchOptions options, int frames, Action<World, int>? input = null)
+    /// <summary>
+    /// Records <paramref name="frames"/> frames; <paramref name="input"/> may set each frame's input first, and
+    /// <paramref name="step"/> give its time step as a window's clock would (the replay always steps 1/60 s).
+    /// </summary>
+    public static string Record(string dir, int seed, string scene, LaunchOptions options, int frames, Action<World, int>? input = null,
+        Func<int, float>? step = null)
     {
         var recorder = new ReplayRecorder(new ReplayHeader { seed = seed });
         using var s = new ReplaySession(seed, scene, options, recorder);
         for (int f = 1; f <= frames; f++)
         {
             input?.Invoke(s.world, f);
-            s.host.Frame();
+            s.world.Step(step?.Invoke(f) ?? HeadlessHost.FrameTime);
         }
         string path = Path.Combine(dir, "session.replay");
         recorder.Save(path, s.world);

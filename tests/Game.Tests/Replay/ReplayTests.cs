@@ -25,6 +25,20 @@ public sealed class ReplayTests : IDisposable
         Assert.True(file.Frames().Select(f => f.hash).Distinct().Count() > 100);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void AWindowsUnevenStepsReplayAtAnySpeed(int speed)
+    {
+        // The clock's steps vary from frame to frame; the replay's host steps evenly and must not matter.
+        var options = new LaunchOptions { autoplay = true, speed = speed };
+        float Uneven(int f) => (f % 7 + 12) / 1000f;
+        string path = ReplaySession.Record(_dir, 17, SceneNames.Battle, options, 1500, step: Uneven);
+        var player = ReplaySession.Play(path, SceneNames.Battle, new LaunchOptions { autoplay = true, speed = speed });
+        Assert.Null(player.departure);
+        Assert.True(player.complete);
+    }
+
     public static TheoryData<string, string, int> Changes() => new()
     {
         // What is changed in the recording, in which scene, and the frame it is changed in.
@@ -82,7 +96,7 @@ public sealed class ReplayTests : IDisposable
             i.padConnected = f > 10;
             if (f % 8 == 0) { i.padHeld.Add(PadButton.South); i.padPressed.Add(PadButton.Start); } else i.padHeld.Remove(PadButton.South);
             i.leftStick = new System.Numerics.Vector2(MathF.Sin(f), -0.5f);
-            if (f % 9 == 0) i.typed.AddRange("ä日");
+            if (f % 9 == 0) i.typed.AddRange("ä日\ud83d");
         }
         var seen = new List<string>();
         var probe = new InputProbe(seen);
