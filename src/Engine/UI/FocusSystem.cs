@@ -96,7 +96,8 @@ public sealed class FocusSystem
         float dt = _world.time.unscaledDeltaTime;
         var (dir, repeat, source) = _repeat.Next(input, dt);
         // The pad's back button is Escape for everything that reads it; both pad buttons are the focus's alone.
-        if (input.padPressed.Remove(PadButton.East)) input.pressed.Add(Key.Escape);
+        // Start is the menu button players reach for: it is Escape too (a panel closes first, then the pause).
+        if (input.padPressed.Remove(PadButton.East) | input.padPressed.Remove(PadButton.Start)) input.pressed.Add(Key.Escape);
         bool activate = input.pressed.Remove(Key.Enter) | input.padPressed.Remove(PadButton.South);
 
         var p = input.pointerPosition;

@@ -58,6 +58,14 @@ public class FocusOrderTests
         Assert.Equal("SpinButton", f.focused);
     }
 
+    [Fact]
+    public void ThePadsStartButtonPausesAFight()
+    {
+        using var f = new FocusFixture("BattleScene");
+        f.Pad(PadButton.Start);
+        Assert.True(PauseMenu.Instance!.paused);
+    }
+
     [Theory]
     [InlineData("item")]
     [InlineData("shop")]
