@@ -162,8 +162,7 @@ public sealed class PrisonCell : Component, IEscapeTaker
             // A seed that cannot be played is said so, and no run starts.
             if (seedField != null && !seedField.allowsStart()) return;
             var s = stats ??= PlayerStats.Instance;
-            // A typed seed is played; an empty field keeps one chosen another way (or none: a fresh seed).
-            if (s != null && seedField?.chosenSeed is { } typed) s.nextRunSeed = typed;
+            if (s != null && seedField?.chosenSeed is { } chosen) s.nextRunSeed = chosen;
             seedField?.endTyping();
             s?.restartRun();
             if (s != null)
