@@ -25,6 +25,20 @@ public sealed class ReplayTests : IDisposable
         Assert.True(file.Frames().Select(f => f.hash).Distinct().Count() > 100);
     }
 
+    [Fact]
+    public void AFightRecordedAtFourTimesTheSpeedReplaysFrameForFrame()
+    {
+        var options = new LaunchOptions { autoplay = true, speed = 4 };
+        string path = ReplaySession.Record(_dir, 13, SceneNames.Battle, options, 600);
+        Assert.Equal(600, ReplayFile.Read(path).header.frames);
+        var player = ReplaySession.Play(path, SceneNames.Battle, options);
+        Assert.Null(player.departure);
+        Assert.True(player.complete);
+        // Played at 1x the same frames cover a quarter of the game time: the state parts at once.
+        var slower = ReplaySession.Play(path, SceneNames.Battle, new LaunchOptions { autoplay = true });
+        Assert.NotNull(slower.departure);
+    }
+
     public static TheoryData<string, string, int> Changes() => new()
     {
         // What is changed in the recording, in which scene, and the frame it is changed in.
