@@ -57,6 +57,7 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, Preferenc
             app = replay?.App(app) ?? app,
             audio = audio,
             clipboard = clipboard,
+            wallClock = TimeProvider.System,
             textMeasurer = measurer,
             seed = settings.seed ?? Random.Shared.Next(int.MaxValue),
             logSinks = { logSink },

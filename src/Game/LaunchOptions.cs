@@ -24,7 +24,7 @@ public sealed class LaunchOptions
     public bool smartAutoplay => autoplay && autoplayStyle is AutoplayStyle.smart or AutoplayStyle.keys;
     /// <summary>The smart player's choices made through key presses only.</summary>
     public bool keysAutoplay => autoplay && autoplayStyle == AutoplayStyle.keys;
-    /// <summary>The panel opened at the start: the floor's (item, mimic, shop, shellgame, inventory), the cell's (characters, atlas), the menu's tutorial.</summary>
+    /// <summary>The panel opened at the start: the floor's (item, mimic, shop, shellgame, inventory), the cell's (characters, atlas, history), the menu's tutorial.</summary>
     public string? panel;
     /// <summary>Game speed for this start only (1, 2 or 4; not stored).</summary>
     public int? speed;

@@ -14,7 +14,7 @@ namespace Kavrelune.EndToEnd;
 /// </summary>
 public class TextFitTests
 {
-    private static readonly FontTextMeasurer Measurer = FontTextMeasurer.FromContent(Path.Combine(AppContext.BaseDirectory, "content", "fonts"));
+    internal static readonly FontTextMeasurer Measurer = FontTextMeasurer.FromContent(Path.Combine(AppContext.BaseDirectory, "content", "fonts"));
 
     private static readonly string[] Scenes = { "MainMenu", "PrisonCell", "DungeonFloorScene", "BattleScene", "RunStatsScreen", "WinScreen" };
 
@@ -162,6 +162,33 @@ public class TextFitTests
                 host.Frames(30);
                 problems.AddRange(Faint(host, $"{code} PrisonCell (atlas open)"));
                 cell.closeItemAtlas();
+                // The run history with the widest seeds, the longest floor lines and large numbers.
+                var history = Game.Meta.RunHistory.Instance!;
+                history.file = new Game.Meta.HistoryFile(Path.Combine(GameProcess.TempDir(), Game.Meta.HistoryFile.FileName), canWrite: true);
+                foreach (var (result, loop, ch) in new[] { ("won", 0, 0), ("lost", 3, 1), ("left", 0, 2), ("lost", 0, 0), ("won", 0, 1), ("lost", 11, 2), ("left", 2, 0) })
+                    history.file.Append(new Game.Meta.HistoryEntry
+                    {
+                        date = new DateTimeOffset(2026, 12, 24, 23, 59, 58, TimeSpan.Zero), seed = "WWMMWWMM", character = ch, mode = loop > 0 ? "endless" : "normal",
+                        result = result, floor = 3, loop = loop, items = Enumerable.Range(0, 99).Select(i => i % 54).ToArray(),
+                        stats = new[] { 999, 99, 99999, 9999, 48, 999, 9999, 9999 },
+                    });
+                cell.openRunHistory();
+                host.Frames(30);
+                problems.AddRange(Faint(host, $"{code} PrisonCell (history open)"));
+                CheckTexts(host, "PrisonCell (history)", code, problems);
+                // Resting on each item names it in the header.
+                var historyPanel = cell.historyPanel!;
+                for (int page = 0; page * historyPanel.itemCells.Length < 54; page++, historyPanel.pageItems(1))
+                    for (int i = 0; i < historyPanel.itemCells.Length; i++)
+                    {
+                        historyPanel.hoveredCell = i;
+                        host.Frames(1);
+                        if (Overflow(historyPanel.itemsHeader!, $"{code} PrisonCell (history, item cell {i} of page {page})") is { } p) problems.Add(p);
+                    }
+                historyPanel.hoveredCell = -1;
+                historyPanel.takeSeed(0);
+                CheckTexts(host, "PrisonCell (history, a seed taken)", code, problems);
+                cell.closeRunHistory();
                 for (int i = 0; i < Game.Meta.Characters.Instance!.chars.Count; i++)
                 {
                     select.buttonRight();
@@ -192,7 +219,7 @@ public class TextFitTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
-    private static void CheckTexts(HeadlessHost host, string scene, string code, List<string> problems)
+    internal static void CheckTexts(HeadlessHost host, string scene, string code, List<string> problems)
     {
         foreach (var t in host.world.FindObjectsOfType<Text>(includeInactive: true))
         {
@@ -206,7 +233,7 @@ public class TextFitTests
     }
 
     /// <summary>The numbers of a frame that read at under 4.5:1 against what is drawn behind them.</summary>
-    private static IEnumerable<string> Faint(HeadlessHost host, string where)
+    internal static IEnumerable<string> Faint(HeadlessHost host, string where)
     {
         var rec = new RecordingCanvas(Measurer);
         SceneRenderer.Draw(host.world, rec);

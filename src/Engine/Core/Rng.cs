@@ -43,4 +43,6 @@ public static class Rng
     public static float Range(float min, float max) => min + (max - min) * S.NextUnit();
     /// <summary>A real from [0, 1], both ends included.</summary>
     public static float value => S.NextUnit();
+    /// <summary>An integer from [<paramref name="min"/>, <paramref name="max"/>) for what only shows or sounds, drawn apart from the game's numbers.</summary>
+    public static int Cosmetic(int min, int max) => World.Current.cosmeticRandom.NextInt(min, max);
 }

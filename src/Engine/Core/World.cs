@@ -25,7 +25,12 @@ public sealed class WorldOptions
     public int seed = Environment.ProcessId;
     /// <summary>The clipboard; one in memory when null.</summary>
     public IClipboard? clipboard;
-    /// <summary>The calendar date and time, for what is dated (never for game time); the system's when null.</summary>
+    /// <summary>
+    /// Where what only shows or sounds draws its numbers (a sound's variant); when null, a generator of its
+    /// own, or <see cref="random"/> when that is given (a test's numbers then cover both).
+    /// </summary>
+    public IRandomSource? cosmeticRandom;
+    /// <summary>The calendar date and time, for what is dated (never for game time); a clock that stands still when null.</summary>
     public TimeProvider? wallClock;
 }
 
@@ -70,6 +75,8 @@ public sealed class World : IDisposable
     public readonly SceneRegistry scenes = new();
     /// <summary>Where random numbers come from (tests may swap it).</summary>
     public IRandomSource random;
+    /// <summary>Numbers for what only shows or sounds, apart from the game's: a click never shifts a run's draws.</summary>
+    public IRandomSource cosmeticRandom;
     /// <summary>The preference store.</summary>
     public readonly PreferenceStore prefs;
     /// <summary>The host's services.</summary>
@@ -108,10 +115,11 @@ public sealed class World : IDisposable
     {
         options ??= new WorldOptions();
         random = options.random ?? new SystemRandomSource(options.seed);
+        cosmeticRandom = options.cosmeticRandom ?? options.random ?? new SeededRandomSource((ulong)(uint)options.seed ^ 0xC05E71C5UL << 32);
         prefs = options.prefs ?? new PreferenceStore();
         app = options.app ?? new HeadlessAppHost();
         clipboard = options.clipboard ?? new MemoryClipboard();
-        wallClock = options.wallClock ?? TimeProvider.System;
+        wallClock = options.wallClock ?? new FixedWallClock(FixedWallClock.Default);
         audio = options.audio ?? new SilentAudioBackend();
         textMeasurer = options.textMeasurer ?? new ApproxTextMeasurer();
         sprites = options.sprites ?? new SpriteLibrary();

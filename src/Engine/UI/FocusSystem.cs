@@ -48,6 +48,13 @@ public sealed class FocusSystem
     /// <summary>The focus steps and activations since the world began.</summary>
     public long steps { get; private set; }
 
+    /// <summary>
+    /// A text field taking typed letters, or null. While one does, the keys are its own (Enter ends the
+    /// typing rather than pressing a control; the pad's south and east buttons are its Enter and Escape)
+    /// and the ring stays hidden.
+    /// </summary>
+    public Component? textEntry;
+
     /// <summary>Shows the ring (on its element, or on the screen's first one).</summary>
     public void Show()
     {
@@ -74,6 +81,18 @@ public sealed class FocusSystem
 
     internal void Process(InputState input)
     {
+        if (textEntry != null)
+        {
+            if (Component.Alive(textEntry) && textEntry.isActiveAndEnabled)
+            {
+                // The pad still gets out: its buttons are the field's Enter and Escape.
+                if (input.padPressed.Remove(PadButton.East)) input.pressed.Add(Key.Escape);
+                if (input.padPressed.Remove(PadButton.South)) input.pressed.Add(Key.Enter);
+                if (visible) Hide();
+                return;
+            }
+            textEntry = null;
+        }
         float dt = _world.time.unscaledDeltaTime;
         var (dir, repeat, source) = _repeat.Next(input, dt);
         // The pad's back button is Escape for everything that reads it; both pad buttons are the focus's alone.

@@ -29,7 +29,8 @@ public sealed class ButtonSounds : Component
     private void PlayOne(string[] variants)
     {
         if (!Alive(sfx)) sfx = SoundManager.SFX;
-        int i = Rng.Range(0, variants.Length);
+        // A button's sound never takes a number from the run's generator.
+        int i = Rng.Cosmetic(0, variants.Length);
         sfx?.Play(variants[i]);
     }
 }

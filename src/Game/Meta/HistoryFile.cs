@@ -58,25 +58,34 @@ public sealed class HistoryFile(string path, bool canWrite)
         damaged = 0;
         var entries = new List<HistoryEntry>();
         if (!File.Exists(path)) return entries;
-        string text;
-        try { text = File.ReadAllText(path, Encoding.UTF8); }
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Run history: {path} could not be read ({e.Message})");
             return entries;
         }
-        var good = new List<string>();
-        var bad = new List<string>();
-        int lineNo = 0;
-        foreach (var raw in text.Split('\n'))
+        // Line by line as bytes, so a damaged line is kept aside exactly as it was, whatever its encoding.
+        var good = new List<byte[]>();
+        var bad = new List<byte[]>();
+        int lineNo = 0, start = 0;
+        while (start < bytes.Length)
         {
+            int end = Array.IndexOf(bytes, (byte)'\n', start);
+            if (end < 0) end = bytes.Length;
+            var raw = bytes.AsSpan(start, end - start);
+            start = end + 1;
             lineNo++;
-            var line = raw.TrimEnd('\r');
-            if (line.Trim().Length == 0) continue;
-            if (HistoryJson.Read(line, out var problem) is { } e) { entries.Add(e); good.Add(line); }
+            if (raw.Length > 0 && raw[^1] == '\r') raw = raw[..^1];
+            if (raw.Trim((byte)' ').Length == 0) continue;
+            string? problem;
+            HistoryEntry? entry = null;
+            try { entry = HistoryJson.Read(Strict.GetString(raw), out problem); }
+            catch (DecoderFallbackException) { problem = "not UTF-8 text"; }
+            if (entry != null) { entries.Add(entry); good.Add(raw.ToArray()); }
             else
             {
-                bad.Add(line);
+                bad.Add(raw.ToArray());
                 Log.Warning($"Run history: line {lineNo} of {path} is skipped ({problem})");
             }
         }
@@ -85,20 +94,33 @@ public sealed class HistoryFile(string path, bool canWrite)
         return entries;
     }
 
-    private void SetAside(List<string> good, List<string> bad)
+    private static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private static byte[] Lines(List<byte[]> lines)
+    {
+        using var m = new MemoryStream();
+        foreach (var l in lines)
+        {
+            m.Write(l);
+            m.WriteByte((byte)'\n');
+        }
+        return m.ToArray();
+    }
+
+    private void SetAside(List<byte[]> good, List<byte[]> bad)
     {
         try
         {
             // The damaged lines are safe on the disk before the history is written without them.
             using (var d = new FileStream(damagedPath, FileMode.Append, FileAccess.Write, FileShare.Read))
             {
-                d.Write(Encoding.UTF8.GetBytes(string.Concat(bad.Select(l => l + "\n"))));
+                d.Write(Lines(bad));
                 d.Flush(flushToDisk: true);
             }
             string tmp = path + ".tmp";
             using (var t = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                t.Write(Encoding.UTF8.GetBytes(string.Concat(good.Select(l => l + "\n"))));
+                t.Write(Lines(good));
                 t.Flush(flushToDisk: true);
             }
             File.Move(tmp, path, overwrite: true);

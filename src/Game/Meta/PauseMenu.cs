@@ -214,6 +214,6 @@ public sealed class PauseMenu : Component
     private void PlayHit()
     {
         var sfx = Alive(sfx_SoundManager) ? sfx_SoundManager : sfx_SoundManager = SoundManager.SFX;
-        sfx?.Play(SoundNames.Hit[Rng.Range(0, SoundNames.Hit.Length)]);
+        sfx?.Play(SoundNames.Hit[Rng.Cosmetic(0, SoundNames.Hit.Length)]);
     }
 }

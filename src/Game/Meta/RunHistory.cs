@@ -16,6 +16,8 @@ public sealed class RunHistory : Component
     /// <summary>The file, or null when the history lives in memory.</summary>
     public HistoryFile? file;
     private readonly List<HistoryEntry> _session = new();
+    // Runs the file refused (a full disk): still shown for the rest of the session.
+    private readonly List<HistoryEntry> _unwritten = new();
 
     protected override void Awake()
     {
@@ -31,7 +33,7 @@ public sealed class RunHistory : Component
         s.runUnderway = false;
         var entry = EntryOf(s, RunStats.Instance, CollectedItems.Instance, result, gameObject.owner.wallClock.GetUtcNow());
         _session.Add(entry);
-        if (file is { canWrite: true } f) f.Append(entry);
+        if (file is { canWrite: true } f && !f.Append(entry)) _unwritten.Add(entry);
         Log.Info($"Run history: {result}, seed {entry.seed}, floor {entry.floor}, loop {entry.loop}");
         return entry;
     }
@@ -63,7 +65,7 @@ public sealed class RunHistory : Component
     {
         // The file holds every session's runs; what this session could not write to it is kept beside.
         var list = file != null && File.Exists(file.path) ? file.Read(out _) : new List<HistoryEntry>();
-        if (file is not { canWrite: true }) list.AddRange(_session);
+        list.AddRange(file is { canWrite: true } ? _unwritten : _session);
         return list;
     }
 }

@@ -33,6 +33,11 @@ public sealed class RunHistoryPanel : Component
     public Image[] itemIcons = Array.Empty<Image>();
     public Text[] itemRates = Array.Empty<Text>();
     public Button? up, down, itemsLeft, itemsRight;
+    /// <summary>The item cell under the pointer, or -1; the header then names its item.</summary>
+    public int hoveredCell = -1;
+    /// <summary>The run whose seed was taken last, counted from the newest, and how long its row still says so.</summary>
+    public int takenRun = -1;
+    private float _takenLeft;
 
     public HistorySummary summary { get; private set; } = new(Array.Empty<HistoryEntry>());
     /// <summary>The first run in view, counted from the newest.</summary>
@@ -46,12 +51,30 @@ public sealed class RunHistoryPanel : Component
     /// <summary>Reads the history afresh and shows it from the newest run.</summary>
     public void open()
     {
+        takenRun = -1;
         summary = new HistorySummary(RunHistory.Instance?.ReadAll() ?? new List<HistoryEntry>());
         _items = summary.byItem.OrderByDescending(p => p.Value.runs).ThenByDescending(p => p.Value.rate).ThenBy(p => p.Key)
             .Select(p => (p.Key, p.Value)).ToList();
         offset = 0;
         itemOffset = 0;
         Show();
+    }
+
+    /// <summary>
+    /// A press on a row: the run's seed goes to the clipboard and into the seed field at the door, so the
+    /// next run plays it again.
+    /// </summary>
+    public void takeSeed(int row)
+    {
+        int index = offset + row;
+        if (row < 0 || index >= summary.newestFirst.Count) return;
+        string seed = summary.newestFirst[index].seed;
+        Clipboard.SetText(seed);
+        if (prisonCellScript?.seedField is { } field) field.setSeed(seed);
+        takenRun = index;
+        _takenLeft = SeedCopy.CopiedShownFor;
+        Audio.GameSounds.Button("clickSound");
+        ShowRows();
     }
 
     public void scroll(int rowsDown)
@@ -77,7 +100,14 @@ public sealed class RunHistoryPanel : Component
     {
         bool isOpen = prisonCellScript is { inRunHistory: true };
         anim?.SetBool("Open", isOpen);
-        if (!isOpen || PauseMenu.Instance is { paused: true }) return;
+        if (!isOpen) return;
+        ShowItemsHeader();
+        if (_takenLeft > 0 && (_takenLeft -= Time.unscaledDeltaTime) <= 0)
+        {
+            takenRun = -1;
+            ShowRows();
+        }
+        if (PauseMenu.Instance is { paused: true }) return;
         if (Input.scrollDelta > 0 || Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.W)) scroll(-1);
         else if (Input.scrollDelta < 0 || Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.S)) scroll(1);
     }
@@ -93,7 +123,7 @@ public sealed class RunHistoryPanel : Component
         if (wins != null) wins.text = "x" + summary.all.wins.ToString(CultureInfo.InvariantCulture) + (summary.all.runs > 0 ? "  " + Percent(summary.all) : "");
         if (bestHeader != null) bestHeader.text = LocKeys.Misc(LocKeys.bestRun);
         if (charactersHeader != null) charactersHeader.text = LocKeys.Misc(LocKeys.winsByCharacter);
-        if (itemsHeader != null) itemsHeader.text = LocKeys.Misc(LocKeys.winsByItem);
+        ShowItemsHeader();
         ShowBest();
         ShowCharacters();
         ShowRows();
@@ -110,7 +140,7 @@ public sealed class RunHistoryPanel : Component
         }
         if (bestLine != null) bestLine.text = b != null ? ResultText(b.result) + " · " + FloorText(b) : "—";
         if (bestLine != null && b != null) bestLine.color = ResultColour(b.result);
-        if (bestDetail != null) bestDetail.text = b != null ? b.seed + " · " + DateText(b) : "";
+        if (bestDetail != null) bestDetail.text = b != null ? b.seed + " · " + Local(b).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) : "";
     }
 
     private void ShowCharacters()
@@ -144,7 +174,12 @@ public sealed class RunHistoryPanel : Component
             if (row.mode != null) row.mode.text = LocKeys.Misc(e.mode == "endless" ? LocKeys.playEndless : LocKeys.playNormal);
             if (row.items != null) row.items.text = "x" + e.items.Length.ToString(CultureInfo.InvariantCulture);
             if (row.enemies != null) row.enemies.text = "x" + e.stat("enemiesDefeated").ToString(CultureInfo.InvariantCulture);
-            if (row.seed != null) row.seed.text = e.seed;
+            if (row.seed != null)
+            {
+                // For a moment the row says its seed was taken.
+                row.seed.text = index == takenRun ? LocKeys.Misc(LocKeys.seedCopied) : e.seed;
+                row.seed.color = index == takenRun ? UI.Palette.gold : UI.Palette.textDim;
+            }
         }
         if (thumb != null)
         {
@@ -176,6 +211,18 @@ public sealed class RunHistoryPanel : Component
         if (itemsRight != null) itemsRight.interactable = itemOffset + itemCells.Length < _items.Count;
     }
 
+    private void ShowItemsHeader()
+    {
+        for (int i = 0; i < itemCells.Length; i++)
+            if (itemCells[i].GetComponent<Image>() is { } back) back.color = i == hoveredCell ? UI.Palette.panelRaised : UI.Palette.background with { a = 0.45f };
+        if (itemsHeader == null) return;
+        int index = itemOffset + hoveredCell;
+        string text = hoveredCell >= 0 && hoveredCell < itemCells.Length && index < _items.Count
+            ? $"{LocalizationManager.Instance?.ItemName(_items[index].id)}  {_items[index].rate.wins}/{_items[index].rate.runs}"
+            : LocKeys.Misc(LocKeys.winsByItem);
+        if (itemsHeader.text != text) itemsHeader.text = text;
+    }
+
     private static string Percent(WinRate r) => MathF.Round(r.rate * 100).ToString(CultureInfo.InvariantCulture) + " %";
 
     private static string? Portrait(int character) => CharacterValues.Get(character)?.sprite_Idle;
@@ -199,5 +246,8 @@ public sealed class RunHistoryPanel : Component
         LocKeys.Misc(LocKeys.stage) + " " + (e.floor + 1).ToString(CultureInfo.InvariantCulture)
         + (e.loop > 0 ? " · " + LocKeys.Misc(LocKeys.endlessLoop) + " " + (e.loop + 1).ToString(CultureInfo.InvariantCulture) : "");
 
-    private static string DateText(HistoryEntry e) => e.date.UtcDateTime.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+    // Stored in UTC, shown in the player's own time.
+    private static DateTime Local(HistoryEntry e) => TimeZoneInfo.ConvertTime(e.date, World.Current.wallClock.LocalTimeZone).DateTime;
+
+    private static string DateText(HistoryEntry e) => Local(e).ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
 }

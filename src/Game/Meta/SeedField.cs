@@ -47,11 +47,25 @@ public sealed class SeedField : Component, IEscapeTaker
     {
         if (typing) return;
         typing = true;
+        // Enter and the arrows are the field's while it takes letters.
+        gameObject.owner.focus.textEntry = this;
         _blink = 0;
         GameSounds.Button("clickSound");
     }
 
-    public void endTyping() => typing = false;
+    public void endTyping()
+    {
+        if (typing && gameObject.owner.focus.textEntry == this) gameObject.owner.focus.textEntry = null;
+        typing = false;
+    }
+
+    /// <summary>Fills the field with a whole seed (one taken from the run history).</summary>
+    public void setSeed(string seed)
+    {
+        if (RunSeed.Check(seed, out var code) != SeedProblem.None) return;
+        typed = code;
+        ClearMessage();
+    }
 
     public bool TakeEscape()
     {

@@ -44,15 +44,16 @@ public sealed class RunHistoryTests : IDisposable
     {
         var file = new HistoryFile(HistoryPath, canWrite: true);
         Assert.True(file.Append(Entry(character: 1)));
-        // A crash in the middle of a write leaves half a line with no line break.
-        string torn = "{\"date\":\"2026-12-24T21:06:00Z\",\"seed\":\"ABC";
-        File.AppendAllText(HistoryPath, torn);
+        // A crash in the middle of a write leaves half a line with no line break, here cut inside a character.
+        byte[] torn = System.Text.Encoding.UTF8.GetBytes("{\"date\":\"2026-12-24T21:06:00Z\",\"seed\":\"ABCD2345\",\"note\":\"é").SkipLast(1).ToArray();
+        using (var f = new FileStream(HistoryPath, FileMode.Append)) f.Write(torn);
         Assert.True(file.Append(Entry(character: 2)));
 
         var read = file.Read(out int damaged);
         Assert.Equal(new[] { 1, 2 }, read.Select(e => e.character));
         Assert.Equal(1, damaged);
-        Assert.Equal(torn + "\n", File.ReadAllText(file.damagedPath));
+        // Kept byte for byte.
+        Assert.Equal(torn.Append((byte)'\n'), File.ReadAllBytes(file.damagedPath));
         Assert.Equal(2, File.ReadAllLines(HistoryPath).Length);
         // Read again: nothing more is damaged, nothing is added to the damaged file.
         Assert.Equal(2, file.Read(out damaged).Count);
@@ -148,6 +149,8 @@ public sealed class RunHistoryTests : IDisposable
         var line = Assert.Single(File.ReadAllLines(HistoryPath));
         var e = HistoryJson.Read(line, out _)!;
         Assert.Equal(("LEFT2345", "left", "endless", 0), (e.seed, e.result, e.mode, e.floor));
+        // Dated by the world's calendar, in UTC.
+        Assert.StartsWith("{\"date\":\"2000-01-01T00:00:00Z\"", line);
     }
 
     [Fact]
@@ -168,5 +171,61 @@ public sealed class RunHistoryTests : IDisposable
         var e = HistoryJson.Read(Assert.Single(File.ReadAllLines(HistoryPath)), out _)!;
         Assert.Equal(("lost", 77), (e.result, e.stat("damageDealt")));
         Assert.True(RunSeed.IsValid(e.seed));
+    }
+
+    [Fact]
+    public void ThePanelListsTheRunsNewestFirstScrollsAndClosesWithEscape()
+    {
+        var file = new HistoryFile(HistoryPath, canWrite: true);
+        for (int i = 0; i < 9; i++)
+            file.Append(Entry(i % 3 == 0 ? HistoryEntry.Won : HistoryEntry.Lost, character: i % 3, enemies: i) with { seed = $"RUN{"ABCDEFGHJ"[i]}2345" });
+        using var g = Game("PrisonCell");
+        var cell = GameObject.FindObjectOfType<PrisonCell>()!;
+        g.host.PressKey(Key.A);
+        g.host.Seconds(0.6f);
+        Assert.True(g.host.Click("RunHistoryButton"));
+        g.host.Seconds(0.3f);
+        var panel = cell.historyPanel!;
+        Assert.True(cell.inRunHistory);
+        Text T(string name) => GameObject.Find(name)!.GetComponent<Text>()!;
+        // The newest run (the ninth, 8 enemies beaten) is the first row.
+        Assert.Equal("x8", T("HistoryRowEnemies0").text);
+        Assert.Equal("x9", T("HistoryRuns").text);
+        Assert.Equal("x3  33 %", T("HistoryWins").text);
+        Assert.Equal("", T("HistoryEmpty").text);
+
+        // The room stands still; the wheel scrolls as far as the last run and no further.
+        g.host.PressKey(Key.D);
+        Assert.Equal(0, cell.currentPosID);
+        for (int i = 0; i < 5; i++)
+        {
+            g.world.input.scroll = -1;
+            g.host.Frame();
+        }
+        Assert.Equal(3, panel.offset);
+        Assert.Equal("x0", T("HistoryRowEnemies5").text);
+        Assert.False(GameObject.Find("HistoryScrollDown")!.GetComponent<Button>()!.interactable);
+
+        // A press on a run takes its seed: on the clipboard, and in the field at the door for the next run.
+        Assert.True(g.host.Click("HistoryRow1"));
+        Assert.Equal("RUNE2345", g.world.clipboard.GetText());
+        Assert.Equal(("RUNE2345", "RUNE2345"), (cell.seedField!.typed, cell.seedField.chosenSeed));
+        Assert.Equal(Kavrelune.Game.Localization.LocKeys.Misc(Kavrelune.Game.Localization.LocKeys.seedCopied), T("HistoryRowSeed1").text);
+
+        g.host.PressKey(Key.Escape);
+        Assert.False(cell.inRunHistory);
+        Assert.False(PauseMenu.Instance!.paused);
+    }
+
+    [Fact]
+    public void WithoutRunsThePanelSaysSo()
+    {
+        using var g = Game("PrisonCell");
+        var cell = GameObject.FindObjectOfType<PrisonCell>()!;
+        cell.openRunHistory();
+        g.host.Frame();
+        Assert.Equal(Kavrelune.Game.Localization.LocKeys.Misc(Kavrelune.Game.Localization.LocKeys.historyEmpty), GameObject.Find("HistoryEmpty")!.GetComponent<Text>()!.text);
+        Assert.False(g.host.Find("HistoryRow0")!.activeSelf);
+        Assert.Equal("—", GameObject.Find("HistoryBestLine")!.GetComponent<Text>()!.text);
     }
 }

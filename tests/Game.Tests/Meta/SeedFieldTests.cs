@@ -75,6 +75,33 @@ public sealed class SeedFieldTests
         Assert.Equal("Q9WX4TZE", PlayerStats.Instance!.runSeed);
     }
 
+    [Fact]
+    public void ByKeysTheFieldTakesTheFocusAndEnterOpensAndClosesIt()
+    {
+        using var g = AtTheDoor();
+        var field = Cell.seedField!;
+        g.world.focus.Focus(g.host.Find("SeedFieldBox")!);
+        g.host.PressKey(Key.Enter);
+        Assert.True(field.typing);
+        Type(g, "kav7rln3");
+        // Enter ends the typing; it presses nothing else, and the run has not started.
+        g.host.PressKey(Key.Enter);
+        Assert.False(field.typing);
+        Assert.Null(g.world.focus.textEntry);
+        Assert.False(Cell.playButtonPressed);
+        Assert.Equal("KAV7RLN3", field.chosenSeed);
+
+        // With a pad alone the field is left again: south opens it, east leaves it.
+        g.world.focus.Focus(g.host.Find("SeedFieldBox")!);
+        g.world.input.padPressed.Add(PadButton.South);
+        g.host.Frame();
+        Assert.True(field.typing);
+        g.world.input.padPressed.Add(PadButton.East);
+        g.host.Frame();
+        Assert.False(field.typing);
+        Assert.False(PauseMenu.Instance!.paused);
+    }
+
     // Every floor's tiles, as generated.
     private static List<string> Layout() => GameObject.FindObjectOfType<Kavrelune.Game.Dungeon.DungeonFloor>()!.floorTileElements
         .Select(f => string.Join(",", f.tileElements.Select(t => t.type))).ToList();

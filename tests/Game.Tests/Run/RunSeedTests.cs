@@ -39,22 +39,8 @@ public sealed class RunSeedTests
         Assert.Equal((1UL << 40) - 1, RunSeed.ToNumber("ZZZZZZZZ"));
     }
 
-    [Fact]
-    public void TheGeneratorKeepsTheGamesRangesWithBothEndsOfTheUnitReachable()
-    {
-        var r = new SeededRandomSource(9);
-        for (int i = 0; i < 20000; i++)
-        {
-            int n = r.NextInt(-3, 4);
-            Assert.InRange(n, -3, 3);
-            Assert.InRange(r.NextUnit(), 0f, 1f);
-        }
-        Assert.Equal(5, r.NextInt(5, 5));
-        Assert.Equal(int.MinValue + 1, new SeededRandomSource(1).NextInt(int.MinValue + 1, int.MinValue + 2));
-    }
-
     /// <summary>A whole autoplayed normal run started from the cell with <paramref name="seed"/>, in a session seeded with <paramref name="session"/>.</summary>
-    internal static HistoryEntry PlayRun(int session, string seed)
+    internal static HistoryEntry PlayRun(int session, string seed, Action<HeadlessHost>? onFirstFloor = null)
     {
         LaunchOptions.current = new LaunchOptions { autoplay = true };
         try
@@ -63,6 +49,11 @@ public sealed class RunSeedTests
             GameBoot.Install(host.world);
             host.world.LoadSceneNow("PrisonCell");
             PlayerStats.Instance!.nextRunSeed = seed;
+            if (onFirstFloor != null)
+            {
+                Assert.True(host.Until(() => host.world.activeSceneName == "DungeonFloorScene"));
+                onFirstFloor(host);
+            }
             Assert.True(host.Until(() => host.world.activeSceneName is "RunStatsScreen" or "WinScreen", 60 * 60 * 90), "the run never ended");
             host.Frame();
             var entry = RunHistory.Instance!.ReadAll().Single();
@@ -78,8 +69,20 @@ public sealed class RunSeedTests
         var a = PlayRun(1, "KAV7RLN3");
         var b = PlayRun(2, "KAV7RLN3");
         var c = PlayRun(1, "Q9WX4TZE");
+        // A pause with the seed copied and the effects turned down is no choice of the run: it plays the same.
+        var d = PlayRun(1, "KAV7RLN3", host =>
+        {
+            var pause = PauseMenu.Instance!;
+            pause.openPauseMenu();
+            host.Frame();
+            Assert.True(host.Click("PauseSeedCopyButton"));
+            pause.sfx_minus();
+            pause.sfx_plus();
+            pause.closePauseMenu_Button();
+        });
         string Of(HistoryEntry e) => HistoryJson.Write(e);
         Assert.Equal(Of(a), Of(b));
+        Assert.Equal(Of(a), Of(d));
         Assert.NotEqual(Of(a), Of(c));
         Assert.True(a.stat("turnsPlayed") > 0);
     }

@@ -28,7 +28,7 @@ public static class EndScreen
         var stats = StatsColumns.Build(c);
         var footer = Footer.Build(c, win);
         // Under the portrait, so a run worth playing again can be shared.
-        Shared.SeedLine.Build(c, "EndSeed", new System.Numerics.Vector2(0, 1), new System.Numerics.Vector2(40, -46), new System.Numerics.Vector2(0, 1));
+        Shared.SeedLine.Build(c, "EndSeed", new System.Numerics.Vector2(0, 1), new System.Numerics.Vector2(56, -44), new System.Numerics.Vector2(0, 1));
         var demo = win ? go.AddComponent<DemoText_WinScreen>() : null;
         var assign = win ? go.AddComponent<AssignCharacterValues>() : null;
 

@@ -15,7 +15,7 @@ public static class HistoryPanel
     public const float RowStep = 72;
     public const int ItemCells = 6;
 
-    public sealed record Row(GameObject root, Image badge, Text result, Text date, Image portrait, Text floor, Text mode,
+    public sealed record Row(GameObject root, Button button, Image badge, Text result, Text date, Image portrait, Text floor, Text mode,
         Text items, Text enemies, Text seed);
     public sealed record RateRow(GameObject root, Image portrait, Text name, Text rate);
     public sealed record ItemCell(GameObject root, Image icon, Text rate);
@@ -82,9 +82,8 @@ public static class HistoryPanel
         {
             var cell = GameObject.CreateUI("HistoryItem" + i, itemsPanel.transform);
             cell.rectTransform.Place(Vector2.Zero, new Vector2(10 + i * 53, 42), new Vector2(50, 80));
-            var back = cell.AddComponent<Image>();
-            back.color = Palette.background with { a = 0.45f };
-            back.raycastTarget = false;
+            // It takes the pointer, so resting on it names the item.
+            cell.AddComponent<Image>().color = Palette.background with { a = 0.45f };
             var icon = UiKit.Sprite(cell.transform, "HistoryItemIcon" + i, null, Vector2.Zero, new Vector2(25, 26), new Vector2(40, 40));
             var rate = UiKit.Label(cell.transform, "HistoryItemRate" + i, "", Vector2.Zero, new Vector2(0, 50), new Vector2(50, 26), 16,
                 color: Palette.numberDoubled, bold: true);
@@ -103,7 +102,11 @@ public static class HistoryPanel
         row.rectTransform.Place(Vector2.Zero, new Vector2(12, 12 + i * RowStep), new Vector2(660, RowStep - 6));
         var back = row.AddComponent<Image>();
         back.color = Palette.background with { a = 0.5f };
-        back.raycastTarget = false;
+        // A press on a run takes its seed, to play it again; the row lights up under the pointer.
+        var press = row.AddComponent<Button>();
+        press.targetGraphic = back;
+        press.highlightedColor = new Color(2.2f, 2.1f, 2.4f);
+        press.pressedColor = new Color(1.5f, 1.4f, 1.2f);
         var t = row.transform;
         var badge = UiKit.Sprite(t, "HistoryRowBadge" + i, null, Vector2.Zero, new Vector2(30, 33), new Vector2(40, 40));
         var result = UiKit.Label(t, "HistoryRowResult" + i, "", Vector2.Zero, new Vector2(58, 6), new Vector2(150, 28), 20, TextAnchor.MiddleLeft, bold: true);
@@ -115,13 +118,13 @@ public static class HistoryPanel
         floor.minFontSize = 16;
         var mode = UiKit.Label(t, "HistoryRowMode" + i, "", Vector2.Zero, new Vector2(252, 36), new Vector2(162, 24), 16, TextAnchor.MiddleLeft, Palette.textDim);
         mode.minFontSize = 16;
-        UiKit.Sprite(t, "HistoryRowItemsIcon" + i, "chest_closed", Vector2.Zero, new Vector2(428, 33), new Vector2(30, 30));
-        var items = UiKit.Label(t, "HistoryRowItems" + i, "", Vector2.Zero, new Vector2(446, 16), new Vector2(48, 34), 22, TextAnchor.MiddleLeft, Palette.numberDoubled, bold: true);
-        UiKit.Sprite(t, "HistoryRowEnemiesIcon" + i, "sword", Vector2.Zero, new Vector2(504, 33), new Vector2(30, 30));
-        var enemies = UiKit.Label(t, "HistoryRowEnemies" + i, "", Vector2.Zero, new Vector2(522, 16), new Vector2(50, 34), 22, TextAnchor.MiddleLeft, Palette.numberDoubled, bold: true);
-        var seed = UiKit.Label(t, "HistoryRowSeed" + i, "", Vector2.Zero, new Vector2(570, 20), new Vector2(86, 26), 16, TextAnchor.MiddleRight, Palette.textDim, bold: true);
+        UiKit.Sprite(t, "HistoryRowItemsIcon" + i, "chest_closed", Vector2.Zero, new Vector2(440, 20), new Vector2(26, 26));
+        var items = UiKit.Label(t, "HistoryRowItems" + i, "", Vector2.Zero, new Vector2(456, 4), new Vector2(64, 32), 22, TextAnchor.MiddleLeft, Palette.numberDoubled, bold: true);
+        UiKit.Sprite(t, "HistoryRowEnemiesIcon" + i, "sword", Vector2.Zero, new Vector2(540, 20), new Vector2(26, 26));
+        var enemies = UiKit.Label(t, "HistoryRowEnemies" + i, "", Vector2.Zero, new Vector2(556, 4), new Vector2(100, 32), 22, TextAnchor.MiddleLeft, Palette.numberDoubled, bold: true);
+        var seed = UiKit.Label(t, "HistoryRowSeed" + i, "", Vector2.Zero, new Vector2(428, 36), new Vector2(228, 24), 16, TextAnchor.MiddleLeft, Palette.textDim, bold: true);
         seed.wrap = false;
-        return new Row(row, badge, result, date, portrait, floor, mode, items, enemies, seed);
+        return new Row(row, press, badge, result, date, portrait, floor, mode, items, enemies, seed);
     }
 
     private static Button Arrow(Transform parent, string name, Vector2 pos, string sprite, float size = 30)

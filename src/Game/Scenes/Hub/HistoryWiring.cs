@@ -28,10 +28,21 @@ public static class HistoryWiring
         panel.itemCells = p.items.Select(c => c.root).ToArray();
         panel.itemIcons = p.items.Select(c => c.icon).ToArray();
         panel.itemRates = p.items.Select(c => c.rate).ToArray();
+        for (int i = 0; i < p.items.Length; i++)
+        {
+            var hover = p.items[i].root.AddComponent<HistoryItemHover>();
+            hover.panel = panel;
+            hover.cell = i;
+        }
         (panel.thumb, panel.trackHeight) = (p.thumb, p.trackHeight);
         (panel.up, panel.down, panel.itemsLeft, panel.itemsRight) = (p.up, p.down, p.itemsLeft, p.itemsRight);
 
-        p.up.AddListener(() => panel.scroll(-1));
+        for (int i = 0; i < p.rows.Length; i++)
+        {
+            int row = i;
+            p.rows[i].button.AddListener(() => panel.takeSeed(row));
+        }
+                p.up.AddListener(() => panel.scroll(-1));
         p.down.AddListener(() => panel.scroll(1));
         p.itemsLeft.AddListener(() => panel.pageItems(-1));
         p.itemsRight.AddListener(() => panel.pageItems(1));

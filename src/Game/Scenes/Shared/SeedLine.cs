@@ -5,10 +5,10 @@ using Kavrelune.Game.UI;
 
 namespace Kavrelune.Game.Scenes.Shared;
 
-/// <summary>A small plate with the run's seed and a button that copies it: "Seed  ABCD2345  [Copy]".</summary>
+/// <summary>A small plate with the run's seed and a button that copies it: "Seed" over "ABCD2345", and [Copy] beside them.</summary>
 public static class SeedLine
 {
-    public static readonly Vector2 Size = new(390, 56);
+    public static readonly Vector2 Size = new(318, 60);
 
     /// <summary>Builds the plate under <paramref name="parent"/>, its <paramref name="pivot"/> at <paramref name="pos"/> from <paramref name="anchor"/>.</summary>
     public static SeedCopy Build(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 pivot, string[]? scenes = null)
@@ -21,13 +21,14 @@ public static class SeedLine
         var plate = UiKit.Panel(holder.transform, name + "Plate", Vector2.Zero, Vector2.Zero, Size, raised: true);
         var p = plate.transform;
         copy.row = plate;
-        copy.label = UiKit.Label(p, name + "Label", "", Vector2.Zero, new Vector2(12, 8), new Vector2(90, 40), 18, TextAnchor.MiddleLeft, Palette.text);
-        copy.label.minFontSize = 16;
-        copy.code = UiKit.Label(p, name + "Code", "", Vector2.Zero, new Vector2(104, 8), new Vector2(134, 40), 22, TextAnchor.MiddleLeft, Palette.numberDoubled, bold: true);
+        copy.label = UiKit.Label(p, name + "Label", "", Vector2.Zero, new Vector2(14, 3), new Vector2(154, 24), 17, TextAnchor.MiddleLeft, Palette.text);
+        copy.label.minFontSize = 17;
+        copy.code = UiKit.Label(p, name + "Code", "", Vector2.Zero, new Vector2(14, 25), new Vector2(154, 30), 22, TextAnchor.MiddleLeft, Palette.numberDoubled, bold: true);
         copy.code.wrap = false;
-        var button = UiKit.Button(p, name + "CopyButton", "", Vector2.Zero, new Vector2(244, 7), new Vector2(134, 42), copy.copy, 18);
+        copy.code.minFontSize = 18;
+        var button = UiKit.Button(p, name + "CopyButton", "", Vector2.Zero, new Vector2(172, 9), new Vector2(136, 42), copy.copy, 18);
         copy.buttonLabel = button.transform.GetChild(0).gameObject.GetComponent<Text>()!;
-        copy.buttonLabel.minFontSize = 16;
+        copy.buttonLabel.minFontSize = 17;
         copy.buttonLabel.wrap = false;
         return copy;
     }
