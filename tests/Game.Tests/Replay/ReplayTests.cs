@@ -39,6 +39,20 @@ public sealed class ReplayTests : IDisposable
         Assert.True(player.complete);
     }
 
+    [Fact]
+    public void AFightRecordedAtFourTimesTheSpeedReplaysFrameForFrame()
+    {
+        var options = new LaunchOptions { autoplay = true, speed = 4 };
+        string path = ReplaySession.Record(_dir, 13, SceneNames.Battle, options, 600);
+        Assert.Equal(600, ReplayFile.Read(path).header.frames);
+        var player = ReplaySession.Play(path, SceneNames.Battle, options);
+        Assert.Null(player.departure);
+        Assert.True(player.complete);
+        // Played at 1x the same frames cover a quarter of the game time: the state parts at once.
+        var slower = ReplaySession.Play(path, SceneNames.Battle, new LaunchOptions { autoplay = true });
+        Assert.NotNull(slower.departure);
+    }
+
     public static TheoryData<string, string, int> Changes() => new()
     {
         // What is changed in the recording, in which scene, and the frame it is changed in.
