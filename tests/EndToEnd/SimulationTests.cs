@@ -7,21 +7,24 @@ public class SimulationTests
 {
     private static JsonObject Simulate(string dir, int jobs, params string[] more)
     {
-        var file = Path.Combine(dir, $"report-{jobs}.json");
+        var file = Path.Combine(dir, $"report-{jobs}-{string.Join('-', more)}.json");
         var r = GameProcess.Run(false, new[] { "--simulate", "4", "--seed", "12", "--jobs", jobs.ToString(), "--report", file }.Concat(more).ToArray());
         Assert.True(r.exitCode == 0, r.stderr);
         Assert.Contains("win rate", r.stdout);
         return JsonNode.Parse(File.ReadAllText(file))!.AsObject();
     }
 
-    [Fact]
-    public void TheReportIsTheSameWhateverTheNumberOfJobs()
+    [Theory]
+    [InlineData("random")]
+    [InlineData("smart")]
+    public void TheReportIsTheSameWhateverTheNumberOfJobs(string player)
     {
         var dir = GameProcess.TempDir();
-        var one = Simulate(dir, 1);
-        var two = Simulate(dir, 2);
+        var one = Simulate(dir, 1, "--autoplay", player);
+        var two = Simulate(dir, 4, "--autoplay", player);
+        Assert.Equal(player, (string)one["autoplay"]!);
         Assert.Equal(1, (int)one["timing"]!["jobs"]!);
-        Assert.Equal(2, (int)two["timing"]!["jobs"]!);
+        Assert.Equal(4, (int)two["timing"]!["jobs"]!);
         Assert.True((double)one["timing"]!["simulated_seconds"]! > 0);
         one.Remove("timing");
         two.Remove("timing");
@@ -31,6 +34,26 @@ public class SimulationTests
         Assert.Equal(4, (int)one["runs"]!);
         Assert.Equal(4, one["floor_reached"]!.AsObject().Sum(p => (int)p.Value!));
         Assert.Equal(0, (int)one["runs_with_errors"]!);
+    }
+
+    [Fact]
+    public void ACsvReportIsTheSameWhateverTheNumberOfJobsOutsideTiming()
+    {
+        var dir = GameProcess.TempDir();
+        string Csv(int jobs)
+        {
+            var file = Path.Combine(dir, $"report-{jobs}.csv");
+            var r = GameProcess.Run(false, "--simulate", "4", "--seed", "5", "--jobs", jobs.ToString(), "--autoplay", "smart", "--report", file);
+            Assert.True(r.exitCode == 0, r.stderr);
+            var lines = File.ReadAllLines(file);
+            Assert.Equal("section,name,measure,value", lines[0]);
+            Assert.Contains($"timing,,jobs,{jobs}", lines);
+            return string.Join("\n", lines.Where(l => !l.StartsWith("timing,", StringComparison.Ordinal)));
+        }
+        var one = Csv(1);
+        Assert.Contains("summary,,runs,4", one);
+        Assert.Contains("per_run,shell_games_played,mean,", one);
+        Assert.Equal(one, Csv(4));
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public static class SimulateCommand
         var mode = s.mode == "endless" ? gamemode.endless : gamemode.normal;
         int jobs = Math.Clamp(s.jobs ?? Environment.ProcessorCount, 1, runs);
         var player = s.game.autoplay ? s.game.autoplayStyle : AutoplayStyle.random;
-        if (s.job is { } job) return RunJob(runs, jobs, job, seed, character, mode, player);
+        if (s.job is { } job) return RunJob(runs, jobs, job, seed, character, mode, player, s.game.items);
 
         var wall = Stopwatch.StartNew();
         var records = new RunRecord?[runs];
@@ -58,11 +58,12 @@ public static class SimulateCommand
         double simulated = all.Sum(r => r.gameSeconds), wallSeconds = wall.Elapsed.TotalSeconds;
         var timing = new SimulationTiming(jobs, Math.Round(wallSeconds, 3), Math.Round(simulated, 3),
             Math.Round(simulated / wallSeconds, 1), Math.Round(simulated / wallSeconds / jobs, 1));
-        var report = SimulationReport.Of(all, seed, character, s.mode, timing, player.ToString());
+        var report = SimulationReport.Of(all, seed, character, s.mode, timing, player.ToString()) with { startItems = s.game.items.ToArray() };
         Console.Write(report.ToText());
         if (s.report != null)
         {
-            try { File.WriteAllText(s.report, report.ToJson() + "\n"); }
+            bool csv = s.report.EndsWith(".csv", StringComparison.OrdinalIgnoreCase);
+            try { File.WriteAllText(s.report, csv ? report.ToCsv() : report.ToJson() + "\n"); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"Kavrelune: the report cannot be written to {s.report}: {e.Message}");
@@ -74,7 +75,7 @@ public static class SimulateCommand
 
     private static readonly JsonSerializerOptions Line = new(SimulationReport.Json) { WriteIndented = false };
 
-    private static int RunJob(int runs, int jobs, int job, int seed, int character, gamemode mode, AutoplayStyle player)
+    private static int RunJob(int runs, int jobs, int job, int seed, int character, gamemode mode, AutoplayStyle player, List<int> startItems)
     {
         if (job >= jobs)
         {
@@ -83,7 +84,7 @@ public static class SimulateCommand
         }
         for (int i = job; i < runs; i += jobs)
         {
-            var r = RunSimulation.Play(seed, i, character, mode, player);
+            var r = RunSimulation.Play(seed, i, character, mode, player, startItems);
             Console.WriteLine(JsonSerializer.Serialize(r, Line));
         }
         return 0;
@@ -105,6 +106,12 @@ public static class SimulateCommand
                      "--autoplay", (s.game.autoplay ? s.game.autoplayStyle : AutoplayStyle.random).ToString(),
                  })
             psi.ArgumentList.Add(a);
+        // The items every run starts with (a designer's what-if).
+        if (s.game.items.Count > 0)
+        {
+            psi.ArgumentList.Add("--items");
+            psi.ArgumentList.Add(string.Join(',', s.game.items));
+        }
         return Process.Start(psi) ?? throw new InvalidOperationException("a simulation job could not be started");
     }
 

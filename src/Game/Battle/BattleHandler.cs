@@ -91,7 +91,9 @@ public sealed class BattleHandler : Component
         // What this check found is what it acts on: a later hit's finding must not end the battle early.
         bool found = anyEnemyAlive();
         enemiesLeft = found;
-        if (stats != null && playerHP != null) stats.currentPlayerHealth = playerHP.currentHealth;
+        // The check runs inside a spin's resolution, before it brings the health back within its maximum:
+        // the run keeps no more than the maximum.
+        if (stats != null && playerHP != null) stats.currentPlayerHealth = Math.Min(playerHP.currentHealth, Math.Max(playerHP.maxHealth, 0));
         yield return Wait.Seconds(3 * timing.timeBetweenTurns);
         if (found || battleEnded) yield break;
         battleEnded = true;

@@ -563,8 +563,6 @@ public sealed class PerformWheelAction : Component
         // 43. Items may have pushed past the maxima on the way; shields below 0 stay.
         if (hp.currentHealth > hp.maxHealth) hp.currentHealth = hp.maxHealth;
         if (hp.currentShields > hp.maxShields) hp.currentShields = hp.maxShields;
-        // The hit of step 42 already handed the unclamped health to the run; it gets the clamped one.
-        if ((hp.stats ?? PlayerStats.Instance) is { } s && s.currentPlayerHealth > s.maxPlayerHealth) hp.updateStatsToMatch();
         // 44.
         bool healed = hp.currentHealth > h0, shielded = hp.currentShields > s0;
         if (healed || shielded)

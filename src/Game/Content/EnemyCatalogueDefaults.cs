@@ -13,34 +13,34 @@ public static class EnemyCatalogueDefaults
         allEnemyTypes =
         {
             Floor(
-                K("Cell Rat", 20, 0, 0, 6, 3, EnemyClass.standard, 0, 0f, 0, 0f, 0, 0, "enemy_rat"),
-                K("Prison Guard", 22, 3, 6, 5, 4, EnemyClass.defender, 0, 0f, 2, 0f, 0, 0, "enemy_guard"),
-                K("Cell Slime", 24, 0, 2, 5, 4, EnemyClass.healer, 3, 0.35f, 0, 0f, 0, 0, "enemy_slime")),
+                K("Cell Rat", 17, 0, 0, 6, 3, EnemyClass.standard, 0, 0f, 0, 0f, 0, 0, "enemy_rat"),
+                K("Prison Guard", 19, 3, 6, 5, 4, EnemyClass.defender, 0, 0f, 2, 0f, 0, 0, "enemy_guard"),
+                K("Cell Slime", 20, 0, 2, 5, 4, EnemyClass.healer, 3, 0.35f, 0, 0f, 0, 0, "enemy_slime")),
             Floor(
-                K("Sewer Croc", 32, 2, 4, 7, 5, EnemyClass.redImmunity, 0, 0f, 0, 0f, 0, 0, "enemy_croc"),
-                K("Giant Leech", 30, 0, 2, 6, 5, EnemyClass.healer, 4, 0.4f, 0, 0f, 0, 0, "enemy_leech"),
-                K("Sewer Bandit", 32, 2, 4, 7, 5, EnemyClass.blackImmunity, 0, 0f, 0, 0f, 0, 0, "enemy_bandit")),
+                K("Sewer Croc", 27, 2, 4, 6, 5, EnemyClass.redImmunity, 0, 0f, 0, 0f, 0, 0, "enemy_croc"),
+                K("Giant Leech", 26, 0, 2, 5, 5, EnemyClass.healer, 4, 0.4f, 0, 0f, 0, 0, "enemy_leech"),
+                K("Sewer Bandit", 27, 2, 4, 6, 5, EnemyClass.blackImmunity, 0, 0f, 0, 0f, 0, 0, "enemy_bandit")),
             Floor(
-                K("Skeleton", 40, 4, 4, 6, 6, EnemyClass.barbarian, 0, 0f, 0, 0f, 0, 0, "enemy_skeleton"),
-                K("Restless Ghost", 36, 0, 3, 7, 6, EnemyClass.wildheart, 0, 0f, 0, 0f, 0, 12, "enemy_ghost"),
-                K("Cultist", 38, 2, 4, 6, 6, EnemyClass.dominator, 4, 0.3f, 0, 0.3f, 2, 0, "enemy_cultist")),
+                K("Skeleton", 34, 4, 4, 5, 6, EnemyClass.barbarian, 0, 0f, 0, 0f, 0, 0, "enemy_skeleton"),
+                K("Restless Ghost", 31, 0, 3, 6, 6, EnemyClass.wildheart, 0, 0f, 0, 0f, 0, 12, "enemy_ghost"),
+                K("Cultist", 32, 2, 4, 5, 6, EnemyClass.dominator, 4, 0.3f, 0, 0.3f, 2, 0, "enemy_cultist")),
             Floor(
-                K("Stone Golem", 46, 4, 6, 7, 7, EnemyClass.juggernaut, 0, 0f, 1, 0f, 0, 0, "enemy_golem"),
-                K("Vault Knight", 46, 4, 6, 6, 7, EnemyClass.berserker, 0, 0f, 2, 0f, 0, 0, "enemy_knight"),
-                K("Card Dealer", 44, 2, 4, 7, 8, EnemyClass.dominator, 5, 0.3f, 0, 0.35f, 2, 0, "enemy_dealer")),
+                K("Stone Golem", 39, 4, 6, 7, 7, EnemyClass.juggernaut, 0, 0f, 1, 0f, 0, 0, "enemy_golem"),
+                K("Vault Knight", 39, 4, 6, 5, 7, EnemyClass.berserker, 0, 0f, 2, 0f, 0, 0, "enemy_knight"),
+                K("Card Dealer", 37, 2, 4, 7, 8, EnemyClass.dominator, 5, 0.3f, 0, 0.35f, 2, 0, "enemy_dealer")),
         },
         bossTypes =
         {
-            K("The Warden", 40, 6, 6, 4, 10, EnemyClass.barbarian, 0, 0f, 0, 0f, 0, 0, "boss_warden"),
-            K("Sewer King", 48, 3, 6, 5, 14, EnemyClass.juggernaut, 0, 0f, 1, 0f, 0, 0, "boss_sewer_king"),
-            K("The Lich", 65, 4, 6, 4, 18, EnemyClass.berserker, 0, 0f, 2, 0f, 0, 0, "boss_lich"),
-            K("The House", 72, 6, 10, 5, 25, EnemyClass.dominator, 5, 0.3f, 0, 0.35f, 2, 0, "boss_house"),
+            K("The Warden", 34, 6, 6, 4, 10, EnemyClass.barbarian, 0, 0f, 0, 0f, 0, 0, "boss_warden"),
+            K("Sewer King", 41, 3, 6, 5, 14, EnemyClass.juggernaut, 0, 0f, 1, 0f, 0, 0, "boss_sewer_king"),
+            K("The Lich", 55, 3, 3, 4, 18, EnemyClass.berserker, 0, 0f, 1, 0f, 0, 0, "boss_lich"),
+            K("The House", 61, 6, 10, 5, 25, EnemyClass.dominator, 5, 0.3f, 0, 0.35f, 2, 0, "boss_house"),
         },
         eventFightTypes =
         {
-            K("Mimic", 34, 0, 4, 6, 12, EnemyClass.wildheart, 0, 0f, 0, 0f, 0, 10, "enemy_mimic"),
-            K("Card Sharp", 36, 3, 6, 6, 14, EnemyClass.blackImmunity, 0, 0f, 0, 0f, 0, 0, "enemy_gambler"),
-            K("Pit Demon", 44, 4, 8, 5, 16, EnemyClass.berserker, 0, 0f, 2, 0f, 0, 0, "enemy_demon"),
+            K("Mimic", 29, 0, 4, 6, 12, EnemyClass.wildheart, 0, 0f, 0, 0f, 0, 10, "enemy_mimic"),
+            K("Card Sharp", 31, 3, 6, 6, 14, EnemyClass.blackImmunity, 0, 0f, 0, 0f, 0, 0, "enemy_gambler"),
+            K("Pit Demon", 37, 4, 8, 5, 16, EnemyClass.berserker, 0, 0f, 2, 0f, 0, 0, "enemy_demon"),
         },
         enemyClassesList =
         {

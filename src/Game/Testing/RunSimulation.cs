@@ -24,13 +24,13 @@ public static class RunSimulation
         return (int)((z ^ (z >> 31)) & int.MaxValue);
     }
 
-    public static RunRecord Play(int seed, int index, int character, gamemode mode, AutoplayStyle player = AutoplayStyle.random)
+    public static RunRecord Play(int seed, int index, int character, gamemode mode, AutoplayStyle player = AutoplayStyle.random, IReadOnlyList<int>? startItems = null)
     {
         var errors = new MonkeyErrors();
         var options = new WorldOptions { seed = RunSeed(seed, index) };
         options.logSinks.Add(errors);
         var saved = LaunchOptions.current;
-        LaunchOptions.current = new LaunchOptions { autoplay = true, autoplayStyle = player, character = character };
+        LaunchOptions.current = new LaunchOptions { autoplay = true, autoplayStyle = player, character = character, items = startItems?.ToList() ?? new() };
         try
         {
             using var world = new World(options);

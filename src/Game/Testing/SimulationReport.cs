@@ -42,6 +42,8 @@ public sealed record SimulationReport
     public string mode { get; init; } = "normal";
     /// <summary>The autoplayer that played the runs: random or smart.</summary>
     public string autoplay { get; init; } = "random";
+    /// <summary>The items every run started with (none in a plain simulation).</summary>
+    public int[] startItems { get; init; } = Array.Empty<int>();
     /// <summary>Runs still going when given up.</summary>
     public int unfinished { get; init; }
     /// <summary>Runs in which the log heard an error, and the first such error.</summary>
@@ -121,12 +123,86 @@ public sealed record SimulationReport
 
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 
+    /// <summary>
+    /// The same figures as one long table, a row a figure (section, name, measure, value), for a spreadsheet's
+    /// pivot; the machine's figures are the rows of section "timing".
+    /// </summary>
+    public string ToCsv()
+    {
+        var c = CultureInfo.InvariantCulture;
+        var b = new StringBuilder("section,name,measure,value\n");
+        void Row(string section, string name, string measure, object? value)
+        {
+            string v = value switch
+            {
+                null => "",
+                double d => d.ToString("R", c),
+                bool x => x ? "true" : "false",
+                IFormattable f => f.ToString(null, c),
+                _ => value.ToString() ?? "",
+            };
+            b.Append(Cell(section)).Append(',').Append(Cell(name)).Append(',').Append(Cell(measure)).Append(',').Append(Cell(v)).Append('\n');
+        }
+        Row("summary", "", "runs", runs);
+        Row("summary", "", "win_rate", winRate);
+        Row("summary", "", "win_rate_low", winRateLow);
+        Row("summary", "", "win_rate_high", winRateHigh);
+        Row("summary", "", "wins", wins);
+        Row("summary", "", "seed", seed);
+        Row("summary", "", "character", character);
+        Row("summary", "", "mode", mode);
+        Row("summary", "", "autoplay", autoplay);
+        if (startItems.Length > 0) Row("summary", "", "start_items", string.Join(' ', startItems));
+        Row("summary", "", "unfinished", unfinished);
+        Row("summary", "", "runs_with_errors", runsWithErrors);
+        if (firstError != null) Row("summary", "", "first_error", firstError);
+        foreach (var (floor, count) in floorReached) Row("floor_reached", floor.ToString(c), "runs", count);
+        foreach (var (name, sp) in perRun)
+        {
+            Row("per_run", name, "mean", sp.mean);
+            Row("per_run", name, "sd", sp.sd);
+            Row("per_run", name, "min", sp.min);
+            Row("per_run", name, "max", sp.max);
+        }
+        foreach (var (id, f) in items)
+        {
+            string n = id.ToString(c);
+            Row("item", n, "runs", f.runs);
+            Row("item", n, "win_rate_with", f.winRateWith);
+            Row("item", n, "win_rate_without", f.winRateWithout);
+            Row("item", n, "difference", f.difference);
+        }
+        foreach (var (name, e) in enemies)
+        {
+            Row("enemy", name, "met", e.met);
+            Row("enemy", name, "ended_runs", e.endedRuns);
+        }
+        if (timing is { } t)
+        {
+            Row("timing", "", "jobs", t.jobs);
+            Row("timing", "", "wall_seconds", t.wallSeconds);
+            Row("timing", "", "simulated_seconds", t.simulatedSeconds);
+            Row("timing", "", "speed", t.speed);
+            Row("timing", "", "speed_per_job", t.speedPerJob);
+        }
+        return b.ToString();
+    }
+
+    // Quoted when it holds a separator, a quote or a line break; a leading sign that a spreadsheet would
+    // read as a formula is kept as text.
+    private static string Cell(string v)
+    {
+        if (v.Length > 0 && "=+-@".Contains(v[0]) && !double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out _)) v = "'" + v;
+        return v.IndexOfAny(new[] { ',', '"', '\n', '\r' }) >= 0 ? "\"" + v.Replace("\"", "\"\"") + "\"" : v;
+    }
+
     /// <summary>The report for a terminal: the win rate, a histogram of floors, the spreads, the timing.</summary>
     public string ToText()
     {
         var c = CultureInfo.InvariantCulture;
         var b = new StringBuilder();
-        b.AppendLine(string.Format(c, "{0} {1} runs, character {2}, seed {3}, {4} player", runs, mode, character, seed, autoplay));
+        b.AppendLine(string.Format(c, "{0} {1} runs, character {2}, seed {3}, {4} player{5}", runs, mode, character, seed, autoplay,
+            startItems.Length > 0 ? ", starting with items " + string.Join(',', startItems) : ""));
         b.AppendLine(string.Format(c, "win rate {0:0.0} % ({1} of {2}), 95 % interval {3:0.0}-{4:0.0} %", winRate * 100, wins, runs, winRateLow * 100, winRateHigh * 100));
         if (unfinished > 0) b.AppendLine(string.Format(c, "{0} runs still going when given up", unfinished));
         if (runsWithErrors > 0) b.AppendLine(string.Format(c, "{0} runs logged an error; the first: {1}", runsWithErrors, firstError));

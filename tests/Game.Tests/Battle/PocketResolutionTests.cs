@@ -179,9 +179,9 @@ public class PocketResolutionTests
             Arrange: f => Bets(f, PocketBet.bonusType.atk, (10, 3)), Check: f => Assert.False(f.pocketBet.pocketBetActive())),
         new("a pocket bet paid as health", "red", 5, R, None, "", NoDraw, 10, 33, 5,
             Arrange: f => Bets(f, PocketBet.bonusType.hp, (10, 3))),
-        new("a pocket bet paid as health at full health: the run keeps the maximum too", "red", 5, R, None, "", NoDraw, 10, 60, 5,
-            Arrange: f => { f.player.currentHealth = f.player.maxHealth; Bets(f, PocketBet.bonusType.hp, (10, 3)); },
-            Check: f => Assert.Equal(f.player.maxHealth, f.stats.currentPlayerHealth)),
+        // The hit on the enemy hands the health to the run before the resolution caps it: the run gets the capped one.
+        new("a pocket bet paid as health stops at the maximum, in the run too", "red", 5, R, None, "", NoDraw, 10, 60, 5,
+            Arrange: f => { f.Player(58, 5); Bets(f, PocketBet.bonusType.hp, (10, 3)); }, Check: f => Assert.Equal(60, f.stats.currentPlayerHealth)),
         new("a pocket bet paid as shields", "red", 5, R, None, "", NoDraw, 10, 30, 8,
             Arrange: f => Bets(f, PocketBet.bonusType.shield, (10, 3))),
         new("a pocket bet compares the worth, not the printed number", "red", 5, R, None, "", NoDraw, 10, 30, 5,

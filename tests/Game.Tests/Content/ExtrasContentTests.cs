@@ -43,7 +43,7 @@ public class ExtrasContentTests
     }
 
     [Theory]
-    [InlineData("health", "characters.json: character 1: maxHP 0 is below 1 (a fight would be lost at once); the default 50 is used")]
+    [InlineData("health", "characters.json: character 1: maxHP 0 is below 1 (a fight would be lost at once); the default {0} is used")]
     [InlineData("hurt picture", "characters.json: character 2: sprite_TakeDMG is empty; the idle picture stands in")]
     public void ACharacterWithoutHealthOrAPictureIsNamed(string what, string message)
     {
@@ -52,10 +52,12 @@ public class ExtrasContentTests
             v.chars.Add(new CharacterValues.Entry { maxHP = 10, sprite_Idle = "char_" + i, sprite_Attack = $"char_{i}_attack", sprite_TakeDMG = $"char_{i}_hurt" });
         if (what == "health") v.chars[1].maxHP = 0;
         else v.chars[2].sprite_TakeDMG = "";
-        Assert.Equal(new[] { message }, CharacterValues.Problems(v));
+        // The built-in character's health, whatever the shipped file tunes it to.
+        int builtIn = CharacterValues.BuiltIn()[1].maxHP;
+        Assert.Equal(new[] { string.Format(message, builtIn) }, CharacterValues.Problems(v));
         // The refusal holds: the run takes the built-in character's health, not 0, and a picture for the missing one.
         var mended = CharacterValues.Sanitized(v);
-        if (what == "health") Assert.Equal(50, mended.chars[1].maxHP);
+        if (what == "health") Assert.Equal(builtIn, mended.chars[1].maxHP);
         else Assert.Equal("char_2", mended.chars[2].sprite_TakeDMG);
     }
 

@@ -42,6 +42,30 @@ public sealed class SimulationTests
         Assert.StartsWith("{\n  \"runs\": 3,\n  \"win_rate\": ", r.ToJson().ReplaceLineEndings("\n"));
     }
 
+    [Fact]
+    public void TheCsvReportHoldsTheSameFiguresARowEach()
+    {
+        var runs = new[]
+        {
+            new RunRecord { index = 0, won = true, finished = true, floorReached = 4, rerolls = 2, shellGamesPlayed = 1, shellGamesWon = 1, enemiesMet = new[] { "Rat" } },
+            new RunRecord { index = 1, finished = true, floorReached = 2, healsBought = 3, error = "bad, \"quoted\"", enemiesMet = new[] { "=Evil, Twin" } },
+        };
+        var r = SimulationReport.Of(runs, seed: 1, character: 2, mode: "normal", new SimulationTiming(4, 1.5, 900, 600, 150), "smart");
+        var lines = r.ToCsv().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("section,name,measure,value", lines[0]);
+        Assert.Equal(new[] { "summary,,runs,2", "summary,,win_rate,0.5" }, lines[1..3]);
+        Assert.Contains("summary,,autoplay,smart", lines);
+        Assert.Contains("summary,,first_error,\"bad, \"\"quoted\"\"\"", lines);
+        Assert.Contains("floor_reached,2,runs,1", lines);
+        Assert.Contains("per_run,rerolls,mean,1", lines);
+        Assert.Contains("per_run,heals_bought,max,3", lines);
+        Assert.Contains("per_run,shell_games_won,mean,0.5", lines);
+        // A name a spreadsheet would take for a formula stays text.
+        Assert.Contains("enemy,\"'=Evil, Twin\",ended_runs,1", lines);
+        Assert.Equal(new[] { "timing,,jobs,4", "timing,,wall_seconds,1.5", "timing,,simulated_seconds,900", "timing,,speed,600", "timing,,speed_per_job,150" },
+            lines.Where(l => l.StartsWith("timing,", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData(gamemode.normal, AutoplayStyle.random)]
     [InlineData(gamemode.endless, AutoplayStyle.random)]
@@ -55,6 +79,7 @@ public sealed class SimulationTests
         Assert.True(r.fights >= 1 && r.turns >= r.fights && r.damageTaken > 0, r.ToString());
         Assert.Equal(r.fights, r.enemiesMet.Length);
         Assert.Equal(r.itemsHeld.Length > 0, r.itemsTaken > 0);
+        Assert.InRange(r.shellGamesWon, 0, r.shellGamesPlayed);
         Assert.InRange(r.floorReached, 1, mode == gamemode.normal ? 4 : int.MaxValue);
         // The same run again comes out the same, whatever was played before it.
         static string Json(RunRecord x) => System.Text.Json.JsonSerializer.Serialize(x with { index = 0 }, SimulationReport.Json);
