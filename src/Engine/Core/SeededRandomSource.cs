@@ -50,9 +50,21 @@ public sealed class SeededRandomSource : IRandomSource
         }
     }
 
+    /// <summary>How many numbers were drawn: where the generator stands, for a replay's comparison of states.</summary>
+    public long draws { get; private set; }
+
     /// <summary>A real from [0, 1], both ends included.</summary>
-    public float NextUnit() => Below((1UL << 24) + 1) / (float)(1 << 24);
+    public float NextUnit()
+    {
+        draws++;
+        return Below((1UL << 24) + 1) / (float)(1 << 24);
+    }
 
     /// <summary>An integer from [min, max); min when max &lt;= min.</summary>
-    public int NextInt(int min, int max) => max <= min ? min : (int)(min + (long)Below((ulong)((long)max - min)));
+    public int NextInt(int min, int max)
+    {
+        if (max <= min) return min;
+        draws++;
+        return (int)(min + (long)Below((ulong)((long)max - min)));
+    }
 }
