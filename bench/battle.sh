@@ -60,7 +60,7 @@ for i in $(seq 1 "$RUNS"); do
   out=$("$GAME" --scene BattleScene --autoplay --seed "$i" --frames "$FRAMES" --uncapped --stats --data-dir "$DATA" 2>/dev/null)
   gf+=("$(stat frames_per_second "$out")"); sf+=("$(stat spinning_frames_per_second "$out")")
   rs+=("$(ratio "${sf[-1]}" "${bf[-1]}")"); ra+=("$(ratio "${gf[-1]}" "${bf[-1]}")")
-  echo "run $i: wheel spinning ${sf[-1]} fps ($(stat spinning_frames "$out") frames), whole fight ${gf[-1]} fps, baseline ${bf[-1]} fps: ${rs[-1]}x spinning, ${ra[-1]}x whole (still picture reused in $(stat still_picture_reused "$out") of frames, $(stat drawn_directly "$out") drawn directly)"
+  echo "run $i: wheel spinning ${sf[-1]} fps ($(stat spinning_frames "$out") frames), whole fight ${gf[-1]} fps, baseline ${bf[-1]} fps: ${rs[-1]}x spinning, ${ra[-1]}x whole (still picture reused in $(stat still_picture_reused "$out") of frames, $(stat drawn_directly "$out") drawn directly, $(stat drawn_in_parts "$out") brought up to date in parts)"
 done
 GF=$(printf '%s\n' "${gf[@]}" | median); SF=$(printf '%s\n' "${sf[@]}" | median); BF=$(printf '%s\n' "${bf[@]}" | median)
 RS=$(printf '%s\n' "${rs[@]}" | median); RA=$(printf '%s\n' "${ra[@]}" | median)

@@ -439,32 +439,44 @@ public sealed class WindowHost
         // A device pixel more all round for rounding.
         foreach (var r in frame.movingAreas) _damage.Add(r.x * k - 1, r.y * k - 1, r.xMax * k + 1, r.yMax * k + 1);
         if (_backBuffer is not { } back || back.Age() is not (> 0 and var age) || !_damage.TryParts(age, _pictureMade, _parts)) return false;
-        if (back.DueForCheck() && !BackBufferHoldsPicture(box, age))
+        if (back.DueForCheck())
         {
-            back.GiveUp();
-            return false;
+            switch (BackBufferHoldsPicture(box, age))
+            {
+                case false: back.GiveUp(); return false;
+                case true: back.Confirmed(); break;
+                // Everything moved: nothing to compare yet, and nothing is taken on trust before it is checked.
+                case null: if (!back.confirmed) return false; break;
+            }
         }
         return true;
     }
 
-    /// <summary>Whether a pixel no recent frame drew over shows the kept picture's own (reads back: a stall, so only now and then).</summary>
-    private bool BackBufferHoldsPicture(in Letterbox box, int age)
+    /// <summary>
+    /// Whether pixels no recent frame drew over show the kept picture's own (reads back: a stall, so only now
+    /// and then); a few spread over the screen, so that a dark picture cannot pass by chance. Null when
+    /// there was none to compare.
+    /// </summary>
+    private bool? BackBufferHoldsPicture(in Letterbox box, int age)
     {
         var (offset, _) = box.view;
         float ppu = box.pixelsPerUnit;
         float ox = offset.X * ppu, oy = offset.Y * ppu;
         // Off the device pixel grid, the copy is not pixel for pixel: nothing to compare.
-        if (ox != MathF.Round(ox) || oy != MathF.Round(oy)) return true;
-        for (int y = DamageRegion.Tile / 2; y < _damage.height; y += DamageRegion.Tile * 3)
-            for (int x = DamageRegion.Tile / 2; x < _damage.width; x += DamageRegion.Tile * 3)
+        if (ox != MathF.Round(ox) || oy != MathF.Round(oy)) return null;
+        int compared = 0;
+        const int Step = DamageRegion.Tile * 3;
+        for (int y = DamageRegion.Tile / 2; y < _damage.height && compared < 6; y += Step)
+            for (int x = DamageRegion.Tile / 2 + y % Step; x < _damage.width && compared < 6; x += Step)
             {
                 if (_damage.Changed(x, y, age)) continue;
                 Rlgl.DrawRenderBatchActive();
                 uint shown = _backBuffer!.ReadPixel((int)ox + x, Raylib.GetRenderHeight() - 1 - ((int)oy + y));
-                if (_canvas.PicturePixel(x, y, _backBuffer) is not { } kept) return true;
-                return (shown & 0xFFFFFF) == (kept & 0xFFFFFF);
+                if (_canvas.PicturePixel(x, y, _backBuffer) is not { } kept) return null;
+                if ((shown & 0xFFFFFF) != (kept & 0xFFFFFF)) return false;
+                compared++;
             }
-        return true;
+        return compared > 0 ? true : null;
     }
 
     /// <summary>Writes the canvas part of the frame being drawn as an opaque PNG.</summary>

@@ -14,7 +14,7 @@ namespace Kavrelune.EndToEnd;
 /// </summary>
 public class TextFitTests
 {
-    private static readonly FontTextMeasurer Measurer = FontTextMeasurer.FromContent(Path.Combine(AppContext.BaseDirectory, "content", "fonts"));
+    internal static readonly FontTextMeasurer Measurer = FontTextMeasurer.FromContent(Path.Combine(AppContext.BaseDirectory, "content", "fonts"));
 
     private static readonly string[] Scenes = { "MainMenu", "PrisonCell", "DungeonFloorScene", "BattleScene", "RunStatsScreen", "WinScreen" };
 
@@ -103,6 +103,14 @@ public class TextFitTests
                 {
                     host.Frames(5);
                     CheckTexts(host, scene + " (pocket bets open)", code, problems);
+                }
+                // The battle while a spin turns: the key under the spin button names Tab.
+                if (host.world.FindObjectOfType<Wheelspin>() is { } wheel)
+                {
+                    wheel.StartSpin();
+                    host.Frames(2);
+                    Assert.StartsWith("[Tab]", host.Find("SpinKeyHint")!.GetComponent<Text>()!.text, StringComparison.Ordinal);
+                    CheckTexts(host, scene + " (spinning)", code, problems);
                 }
                 problems.AddRange(host.log.Lines(LogLevel.Error).Select(e => $"{code} {scene}: {e}"));
             }
@@ -211,7 +219,7 @@ public class TextFitTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
-    private static void CheckTexts(HeadlessHost host, string scene, string code, List<string> problems)
+    internal static void CheckTexts(HeadlessHost host, string scene, string code, List<string> problems)
     {
         foreach (var t in host.world.FindObjectsOfType<Text>(includeInactive: true))
         {
@@ -225,7 +233,7 @@ public class TextFitTests
     }
 
     /// <summary>The numbers of a frame that read at under 4.5:1 against what is drawn behind them.</summary>
-    private static IEnumerable<string> Faint(HeadlessHost host, string where)
+    internal static IEnumerable<string> Faint(HeadlessHost host, string where)
     {
         var rec = new RecordingCanvas(Measurer);
         SceneRenderer.Draw(host.world, rec);

@@ -330,17 +330,17 @@ def lock(size=12):
 
 
 def die():
-    # the odds panel's toggle: a die showing five
+    # the odds panel's toggle: a die showing three, pips big enough to read at twice the size
     return from_art([
         "............",
         ".oooooooooo.",
         ".owwwwwwwWo.",
-        ".owboWWobWo.",
-        ".owwWWWWWWo.",
-        ".owWWbbWWWo.",
-        ".owWWooWWMo.",
-        ".owboWWobMo.",
-        ".owWWWWWWMo.",
+        ".owbbwwwwWo.",
+        ".owbbwwwwWo.",
+        ".owwwbbwwWo.",
+        ".owwwbbwwWo.",
+        ".owwwwwbbWo.",
+        ".owwwwwbbMo.",
         ".oWMMMMMMMo.",
         ".oooooooooo.",
         "............",

@@ -65,8 +65,17 @@ public sealed unsafe class BackBuffer
         return age > DamageRegion.MaxAge ? 0 : (int)age;
     }
 
-    /// <summary>Whether this frame should check that the back buffer holds what it is believed to (a kept one, now and then).</summary>
-    public bool DueForCheck() => _kept && _frame++ % 600 == 0;
+    /// <summary>
+    /// Whether this frame should check that the back buffer holds what it is believed to: a kept one until
+    /// a check has compared pixels, then now and then.
+    /// </summary>
+    public bool DueForCheck() => _kept && (!confirmed || ++_frame % 600 == 0);
+
+    /// <summary>Whether a check has found the kept back buffer holding the frame it was believed to.</summary>
+    public bool confirmed { get; private set; }
+
+    /// <summary>A check compared pixels and found them as drawn.</summary>
+    public void Confirmed() => confirmed = true;
 
     /// <summary>Stops relying on the back buffer's contents.</summary>
     public void GiveUp()

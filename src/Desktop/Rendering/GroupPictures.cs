@@ -69,7 +69,7 @@ public sealed class GroupPictures(RaylibCanvas canvas, KeptPicture copying) : ID
         }
         if (e.target == null)
         {
-            var rt = Raylib.LoadRenderTexture(w, h);
+            var rt = ColorTarget.Load(w, h);
             // Point sampled, the turned picture has the hard edges the drawing itself has (and costs less).
             Raylib.SetTextureFilter(rt.Texture, TextureFilter.Point);
             e.target = rt;

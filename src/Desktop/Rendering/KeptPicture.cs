@@ -47,7 +47,7 @@ public sealed class KeptPicture : IDisposable
         }
         if (_picture == null)
         {
-            var rt = Raylib.LoadRenderTexture(w, h);
+            var rt = ColorTarget.Load(w, h);
             Raylib.SetTextureFilter(rt.Texture, TextureFilter.Point);
             _picture = rt;
         }

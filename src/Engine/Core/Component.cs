@@ -19,24 +19,19 @@ public abstract class Component
     internal readonly bool hasUpdate;
     internal readonly bool hasLateUpdate;
 
-    private static readonly Dictionary<Type, (bool update, bool late)> Overrides = new();
+    // Read without a lock: scenes make thousands of components, and worlds may be built on several threads.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool late)> Overrides = new();
 
     /// <summary>Components are made by <see cref="GameObject.AddComponent{T}()"/>, never on their own.</summary>
     protected Component()
     {
-        var type = GetType();
-        lock (Overrides)
+        (hasUpdate, hasLateUpdate) = Overrides.GetOrAdd(GetType(), static type =>
         {
-            if (!Overrides.TryGetValue(type, out var o))
-            {
-                // Most components never override the per-frame calls; the frame loop skips those.
-                const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
-                o = (type.GetMethod(nameof(Update), flags, Type.EmptyTypes)!.DeclaringType != typeof(Component),
-                     type.GetMethod(nameof(LateUpdate), flags, Type.EmptyTypes)!.DeclaringType != typeof(Component));
-                Overrides[type] = o;
-            }
-            (hasUpdate, hasLateUpdate) = o;
-        }
+            // Most components never override the per-frame calls; the frame loop skips those.
+            const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
+            return (type.GetMethod(nameof(Update), flags, Type.EmptyTypes)!.DeclaringType != typeof(Component),
+                    type.GetMethod(nameof(LateUpdate), flags, Type.EmptyTypes)!.DeclaringType != typeof(Component));
+        });
     }
 
     /// <summary>The object this component belongs to.</summary>

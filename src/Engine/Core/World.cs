@@ -411,20 +411,27 @@ public sealed class World : IDisposable
     public void Step(float unscaledDt)
     {
         // Whole steps rather than one long one: a spin, a reel or a wait then ends on the same step at every speed.
+        // A recorder or a replay watches the frame as a whole: its input and time step before the first
+        // step, the state after the last, so a session has as many frames at 4x as it was played.
         int steps = time.speed;
         for (int i = 0; i < steps; i++)
         {
-            if (i > 0 && time.timeScale <= 0) break;
-            StepOnce(i == 0, ref unscaledDt);
+            bool last = i == steps - 1;
+            StepOnce(i == 0, last, ref unscaledDt);
+            if (!last && time.timeScale <= 0)
+            {
+                stepObserver?.AfterStep(this);
+                break;
+            }
         }
     }
 
-    private void StepOnce(bool first, ref float frameDt)
+    private void StepOnce(bool first, bool last, ref float frameDt)
     {
         _current = this;
         float unscaledDt = first ? frameDt : 0;
         // A replay hands in the recorded step here, and the game time of every step follows it.
-        stepObserver?.BeforeStep(this, ref unscaledDt);
+        if (first) stepObserver?.BeforeStep(this, ref unscaledDt);
         if (first) frameDt = unscaledDt;
         float scaledDt = frameDt * time.timeScale;
         // Queued after the recorded or replayed input, so a replay of a key-driven session queues them again itself.
@@ -465,7 +472,7 @@ public sealed class World : IDisposable
 
         FlushDestroyed();
         if (_pendingScene != null) LoadSceneNow(_pendingScene);
-        stepObserver?.AfterStep(this);
+        if (last) stepObserver?.AfterStep(this);
         input.EndFrame();
         foreach (var k in _releaseKeys) input.held.Remove(k);
         _releaseKeys.Clear();

@@ -120,6 +120,9 @@ public sealed class SoundManager : Component
         fadeInCoroutine = StartCoroutine(FadeIn(s));
     }
 
+    // Fades keep the music's own pace at any game speed (a frame at 4x runs four steps), and still stand while paused.
+    private static float MusicDeltaTime => Time.deltaTime / Time.speed;
+
     private IEnumerator<Wait?> FadeOut(Sound s)
     {
         var src = s.source!;
@@ -127,7 +130,7 @@ public sealed class SoundManager : Component
         float t = 0;
         while (t < fadeDuration)
         {
-            t += Time.deltaTime;
+            t += MusicDeltaTime;
             src.volume = startVolume * (1f - Math.Clamp(t / fadeDuration, 0f, 1f));
             yield return null;
         }
@@ -155,7 +158,7 @@ public sealed class SoundManager : Component
         float t = 0;
         while (t < fadeDuration)
         {
-            t += Time.deltaTime;
+            t += MusicDeltaTime;
             src.volume = s.volume * Math.Clamp(t / fadeDuration, 0f, 1f);
             yield return null;
         }

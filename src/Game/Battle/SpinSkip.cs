@@ -14,6 +14,8 @@ public sealed class SpinSkip : Component
     public Wheelspin? wheel;
     /// <summary>True from the press until the player may spin again.</summary>
     public bool skipping { get; private set; }
+    /// <summary>True from a spin's start until the player may spin again: Tab would hurry it.</summary>
+    public bool resolving => _spun;
     private bool _spun;
     private Predicate<Component>? _hurry;
 

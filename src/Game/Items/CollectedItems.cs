@@ -109,7 +109,13 @@ public sealed partial class CollectedItems : Component
     }
 
     /// <summary>Number of different items held.</summary>
-    public int getCurrentItemCount() => collectedItemsIDs.Count(c => c != 0);
+    public int getCurrentItemCount()
+    {
+        // Asked every frame by the strip: a plain count, no enumerator.
+        int n = 0;
+        foreach (int c in collectedItemsIDs) if (c != 0) n++;
+        return n;
+    }
 
     public void setItemToPickedUp(int itemID)
     {

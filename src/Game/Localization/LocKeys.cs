@@ -150,6 +150,7 @@ public static class LocKeys
     public const string oddsEstimate = "oddsEstimate";
     public const string oddsExact = "oddsExact";
     public const string receiptTitle = "receiptTitle";
+    public const string receiptHint = "receiptHint";
     public const string receiptSpin = "receiptSpin";
     public const string receiptEmpty = "receiptEmpty";
     public const string receiptPocketRed = "receiptPocketRed";
@@ -205,7 +206,7 @@ public static class LocKeys
         menuTutorial, "menuTutorialHeader0", "menuTutorialHeader1", "menuTutorialHeader2", "menuTutorialHeader3",
         "menuTutorialPage0", "menuTutorialPage1", "menuTutorialPage2", "menuTutorialPage3",
         otherCopyRunning, dataFolderNotWritable,
-        oddsTitle, oddsKill, oddsHint, oddsEstimate, oddsExact, receiptTitle, receiptSpin, receiptEmpty, receiptPocketRed, receiptPocketBlack, receiptDamage, receiptHealth, receiptMaxHealth, receiptShields, receiptEnemyHealth, receiptEnemyShields, receiptChips, receiptAbility, receiptDeflect, receiptSlotCost, receiptForceStop, receiptWheelRed, receiptWheelBlack, receiptNoLuck, receiptTrueBetWon, receiptTrueBetLost, receiptPocketBetHit, receiptPocketBetMiss, receiptImmune, receiptShieldsTook, receiptDefeated, receiptFinal,
+        oddsTitle, oddsKill, oddsHint, oddsEstimate, oddsExact, receiptTitle, receiptHint, receiptSpin, receiptEmpty, receiptPocketRed, receiptPocketBlack, receiptDamage, receiptHealth, receiptMaxHealth, receiptShields, receiptEnemyHealth, receiptEnemyShields, receiptChips, receiptAbility, receiptDeflect, receiptSlotCost, receiptForceStop, receiptWheelRed, receiptWheelBlack, receiptNoLuck, receiptTrueBetWon, receiptTrueBetLost, receiptPocketBetHit, receiptPocketBetMiss, receiptImmune, receiptShieldsTook, receiptDefeated, receiptFinal,
 
         settings, gameSpeed, gameSpeedNote, reducedMotion, reducedMotionNote, largerText, largerTextNote, settingOn, settingOff, back,
         padConnected, padDisconnected,

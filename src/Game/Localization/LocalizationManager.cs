@@ -44,9 +44,20 @@ public sealed class LocalizationManager : Component
         locData = TakePreloaded(jsonFile) is { } early ? early.GetAwaiter().GetResult()
             : jsonFile.contentFile is { } name ? LoadShared(name) : Parse(jsonFile.Read());
         if (locData == null) { Log.Error("Failed to load localization data."); return; }
-        var gaps = LocalizationCheck.Problems(locData, jsonFile.name);
+        var gaps = GapsOf(locData, jsonFile.name);
         foreach (var g in gaps) Log.Warning(g);
         Log.Info(gaps.Count == 0 ? "Localization data loaded successfully." : $"Localization data loaded; {gaps.Count} gaps show as empty texts.");
+    }
+
+    // The shared list is the same for every world of a process and never changed: checked once.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<LocalizationList, Tuple<string, List<string>>> Checked = new();
+
+    private static List<string> GapsOf(LocalizationList list, string file)
+    {
+        if (Checked.TryGetValue(list, out var known) && known.Item1 == file) return known.Item2;
+        var gaps = LocalizationCheck.Problems(list, file);
+        Checked.AddOrUpdate(list, Tuple.Create(file, gaps));
+        return gaps;
     }
 
     private static readonly object PreloadGate = new();

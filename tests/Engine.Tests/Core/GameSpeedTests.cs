@@ -102,4 +102,28 @@ public class GameSpeedTests
         host.Frames(5);
         Assert.Equal(2, log.Count);
     }
+
+    private sealed class Counter : IStepObserver
+    {
+        public int before, after;
+        public void BeforeStep(World world, ref float unscaledDt) { before++; unscaledDt = 0.02f; }
+        public void AfterStep(World world) => after++;
+    }
+
+    [Fact]
+    public void ARecorderSeesWholeFramesAndItsStepSetsEveryStepsGameTime()
+    {
+        using var host = new HeadlessHost();
+        var c = new Counter();
+        host.world.stepObserver = c;
+        host.world.time.speed = 4;
+        host.Frames(3);
+        Assert.Equal((3, 3), (c.before, c.after));
+        Assert.Equal(3 * 4 * 0.02, host.world.time.time, 4);
+        Assert.Equal(3 * 0.02, host.world.time.unscaledTime, 4);
+        // Paused part way: the frame still ends once for the recorder.
+        host.world.time.timeScale = 0;
+        host.Frame();
+        Assert.Equal((4, 4), (c.before, c.after));
+    }
 }

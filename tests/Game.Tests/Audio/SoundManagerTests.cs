@@ -29,11 +29,14 @@ public class SoundManagerTests
         Assert.True(music.isPlaying("MainTheme"));
     }
 
-    [Fact]
-    public void AChangeOfMusicFadesTheOldPieceOutAndTheNewOneInOverOneAndAHalfSeconds()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)] // the game runs faster; the music and its fades do not
+    public void AChangeOfMusicFadesTheOldPieceOutAndTheNewOneInOverOneAndAHalfSeconds(int gameSpeed)
     {
         var (host, _) = Host();
         using var __ = host;
+        host.world.time.speed = gameSpeed;
         var music = Manager(SoundType.Music, 0.8f, "MainTheme", "PrisonCellTheme");
         music.Play("MainTheme");
         host.Seconds(2);

@@ -87,4 +87,32 @@ public sealed class GameSpeedTests
             Assert.True(other.frames < normal.frames, $"{speed}x, tab {tab}: {other.frames} frames against {normal.frames}");
         }
     }
+
+    private static string Walk(int seed, int speed)
+    {
+        var prefs = new PreferenceStore();
+        prefs.SetInt("showTutorial", 0);
+        prefs.SetInt(ComfortSettings.SpeedKey, speed);
+        LaunchOptions.current = new LaunchOptions { autoplay = true };
+        try
+        {
+            using var host = new HeadlessHost(new WorldOptions { seed = seed, prefs = prefs });
+            GameBoot.Install(host.world);
+            host.world.LoadSceneNow(Scenes.SceneNames.DungeonFloor);
+            var run = RunStats.Instance!;
+            // The floor's walk, its panels and its first three fights, autoplayed.
+            Assert.True(host.Until(() => run.enemiesDefeated >= 3 || host.world.activeSceneName == Scenes.SceneNames.RunStats, 60 * 60 * 30 / speed));
+            var s = PlayerStats.Instance!;
+            return $"{host.world.activeSceneName} floor {s.currentFloorID} tile {s.currentPosID} hp {s.currentPlayerHealth} chips {s.currentChips} "
+                + $"turns {run.turnsPlayed} dealt {run.damageDealt} taken {run.damageTaken} gained {run.chipsGained} spent {run.chipsSpent} items {run.itemsCollected} next {Rng.Range(0, 1 << 30)}";
+        }
+        finally { LaunchOptions.current = new LaunchOptions(); }
+    }
+
+    [Fact]
+    public void AnAutoplayedFloorWithItsFightsComesOutTheSameAtFourTimesTheSpeed()
+    {
+        var normal = Walk(5, 1);
+        Assert.Equal(normal, Walk(5, 4));
+    }
 }

@@ -10,7 +10,7 @@ namespace Kavrelune.Game.Battle.Odds;
 public sealed class LiveOdds : Component
 {
     /// <summary>Tries per frame: a whole exact round fits in one frame, an estimate takes a few dozen.</summary>
-    public const int TriesPerFrame = 160;
+    public const int TriesPerFrame = 120;
 
     public PerformWheelAction? action;
     private ResolutionSandbox? _box;
@@ -23,7 +23,13 @@ public sealed class LiveOdds : Component
     /// <summary>Raised when the shown odds change.</summary>
     public event Action? updated;
 
-    protected override void Update() => Refresh(TriesPerFrame);
+    protected override void Update()
+    {
+        // At 2x or 4x game speed a frame is several steps; the later ones take no real time, and the odds'
+        // share of the frame stays the same.
+        if (Time.unscaledDeltaTime <= 0) return;
+        Refresh(TriesPerFrame);
+    }
 
     /// <summary>Notices a change and works on the answer for up to <paramref name="tries"/> tries.</summary>
     public void Refresh(int tries)

@@ -83,8 +83,9 @@ public sealed class ReceiptView : Component
             t.bold = line?.entry is ReceiptEntry.Pocket or ReceiptEntry.Final;
         }
         if (panel != null) panel.sizeDelta = new Vector2(panel.sizeDelta.X, Top + Math.Max(1, shown.Count) * LineHeight + Bottom);
-        if (older != null) older.interactable = page < _kept.Count - 1;
-        if (newer != null) newer.interactable = page > 0;
+        // Only the ways that lead somewhere are shown.
+        older?.gameObject.SetActive(page < _kept.Count - 1);
+        newer?.gameObject.SetActive(page > 0);
     }
 
     /// <summary>The lines to show; null stands for the ones left out.</summary>

@@ -105,9 +105,10 @@ internal static class Controls
         Dim(spin, spin.transform.Find("SpinButtonLabel")!.gameObject.GetComponent<Text>()!);
         spin.GetComponent<DimWhenRefused>()!.refused = bb.spinLooksRefused;
         bb.spinButtonFrame_Highlighted = HighlightFrame(spin.transform, sync);
-        var keyHint = UiKit.Label(spin.transform, "SpinKeyHint", "", new Vector2(0.5f, 1), new Vector2(0, 2), new Vector2(120, 18), 16, color: Palette.textDim);
+        var keyHint = UiKit.Label(spin.transform, "SpinKeyHint", "", new Vector2(0.5f, 1), new Vector2(0, 2), new Vector2(200, 18), 16, color: Palette.textDim);
         keyHint.rectTransform.pivot = new Vector2(0.5f, 0);
         LocalizedLabel.On(keyHint, LocKeys.spaceKey);
+        keyHint.gameObject.AddComponent<Kavrelune.Game.Battle.View.SkipKeyHint>().label = keyHint;
     }
 
     private static void Ability(Transform host, BattleButtons bb, AnimatorSync sync, HoverBoxPanel.Parts hint)

@@ -45,23 +45,24 @@ internal static class OddsPanel
         view.odds = live;
 
         // Header: the title, whether the figures are exact or estimated, the button that closes.
-        Icon(panel.transform, "OddsDie", "odds_die", Vector2.Zero, new Vector2(Pad + 2, 19), 18).raycastTarget = false;
-        var title = Localized(UiKit.Label(panel.transform, "OddsTitle", "", Vector2.Zero, new Vector2(34, 6), new Vector2(122, 26), 18, TextAnchor.MiddleLeft, Palette.gold, true), LocKeys.oddsTitle);
+        Icon(panel.transform, "OddsDie", "odds_die", Vector2.Zero, new Vector2(Pad, 19), 24).raycastTarget = false;
+        var title = Localized(UiKit.Label(panel.transform, "OddsTitle", "", Vector2.Zero, new Vector2(38, 6), new Vector2(122, 26), 18, TextAnchor.MiddleLeft, Palette.gold, true), LocKeys.oddsTitle);
         Small(title);
         view.mode = Small(UiKit.Label(panel.transform, "OddsMode", "", Vector2.Zero, new Vector2(Size.X - Pad - 38 - 150, 6), new Vector2(150, 26), 16, TextAnchor.MiddleRight, Palette.textDim));
         var close = UiKit.Button(panel.transform, "OddsClose", "", Vector2.Zero, new Vector2(Size.X - Pad - 30, 6), new Vector2(30, 26), toggle.Toggle);
-        Icon(close.transform, "OddsCloseDie", "odds_die", new Vector2(0.5f, 0.5f), Vector2.Zero, 18).raycastTarget = false;
+        Icon(close.transform, "OddsCloseDie", "odds_die", new Vector2(0.5f, 0.5f), Vector2.Zero, 24).raycastTarget = false;
 
         // Five cells: a picture, the expected value, the range under it; the last one the chance of a kill.
         for (int i = 0; i < Icons.Length; i++)
         {
             float x = Pad + i * Cell;
-            Icon(panel.transform, "OddsIcon" + i, Icons[i], Vector2.Zero, new Vector2(x, 55), 20).raycastTarget = false;
-            var mean = Small(UiKit.Label(panel.transform, "OddsMean" + i, "", Vector2.Zero, new Vector2(x + 22, 33), new Vector2(Cell - 24, 24), 22, TextAnchor.MiddleLeft, Palette.text, true));
+            // 12-pixel pictures at twice their size, as the rest of the battle's small icons.
+            Icon(panel.transform, "OddsIcon" + i, Icons[i], Vector2.Zero, new Vector2(x - 2, 51), 24).raycastTarget = false;
+            var mean = Small(UiKit.Label(panel.transform, "OddsMean" + i, "", Vector2.Zero, new Vector2(x + 23, 33), new Vector2(Cell - 24, 24), 22, TextAnchor.MiddleLeft, Palette.text, true));
             if (i < 4)
             {
                 view.means[i] = mean;
-                view.ranges[i] = Small(UiKit.Label(panel.transform, "OddsRange" + i, "", Vector2.Zero, new Vector2(x + 22, 56), new Vector2(Cell - 24, 19), 16, TextAnchor.MiddleLeft, Palette.textDim));
+                view.ranges[i] = Small(UiKit.Label(panel.transform, "OddsRange" + i, "", Vector2.Zero, new Vector2(x + 23, 56), new Vector2(Cell - 24, 19), 16, TextAnchor.MiddleLeft, Palette.textDim));
             }
             else
             {
@@ -91,7 +92,7 @@ internal static class OddsPanel
         label.minFontSize = 16;
         label.wrap = false;
         Localized(label, key);
-        Icon(b.transform, name + "Icon", sprite, new Vector2(0, 0.5f), new Vector2(10, 0), 20).raycastTarget = false;
+        Icon(b.transform, name + "Icon", sprite, new Vector2(0, 0.5f), new Vector2(8, 0), 24).raycastTarget = false;
         return b;
     }
 }

@@ -15,9 +15,7 @@ public static class PausePanel
     public const int CanvasOrder = 900;
     public const int ButtonOrder = 800;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 PanelSize = new(640, 530);
-    /// <summary>A line under the title kept free for what the run shows about itself (one line of text and a button).</summary>
-    public static readonly Rect InfoLine = new(36, 84, 568, 40);
+    private static readonly Vector2 PanelSize = new(640, 500);
 
     /// <summary>Builds the pause menu unless one is kept from an earlier scene.</summary>
     public static void EnsureBuilt()
@@ -38,15 +36,13 @@ public static class PausePanel
         var frame = UiKit.Panel(screen.transform, "PauseFrame", Centre, Vector2.Zero, PanelSize);
         var f = frame.transform;
         var title = UiKit.Label(f, "PauseTitle", "", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(PanelSize.X - 60, 56), 40, color: Palette.gold, bold: true);
-        var info = GameObject.CreateUI("PauseInfoLine", f);
-        info.rectTransform.Place(Vector2.Zero, new Vector2(InfoLine.x, InfoLine.y), new Vector2(InfoLine.width, InfoLine.height), Vector2.Zero);
-        var (musicLabel, musicBar, musicPercent) = VolumeRow(f, "Music", 136, menu.music_minus, menu.music_plus);
-        var (sfxLabel, sfxBar, sfxPercent) = VolumeRow(f, "Sfx", 204, menu.sfx_minus, menu.sfx_plus);
-        var resume = UiKit.Button(f, "ResumeButton", "", new Vector2(0.5f, 0), new Vector2(0, 286), new Vector2(420, 64), menu.closePauseMenu_Button, 26);
+        var (musicLabel, musicBar, musicPercent) = VolumeRow(f, "Music", 106, menu.music_minus, menu.music_plus);
+        var (sfxLabel, sfxBar, sfxPercent) = VolumeRow(f, "Sfx", 174, menu.sfx_minus, menu.sfx_plus);
+        var resume = UiKit.Button(f, "ResumeButton", "", new Vector2(0.5f, 0), new Vector2(0, 258), new Vector2(420, 64), menu.closePauseMenu_Button, 26);
         FocusMarks.First(resume);
         var settings = root.AddComponent<PauseSettings>();
-        var openSettings = PauseSettingsPage.OpenButton(settings, f, 362);
-        var leave = UiKit.Button(f, "LeaveButton", "", new Vector2(0.5f, 0), new Vector2(0, 430), new Vector2(420, 64), menu.leaveButton, 26);
+        var openSettings = PauseSettingsPage.OpenButton(settings, f, 334);
+        var leave = UiKit.Button(f, "LeaveButton", "", new Vector2(0.5f, 0), new Vector2(0, 402), new Vector2(420, 64), menu.leaveButton, 26);
         PauseSettingsPage.Build(settings, frame, PanelSize, openSettings);
         PadNotice.Build(menu);
         GoldButton(resume);

@@ -28,29 +28,29 @@ public static class PauseSettingsPage
         page.openText = Label(openButton);
         page.title = UiKit.Label(f, "SettingsTitle", "", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(size.X - 60, 56), 40, color: Palette.gold, bold: true);
 
-        page.speedLabel = RowLabel(f, "GameSpeed", 100);
+        page.speedLabel = RowLabel(f, "GameSpeed", 96);
         var speeds = new List<Button>();
         for (int i = 0; i < ComfortSettings.Speeds.Length; i++)
         {
             int speed = ComfortSettings.Speeds[i];
             float x = Controls + i * 94;
-            var b = UiKit.Button(f, $"Speed{speed}Button", $"{speed}×", Vector2.Zero, new Vector2(x, 100), new Vector2(86, 56), () => page.chooseSpeed(speed), 24);
+            var b = UiKit.Button(f, $"Speed{speed}Button", $"{speed}×", Vector2.Zero, new Vector2(x, 96), new Vector2(86, 56), () => page.chooseSpeed(speed), 24);
             speeds.Add(b);
         }
         page.speedButtons = speeds.ToArray();
-        page.speedNote = Note(f, "GameSpeed", 100);
+        page.speedNote = Note(f, "GameSpeed", 96);
 
-        page.motionLabel = RowLabel(f, "ReducedMotion", 196);
-        page.motionButton = Switch(f, "ReducedMotionButton", 196, page.toggleReducedMotion);
+        page.motionLabel = RowLabel(f, "ReducedMotion", 184);
+        page.motionButton = Switch(f, "ReducedMotionButton", 184, page.toggleReducedMotion);
         page.motionValue = Label(page.motionButton);
-        page.motionNote = Note(f, "ReducedMotion", 196);
+        page.motionNote = Note(f, "ReducedMotion", 184);
 
-        page.textLabel = RowLabel(f, "LargerText", 292);
-        page.textButton = Switch(f, "LargerTextButton", 292, page.toggleLargeText);
+        page.textLabel = RowLabel(f, "LargerText", 272);
+        page.textButton = Switch(f, "LargerTextButton", 272, page.toggleLargeText);
         page.textValue = Label(page.textButton);
-        page.textNote = Note(f, "LargerText", 292);
+        page.textNote = Note(f, "LargerText", 272);
 
-        var back = UiKit.Button(f, "SettingsBackButton", "", new Vector2(0.5f, 0), new Vector2(0, 424), new Vector2(420, 64), page.closeSettings, 26);
+        var back = UiKit.Button(f, "SettingsBackButton", "", new Vector2(0.5f, 0), new Vector2(0, 408), new Vector2(420, 64), page.closeSettings, 26);
         page.backText = Label(back);
         page.showChosen = ShowChosen;
         frame.SetActive(false);
@@ -66,7 +66,7 @@ public static class PauseSettingsPage
     // What the setting does, in one dim line under its row.
     private static Text Note(Transform f, string name, float y)
     {
-        var t = UiKit.Label(f, name + "Note", "", Vector2.Zero, new Vector2(Left, y + 60), new Vector2(Right - Left, 28), 18, TextAnchor.MiddleLeft, Palette.textDim);
+        var t = UiKit.Label(f, name + "Note", "", Vector2.Zero, new Vector2(Left, y + 58), new Vector2(Right - Left, 28), 18, TextAnchor.MiddleLeft, Palette.textDim);
         t.minFontSize = 16;
         return t;
     }

@@ -132,4 +132,22 @@ public class LiveOddsTests
         Assert.InRange(frames, 2, 200);
         Assert.Empty(f.rng.asked);
     }
+
+    [Fact]
+    public void At_four_times_the_game_speed_the_odds_take_one_frame_s_share_per_frame()
+    {
+        using var f = new BattleFixture(null, 2);
+        f.Values("blackDice_chance_Value=0.5;blackDice_multDMG_Value=2");
+        f.Ring(Ring);
+        f.wheel.setBet("black");
+        var live = new GameObject("Odds").AddComponent<LiveOdds>();
+        live.action = f.wheel;
+        f.world.time.speed = 4;
+
+        f.host.Frame();
+
+        // Whole rounds of the 12 pockets within one frame's tries, not four frames' worth.
+        Assert.Equal(LiveOdds.TriesPerFrame / Ring.Length * Ring.Length, live.odds!.samples);
+        Assert.Empty(f.rng.asked);
+    }
 }
