@@ -26,12 +26,8 @@ public sealed class SeededRandomSource : IRandomSource
         return r ^ (r >> 31);
     }
 
-    /// <summary>How many steps the generator took since it was seeded: where it stands, for a replay's comparison of states.</summary>
-    public long draws { get; private set; }
-
     private ulong Next()
     {
-        draws++;
         ulong result = ulong.RotateLeft(_s1 * 5, 7) * 9;
         ulong t = _s1 << 17;
         _s2 ^= _s0;
@@ -54,9 +50,21 @@ public sealed class SeededRandomSource : IRandomSource
         }
     }
 
+    /// <summary>How many numbers were drawn: where the generator stands, for a replay's comparison of states.</summary>
+    public long draws { get; private set; }
+
     /// <summary>A real from [0, 1], both ends included.</summary>
-    public float NextUnit() => Below((1UL << 24) + 1) / (float)(1 << 24);
+    public float NextUnit()
+    {
+        draws++;
+        return Below((1UL << 24) + 1) / (float)(1 << 24);
+    }
 
     /// <summary>An integer from [min, max); min when max &lt;= min.</summary>
-    public int NextInt(int min, int max) => max <= min ? min : (int)(min + (long)Below((ulong)((long)max - min)));
+    public int NextInt(int min, int max)
+    {
+        if (max <= min) return min;
+        draws++;
+        return (int)(min + (long)Below((ulong)((long)max - min)));
+    }
 }

@@ -40,6 +40,7 @@ public sealed class StateHash
         h.Add(world.time.unscaledTime);
         h.Add(world.time.timeScale);
         h.Add(world.time.speed);
+        // A run's generator is started afresh from its seed: either kind says where it stands.
         h.Add(world.random switch { SystemRandomSource r => r.draws, SeededRandomSource r => r.draws, _ => -1 });
 
         if (PlayerStats.Instance is { } s && Component.Alive(s))
