@@ -152,10 +152,23 @@ public sealed class LocalizationManager : Component
         return "";
     }
 
-    private static string ByType<T>(List<T> entries, Func<T, string?> key, string? type, Func<T, LocalizedText?> member, string warning)
+    // Some labels look their text up every frame: each list gets an index by type on first use (the lists
+    // never change once read), holding the first entry of each type as the search in order found it.
+    private readonly Dictionary<(object list, object key), object> _byType = new();
+
+    private string ByType<T>(List<T> entries, Func<T, string?> key, string? type, Func<T, LocalizedText?> member, string warning) where T : class
     {
-        foreach (var e in entries)
-            if (string.Equals(key(e), type, StringComparison.OrdinalIgnoreCase) && key(e) != null) return Choose(member(e));
+        if (type != null)
+        {
+            if (!_byType.TryGetValue((entries, key), out var index))
+            {
+                var made = new Dictionary<string, T>(StringComparer.OrdinalIgnoreCase);
+                foreach (var e in entries)
+                    if (key(e) is { } k) made.TryAdd(k, e);
+                _byType[(entries, key)] = index = made;
+            }
+            if (((Dictionary<string, T>)index).TryGetValue(type, out var found)) return Choose(member(found));
+        }
         Log.Warning(warning + type + " not found.");
         return "";
     }
