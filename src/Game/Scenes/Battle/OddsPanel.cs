@@ -33,12 +33,12 @@ internal static class OddsPanel
 
         var open = ToggleButton(root.transform, "OddsOpen", "odds_die", LocKeys.oddsTitle, Vector2.One, Corner, toggle);
         toggle.closedButton = open.gameObject;
-        Hint(open.gameObject, box, LocKeys.oddsHint, miscText: true);
+        Hint(open.gameObject, box, LocKeys.oddsHint, miscText: true).customName = () => LocKeys.Misc(LocKeys.oddsTitle);
 
         var panel = UiKit.Panel(root.transform, "OddsPanel", Vector2.One, Corner, Size);
         panel.SetActive(false);
         toggle.panel = panel;
-        Hint(panel, box, LocKeys.oddsHint, miscText: true);
+        Hint(panel, box, LocKeys.oddsHint, miscText: true).customName = () => LocKeys.Misc(LocKeys.oddsTitle);
         var live = panel.AddComponent<LiveOdds>();
         live.action = action;
         var view = panel.AddComponent<OddsView>();
@@ -68,7 +68,7 @@ internal static class OddsPanel
             {
                 view.kill = mean;
                 mean.color = Palette.gold;
-                Hint(mean.gameObject, box, LocKeys.oddsKill, miscText: true);
+                Hint(mean.gameObject, box, LocKeys.oddsKill, miscText: true).customName = () => LocKeys.Misc(LocKeys.oddsTitle);
                 mean.raycastTarget = true;
             }
         }

@@ -31,7 +31,7 @@ internal static class ReceiptPanel
 
         var open = OddsPanel.ToggleButton(root.transform, "ReceiptOpen", "receipt_slip", LocKeys.receiptTitle, Vector2.Zero, new Vector2(Left, ButtonTop), toggle);
         toggle.closedButton = open.gameObject;
-        Hint(open.gameObject, box, LocKeys.receiptHint, miscText: true);
+        Hint(open.gameObject, box, LocKeys.receiptHint, miscText: true).customName = () => LocKeys.Misc(LocKeys.receiptTitle);
 
         var height = ReceiptView.Top + ReceiptView.MaxLines * ReceiptView.LineHeight + ReceiptView.Bottom;
         var panel = UiKit.Panel(root.transform, "ReceiptPanel", Vector2.Zero, new Vector2(Left, PanelTop), new Vector2(Width, height));
@@ -42,7 +42,7 @@ internal static class ReceiptPanel
         // Header: the slip (closes), which spin under which bet, the arrows.
         var close = UiKit.Button(panel.transform, "ReceiptClose", "", Vector2.Zero, new Vector2(6, 6), new Vector2(32, 30), toggle.Toggle);
         Icon(close.transform, "ReceiptCloseSlip", "receipt_slip", new Vector2(0.5f, 0.5f), Vector2.Zero, 24).raycastTarget = false;
-        Hint(close.gameObject, box, LocKeys.receiptHint, miscText: true);
+        Hint(close.gameObject, box, LocKeys.receiptHint, miscText: true).customName = () => LocKeys.Misc(LocKeys.receiptTitle);
         view.heading = UiKit.Label(panel.transform, "ReceiptHeading", "", Vector2.Zero, new Vector2(46, 6), new Vector2(Width - 46 - 84, 30), 18, TextAnchor.MiddleLeft, Palette.gold, true);
         view.heading.minFontSize = 16;
         view.heading.wrap = false;

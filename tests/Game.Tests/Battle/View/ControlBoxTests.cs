@@ -27,6 +27,31 @@ public sealed class ControlBoxTests
         return (c[0].Y, c[2].Y);
     }
 
+    [Fact]
+    // Every box of the fight, the odds and receipt panels' too, opens with a name of its own and looks up
+    // no text that is not there.
+    public void EveryBoxOfTheFightOpensWithItsNameAndNoWarning()
+    {
+        using var f = new BattleSceneFixture();
+        f.WaitForSpin();
+        Assert.True(f.host.Click("OddsOpen"));
+        Assert.True(f.host.Click("ReceiptOpen"));
+        f.host.Frames(2);
+        var view = View(f);
+        int warned = f.log.Lines(LogLevel.Warning).Count();
+        var hovers = f.world.FindObjectsOfType<ItemHover>().Where(h => h.gameObject.activeInHierarchy).ToList();
+        Assert.Contains(hovers, h => h.gameObject.name == "OddsPanel");
+        foreach (var h in hovers)
+        {
+            ItemHover.ShowFor(h.gameObject);
+            f.host.Frames(2);
+            Assert.False(string.IsNullOrWhiteSpace(view.nameText!.text), h.gameObject.name);
+            ItemHover.HideFor(h.gameObject);
+            f.host.Frames(2);
+        }
+        Assert.Empty(f.log.Lines(LogLevel.Warning).Skip(warned));
+    }
+
     [Theory]
     // text scale, element: a control along the bottom (the box opens above) or a figure at the top (below)
     [InlineData(1f, "SpinButton")]
