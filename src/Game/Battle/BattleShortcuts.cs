@@ -58,6 +58,9 @@ public sealed class BattleShortcuts : Component
 
     protected override void Update()
     {
+        // Most frames press nothing: the bindings are not looked at then.
+        var input = gameObject.owner.input;
+        if (input.pressed.Count == 0 && input.padPressed.Count == 0) return;
         foreach (var b in Bindings)
             if (b.action != Action.spin && Input.GetKeyDown(b.key)) Press(b.action);
         foreach (var b in Bindings)

@@ -176,12 +176,24 @@ public sealed class LocalizationManager : Component
     /// <summary>The member of the current language; a code outside the twelve gets English and a warning.</summary>
     private static string Choose(LocalizedText? text)
     {
-        string code = (PlayerStats.Instance?.setLanguage ?? "en").ToLowerInvariant();
-        if (Array.IndexOf(languageCodes, code) < 0)
+        string raw = PlayerStats.Instance?.setLanguage ?? "en";
+        // Every text a label shows comes through here: the code is lower-cased and checked once per change.
+        var known = _language;
+        if (known == null || !ReferenceEquals(known.raw, raw))
+        {
+            string lower = raw.ToLowerInvariant();
+            _language = known = new LanguageCode(raw, lower, Array.IndexOf(languageCodes, lower) >= 0);
+        }
+        string code = known.code;
+        if (!known.supported)
         {
             Log.Warning("Language not supported, returning default (EN).");
             return text?.en ?? "";
         }
         return text?.Member(code) ?? "";
     }
+
+    // One object, swapped whole, so worlds on other threads never see half of it.
+    private sealed record LanguageCode(string raw, string code, bool supported);
+    private static LanguageCode? _language;
 }
