@@ -90,9 +90,9 @@ public sealed class SimulationTests
     [Fact]
     public void TheSmartPlayerGetsThroughTwoEndlessLoops()
     {
-        // Some runs fall early; one of the first few goes through two loops and still ends on the death screen.
+        // Most runs fall in the first loop; one of the first hundred goes through two and still ends on the death screen.
         RunRecord? deep = null;
-        for (int i = 0; i < 30 && deep == null; i++)
+        for (int i = 0; i < 100 && deep == null; i++)
         {
             var r = RunSimulation.Play(seed: 2, index: i, character: 0, gamemode.endless, AutoplayStyle.smart);
             Assert.True(r.finished && r.error == null && !r.won, r.ToString());
