@@ -11,15 +11,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 RUNS=${1:-2000}
 SEED=${2:-1}
-GAME=${3:-}
-export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-OUT=$(mktemp -d)
-trap 'rm -rf "$OUT"' EXIT
-if [ -z "$GAME" ]; then
-  echo "Publishing the game as a release..." >&2
-  bench/publish.sh "$OUT" src/Desktop:game >/dev/null
-  GAME=$OUT/game/Kavrelune
-fi
+source bench/game.sh "${3:-}"
 echo "load before: $(cut -d' ' -f1-3 /proc/loadavg) on $(nproc) cores"
 for c in 0 1 2; do
   for p in smart random; do

@@ -7,15 +7,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 FRAMES=${1:-1000000}
 RUNS=${2:-10000}
-GAME=${3:-}
-export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-OUT=$(mktemp -d)
-trap 'rm -rf "$OUT"' EXIT
-if [ -z "$GAME" ]; then
-  echo "Publishing the game as a release..." >&2
-  bench/publish.sh "$OUT" src/Desktop:game >/dev/null
-  GAME=$OUT/game/Kavrelune
-fi
+source bench/game.sh "${3:-}"
 echo "machine: $(nproc) cores; load before: $(cut -d' ' -f1-3 /proc/loadavg)"
 failed=0
 for scene in MainMenu PrisonCell DungeonFloorScene BattleScene RunStatsScreen WinScreen; do

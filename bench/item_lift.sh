@@ -11,16 +11,8 @@ cd "$(dirname "$0")/.."
 RUNS=${1:-500}
 CHARS=${2:-"0 1 2"}
 SEED=${3:-1}
-GAME=${4:-}
 ITEMS=${ITEMS:-$(seq 0 53)}
-export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-OUT=$(mktemp -d)
-trap 'rm -rf "$OUT"' EXIT
-if [ -z "$GAME" ]; then
-  echo "Publishing the game as a release..." >&2
-  bench/publish.sh "$OUT" src/Desktop:game >/dev/null
-  GAME=$OUT/game/Kavrelune
-fi
+source bench/game.sh "${4:-}"
 echo "load before: $(cut -d' ' -f1-3 /proc/loadavg) on $(nproc) cores"
 for c in $CHARS; do
   "$GAME" --simulate "$RUNS" --seed "$SEED" --character "$c" --autoplay smart --report "$OUT/base-$c.json" >/dev/null 2>&1

@@ -9,15 +9,7 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 RUNS=${1:-200}
-GAME=${2:-}
-export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-OUT=$(mktemp -d)
-trap 'rm -rf "$OUT"' EXIT
-if [ -z "$GAME" ]; then
-  echo "Publishing the game as a release..." >&2
-  bench/publish.sh "$OUT" src/Desktop:game >/dev/null
-  GAME=$OUT/game/Kavrelune
-fi
+source bench/game.sh "${2:-}"
 CORES=$(nproc)
 echo "machine: $CORES cores; load before: $(cut -d' ' -f1-3 /proc/loadavg)"
 speed() { python3 -c "import json,sys; t=json.load(open(sys.argv[1]))['timing']; print(t['speed'], t['speed_per_job'])" "$1"; }
