@@ -13,8 +13,7 @@ public class FocusWindowTests
             Assert.False(GameProcess.OnCi, "xdotool is missing on CI");
             return;
         }
-        var dir = GameProcess.TempDir();
-        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"format\": 1, \"values\": {\"showTutorial\": 0}}");
+        var dir = GameProcess.TempDirWithoutTutorial();
         var shot = Path.Combine(dir, "focus.png");
         using var p = GameProcess.Start(window: true, "--scene", "BattleScene", "--lang", "en", "--seed", "3", "--frames", "420",
             "--screenshot", shot, "--data-dir", dir);

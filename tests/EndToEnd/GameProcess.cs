@@ -101,6 +101,14 @@ public static class GameProcess
         Directory.CreateDirectory(d);
         return d;
     }
+
+    /// <summary>A data folder whose preferences say the battle's tutorial was seen, so a fight starts at once.</summary>
+    public static string TempDirWithoutTutorial()
+    {
+        var d = TempDir();
+        File.WriteAllText(Path.Combine(d, "prefs.json"), "{\"format\": 1, \"values\": {\"showTutorial\": 0}}");
+        return d;
+    }
 }
 
 /// <summary>A test that needs a window under Xvfb: skipped (saying why) where Xvfb is missing, except on CI.</summary>

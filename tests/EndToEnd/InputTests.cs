@@ -47,8 +47,7 @@ public class PointerClickTests
             Assert.False(GameProcess.OnCi, "xdotool is missing on CI");
             return;
         }
-        var dir = GameProcess.TempDir();
-        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"format\": 1, \"values\": {\"showTutorial\": 0}}");
+        var dir = GameProcess.TempDirWithoutTutorial();
         using var p = GameProcess.Start(window: true, "--scene", "BattleScene", "--lang", "en", "--seed", "3", "--stats", "--data-dir", dir);
         var stdout = new System.Text.StringBuilder();
         p.OutputDataReceived += (_, e) => { lock (stdout) stdout.AppendLine(e.Data); };
@@ -74,8 +73,7 @@ public class PointerClickTests
     [WindowFact]
     public void AButtonUnderThePointerIsDrawnLighter()
     {
-        var dir = GameProcess.TempDir();
-        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"format\": 1, \"values\": {\"showTutorial\": 0}}");
+        var dir = GameProcess.TempDirWithoutTutorial();
         double Brightness(string point)
         {
             var shot = Path.Combine(dir, $"hover-{point}.png");

@@ -40,8 +40,7 @@ public class ProgramTests
     {
         // Uncapped, the next frame is stepped on a worker while this one is drawn: each shown frame must
         // still be one step of the real time it took, and the fight must look as it does in order.
-        var dir = GameProcess.TempDir();
-        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"format\": 1, \"values\": {\"showTutorial\": 0}}");
+        var dir = GameProcess.TempDirWithoutTutorial();
         var shot = Path.Combine(dir, "battle.png");
         var r = GameProcess.Run(window: true, "--scene", "BattleScene", "--autoplay", "--seed", "3", "--uncapped", "--frames", "900",
             "--stats", "--screenshot", shot, "--data-dir", dir);

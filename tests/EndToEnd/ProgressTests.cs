@@ -20,8 +20,7 @@ public class ProgressTests
     [Fact]
     public void AWonNormalRunUnlocksTheSecondCharacterOnDiskAndTheNextStartReadsIt()
     {
-        var dir = GameProcess.TempDir();
-        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"format\": 1, \"values\": {\"showTutorial\": 0}}");
+        var dir = GameProcess.TempDirWithoutTutorial();
         var r = GameProcess.Run(window: false, "--headless", "--scene", "BattleScene", "--floor", "3", "--boss", "--items", StrongItems,
             "--autoplay", "--seed", "1", "--frames", "200000", "--data-dir", dir);
         Assert.True(r.exitCode == 0, $"exit code {r.exitCode}\n{r.stderr}");
