@@ -29,14 +29,24 @@ public sealed class Animator : Component
     private readonly record struct Pose(Vector2 pos, Vector2 scale, float rot);
 
     // What each track of the current state moves, found once per state rather than on every frame.
-    private sealed class Binding
+    // Kept side by side in one array: most animators hold a pose that never changes, and then a frame
+    // reads little more than this.
+    private struct Binding
     {
         public Transform? target;
         public Pose rest;
         public CanvasGroup? group;
         public SpriteRenderer? sprite;
         public Image? image;
+        public AnimProp prop;
+        // The value of a track in a state of no length (it never changes), sampled once; heldFor says
+        // whether it was sampled with motion reduced (2) or not (1).
+        public float held;
+        public byte heldFor;
     }
+
+    private World? _world;
+    private World world => _world ??= gameObject.world;
 
     private AnimState? _bound;
     private Binding[] _bindings = Array.Empty<Binding>();
@@ -99,7 +109,7 @@ public sealed class Animator : Component
 
     internal void Advance(float scaledDt, float unscaledDt)
     {
-        if (controller == null || _state == null) return;
+        if (_state == null || controller == null) return;
         if (_paramsChanged)
         {
             _paramsChanged = false;
@@ -148,31 +158,50 @@ public sealed class Animator : Component
 
     private void Apply()
     {
-        if (_state == null) return;
-        float t = _state.length > 0 ? Math.Min(_t, _state.length) : 0;
-        var tracks = _state.tracks;
-        if (_bound != _state || _bindings.Length != tracks.Count)
+        var state = _state;
+        if (state == null) return;
+        bool still = state.length <= 0;
+        float t = still ? 0 : Math.Min(_t, state.length);
+        var tracks = state.tracks;
+        if (_bound != state || _bindings.Length != tracks.Count)
         {
-            _bound = _state;
+            _bound = state;
             _bindings = new Binding[tracks.Count];
-            for (int i = 0; i < _bindings.Length; i++) _bindings[i] = new Binding();
         }
-        bool reduced = gameObject.owner.reducedMotion;
-        for (int i = 0; i < tracks.Count; i++)
+        bool reduced = world.reducedMotion;
+        var bindings = _bindings;
+        for (int i = 0; i < bindings.Length; i++)
         {
-            var tr = tracks[i];
-            var b = _bindings[i];
+            ref var b = ref bindings[i];
             // A child that is not there yet is looked for again on the next frame.
-            if (b.target == null && !Bind(b, tr)) continue;
-            Set(b, tr.prop, reduced ? tr.SampleReduced(t) : tr.Sample(t));
+            if (b.target == null && !Bind(ref b, tracks[i])) continue;
+            float v;
+            if (still)
+            {
+                byte want = reduced ? (byte)2 : (byte)1;
+                if (b.heldFor != want)
+                {
+                    var tr = tracks[i];
+                    b.held = reduced ? tr.SampleReduced(0) : tr.Sample(0);
+                    b.heldFor = want;
+                }
+                v = b.held;
+            }
+            else
+            {
+                var tr = tracks[i];
+                v = reduced ? tr.SampleReduced(t) : tr.Sample(t);
+            }
+            Set(ref b, v);
         }
     }
 
-    private bool Bind(Binding b, AnimTrack tr)
+    private bool Bind(ref Binding b, AnimTrack tr)
     {
         var target = Target(tr);
         if (target == null) return false;
         b.target = target;
+        b.prop = tr.prop;
         b.rest = RestOf(target);
         if (tr.prop == AnimProp.Alpha)
         {
@@ -187,11 +216,10 @@ public sealed class Animator : Component
         return true;
     }
 
-    private static void Set(Binding b, AnimProp prop, float v)
+    private static void Set(ref Binding b, float v)
     {
         var target = b.target!;
-        var rest = b.rest;
-        switch (prop)
+        switch (b.prop)
         {
             case AnimProp.Alpha:
                 if (b.group != null) b.group.alpha = v;
@@ -203,7 +231,7 @@ public sealed class Animator : Component
                 if (b.image != null) b.image.frame = f;
                 break;
             default:
-                SetPose(target, rest, prop, v);
+                SetPose(target, b.rest, b.prop, v);
                 break;
         }
     }

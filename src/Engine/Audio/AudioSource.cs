@@ -20,7 +20,16 @@ public sealed class AudioSource : Component
     /// <summary>"Music" or "SFX" (<see cref="AudioMixer"/>), or null for no group.</summary>
     public string? outputAudioMixerGroup;
 
-    private IVoice Voice => _voice ??= gameObject.world.audio.CreateVoice();
+    private IVoice Voice
+    {
+        get
+        {
+            if (_voice != null) return _voice;
+            _voice = gameObject.world.audio.CreateVoice();
+            gameObject.world.VoiceMade(this);
+            return _voice;
+        }
+    }
 
     /// <summary>Starts the clip when <see cref="playOnAwake"/> is set.</summary>
     protected override void Awake()

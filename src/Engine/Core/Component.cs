@@ -18,6 +18,7 @@ public abstract class Component
     internal long creationOrder;
     internal readonly bool hasUpdate;
     internal readonly bool hasLateUpdate;
+    internal bool isAnimator;
 
     // Read without a lock: scenes make thousands of components, and worlds may be built on several threads.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool late)> Overrides = new();

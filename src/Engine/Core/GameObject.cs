@@ -64,8 +64,8 @@ public sealed class GameObject
         bool now = _activeSelf && !destroyed && (transform.parent?.gameObject._activeInHierarchy ?? true);
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
-        world.activityVersion++;
-        foreach (var child in transform.children) child.gameObject.RefreshActive();
+        foreach (var c in _components) world.LiveStateChanged(c);
+        foreach (var child in transform.childList) child.gameObject.RefreshActive();
     }
 
     /// <summary>Adds a new component of type <typeparamref name="T"/>; it wakes at once when the object is active.</summary>

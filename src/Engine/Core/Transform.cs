@@ -19,6 +19,7 @@ public class Transform
     public Transform? parent { get; private set; }
     /// <summary>The transforms placed in this one, in drawing order.</summary>
     public IReadOnlyList<Transform> children => _children;
+    internal List<Transform> childList => _children;
     /// <summary>How many children there are.</summary>
     public int childCount => _children.Count;
     /// <summary>Degrees turned clockwise in the parent.</summary>

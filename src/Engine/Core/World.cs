@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Kavrelune.Engine;
 
@@ -54,6 +55,7 @@ public sealed class World : IDisposable
     private readonly FrameList _updaters = new();
     private readonly FrameList _lateUpdaters = new();
     private readonly FrameList _animators = new();
+    // Sources that have a voice, in the order they were made: most never play, and only a voice has levels to pass on.
     private readonly FrameList _audioSources = new();
     private long _order;
     private int _batch;
@@ -221,8 +223,7 @@ public sealed class World : IDisposable
         _components.Add(c);
         if (c.hasUpdate) _updaters.Add(c);
         if (c.hasLateUpdate) _lateUpdaters.Add(c);
-        if (c is Animator) _animators.Add(c);
-        if (c is AudioSource) _audioSources.Add(c);
+        if (c is Animator) { c.isAnimator = true; _animators.Add(c); }
         if (_batch > 0) { _pendingAwake.Add(c); return; }
         Wake(c);
     }
@@ -256,11 +257,25 @@ public sealed class World : IDisposable
 
     internal void ComponentEnabledChanged(Component c)
     {
-        activityVersion++;
+        LiveStateChanged(c);
         if (!c.awoken || c.gameObject.destroyed || !c.gameObject.activeInHierarchy) return;
         if (c.enabled && !c.enabledCalled) { c.enabledCalled = true; Safe(c, c.CallOnEnable, "OnEnable"); if (!c.started) _pendingStart.Add(c); }
         else if (!c.enabled && c.enabledCalled) { c.enabledCalled = false; Safe(c, c.CallOnDisable, "OnDisable"); }
     }
+
+    /// <summary>
+    /// <paramref name="c"/> may have become active and enabled or stopped being so: the frame lists it is in
+    /// are made again. Most objects shown or hidden hold no per-frame component, and then none is.
+    /// </summary>
+    internal void LiveStateChanged(Component c)
+    {
+        if (c.hasUpdate) _updaters.Changed();
+        if (c.hasLateUpdate) _lateUpdaters.Changed();
+        if (c.isAnimator) _animators.Changed();
+    }
+
+    /// <summary><paramref name="source"/> has just made its voice: its levels are passed on every frame from now on.</summary>
+    internal void VoiceMade(AudioSource source) => _audioSources.Insert(source);
 
     internal void HierarchyActiveChanged(GameObject go)
     {
@@ -453,12 +468,12 @@ public sealed class World : IDisposable
         events.Process(input);
         focus.Process(input);
 
-        RunLive(_updaters, FrameCall.Update, unscaledDt);
-        RunLive(_lateUpdaters, FrameCall.LateUpdate, unscaledDt);
+        RunLive(_updaters, late: false);
+        RunLive(_lateUpdaters, late: true);
 
         Routines.Resume(time.deltaTime, unscaledDt);
 
-        RunLive(_animators, FrameCall.Animate, unscaledDt);
+        RunAnimators(unscaledDt);
         foreach (var c in _audioSources.Snapshot())
             if (!c.gameObject.destroyed) ((AudioSource)c).Sync();
         audio.Update(unscaledDt);
@@ -470,46 +485,55 @@ public sealed class World : IDisposable
         _releaseKeys.Clear();
     }
 
-    private enum FrameCall { Update, LateUpdate, Animate }
-
     /// <summary>
-    /// Calls the components of <paramref name="list"/> that are active and enabled, in the order they were
-    /// made. One shown or hidden by an earlier call is called, or not, as it stands when its turn comes.
+    /// Calls Update (or LateUpdate) of the components of <paramref name="list"/> that are active and enabled,
+    /// in the order they were made. One shown or hidden by an earlier call is called, or not, as it stands
+    /// when its turn comes.
     /// </summary>
-    private void RunLive(FrameList list, FrameCall call, float unscaledDt)
+    private static void RunLive(FrameList list, bool late)
     {
-        var live = list.Live(activityVersion);
-        int version = activityVersion;
+        var live = list.Live();
+        int version = list.changes;
         for (int i = 0; i < live.Length; i++)
         {
+            // The list is made again whenever one of its components changes, so each one in it is active and enabled.
             var c = live[i];
-            if (call == FrameCall.Animate)
-            {
-                if (c.isActiveAndEnabled) ((Animator)c).Advance(time.deltaTime, unscaledDt);
-            }
-            else if (c.started && c.isActiveAndEnabled)
+            if (c.started)
             {
                 try
                 {
-                    if (call == FrameCall.Update) c.CallUpdate();
-                    else c.CallLateUpdate();
+                    if (late) c.CallLateUpdate();
+                    else c.CallUpdate();
                 }
-                catch (Exception e) { Log.Error($"{call} of {c.GetType().Name} on {c.name} failed: {e}"); }
+                catch (Exception e) { Log.Error($"{(late ? "LateUpdate" : "Update")} of {c.GetType().Name} on {c.name} failed: {e}"); }
             }
-            if (activityVersion == version) continue;
+            if (list.changes == version) continue;
             // Something was shown or hidden: carry on after this component in the list as it is now.
             long after = c.creationOrder;
-            version = activityVersion;
-            live = list.Live(version);
+            version = list.changes;
+            live = list.Live();
             i = FrameList.FirstAfter(live, after) - 1;
         }
     }
 
-    /// <summary>
-    /// Bumped whenever a component may have become active and enabled or stopped being so, so that the
-    /// frame's lists of live components are made again.
-    /// </summary>
-    internal int activityVersion;
+    /// <summary>Advances the active, enabled animators in the order they were made, as <see cref="RunLive"/> calls its lists.</summary>
+    private void RunAnimators(float unscaledDt)
+    {
+        var list = _animators;
+        var live = list.Live();
+        int version = list.changes;
+        float dt = time.deltaTime;
+        for (int i = 0; i < live.Length; i++)
+        {
+            var c = live[i];
+            Unsafe.As<Animator>(c).Advance(dt, unscaledDt);
+            if (list.changes == version) continue;
+            long after = c.creationOrder;
+            version = list.changes;
+            live = list.Live();
+            i = FrameList.FirstAfter(live, after) - 1;
+        }
+    }
 
     /// <summary>
     /// A list of components that can be walked while components are added or destroyed, and the part of
@@ -526,16 +550,31 @@ public sealed class World : IDisposable
         private bool _liveDirty = true;
         private int _liveVersion;
 
+        /// <summary>Bumped whenever one of the components may have become active and enabled or stopped being so.</summary>
+        public int changes;
+
+        public void Changed() => changes++;
+
         public void Add(Component c) { _items.Add(c); _dirty = _liveDirty = true; }
+
+        /// <summary>Adds <paramref name="c"/> in its place by the order components were made.</summary>
+        public void Insert(Component c)
+        {
+            int i = _items.Count;
+            while (i > 0 && _items[i - 1].creationOrder > c.creationOrder) i--;
+            _items.Insert(i, c);
+            _dirty = _liveDirty = true;
+        }
 
         public void RemoveDestroyed()
         {
             if (_items.RemoveAll(c => c.gameObject.destroyed) > 0) _dirty = _liveDirty = true;
         }
 
-        /// <summary>The components active and enabled as of <paramref name="version"/>, in the order they were made.</summary>
-        public ReadOnlySpan<Component> Live(int version)
+        /// <summary>The components active and enabled now, in the order they were made.</summary>
+        public ReadOnlySpan<Component> Live()
         {
+            int version = changes;
             if (_liveDirty || _liveVersion != version)
             {
                 if (_live.Length < _items.Count) _live = new Component[_items.Count * 2];

@@ -20,6 +20,7 @@ public sealed class SeedCopy : Component
     /// <summary>Shown only in these scenes; every scene when null.</summary>
     public string[]? scenes;
     private float _copiedLeft;
+    private MiscTextMemo _labelText, _buttonText;
 
     /// <summary>The seed this row shows; empty when there is none.</summary>
     public static string shownSeed => PlayerStats.Instance?.runSeed ?? "";
@@ -43,8 +44,8 @@ public sealed class SeedCopy : Component
         if (!show) return;
         if (_copiedLeft > 0) _copiedLeft -= Time.unscaledDeltaTime;
         Set(code, shownSeed);
-        Set(label, LocKeys.Misc(LocKeys.seed));
-        Set(buttonLabel, LocKeys.Misc(_copiedLeft > 0 ? LocKeys.seedCopied : LocKeys.copySeed));
+        Set(label, _labelText.Get(LocKeys.seed));
+        Set(buttonLabel, _buttonText.Get(_copiedLeft > 0 ? LocKeys.seedCopied : LocKeys.copySeed));
     }
 
     private static void Set(Text? t, string s)

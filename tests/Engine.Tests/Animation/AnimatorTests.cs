@@ -110,4 +110,28 @@ public class AnimatorTests
         for (int i = 0; i < 20; i++) { host.Frame(); widest = MathF.Max(widest, MathF.Abs(anim.transform.localPosition.X - 10)); }
         Assert.True(widest > 3);
     }
+
+    [Fact]
+    public void AStateOfNoLengthPutsItsPoseBackEveryFrameAndFollowsReducedMotion()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("held");
+        var anim = go.AddComponent<Animator>();
+        // 4 px to the right as authored; a shake rests on its last key, 9 px, with motion reduced.
+        var hold = new AnimTrack(AnimProp.OffsetX, new[] { new AnimKey(0, 4), new AnimKey(1, 9) }) { motion = MotionKind.Shake };
+        anim.controller = new AnimatorController { entry = "Held" }.State("Held", 0, loop: true, tracks: hold);
+        anim.Play("Held");
+        var seen = new List<float>();
+        void Frame() { host.Frame(); seen.Add(go.transform.localPosition.X); }
+        Frame();
+        go.transform.localPosition = new Vector2(50, 0);
+        Frame();
+        host.world.reducedMotion = true;
+        Frame();
+        go.transform.localPosition = new Vector2(-3, 0);
+        Frame();
+        host.world.reducedMotion = false;
+        Frame();
+        Assert.Equal(new[] { 4f, 4f, 9f, 9f, 4f }, seen);
+    }
 }

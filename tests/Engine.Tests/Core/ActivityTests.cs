@@ -50,36 +50,47 @@ public class ActivityTests
         protected override void Update() => onUpdate?.Invoke();
     }
 
-    /// <summary>An object shown or hidden by an earlier component's Update is called, or not, as it stands when its turn comes.</summary>
+    /// <summary>
+    /// An object shown or hidden, or a component switched on or off, by an earlier component's Update is called,
+    /// or not, as it stands when its turn comes; "holder" is the parent of "later" and has no per-frame component.
+    /// </summary>
     [Theory]
     [InlineData("show later", "first later")]
     [InlineData("hide later", "first")]
     [InlineData("show earlier", "first later")]
     [InlineData("hide earlier,show later", "first later")]
+    [InlineData("disable later", "first")]
+    [InlineData("enable later", "first later")]
+    [InlineData("hide holder", "first")]
+    [InlineData("show holder", "first later")]
     public void AChangeOfActivityWithinAFrameCountsFromTheNextComponentOn(string what, string called)
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
-        GameObject Make(string name)
+        GameObject Make(string name, Transform? parent = null)
         {
-            var go = new GameObject(name);
+            var go = new GameObject(name, parent);
             go.AddComponent<Counter>().onUpdate = () => log.Add(name);
             return go;
         }
         var earlier = Make("earlier");
         var first = Make("first");
-        var later = Make("later");
+        var holder = new GameObject("holder");
+        var later = Make("later", holder.transform);
         host.Frame(); // every one started
         earlier.SetActive(false);
-        bool laterShown = !what.Contains("show later");
-        later.SetActive(laterShown);
+        later.SetActive(!what.Contains("show later"));
+        later.GetComponent<Counter>()!.enabled = !what.Contains("enable later");
+        holder.SetActive(!what.Contains("show holder"));
         first.GetComponent<Counter>()!.onUpdate = () =>
         {
             log.Add("first");
             foreach (var step in what.Split(','))
             {
-                var go = step.EndsWith("later") ? later : earlier;
-                go.SetActive(step.StartsWith("show"));
+                var w = step.Split(' ');
+                var go = w[1] switch { "later" => later, "earlier" => earlier, _ => holder };
+                if (w[0] is "enable" or "disable") go.GetComponent<Counter>()!.enabled = w[0] == "enable";
+                else go.SetActive(w[0] == "show");
             }
         };
         log.Clear();
