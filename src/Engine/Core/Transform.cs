@@ -101,6 +101,10 @@ public class Transform
     /// <summary>The place among its siblings; later siblings are drawn over earlier ones.</summary>
     public int GetSiblingIndex() => parent?._children.IndexOf(this) ?? gameObject.world.RootIndex(gameObject);
 
+    /// <summary>Whether <see cref="GetSiblingIndex"/> is <paramref name="index"/>, told without searching the siblings.</summary>
+    public bool IsSiblingAt(int index) =>
+        parent is { } p ? (uint)index < (uint)p._children.Count && p._children[index] == this : GetSiblingIndex() == index;
+
     /// <summary>Moves this transform to <paramref name="index"/> among its siblings, clamped to their number.</summary>
     public void SetSiblingIndex(int index)
     {

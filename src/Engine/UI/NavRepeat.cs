@@ -59,6 +59,8 @@ public sealed class NavRepeat
 
     private static NavDirection Pressed(InputState i, out Source source)
     {
+        // Most frames press nothing: no look-ups then.
+        if (i.pressed.Count == 0 && i.padPressed.Count == 0) { source = Source.None; return NavDirection.None; }
         source = Source.Keys;
         if (i.pressed.Contains(Key.Up)) return NavDirection.Up;
         if (i.pressed.Contains(Key.Down)) return NavDirection.Down;
@@ -75,16 +77,21 @@ public sealed class NavRepeat
 
     private NavDirection Held(InputState i, out Source source)
     {
-        source = Source.Keys;
-        if (i.held.Contains(Key.Up)) return NavDirection.Up;
-        if (i.held.Contains(Key.Down)) return NavDirection.Down;
-        if (i.held.Contains(Key.Left)) return NavDirection.Left;
-        if (i.held.Contains(Key.Right)) return NavDirection.Right;
+        // Most frames hold nothing down: only the stick is left to look at then.
+        if (i.held.Count > 0 || i.padHeld.Count > 0)
+        {
+            source = Source.Keys;
+            if (i.held.Contains(Key.Up)) return NavDirection.Up;
+            if (i.held.Contains(Key.Down)) return NavDirection.Down;
+            if (i.held.Contains(Key.Left)) return NavDirection.Left;
+            if (i.held.Contains(Key.Right)) return NavDirection.Right;
+            source = Source.Pad;
+            if (i.padHeld.Contains(PadButton.DpadUp)) return NavDirection.Up;
+            if (i.padHeld.Contains(PadButton.DpadDown)) return NavDirection.Down;
+            if (i.padHeld.Contains(PadButton.DpadLeft)) return NavDirection.Left;
+            if (i.padHeld.Contains(PadButton.DpadRight)) return NavDirection.Right;
+        }
         source = Source.Pad;
-        if (i.padHeld.Contains(PadButton.DpadUp)) return NavDirection.Up;
-        if (i.padHeld.Contains(PadButton.DpadDown)) return NavDirection.Down;
-        if (i.padHeld.Contains(PadButton.DpadLeft)) return NavDirection.Left;
-        if (i.padHeld.Contains(PadButton.DpadRight)) return NavDirection.Right;
         var s = i.padConnected ? i.leftStick : Vector2.Zero;
         if (MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)) >= deadZone)
             return MathF.Abs(s.X) >= MathF.Abs(s.Y) ? (s.X < 0 ? NavDirection.Left : NavDirection.Right) : (s.Y < 0 ? NavDirection.Up : NavDirection.Down);

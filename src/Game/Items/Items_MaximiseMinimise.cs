@@ -30,13 +30,13 @@ public sealed class Items_MaximiseMinimise : Component, Meta.IEscapeTaker
         if (targetObject == null) return;
         if (moveToFront)
         {
-            if (parent != null && targetObject.GetSiblingIndex() != parent.childCount - 1) targetObject.SetAsLastSibling();
+            if (parent != null && !targetObject.IsSiblingAt(parent.childCount - 1)) targetObject.SetAsLastSibling();
             if (plusMinus_IMG != null) plusMinus_IMG.sprite = plusMinus_sprites[1];
             targetObject.localScale = new Vector2(enlargedScale);
         }
         else
         {
-            if (targetObject.GetSiblingIndex() != originalIndex) targetObject.SetSiblingIndex(originalIndex);
+            if (!targetObject.IsSiblingAt(originalIndex)) targetObject.SetSiblingIndex(originalIndex);
             if (plusMinus_IMG != null) plusMinus_IMG.sprite = plusMinus_sprites[0];
             targetObject.localScale = Vector2.One;
         }

@@ -67,4 +67,17 @@ public class AudioSourceTests
         Assert.Equal(2, device.made);
         Assert.False(quiet.isPlaying);
     }
+
+    [Fact]
+    public void AGroupGetsItsLevelByAnyCopyOfItsName()
+    {
+        var mixer = new AudioMixer();
+        string sfx = new(AudioMixer.SfxGroup.AsSpan());
+        Assert.True(mixer.SetFloat("SFXVol", -6) && mixer.SetFloat("MusicVol", -80));
+        Assert.Equal(0.501f, mixer.GroupGain(AudioMixer.SfxGroup), 3);
+        Assert.Equal(mixer.GroupGain(AudioMixer.SfxGroup), mixer.GroupGain(sfx));
+        Assert.Equal(0f, mixer.GroupGain(new string(AudioMixer.MusicGroup.AsSpan())));
+        Assert.Equal(0f, mixer.GroupGain(AudioMixer.MusicGroup));
+        Assert.Equal((1f, 1f), (mixer.GroupGain(null), mixer.GroupGain("Voices")));
+    }
 }

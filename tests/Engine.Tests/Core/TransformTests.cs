@@ -74,4 +74,18 @@ public class TransformTests
         a.GetComponent<Image>()!.raycastTarget = false;
         Assert.Same(b, host.world.events.RaycastAll(centre)[0]);
     }
+
+    [Fact]
+    public void APlaceAmongSiblingsIsToldWithoutASearchAsTheSearchTellsIt()
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("parent");
+        var kids = Enumerable.Range(0, 3).Select(i => new GameObject($"kid{i}", parent.transform).transform).ToList();
+        var loose = new GameObject("loose").transform;
+        kids[0].SetAsLastSibling();
+        foreach (var t in kids.Append(loose).Append(parent.transform))
+            for (int i = -1; i <= 4; i++)
+                Assert.True(t.IsSiblingAt(i) == (t.GetSiblingIndex() == i), $"{t.gameObject.name} at {i}");
+        Assert.True(kids[0].IsSiblingAt(2) && kids[1].IsSiblingAt(0));
+    }
 }
