@@ -154,7 +154,17 @@ public sealed class LocalizationManager : Component
 
     // Some labels look their text up every frame: each list gets an index by type on first use (the lists
     // never change once read), holding the first entry of each type as the search in order found it.
-    private readonly Dictionary<(object list, object key), object> _byType = new();
+    private readonly Dictionary<(object list, object key), object> _byType = new(SameObjects.Instance);
+
+    // The list and its key function are found by reference: a lambda's delegate is made once, and comparing
+    // delegates by value cost more than the look-up it leads to.
+    private sealed class SameObjects : IEqualityComparer<(object list, object key)>
+    {
+        public static readonly SameObjects Instance = new();
+        public bool Equals((object list, object key) a, (object list, object key) b) => ReferenceEquals(a.list, b.list) && ReferenceEquals(a.key, b.key);
+        public int GetHashCode((object list, object key) k) =>
+            System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(k.list) * 31 + System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(k.key);
+    }
 
     private string ByType<T>(List<T> entries, Func<T, string?> key, string? type, Func<T, LocalizedText?> member, string warning) where T : class
     {
