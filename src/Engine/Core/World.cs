@@ -245,12 +245,12 @@ public sealed class World : IDisposable
         if (!c.awoken)
         {
             c.awoken = true;
-            Safe(c, c.CallAwake, "Awake");
+            Safe(c, Hook.Awake);
         }
         if (c.enabled && !c.enabledCalled && !go.destroyed && go.activeInHierarchy)
         {
             c.enabledCalled = true;
-            Safe(c, c.CallOnEnable, "OnEnable");
+            Safe(c, Hook.OnEnable);
         }
         if (!c.started) _pendingStart.Add(c);
     }
@@ -259,8 +259,8 @@ public sealed class World : IDisposable
     {
         LiveStateChanged(c);
         if (!c.awoken || c.gameObject.destroyed || !c.gameObject.activeInHierarchy) return;
-        if (c.enabled && !c.enabledCalled) { c.enabledCalled = true; Safe(c, c.CallOnEnable, "OnEnable"); if (!c.started) _pendingStart.Add(c); }
-        else if (!c.enabled && c.enabledCalled) { c.enabledCalled = false; Safe(c, c.CallOnDisable, "OnDisable"); }
+        if (c.enabled && !c.enabledCalled) { c.enabledCalled = true; Safe(c, Hook.OnEnable); if (!c.started) _pendingStart.Add(c); }
+        else if (!c.enabled && c.enabledCalled) { c.enabledCalled = false; Safe(c, Hook.OnDisable); }
     }
 
     /// <summary>
@@ -289,7 +289,7 @@ public sealed class World : IDisposable
         {
             Routines.StopAllOf(go);
             foreach (var c in go.components.ToArray())
-                if (c.enabledCalled) { c.enabledCalled = false; Safe(c, c.CallOnDisable, "OnDisable"); }
+                if (c.enabledCalled) { c.enabledCalled = false; Safe(c, Hook.OnDisable); }
         }
         foreach (var child in go.transform.children.ToArray())
             if (child.gameObject.activeSelf) HierarchyActiveChanged(child.gameObject);
@@ -303,7 +303,9 @@ public sealed class World : IDisposable
         go.RefreshActive();
         _sweepNeeded = true;
         _toDestroy.Add(go);
-        foreach (var child in go.transform.children.ToArray()) Destroy(child.gameObject);
+        // Nothing here runs a component's code, so the children cannot change while they are walked.
+        var children = go.transform.childList;
+        for (int i = 0; i < children.Count; i++) Destroy(children[i].gameObject);
     }
 
     internal void KeepOnLoad(GameObject go)
@@ -329,8 +331,8 @@ public sealed class World : IDisposable
             {
                 foreach (var c in go.components.ToArray())
                 {
-                    if (c.enabledCalled) { c.enabledCalled = false; Safe(c, c.CallOnDisable, "OnDisable"); }
-                    if (c.awoken) Safe(c, c.CallOnDestroy, "OnDestroy");
+                    if (c.enabledCalled) { c.enabledCalled = false; Safe(c, Hook.OnDisable); }
+                    if (c.awoken) Safe(c, Hook.OnDestroy);
                 }
                 go.transform.DetachForDestroy();
             }
@@ -346,10 +348,23 @@ public sealed class World : IDisposable
         _pendingAwake.RemoveAll(c => c.gameObject.destroyed);
     }
 
-    private static void Safe(Component c, Action a, string what)
+    private enum Hook { Awake, OnEnable, Start, OnDisable, OnDestroy }
+
+    // By name rather than by a delegate: a scene change calls thousands of these, and each delegate was an allocation.
+    private static void Safe(Component c, Hook hook)
     {
-        try { a(); }
-        catch (Exception e) { Log.Error($"{what} of {c.GetType().Name} on {c.name} failed: {e}"); }
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Awake: c.CallAwake(); break;
+                case Hook.OnEnable: c.CallOnEnable(); break;
+                case Hook.Start: c.CallStart(); break;
+                case Hook.OnDisable: c.CallOnDisable(); break;
+                default: c.CallOnDestroy(); break;
+            }
+        }
+        catch (Exception e) { Log.Error($"{hook} of {c.GetType().Name} on {c.name} failed: {e}"); }
     }
 
     // ---- finding ----
@@ -462,7 +477,7 @@ public sealed class World : IDisposable
             var starting = _pendingStart.ToArray();
             _pendingStart.Clear();
             foreach (var c in starting)
-                if (!c.started && c.awoken && c.isActiveAndEnabled) { c.started = true; Safe(c, c.CallStart, "Start"); }
+                if (!c.started && c.awoken && c.isActiveAndEnabled) { c.started = true; Safe(c, Hook.Start); }
         }
 
         events.Process(input);

@@ -97,4 +97,41 @@ public class ActivityTests
         host.Frame();
         Assert.Equal(called.Split(' '), log);
     }
+
+    private sealed class Thrower : Component
+    {
+        public static string failing = "";
+        public readonly List<string> calls = new();
+        private void Hook(string what) { calls.Add(what); if (what == failing) throw new InvalidOperationException(what); }
+        protected override void Awake() => Hook("Awake");
+        protected override void OnEnable() => Hook("OnEnable");
+        protected override void Start() => Hook("Start");
+        protected override void OnDisable() => Hook("OnDisable");
+        protected override void OnDestroy() => Hook("OnDestroy");
+    }
+
+    /// <summary>A component that fails in one of its hooks is logged by name, and the rest of the life of its object goes on.</summary>
+    [Theory]
+    [InlineData("Awake")]
+    [InlineData("OnEnable")]
+    [InlineData("Start")]
+    [InlineData("OnDisable")]
+    [InlineData("OnDestroy")]
+    public void AHookThatFailsIsLoggedAndTheOthersStillRun(string failing)
+    {
+        using var host = new HeadlessHost();
+        Thrower.failing = failing;
+        var go = new GameObject("box");
+        var first = go.AddComponent<Thrower>();
+        var second = go.AddComponent<Thrower>();
+        host.Frame();
+        go.SetActive(false);
+        GameObject.Destroy(go);
+        host.Frame();
+        Thrower.failing = "";
+        var all = new[] { "Awake", "OnEnable", "Start", "OnDisable", "OnDestroy" };
+        Assert.Equal(all, first.calls);
+        Assert.Equal(all, second.calls);
+        Assert.Equal(2, host.log.Lines(LogLevel.Error).Count(l => l.StartsWith($"{failing} of Thrower on box failed", StringComparison.Ordinal)));
+    }
 }
