@@ -74,12 +74,19 @@ public sealed class Animator : Component
     /// <summary>Sets a named bool that transitions compare against.</summary>
     public void SetBool(string name, bool value)
     {
+        if (ReferenceEquals(name, _lastBool) && _lastBoolValue == value) return;
+        _lastBool = name;
+        _lastBoolValue = value;
         if (_bools.TryGetValue(name, out var old) && old == value) return;
         _bools[name] = value;
         _paramsChanged = true;
     }
     /// <summary>The value of a named bool; false when it was never set.</summary>
-    public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
+    public bool GetBool(string name) => ReferenceEquals(name, _lastBool) ? _lastBoolValue : _bools.TryGetValue(name, out var v) && v;
+
+    // The bool set last and its value, as stored: controls set and read the same one every frame, by the same string.
+    private string? _lastBool;
+    private bool _lastBoolValue;
     /// <summary>Whether any transition of the controller tests this bool.</summary>
     public bool HasBool(string name) => controller?.transitions.Any(t => t.boolName == name) ?? false;
 

@@ -128,8 +128,9 @@ public sealed class ItemHover : Component, IPointerEnterHandler, IPointerExitHan
 
     private bool Touched()
     {
+        // Asked by every box every frame: the plain count first, the list only with a finger down.
+        if (Input.touchCount == 0 || source == null) return false;
         var touches = Input.touches;
-        if (touches.Count == 0 || source == null) return false;
         foreach (var t in touches)
         {
             results.Clear();

@@ -134,4 +134,25 @@ public class AnimatorTests
         Frame();
         Assert.Equal(new[] { 4f, 4f, 9f, 9f, 4f }, seen);
     }
+
+    [Fact]
+    public void BooleansKeepTheirOwnValuesWhateverWasSetInBetween()
+    {
+        using var host = new HeadlessHost();
+        var anim = Make();
+        var seen = new List<string>();
+        void Set(string name, bool value)
+        {
+            anim.SetBool(name, value);
+            host.Frame();
+            seen.Add($"{anim.GetBool("open")} {anim.GetBool("other")} {anim.currentStateName}");
+        }
+        Set("open", true);
+        Set("other", true);
+        Set("open", true);
+        Set("open", false);
+        Set("other", false);
+        Set("open", true);
+        Assert.Equal(new[] { "True False Open", "True True Open", "True True Open", "False True Idle", "False False Idle", "True False Open" }, seen);
+    }
 }
