@@ -117,20 +117,7 @@ public sealed class Animator : Component
     internal void Advance(float scaledDt, float unscaledDt)
     {
         if (_state == null || controller == null) return;
-        if (_paramsChanged)
-        {
-            _paramsChanged = false;
-            foreach (var tr in controller.transitions)
-            {
-                if (tr.from != null && tr.from != _state.name) continue;
-                if (tr.trigger != null && !_triggers.Contains(tr.trigger)) continue;
-                if (tr.boolName != null && GetBool(tr.boolName) != tr.boolValue) continue;
-                if (tr.trigger == null && tr.to == _state.name) continue;
-                if (tr.trigger != null) _triggers.Remove(tr.trigger);
-                Enter(tr.to);
-                break;
-            }
-        }
+        if (_paramsChanged) Transition(controller);
         if (_settled) return;
         _t += (unscaledTime ? unscaledDt : scaledDt) * speed;
         if (_state.length > 0 && _t >= _state.length)
@@ -142,6 +129,23 @@ public sealed class Animator : Component
         else if (_state.length <= 0 && !_state.loop) _settled = true;
         if (_state.tracks.Count > 0) Apply();
         else if (_state.length <= 0) _settled = true;
+    }
+
+    // Apart from the frame's path, which most animators take with nothing changed.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void Transition(AnimatorController c)
+    {
+        _paramsChanged = false;
+        foreach (var tr in c.transitions)
+        {
+            if (tr.from != null && tr.from != _state!.name) continue;
+            if (tr.trigger != null && !_triggers.Contains(tr.trigger)) continue;
+            if (tr.boolName != null && GetBool(tr.boolName) != tr.boolValue) continue;
+            if (tr.trigger == null && tr.to == _state!.name) continue;
+            if (tr.trigger != null) _triggers.Remove(tr.trigger);
+            Enter(tr.to);
+            break;
+        }
     }
 
     private Transform? Target(AnimTrack tr) => tr.childPath == null ? transform : FindPath(transform, tr.childPath);
