@@ -42,6 +42,7 @@ public sealed class GameObject
     public bool activeInHierarchy => _activeInHierarchy;
     /// <summary>The object's components, in the order they were added.</summary>
     public IReadOnlyList<Component> components => _components;
+    internal List<Component> componentList => _components;
     /// <summary>The object's transform as an interface rectangle; only interface objects have one.</summary>
     public RectTransform rectTransform => transform as RectTransform ?? throw new InvalidOperationException($"{name} is not an interface element");
 

@@ -323,19 +323,35 @@ public sealed class World : IDisposable
     {
         if (!_sweepNeeded) return;
         _sweepNeeded = false;
+        // The objects and each one's components are copied before their code runs, which may destroy or add
+        // more; into lent arrays, as a scene change goes through a thousand objects.
+        var objectPool = System.Buffers.ArrayPool<GameObject>.Shared;
+        var componentPool = System.Buffers.ArrayPool<Component>.Shared;
         while (_toDestroy.Count > 0)
         {
-            var list = _toDestroy.ToArray();
+            int n = _toDestroy.Count;
+            var list = objectPool.Rent(n);
+            _toDestroy.CopyTo(list);
             _toDestroy.Clear();
-            foreach (var go in list)
+            for (int i = 0; i < n; i++)
             {
-                foreach (var c in go.components.ToArray())
+                var go = list[i];
+                var own = go.componentList;
+                int m = own.Count;
+                var comps = componentPool.Rent(m);
+                own.CopyTo(comps);
+                for (int k = 0; k < m; k++)
                 {
+                    var c = comps[k];
                     if (c.enabledCalled) { c.enabledCalled = false; Safe(c, Hook.OnDisable); }
                     if (c.awoken) Safe(c, Hook.OnDestroy);
                 }
+                Array.Clear(comps, 0, m);
+                componentPool.Return(comps);
                 go.transform.DetachForDestroy();
             }
+            Array.Clear(list, 0, n);
+            objectPool.Return(list);
         }
         // Swept once, not looked for one by one: a scene change destroys a thousand objects.
         _roots.RemoveAll(go => go.destroyed);

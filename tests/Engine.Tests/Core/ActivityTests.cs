@@ -134,4 +134,39 @@ public class ActivityTests
         Assert.Equal(all, second.calls);
         Assert.Equal(2, host.log.Lines(LogLevel.Error).Count(l => l.StartsWith($"{failing} of Thrower on box failed", StringComparison.Ordinal)));
     }
+
+    private sealed class Chain : Component
+    {
+        public GameObject? next;
+        public List<string> log = new();
+        protected override void OnDestroy()
+        {
+            log.Add(name);
+            if (next != null) GameObject.Destroy(next);
+        }
+    }
+
+    [Fact]
+    public void WhatADestroyedObjectDestroysInItsLastCallGoesInTheSameFrame()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        GameObject Make(string name, Transform? parent = null)
+        {
+            var go = new GameObject(name, parent);
+            go.AddComponent<Chain>().log = log;
+            return go;
+        }
+        var a = Make("a");
+        var child = Make("child", a.transform);
+        var b = Make("b");
+        var keep = Make("keep");
+        a.GetComponent<Chain>()!.next = b;
+        host.Frame();
+        GameObject.Destroy(a);
+        host.Frame();
+        Assert.Equal(new[] { "a", "child", "b" }, log);
+        Assert.Equal(new[] { "keep" }, host.world.objects.Select(o => o.name));
+        Assert.Empty(a.transform.children);
+    }
 }
