@@ -280,19 +280,36 @@ public sealed class World : IDisposable
     internal void HierarchyActiveChanged(GameObject go)
     {
         bool active = go.activeInHierarchy;
-        if (active)
+        if (active && _batch > 0)
         {
-            if (_batch > 0) { foreach (var c in go.components) if (!_pendingAwake.Contains(c)) _pendingAwake.Add(c); }
-            else foreach (var c in go.components.ToArray()) Wake(c);
+            foreach (var c in go.components) if (!_pendingAwake.Contains(c)) _pendingAwake.Add(c);
         }
         else
         {
-            Routines.StopAllOf(go);
-            foreach (var c in go.components.ToArray())
-                if (c.enabledCalled) { c.enabledCalled = false; Safe(c, Hook.OnDisable); }
+            if (!active) Routines.StopAllOf(go);
+            // Copied before their code runs, which may add or take away more; into a lent array, as this
+            // runs whenever something is shown or hidden.
+            var own = go.componentList;
+            int m = own.Count;
+            var comps = System.Buffers.ArrayPool<Component>.Shared.Rent(m);
+            own.CopyTo(comps);
+            for (int k = 0; k < m; k++)
+            {
+                var c = comps[k];
+                if (active) Wake(c);
+                else if (c.enabledCalled) { c.enabledCalled = false; Safe(c, Hook.OnDisable); }
+            }
+            Array.Clear(comps, 0, m);
+            System.Buffers.ArrayPool<Component>.Shared.Return(comps);
         }
-        foreach (var child in go.transform.children.ToArray())
-            if (child.gameObject.activeSelf) HierarchyActiveChanged(child.gameObject);
+        var kids = go.transform.childList;
+        int n = kids.Count;
+        var copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(n);
+        kids.CopyTo(copy);
+        for (int i = 0; i < n; i++)
+            if (copy[i].gameObject.activeSelf) HierarchyActiveChanged(copy[i].gameObject);
+        Array.Clear(copy, 0, n);
+        System.Buffers.ArrayPool<Transform>.Shared.Return(copy);
     }
 
     internal void Destroy(GameObject go)
