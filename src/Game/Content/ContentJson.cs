@@ -22,6 +22,8 @@ namespace Kavrelune.Game.Content;
 [JsonSerializable(typeof(BattleValues))]
 [JsonSerializable(typeof(FloorValues))]
 [JsonSerializable(typeof(MetaValues))]
+[JsonSerializable(typeof(RewardValues))]
+[JsonSerializable(typeof(GameSettings))]
 [JsonSerializable(typeof(LocalizationContainer))]
 internal sealed partial class ContentJson : JsonSerializerContext
 {
