@@ -53,6 +53,7 @@ public sealed class WindowHost
     private Letterbox _damageBox;
     private readonly List<PixelRect> _parts = new();
     private long _drawnInParts;
+    private readonly FrameGarbage _garbage = new();
 
     public WindowHost(GameSetup setup, DesktopAppHost app, LateAudioBackend audio, FrameStats stats)
     {
@@ -188,6 +189,7 @@ public sealed class WindowHost
             _stats.Frame(frame.updateMs, drawMs, frame.dt, frame.spinning);
             _stats.FirstFrameShown();
             if (_stats.frames == 1) AfterFirstFrame();
+            _garbage.AfterFrame();
             // The rest of the pictures go to the graphics card a few at a time over the first frames.
             if (preloading) preloading = _canvas.PreloadSome(24);
             cur = 1 - cur;

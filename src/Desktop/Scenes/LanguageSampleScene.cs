@@ -17,7 +17,7 @@ public static class LanguageSampleScene
         var path = ContentPaths.Get("fonts", "samples.json");
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path)) ?? new();
+            return JsonSerializer.Deserialize(File.ReadAllText(path), SampleJson.Default.DictionaryStringString) ?? new();
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {

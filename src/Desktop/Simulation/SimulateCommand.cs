@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Kavrelune.Game;
 using Kavrelune.Game.Run;
 using Kavrelune.Game.Testing;
@@ -34,7 +35,7 @@ public static class SimulateCommand
             var errors = p.StandardError.ReadToEndAsync();
             while (p.StandardOutput.ReadLine() is { } line)
             {
-                var r = JsonSerializer.Deserialize<RunRecord>(line, SimulationReport.Json);
+                var r = JsonSerializer.Deserialize(line, (JsonTypeInfo<RunRecord>)SimulationReport.Json.GetTypeInfo(typeof(RunRecord)));
                 if (r == null || r.index < 0 || r.index >= runs) continue;
                 lock (gate)
                 {
@@ -85,7 +86,7 @@ public static class SimulateCommand
         for (int i = job; i < runs; i += jobs)
         {
             var r = RunSimulation.Play(seed, i, character, mode, player, startItems);
-            Console.WriteLine(JsonSerializer.Serialize(r, Line));
+            Console.WriteLine(JsonSerializer.Serialize(r, (JsonTypeInfo<RunRecord>)Line.GetTypeInfo(typeof(RunRecord))));
         }
         return 0;
     }

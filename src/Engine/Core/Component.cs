@@ -24,6 +24,7 @@ public abstract class Component
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool late)> Overrides = new();
 
     /// <summary>Components are made by <see cref="GameObject.AddComponent{T}()"/>, never on their own.</summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "component types live in the game's assemblies, which are never trimmed")]
     protected Component()
     {
         (hasUpdate, hasLateUpdate) = Overrides.GetOrAdd(GetType(), static type =>

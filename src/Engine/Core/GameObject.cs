@@ -145,6 +145,7 @@ public sealed class GameObject
     }
 
     /// <summary>Calls the named parameterless (or one-parameter) method on every component that has it.</summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "component types live in the game's assemblies, which are never trimmed")]
     public bool SendMessage(string methodName, object? parameter = null)
     {
         bool any = false;

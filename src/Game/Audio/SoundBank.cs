@@ -211,6 +211,11 @@ public sealed class SoundBank
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<AudioClip, byte> Pending = new();
 
+    private static int _workersRunning;
+
+    /// <summary>True while a bank's worker is making its clips.</summary>
+    public static bool preparing => Volatile.Read(ref _workersRunning) > 0;
+
     /// <summary>True while a clip waits for the background worker to make it.</summary>
     public static bool IsBeingMade(AudioClip clip) => !clip.isMade && Pending.ContainsKey(clip);
 
@@ -247,19 +252,11 @@ public sealed class SoundBank
         // What was announced, the longest piece first, so the mix buffers it leaves serve the shorter ones too.
         var order = entries.Where(e => Pending.ContainsKey(e.clip))
             .OrderBy(e => e.channel == SoundType.Music ? 0 : 1).ThenByDescending(e => e.clip.length).Select(e => e.clip).ToArray();
+        Interlocked.Increment(ref _workersRunning);
         var worker = new Thread(() =>
         {
-            foreach (var c in order)
-            {
-                try { _ = c.pcm; }
-                finally { Pending.TryRemove(c, out _); }
-                // A theme leaves tens of megabytes of mix buffers behind: hand them back now, in the
-                // background, rather than letting the heap grow by them.
-            }
-            SongRenderer.ReleaseWorkspace();
-            // The mix buffers are garbage now: hand the memory back rather than let the heap keep it.
-            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: true);
+            try { MakeAll(order); }
+            finally { Interlocked.Decrement(ref _workersRunning); }
         })
         {
             IsBackground = true,
@@ -267,5 +264,18 @@ public sealed class SoundBank
             Name = "Sound bank",
         };
         worker.Start();
+    }
+
+    private static void MakeAll(AudioClip[] order)
+    {
+        foreach (var c in order)
+        {
+            try { _ = c.pcm; }
+            finally { Pending.TryRemove(c, out _); }
+        }
+        SongRenderer.ReleaseWorkspace();
+        // The mix buffers are garbage now: hand the memory back rather than let the heap keep it.
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: true);
     }
 }

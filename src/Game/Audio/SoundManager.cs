@@ -150,6 +150,8 @@ public sealed class SoundManager : Component
         // worker (the bank's, or one of its own), never on this thread, unless nothing will be heard.
         while (clip is { isMade: false } && (SoundBank.IsBeingMade(clip) || !audio.isSilent))
         {
+            // The effects are made first (a fraction of a second): the two makings' buffers never add up.
+            if (SoundBank.preparing) { yield return null; continue; }
             if (!SoundBank.IsBeingMade(clip)) clip.MakeInBackground();
             yield return null;
         }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Kavrelune.Engine;
 
 namespace Kavrelune.Game.Content;
@@ -25,7 +26,7 @@ public static class ContentFile
         string? problem;
         try
         {
-            var value = JsonSerializer.Deserialize<T>(File.ReadAllText(path), options ?? Options);
+            var value = JsonSerializer.Deserialize(File.ReadAllText(path), TypeInfo<T>(options ?? Options));
             if (value != null) return value;
             problem = "it is empty";
         }
@@ -37,7 +38,7 @@ public static class ContentFile
         {
             try
             {
-                if (JsonSerializer.Deserialize<T>(text, options ?? Options) is { } builtIn)
+                if (JsonSerializer.Deserialize(text, TypeInfo<T>(options ?? Options)) is { } builtIn)
                 {
                     Log.Error($"Content file {fileName} could not be read: {problem}; the copy built into the game is used");
                     return builtIn;
@@ -48,6 +49,9 @@ public static class ContentFile
         Log.Error($"Content file {fileName} could not be read: {problem}");
         return null;
     }
+
+    /// <summary>How <paramref name="options"/> read a <typeparamref name="T"/>; a type they cannot read throws <see cref="NotSupportedException"/>.</summary>
+    public static JsonTypeInfo<T> TypeInfo<T>(JsonSerializerOptions options) => (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
 
     /// <summary>The text of <paramref name="fileName"/> as the game was built with it, or null when it has none.</summary>
     public static string? BuiltIn(string fileName)

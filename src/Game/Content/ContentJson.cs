@@ -22,14 +22,15 @@ namespace Kavrelune.Game.Content;
 [JsonSerializable(typeof(BattleValues))]
 [JsonSerializable(typeof(FloorValues))]
 [JsonSerializable(typeof(MetaValues))]
+[JsonSerializable(typeof(RewardValues))]
+[JsonSerializable(typeof(GameSettings))]
 [JsonSerializable(typeof(LocalizationContainer))]
 internal sealed partial class ContentJson : JsonSerializerContext
 {
-    private static IJsonTypeInfoResolver? _resolver;
-
     /// <summary>
-    /// The generated readers first; any other type is still read by reflection. Made on first use: a static
-    /// initialiser here could run before the generated <c>Default</c> exists, and leave reflection alone.
+    /// The generated readers, and nothing else: the released game is trimmed and carries no reflection reader,
+    /// so a content type missing above fails to load here as it would there. Asked on first use: a static
+    /// initialiser could run before the generated <c>Default</c> exists.
     /// </summary>
-    public static IJsonTypeInfoResolver Resolver => _resolver ??= JsonTypeInfoResolver.Combine(Default, new DefaultJsonTypeInfoResolver());
+    public static IJsonTypeInfoResolver Resolver => Default;
 }

@@ -110,7 +110,7 @@ public static class EnemyCatalogueReader
         }
         try
         {
-            return o.Deserialize<T>(options);
+            return o.Deserialize(ContentFile.TypeInfo<T>(options));
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
         {

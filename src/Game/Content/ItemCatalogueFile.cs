@@ -71,7 +71,7 @@ public sealed class ItemCatalogueFile
 
     public static ItemCatalogueFile? Parse(string json)
     {
-        try { return JsonSerializer.Deserialize<ItemCatalogueFile>(json, ContentFile.Options); }
+        try { return JsonSerializer.Deserialize(json, ContentFile.TypeInfo<ItemCatalogueFile>(ContentFile.Options)); }
         catch (JsonException e) { Log.Error($"Content file {FileName} could not be read: {e.Message}"); return null; }
     }
 

@@ -99,7 +99,7 @@ public sealed class LocalizationManager : Component
         LocalizationList? list;
         try
         {
-            list = JsonSerializer.Deserialize<LocalizationContainer>(json, Options)?.localization;
+            list = JsonSerializer.Deserialize(json, ContentFile.TypeInfo<LocalizationContainer>(Options))?.localization;
         }
         catch (JsonException)
         {

@@ -215,32 +215,11 @@ public sealed class SaveHandler : Component
         return false;
     }
 
-    private static Aes Cipher(string key)
-    {
-        var bytes = Encoding.UTF8.GetBytes(key);
-        if (bytes.Length != 16) throw new ArgumentException($"the save key is {bytes.Length} bytes, AES-128 needs 16");
-        var aes = Aes.Create();
-        aes.Key = bytes;
-        aes.Mode = CipherMode.ECB;
-        aes.Padding = PaddingMode.PKCS7;
-        return aes;
-    }
-
     /// <summary>UTF-8 text, AES-128-ECB with PKCS#7 padding under the key's bytes, as standard Base64.</summary>
-    public static string Encrypt(string plainText, string key)
-    {
-        using var aes = Cipher(key);
-        using var encryptor = aes.CreateEncryptor();
-        var bytes = Encoding.UTF8.GetBytes(plainText);
-        return Convert.ToBase64String(encryptor.TransformFinalBlock(bytes, 0, bytes.Length));
-    }
+    public static string Encrypt(string plainText, string key) =>
+        Convert.ToBase64String(SaveCipher.Encrypt(Encoding.UTF8.GetBytes(plainText), Encoding.UTF8.GetBytes(key)));
 
     /// <summary>The reverse of <see cref="Encrypt"/>; bad Base64, a bad length or bad padding throw.</summary>
-    public static string Decrypt(string encryptedText, string key)
-    {
-        using var aes = Cipher(key);
-        using var decryptor = aes.CreateDecryptor();
-        var bytes = Convert.FromBase64String(encryptedText);
-        return Encoding.UTF8.GetString(decryptor.TransformFinalBlock(bytes, 0, bytes.Length));
-    }
+    public static string Decrypt(string encryptedText, string key) =>
+        Encoding.UTF8.GetString(SaveCipher.Decrypt(Convert.FromBase64String(encryptedText), Encoding.UTF8.GetBytes(key)));
 }

@@ -41,7 +41,7 @@ public sealed class ReplayFile
         int nl = Array.IndexOf(bytes, (byte)'\n', 0, Math.Min(bytes.Length, MaxHeaderBytes));
         if (nl < 0 || bytes.Length == 0 || bytes[0] != (byte)'{') throw new ReplayFormatException("it is not a replay file (no header line)");
         ReplayHeader? h;
-        try { h = JsonSerializer.Deserialize<ReplayHeader>(new ReadOnlySpan<byte>(bytes, 0, nl)); }
+        try { h = JsonSerializer.Deserialize(new ReadOnlySpan<byte>(bytes, 0, nl), ReplayJson.Default.ReplayHeader); }
         catch (JsonException) { throw new ReplayFormatException("it is not a replay file (its header is not readable)"); }
         if (h == null || h.format != ReplayHeader.FormatName) throw new ReplayFormatException("it is not a replay file (its header names another format)");
         if (h.version != ReplayHeader.CurrentVersion)
@@ -107,7 +107,7 @@ public sealed class ReplayFile
             header.frames = frames;
             header.bodyBytes = body.LongLength;
             header.bodySha256 = Convert.ToHexStringLower(SHA256.HashData(body));
-            var line = JsonSerializer.SerializeToUtf8Bytes(header);
+            var line = JsonSerializer.SerializeToUtf8Bytes(header, ReplayJson.Default.ReplayHeader);
             string full = Path.GetFullPath(path);
             string? dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);

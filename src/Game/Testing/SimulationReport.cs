@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Kavrelune.Game.Testing;
 
@@ -119,9 +120,10 @@ public sealed record SimulationReport
         PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower,
         WriteIndented = true,
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        TypeInfoResolver = SimulationJson.Default,
     };
 
-    public string ToJson() => JsonSerializer.Serialize(this, Json);
+    public string ToJson() => JsonSerializer.Serialize(this, (JsonTypeInfo<SimulationReport>)Json.GetTypeInfo(typeof(SimulationReport)));
 
     /// <summary>
     /// The same figures as one long table, a row a figure (section, name, measure, value), for a spreadsheet's

@@ -230,8 +230,13 @@ public class SoundManagerTests
         Assert.Null(madeOn); // not for a device that may be missing
 
         audio.opening = false;
-        host.Frame();
-        started.Wait();
+        // (A bank still making its effects, from another test, holds the piece back a little.)
+        for (int i = 0; i < 30_000 && !started.IsSet; i++)
+        {
+            host.Frame();
+            started.Wait(1);
+        }
+        Assert.True(started.IsSet);
         Assert.NotEqual(Environment.CurrentManagedThreadId, madeOn);
         host.Frames(5);
         Assert.False(music.isPlaying("Tune")); // waits for its piece, the frames go on
@@ -241,6 +246,47 @@ public class SoundManagerTests
         host.Frame();
         Assert.True(music.isPlaying("Tune"));
         Assert.Equal(new[] { "Tune" }, audio.played);
+    }
+
+    [Fact]
+    public void APieceWaitsWhileTheBankMakesItsEffectsSoThatTheTwoAreNeverMadeAtOnce()
+    {
+        var (host, audio) = Host();
+        using var __ = host;
+        audio.silent = false;
+        using var effectGate = new ManualResetEventSlim();
+        using var effectStarted = new ManualResetEventSlim();
+        var bank = new SoundBank();
+        bank.entries.Add(new SoundEntry
+        {
+            name = "Slow", channel = SoundType.SFX,
+            clip = new AudioClip("Slow", 8000, () => { effectStarted.Set(); effectGate.Wait(); return new float[800]; }, 0.1f),
+        });
+        bool themeMade = false;
+        var theme = new AudioClip("Tune", 8000, () => { themeMade = true; return new float[8000]; }, 1f);
+        var music = Manager(SoundType.Music, 1f, "Tune");
+        music.Find("Tune")!.clip = theme;
+        music.Find("Tune")!.source!.clip = theme;
+        bank.SchedulePrepare(effectsOnly: true);
+        try
+        {
+            bank.PrepareInBackground();
+            Assert.True(effectStarted.Wait(TimeSpan.FromSeconds(30)), "the bank's worker never started");
+            music.Play("Tune");
+            host.Frames(10);
+            Assert.False(themeMade);
+            Assert.False(music.isPlaying("Tune"));
+        }
+        finally { effectGate.Set(); }
+
+        // Then the piece is made on a worker and starts: frames go on meanwhile.
+        for (int i = 0; i < 30_000 && !music.isPlaying("Tune"); i++)
+        {
+            host.Frame();
+            Thread.Sleep(1);
+        }
+        Assert.True(themeMade);
+        Assert.True(music.isPlaying("Tune"));
     }
 
     [Fact]

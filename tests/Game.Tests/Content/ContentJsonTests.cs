@@ -13,6 +13,7 @@ public class ContentJsonTests
     {
         typeof(PocketLayout), typeof(ItemCatalogueFile), typeof(BattleExtrasValues), typeof(CharacterValues),
         typeof(RunValues), typeof(EnemyCatalogue), typeof(BattleValues), typeof(LocalizationContainer),
+        typeof(FloorValues), typeof(MetaValues), typeof(RewardValues), typeof(GameSettings),
     };
 
     /// <summary>Every type a content file holds, down to its members, is read by the generated code, not by reflection.</summary>

@@ -159,7 +159,8 @@ public static class SongRenderer
         // and the large ones would pile up uncollected for a while.
         private readonly List<float[]> _free = new();
         // Repeated voices are kept, within a budget: those not heard lately go first (made again if needed).
-        private const long KeptBytes = 2 << 20;
+        // Half a megabyte holds what a theme repeats most; more only costs memory while it is made.
+        private const long KeptBytes = 512 << 10;
         private readonly Dictionary<(int track, int layer, float freq, int hold), (float[] voice, int used)> _kept = new();
         private long _keptBytes;
         private int _chunk;
@@ -244,13 +245,18 @@ public static class SongRenderer
 
         private void TrimKept()
         {
-            if (_keptBytes <= KeptBytes) return;
-            foreach (var (key, k) in _kept.OrderBy(e => e.Value.used).ToList())
+            // The voice heard longest ago goes first, one at a time: no sorted copy of the cache each chunk.
+            while (_keptBytes > KeptBytes)
             {
-                if (_keptBytes <= KeptBytes || k.used == _chunk) break;
-                _kept.Remove(key);
-                _keptBytes -= k.voice.Length * 4L;
-                _free.Add(k.voice);
+                (int, int, float, int) oldest = default;
+                int oldestUse = _chunk;
+                foreach (var (key, k) in _kept)
+                    if (k.used < oldestUse) (oldest, oldestUse) = (key, k.used);
+                if (oldestUse == _chunk) return;
+                var voice = _kept[oldest].voice;
+                _kept.Remove(oldest);
+                _keptBytes -= voice.Length * 4L;
+                _free.Add(voice);
             }
         }
 
