@@ -244,12 +244,12 @@ public sealed class World : IDisposable
         if (!c.awoken)
         {
             c.awoken = true;
-            Safe(c, c.CallAwake, "Awake");
+            Safe(c, Call.Awake);
         }
         if (c.enabled && !c.enabledCalled && !go.destroyed && go.activeInHierarchy)
         {
             c.enabledCalled = true;
-            Safe(c, c.CallOnEnable, "OnEnable");
+            Safe(c, Call.OnEnable);
         }
         if (!c.started) _pendingStart.Add(c);
     }
@@ -258,8 +258,8 @@ public sealed class World : IDisposable
     {
         activityVersion++;
         if (!c.awoken || c.gameObject.destroyed || !c.gameObject.activeInHierarchy) return;
-        if (c.enabled && !c.enabledCalled) { c.enabledCalled = true; Safe(c, c.CallOnEnable, "OnEnable"); if (!c.started) _pendingStart.Add(c); }
-        else if (!c.enabled && c.enabledCalled) { c.enabledCalled = false; Safe(c, c.CallOnDisable, "OnDisable"); }
+        if (c.enabled && !c.enabledCalled) { c.enabledCalled = true; Safe(c, Call.OnEnable); if (!c.started) _pendingStart.Add(c); }
+        else if (!c.enabled && c.enabledCalled) { c.enabledCalled = false; Safe(c, Call.OnDisable); }
     }
 
     internal void HierarchyActiveChanged(GameObject go)
@@ -274,7 +274,7 @@ public sealed class World : IDisposable
         {
             Routines.StopAllOf(go);
             foreach (var c in go.components.ToArray())
-                if (c.enabledCalled) { c.enabledCalled = false; Safe(c, c.CallOnDisable, "OnDisable"); }
+                if (c.enabledCalled) { c.enabledCalled = false; Safe(c, Call.OnDisable); }
         }
         foreach (var child in go.transform.children.ToArray())
             if (child.gameObject.activeSelf) HierarchyActiveChanged(child.gameObject);
@@ -288,7 +288,9 @@ public sealed class World : IDisposable
         go.RefreshActive();
         _sweepNeeded = true;
         _toDestroy.Add(go);
-        foreach (var child in go.transform.children.ToArray()) Destroy(child.gameObject);
+        // Destroying only marks: the list of children stays as it is until the sweep.
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) Destroy(children[i].gameObject);
     }
 
     internal void KeepOnLoad(GameObject go)
@@ -314,10 +316,12 @@ public sealed class World : IDisposable
             {
                 foreach (var c in go.components.ToArray())
                 {
-                    if (c.enabledCalled) { c.enabledCalled = false; Safe(c, c.CallOnDisable, "OnDisable"); }
-                    if (c.awoken) Safe(c, c.CallOnDestroy, "OnDestroy");
+                    if (c.enabledCalled) { c.enabledCalled = false; Safe(c, Call.OnDisable); }
+                    if (c.awoken) Safe(c, Call.OnDestroy);
                 }
-                go.transform.DetachForDestroy();
+                // A child of an object that goes too stays with it: taking each out of its parent's list one by
+                // one made a large scene's unload quadratic.
+                if (go.transform.parent is not { gameObject.destroyed: true }) go.transform.DetachForDestroy();
             }
         }
         // Swept once, not looked for one by one: a scene change destroys a thousand objects.
@@ -331,10 +335,23 @@ public sealed class World : IDisposable
         _pendingAwake.RemoveAll(c => c.gameObject.destroyed);
     }
 
-    private static void Safe(Component c, Action a, string what)
+    private enum Call { Awake, OnEnable, Start, OnDisable, OnDestroy }
+
+    // Named rather than passed as a delegate: a scene change makes thousands of these calls.
+    private static void Safe(Component c, Call call)
     {
-        try { a(); }
-        catch (Exception e) { Log.Error($"{what} of {c.GetType().Name} on {c.name} failed: {e}"); }
+        try
+        {
+            switch (call)
+            {
+                case Call.Awake: c.CallAwake(); break;
+                case Call.OnEnable: c.CallOnEnable(); break;
+                case Call.Start: c.CallStart(); break;
+                case Call.OnDisable: c.CallOnDisable(); break;
+                case Call.OnDestroy: c.CallOnDestroy(); break;
+            }
+        }
+        catch (Exception e) { Log.Error($"{call} of {c.GetType().Name} on {c.name} failed: {e}"); }
     }
 
     // ---- finding ----
@@ -447,7 +464,7 @@ public sealed class World : IDisposable
             var starting = _pendingStart.ToArray();
             _pendingStart.Clear();
             foreach (var c in starting)
-                if (!c.started && c.awoken && c.isActiveAndEnabled) { c.started = true; Safe(c, c.CallStart, "Start"); }
+                if (!c.started && c.awoken && c.isActiveAndEnabled) { c.started = true; Safe(c, Call.Start); }
         }
 
         events.Process(input);
