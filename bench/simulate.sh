@@ -6,12 +6,13 @@
 # shared machine the parallel figures fall with whatever else runs.
 # The long monkey and the 10,000 runs without a failure are bench/endurance.sh.
 # Usage: bench/simulate.sh [runs per measurement] [game binary, default: published here]
+#        (JOBS=J measures J jobs at once in place of one per core, e.g. the budget's 8 on a larger machine)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 RUNS=${1:-200}
 source bench/game.sh "${2:-}"
-CORES=$(nproc)
-echo "machine: $CORES cores; load before: $(cut -d' ' -f1-3 /proc/loadavg)"
+CORES=${JOBS:-$(nproc)}
+echo "machine: $(nproc) cores, $CORES jobs at once; load before: $(cut -d' ' -f1-3 /proc/loadavg)"
 speed() { python3 -c "import json,sys; t=json.load(open(sys.argv[1]))['timing']; print(t['speed'], t['speed_per_job'])" "$1"; }
 for player in random smart; do
   "$GAME" --simulate "$RUNS" --jobs 1 --seed 1 --autoplay "$player" --report "$OUT/one.json" >/dev/null 2>&1

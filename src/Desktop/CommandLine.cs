@@ -130,7 +130,7 @@ public static class CommandLine
         new("jobs", "J", "--simulate: processes running at once (default: one per core)", o => o.settings.jobs = o.Int(1, 256)),
         new("mode", "MODE", "--simulate: normal or endless runs", o => o.settings.mode = o.value is "normal" or "endless" ? o.value : throw new CommandLineException($"unknown mode '{o.value}' (valid: normal, endless)")),
         new("report", "FILE", "--simulate: also write the figures as JSON to FILE", o => o.settings.report = o.value),
-        new("job", "K", "--simulate: play only job K's share of the runs and print one line a run (the simulator starts its jobs so)", o => o.settings.job = o.Int(0, 255)),
+        new("job", "K", "--simulate: be job K, playing each run whose number comes in on standard input and printing one line a run (the simulator starts its jobs so)", o => o.settings.job = o.Int(0, 255)),
         new("record", "FILE", "write the seed, the settings and every frame's input of this session to FILE", o => o.settings.record = o.value),
         new("replay", "FILE", "play a recorded session back (in the window or --headless) and check it stays the same; exit 4 where it departs", o => o.settings.replay = o.value),
 

@@ -50,12 +50,25 @@ public static class GameBoot
         return (found, enemies);
     }
 
+    private sealed record PictureCheck(EnemyCatalogue enemies, IReadOnlyDictionary<string, SpriteData> sprites, List<string> problems);
+
+    private static PictureCheck? _pictureCheck;
+
+    // The catalogue and the sprites are shared by every world while their files are unchanged: so is their check.
+    private static List<string> PictureProblems(EnemyCatalogue enemies, SpriteLibrary sprites)
+    {
+        if (_pictureCheck is { } known && ReferenceEquals(known.enemies, enemies) && ReferenceEquals(known.sprites, sprites.all)) return known.problems;
+        var check = new PictureCheck(enemies, sprites.all, enemies.Check(sprites));
+        _pictureCheck = check;
+        return check.problems;
+    }
+
     private static List<string> SpriteChecked(World world, (List<string> found, EnemyCatalogue? enemies) checkedFiles)
     {
         var (found, enemies) = checkedFiles;
         // Pictures are drawn apart from the catalogue: a missing one is shown empty, so it is a warning.
         if (enemies != null && world.sprites.all.Count > 0)
-            foreach (var p in enemies.Check(world.sprites).Except(found)) Log.Warning($"Content: {p}");
+            foreach (var p in PictureProblems(enemies, world.sprites).Except(found)) Log.Warning($"Content: {p}");
         foreach (var p in found) Log.Error($"Content: {p}");
         return found;
     }

@@ -10,8 +10,9 @@ namespace Kavrelune.Desktop.Simulation;
 
 /// <summary>
 /// --simulate N: whole runs headless, in parallel. The game keeps its world and its run in statics, so
-/// the jobs are processes of this same program (--job K), each playing every J-th run and printing one
-/// line a run; this process gathers them in run order, so the figures do not depend on J.
+/// the jobs are processes of this same program (--job K), each with a heap of its own. A job is handed the
+/// number of its next run each time it prints the last one, so the jobs end together however long their
+/// runs are; this process gathers the records in run order, so the figures do not depend on J.
 /// </summary>
 public static class SimulateCommand
 {
@@ -22,19 +23,22 @@ public static class SimulateCommand
         var mode = s.mode == "endless" ? gamemode.endless : gamemode.normal;
         int jobs = Math.Clamp(s.jobs ?? Environment.ProcessorCount, 1, runs);
         var player = s.game.autoplay ? s.game.autoplayStyle : AutoplayStyle.random;
-        if (s.job is { } job) return RunJob(runs, jobs, job, seed, character, mode, player, s.game.items);
+        if (s.job != null) return RunJob(runs, seed, character, mode, player, s.game.items);
 
         var wall = Stopwatch.StartNew();
         var records = new RunRecord?[runs];
-        int done = 0;
+        int done = 0, next = -1;
         var gate = new object();
         var failures = new List<string>();
         var workers = Enumerable.Range(0, jobs).Select(k => Task.Run(() =>
         {
-            using var p = StartJob(s, runs, jobs, k, seed, character);
+            using var p = StartJob(s, runs, k, seed, character);
             var errors = p.StandardError.ReadToEndAsync();
+            HandOut(p, Interlocked.Increment(ref next), runs);
             while (p.StandardOutput.ReadLine() is { } line)
             {
+                // The next run first: the job plays on while this line is read.
+                HandOut(p, Interlocked.Increment(ref next), runs);
                 var r = JsonSerializer.Deserialize(line, (JsonTypeInfo<RunRecord>)SimulationReport.Json.GetTypeInfo(typeof(RunRecord)));
                 if (r == null || r.index < 0 || r.index >= runs) continue;
                 lock (gate)
@@ -76,32 +80,47 @@ public static class SimulateCommand
 
     private static readonly JsonSerializerOptions Line = new(SimulationReport.Json) { WriteIndented = false };
 
-    private static int RunJob(int runs, int jobs, int job, int seed, int character, gamemode mode, AutoplayStyle player, List<int> startItems)
+    /// <summary>Gives a job run <paramref name="index"/>, or tells it there are no more.</summary>
+    private static void HandOut(Process job, int index, int runs)
     {
-        if (job >= jobs)
+        try
         {
-            Console.Error.WriteLine($"Kavrelune: job {job} does not exist among {jobs} jobs");
-            return 2;
+            if (index < runs) job.StandardInput.WriteLine(index.ToString(CultureInfo.InvariantCulture));
+            else job.StandardInput.Close();
         }
-        for (int i = job; i < runs; i += jobs)
+        catch (IOException)
         {
+            // The job has ended already; its exit code tells why.
+        }
+    }
+
+    /// <summary>A job's side: plays each run whose number comes in on a line of its own, printing its record, until the input ends.</summary>
+    private static int RunJob(int runs, int seed, int character, gamemode mode, AutoplayStyle player, List<int> startItems)
+    {
+        while (Console.In.ReadLine() is { } line)
+        {
+            if (!int.TryParse(line, NumberStyles.None, CultureInfo.InvariantCulture, out int i) || i >= runs)
+            {
+                Console.Error.WriteLine($"Kavrelune: '{line}' is not the number of one of the {runs} runs");
+                return 2;
+            }
             var r = RunSimulation.Play(seed, i, character, mode, player, startItems);
             Console.WriteLine(JsonSerializer.Serialize(r, (JsonTypeInfo<RunRecord>)Line.GetTypeInfo(typeof(RunRecord))));
         }
         return 0;
     }
 
-    private static Process StartJob(LaunchSettings s, int runs, int jobs, int job, int seed, int character)
+    private static Process StartJob(LaunchSettings s, int runs, int job, int seed, int character)
     {
         var psi = new ProcessStartInfo(Environment.ProcessPath!)
         {
-            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+            RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
         };
         // Run through the dotnet host, the program's own assembly comes first.
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") psi.ArgumentList.Add(typeof(SimulateCommand).Assembly.Location);
         foreach (var a in new[]
                  {
-                     "--simulate", runs.ToString(CultureInfo.InvariantCulture), "--jobs", jobs.ToString(CultureInfo.InvariantCulture),
+                     "--simulate", runs.ToString(CultureInfo.InvariantCulture),
                      "--job", job.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture),
                      "--character", character.ToString(CultureInfo.InvariantCulture), "--mode", s.mode,
                      "--autoplay", (s.game.autoplay ? s.game.autoplayStyle : AutoplayStyle.random).ToString(),

@@ -365,7 +365,9 @@ public sealed class World : IDisposable
                 }
                 Array.Clear(comps, 0, m);
                 componentPool.Return(comps);
-                go.transform.DetachForDestroy();
+                // A child of an object that goes too stays with it: taking each out of its parent's list one by
+                // one made a large scene's unload quadratic.
+                if (go.transform.parent is not { gameObject.destroyed: true }) go.transform.DetachForDestroy();
             }
             Array.Clear(list, 0, n);
             objectPool.Return(list);

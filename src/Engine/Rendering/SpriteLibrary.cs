@@ -23,7 +23,9 @@ public sealed class SpriteData
 /// </summary>
 public sealed class SpriteLibrary
 {
-    private readonly Dictionary<string, SpriteData> _sprites = new(StringComparer.Ordinal);
+    private Dictionary<string, SpriteData> _sprites = new(StringComparer.Ordinal);
+    // Taken whole from a folder read before and shared with other libraries: copied before it is changed.
+    private bool _shared;
     private readonly Dictionary<string, int> _headerLines = new(StringComparer.Ordinal);
     /// <summary>Every sprite by name.</summary>
     public IReadOnlyDictionary<string, SpriteData> all => _sprites;
@@ -32,7 +34,13 @@ public sealed class SpriteLibrary
     /// <summary>The sprite of this name, or null.</summary>
     public SpriteData? Get(string name) => _sprites.GetValueOrDefault(name);
     /// <summary>Adds or replaces a sprite.</summary>
-    public void Add(SpriteData s) => _sprites[s.name] = s;
+    public void Add(SpriteData s) => Own()[s.name] = s;
+
+    private Dictionary<string, SpriteData> Own()
+    {
+        if (_shared) (_sprites, _shared) = (new Dictionary<string, SpriteData>(_sprites, StringComparer.Ordinal), false);
+        return _sprites;
+    }
 
     /// <summary>
     /// Loads every *.txt file of a folder; returns problems found (file, line, what). A file is parsed once
@@ -40,19 +48,44 @@ public sealed class SpriteLibrary
     /// </summary>
     public List<string> LoadFolder(string dir)
     {
+        if (!Directory.Exists(dir)) return new List<string> { $"{dir}: sprite folder missing" };
+        var files = Directory.GetFiles(dir, "*.txt");
+        Array.Sort(files, StringComparer.Ordinal);
+        var parsed = Array.ConvertAll(files, ParsedFile);
+        if (_sprites.Count > 0) return Merge(parsed, Own());
+        // Every world starts from the same folder: the sprites gathered from these very files are shared.
+        var folder = MergedFolder(dir, parsed);
+        (_sprites, _shared) = (folder.sprites, true);
+        return new List<string>(folder.problems);
+    }
+
+    private static List<string> Merge(ParsedSprites[] files, Dictionary<string, SpriteData> into)
+    {
         var problems = new List<string>();
-        if (!Directory.Exists(dir)) { problems.Add($"{dir}: sprite folder missing"); return problems; }
-        foreach (var f in Directory.GetFiles(dir, "*.txt").OrderBy(x => x, StringComparer.Ordinal))
+        foreach (var parsed in files)
         {
-            var parsed = ParsedFile(f);
             foreach (var d in parsed.sprites)
             {
-                if (_sprites.ContainsKey(d.name)) problems.Add($"{parsed.fileName}:{parsed.lines[d.name]}: sprite {d.name} defined twice");
-                _sprites[d.name] = d;
+                if (into.ContainsKey(d.name)) problems.Add($"{parsed.fileName}:{parsed.lines[d.name]}: sprite {d.name} defined twice");
+                into[d.name] = d;
             }
             problems.AddRange(parsed.problems);
         }
         return problems;
+    }
+
+    private sealed record Folder(ParsedSprites[] files, Dictionary<string, SpriteData> sprites, List<string> problems);
+
+    private static readonly Dictionary<string, Folder> Folders = new(StringComparer.Ordinal);
+
+    private static Folder MergedFolder(string dir, ParsedSprites[] files)
+    {
+        lock (Folders)
+            if (Folders.TryGetValue(dir, out var known) && known.files.AsSpan().SequenceEqual(files)) return known;
+        var sprites = new Dictionary<string, SpriteData>(StringComparer.Ordinal);
+        var folder = new Folder(files, sprites, Merge(files, sprites));
+        lock (Folders) Folders[dir] = folder;
+        return folder;
     }
 
     private sealed record ParsedSprites(string fileName, DateTime written, long length, List<SpriteData> sprites,
@@ -143,8 +176,9 @@ public sealed class SpriteLibrary
                     }
                     data.frames.Add(px);
                 }
-                if (_sprites.ContainsKey(data.name)) problems.Add($"{fileName}:{headerLine}: sprite {data.name} defined twice");
-                _sprites[data.name] = data;
+                var own = Own();
+                if (own.ContainsKey(data.name)) problems.Add($"{fileName}:{headerLine}: sprite {data.name} defined twice");
+                own[data.name] = data;
                 _headerLines[data.name] = headerLine;
                 continue;
             }

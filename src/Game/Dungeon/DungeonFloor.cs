@@ -238,10 +238,10 @@ public sealed partial class DungeonFloor : Component
     {
         foreach (var t in currentTiles)
         {
-            var icons = t.icons;
-            foreach (var icon in icons) icon?.SetActive(false);
+            // An icon never made is hidden already.
+            for (int k = 1; k <= tileElements.IconTypes; k++) t.MadeIcon(k)?.SetActive(false);
             int v = (int)t.type;
-            if (v >= 1 && v <= icons.Length) icons[v - 1]?.SetActive(true);
+            if (v >= 1 && v <= tileElements.IconTypes) t.Icon(v)?.SetActive(true);
         }
     }
 }

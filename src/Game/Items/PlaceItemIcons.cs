@@ -13,7 +13,19 @@ public sealed class PlaceItemIcons : Component
     public sealed class itemIcons
     {
         public bool isUnlocked;
-        public GameObject? itemObject;
+        /// <summary>Makes the icon; a run holds a handful of the items, so an icon is made when first asked for.</summary>
+        public Func<GameObject>? make;
+        private GameObject? _object;
+
+        /// <summary>The icon, made now if it was not yet.</summary>
+        public GameObject? itemObject
+        {
+            get => _object ??= make?.Invoke();
+            set => _object = value;
+        }
+
+        /// <summary>The icon if it was made, else null: an icon never made was never shown.</summary>
+        public GameObject? made => _object;
     }
 
     /// <summary>Positions in display order.</summary>
@@ -33,7 +45,7 @@ public sealed class PlaceItemIcons : Component
         int counter = 0;
         foreach (var icon in items)
         {
-            if (!icon.isUnlocked) { icon.itemObject?.SetActive(false); continue; }
+            if (!icon.isUnlocked) { icon.made?.SetActive(false); continue; }
             if (counter >= itemPositions.Length)
             {
                 Log.Warning("Not enough target positions for all unlocked items.");
@@ -54,7 +66,7 @@ public sealed class PlaceItemIcons : Component
     {
         var shown = new List<(float x, int id)>();
         for (int i = 0; i < items.Count; i++)
-            if (items[i].itemObject is { activeSelf: true } go) shown.Add((go.rectTransform.anchoredPosition.X, i));
+            if (items[i].made is { activeSelf: true } go) shown.Add((go.rectTransform.anchoredPosition.X, i));
         return shown.OrderBy(s => s.x).Select(s => s.id).ToList();
     }
 }

@@ -22,23 +22,23 @@ public static class Singletons
     {
         var values = RunValues.current;
         // The version handler comes first: the save store reads the edition when it is created.
-        Add<VersionHandler>(v =>
+        Add(VersionHandler.Instance, v =>
         {
             v.versionNumber = values.versionNumber;
             if (Enum.TryParse<version>(values.edition, out var edition) && Enum.IsDefined(edition)) v.gameVersion = edition;
             else Log.Error($"Content: run.json: edition \"{values.edition}\" is none of fullVersion, demo, webGL (the full version is used)");
         });
-        Add<SceneTransitionManager>(t => t.sceneLoadDelay = values.sceneLoadDelay);
-        Add<RunStats>();
-        Add<CollectedItems>();
-        Add<SpecialFloorItem>();
+        Add(SceneTransitionManager.Instance, t => t.sceneLoadDelay = values.sceneLoadDelay);
+        Add(RunStats.Instance);
+        Add(CollectedItems.Instance);
+        Add(SpecialFloorItem.Instance);
         // The save store sizes its record to these two catalogues when it starts.
-        Add<Characters>();
-        Add<SaveHandler>(s => s.key = GameSettings.current.saveKey);
-        Add<GeneratedLevelData>();
-        Add<RunHistory>();
-        Add<Audio.ButtonSounds>();
-        Add<PlayerStats>(p =>
+        Add(Characters.Instance);
+        Add(SaveHandler.Instance, s => s.key = GameSettings.current.saveKey);
+        Add(GeneratedLevelData.Instance);
+        Add(RunHistory.Instance);
+        Add(Audio.ButtonSounds.Instance);
+        Add(PlayerStats.Instance, p =>
         {
             p.startChips = p.currentChips = values.startChips;
             p.startMaxPlayerHealth = p.maxPlayerHealth = values.startMaxPlayerHealth;
@@ -47,11 +47,11 @@ public static class Singletons
             // A language asked for on the command line holds from the first scene on, whichever it is.
             if (!string.IsNullOrEmpty(LaunchOptions.current.lang)) p.setLanguage = LaunchOptions.current.lang;
         });
-        Add<LocalizationManager>(l => l.jsonFile = TextResource.Content(LocalizationFile));
-        Add<TutorialSetting>();
-        Add<ComfortSettings>();
-        Add<Abilities>();
-        Add<Game.Battle.EnemyTypes>();
+        Add(LocalizationManager.Instance, l => l.jsonFile = TextResource.Content(LocalizationFile));
+        Add(TutorialSetting.Instance);
+        Add(ComfortSettings.Instance);
+        Add(Abilities.Instance);
+        Add(Game.Battle.EnemyTypes.Instance);
         if (UnlockPopUp.Instance == null || !Component.Alive(UnlockPopUp.Instance)) Items.View.UnlockPopUpView.Build();
     }
 
@@ -64,8 +64,10 @@ public static class Singletons
         p.startMaxPlayerShields = p.maxPlayerShields = ch.maxShields;
     }
 
-    private static void Add<T>(Action<T>? configure = null) where T : Component, new()
+    private static void Add<T>(T? kept, Action<T>? configure = null) where T : Component, new()
     {
+        // One already kept would only see its copy destroy itself, at every scene load.
+        if (Component.Alive(kept)) return;
         var go = new GameObject(typeof(T).Name);
         var c = go.AddComponent<T>();
         configure?.Invoke(c);

@@ -84,4 +84,31 @@ public class SceneTests
         Assert.Equal(7, stays.calls.Count(c => c == "Update"));
         Assert.Null(GameObject.Find("Goes"));
     }
+
+    [Fact]
+    public void DestroyingATreeEndsEveryPartAndALiveParentLetsGoOfItsChild()
+    {
+        using var host = new HeadlessHost();
+        var root = new GameObject("Root");
+        var keeps = new GameObject("Keeps");
+        var probes = new List<Probe>();
+        var parent = root.transform;
+        for (int depth = 0; depth < 4; depth++)
+        {
+            for (int i = 0; i < 3; i++) probes.Add(new GameObject($"Leaf{depth}_{i}", parent).AddComponent<Probe>());
+            parent = new GameObject($"Branch{depth}", parent).transform;
+        }
+        var lone = new GameObject("Lone", keeps.transform).AddComponent<Probe>();
+        var sibling = new GameObject("Sibling", keeps.transform);
+        host.Frame();
+
+        GameObject.Destroy(root);
+        GameObject.Destroy(lone.gameObject);
+        host.Frame();
+
+        Assert.All(probes.Append(lone), p => Assert.Contains("OnDestroy", p.calls));
+        Assert.Equal(new[] { sibling.transform }, keeps.transform.children);
+        Assert.Null(GameObject.Find("Leaf3_2"));
+        Assert.Equal(new[] { "Keeps" }, host.world.roots.Select(r => r.name));
+    }
 }

@@ -19,12 +19,17 @@ public class SpriteFolderTests
             Assert.Equal(new[] { "b.txt:4: sprite dot defined twice" }, problems);
             Assert.Equal(problems, second.LoadFolder(dir));
             Assert.Same(first.Get("dot"), second.Get("dot"));
+            // What one library adds stays its own, though both took the folder's sprites as they were.
+            first.Add(new SpriteData { name = "extra", width = 1, height = 1, frames = new() { new uint[1] } });
+            Assert.True(first.Has("extra"));
+            Assert.False(second.Has("extra"));
 
             File.WriteAllText(Path.Combine(dir, "b.txt"), "palette\nx #0000ff\nsprite dot 2x1\nxx\n");
             var third = new SpriteLibrary();
             Assert.Equal(new[] { "b.txt:3: sprite dot defined twice" }, third.LoadFolder(dir));
             Assert.Equal(2, third.Get("dot")!.width);
             Assert.Equal(1, second.Get("dot")!.width); // a library already loaded keeps what it had
+            Assert.False(third.Has("extra"));
         }
         finally { Directory.Delete(dir, true); }
     }

@@ -28,7 +28,7 @@ public sealed class TakenItemFlight : Component
         _fade = !taken;
         _to = _from + new Vector2(0, 160);
         _toSize = _fromSize * 0.6f;
-        if (taken && icons != null && id >= 0 && id < icons.items.Count && icons.items[id].itemObject is { activeInHierarchy: true } slot)
+        if (taken && icons != null && id >= 0 && id < icons.items.Count && icons.items[id].made is { activeInHierarchy: true } slot)
         {
             var s = slot.rectTransform.GetWorldCorners();
             _to = (s[0] + s[2]) / 2;

@@ -46,22 +46,29 @@ public static class Stage
         var icons = new GameObject("TileIcons");
         if (p.floor.floorTileElements.Count == 0) return;
         var first = p.floor.floorTileElements[0].tileElements;
+        // Made as a tile first shows them, each put where it stands in tile-then-type order, so they draw
+        // over one another as they always have.
+        var made = new List<int>();
         for (int t = 0; t < first.Count; t++)
         {
-            var te = first[t];
+            int tile = t;
             var x = FloorGeometry.TilePosition(t).X;
-            te.enemyIcon = Icon(icons.transform, t, 1, x);
-            te.bossIcon = BossIcon(icons.transform, t, x);
-            te.itemIcon = Icon(icons.transform, t, 3, x);
-            te.shopIcon = Icon(icons.transform, t, 4, x);
-            te.shellgameIcon = Icon(icons.transform, t, 5, x);
-            te.fightEventIcon = Icon(icons.transform, t, 6, x);
+            first[t].makeIcon = type =>
+            {
+                var go = type == 2 ? BossIcon(icons.transform, tile, x) : Icon(icons.transform, tile, type, x);
+                int key = tile * tileElements.IconTypes + type, at = ~made.BinarySearch(key);
+                made.Insert(at, key);
+                go.transform.SetSiblingIndex(at);
+                return go;
+            };
         }
     }
 
     private static GameObject Icon(Transform parent, int tile, int type, float x)
     {
         var go = new GameObject($"Icon{tile}_{IconSprites[type - 1]}");
+        // Hidden before anything is put on it: nothing on it wakes until the tile shows it.
+        go.SetActive(false);
         go.transform.SetParent(parent, false);
         go.transform.localPosition = new System.Numerics.Vector2(x, -IconHeight);
         var glow = go.AddComponent<TileGlowView>();
@@ -77,7 +84,6 @@ public static class Stage
         sr.sprite = IconSprites[type - 1];
         sr.pixelScale = 4;
         sr.order = 10;
-        go.SetActive(false);
         return go;
     }
 
@@ -85,6 +91,7 @@ public static class Stage
     private static GameObject BossIcon(Transform parent, int tile, float x)
     {
         var go = new GameObject($"Icon{tile}_boss");
+        go.SetActive(false);
         go.transform.SetParent(parent, false);
         go.transform.localPosition = new System.Numerics.Vector2(x, 0);
         var aura = new GameObject("BossAura");
@@ -112,7 +119,6 @@ public static class Stage
         icon.sprite = IconSprites[1];
         icon.pixelScale = 4;
         icon.order = 10;
-        go.SetActive(false);
         return go;
     }
 }

@@ -60,28 +60,9 @@ public static class InventoryPanel
         int count = catalogue?.items.Count ?? LocKeys.itemCount;
         for (int i = 0; i < count; i++)
         {
-            string sprite = catalogue != null && i < catalogue.items.Count && catalogue.items[i].sprite.Length > 0 ? catalogue.items[i].sprite : "item_" + i;
-            var slot = GameObject.CreateUI("HeldItem" + i, mover.transform);
-            slot.rectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(Cell, Cell), Vector2.Zero);
-            var frame = slot.AddComponent<Image>();
-            frame.color = Palette.panelRaised;
-            var picture = UiKit.Picture(slot.transform, "Icon", sprite, UiKit.Centre, Vector2.Zero, 32);
-            // The picture takes the finger for the touch hold; the slot itself only carries the box.
-            picture.raycastTarget = true;
-            HoverBoxPanel.Attach(slot, box, hoverType.item, i, picture.gameObject);
-            var held = UiKit.Label(slot.transform, "Count", "", new Vector2(1, 1), new Vector2(-1, 0), new Vector2(30, 18), 16, TextAnchor.LowerRight, Palette.gold, bold: true);
-            held.bestFit = false;
-            held.shadow = new Color(0, 0, 0, 0.9f);
-            var badge = slot.AddComponent<HeldCountBadge>();
-            badge.ID = i;
-            badge.label = held;
-            var pop = slot.AddComponent<Animator>();
-            pop.controller = RewardFx.Pop();
-            slot.AddComponent<PopOnShow>().anim = pop;
-            slot.SetActive(false);
-            icons.items.Add(new PlaceItemIcons.itemIcons { itemObject = slot });
+            int id = i;
+            icons.items.Add(new PlaceItemIcons.itemIcons { make = () => Slot(icons, mover.transform, id, catalogue, box) });
         }
-
         var scroller = panel.AddComponent<Items_InventoryScrolling>();
         scroller.Apply(values.inventory);
         scroller.placeIcons = icons;
@@ -111,6 +92,33 @@ public static class InventoryPanel
         toggle.plusMinus_sprites = new[] { "ui_plus", "ui_minus" };
         toggleButton.AddListener(toggle.toggle);
         return new Parts(icons, scroller, toggle, panel.rectTransform);
+    }
+
+    /// <summary>Item <paramref name="id"/>'s place in the strip, hidden; it stands among the others in ID order.</summary>
+    private static GameObject Slot(PlaceItemIcons icons, Transform row, int id, ItemCatalogueFile? catalogue, HoverBoxPanel.Parts box)
+    {
+        string sprite = catalogue != null && id < catalogue.items.Count && catalogue.items[id].sprite.Length > 0 ? catalogue.items[id].sprite : "item_" + id;
+        var slot = GameObject.CreateUI("HeldItem" + id, row);
+        // Hidden before anything is put on it, as it was when the whole strip was built with its scene.
+        slot.SetActive(false);
+        slot.transform.SetSiblingIndex(Enumerable.Range(0, id).Count(i => icons.items[i].made != null));
+        slot.rectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(Cell, Cell), Vector2.Zero);
+        var frame = slot.AddComponent<Image>();
+        frame.color = Palette.panelRaised;
+        var picture = UiKit.Picture(slot.transform, "Icon", sprite, UiKit.Centre, Vector2.Zero, 32);
+        // The picture takes the finger for the touch hold; the slot itself only carries the box.
+        picture.raycastTarget = true;
+        HoverBoxPanel.Attach(slot, box, hoverType.item, id, picture.gameObject);
+        var held = UiKit.Label(slot.transform, "Count", "", new Vector2(1, 1), new Vector2(-1, 0), new Vector2(30, 18), 16, TextAnchor.LowerRight, Palette.gold, bold: true);
+        held.bestFit = false;
+        held.shadow = new Color(0, 0, 0, 0.9f);
+        var badge = slot.AddComponent<HeldCountBadge>();
+        badge.ID = id;
+        badge.label = held;
+        var pop = slot.AddComponent<Animator>();
+        pop.controller = RewardFx.Pop();
+        slot.AddComponent<PopOnShow>().anim = pop;
+        return slot;
     }
 
     private static Button ScrollButton(Transform parent, string name, string sprite, float x)
