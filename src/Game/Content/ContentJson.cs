@@ -23,6 +23,8 @@ namespace Kavrelune.Game.Content;
 [JsonSerializable(typeof(FloorValues))]
 [JsonSerializable(typeof(MetaValues))]
 [JsonSerializable(typeof(LocalizationContainer))]
+[JsonSerializable(typeof(GameSettings))]
+[JsonSerializable(typeof(RewardValues))]
 internal sealed partial class ContentJson : JsonSerializerContext
 {
     private static IJsonTypeInfoResolver? _resolver;
