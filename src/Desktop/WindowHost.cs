@@ -98,7 +98,7 @@ public sealed class WindowHost
             Log.Error($"Cannot open a window: {unreachable}");
             return 3;
         }
-        RaylibLog.Route(_setup.logSink);
+        RaylibLog.Route();
         var flags = ConfigFlags.ResizableWindow;
         if (!_settings.uncapped) flags |= ConfigFlags.VSyncHint;
         if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
@@ -109,6 +109,7 @@ public sealed class WindowHost
             X11Probe.Release();
             CloseAudio(_audio);
             building.GetAwaiter().GetResult();
+            RaylibLog.Attach(_setup.folder!.log);
             const string msg = "the window could not be opened (no usable display or OpenGL driver); pass --headless to run without one";
             Console.Error.WriteLine($"Kavrelune: {msg}");
             Log.Error($"Cannot open a window: {msg}");
@@ -117,11 +118,13 @@ public sealed class WindowHost
         try { _world = building.GetAwaiter().GetResult(); }
         catch
         {
+            if (_setup.folder is { } folder) RaylibLog.Attach(folder.log);
             CloseAudio(_audio);
             Raylib.CloseWindow();
             X11Probe.Release();
             throw;
         }
+        RaylibLog.Attach(_setup.folder!.log);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
@@ -133,7 +136,6 @@ public sealed class WindowHost
         _fonts.Warm();
         _backBuffer = BackBuffer.Find();
         _input = new InputMapper();
-        _input.UseClicks(OpenClicks());
         return null;
     }
 
@@ -254,12 +256,13 @@ public sealed class WindowHost
     }
 
     /// <summary>
-    /// What the first frame does not need waits until it is on the screen: opening the audio device and
-    /// the probe's display connection both slow the window's set-up when they run beside it.
+    /// What the first frame does not need waits until it is on the screen: opening the audio device, the
+    /// X server's record of clicks and the probe's display connection all slow the window's set-up.
     /// </summary>
     private void AfterFirstFrame()
     {
         X11Probe.Release();
+        _input.UseClicks(OpenClicks());
         _canvas.SetWindowIcon("chip", 48);
         _audio.BeginOpen(RaylibAudioBackend.Open);
     }
