@@ -42,6 +42,8 @@ public sealed class GameSetup(LaunchSettings settings, Func<DataFolder> openFold
     /// <summary>The recording or replay of this start, or null.</summary>
     public Simulation.ReplayLink? replay;
     public double? firstStepMs { get; private set; }
+    /// <summary>Content checks still running once the world is built (window only); the window has them report.</summary>
+    public ContentChecks? pendingChecks;
 
     /// <summary>Whether the scene asked for is one the game always has (so it can be checked after the window opens).</summary>
     public bool sceneKnownAhead =>
@@ -52,6 +54,10 @@ public sealed class GameSetup(LaunchSettings settings, Func<DataFolder> openFold
     {
         var m = measurer = FontTextMeasurer.FromContentInBackground(ContentPaths.Get("fonts"));
         if (stepFirstFrame) _fonts = Task.Run(() => new FontSet(ContentPaths.Get("fonts"), m));
+        // The save is read as the first scene starts: its cipher's library loads meanwhile, and the sprite
+        // files are parsed while the data folder is opened and the world made.
+        _ = Task.Run(Game.Meta.SaveHandler.PrepareCipher);
+        var spritesAhead = Task.Run(() => SpriteLibrary.ParseAhead(ContentPaths.Get("sprites")));
         var data = folder ??= openFolder();
         var logSink = data.log;
         string dataDir = data.path;
@@ -84,7 +90,12 @@ public sealed class GameSetup(LaunchSettings settings, Func<DataFolder> openFold
         var w = world = new World(options);
         replay?.Attach(w);
 
-        GameBoot.Install(w);
+        // Beside a window, the enemy catalogue's check reports after the first frame (see pendingChecks).
+        // Whatever the parse ahead met, the folder's load meets again and reports.
+        ((IAsyncResult)spritesAhead).AsyncWaitHandle.WaitOne();
+        var checks = GameBoot.Begin(w);
+        if (stepFirstFrame) pendingChecks = checks;
+        else checks.Finish();
         w.scenes.Register(LanguageSampleScene.Name, LanguageSampleScene.Build);
         w.scenes.Register(CanvasSampleScene.Name, CanvasSampleScene.Build);
         CommandLine.CheckScene(settings.scene, w.scenes.names.ToList());

@@ -190,6 +190,7 @@ public sealed class WindowHost
             _stats.Frame(frame.updateMs, drawMs, frame.dt, frame.spinning);
             _stats.FirstFrameShown();
             if (_stats.frames == 1) AfterFirstFrame();
+            else ReportChecks(wait: false);
             // The rest of the pictures go to the graphics card a few at a time over the first frames.
             if (preloading) preloading = _canvas.PreloadSome(24);
             cur = 1 - cur;
@@ -220,6 +221,7 @@ public sealed class WindowHost
     private void ShutDown()
     {
         _worker?.Dispose();
+        ReportChecks(wait: true);
         // A store that cannot be written has said so itself, once.
         _world.prefs.Flush();
         _canvas.Dispose();
@@ -265,6 +267,14 @@ public sealed class WindowHost
         _input.UseClicks(OpenClicks());
         _canvas.SetWindowIcon("chip", 48);
         _audio.BeginOpen(RaylibAudioBackend.Open);
+    }
+
+    /// <summary>The content check the first frame did not wait for reports on this thread, between frames, once it is done.</summary>
+    private void ReportChecks(bool wait)
+    {
+        if (_setup.pendingChecks is not { } checks || !(wait || checks.ready)) return;
+        _setup.pendingChecks = null;
+        checks.Finish();
     }
 
     /// <summary>Closes the device, once it has opened if it was still opening; answers whether there was one.</summary>
