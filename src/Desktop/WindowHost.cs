@@ -126,9 +126,6 @@ public sealed class WindowHost
         }
         RaylibLog.Attach(_setup.folder!.log);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
-        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(_settings.uncapped ? 0 : Math.Max(60, refresh));
 
         // The loading thread has usually made the renderer and the first frame's glyphs and pixels already.
         _fonts = _setup.fonts ?? new FontSet(Game.Content.ContentPaths.Get("fonts"), _setup.measurer!);
@@ -258,11 +255,17 @@ public sealed class WindowHost
     }
 
     /// <summary>
-    /// What the first frame does not need waits until it is on the screen: opening the audio device, the
-    /// X server's record of clicks and the probe's display connection all slow the window's set-up.
+    /// What the first frame does not need waits until it is on the screen: the frame cap and the window's
+    /// least size, opening the audio device, the X server's record of clicks and the probe's display
+    /// connection all slow the window's set-up.
     /// </summary>
     private void AfterFirstFrame()
     {
+        // Asking for the monitor is a round trip to the display server; the first frame never waits for
+        // the frame cap anyway (its time counts from the window's opening).
+        Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(_settings.uncapped ? 0 : Math.Max(60, refresh));
         X11Probe.Release();
         _input.UseClicks(OpenClicks());
         _canvas.SetWindowIcon("chip", 48);
