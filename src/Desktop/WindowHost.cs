@@ -115,6 +115,9 @@ public sealed class WindowHost
             Log.Error($"Cannot open a window: {msg}");
             return 3;
         }
+        // What needs the window but not the world is done while the world may still be on its way.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        _input = new InputMapper();
         try { _world = building.GetAwaiter().GetResult(); }
         catch
         {
@@ -125,14 +128,13 @@ public sealed class WindowHost
             throw;
         }
         RaylibLog.Attach(_setup.folder!.log);
-        Raylib.SetExitKey(KeyboardKey.Null);
 
         // The loading thread has usually made the renderer and the first frame's glyphs and pixels already.
         _fonts = _setup.fonts ?? new FontSet(Game.Content.ContentPaths.Get("fonts"), _setup.measurer!);
         _canvas = _setup.canvas ?? new RaylibCanvas(_world.sprites, _fonts, _setup.measurer!);
         _fonts.Warm();
+        // It says what it found in the world's log.
         _backBuffer = BackBuffer.Find();
-        _input = new InputMapper();
         return null;
     }
 
