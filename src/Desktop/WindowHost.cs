@@ -263,15 +263,15 @@ public sealed class WindowHost
     /// </summary>
     private void AfterFirstFrame()
     {
+        X11Probe.Release();
+        _canvas.SetWindowIcon("chip", 48);
+        _audio.BeginOpen(RaylibAudioBackend.Open);
         // Asking for the monitor is a round trip to the display server; the first frame never waits for
         // the frame cap anyway (its time counts from the window's opening).
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(_settings.uncapped ? 0 : Math.Max(60, refresh));
-        X11Probe.Release();
         _input.UseClicks(OpenClicks());
-        _canvas.SetWindowIcon("chip", 48);
-        _audio.BeginOpen(RaylibAudioBackend.Open);
     }
 
     /// <summary>The content check the first frame did not wait for reports on this thread, between frames, once it is done.</summary>
