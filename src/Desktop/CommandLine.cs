@@ -219,10 +219,14 @@ public static class CommandLine
 
     private static int Int(Option opt, string value, int min, int max)
     {
-        bool whole = System.Numerics.BigInteger.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var big);
-        if (whole && big >= min && big <= max) return (int)big;
+        // An optional sign and digits, however many: read without the big-number parser, which costs the
+        // start-up a few milliseconds.
+        int sign = value.Length > 0 && value[0] is '+' or '-' ? 1 : 0;
+        bool whole = value.Length > sign && value.AsSpan(sign).IndexOfAnyExceptInRange('0', '9') < 0;
+        bool fits = int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n);
+        if (whole && fits && n >= min && n <= max) return n;
         // A whole number too large to hold is out of range, not "no number": the message gives both ends.
-        if (whole && (big < int.MinValue || big > int.MaxValue))
+        if (whole && !fits)
             throw new CommandLineException($"option '--{opt.name}' is out of range: '{value}' (it takes {min} to {max})");
         string range = max == int.MaxValue ? (min == int.MinValue ? "a whole number" : $"a whole number from {min}") : $"{min}-{max}";
         throw new CommandLineException($"option '--{opt.name}' needs {range}, not '{value}'");

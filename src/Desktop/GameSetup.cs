@@ -13,8 +13,7 @@ namespace Kavrelune.Desktop;
 /// Makes the world for a start: preferences, content, scenes, the launch options and the first scene.
 /// It touches no window, so the window host runs it on a worker while the window opens.
 /// </summary>
-public sealed class GameSetup(LaunchSettings settings, string dataDir, PreferenceAccess access, string? dirProblem, FileLogSink logSink,
-    DesktopAppHost app, LateAudioBackend audio)
+public sealed class GameSetup(LaunchSettings settings, Func<DataFolder> openFolder, DesktopAppHost app, LateAudioBackend audio)
 {
     public const string DefaultScene = SceneNames.MainMenu;
 
@@ -32,7 +31,8 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, Preferenc
     /// <summary>The window's renderer, made ready for the first frame while the window opens (null when headless).</summary>
     public RaylibCanvas? canvas { get; private set; }
     public LaunchSettings settings { get; } = settings;
-    public FileLogSink logSink { get; } = logSink;
+    /// <summary>The data folder and its log, opened as the build begins (null until then).</summary>
+    public DataFolder? folder { get; private set; }
 
     /// <summary>
     /// When set, <see cref="Build"/> also runs the first frame's step (while the window is still opening);
@@ -42,6 +42,8 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, Preferenc
     /// <summary>The recording or replay of this start, or null.</summary>
     public Simulation.ReplayLink? replay;
     public double? firstStepMs { get; private set; }
+    /// <summary>Content checks still running once the world is built (window only); the window has them report.</summary>
+    public ContentChecks? pendingChecks;
 
     /// <summary>Whether the scene asked for is one the game always has (so it can be checked after the window opens).</summary>
     public bool sceneKnownAhead =>
@@ -52,6 +54,13 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, Preferenc
     {
         var m = measurer = FontTextMeasurer.FromContentInBackground(ContentPaths.Get("fonts"));
         if (stepFirstFrame) _fonts = Task.Run(() => new FontSet(ContentPaths.Get("fonts"), m));
+        // The save is read as the first scene starts: its cipher's library loads meanwhile, and the sprite
+        // files are parsed while the data folder is opened and the world made.
+        _ = Task.Run(Game.Meta.SaveHandler.PrepareCipher);
+        var spritesAhead = Task.Run(() => SpriteLibrary.ParseAhead(ContentPaths.Get("sprites")));
+        var data = folder ??= openFolder();
+        var logSink = data.log;
+        string dataDir = data.path;
         var options = new WorldOptions
         {
             app = replay?.App(app) ?? app,
@@ -68,10 +77,11 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, Preferenc
         using (new World(options))
         {
             Log.Info($"Kavrelune starting; data folder {dataDir}; system language {app.systemLanguage}");
+            var access = data.access;
             if (access == PreferenceAccess.OtherCopyRunning)
                 Log.Warning($"Another copy of the game is using the data folder {dataDir}: this copy saves nothing (preferences and progress stay as that copy leaves them) and its log goes to standard error only");
             else if (access != PreferenceAccess.Write)
-                Log.Warning($"Data folder {dataDir} cannot be written ({dirProblem}): preferences will not be saved and the log goes to standard error only");
+                Log.Warning($"Data folder {dataDir} cannot be written ({data.problem}): preferences will not be saved and the log goes to standard error only");
             else if (logSink.problem != null)
                 Log.Warning($"Log file could not be opened in {dataDir} ({logSink.problem}): the log goes to standard error only");
             string prefsPath = Path.Combine(dataDir, "prefs.json");
@@ -80,7 +90,12 @@ public sealed class GameSetup(LaunchSettings settings, string dataDir, Preferenc
         var w = world = new World(options);
         replay?.Attach(w);
 
-        GameBoot.Install(w);
+        // Beside a window, the enemy catalogue's check reports after the first frame (see pendingChecks).
+        // Whatever the parse ahead met, the folder's load meets again and reports.
+        ((IAsyncResult)spritesAhead).AsyncWaitHandle.WaitOne();
+        var checks = GameBoot.Begin(w);
+        if (stepFirstFrame) pendingChecks = checks;
+        else checks.Finish();
         w.scenes.Register(LanguageSampleScene.Name, LanguageSampleScene.Build);
         w.scenes.Register(CanvasSampleScene.Name, CanvasSampleScene.Build);
         CommandLine.CheckScene(settings.scene, w.scenes.names.ToList());

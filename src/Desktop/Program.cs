@@ -47,24 +47,6 @@ public static class Program
         if (s.simulate is { } runs)
             return Simulation.SimulateCommand.Run(s, runs);
 
-        string dataDir = DataDirectory.Resolve(s.dataDir, Environment.GetEnvironmentVariable, OperatingSystem.IsWindows(), OperatingSystem.IsMacOS());
-        bool writable = DataDirectory.TryPrepare(dataDir, out var dirProblem);
-        // One copy at a time writes the data folder; a second one reads it and writes nothing, log included.
-        bool heldElsewhere = false;
-        string? lockProblem = null;
-        using var folderLock = writable ? DataFolderLock.TryTake(dataDir, out heldElsewhere, out lockProblem) : null;
-        var access = PreferenceAccess.Write;
-        if (!writable) access = PreferenceAccess.FolderNotWritable;
-        else if (folderLock == null && heldElsewhere) access = PreferenceAccess.OtherCopyRunning;
-        else if (folderLock == null)
-        {
-            access = PreferenceAccess.FolderNotWritable;
-            dirProblem = $"its lock file cannot be made: {lockProblem}";
-        }
-        // A replay plays on a copy of the recorded preferences and leaves the player's folder alone, log included.
-        using var logSink = new FileLogSink(access == PreferenceAccess.Write && replay is not { replaying: true } ? dataDir : null, Console.Error);
-        // Until the scene asked for is known to exist, a bad command line answers with its one line only.
-        logSink.Hold();
         var app = new DesktopAppHost();
         // Ctrl+C or a polite kill ends the game as the close button does: preferences saved, exit code 0.
         // A second one while it winds down ends it at once.
@@ -78,7 +60,8 @@ public static class Program
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         var audio = new LateAudioBackend();
-        var setup = new GameSetup(s, dataDir, access, dirProblem, logSink, app, audio) { replay = replay };
+        // The data folder and its log are opened by the world's build: beside the window, when there is one.
+        var setup = new GameSetup(s, () => DataFolder.Open(s.dataDir, replay is not { replaying: true }, Console.Error), app, audio) { replay = replay };
         var stats = new FrameStats();
         int code;
         try
@@ -103,7 +86,7 @@ public static class Program
         }
         catch (Exception e)
         {
-            logSink.Release();
+            setup.folder?.log.Release();
             if (World.CurrentOrNull == null) Console.Error.WriteLine($"Kavrelune: {e}");
             else Log.Error($"Unexpected failure: {e}");
             code = 1;
@@ -114,6 +97,7 @@ public static class Program
         }
         if (replay != null && code != 2) code = replay.Finish(code);
         if (s.stats && code != 2) Console.WriteLine(stats.Report(wall.Elapsed.TotalSeconds));
+        setup.folder?.Dispose();
         return code;
     }
 }

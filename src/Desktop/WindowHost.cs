@@ -99,7 +99,7 @@ public sealed class WindowHost
             Log.Error($"Cannot open a window: {unreachable}");
             return 3;
         }
-        RaylibLog.Route(_setup.logSink);
+        RaylibLog.Route();
         var flags = ConfigFlags.ResizableWindow;
         if (!_settings.uncapped) flags |= ConfigFlags.VSyncHint;
         if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
@@ -110,31 +110,32 @@ public sealed class WindowHost
             X11Probe.Release();
             CloseAudio(_audio);
             building.GetAwaiter().GetResult();
+            RaylibLog.Attach(_setup.folder!.log);
             const string msg = "the window could not be opened (no usable display or OpenGL driver); pass --headless to run without one";
             Console.Error.WriteLine($"Kavrelune: {msg}");
             Log.Error($"Cannot open a window: {msg}");
             return 3;
         }
+        // What needs the window but not the world is done while the world may still be on its way.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        _input = new InputMapper();
         try { _world = building.GetAwaiter().GetResult(); }
         catch
         {
+            if (_setup.folder is { } folder) RaylibLog.Attach(folder.log);
             CloseAudio(_audio);
             Raylib.CloseWindow();
             X11Probe.Release();
             throw;
         }
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
-        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(_settings.uncapped ? 0 : Math.Max(60, refresh));
+        RaylibLog.Attach(_setup.folder!.log);
 
         // The loading thread has usually made the renderer and the first frame's glyphs and pixels already.
         _fonts = _setup.fonts ?? new FontSet(Game.Content.ContentPaths.Get("fonts"), _setup.measurer!);
         _canvas = _setup.canvas ?? new RaylibCanvas(_world.sprites, _fonts, _setup.measurer!);
         _fonts.Warm();
+        // It says what it found in the world's log.
         _backBuffer = BackBuffer.Find();
-        _input = new InputMapper();
-        _input.UseClicks(OpenClicks());
         return null;
     }
 
@@ -189,6 +190,7 @@ public sealed class WindowHost
             _stats.Frame(frame.updateMs, drawMs, frame.dt, frame.spinning);
             _stats.FirstFrameShown();
             if (_stats.frames == 1) AfterFirstFrame();
+            else ReportChecks(wait: false);
             _garbage.AfterFrame();
             // The rest of the pictures go to the graphics card a few at a time over the first frames.
             if (preloading) preloading = _canvas.PreloadSome(24);
@@ -220,6 +222,7 @@ public sealed class WindowHost
     private void ShutDown()
     {
         _worker?.Dispose();
+        ReportChecks(wait: true);
         // A store that cannot be written has said so itself, once.
         _world.prefs.Flush();
         _canvas.Dispose();
@@ -256,14 +259,29 @@ public sealed class WindowHost
     }
 
     /// <summary>
-    /// What the first frame does not need waits until it is on the screen: opening the audio device and
-    /// the probe's display connection both slow the window's set-up when they run beside it.
+    /// What the first frame does not need waits until it is on the screen: the frame cap and the window's
+    /// least size, opening the audio device, the X server's record of clicks and the probe's display
+    /// connection all slow the window's set-up.
     /// </summary>
     private void AfterFirstFrame()
     {
         X11Probe.Release();
         _canvas.SetWindowIcon("chip", 48);
         _audio.BeginOpen(RaylibAudioBackend.Open);
+        // Asking for the monitor is a round trip to the display server; the first frame never waits for
+        // the frame cap anyway (its time counts from the window's opening).
+        Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(_settings.uncapped ? 0 : Math.Max(60, refresh));
+        _input.UseClicks(OpenClicks());
+    }
+
+    /// <summary>The content check the first frame did not wait for reports on this thread, between frames, once it is done.</summary>
+    private void ReportChecks(bool wait)
+    {
+        if (_setup.pendingChecks is not { } checks || !(wait || checks.ready)) return;
+        _setup.pendingChecks = null;
+        checks.Finish();
     }
 
     /// <summary>Closes the device, once it has opened if it was still opening; answers whether there was one.</summary>

@@ -12,7 +12,13 @@ public static class GameBoot
     public static readonly string[] sceneNames = SceneNames.All;
 
     /// <summary>Loads the content the world needs and registers the scenes; returns the content problems found.</summary>
-    public static List<string> Install(World world)
+    public static List<string> Install(World world) => Begin(world).Finish();
+
+    /// <summary>
+    /// Loads the content the world needs and registers the scenes. The check of the enemy catalogue, which no
+    /// scene waits for, goes on on a worker: <see cref="ContentChecks.Finish"/> adds (and logs) what it found.
+    /// </summary>
+    public static ContentChecks Begin(World world)
     {
         // The files are independent: the sounds, the checks and the texts are read on workers while the
         // pictures load here.
@@ -31,12 +37,12 @@ public static class GameBoot
         world.scenes.Register(SceneNames.Battle, BattleScene.Build);
         world.scenes.Register(SceneNames.RunStats, Scenes.EndScreens.EndScreen.RunStatsScreen);
         world.scenes.Register(SceneNames.Win, Scenes.EndScreens.EndScreen.WinScreen);
-        problems.AddRange(SpriteChecked(world, battle.GetAwaiter().GetResult()));
+        // The scenes read these files' values: they are in before any scene is built.
         problems.AddRange(rules.GetAwaiter().GetResult());
         problems.AddRange(floors.GetAwaiter().GetResult());
         _ = MetaValues.current;
         problems.AddRange(MetaValues.ShippedProblems);
-        return problems;
+        return new ContentChecks(problems, () => SpriteChecked(world, battle.GetAwaiter().GetResult()), battle);
     }
 
     /// <summary>The enemy catalogue and the battle's scene values, checked; each problem is logged as an error.</summary>

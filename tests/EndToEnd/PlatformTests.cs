@@ -186,4 +186,19 @@ public class RaylibLogTests
     {
         Assert.Equal(expected, RaylibLog.LevelOf(level, message));
     }
+
+    /// <summary>The window opens while the data folder and its log are still being found: nothing it says is lost.</summary>
+    [Fact]
+    public void MessagesBeforeTheLogIsNamedReachItFirstAndInOrder()
+    {
+        RaylibLog.Route();
+        Raylib_cs.Raylib.TraceLog(Raylib_cs.TraceLogLevel.Warning, "early one");
+        Raylib_cs.Raylib.TraceLog(Raylib_cs.TraceLogLevel.Error, "early two");
+        var log = new Engine.MemoryLogSink();
+        RaylibLog.Attach(log);
+        Raylib_cs.Raylib.TraceLog(Raylib_cs.TraceLogLevel.Warning, "late");
+        Assert.Equal(
+            [(Engine.LogLevel.Warning, "raylib: early one"), (Engine.LogLevel.Error, "raylib: early two"), (Engine.LogLevel.Warning, "raylib: late")],
+            log.entries);
+    }
 }

@@ -13,12 +13,26 @@ namespace Kavrelune.Desktop.Platform;
 public static class RaylibLog
 {
     private static ILogSink? _sink;
+    // Messages that came before the log was there (the window opens while the data folder is found).
+    private static readonly List<(LogLevel level, string message)> _early = new();
+    private static readonly object _gate = new();
 
-    public static unsafe void Route(ILogSink sink)
+    /// <summary>Takes Raylib's messages from now on; they are kept until <see cref="Attach"/> names the log.</summary>
+    public static unsafe void Route()
     {
-        _sink = sink;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&OnMessage);
+    }
+
+    /// <summary>Sends Raylib's messages to <paramref name="sink"/>, those kept so far first.</summary>
+    public static void Attach(ILogSink sink)
+    {
+        lock (_gate)
+        {
+            foreach (var (level, message) in _early) sink.Write(level, message);
+            _early.Clear();
+            _sink = sink;
+        }
     }
 
     /// <summary>The level a Raylib message is logged at.</summary>
@@ -35,7 +49,14 @@ public static class RaylibLog
         {
             string message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
             if (message.StartsWith("AUDIO: Failed to initialize playback device", StringComparison.Ordinal)) return;
-            _sink?.Write(LevelOf(level, message), "raylib: " + message);
+            var at = LevelOf(level, message);
+            ILogSink? sink;
+            lock (_gate)
+            {
+                sink = _sink;
+                if (sink == null) _early.Add((at, "raylib: " + message));
+            }
+            sink?.Write(at, "raylib: " + message);
         }
         catch (Exception) { }
     }

@@ -33,4 +33,25 @@ public class SpriteFolderTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    [Fact]
+    public void AFolderParsedAheadLoadsAsIfParsedThenWithItsProblems()
+    {
+        string dir = Directory.CreateTempSubdirectory("sprites").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "a.txt"), "palette\nx #ff0000\nsprite dot 1x1\nx\n");
+            File.WriteAllText(Path.Combine(dir, "b.txt"), "palette\nx #00ff00\n\nsprite dot 2x1\nxx\n");
+            File.WriteAllText(Path.Combine(dir, "c.txt"), "palette\nx #00ff00\nsprite bar 1x1\nq\n");
+            SpriteLibrary.ParseAhead(dir);
+            var ahead = new SpriteLibrary();
+            var problems = ahead.LoadFolder(dir);
+            Assert.Contains("b.txt:4: sprite dot defined twice", problems);
+            Assert.Contains(problems, p => p.StartsWith("c.txt:", StringComparison.Ordinal));
+            Assert.Equal(2, ahead.Get("dot")!.width);
+            // Nothing is reported while parsing ahead, and a folder that is not there is no failure.
+            SpriteLibrary.ParseAhead(Path.Combine(dir, "missing"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }

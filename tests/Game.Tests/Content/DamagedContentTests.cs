@@ -95,6 +95,23 @@ public class DamagedContentTests
         Assert.NotEqual("", Kavrelune.Game.Localization.LocKeys.Misc(Kavrelune.Game.Localization.LocKeys.spin));
     }
 
+    /// <summary>The enemy catalogue's check may report after the first scene is up: once, with nothing lost.</summary>
+    [Fact]
+    public void TheCatalogueCheckLeftRunningReportsOnceWhenFinished()
+    {
+        using var content = new ContentFolder(c => Damage(c, "health 0"));
+        using var host = new HeadlessHost(new WorldOptions { seed = 7 });
+        var checks = GameBoot.Begin(host.world);
+        host.world.LoadSceneNow("MainMenu");
+        host.Frame();
+        var problems = checks.Finish();
+        Assert.True(checks.ready);
+        const string said = "enemyTypes[2] (Cell Slime): maxHealth 0 is below 1";
+        Assert.Single(problems, p => p.Contains(said, StringComparison.Ordinal));
+        Assert.Same(problems, checks.Finish());
+        Assert.Single(host.log.Lines(LogLevel.Error), l => l.Contains(said, StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("positions", 1e9, "meta.json: hub.positions 1000000000 is above 12; the default 5 is used")]
     [InlineData("speed", 1e30, "meta.json: hub.speed 1E+30 is above 100; the default 5 is used")]
