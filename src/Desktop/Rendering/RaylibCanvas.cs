@@ -429,6 +429,10 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
     /// <summary>Before a frame's drawing: makes the pictures its kept groups need (see <see cref="GroupPictures.Prepare"/>).</summary>
     public void PrepareGroups(IReadOnlyList<DrawCommand> frame, float renderScale) => _groups.Prepare(frame, renderScale);
 
+    /// <summary>Marks on <paramref name="damage"/> what the frame's kept groups will paint over with opaque pixels (see <see cref="GroupPictures.CoverOpaque"/>).</summary>
+    public void CoverOpaque(IReadOnlyList<DrawCommand> commands, DamageRegion damage, float renderScale, Vector2 canvasSize) =>
+        _groups.CoverOpaque(commands, damage, renderScale, canvasSize);
+
     /// <summary>A canvas point moved onto the nearest device pixel.</summary>
     internal Vector2 SnapPoint(Vector2 p) => Snap(p);
 
