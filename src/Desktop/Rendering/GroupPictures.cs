@@ -24,6 +24,9 @@ public sealed class GroupPictures(RaylibCanvas canvas, KeptPicture copying) : ID
         public RadialBands? bands;
     }
 
+    /// <summary>Clear texels round a group's drawing in its picture.</summary>
+    public const int Border = 3;
+
     private readonly Dictionary<object, GroupPicture> _groups = new();
     private readonly List<object> _gone = new();
 
@@ -62,8 +65,9 @@ public sealed class GroupPictures(RaylibCanvas canvas, KeptPicture copying) : ID
 
     private void Make(GroupPicture e, DrawGroup content, Rect bounds, float renderScale)
     {
-        // A pixel of clear border all round, so nothing of the drawing is cut at the picture's edge.
-        int w = (int)MathF.Ceiling(bounds.width * renderScale) + 2, h = (int)MathF.Ceiling(bounds.height * renderScale) + 2;
+        // A clear border all round, so nothing of the drawing is cut at the picture's edge (and a round one
+        // has room for the polygon drawn round it).
+        int w = (int)MathF.Ceiling(bounds.width * renderScale) + 2 * Border, h = (int)MathF.Ceiling(bounds.height * renderScale) + 2 * Border;
         if (e.target is { } old && (old.Texture.Width != w || old.Texture.Height != h))
         {
             Raylib.UnloadRenderTexture(old);
@@ -97,7 +101,7 @@ public sealed class GroupPictures(RaylibCanvas canvas, KeptPicture copying) : ID
             for (int y = 0; y < h; y++)
                 for (int x = 0; x < w; x++)
                     alpha[y * w + x] = px[((h - 1 - y) * w + x) * 4 + 3];
-            return RadialBands.Find(alpha, w, h, new Vector2(-bounds.x * renderScale + 1, -bounds.y * renderScale + 1));
+            return RadialBands.Find(alpha, w, h, new Vector2(-bounds.x * renderScale + Border, -bounds.y * renderScale + Border));
         }
         finally { Raylib.UnloadImage(img); }
     }
@@ -113,7 +117,7 @@ public sealed class GroupPictures(RaylibCanvas canvas, KeptPicture copying) : ID
     private Vector2 Origin(in DrawCommand d, GroupPicture e, bool insideGroup)
     {
         float k = 1 / e.scale;
-        var origin = new Vector2(-e.bounds.x + k, -e.bounds.y + k);
+        var origin = new Vector2(-e.bounds.x + Border * k, -e.bounds.y + Border * k);
         return d.f0 == 0 && !insideGroup ? canvas.SnapPoint(d.p0 - origin) + origin : d.p0;
     }
 
@@ -125,11 +129,11 @@ public sealed class GroupPictures(RaylibCanvas canvas, KeptPicture copying) : ID
         float k = 1 / e.scale;
         var at = Origin(d, e, insideGroup);
         bool copy = copying.BeginCopyShader();
-        if (!insideGroup && e.bands is { } rings && Core(rings, tex) is { } core) DrawAroundCore(tex, rings.centre, core, at, k, d.f0);
+        if (!insideGroup && e.bands is { } rings && Core(rings, tex) is { } core) DrawAroundCore(tex, rings, core, at, k, d.f0);
         else
         {
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            var origin = new Vector2(-e.bounds.x + k, -e.bounds.y + k);
+            var origin = new Vector2(-e.bounds.x + Border * k, -e.bounds.y + Border * k);
             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(at.X, at.Y, tex.Width * k, tex.Height * k),
                 origin, d.f0, RColor.White);
             Raylib.EndBlendMode();
@@ -156,9 +160,10 @@ public sealed class GroupPictures(RaylibCanvas canvas, KeptPicture copying) : ID
     // Drawn as the square would be, pixel for pixel, in two parts that share their edges: the middle
     // polygon copied without blending when opaque (an opaque texel over anything is itself; cheaper on a
     // software renderer) or not drawn at all when see-through, and the rest of the square blended.
-    private static void DrawAroundCore(Texture2D tex, Vector2 centre, Band core, Vector2 at, float k, float degrees)
+    private static void DrawAroundCore(Texture2D tex, RadialBands rings, Band core, Vector2 at, float k, float degrees)
     {
         const int n = CoreCorners;
+        var centre = rings.centre;
         float turn = degrees * MathF.PI / 180f;
         float iw = 1f / tex.Width, ih = 1f / tex.Height;
         Span<Vector2> pos = stackalloc Vector2[n], uv = stackalloc Vector2[n];
@@ -176,6 +181,29 @@ public sealed class GroupPictures(RaylibCanvas canvas, KeptPicture copying) : ID
             Rlgl.EnableColorBlend();
         }
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Round the middle, out to a polygon of twice its corners round all that shows: the square's
+        // see-through corners are left out. Each side of the middle with the two outer corners facing it.
+        float outer = (rings.extent + 1) / MathF.Cos(MathF.PI / (2 * n));
+        if (rings.Encloses(outer, 2 * n))
+        {
+            Begin(tex, 9 * n);
+            Span<Vector2> rim = stackalloc Vector2[2 * n], rimUv = stackalloc Vector2[2 * n];
+            for (int j = 0; j < 2 * n; j++)
+            {
+                float a = j % (2 * n) * (MathF.PI / n);
+                (rim[j], rimUv[j]) = Place(centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outer, centre, at, k, turn, iw, ih);
+            }
+            for (int i = 0; i < n; i++)
+            {
+                int i1 = (i + 1) % n, o0 = 2 * i, o1 = 2 * i + 1, o2 = (2 * i + 2) % (2 * n);
+                Triangle(pos[i], uv[i], rim[o0], rimUv[o0], rim[o1], rimUv[o1]);
+                Triangle(pos[i], uv[i], rim[o1], rimUv[o1], pos[i1], uv[i1]);
+                Triangle(pos[i1], uv[i1], rim[o1], rimUv[o1], rim[o2], rimUv[o2]);
+            }
+            End();
+            Raylib.EndBlendMode();
+            return;
+        }
         Begin(tex, 3 * (n + 4));
         // Each side of the square with the polygon's corners facing it: those on the side's upper half
         // fanned from one end, the lower half from the other, and one triangle between.

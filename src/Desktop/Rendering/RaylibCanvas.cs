@@ -436,7 +436,7 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
     /// <summary>A canvas point moved onto the nearest device pixel.</summary>
     internal Vector2 SnapPoint(Vector2 p) => Snap(p);
 
-    /// <summary>Draws a group's commands into its picture, at <paramref name="renderScale"/>, with a pixel of border round <paramref name="bounds"/>.</summary>
+    /// <summary>Draws a group's commands into its picture, at <paramref name="renderScale"/>, with a clear border round <paramref name="bounds"/>.</summary>
     internal void DrawGroupContent(RenderTexture2D target, DrawGroup content, Rect bounds, float renderScale)
     {
         float keepScale = _scale, keepPpu = _pixelsPerUnit;
@@ -451,7 +451,7 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.PushMatrix();
         Rlgl.Scalef(renderScale, renderScale, 1);
-        Rlgl.Translatef(-bounds.x + 1 / renderScale, -bounds.y + 1 / renderScale, 0);
+        Rlgl.Translatef(-bounds.x + GroupPictures.Border / renderScale, -bounds.y + GroupPictures.Border / renderScale, 0);
         foreach (var c in content.commands) RecordingCanvas.Replay(c, this);
         Rlgl.PopMatrix();
         Raylib.EndBlendMode();

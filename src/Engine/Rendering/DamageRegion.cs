@@ -10,7 +10,7 @@ namespace Kavrelune.Engine;
 public sealed class DamageRegion
 {
     /// <summary>The side of a tile in pixels.</summary>
-    public const int Tile = 32;
+    public const int Tile = 16;
     /// <summary>The oldest back buffer, in frames, whose contents can be brought up to date.</summary>
     public const int MaxAge = 4;
 

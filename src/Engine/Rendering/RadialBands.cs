@@ -37,12 +37,22 @@ public sealed class RadialBands
     public IReadOnlyList<Band> bands { get; }
     /// <summary>The centre in texels from the picture's top-left corner.</summary>
     public Vector2 centre { get; }
+    /// <summary>How far from the centre the farthest texel that shows lies, in texels (negative when none does).</summary>
+    public float extent { get; }
+    /// <summary>How far from the centre a pixel may be and still sample inside the picture, in texels.</summary>
+    public float inside { get; }
 
-    private RadialBands(List<Band> bands, Vector2 centre)
+    private RadialBands(List<Band> bands, Vector2 centre, float extent, float inside)
     {
         this.bands = bands;
         this.centre = centre;
+        this.extent = extent;
+        this.inside = inside;
     }
+
+    /// <summary>Whether a polygon of <paramref name="corners"/> corners of radius <paramref name="r"/> about the centre holds everything that shows and samples only inside the picture.</summary>
+    public bool Encloses(float r, int corners) =>
+        r * MathF.Cos(MathF.PI / corners) - Reach > extent && r + Reach <= inside;
 
     /// <summary>
     /// Sorts a picture given by its texels' alpha (rows from the top) into rings about <paramref name="centre"/>
@@ -75,7 +85,7 @@ public sealed class RadialBands
             }
         }
         var list = new List<Band>();
-        if (farthest < 0) return new RadialBands(list, centre);
+        if (farthest < 0) return new RadialBands(list, centre, farthest, inside);
         // Pixels outside the last polygon lie beyond its inset circle and sample only what is past the farthest texel shown.
         float outer = (farthest + Reach + 0.01f) / Inset;
         if (outer + Reach > inside) return null;
@@ -98,7 +108,7 @@ public sealed class RadialBands
             if (list.Count > 0 && list[^1].fill == fill) list[^1] = list[^1] with { outer = r1 };
             else list.Add(new Band(r0, r1, fill));
         }
-        return new RadialBands(list, centre);
+        return new RadialBands(list, centre, farthest, inside);
     }
 
     /// <summary>

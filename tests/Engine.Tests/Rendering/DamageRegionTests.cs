@@ -168,29 +168,30 @@ public class DamageRegionTests
     [Fact]
     public void PartsAreTheTilesEitherFrameChangedWithoutOverlapAndCutAtTheEdge()
     {
+        const int T = DamageRegion.Tile;
         var d = new DamageRegion();
-        d.Reset(100, 70);
+        d.Reset(3 * T + 4, 2 * T + 6);
         d.BeginFrame();
-        d.Add(5, 5, 40, 20);   // tiles (0,0) and (1,0)
+        d.Add(5, 5, T + 8, T - 2);           // tiles (0,0) and (1,0)
         d.EndFrame(3);
         d.BeginFrame();
-        d.Add(70, 40, 500, 63); // tiles (2,1) and (3,1); the last column is cut short
-        d.Add(-10, 33, 10, 40); // tile (0,1)
+        d.Add(2 * T + 6, T + 8, 500, 2 * T - 2); // tiles (2,1) and (3,1); the last column is cut short
+        d.Add(-10, T + 1, 10, T + 8);         // tile (0,1)
         var parts = new List<PixelRect>();
         Assert.True(d.TryParts(1, 3, parts));
-        Assert.Equal(new[] { new PixelRect(0, 0, 64, 32), new PixelRect(0, 32, 32, 32), new PixelRect(64, 32, 36, 32) }.ToHashSet(), parts.ToHashSet());
+        Assert.Equal(new[] { new PixelRect(0, 0, 2 * T, T), new PixelRect(0, T, T, T), new PixelRect(2 * T, T, T + 4, T) }.ToHashSet(), parts.ToHashSet());
 
         // Only the frame the back buffer holds counts, not those between.
         d.EndFrame(3);
         d.BeginFrame();
         Assert.True(d.TryParts(2, 3, parts));
-        Assert.Equal(new[] { new PixelRect(0, 0, 64, 32) }, parts);
+        Assert.Equal(new[] { new PixelRect(0, 0, 2 * T, T) }, parts);
         Assert.True(d.TryParts(1, 3, parts));
         Assert.Equal(2, parts.Count);
         // Rows with the same run grow one rectangle.
-        d.Add(0, 0, 10, 60);
+        d.Add(0, 0, 10, 2 * T - 4);
         Assert.True(d.TryParts(1, 3, parts));
-        Assert.Contains(new PixelRect(0, 0, 32, 64), parts);
+        Assert.Contains(new PixelRect(0, 0, T, 2 * T), parts);
     }
 
     [Theory]

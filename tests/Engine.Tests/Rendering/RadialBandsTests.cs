@@ -76,6 +76,13 @@ public class RadialBandsTests
         Assert.InRange(solid.outer, 47, 50);
         Assert.Equal(BandFill.Mixed, plain.bands[^1].fill);
 
+        // A polygon round all that shows fits in the picture while there is room for it.
+        float Round(RadialBands r) => (r.extent + 1) / MathF.Cos(MathF.PI / 32);
+        Assert.True(plain.Encloses(Round(plain), 32));
+        Assert.False(plain.Encloses(plain.extent, 32));
+        var tight = RadialBands.Find(Wheel(0, 60, 62.8f), Size, Size, Centre)!;
+        Assert.False(tight.Encloses(Round(tight), 32));
+
         var holed = RadialBands.Find(Wheel(20, 50, 56, pinholes: 35), Size, Size, Centre)!;
         Assert.DoesNotContain(holed.bands, b => b.fill == BandFill.Opaque && b.inner < 36 && b.outer > 34);
         Assert.Equal(2, holed.bands.Count(b => b.fill == BandFill.Opaque));
