@@ -468,6 +468,9 @@ public sealed class WindowHost
             case DrawKind.Circle: _damage.AddRing(c.X, c.Y, 0, d.f0 * k * 1.05f + 1.5f, x0, y0, x1, y1); break;
             case DrawKind.Group when d.group != null:
                 _damage.AddRing(c.X, c.Y, 0, (d.group.Reach(_canvas.measurer) + 4) * k + 1, x0, y0, x1, y1); break;
+            // A sprite only round the part of its frame that shows.
+            case DrawKind.Sprite when _canvas.ShownBounds(d) is { } shown:
+                _damage.Add(shown.x * k - 1, shown.y * k - 1, shown.xMax * k + 1, shown.yMax * k + 1); break;
             default: _damage.Add(x0, y0, x1, y1); break;
         }
     }
