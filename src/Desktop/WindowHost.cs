@@ -318,8 +318,8 @@ public sealed class WindowHost
         public long picture;
         public RecordingCanvas? recorder;
         public readonly List<DrawCommand> still = new(), moving = new();
-        /// <summary>The moving commands' rectangles in canvas pixels.</summary>
-        public readonly List<Rect> movingAreas = new();
+        /// <summary>Each moving command's rectangle in canvas pixels, in the same order.</summary>
+        public readonly List<Rect> movingBounds = new();
     }
 
     /// <summary>Hands the frame's input to the world; on the window's thread, as the window library wants.</summary>
@@ -380,8 +380,8 @@ public sealed class WindowHost
         frame.moving.Clear();
         if (frame.mode == FrameMode.MakePicture) frame.still.AddRange(_still.still);
         if (frame.mode != FrameMode.Direct) frame.moving.AddRange(_still.moving);
-        frame.movingAreas.Clear();
-        if (frame.mode != FrameMode.Direct) frame.movingAreas.AddRange(_still.movingAreas);
+        frame.movingBounds.Clear();
+        if (frame.mode != FrameMode.Direct) frame.movingBounds.AddRange(_still.movingBounds);
     }
 
     /// <summary>
@@ -456,8 +456,9 @@ public sealed class WindowHost
         }
         _damage.BeginFrame();
         float k = box.renderScale;
-        // A device pixel more all round for rounding.
-        foreach (var r in frame.movingAreas) _damage.Add(r.x * k - 1, r.y * k - 1, r.xMax * k + 1, r.yMax * k + 1);
+        for (int i = 0; i < frame.moving.Count; i++) Damage(frame.moving[i], frame.movingBounds[i], k);
+        // Where the frame's kept wheel pictures paint opaque pixels over whole tiles, nothing need be copied back first.
+        _canvas.CoverOpaque(frame.moving, _damage, k, _world.canvasSize);
         if (_backBuffer is not { } back || back.Age() is not (> 0 and var age) || !_damage.TryParts(age, _pictureMade, _parts)) return false;
         if (back.DueForCheck())
         {
@@ -470,6 +471,28 @@ public sealed class WindowHost
             }
         }
         return true;
+    }
+
+    // Round things mark only the tiles they reach, not all of their square: a wheel and the rings round
+    // it leave its corners alone.
+    private void Damage(in DrawCommand d, Rect bounds, float k)
+    {
+        // A device pixel more all round for rounding.
+        float x0 = bounds.x * k - 1, y0 = bounds.y * k - 1, x1 = bounds.xMax * k + 1, y1 = bounds.yMax * k + 1;
+        var c = d.p0 * k;
+        switch (d.kind)
+        {
+            // A ring's polygons lie inside its circles, their corners on them; a pixel and a half for rounding.
+            case DrawKind.Ring: _damage.AddRing(c.X, c.Y, d.f0 * k - 1.5f, d.f1 * k + 1.5f, x0, y0, x1, y1); break;
+            // Small discs are a texture a little wider than the disc.
+            case DrawKind.Circle: _damage.AddRing(c.X, c.Y, 0, d.f0 * k * 1.05f + 1.5f, x0, y0, x1, y1); break;
+            case DrawKind.Group when d.group != null:
+                _damage.AddRing(c.X, c.Y, 0, (d.group.Reach(_canvas.measurer) + 4) * k + 1, x0, y0, x1, y1); break;
+            // A sprite only round the part of its frame that shows.
+            case DrawKind.Sprite when _canvas.ShownBounds(d) is { } shown:
+                _damage.Add(shown.x * k - 1, shown.y * k - 1, shown.xMax * k + 1, shown.yMax * k + 1); break;
+            default: _damage.Add(x0, y0, x1, y1); break;
+        }
     }
 
     /// <summary>

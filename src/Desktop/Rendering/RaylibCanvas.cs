@@ -109,20 +109,82 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
     {
         Cleared();
         if (tint.a <= 0 || Texture(sprite, out var d) is not { } tex) return;
-        var src = FrameRect(d!, frame);
-        if (flipX) src.Width = -src.Width;
-        DrawQuad(tex, src, p, tint);
+        // Only the part of the frame that shows: its see-through margins would cost the blending of every
+        // pixel and change none.
+        if (Shown(d!, frame, p, flipX) is not { } q) return;
+        DrawQuad(tex, q, tint);
         if (Lightening(tint) is { } light)
         {
-            DrawQuad(tex, src, p, light);
+            DrawQuad(tex, q, light);
             EndLightening();
         }
     }
 
-    private static void DrawQuad(Texture2D tex, Rectangle src, in Placement p, EColor tint)
+    private readonly record struct ShownPart(Rectangle src, Rectangle dst, Vector2 origin, float rotation);
+
+    private static void DrawQuad(Texture2D tex, in ShownPart q, EColor tint) =>
+        Raylib.DrawTexturePro(tex, q.src, q.dst, q.origin, q.rotation, ToRaylib(tint));
+
+    private readonly Dictionary<(SpriteData, int), PixelRect> _shown = new();
+
+    // The texels of a frame that are not see-through, from the frame's top-left (empty when none is).
+    private PixelRect ShownTexels(SpriteData d, int frame)
     {
-        var dst = new Rectangle(p.position.X, p.position.Y, p.size.X, p.size.Y);
-        Raylib.DrawTexturePro(tex, src, dst, p.size * p.pivot, p.rotation, ToRaylib(tint));
+        int f = d.frames.Count == 0 ? 0 : ((frame % d.frames.Count) + d.frames.Count) % d.frames.Count;
+        if (_shown.TryGetValue((d, f), out var r)) return r;
+        int x0 = d.width, y0 = d.height, x1 = 0, y1 = 0;
+        if (d.frames.Count > 0)
+        {
+            var px = d.frames[f];
+            for (int y = 0; y < d.height; y++)
+                for (int x = 0; x < d.width; x++)
+                    if (px[y * d.width + x] >> 24 != 0)
+                    {
+                        x0 = Math.Min(x0, x); y0 = Math.Min(y0, y);
+                        x1 = Math.Max(x1, x + 1); y1 = Math.Max(y1, y + 1);
+                    }
+        }
+        // A see-through texel kept all round: the part's edges then fall where nothing shows, and a pixel
+        // on an edge is the same whichever side rounding puts it.
+        if (x1 > x0)
+        {
+            x0 = Math.Max(0, x0 - 1); y0 = Math.Max(0, y0 - 1); x1 = Math.Min(d.width, x1 + 1); y1 = Math.Min(d.height, y1 + 1);
+            r = new PixelRect(x0, y0, x1 - x0, y1 - y0);
+        }
+        else r = default;
+        _shown[(d, f)] = r;
+        return r;
+    }
+
+    /// <summary>Where the part of a sprite's frame that shows is drawn for the quad <paramref name="p"/>; null when nothing shows.</summary>
+    private ShownPart? Shown(SpriteData d, int frame, in Placement p, bool flipX)
+    {
+        var src = FrameRect(d, frame);
+        var t = ShownTexels(d, frame);
+        if (t.width == 0) return null;
+        var origin = p.size * p.pivot;
+        if (t.width == d.width && t.height == d.height)
+        {
+            if (flipX) src.Width = -src.Width;
+            return new ShownPart(src, new Rectangle(p.position.X, p.position.Y, p.size.X, p.size.Y), origin, p.rotation);
+        }
+        float sx = p.size.X / d.width, sy = p.size.Y / d.height;
+        // Mirrored, the frame's left margin lands on the right.
+        int left = flipX ? d.width - t.x - t.width : t.x;
+        var part = new Rectangle(src.X + t.x, src.Y + t.y, flipX ? -t.width : t.width, t.height);
+        return new ShownPart(part, new Rectangle(p.position.X, p.position.Y, t.width * sx, t.height * sy), origin - new Vector2(left * sx, t.y * sy), p.rotation);
+    }
+
+    /// <summary>
+    /// A recorded sprite's rectangle (canvas pixels), only round the part of its frame that shows; null for
+    /// other commands, or when the sprite is not known here.
+    /// </summary>
+    public Rect? ShownBounds(in DrawCommand d)
+    {
+        if (d.kind != DrawKind.Sprite || d.name == null || _textures.Get(d.name, out var data) == null || data == null) return null;
+        if (Shown(data, d.number & int.MaxValue, d.placement, d.number < 0) is not { } q) return new Rect(d.p0.X, d.p0.Y, 0, 0);
+        var size = new Vector2(q.dst.Width, q.dst.Height);
+        return (d with { p1 = size, p2 = q.origin / size }).Bounds(measurer);
     }
 
     public void SpriteSliced(string sprite, Rect r, EColor tint, float pixelScale)
@@ -429,10 +491,14 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
     /// <summary>Before a frame's drawing: makes the pictures its kept groups need (see <see cref="GroupPictures.Prepare"/>).</summary>
     public void PrepareGroups(IReadOnlyList<DrawCommand> frame, float renderScale) => _groups.Prepare(frame, renderScale);
 
+    /// <summary>Marks on <paramref name="damage"/> what the frame's kept groups will paint over with opaque pixels (see <see cref="GroupPictures.CoverOpaque"/>).</summary>
+    public void CoverOpaque(IReadOnlyList<DrawCommand> commands, DamageRegion damage, float renderScale, Vector2 canvasSize) =>
+        _groups.CoverOpaque(commands, damage, renderScale, canvasSize);
+
     /// <summary>A canvas point moved onto the nearest device pixel.</summary>
     internal Vector2 SnapPoint(Vector2 p) => Snap(p);
 
-    /// <summary>Draws a group's commands into its picture, at <paramref name="renderScale"/>, with a pixel of border round <paramref name="bounds"/>.</summary>
+    /// <summary>Draws a group's commands into its picture, at <paramref name="renderScale"/>, with a clear border round <paramref name="bounds"/>.</summary>
     internal void DrawGroupContent(RenderTexture2D target, DrawGroup content, Rect bounds, float renderScale)
     {
         float keepScale = _scale, keepPpu = _pixelsPerUnit;
@@ -447,7 +513,7 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.PushMatrix();
         Rlgl.Scalef(renderScale, renderScale, 1);
-        Rlgl.Translatef(-bounds.x + 1 / renderScale, -bounds.y + 1 / renderScale, 0);
+        Rlgl.Translatef(-bounds.x + GroupPictures.Border / renderScale, -bounds.y + GroupPictures.Border / renderScale, 0);
         foreach (var c in content.commands) RecordingCanvas.Replay(c, this);
         Rlgl.PopMatrix();
         Raylib.EndBlendMode();

@@ -34,10 +34,14 @@ public sealed class StillLayer
     private bool _hasPicture;
     private float _pictureScale;
     private readonly List<Rect> _movingAreas = new();
+    private readonly List<Rect> _movingBounds = new();
     private Rect _movingBox;
 
     /// <summary>This frame's moving commands' rectangles (canvas pixels): where it draws over the picture.</summary>
     public IReadOnlyList<Rect> movingAreas => _movingAreas;
+
+    /// <summary>Each of <see cref="moving"/>'s rectangles (canvas pixels), in the same order; empty where it draws nothing.</summary>
+    public IReadOnlyList<Rect> movingBounds => _movingBounds;
 
     /// <summary>Frames drawn with the kept picture, frames that had to remake it, frames drawn directly.</summary>
     public long reused, remade, direct;
@@ -51,6 +55,7 @@ public sealed class StillLayer
         still.Clear();
         moving.Clear();
         _movingAreas.Clear();
+        _movingBounds.Clear();
         _current.Clear();
         foreach (var d in frame)
         {
@@ -60,6 +65,7 @@ public sealed class StillLayer
             else
             {
                 moving.Add(d);
+                _movingBounds.Add(b);
                 AddMovingArea(b);
             }
         }

@@ -97,32 +97,101 @@ public class DamageRegionTests
         Assert.True(inParts > 100, $"{inParts} frames in parts");
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void RingsMarkOnlyTheTilesTheyReachAndWhatAnOpaqueDiscCoversIsNotCopiedBack(int buffers)
+    {
+        // Over a still backdrop with a pattern: a half-transparent ring and an opaque disc that wander, and
+        // the disc clipped to a band. The ring marks its tiles with AddRing, the disc its square and what
+        // it covers with Cover; each frame brought up to date in parts must equal the frame drawn whole.
+        const int w = 260, h = 200;
+        var backdrop = new float[w * h];
+        for (int i = 0; i < backdrop.Length; i++) backdrop[i] = (i * 7 % 13) / 13f;
+        (float x0, float y0, float x1, float y1) clip = (0, 20, w, 185);
+        void Draw(float[] px, Vector2 ring, Vector2 disc)
+        {
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    var p = new Vector2(x + 0.5f, y + 0.5f);
+                    float dr = Vector2.Distance(p, ring), dd = Vector2.Distance(p, disc);
+                    if (dr >= 40 && dr <= 52) px[y * w + x] = px[y * w + x] * 0.5f + 0.4f;
+                    if (dd <= 70 && p.Y >= clip.y0 && p.Y <= clip.y1) px[y * w + x] = 2;
+                }
+        }
+        var damage = new DamageRegion();
+        damage.Reset(w, h);
+        // The same frames marked by their squares alone, for what that would copy back.
+        var squares = new DamageRegion();
+        squares.Reset(w, h);
+        var chain = Enumerable.Range(0, buffers).Select(_ => (float[])backdrop.Clone()).ToArray();
+        var parts = new List<PixelRect>();
+        long copied = 0, bySquares = 0;
+        int inParts = 0;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            var ring = new Vector2(130 + 70 * MathF.Sin(frame * 0.11f), 100 + 50 * MathF.Cos(frame * 0.07f));
+            var disc = new Vector2(130 + 60 * MathF.Cos(frame * 0.05f), 100 + 40 * MathF.Sin(frame * 0.13f));
+            var expected = (float[])backdrop.Clone();
+            Draw(expected, ring, disc);
+            damage.BeginFrame();
+            damage.AddRing(ring.X, ring.Y, 40 - 1, 52 + 1, 0, 0, w, h);
+            damage.Add(disc.X - 71, MathF.Max(clip.y0, disc.Y - 71), disc.X + 71, MathF.Min(clip.y1, disc.Y + 71));
+            damage.Cover(disc.X, disc.Y, 0, 70, clip.x0, clip.y0, clip.x1, clip.y1);
+            squares.BeginFrame();
+            squares.Add(ring.X - 53, ring.Y - 53, ring.X + 53, ring.Y + 53);
+            squares.Add(disc.X - 71, MathF.Max(clip.y0, disc.Y - 71), disc.X + 71, MathF.Min(clip.y1, disc.Y + 71));
+            if (frame >= buffers && squares.TryParts(buffers, 1, parts)) bySquares += parts.Sum(p => (long)p.width * p.height);
+            squares.EndFrame(1);
+            var back = chain[frame % buffers];
+            if (frame >= buffers && damage.TryParts(buffers, 1, parts))
+            {
+                inParts++;
+                foreach (var p in parts)
+                    for (int y = p.y; y < p.y + p.height; y++)
+                    {
+                        Array.Copy(backdrop, y * w + p.x, back, y * w + p.x, p.width);
+                        copied += p.width;
+                    }
+            }
+            else backdrop.CopyTo(back, 0);
+            Draw(back, ring, disc);
+            damage.EndFrame(1);
+            Assert.Equal(expected, back);
+        }
+        Assert.Equal(120 - buffers, inParts);
+        Assert.True(copied < bySquares * 0.8, $"{copied} pixels copied back, {bySquares} by the squares");
+    }
+
     [Fact]
     public void PartsAreTheTilesEitherFrameChangedWithoutOverlapAndCutAtTheEdge()
     {
+        const int T = DamageRegion.Tile;
         var d = new DamageRegion();
-        d.Reset(100, 70);
+        d.Reset(3 * T + 4, 2 * T + 6);
         d.BeginFrame();
-        d.Add(5, 5, 40, 20);   // tiles (0,0) and (1,0)
+        d.Add(5, 5, T + 8, T - 2);           // tiles (0,0) and (1,0)
         d.EndFrame(3);
         d.BeginFrame();
-        d.Add(70, 40, 500, 63); // tiles (2,1) and (3,1); the last column is cut short
-        d.Add(-10, 33, 10, 40); // tile (0,1)
+        d.Add(2 * T + 6, T + 8, 500, 2 * T - 2); // tiles (2,1) and (3,1); the last column is cut short
+        d.Add(-10, T + 1, 10, T + 8);         // tile (0,1)
         var parts = new List<PixelRect>();
         Assert.True(d.TryParts(1, 3, parts));
-        Assert.Equal(new[] { new PixelRect(0, 0, 64, 32), new PixelRect(0, 32, 32, 32), new PixelRect(64, 32, 36, 32) }.ToHashSet(), parts.ToHashSet());
+        Assert.Equal(new[] { new PixelRect(0, 0, 2 * T, T), new PixelRect(0, T, T, T), new PixelRect(2 * T, T, T + 4, T) }.ToHashSet(), parts.ToHashSet());
 
         // Only the frame the back buffer holds counts, not those between.
         d.EndFrame(3);
         d.BeginFrame();
         Assert.True(d.TryParts(2, 3, parts));
-        Assert.Equal(new[] { new PixelRect(0, 0, 64, 32) }, parts);
+        Assert.Equal(new[] { new PixelRect(0, 0, 2 * T, T) }, parts);
         Assert.True(d.TryParts(1, 3, parts));
         Assert.Equal(2, parts.Count);
         // Rows with the same run grow one rectangle.
-        d.Add(0, 0, 10, 60);
+        d.Add(0, 0, 10, 2 * T - 4);
         Assert.True(d.TryParts(1, 3, parts));
-        Assert.Contains(new PixelRect(0, 0, 32, 64), parts);
+        Assert.Contains(new PixelRect(0, 0, T, 2 * T), parts);
     }
 
     [Theory]

@@ -81,11 +81,14 @@ public sealed class WheelView : Graphic
 
         c.BeginGroup(_under, centre, rot, bounds);
         var o = Vector2.Zero;
-        c.Ring(o, radius, radius + 2, 0, 360, ctx.Fade(Palette.outline));
-        c.Ring(o, radius - 4, radius, 0, 360, goldShade);
-        c.Ring(o, radius - 8, radius - 4, 0, 360, ctx.Fade(Palette.wheelRimWood));
-        c.Ring(o, trackOuter - 2, radius - 8, 0, 360, ctx.Fade(Palette.wheelRimDark));
-        c.Ring(o, pocketOuter, trackOuter - 2, 0, 360, ctx.Fade(Palette.wheelTrack));
+        // Rings meeting on a circle are polygons with different corners, which leave pinholes between
+        // them: each reaches a pixel under the one drawn after it, so the wheel is solid.
+        const float under = 1;
+        c.Ring(o, radius - under, radius + 2, 0, 360, ctx.Fade(Palette.outline));
+        c.Ring(o, radius - 4 - under, radius, 0, 360, goldShade);
+        c.Ring(o, radius - 8 - under, radius - 4, 0, 360, ctx.Fade(Palette.wheelRimWood));
+        c.Ring(o, trackOuter - 2 - under, radius - 8, 0, 360, ctx.Fade(Palette.wheelRimDark));
+        c.Ring(o, pocketOuter - under, trackOuter - 2, 0, 360, ctx.Fade(Palette.wheelTrack));
         // Diamonds on the rim, as on a real wheel: they turn with it.
         for (int i = 0; i < 8; i++)
         {
@@ -97,7 +100,7 @@ public sealed class WheelView : Graphic
         {
             bool red = pockets!.actions[i].color == PerformWheelAction.fieldColor.red;
             float a0 = i * seg, a1 = a0 + seg;
-            c.Ring(o, pocketInner, pocketOuter - 8, a0, a1, ctx.Fade(red ? Palette.pocketRed : Palette.pocketBlack));
+            c.Ring(o, pocketInner - under, pocketOuter - 8, a0, a1, ctx.Fade(red ? Palette.pocketRed : Palette.pocketBlack));
             // A darker band near the outer edge gives the pockets depth.
             c.Ring(o, pocketOuter - 8, pocketOuter, a0, a1, ctx.Fade(red ? Palette.pocketRedDepth : Palette.pocketBlackDepth));
         }
@@ -129,10 +132,10 @@ public sealed class WheelView : Graphic
             c.Line(dir * pocketInner, dir * trackOuter, 3, ctx.Fade(Palette.pocketRim));
         }
         c.Ring(o, pocketOuter - 1, pocketOuter + 1, 0, 360, ctx.Fade(Palette.pocketRim));
-        c.Ring(o, pocketInner - 3, pocketInner, 0, 360, gold);
+        c.Ring(o, pocketInner - 3 - under, pocketInner, 0, 360, gold);
         // The cone: felt, gold ring and a turret that turns with the wheel. (It shares no pixel with the
         // shape marks drawn after it, so it is drawn before them, in the turning group.)
-        c.Ring(o, pocketInner - 20, pocketInner - 3, 0, 360, ctx.Fade(Palette.wheelCone));
+        c.Ring(o, pocketInner - 20 - under, pocketInner - 3, 0, 360, ctx.Fade(Palette.wheelCone));
         c.Circle(o, pocketInner - 20, ctx.Fade(Palette.felt));
         for (int i = 0; i < 4; i++)
         {
