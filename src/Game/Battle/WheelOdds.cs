@@ -36,6 +36,8 @@ public static class WheelOdds
         public bool lastWasZero { get; init; }
         public int trueBetGain { get; init; } = 1;
         public int trueBetCost { get; init; } = 1;
+        /// <summary>Floors of the run still to play, this one included: what a once-a-run cost is spread over.</summary>
+        public int floorsLeft { get; init; } = 1;
     }
 
     /// <summary>A plan for the coming spin.</summary>

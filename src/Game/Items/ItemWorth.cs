@@ -21,7 +21,12 @@ public static class ItemWorth
         enemyShields = 2, enemyMaxShields = 4, enemyDamage = 3 + stats.currentFloorID,
         enemyClass = EnemyClass.standard,
         trueBetGain = items.trueBetGain(), trueBetCost = items.trueBetCost(),
+        floorsLeft = Math.Max(1, EnemyCatalogue.FloorCount - stats.currentFloorID),
     };
+
+    // Some four fights of four spins a floor, and a point of maximum health worth a point and a half of damage
+    // (as the apple's is weighed).
+    private const double SpinsAFloor = 16, MaxHealthWorth = 1.5;
 
     /// <summary>The worth of holding <paramref name="id"/> as well as what is held now.</summary>
     public static double Of(int id, CollectedItems items, IReadOnlyList<WheelOdds.Pocket> pockets, WheelOdds.Situation s)
@@ -45,7 +50,7 @@ public static class ItemWorth
         return with - without + Beside(id, items, s);
     }
 
-    // A fight's first spin weighs one in six (the anger item's triple hit).
+    // A fight's first spin weighs one in six (the anger item's stronger hit).
     private static double BestWorth(CollectedItems items, IReadOnlyList<WheelOdds.Pocket> pockets, WheelOdds.Situation s) =>
         (5 * Worth(items, pockets, s with { firstSpin = false }) + Worth(items, pockets, s with { firstSpin = true })) / 6;
 
@@ -82,8 +87,9 @@ public static class ItemWorth
             "MonkeyPawActive" => 1.4 - 0.9,
             // Chips feed the slot machine; the shields take part of the extra damage.
             "SellswordActive" => items.Sellsword_ChipsBonus_Value * 1.2 / 5.5 - items.Sellsword_EnemyDMG_Value * 0.75,
-            // Half the maximum health for good against a triple first spin.
-            "AngerIssuesActive" => -s.maxHealth / 2.0 * 0.9 / 8,
+            // Half the maximum health, paid once a run, against a stronger first spin in every fight left:
+            // the cost is spread over the spins still to come, as the gain is counted a spin at a time.
+            "AngerIssuesActive" => items.AngerIssues_HPHalved ? 0 : -s.maxHealth / 2.0 * MaxHealthWorth / (SpinsAFloor * s.floorsLeft),
             _ => 0,
         };
     }
