@@ -28,6 +28,9 @@ public static class ItemWorth
     // (as the apple's is weighed).
     private const double SpinsAFloor = 16, MaxHealthWorth = 1.5;
 
+    // About one spin in eight lands on a worth of 0 under a colour bet.
+    private const double ZeroChance = 1.0 / 8;
+
     /// <summary>The worth of holding <paramref name="id"/> as well as what is held now.</summary>
     public static double Of(int id, CollectedItems items, IReadOnlyList<WheelOdds.Pocket> pockets, WheelOdds.Situation s)
     {
@@ -81,6 +84,9 @@ public static class ItemWorth
             "MysteriousRuneActive" => 0.1,
             "DartActive" => 0.1,
             "PlotArmorActive" => 0.8,
+            // A handkerchief that needs more than one zero in a row: the first zeros of the run come first.
+            "HandkerchiefActive" when items.Handkerchief_TurnsToActivate_Value > 1 =>
+                Math.Pow(ZeroChance, items.Handkerchief_TurnsToActivate_Value) * items.Handkerchief_DeflectDuration_Value * hit * 0.9,
             // Stronger enemies in every fight.
             "LooseGunLawsActive" => -2 * 0.9,
             // A force stop ready at once is aimed at a top pocket early in the fight.
