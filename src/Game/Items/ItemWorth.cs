@@ -68,8 +68,8 @@ public static class ItemWorth
         {
             "EarlyBirdActive" => s.maxShields / 2.0 * 0.6 / 6,
             "OpportunistActive" => 0.5,
-            "RubberDuckActive" => 0.3 * 0.5 * hit * 0.9,
-            "EyePatchActive" => 0.1 * hit * 0.9,
+            "RubberDuckActive" => Math.Clamp(items.RubberDuck_Chance_Value, 0, 1) * (1 - Math.Clamp(items.RubberDuck_percentEnemyDMG_Value, 0, 1)) * hit * 0.9,
+            "EyePatchActive" => Math.Clamp(items.EyePatch_Chance_Value, 0, 1) * hit * 0.9,
             "CoinOnAStringActive" => 1.6,
             "SecretCartridgeActive" => 0.4,
             "StrangeGearActive" => 0.2,
@@ -88,7 +88,7 @@ public static class ItemWorth
             "HandkerchiefActive" when items.Handkerchief_TurnsToActivate_Value > 1 =>
                 Math.Pow(ZeroChance, items.Handkerchief_TurnsToActivate_Value) * items.Handkerchief_DeflectDuration_Value * hit * 0.9,
             // Stronger enemies in every fight.
-            "LooseGunLawsActive" => -2 * 0.9,
+            "LooseGunLawsActive" => -items.LooseGunLaws_DMG_Value * 0.9,
             // A force stop ready at once is aimed at a top pocket early in the fight.
             "MonkeyPawActive" => 1.4 - 0.9,
             // Chips feed the slot machine; the shields take part of the extra damage.

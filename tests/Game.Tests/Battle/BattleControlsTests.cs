@@ -136,7 +136,7 @@ public class BattleControlsTests
         var prices = f.buttons.controls;
         Assert.Equal(chips - prices.sloMa_startCost, f.stats.currentChips);
         Assert.Equal(prices.sloMa_startCost + prices.sloMa_addCost, f.buttons.sloMa_cost);
-        Assert.Equal(2, f.buttons.sloMa_usesLeft);
+        Assert.Equal(prices.sloMa_usesPerBattle - 1, f.buttons.sloMa_usesLeft);
         Assert.False(f.handler.buttons!.GetBool("Active"));
     }
 
