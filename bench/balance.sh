@@ -4,9 +4,9 @@
 # the floors runs ended on, the enemy kinds that ended them (share of all endings), and per item the runs
 # that held it with its lift on the smart player's win rate.
 # Targets: smart 30-60 % with each character and the random player clearly fewer; every item held in some
-# smart runs and none lifting the win rate by more than 15 points; every floor ends some runs and no enemy
+# smart runs and none lifting the win rate by more than 15 points (floor-matched); every floor ends some runs and no enemy
 # kind ends more than a quarter of them.
-# Usage: bench/balance.sh [runs per character] [seed] [game binary, default: published here]
+# Usage: [JOBS=6] bench/balance.sh [runs per character] [seed] [game binary, default: published here]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 RUNS=${1:-2000}
@@ -15,7 +15,7 @@ source bench/game.sh "${3:-}"
 echo "load before: $(cut -d' ' -f1-3 /proc/loadavg) on $(nproc) cores"
 for c in 0 1 2; do
   for p in smart random; do
-    "$GAME" --simulate "$RUNS" --seed "$SEED" --character "$c" --autoplay "$p" --report "$OUT/$p-$c.json" >/dev/null 2>&1
+    "$GAME" --simulate "$RUNS" --seed "$SEED" --character "$c" --autoplay "$p" ${JOBS:+--jobs "$JOBS"} --report "$OUT/$p-$c.json" >/dev/null 2>&1
   done
 done
 python3 - "$OUT" "$RUNS" "$SEED" <<'PY'
@@ -52,10 +52,14 @@ for c in range(3):
     held = {int(k): v for k, v in s['items'].items()}
     never = [i for i in range(54) if i not in held]
     lifts = sorted(((v['difference'], i, v['runs']) for i, v in held.items()), reverse=True)
-    print("  items by lift on the smart win rate (points; runs held): " +
+    print("  items by lift on the smart win rate, runs held against not (points; runs held): " +
           ", ".join(f"{i}: {100*d:+.1f} ({n})" for d, i, n in lifts))
+    # The plain table favours items held in longer runs; the floor-matched lift sets runs that took an item
+    # against runs at an offer on the same floor without it, and is the one the target is checked on.
+    matched = sorted(((v['floor_matched'], i) for i, v in held.items() if v.get('floor_matched') is not None), reverse=True)
+    print("  items by floor-matched lift (points): " + ", ".join(f"{i}: {100*d:+.1f}" for d, i in matched))
     check(not never, f"every item held in some smart runs (never: {never})")
-    check(all(d <= 0.15 for d, _, _ in lifts), "no item lifts the win rate by more than 15 points")
+    check(all(d <= 0.15 for d, _ in matched), "no item lifts the win rate by more than 15 points (floor-matched)")
     pr = s['per_run']
     print("  smart per run: " + ", ".join(f"{k} {pr[k]['mean']:.2f}" for k in
           ("items_taken", "rerolls", "mimics_met", "heals_bought", "abilities_bought", "specials_bought", "shell_games_played", "shell_games_won")))

@@ -5,7 +5,7 @@
 # compares runs that ended holding an item with those that did not; runs that got further took more
 # items, so that table favours every item.)
 # Target: no item above +15 points.
-# Usage: [ITEMS="0 8 22"] bench/item_lift.sh [runs] [characters, e.g. "0 1 2"] [seed] [game binary, default: published here]
+# Usage: [ITEMS="0 8 22"] [JOBS=6] bench/item_lift.sh [runs] [characters, e.g. "0 1 2"] [seed] [game binary, default: published here]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 RUNS=${1:-500}
@@ -15,9 +15,9 @@ ITEMS=${ITEMS:-$(seq 0 53)}
 source bench/game.sh "${4:-}"
 echo "load before: $(cut -d' ' -f1-3 /proc/loadavg) on $(nproc) cores"
 for c in $CHARS; do
-  "$GAME" --simulate "$RUNS" --seed "$SEED" --character "$c" --autoplay smart --report "$OUT/base-$c.json" >/dev/null 2>&1
+  "$GAME" --simulate "$RUNS" --seed "$SEED" --character "$c" --autoplay smart ${JOBS:+--jobs "$JOBS"} --report "$OUT/base-$c.json" >/dev/null 2>&1
   for id in $ITEMS; do
-    "$GAME" --simulate "$RUNS" --seed "$SEED" --character "$c" --autoplay smart --items "$id" --report "$OUT/item-$c-$id.json" >/dev/null 2>&1
+    "$GAME" --simulate "$RUNS" --seed "$SEED" --character "$c" --autoplay smart ${JOBS:+--jobs "$JOBS"} --items "$id" --report "$OUT/item-$c-$id.json" >/dev/null 2>&1
   done
 done
 python3 - "$OUT" "$RUNS" "$CHARS" "$ITEMS" <<'PY'

@@ -104,6 +104,7 @@ public sealed class SmartBattlePlayer
         enemyDamage = enemy?.damage ?? 0, enemyClass = enemy?.enemyType?.enemyClass ?? EnemyClass.standard,
         firstSpin = _spins == 0 && !items.AngerIssues_UsedInBattle,
         lastWasZero = items.RedBattery_CurrentHits > 0,
+        zerosInARow = items.Handkerchief_CurrentHits,
         trueBetGain = items.trueBetGain(), trueBetCost = items.trueBetCost(),
     };
 
@@ -157,7 +158,7 @@ public sealed class SmartBattlePlayer
         int pool = SlotMachine.FacePool(Math.Max(1, use));
         double perFace = 1.0 / pool;
         var v = slotMachine?.values;
-        double maxDmg = v?.maxDMG ?? 25, maxHeal = v?.maxHeal ?? 15, maxShield = v?.maxShields ?? 6;
+        double maxDmg = v?.maxDMG ?? 10, maxHeal = v?.maxHeal ?? 5, maxShield = v?.maxShields ?? 3;
         double hit = 0, heal = 0, shield = 0;
         // Three reels, each of the three kinds appearing k times with a binomial chance.
         for (int k = 1; k <= 3; k++)

@@ -36,6 +36,10 @@ public static class WheelOdds
         public bool lastWasZero { get; init; }
         public int trueBetGain { get; init; } = 1;
         public int trueBetCost { get; init; } = 1;
+        /// <summary>Zeros landed in a row so far in this fight (the handkerchief's count).</summary>
+        public int zerosInARow { get; init; }
+        /// <summary>Floors of the run still to play, this one included: what a once-a-run cost is spread over.</summary>
+        public int floorsLeft { get; init; } = 1;
     }
 
     /// <summary>A plan for the coming spin.</summary>
@@ -141,7 +145,9 @@ public static class WheelOdds
         if (it.FrenchFriesActive && n == 6 && red) { heal += it.FrenchFries_Heal_Value; d = Math.Ceiling(it.FrenchFries_DMGPercent_Value * d); }
         if (it.CowardActive && n == 4 && black) { shield += it.Coward_Shields_Value; d = Math.Ceiling(it.Coward_DMGPercent_Value * d); }
         if (it.LooseGunLawsActive) d += it.LooseGunLaws_DMG_Value;
-        if (it.HandkerchiefActive && zero) extra += it.Handkerchief_DeflectDuration_Value * enemyHit * DeflectWorth;
+        // The handkerchief deflects only once its run of zeros is long enough.
+        if (it.HandkerchiefActive && zero && s.zerosInARow + 1 >= it.Handkerchief_TurnsToActivate_Value)
+            extra += it.Handkerchief_DeflectDuration_Value * enemyHit * DeflectWorth;
 
         if (plan.trueBet && !noBet)
         {

@@ -11,9 +11,9 @@ public sealed class BattleExtrasValues
         public float limitPositionY { get; init; } = -110;
         public float resetPositionY { get; init; } = 110;
         public float startFinishedCounter { get; init; } = 0.9f;
-        public int maxDMG { get; init; } = 15;
-        public int maxHeal { get; init; } = 7;
-        public int maxShields { get; init; } = 4;
+        public int maxDMG { get; init; } = 10;
+        public int maxHeal { get; init; } = 5;
+        public int maxShields { get; init; } = 3;
         public List<string> faceSprites { get; init; } = new() { "slot_0", "slot_1", "slot_2", "slot_3", "slot_4" };
     }
 

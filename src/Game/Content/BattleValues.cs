@@ -31,9 +31,9 @@ public sealed class BattleValues
     /// <summary>The slot machine's prices and uses, and when the first spin is taken.</summary>
     public sealed record ControlValues
     {
-        public int sloMa_startCost { get; init; } = 5;
+        public int sloMa_startCost { get; init; } = 1;
         public int sloMa_addCost { get; init; } = 3;
-        public int sloMa_usesPerBattle { get; init; } = 3;
+        public int sloMa_usesPerBattle { get; init; } = 2;
         /// <summary>Delay after the scene starts before the first spin is accepted.</summary>
         public float spinUnlockDelay { get; init; } = 1f;
     }

@@ -39,9 +39,9 @@ public sealed class CharacterValues
     /// <summary>The three characters as they shipped: what a refused value or a missing character falls back to.</summary>
     public static List<Entry> BuiltIn() => new()
     {
-        new Entry { maxHP = 44, maxShields = 8, sprite_Idle = "char_0", sprite_Attack = "char_0_attack", sprite_TakeDMG = "char_0_hurt", characterUnlocked = true },
-        new Entry { maxHP = 56, maxShields = 11, sprite_Idle = "char_1", sprite_Attack = "char_1_attack", sprite_TakeDMG = "char_1_hurt" },
-        new Entry { maxHP = 66, maxShields = 9, sprite_Idle = "char_2", sprite_Attack = "char_2_attack", sprite_TakeDMG = "char_2_hurt" },
+        new Entry { maxHP = 74, maxShields = 8, sprite_Idle = "char_0", sprite_Attack = "char_0_attack", sprite_TakeDMG = "char_0_hurt", characterUnlocked = true },
+        new Entry { maxHP = 94, maxShields = 11, sprite_Idle = "char_1", sprite_Attack = "char_1_attack", sprite_TakeDMG = "char_1_hurt" },
+        new Entry { maxHP = 111, maxShields = 9, sprite_Idle = "char_2", sprite_Attack = "char_2_attack", sprite_TakeDMG = "char_2_hurt" },
     };
 
     public const int Count = 3;

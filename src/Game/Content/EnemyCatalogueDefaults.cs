@@ -13,34 +13,34 @@ public static class EnemyCatalogueDefaults
         allEnemyTypes =
         {
             Floor(
-                K("Cell Rat", 17, 0, 0, 6, 3, EnemyClass.standard, 0, 0f, 0, 0f, 0, 0, "enemy_rat"),
-                K("Prison Guard", 19, 3, 6, 5, 4, EnemyClass.defender, 0, 0f, 2, 0f, 0, 0, "enemy_guard"),
-                K("Cell Slime", 20, 0, 2, 5, 4, EnemyClass.healer, 3, 0.35f, 0, 0f, 0, 0, "enemy_slime")),
+                K("Cell Rat", 15, 0, 0, 9, 3, EnemyClass.standard, 0, 0f, 0, 0f, 0, 0, "enemy_rat"),
+                K("Prison Guard", 17, 3, 6, 8, 4, EnemyClass.defender, 0, 0f, 2, 0f, 0, 0, "enemy_guard"),
+                K("Cell Slime", 18, 0, 2, 8, 4, EnemyClass.healer, 3, 0.35f, 0, 0f, 0, 0, "enemy_slime")),
             Floor(
-                K("Sewer Croc", 27, 2, 4, 6, 5, EnemyClass.redImmunity, 0, 0f, 0, 0f, 0, 0, "enemy_croc"),
-                K("Giant Leech", 26, 0, 2, 5, 5, EnemyClass.healer, 4, 0.4f, 0, 0f, 0, 0, "enemy_leech"),
-                K("Sewer Bandit", 27, 2, 4, 6, 5, EnemyClass.blackImmunity, 0, 0f, 0, 0f, 0, 0, "enemy_bandit")),
+                K("Sewer Croc", 24, 2, 4, 9, 5, EnemyClass.redImmunity, 0, 0f, 0, 0f, 0, 0, "enemy_croc"),
+                K("Giant Leech", 23, 0, 2, 8, 5, EnemyClass.healer, 4, 0.4f, 0, 0f, 0, 0, "enemy_leech"),
+                K("Sewer Bandit", 24, 2, 4, 9, 5, EnemyClass.blackImmunity, 0, 0f, 0, 0f, 0, 0, "enemy_bandit")),
             Floor(
-                K("Skeleton", 34, 4, 4, 5, 6, EnemyClass.barbarian, 0, 0f, 0, 0f, 0, 0, "enemy_skeleton"),
-                K("Restless Ghost", 31, 0, 3, 6, 6, EnemyClass.wildheart, 0, 0f, 0, 0f, 0, 12, "enemy_ghost"),
-                K("Cultist", 32, 2, 4, 5, 6, EnemyClass.dominator, 4, 0.3f, 0, 0.3f, 2, 0, "enemy_cultist")),
+                K("Skeleton", 31, 4, 4, 8, 6, EnemyClass.barbarian, 0, 0f, 0, 0f, 0, 0, "enemy_skeleton"),
+                K("Restless Ghost", 28, 0, 3, 9, 6, EnemyClass.wildheart, 0, 0f, 0, 0f, 0, 12, "enemy_ghost"),
+                K("Cultist", 29, 2, 4, 8, 6, EnemyClass.dominator, 4, 0.3f, 0, 0.3f, 2, 0, "enemy_cultist")),
             Floor(
-                K("Stone Golem", 39, 4, 6, 7, 7, EnemyClass.juggernaut, 0, 0f, 1, 0f, 0, 0, "enemy_golem"),
-                K("Vault Knight", 39, 4, 6, 5, 7, EnemyClass.berserker, 0, 0f, 2, 0f, 0, 0, "enemy_knight"),
-                K("Card Dealer", 37, 2, 4, 7, 8, EnemyClass.dominator, 5, 0.3f, 0, 0.35f, 2, 0, "enemy_dealer")),
+                K("Stone Golem", 35, 4, 6, 10, 7, EnemyClass.juggernaut, 0, 0f, 1, 0f, 0, 0, "enemy_golem"),
+                K("Vault Knight", 35, 4, 6, 8, 7, EnemyClass.berserker, 0, 0f, 2, 0f, 0, 0, "enemy_knight"),
+                K("Card Dealer", 33, 2, 4, 10, 8, EnemyClass.dominator, 5, 0.3f, 0, 0.35f, 2, 0, "enemy_dealer")),
         },
         bossTypes =
         {
-            K("The Warden", 34, 6, 6, 4, 10, EnemyClass.barbarian, 0, 0f, 0, 0f, 0, 0, "boss_warden"),
-            K("Sewer King", 41, 3, 6, 5, 14, EnemyClass.juggernaut, 0, 0f, 1, 0f, 0, 0, "boss_sewer_king"),
-            K("The Lich", 55, 3, 3, 4, 18, EnemyClass.berserker, 0, 0f, 1, 0f, 0, 0, "boss_lich"),
-            K("The House", 61, 6, 10, 5, 25, EnemyClass.dominator, 5, 0.3f, 0, 0.35f, 2, 0, "boss_house"),
+            K("The Warden", 31, 6, 6, 6, 10, EnemyClass.barbarian, 0, 0f, 0, 0f, 0, 0, "boss_warden"),
+            K("Sewer King", 37, 3, 6, 8, 14, EnemyClass.juggernaut, 0, 0f, 1, 0f, 0, 0, "boss_sewer_king"),
+            K("The Lich", 50, 3, 3, 6, 18, EnemyClass.berserker, 0, 0f, 1, 0f, 0, 0, "boss_lich"),
+            K("The House", 55, 6, 10, 8, 25, EnemyClass.dominator, 5, 0.3f, 0, 0.35f, 2, 0, "boss_house"),
         },
         eventFightTypes =
         {
-            K("Mimic", 29, 0, 4, 6, 12, EnemyClass.wildheart, 0, 0f, 0, 0f, 0, 10, "enemy_mimic"),
-            K("Card Sharp", 31, 3, 6, 6, 14, EnemyClass.blackImmunity, 0, 0f, 0, 0f, 0, 0, "enemy_gambler"),
-            K("Pit Demon", 37, 4, 8, 5, 16, EnemyClass.berserker, 0, 0f, 2, 0f, 0, 0, "enemy_demon"),
+            K("Mimic", 26, 0, 4, 9, 12, EnemyClass.wildheart, 0, 0f, 0, 0f, 0, 10, "enemy_mimic"),
+            K("Card Sharp", 28, 3, 6, 9, 14, EnemyClass.blackImmunity, 0, 0f, 0, 0f, 0, 0, "enemy_gambler"),
+            K("Pit Demon", 33, 4, 8, 8, 16, EnemyClass.berserker, 0, 0f, 2, 0f, 0, 0, "enemy_demon"),
         },
         enemyClassesList =
         {

@@ -218,7 +218,11 @@ public sealed class ItemPickup : Component, Meta.IEscapeTaker
             colItems.setItemEffects();
             closeItemPickup();
             if (Alive(placeIcons)) placeIcons!.placeIcons();
-            if (run != null) run.itemsCollected += 1;
+            if (run != null)
+            {
+                run.itemsCollected += 1;
+                run.tally.taken.Add(new ItemTaken { item = ID, floor = stats.currentLoop_Endless * 4 + stats.currentFloorID + 1 });
+            }
             redeemOneTimeItems();
             ButtonSounds.Instance?.buttonB_Sound();
             chosen?.Invoke(ID, true, choice);

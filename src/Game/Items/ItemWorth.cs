@@ -21,7 +21,15 @@ public static class ItemWorth
         enemyShields = 2, enemyMaxShields = 4, enemyDamage = 3 + stats.currentFloorID,
         enemyClass = EnemyClass.standard,
         trueBetGain = items.trueBetGain(), trueBetCost = items.trueBetCost(),
+        floorsLeft = Math.Max(1, EnemyCatalogue.FloorCount - stats.currentFloorID),
     };
+
+    // Some four fights of four spins a floor, and a point of maximum health worth a point and a half of damage
+    // (as the apple's is weighed).
+    private const double SpinsAFloor = 16, MaxHealthWorth = 1.5;
+
+    // About one spin in eight lands on a worth of 0 under a colour bet.
+    private const double ZeroChance = 1.0 / 8;
 
     /// <summary>The worth of holding <paramref name="id"/> as well as what is held now.</summary>
     public static double Of(int id, CollectedItems items, IReadOnlyList<WheelOdds.Pocket> pockets, WheelOdds.Situation s)
@@ -45,7 +53,7 @@ public static class ItemWorth
         return with - without + Beside(id, items, s);
     }
 
-    // A fight's first spin weighs one in six (the anger item's triple hit).
+    // A fight's first spin weighs one in six (the anger item's stronger hit).
     private static double BestWorth(CollectedItems items, IReadOnlyList<WheelOdds.Pocket> pockets, WheelOdds.Situation s) =>
         (5 * Worth(items, pockets, s with { firstSpin = false }) + Worth(items, pockets, s with { firstSpin = true })) / 6;
 
@@ -60,8 +68,8 @@ public static class ItemWorth
         {
             "EarlyBirdActive" => s.maxShields / 2.0 * 0.6 / 6,
             "OpportunistActive" => 0.5,
-            "RubberDuckActive" => 0.3 * 0.5 * hit * 0.9,
-            "EyePatchActive" => 0.1 * hit * 0.9,
+            "RubberDuckActive" => Math.Clamp(items.RubberDuck_Chance_Value, 0, 1) * (1 - Math.Clamp(items.RubberDuck_percentEnemyDMG_Value, 0, 1)) * hit * 0.9,
+            "EyePatchActive" => Math.Clamp(items.EyePatch_Chance_Value, 0, 1) * hit * 0.9,
             "CoinOnAStringActive" => 1.6,
             "SecretCartridgeActive" => 0.4,
             "StrangeGearActive" => 0.2,
@@ -76,14 +84,18 @@ public static class ItemWorth
             "MysteriousRuneActive" => 0.1,
             "DartActive" => 0.1,
             "PlotArmorActive" => 0.8,
+            // A handkerchief that needs more than one zero in a row: the first zeros of the run come first.
+            "HandkerchiefActive" when items.Handkerchief_TurnsToActivate_Value > 1 =>
+                Math.Pow(ZeroChance, items.Handkerchief_TurnsToActivate_Value) * items.Handkerchief_DeflectDuration_Value * hit * 0.9,
             // Stronger enemies in every fight.
-            "LooseGunLawsActive" => -2 * 0.9,
+            "LooseGunLawsActive" => -items.LooseGunLaws_DMG_Value * 0.9,
             // A force stop ready at once is aimed at a top pocket early in the fight.
             "MonkeyPawActive" => 1.4 - 0.9,
             // Chips feed the slot machine; the shields take part of the extra damage.
             "SellswordActive" => items.Sellsword_ChipsBonus_Value * 1.2 / 5.5 - items.Sellsword_EnemyDMG_Value * 0.75,
-            // Half the maximum health for good against a triple first spin.
-            "AngerIssuesActive" => -s.maxHealth / 2.0 * 0.9 / 8,
+            // Half the maximum health, paid once a run, against a stronger first spin in every fight left:
+            // the cost is spread over the spins still to come, as the gain is counted a spin at a time.
+            "AngerIssuesActive" => items.AngerIssues_HPHalved ? 0 : -s.maxHealth / 2.0 * MaxHealthWorth / (SpinsAFloor * s.floorsLeft),
             _ => 0,
         };
     }

@@ -13,6 +13,12 @@ public sealed class RunTally
     public int specialsBought;
     public int shellGamesPlayed;
     public int shellGamesWon;
+    /// <summary>Every item taken from an offer, in order, with its floor.</summary>
+    public readonly List<ItemTaken> taken = new();
 
-    public void Clear() => rerolls = mimicsMet = healsBought = abilitiesBought = specialsBought = shellGamesPlayed = shellGamesWon = 0;
+    public void Clear()
+    {
+        rerolls = mimicsMet = healsBought = abilitiesBought = specialsBought = shellGamesPlayed = shellGamesWon = 0;
+        taken.Clear();
+    }
 }

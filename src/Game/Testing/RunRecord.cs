@@ -1,3 +1,5 @@
+using Kavrelune.Game.Run;
+
 namespace Kavrelune.Game.Testing;
 
 /// <summary>
@@ -30,6 +32,8 @@ public sealed record RunRecord
     public double gameSeconds { get; init; }
     /// <summary>The IDs of the items held at the end of the run.</summary>
     public int[] itemsHeld { get; init; } = Array.Empty<int>();
+    /// <summary>Every item taken from an offer, in order, with the floor it was taken on.</summary>
+    public ItemTaken[] itemsTakenOn { get; init; } = Array.Empty<ItemTaken>();
     /// <summary>The enemy kind of every fight, in order; when the run was lost, the last one ended it.</summary>
     public string[] enemiesMet { get; init; } = Array.Empty<string>();
     /// <summary>The first error the log heard in the run, or null.</summary>

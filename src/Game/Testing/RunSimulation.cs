@@ -91,6 +91,7 @@ public static class RunSimulation
             shellGamesWon = r.tally.shellGamesWon,
             gameSeconds = Math.Round(world.time.unscaledTime, 3),
             itemsHeld = Items.CollectedItems.Instance is { } held ? Enumerable.Range(0, held.collectedItemsIDs.Count).Where(id => held.collectedItemsIDs[id] > 0).ToArray() : Array.Empty<int>(),
+            itemsTakenOn = r.tally.taken.ToArray(),
             enemiesMet = met.ToArray(),
             error = error,
         };

@@ -18,8 +18,12 @@ public sealed record Spread(double mean, double sd, double min, double max)
     }
 }
 
-/// <summary>One item over the runs: how many ended holding it, and the win rates with and without it.</summary>
-public sealed record ItemFigures(int runs, double winRateWith, double winRateWithout, double difference);
+/// <summary>
+/// One item over the runs: how many ended holding it, the win rates with and without it and their difference,
+/// and <paramref name="floorMatched"/>, the difference between runs that took it and runs that stood at the
+/// same point without it (see <see cref="SimulationReport.FloorMatchedLift"/>); null when no floor had both.
+/// </summary>
+public sealed record ItemFigures(int runs, double winRateWith, double winRateWithout, double difference, double? floorMatched = null);
 
 /// <summary>One enemy kind over the runs: the fights against it and the runs it ended.</summary>
 public sealed record EnemyFigures(int met, int endedRuns);
@@ -83,7 +87,8 @@ public sealed record SimulationReport
             var with = records.Where(r => r.itemsHeld.Contains(id)).ToList();
             int withoutRuns = n - with.Count, withoutWins = wins - with.Count(r => r.won);
             double rateWith = (double)with.Count(r => r.won) / with.Count, rateWithout = withoutRuns == 0 ? 0 : (double)withoutWins / withoutRuns;
-            items[id] = new ItemFigures(with.Count, Math.Round(rateWith, 6), Math.Round(rateWithout, 6), Math.Round(rateWith - rateWithout, 6));
+            double? matched = FloorMatchedLift(records, id) is { } m ? Math.Round(m, 6) : null;
+            items[id] = new ItemFigures(with.Count, Math.Round(rateWith, 6), Math.Round(rateWithout, 6), Math.Round(rateWith - rateWithout, 6), matched);
         }
         var enemies = new SortedDictionary<string, EnemyFigures>(StringComparer.Ordinal);
         foreach (var r in records)
@@ -102,6 +107,46 @@ public sealed record SimulationReport
             runsWithErrors = failed.Count, firstError = failed.FirstOrDefault()?.error,
             floorReached = floors, perRun = perRun, items = items, enemies = enemies, timing = timing,
         };
+    }
+
+    /// <summary>
+    /// The lift of an item between like runs. Runs that ended holding an item got further on average (a
+    /// floor 4 pick is only held by runs that reached floor 4), so the plain held / not-held difference favours
+    /// every item. Here, for each floor f, the runs that first took <paramref name="id"/> on f are set against
+    /// the runs that took another item on f and had not taken this one by the end of f, that is runs that lived
+    /// to an offer on the same floor; the win rates' differences are averaged over the floors, weighted by the
+    /// runs that took it there. Null when no floor has runs of both kinds.
+    /// </summary>
+    public static double? FloorMatchedLift(IReadOnlyList<RunRecord> records, int id)
+    {
+        var takers = new Dictionary<int, (int runs, int wins)>();
+        var others = new Dictionary<int, (int runs, int wins)>();
+        foreach (var r in records)
+        {
+            int first = int.MaxValue;
+            foreach (var t in r.itemsTakenOn)
+                if (t.item == id) { first = t.floor; break; }
+            int w = r.won ? 1 : 0;
+            if (first != int.MaxValue)
+            {
+                var k = takers.GetValueOrDefault(first);
+                takers[first] = (k.runs + 1, k.wins + w);
+            }
+            foreach (int f in r.itemsTakenOn.Where(t => t.item != id && t.floor < first).Select(t => t.floor).Distinct())
+            {
+                var k = others.GetValueOrDefault(f);
+                others[f] = (k.runs + 1, k.wins + w);
+            }
+        }
+        double sum = 0;
+        int weight = 0;
+        foreach (var (f, t) in takers)
+        {
+            if (!others.TryGetValue(f, out var o)) continue;
+            sum += t.runs * ((double)t.wins / t.runs - (double)o.wins / o.runs);
+            weight += t.runs;
+        }
+        return weight == 0 ? null : sum / weight;
     }
 
     /// <summary>The 95 % Wilson score interval of <paramref name="k"/> successes in <paramref name="n"/> trials.</summary>
@@ -173,6 +218,7 @@ public sealed record SimulationReport
             Row("item", n, "win_rate_with", f.winRateWith);
             Row("item", n, "win_rate_without", f.winRateWithout);
             Row("item", n, "difference", f.difference);
+            Row("item", n, "floor_matched", f.floorMatched);
         }
         foreach (var (name, e) in enemies)
         {
@@ -217,9 +263,11 @@ public sealed record SimulationReport
             b.AppendLine(string.Format(c, "  {0,-13} {1,9:0.00} {2,9:0.00} {3,9:0} {4,9:0}", name, s.mean, s.sd, s.min, s.max));
         if (items.Count > 0)
         {
-            b.AppendLine("item   runs held   win rate with   without   difference");
+            // The last column compares runs that took the item with runs that stood at an offer on the same floor without it.
+            b.AppendLine("item   runs held   win rate with   without   difference   floor-matched");
             foreach (var (id, f) in items)
-                b.AppendLine(string.Format(c, "  {0,3} {1,10} {2,14:0.0} % {3,7:0.0} % {4,9:+0.0;-0.0;0.0} pt", id, f.runs, f.winRateWith * 100, f.winRateWithout * 100, f.difference * 100));
+                b.AppendLine(string.Format(c, "  {0,3} {1,10} {2,14:0.0} % {3,7:0.0} % {4,9:+0.0;-0.0;0.0} pt {5,12}", id, f.runs, f.winRateWith * 100, f.winRateWithout * 100, f.difference * 100,
+                    f.floorMatched is { } m ? (m * 100).ToString("+0.0;-0.0;0.0", c) + " pt" : "-"));
         }
         if (enemies.Count > 0)
         {

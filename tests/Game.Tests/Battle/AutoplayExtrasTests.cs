@@ -14,6 +14,8 @@ public class AutoplayExtrasTests
         var random = new ScriptedRandom { fallbackUnit = 0f, fallbackInt = 0 };
         using var f = new BattleSceneFixture(random: random, tutorial: true, options: new LaunchOptions { autoplay = true, character = character });
         f.player.currentHealth = f.player.maxHealth / 3;    // hurt, so the heal is wanted too
+        // Sturdy enough to outlast the strike and the reels, so a spin with chips on numbers comes too.
+        f.enemy.maxHealth = f.enemy.currentHealth = 40;
         bool chipsOnNumbers = false, slotMachine = false, potion = false, tutorialLeft = false;
         bool ended = f.Until(() =>
         {

@@ -133,20 +133,22 @@ public class BattleControlsTests
         f.WaitForSpin();
         f.buttons.useSlotmachine();
         Assert.True(f.buttons.slotMachine.active);
-        Assert.Equal(chips - 5, f.stats.currentChips);
-        Assert.Equal(5 + 3, f.buttons.sloMa_cost);
-        Assert.Equal(2, f.buttons.sloMa_usesLeft);
+        var prices = f.buttons.controls;
+        Assert.Equal(chips - prices.sloMa_startCost, f.stats.currentChips);
+        Assert.Equal(prices.sloMa_startCost + prices.sloMa_addCost, f.buttons.sloMa_cost);
+        Assert.Equal(prices.sloMa_usesPerBattle - 1, f.buttons.sloMa_usesLeft);
         Assert.False(f.handler.buttons!.GetBool("Active"));
     }
 
     [Fact]
     public void TheSlotMachineShakesItsPriceWhenThePlayerCannotPay()
     {
-        using var f = Fight(f => f.stats.currentChips = 2);
+        using var f = Fight(f => f.stats.currentChips = 0);
         f.WaitForSpin();
+        Assert.True(f.buttons.sloMa_cost > 0);
         f.buttons.useSlotmachine();
         Assert.False(f.buttons.slotMachine!.active);
-        Assert.Equal(2, f.stats.currentChips);
+        Assert.Equal(0, f.stats.currentChips);
         Assert.True(f.host.Until(() => f.buttons.sloMa_cost_anim!.currentStateName == "NotEnough", 2));
         f.buttons.sloMa_usesLeft = 0;
         f.buttons.updateChipsText();

@@ -57,6 +57,29 @@ public class WheelOddsTests
         Assert.Equal(plain * (1 + chance * (times - 1)), o.damage, 6);
     }
 
+    [Theory]
+    [InlineData(1, 0, true)]
+    [InlineData(2, 0, false)]
+    [InlineData(2, 1, true)]
+    public void TheHandkerchiefIsReckonedOnlyWhenItsRunOfZerosIsLongEnough(int needed, int zerosSoFar, bool deflects)
+    {
+        using var f = new BattleFixture(null, 52);
+        f.items.Handkerchief_TurnsToActivate_Value = needed;
+        var zero = new WheelOdds.Pocket(fieldColor.black, 0);
+        var s = new WheelOdds.Situation { health = 30, maxHealth = 60, shields = 5, maxShields = 10, enemyHealth = 100, enemyMaxHealth = 100, enemyDamage = 6 };
+        double worth = WheelOdds.Expect(new[] { zero }, f.items, s with { zerosInARow = zerosSoFar }, new WheelOdds.Plan(betState.red, false, false)).worth;
+        double bare = WheelOdds.Expect(new[] { zero }, f.items, s with { zerosInARow = -1 }, new WheelOdds.Plan(betState.red, false, false)).worth;
+        Assert.Equal(deflects, worth > bare + 1e-9);
+
+        f.Player(30, 5);
+        f.enemy.currentHealth = f.enemy.maxHealth = 100;
+        f.Ring((0, fieldColor.black));
+        f.wheel.setBet("red");
+        f.items.Handkerchief_CurrentHits = zerosSoFar;
+        f.wheel.performAction(0);
+        Assert.Equal(deflects, f.player.deflectTurnsLeft > 0);
+    }
+
     public sealed record PlanCase(string Name, int[] Items, EnemyClass Enemy, bool RedOpen, bool BlackOpen, betState Expected)
     {
         public override string ToString() => Name;

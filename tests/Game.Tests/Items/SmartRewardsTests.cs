@@ -1,3 +1,6 @@
+using Kavrelune.Game.Battle;
+using Kavrelune.Game.Items;
+
 namespace Kavrelune.Game.Tests.Items;
 
 /// <summary>The smart autoplayer's choices on the floor's panels, and the run's tally of them.</summary>
@@ -10,16 +13,16 @@ public class SmartRewardsTests
     {
         using var f = Smart();
         f.stats.currentChips = 30;
-        // Nothing is held, so a draw's index is the item's ID: anger issues and loose gun laws, both poor;
-        // then the red shield and the hunger for chips of the sellsword.
-        f.Draws(45, 41, 0, 52);
+        // Nothing is held, so a draw's index is the item's ID, the second counted in what the first left: the
+        // strange gear and the monkey paw, both poor; then the red shield and the hunger for chips of the sellsword.
+        f.Draws(32, 41, 0, 52);
         f.pickup.enterItemPickupMenu();
         Assert.True(f.Until(() => !f.stats.inItemPickup, 10));
         Assert.Equal(1, f.run.tally.rerolls);
         Assert.Equal(30 - f.pickup.rerollCost, f.stats.currentChips);
         Assert.Equal(1, f.items.getCurrentItemCount());
         Assert.True(f.items.collectedItemsIDs[0] > 0 || f.items.collectedItemsIDs[53] > 0);
-        Assert.Equal(0, f.items.collectedItemsIDs[45] + f.items.collectedItemsIDs[41]);
+        Assert.Equal(0, f.items.collectedItemsIDs[32] + f.items.collectedItemsIDs[41]);
     }
 
     [Fact]
@@ -27,13 +30,44 @@ public class SmartRewardsTests
     {
         using var f = Smart();
         f.stats.currentChips = f.pickup.rerollCost;
-        f.Draws(45, 41);
+        f.Draws(32, 41);
         f.pickup.enterItemPickupMenu();
         Assert.True(f.Until(() => !f.stats.inItemPickup, 10));
         // A reroll would leave nothing for a heal: the purse is kept.
         Assert.Equal(0, f.run.tally.rerolls);
         Assert.Equal(f.pickup.rerollCost, f.stats.currentChips);
         Assert.InRange(f.items.getCurrentItemCount(), 0, 1);
+    }
+
+    [Theory]
+    // The halving of maximum health is paid once a run, so even the sturdiest character takes the stronger first spin.
+    [InlineData(44)]
+    [InlineData(66)]
+    public void AngerIssuesIsTakenOverAPoorItemWhateverTheHealth(int maxHealth)
+    {
+        using var f = Smart();
+        f.stats.maxPlayerHealth = f.stats.currentPlayerHealth = maxHealth;
+        f.stats.currentChips = 0;
+        // The second draw is from what the first left: the strange gear, then anger issues.
+        f.Draws(32, 44);
+        f.pickup.enterItemPickupMenu();
+        Assert.True(f.Until(() => !f.stats.inItemPickup, 10));
+        Assert.Equal((0, 1), (f.items.collectedItemsIDs[32], f.items.collectedItemsIDs[45]));
+        Assert.Equal(maxHealth / 2, f.stats.maxPlayerHealth);
+    }
+
+    [Fact]
+    public void AngerIssuesCostsNothingOnceItsHalvingIsPaid()
+    {
+        using var f = Smart();
+        var pockets = WheelOdds.ShippedPockets();
+        var s = ItemWorth.TypicalFight(f.stats, f.items);
+        double unpaid = ItemWorth.Of(45, f.items, pockets, s);
+        f.items.AngerIssues_HPHalved = true;
+        Assert.True(ItemWorth.Of(45, f.items, pockets, s) > unpaid);
+        // A cost spread over fewer floors weighs more a spin.
+        f.items.AngerIssues_HPHalved = false;
+        Assert.True(ItemWorth.Of(45, f.items, pockets, s with { floorsLeft = 1 }) < ItemWorth.Of(45, f.items, pockets, s with { floorsLeft = 4 }));
     }
 
     [Theory]

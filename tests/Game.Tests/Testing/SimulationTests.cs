@@ -43,6 +43,41 @@ public sealed class SimulationTests
     }
 
     [Fact]
+    public void TheFloorMatchedLiftSetsTakersAgainstRunsAtAnOfferOnTheSameFloor()
+    {
+        static ItemTaken T(int item, int floor) => new() { item = item, floor = floor };
+        RunRecord Run(int i, bool won, params ItemTaken[] taken) => new()
+        {
+            index = i, won = won, finished = true, itemsTakenOn = taken, itemsHeld = taken.Select(t => t.item).Distinct().ToArray(),
+        };
+        var runs = new[]
+        {
+            Run(0, true, T(9, 1), T(5, 3)),
+            Run(1, true, T(9, 1), T(7, 3)),
+            // Fell on floor 2 without an offer there: not a like run for a floor 3 pick.
+            Run(2, false, T(9, 1)),
+            Run(3, false, T(9, 1), T(7, 3)),
+            Run(4, true, T(5, 2), T(5, 3)),
+            Run(5, false, T(7, 2)),
+            // Fell before any offer: it lowers only the plain table's win rate without an item.
+            Run(6, false),
+        };
+        // Item 5: floor 2 won 1 of 1 against 0 of 1, floor 3 won 1 of 1 against 1 of 2 (run 4's second pick is no new take).
+        Assert.Equal(0.75, SimulationReport.FloorMatchedLift(runs, 5)!.Value, 9);
+        // Item 7: floor 2 won 0 of 1 against 1 of 1, floor 3 (two takers) 1 of 2 against 2 of 2.
+        Assert.Equal(-2.0 / 3, SimulationReport.FloorMatchedLift(runs, 7)!.Value, 9);
+        // Taken by every run that had an offer on its floor: nothing to set it against.
+        Assert.Null(SimulationReport.FloorMatchedLift(runs, 9));
+        var r = SimulationReport.Of(runs, seed: 1, character: 0, mode: "normal", timing: null);
+        Assert.Equal((2, 1.0, 0.2, 0.8, (double?)0.75), (r.items[5].runs, r.items[5].winRateWith, r.items[5].winRateWithout, r.items[5].difference, r.items[5].floorMatched));
+        Assert.Null(r.items[9].floorMatched);
+        var csv = r.ToCsv().Split('\n');
+        Assert.Contains("item,5,floor_matched,0.75", csv);
+        Assert.Contains("item,9,floor_matched,", csv);
+        Assert.Contains("\"floor_matched\": -0.666667", r.ToJson());
+    }
+
+    [Fact]
     public void TheCsvReportHoldsTheSameFiguresARowEach()
     {
         var runs = new[]
