@@ -167,6 +167,8 @@ public class ActivityTests
         host.Frame();
         Assert.Equal(new[] { "a", "child", "b" }, log);
         Assert.Equal(new[] { "keep" }, host.world.objects.Select(o => o.name));
-        Assert.Empty(a.transform.children);
+        // The child goes with its parent; it is not taken out of the parent's list one by one.
+        Assert.True(child.destroyedFlag);
+        Assert.DoesNotContain(child, host.world.objects);
     }
 }
