@@ -48,25 +48,34 @@ public sealed class ItemCatalogueFile
     {
         get
         {
-            if (_loaded) return _cached;
-            _loaded = true;
-            _cached = ContentFile.Load<ItemCatalogueFile>(FileName);
-            ShippedProblems = _cached?.Check() ?? new List<string> { $"{FileName}: missing or unreadable" };
-            foreach (var p in ShippedProblems) Log.Error($"Content: {p}");
-            return _cached;
+            // Read once, and never seen half-read by a second thread: the mark is set after the catalogue.
+            if (Volatile.Read(ref _loaded)) return _cached;
+            lock (Gate)
+            {
+                if (_loaded) return _cached;
+                _cached = ContentFile.Load<ItemCatalogueFile>(FileName);
+                ShippedProblems = _cached?.Check() ?? new List<string> { $"{FileName}: missing or unreadable" };
+                foreach (var p in ShippedProblems) Log.Error($"Content: {p}");
+                Volatile.Write(ref _loaded, true);
+                return _cached;
+            }
         }
     }
 
     private static bool _loaded;
+    private static readonly object Gate = new();
 
     /// <summary>What the check found in the shipped file (empty before it is read).</summary>
     public static List<string> ShippedProblems { get; private set; } = new();
 
     public static void Reload()
     {
-        _cached = null;
-        _loaded = false;
-        ShippedProblems = new();
+        lock (Gate)
+        {
+            _loaded = false;
+            _cached = null;
+            ShippedProblems = new();
+        }
     }
 
     public static ItemCatalogueFile? Parse(string json)

@@ -51,6 +51,31 @@ public class ItemCatalogueContentTests
         }
     }
 
+    [Fact]
+    public void ThreadsAskingForTheCatalogueAtOnceAllGetItReadOnce()
+    {
+        try
+        {
+            for (int round = 0; round < 5; round++)
+            {
+                ItemCatalogueFile.Reload();
+                const int threads = 8;
+                var start = new Barrier(threads);
+                var got = new ItemCatalogueFile?[threads];
+                var workers = Enumerable.Range(0, threads).Select(t => new Thread(() =>
+                {
+                    start.SignalAndWait();
+                    got[t] = ItemCatalogueFile.Shipped;
+                })).ToList();
+                workers.ForEach(w => w.Start());
+                workers.ForEach(w => w.Join());
+                Assert.All(got, g => Assert.Same(got[0], g));
+                Assert.NotNull(got[0]);
+            }
+        }
+        finally { ItemCatalogueFile.Reload(); }
+    }
+
     public static TheoryData<string, string, string> BadEntries() => new()
     {
         { "items[4].values.FlamingEightBall_chance_Value", "1.5", "FlamingEightBall_chance_Value: 1.5 is above 1" },
