@@ -22,9 +22,9 @@ namespace Kavrelune.Game.Content;
 [JsonSerializable(typeof(BattleValues))]
 [JsonSerializable(typeof(FloorValues))]
 [JsonSerializable(typeof(MetaValues))]
-[JsonSerializable(typeof(LocalizationContainer))]
-[JsonSerializable(typeof(GameSettings))]
 [JsonSerializable(typeof(RewardValues))]
+[JsonSerializable(typeof(GameSettings))]
+[JsonSerializable(typeof(LocalizationContainer))]
 internal sealed partial class ContentJson : JsonSerializerContext
 {
     private static IJsonTypeInfoResolver? _resolver;

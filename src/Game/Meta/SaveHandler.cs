@@ -215,20 +215,6 @@ public sealed class SaveHandler : Component
         return false;
     }
 
-    /// <summary>
-    /// Loads the cipher's library and runs it once with a throwaway key (any thread), so that the first save
-    /// read or written does not wait for it.
-    /// </summary>
-    public static void PrepareCipher()
-    {
-        try
-        {
-            using var aes = Aes.Create();
-            aes.EncryptEcb(new byte[16], PaddingMode.None);
-        }
-        catch (CryptographicException) { }
-    }
-
     private static Aes Cipher(string key)
     {
         var bytes = Encoding.UTF8.GetBytes(key);

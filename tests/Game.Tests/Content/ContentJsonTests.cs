@@ -12,8 +12,8 @@ public class ContentJsonTests
     public static TheoryData<Type> ContentTypes => new()
     {
         typeof(PocketLayout), typeof(ItemCatalogueFile), typeof(BattleExtrasValues), typeof(CharacterValues),
-        typeof(RunValues), typeof(EnemyCatalogue), typeof(BattleValues), typeof(LocalizationContainer), typeof(FloorValues),
-        typeof(MetaValues), typeof(GameSettings), typeof(RewardValues),
+        typeof(RunValues), typeof(EnemyCatalogue), typeof(BattleValues), typeof(LocalizationContainer),
+        typeof(FloorValues), typeof(MetaValues), typeof(RewardValues), typeof(GameSettings),
     };
 
     /// <summary>Every type a content file holds, down to its members, is read by the generated code, not by reflection.</summary>
