@@ -54,9 +54,7 @@ public sealed class GameSetup(LaunchSettings settings, Func<DataFolder> openFold
     {
         var m = measurer = FontTextMeasurer.FromContentInBackground(ContentPaths.Get("fonts"));
         if (stepFirstFrame) _fonts = Task.Run(() => new FontSet(ContentPaths.Get("fonts"), m));
-        // The save is read as the first scene starts: its cipher's library loads meanwhile, and the sprite
-        // files are parsed while the data folder is opened and the world made.
-        _ = Task.Run(Game.Meta.SaveHandler.PrepareCipher);
+        // The sprite files are parsed while the data folder is opened and the world made.
         var spritesAhead = Task.Run(() => SpriteLibrary.ParseAhead(ContentPaths.Get("sprites")));
         var data = folder ??= openFolder();
         var logSink = data.log;

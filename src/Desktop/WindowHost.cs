@@ -190,10 +190,10 @@ public sealed class WindowHost
             _stats.Frame(frame.updateMs, drawMs, frame.dt, frame.spinning);
             _stats.FirstFrameShown();
             if (_stats.frames == 1) AfterFirstFrame();
-            else ReportChecks(wait: false);
             _garbage.AfterFrame();
             // The rest of the pictures go to the graphics card a few at a time over the first frames.
             if (preloading) preloading = _canvas.PreloadSome(24);
+            ReportChecks(wait: false);
             cur = 1 - cur;
 
             if (lastFrame) break;

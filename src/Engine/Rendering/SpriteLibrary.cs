@@ -88,20 +88,6 @@ public sealed class SpriteLibrary
         return folder;
     }
 
-    /// <summary>
-    /// Parses a folder's files into the per-process store ahead of <see cref="LoadFolder"/>, several at once
-    /// (any thread). Nothing is reported here: <see cref="LoadFolder"/> reports what it finds.
-    /// </summary>
-    public static void ParseAhead(string dir)
-    {
-        if (!Directory.Exists(dir)) return;
-        Parallel.ForEach(Directory.GetFiles(dir, "*.txt"), f =>
-        {
-            try { ParsedFile(f); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        });
-    }
-
     private sealed record ParsedSprites(string fileName, DateTime written, long length, List<SpriteData> sprites,
         Dictionary<string, int> lines, List<string> problems);
 
@@ -120,6 +106,20 @@ public sealed class SpriteLibrary
         var parsed = new ParsedSprites(name, written, length, lib._sprites.Values.ToList(), lib._headerLines, problems);
         lock (Parsed) Parsed[path] = parsed;
         return parsed;
+    }
+
+    /// <summary>
+    /// Parses a folder's files into the per-process store ahead of <see cref="LoadFolder"/>, several at once
+    /// (any thread). Nothing is reported here: <see cref="LoadFolder"/> reports what it finds.
+    /// </summary>
+    public static void ParseAhead(string dir)
+    {
+        if (!Directory.Exists(dir)) return;
+        Parallel.ForEach(Directory.GetFiles(dir, "*.txt"), f =>
+        {
+            try { ParsedFile(f); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        });
     }
 
     /// <summary>Reads the sprites of one text file; answers its problems, each naming the file and line.</summary>

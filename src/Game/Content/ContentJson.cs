@@ -25,8 +25,6 @@ namespace Kavrelune.Game.Content;
 [JsonSerializable(typeof(RewardValues))]
 [JsonSerializable(typeof(GameSettings))]
 [JsonSerializable(typeof(LocalizationContainer))]
-[JsonSerializable(typeof(GameSettings))]
-[JsonSerializable(typeof(RewardValues))]
 internal sealed partial class ContentJson : JsonSerializerContext
 {
     /// <summary>

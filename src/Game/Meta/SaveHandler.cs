@@ -215,16 +215,6 @@ public sealed class SaveHandler : Component
         return false;
     }
 
-    /// <summary>
-    /// Runs the cipher once with a throwaway key (any thread), so that the first save read or written does not
-    /// wait for its code, or for the system's library where the processor lacks AES instructions.
-    /// </summary>
-    public static void PrepareCipher()
-    {
-        try { SaveCipher.Encrypt(new byte[16], new byte[16]); }
-        catch (CryptographicException) { }
-    }
-
     /// <summary>UTF-8 text, AES-128-ECB with PKCS#7 padding under the key's bytes, as standard Base64.</summary>
     public static string Encrypt(string plainText, string key) =>
         Convert.ToBase64String(SaveCipher.Encrypt(Encoding.UTF8.GetBytes(plainText), Encoding.UTF8.GetBytes(key)));
