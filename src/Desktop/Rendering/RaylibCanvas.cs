@@ -127,32 +127,10 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
 
     private readonly Dictionary<(SpriteData, int), PixelRect> _shown = new();
 
-    // The texels of a frame that are not see-through, from the frame's top-left (empty when none is).
     private PixelRect ShownTexels(SpriteData d, int frame)
     {
         int f = d.frames.Count == 0 ? 0 : ((frame % d.frames.Count) + d.frames.Count) % d.frames.Count;
-        if (_shown.TryGetValue((d, f), out var r)) return r;
-        int x0 = d.width, y0 = d.height, x1 = 0, y1 = 0;
-        if (d.frames.Count > 0)
-        {
-            var px = d.frames[f];
-            for (int y = 0; y < d.height; y++)
-                for (int x = 0; x < d.width; x++)
-                    if (px[y * d.width + x] >> 24 != 0)
-                    {
-                        x0 = Math.Min(x0, x); y0 = Math.Min(y0, y);
-                        x1 = Math.Max(x1, x + 1); y1 = Math.Max(y1, y + 1);
-                    }
-        }
-        // A see-through texel kept all round: the part's edges then fall where nothing shows, and a pixel
-        // on an edge is the same whichever side rounding puts it.
-        if (x1 > x0)
-        {
-            x0 = Math.Max(0, x0 - 1); y0 = Math.Max(0, y0 - 1); x1 = Math.Min(d.width, x1 + 1); y1 = Math.Min(d.height, y1 + 1);
-            r = new PixelRect(x0, y0, x1 - x0, y1 - y0);
-        }
-        else r = default;
-        _shown[(d, f)] = r;
+        if (!_shown.TryGetValue((d, f), out var r)) _shown[(d, f)] = r = SpritePart.Shown(d, f);
         return r;
     }
 
@@ -162,17 +140,14 @@ public sealed class RaylibCanvas : ICanvas, IDisposable
         var src = FrameRect(d, frame);
         var t = ShownTexels(d, frame);
         if (t.width == 0) return null;
-        var origin = p.size * p.pivot;
         if (t.width == d.width && t.height == d.height)
         {
             if (flipX) src.Width = -src.Width;
-            return new ShownPart(src, new Rectangle(p.position.X, p.position.Y, p.size.X, p.size.Y), origin, p.rotation);
+            return new ShownPart(src, new Rectangle(p.position.X, p.position.Y, p.size.X, p.size.Y), p.size * p.pivot, p.rotation);
         }
-        float sx = p.size.X / d.width, sy = p.size.Y / d.height;
-        // Mirrored, the frame's left margin lands on the right.
-        int left = flipX ? d.width - t.x - t.width : t.x;
+        var (size, partOrigin) = SpritePart.Place(p, d.width, d.height, t, flipX);
         var part = new Rectangle(src.X + t.x, src.Y + t.y, flipX ? -t.width : t.width, t.height);
-        return new ShownPart(part, new Rectangle(p.position.X, p.position.Y, t.width * sx, t.height * sy), origin - new Vector2(left * sx, t.y * sy), p.rotation);
+        return new ShownPart(part, new Rectangle(p.position.X, p.position.Y, size.X, size.Y), partOrigin, p.rotation);
     }
 
     /// <summary>
