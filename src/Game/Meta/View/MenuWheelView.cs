@@ -39,15 +39,18 @@ public sealed class MenuWheelView : Graphic
         c.Ring(centre + new Vector2(8, 12), r - 14, r + 4, 0, 360, ctx.Fade(Palette.softShadow));
         c.BeginGroup(_key, centre, p.rotation, new Rect(-r - 4, -r - 4, 2 * r + 8, 2 * r + 8));
         var o = Vector2.Zero;
-        c.Ring(o, r, r + 3, 0, 360, ctx.Fade(Palette.outline));
-        c.Ring(o, r - 5, r, 0, 360, ctx.Fade(Palette.goldShade));
-        c.Ring(o, r - 12, r - 5, 0, 360, ctx.Fade(Palette.rimWood));
-        c.Ring(o, pocketOuter, r - 12, 0, 360, ctx.Fade(Palette.rimDark));
+        // Rings meeting on a circle are polygons with different corners, which leave pinholes between
+        // them: each reaches a pixel under the one drawn after it, so the wheel is solid.
+        const float under = 1;
+        c.Ring(o, r - under, r + 3, 0, 360, ctx.Fade(Palette.outline));
+        c.Ring(o, r - 5 - under, r, 0, 360, ctx.Fade(Palette.goldShade));
+        c.Ring(o, r - 12 - under, r - 5, 0, 360, ctx.Fade(Palette.rimWood));
+        c.Ring(o, pocketOuter - under, r - 12, 0, 360, ctx.Fade(Palette.rimDark));
         for (int i = 0; i < pockets.Length; i++)
         {
             bool red = pockets[i].red;
             float a0 = i * seg, a1 = a0 + seg;
-            c.Ring(o, pocketInner, pocketOuter - 8, a0, a1, ctx.Fade(red ? Palette.pocketRed : Palette.pocketBlack));
+            c.Ring(o, pocketInner - under, pocketOuter - 8, a0, a1, ctx.Fade(red ? Palette.pocketRed : Palette.pocketBlack));
             c.Ring(o, pocketOuter - 8, pocketOuter, a0, a1, ctx.Fade(red ? Palette.pocketRedShade : Palette.pocketBlackShade));
         }
         for (int i = 0; i < n; i++)
@@ -56,7 +59,7 @@ public sealed class MenuWheelView : Graphic
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
             c.Line(dir * pocketInner, dir * pocketOuter, 3, ctx.Fade(Palette.pocketRim));
         }
-        c.Ring(o, pocketInner - 4, pocketInner, 0, 360, ctx.Fade(Palette.gold));
+        c.Ring(o, pocketInner - 4 - under, pocketInner, 0, 360, ctx.Fade(Palette.gold));
         c.Circle(o, pocketInner - 4, ctx.Fade(Palette.felt));
         c.Ring(o, pocketInner * 0.55f, pocketInner * 0.62f, 0, 360, ctx.Fade(Palette.goldShade));
         for (int i = 0; i < 4; i++)
