@@ -1,14 +1,14 @@
 namespace Kavrelune.Desktop.Platform;
 
 /// <summary>
-/// Collects the frames' short-lived garbage every megabyte. The collector's own first budget follows
+/// Collects the frames' short-lived garbage every few megabytes. The collector's own first budget follows
 /// the processor's cache and can be tens of megabytes, each of them fresh memory until the first
-/// collection; collected this often, the garbage reuses the same megabyte (a young collection costs what
-/// survives it, well under a millisecond, so collecting more often costs no frames that show).
+/// collection; collected this often, the garbage reuses the same few megabytes (a young collection of
+/// this size takes well under a millisecond).
 /// </summary>
 public sealed class FrameGarbage
 {
-    public const long DefaultBudget = 1 << 20;
+    public const long DefaultBudget = 4 << 20;
 
     private readonly long _budget;
     private readonly Func<long> _allocated;
