@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Publishes the game and the baseline window the way a release ships to players: Release, self-contained
 # (no .NET needed on the player's machine), and the program with its runtime compiled ahead of time into
-# one ReadyToRun image. Both programs are built the same way, so their figures compare.
+# one ReadyToRun image, trimmed to the parts of the runtime each uses (PublishTrimmed, TrimMode partial, set
+# in both projects). Both programs are built the same way, so their figures compare.
 # Usage: bench/publish.sh OUTDIR [PROJECT:NAME ...]   (by default makes OUTDIR/game/Kavrelune and
 #        OUTDIR/baseline/Baseline; other projects given as PROJECT:NAME land in OUTDIR/NAME)
 set -euo pipefail
