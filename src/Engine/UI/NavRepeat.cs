@@ -61,16 +61,22 @@ public sealed class NavRepeat
     {
         // Most frames press nothing: no look-ups then.
         if (i.pressed.Count == 0 && i.padPressed.Count == 0) { source = Source.None; return NavDirection.None; }
+        return FromSets(i.pressed, i.padPressed, out source);
+    }
+
+    /// <summary>The arrow key, else the pad's cross, found in one frame's sets of keys and buttons.</summary>
+    private static NavDirection FromSets(HashSet<Key> keys, HashSet<PadButton> pad, out Source source)
+    {
         source = Source.Keys;
-        if (i.pressed.Contains(Key.Up)) return NavDirection.Up;
-        if (i.pressed.Contains(Key.Down)) return NavDirection.Down;
-        if (i.pressed.Contains(Key.Left)) return NavDirection.Left;
-        if (i.pressed.Contains(Key.Right)) return NavDirection.Right;
+        if (keys.Contains(Key.Up)) return NavDirection.Up;
+        if (keys.Contains(Key.Down)) return NavDirection.Down;
+        if (keys.Contains(Key.Left)) return NavDirection.Left;
+        if (keys.Contains(Key.Right)) return NavDirection.Right;
         source = Source.Pad;
-        if (i.padPressed.Contains(PadButton.DpadUp)) return NavDirection.Up;
-        if (i.padPressed.Contains(PadButton.DpadDown)) return NavDirection.Down;
-        if (i.padPressed.Contains(PadButton.DpadLeft)) return NavDirection.Left;
-        if (i.padPressed.Contains(PadButton.DpadRight)) return NavDirection.Right;
+        if (pad.Contains(PadButton.DpadUp)) return NavDirection.Up;
+        if (pad.Contains(PadButton.DpadDown)) return NavDirection.Down;
+        if (pad.Contains(PadButton.DpadLeft)) return NavDirection.Left;
+        if (pad.Contains(PadButton.DpadRight)) return NavDirection.Right;
         source = Source.None;
         return NavDirection.None;
     }
@@ -80,16 +86,8 @@ public sealed class NavRepeat
         // Most frames hold nothing down: only the stick is left to look at then.
         if (i.held.Count > 0 || i.padHeld.Count > 0)
         {
-            source = Source.Keys;
-            if (i.held.Contains(Key.Up)) return NavDirection.Up;
-            if (i.held.Contains(Key.Down)) return NavDirection.Down;
-            if (i.held.Contains(Key.Left)) return NavDirection.Left;
-            if (i.held.Contains(Key.Right)) return NavDirection.Right;
-            source = Source.Pad;
-            if (i.padHeld.Contains(PadButton.DpadUp)) return NavDirection.Up;
-            if (i.padHeld.Contains(PadButton.DpadDown)) return NavDirection.Down;
-            if (i.padHeld.Contains(PadButton.DpadLeft)) return NavDirection.Left;
-            if (i.padHeld.Contains(PadButton.DpadRight)) return NavDirection.Right;
+            var d = FromSets(i.held, i.padHeld, out source);
+            if (d != NavDirection.None) return d;
         }
         source = Source.Pad;
         var s = i.padConnected ? i.leftStick : Vector2.Zero;
