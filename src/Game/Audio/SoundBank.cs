@@ -85,8 +85,7 @@ public sealed class SoundBank
 
     public static SoundBank Load(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
+        try { return Utf8Content.Read(path, Parse, Parse); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             var builtIn = Content.ContentFile.BuiltIn(FileName);
@@ -94,14 +93,20 @@ public sealed class SoundBank
             b.problems.Insert(0, $"{FileName} could not be read: {e.Message}{(builtIn != null ? "; the copy built into the game is used" : "")}");
             return b;
         }
-        return Parse(text);
     }
 
-    public static SoundBank Parse(string json)
+    private static readonly JsonDocumentOptions DocumentOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+
+    public static SoundBank Parse(string json) => Parse(() => JsonDocument.Parse(json, DocumentOptions));
+
+    /// <summary>The bank of a file's UTF-8 bytes, as <see cref="Parse(string)"/> reads its text.</summary>
+    public static SoundBank Parse(ReadOnlyMemory<byte> utf8) => Parse(() => JsonDocument.Parse(utf8, DocumentOptions));
+
+    private static SoundBank Parse(Func<JsonDocument> read)
     {
         var bank = new SoundBank();
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
+        try { doc = read(); }
         catch (JsonException e)
         {
             bank.problems.Add($"{FileName} is not valid JSON: {e.Message}");

@@ -26,7 +26,8 @@ public static class ContentFile
         string? problem;
         try
         {
-            var value = JsonSerializer.Deserialize(File.ReadAllText(path), TypeInfo<T>(options ?? Options));
+            var type = TypeInfo<T>(options ?? Options);
+            var value = Utf8Content.Read(path, b => JsonSerializer.Deserialize(b.Span, type), t => JsonSerializer.Deserialize(t, type));
             if (value != null) return value;
             problem = "it is empty";
         }

@@ -45,18 +45,24 @@ public sealed class TextResource
     }
 
     /// <summary>The whole text; the copy built into the game when the file cannot be read (logged); null when there is none.</summary>
-    public string? Read()
+    public string? Read() => Read(static b => System.Text.Encoding.UTF8.GetString(b.Span), static t => t);
+
+    /// <summary>
+    /// What <paramref name="fromText"/> makes of <see cref="Read"/>'s text, or, for a file of plain UTF-8,
+    /// what <paramref name="fromUtf8"/> makes of its bytes: the same value without the file's text in memory.
+    /// </summary>
+    public T? Read<T>(Func<ReadOnlyMemory<byte>, T?> fromUtf8, Func<string?, T?> fromText)
     {
-        if (_fileName == null) return _literal;
+        if (_fileName == null) return fromText(_literal);
         try
         {
-            return File.ReadAllText(ContentPaths.Get(_fileName));
+            return Utf8Content.Read(ContentPaths.Get(_fileName), fromUtf8, fromText);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             string? builtIn = ContentFile.BuiltIn(_fileName);
             Log.Error($"Content file {_fileName} could not be read: {e.Message}{(builtIn != null ? "; the copy built into the game is used" : "")}");
-            return builtIn;
+            return fromText(builtIn);
         }
     }
 }

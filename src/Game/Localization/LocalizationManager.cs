@@ -78,7 +78,7 @@ public sealed class LocalizationManager : Component
 
     // Parsed once per process: a long run of fights, or the tests, load the same file many times.
     private static LocalizationList? LoadShared(string contentFile) =>
-        SharedContent.Get(ContentPaths.Get(contentFile), () => Parse(TextResource.Content(contentFile).Read()));
+        SharedContent.Get(ContentPaths.Get(contentFile), () => TextResource.Content(contentFile).Read(Parse, Parse));
 
     private static Task<LocalizationList?>? TakePreloaded(TextResource file)
     {
@@ -96,15 +96,32 @@ public sealed class LocalizationManager : Component
     public static LocalizationList? Parse(string? json)
     {
         if (string.IsNullOrEmpty(json)) return null;
-        LocalizationList? list;
         try
         {
-            list = JsonSerializer.Deserialize(json, ContentFile.TypeInfo<LocalizationContainer>(Options))?.localization;
+            return Cleaned(JsonSerializer.Deserialize(json, ContentFile.TypeInfo<LocalizationContainer>(Options))?.localization);
         }
         catch (JsonException)
         {
             return null;
         }
+    }
+
+    /// <summary>The file's data from its UTF-8 bytes, as <see cref="Parse(string?)"/> reads its text.</summary>
+    public static LocalizationList? Parse(ReadOnlyMemory<byte> utf8)
+    {
+        if (utf8.IsEmpty) return null;
+        try
+        {
+            return Cleaned(JsonSerializer.Deserialize(utf8.Span, ContentFile.TypeInfo<LocalizationContainer>(Options))?.localization);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static LocalizationList? Cleaned(LocalizationList? list)
+    {
         if (list == null) return null;
         // "items": null reads as a missing array, and a null inside an array as no entry.
         list.items = Clean(list.items);

@@ -147,7 +147,9 @@ public static class SongRenderer
     /// </summary>
     private sealed class ChunkedMix
     {
-        private const int Chunk = 16384;
+        // A voice heard once is let go of in the stretch where it ends: short stretches hand voice buffers
+        // back sooner, so fewer are held at once (the main theme's from 2.7 to 2 MiB) for the same samples.
+        private const int Chunk = 4096;
         private readonly int _rate, _loop, _total, _delay;
         private readonly bool _echo, _echoSilent;
         private readonly float _feedback, _wetMix;
