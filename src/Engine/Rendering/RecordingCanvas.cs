@@ -16,7 +16,12 @@ public sealed class RecordingCanvas(ITextMeasurer measurer) : ICanvas
     /// <summary>The commands since the last <see cref="Clear"/>, in drawing order (a group is one command).</summary>
     public readonly List<DrawCommand> commands = new();
     private readonly List<Rect> _clips = new();
-    private readonly Stack<(DrawGroup group, Vector2 pivot, float rotation, Rect bounds)> _open = new();
+    private readonly Stack<(object key, Vector2 pivot, float rotation, Rect bounds)> _open = new();
+    // An open group records into the list of its depth; closed, it is the group of the frame before when
+    // it drew the same (a group never changes once closed), or a new one of just its size. A wheel turning
+    // draws the same group every frame: it costs no new memory at all.
+    private readonly List<List<DrawCommand>> _scratch = new();
+    private Dictionary<object, DrawGroup> _groups = new(), _lastGroups = new();
 
     /// <summary>Forgets the commands of the last frame.</summary>
     public void Clear()
@@ -24,19 +29,41 @@ public sealed class RecordingCanvas(ITextMeasurer measurer) : ICanvas
         commands.Clear();
         _clips.Clear();
         _open.Clear();
+        (_lastGroups, _groups) = (_groups, _lastGroups);
+        _groups.Clear();
     }
 
-    private List<DrawCommand> target => _open.Count > 0 ? _open.Peek().group.commands : commands;
+    private List<DrawCommand> target => _open.Count > 0 ? _scratch[_open.Count - 1] : commands;
 
     /// <summary>Opens a group; what follows is recorded into it until <see cref="EndGroup"/>.</summary>
-    public void BeginGroup(object key, Vector2 pivot, float rotation, Rect bounds) => _open.Push((new DrawGroup(key), pivot, rotation, bounds));
+    public void BeginGroup(object key, Vector2 pivot, float rotation, Rect bounds)
+    {
+        _open.Push((key, pivot, rotation, bounds));
+        if (_scratch.Count < _open.Count) _scratch.Add(new List<DrawCommand>());
+        _scratch[_open.Count - 1].Clear();
+    }
 
     /// <summary>Closes the group and records it as one command.</summary>
     public void EndGroup()
     {
         if (_open.Count == 0) return;
-        var (g, pivot, rotation, bounds) = _open.Pop();
+        var drawn = _scratch[_open.Count - 1];
+        var (key, pivot, rotation, bounds) = _open.Pop();
+        if (!_lastGroups.TryGetValue(key, out var g) || !Same(g.commands, drawn))
+        {
+            g = new DrawGroup(key);
+            g.commands.AddRange(drawn);
+        }
+        _groups[key] = g;
         target.Add(new DrawCommand(DrawKind.Group, null, 0, default, pivot, bounds.min, bounds.size, default, rotation, 0, 0, 0, clip, g));
+    }
+
+    private static bool Same(List<DrawCommand> a, List<DrawCommand> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++)
+            if (!a[i].Equals(b[i])) return false;
+        return true;
     }
 
     private Rect? clip => _clips.Count > 0 ? _clips[^1] : null;
