@@ -159,7 +159,8 @@ public sealed class SoundBank
             loop = def?.loop ?? false,
             silent = !ok,
             effect = ok ? def : null,
-            clip = ok ? new AudioClip(name, rate, () => Safe(() => EffectRenderer.Render(def!, rate), rate), EffectRenderer.Length(def!)) : Silence(name, rate),
+            clip = ok ? new AudioClip(name, rate, () => Safe(() => EffectRenderer.Render(def!, rate), rate), EffectRenderer.Length(def!),
+                () => SafePcm(() => EffectRenderer.RenderPcm16(def!, rate), rate)) : Silence(name, rate),
         });
     }
 
@@ -279,6 +280,7 @@ public sealed class SoundBank
             finally { Pending.TryRemove(c, out _); }
         }
         SongRenderer.ReleaseWorkspace();
+        EffectRenderer.ReleaseWorkspace();
         // The mix buffers are garbage now: hand the memory back rather than let the heap keep it.
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: true);

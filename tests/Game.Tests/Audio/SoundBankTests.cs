@@ -174,6 +174,21 @@ public class SoundBankTests
         Assert.Equal(Engine.AudioClip.ToPcm16(SoundBank.Load(path).Find(theme)!.clip.samples), pcm);
     }
 
+    /// <summary>
+    /// Every shipped effect made straight into 16 bits, one after another in one thread's buffer (a long one
+    /// before a short one leaves nothing behind), is its full rendering rounded.
+    /// </summary>
+    [Fact]
+    public void ShippedEffectsMadeAs16BitsAreTheirFullRenderingsRounded()
+    {
+        string path = Game.Content.ContentPaths.Get(SoundBank.FileName);
+        var direct = SoundBank.Load(path).Channel(SoundType.SFX).OrderByDescending(e => e.clip.length).ToList();
+        var full = SoundBank.Load(path);
+        Assert.True(direct.Count > 20);
+        foreach (var e in direct)
+            Assert.True(Engine.AudioClip.ToPcm16(full.Find(e.name)!.clip.samples).AsSpan().SequenceEqual(e.clip.pcm), e.name);
+    }
+
     [Theory]
     [InlineData(0f, 0)]
     [InlineData(1f, 32767)]

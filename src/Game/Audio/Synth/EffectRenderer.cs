@@ -33,14 +33,43 @@ public static class EffectRenderer
 
     private static float[] RenderOnce(EffectDef d, int sr)
     {
-        var buf = new float[Math.Max(1, (int)MathF.Ceiling(Length(d) * sr))];
-        for (int li = 0; li < d.layers.Length; li++) AddRepeats(d.layers[li], buf, 0, sr, LayerRenderer.Seed(d.name, li));
-        if (d.echo != null) LayerRenderer.Echo(buf, (int)(d.echo.delay * sr), d.echo.feedback, d.echo.mix, buf.Length);
-        FadeEnd(buf, (int)(0.004f * sr));
+        var buf = new float[OnceLength(d, sr)];
+        RenderOnce(d, sr, buf);
         return buf;
     }
 
-    private static void AddRepeats(LayerDef l, float[] buf, float offset, int sr, uint seed)
+    private static int OnceLength(EffectDef d, int sr) => Math.Max(1, (int)MathF.Ceiling(Length(d) * sr));
+
+    private static void RenderOnce(EffectDef d, int sr, Span<float> buf)
+    {
+        for (int li = 0; li < d.layers.Length; li++) AddRepeats(d.layers[li], buf, 0, sr, LayerRenderer.Seed(d.name, li));
+        if (d.echo != null) LayerRenderer.Echo(buf, (int)(d.echo.delay * sr), d.echo.feedback, d.echo.mix, buf.Length);
+        FadeEnd(buf, (int)(0.004f * sr));
+    }
+
+    [ThreadStatic] private static float[]? _workspace;
+
+    /// <summary>
+    /// The 16-bit samples of <see cref="Render"/>, rounded as <see cref="Engine.AudioClip.ToPcm16(ReadOnlySpan{float})"/>
+    /// rounds them: a one-shot effect is made in a buffer this thread keeps, so a bank of effects leaves only
+    /// its 16-bit samples behind, not a full-precision copy of each.
+    /// </summary>
+    public static short[] RenderPcm16(EffectDef d, int sampleRate)
+    {
+        if (d.loop) return Engine.AudioClip.ToPcm16(Render(d, sampleRate));
+        int n = OnceLength(d, sampleRate);
+        if (_workspace == null || _workspace.Length < n) _workspace = new float[n];
+        var buf = _workspace.AsSpan(0, n);
+        buf.Clear();
+        RenderOnce(d, sampleRate, buf);
+        Normalise(buf, PeakTarget);
+        return Engine.AudioClip.ToPcm16(buf);
+    }
+
+    /// <summary>Lets go of this thread's buffer once its effects are made.</summary>
+    public static void ReleaseWorkspace() => _workspace = null;
+
+    private static void AddRepeats(LayerDef l, Span<float> buf, float offset, int sr, uint seed)
     {
         float hold = l.duration ?? 0f;
         float freq = l.freq, gain = l.gain;
@@ -133,7 +162,7 @@ public static class EffectRenderer
         for (int i = 0; i < buf.Length; i++) buf[i] *= k;
     }
 
-    private static void FadeEnd(float[] buf, int n)
+    private static void FadeEnd(Span<float> buf, int n)
     {
         n = Math.Min(n, buf.Length);
         for (int i = 0; i < n; i++) buf[buf.Length - 1 - i] *= i / (float)n;

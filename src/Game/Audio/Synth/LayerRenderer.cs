@@ -29,7 +29,7 @@ public static class LayerRenderer
     /// <paramref name="freq"/> (already the note's or the layer's), held <paramref name="hold"/> seconds,
     /// scaled by <paramref name="gain"/>. Samples past the buffer's end are dropped.
     /// </summary>
-    public static void Render(LayerDef l, float freq, float hold, float gain, float[] buf, int at, int sampleRate, uint seed)
+    public static void Render(LayerDef l, float freq, float hold, float gain, Span<float> buf, int at, int sampleRate, uint seed)
     {
         float sr = sampleRate;
         float release = Math.Max(l.release, MinRelease);
@@ -174,7 +174,7 @@ public static class LayerRenderer
     }
 
     /// <summary>A feedback echo in place: every sample is fed <paramref name="delaySamples"/> later.</summary>
-    public static void Echo(float[] buf, int delaySamples, float feedback, float mix, int length)
+    public static void Echo(Span<float> buf, int delaySamples, float feedback, float mix, int length)
     {
         if (delaySamples <= 0 || mix <= 0) return;
         // Wet-only line mixed back in: y[n] = x[n] + mix * w[n], w[n] = x[n-d] + fb * w[n-d].
