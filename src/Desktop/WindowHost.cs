@@ -430,9 +430,14 @@ public sealed class WindowHost
         else
         {
             if (inParts) canvas.DrawPictureParts(_parts);
-            else canvas.DrawPicture();
-            // The picture goes to the renderer at once: its threads fill it while this one sends the rest.
-            RaylibCanvas.Submit();
+            else
+            {
+                canvas.DrawPicture();
+                // The whole picture goes to the renderer at once: its threads fill it while this one sends
+                // the rest. A few parts are not worth it: handed over alone, they wake every one of the
+                // software renderer's threads a second time in the frame, which costs more than it overlaps.
+                RaylibCanvas.Submit();
+            }
             started?.Invoke();
             foreach (var d in frame.moving) canvas.Execute(d);
         }
