@@ -54,6 +54,9 @@ public sealed class WindowHost
     private readonly List<PixelRect> _parts = new();
     private long _drawnInParts;
     private readonly FrameGarbage _garbage = new();
+    private readonly FramePacer _pacer = new();
+    // The window's size in pixels when the last frame was shown.
+    private (int w, int h)? _shownSize;
 
     public WindowHost(GameSetup setup, DesktopAppHost app, LateAudioBackend audio, FrameStats stats)
     {
@@ -177,12 +180,13 @@ public sealed class WindowHost
                 stepAhead = () => worker.Start(() => StepAndRecord(ahead, index));
             }
 
+            BeforeDrawing();
             Raylib.BeginDrawing();
             long t0 = Stopwatch.GetTimestamp();
             DrawRecorded(CurrentLetterbox(_world), frame, stepAhead);
             RaylibCanvas.Submit();
             double drawMs = frame.recordMs + Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            Raylib.EndDrawing();
+            Show();
             frame.ready = false;
             // A failure of the stepping is the game's own and ends it as it would without the worker.
             if (ahead != null) _worker!.Wait();
@@ -272,8 +276,45 @@ public sealed class WindowHost
         // the frame cap anyway (its time counts from the window's opening).
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(_settings.uncapped ? 0 : Math.Max(60, refresh));
+        _pacer.fps = _settings.uncapped ? 0 : Math.Max(60, refresh);
+        Raylib.SetTargetFPS(_pacer.fps);
         _input.UseClicks(OpenClicks());
+    }
+
+    private static (int w, int h) RenderSize() => (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>
+    /// Before a frame is drawn: a renderer whose frames are shown by copy learns that the window changed
+    /// size only at a swap, so one is made first (it shows the last frame again).
+    /// </summary>
+    private void BeforeDrawing()
+    {
+        if (_backBuffer is { showsByCopy: true } && _shownSize is { } shown && shown != RenderSize()) Raylib.SwapScreenBuffer();
+    }
+
+    /// <summary>
+    /// Ends the frame and shows it: copied to the window where the back buffer allows (see
+    /// <see cref="BackBuffer.showsByCopy"/>), then held to the frame cap and the input read, as the window
+    /// library's frame end would; through that frame end everywhere else, and after the window changed size.
+    /// </summary>
+    private void Show()
+    {
+        var size = RenderSize();
+        if (_backBuffer is { showsByCopy: true } back && _shownSize == size)
+        {
+            Rlgl.DrawRenderBatchActive();
+            back.Show(size.w, size.h);
+            double wait = _pacer.Wait(Raylib.GetTime());
+            if (wait > 0) Raylib.WaitTime(wait);
+            _pacer.Shown(Raylib.GetTime());
+            Raylib.PollInputEvents();
+        }
+        else
+        {
+            Raylib.EndDrawing();
+            _pacer.Shown(Raylib.GetTime());
+        }
+        _shownSize = size;
     }
 
     /// <summary>The content check the first frame did not wait for reports on this thread, between frames, once it is done.</summary>
@@ -430,9 +471,14 @@ public sealed class WindowHost
         else
         {
             if (inParts) canvas.DrawPictureParts(_parts);
-            else canvas.DrawPicture();
-            // The picture goes to the renderer at once: its threads fill it while this one sends the rest.
-            RaylibCanvas.Submit();
+            else
+            {
+                canvas.DrawPicture();
+                // The whole picture goes to the renderer at once: its threads fill it while this one sends
+                // the rest. A few parts are not worth it: handed over alone, they wake every one of the
+                // software renderer's threads a second time in the frame, which costs more than it overlaps.
+                RaylibCanvas.Submit();
+            }
             started?.Invoke();
             foreach (var d in frame.moving) canvas.Execute(d);
         }

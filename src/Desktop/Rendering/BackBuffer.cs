@@ -18,6 +18,7 @@ public sealed unsafe class BackBuffer
     private delegate* unmanaged<nint> _currentDrawable;
     private delegate* unmanaged<nint, nint, int, uint*, void> _queryDrawable;
     private delegate* unmanaged<int, int, int, int, int, int, void*, void> _readPixels;
+    private delegate* unmanaged<nint, nint, int, int, int, int, void> _copySubBuffer;
     private bool _bufferAge, _kept;
     private long _frame;
 
@@ -45,6 +46,13 @@ public sealed unsafe class BackBuffer
         string renderer = Marshal.PtrToStringAnsi(((delegate* unmanaged<int, nint>)str)(GlRenderer)) ?? "";
         b._bufferAge = extensions.Split(' ').Contains("GLX_EXT_buffer_age");
         b._kept = !b._bufferAge && (renderer.StartsWith("llvmpipe", StringComparison.Ordinal) || renderer.StartsWith("softpipe", StringComparison.Ordinal));
+        if (b._kept && extensions.Split(' ').Contains("GLX_MESA_copy_sub_buffer")
+            && NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var proc))
+        {
+            nint name = Marshal.StringToHGlobalAnsi("glXCopySubBufferMESA");
+            try { b._copySubBuffer = (delegate* unmanaged<nint, nint, int, int, int, int, void>)((delegate* unmanaged<nint, nint>)proc)(name); }
+            finally { Marshal.FreeHGlobal(name); }
+        }
         if (b._bufferAge || b._kept) Log.Info($"Frames redraw only what changed ({(b._bufferAge ? "the driver tells the back buffer's age" : "the software renderer keeps its back buffer")})");
         return b;
     }
@@ -83,6 +91,19 @@ public sealed unsafe class BackBuffer
         if (!_kept && !_bufferAge) return;
         _kept = _bufferAge = false;
         Log.Warning("The back buffer does not keep its frame; every frame is drawn whole");
+    }
+
+    /// <summary>
+    /// Whether a frame can be shown by copying the whole back buffer to the window. The software renderer's
+    /// swap does just that, and then has its next frame ask the display server for the window's size again:
+    /// a round trip every frame, which the copy leaves out.
+    /// </summary>
+    public bool showsByCopy => _kept && _copySubBuffer != null;
+
+    /// <summary>Copies the back buffer, <paramref name="width"/> by <paramref name="height"/> pixels, to the window; it stays as it is.</summary>
+    public void Show(int width, int height)
+    {
+        if (showsByCopy) _copySubBuffer(_currentDisplay(), _currentDrawable(), 0, 0, width, height);
     }
 
     /// <summary>The RGBA pixel at (x, y) from the bottom-left of the framebuffer being read (waits for the drawing so far).</summary>

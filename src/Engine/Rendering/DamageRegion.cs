@@ -119,21 +119,25 @@ public sealed class DamageRegion
         int slot = ((_newest - (age - 1)) % MaxAge + MaxAge) % MaxAge;
         if (_pastPicture[slot] != picture || picture < 0) return false;
         var then = _past[slot];
-        bool Due(int i) => (_current[i] || then[i]) && !_covered[i];
+        var current = _current;
+        var covered = _covered;
         // Runs of changed tiles per row; a run the row above had too grows that rectangle downwards.
-        var open = new List<(int c0, int c1, int r0)>();
-        var next = new List<(int c0, int c1, int r0)>();
+        var open = _open;
+        var next = _next;
+        open.Clear();
         for (int r = 0; r <= _rows; r++)
         {
             next.Clear();
-            int c = 0;
+            int c = 0, row = r * _cols;
             while (r < _rows && c < _cols)
             {
-                if (!Due(r * _cols + c)) { c++; continue; }
+                int i = row + c;
+                if (!((current[i] || then[i]) && !covered[i])) { c++; continue; }
                 int start = c;
-                while (c < _cols && Due(r * _cols + c)) c++;
-                int k = open.FindIndex(o => o.c0 == start && o.c1 == c);
-                if (k >= 0) { next.Add(open[k]); open.RemoveAt(k); }
+                do { c++; i++; } while (c < _cols && (current[i] || then[i]) && !covered[i]);
+                int k = 0;
+                while (k < open.Count && (open[k].c0 != start || open[k].c1 != c)) k++;
+                if (k < open.Count) { next.Add(open[k]); open.RemoveAt(k); }
                 else next.Add((start, c, r));
             }
             foreach (var (c0, c1, r0) in open) parts.Add(Pixels(c0, c1, r0, r));
@@ -141,6 +145,8 @@ public sealed class DamageRegion
         }
         return true;
     }
+
+    private readonly List<(int c0, int c1, int r0)> _open = new(), _next = new();
 
     private PixelRect Pixels(int c0, int c1, int r0, int r1)
     {
