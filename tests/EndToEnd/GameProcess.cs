@@ -95,10 +95,26 @@ public static class GameProcess
         return Process.Start(psi)!;
     }
 
+    private static readonly System.Collections.Concurrent.ConcurrentBag<string> Made = MakeBag();
+
+    private static System.Collections.Concurrent.ConcurrentBag<string> MakeBag()
+    {
+        var bag = new System.Collections.Concurrent.ConcurrentBag<string>();
+        // Every test run made thousands of data folders and left them all behind.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            foreach (var d in bag)
+                try { Directory.Delete(d, recursive: true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        };
+        return bag;
+    }
+
+    /// <summary>A fresh data folder, deleted when the test run ends.</summary>
     public static string TempDir()
     {
         var d = Path.Combine(Path.GetTempPath(), "kavrelune-test-" + Guid.NewGuid().ToString("N")[..12]);
         Directory.CreateDirectory(d);
+        Made.Add(d);
         return d;
     }
 
