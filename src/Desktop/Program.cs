@@ -57,8 +57,17 @@ public static class Program
             Log.Info($"{ctx.Signal} received: quitting");
             app.Quit();
         }
-        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        PosixSignalRegistration? sigint = null, sigterm = null;
+        void ListenForSignals()
+        {
+            sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+            sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        }
+        // Before a window, asking the display server whether it answers and setting up the signals take the
+        // window's thread several milliseconds: a thread of their own does both while this one goes on.
+        var aside = !s.headless && WindowHost.XDisplay(Environment.GetEnvironmentVariable) is { } xDisplay
+            ? X11Probe.BeginAhead(xDisplay, ListenForSignals) : null;
+        if (aside == null) ListenForSignals();
         var audio = new LateAudioBackend();
         // The data folder and its log are opened by the world's build: beside the window, when there is one.
         var setup = new GameSetup(s, () => DataFolder.Open(s.dataDir, replay is not { replaying: true }, Console.Error), app, audio) { replay = replay };
@@ -98,6 +107,9 @@ public static class Program
         if (replay != null && code != 2) code = replay.Finish(code);
         if (s.stats && code != 2) Console.WriteLine(stats.Report(wall.Elapsed.TotalSeconds));
         setup.folder?.Dispose();
+        aside?.Join();
+        sigint?.Dispose();
+        sigterm?.Dispose();
         return code;
     }
 }

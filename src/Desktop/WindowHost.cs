@@ -25,9 +25,17 @@ public sealed class WindowHost
         string? display = env("DISPLAY");
         if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(env("WAYLAND_DISPLAY")))
             return "no display found (neither DISPLAY nor WAYLAND_DISPLAY is set); run under a desktop session or xvfb-run, or pass --headless";
-        if (!string.IsNullOrEmpty(display) && string.IsNullOrEmpty(env("WAYLAND_DISPLAY")) && canOpenX != null && !canOpenX(display))
-            return $"cannot connect to the display '{display}'; check DISPLAY, or pass --headless";
+        if (XDisplay(env) is { } x && canOpenX != null && !canOpenX(x))
+            return $"cannot connect to the display '{x}'; check DISPLAY, or pass --headless";
         return null;
+    }
+
+    /// <summary>The X display the window will be opened on, which <see cref="DisplayProblem"/> asks; null where it asks none.</summary>
+    public static string? XDisplay(Func<string, string?> env)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        string? display = env("DISPLAY");
+        return !string.IsNullOrEmpty(display) && string.IsNullOrEmpty(env("WAYLAND_DISPLAY")) ? display : null;
     }
 
     private readonly GameSetup _setup;
@@ -134,8 +142,6 @@ public sealed class WindowHost
         _fonts = _setup.fonts ?? new FontSet(Game.Content.ContentPaths.Get("fonts"), _setup.measurer!);
         _canvas = _setup.canvas ?? new RaylibCanvas(_world.sprites, _fonts, _setup.measurer!);
         _fonts.Warm();
-        // It says what it found in the world's log.
-        _backBuffer = BackBuffer.Find();
         return null;
     }
 
@@ -260,12 +266,14 @@ public sealed class WindowHost
 
     /// <summary>
     /// What the first frame does not need waits until it is on the screen: the frame cap and the window's
-    /// least size, opening the audio device, the X server's record of clicks and the probe's display
-    /// connection all slow the window's set-up.
+    /// least size, opening the audio device, the X server's record of clicks, the probe's display
+    /// connection and the look at the back buffer all slow the window's set-up.
     /// </summary>
     private void AfterFirstFrame()
     {
         X11Probe.Release();
+        // Only later frames can reuse what the back buffer holds. It says what it found in the world's log.
+        _backBuffer = BackBuffer.Find();
         _canvas.SetWindowIcon("chip", 48);
         _audio.BeginOpen(RaylibAudioBackend.Open);
         // Asking for the monitor is a round trip to the display server; the first frame never waits for
