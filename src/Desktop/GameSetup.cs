@@ -90,8 +90,7 @@ public sealed class GameSetup(LaunchSettings settings, Func<DataFolder> openFold
 
         // Beside a window, the enemy catalogue's check reports after the first frame (see pendingChecks).
         // Whatever the parse ahead met, the folder's load meets again and reports.
-        ((IAsyncResult)spritesAhead).AsyncWaitHandle.WaitOne();
-        var checks = GameBoot.Begin(w);
+        var checks = GameBoot.Begin(w, () => ((IAsyncResult)spritesAhead).AsyncWaitHandle.WaitOne());
         if (stepFirstFrame) pendingChecks = checks;
         else checks.Finish();
         w.scenes.Register(LanguageSampleScene.Name, LanguageSampleScene.Build);

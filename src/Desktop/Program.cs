@@ -84,7 +84,9 @@ public static class Program
             {
                 // A scene only the game's content can confirm is checked before any window opens.
                 if (!setup.sceneKnownAhead || WindowHost.DisplayProblem(Environment.GetEnvironmentVariable) != null) setup.Build();
-                code = new WindowHost(setup, app, audio, stats).Run();
+                // Begun before the window's own set-up, which the build does not wait for.
+                var building = setup.world == null ? WindowHost.StartBuilding(setup, audio) : null;
+                code = new WindowHost(setup, app, audio, stats, building).Run();
             }
             Log.Info($"Kavrelune exiting with code {code}");
         }

@@ -63,8 +63,12 @@ public sealed class WindowHost
     private long _drawnInParts;
     private readonly FrameGarbage _garbage = new();
 
-    public WindowHost(GameSetup setup, DesktopAppHost app, LateAudioBackend audio, FrameStats stats)
+    private readonly Task<World>? _building;
+
+    /// <param name="building">The world's build, when <see cref="StartBuilding"/> began it already.</param>
+    public WindowHost(GameSetup setup, DesktopAppHost app, LateAudioBackend audio, FrameStats stats, Task<World>? building = null)
     {
+        _building = building;
         _setup = setup;
         _settings = setup.settings;
         _app = app;
@@ -93,11 +97,8 @@ public sealed class WindowHost
             return 3;
         }
 
-        // The world is built while the window opens; the audio device is opened after the first frame,
-        // and until then sound is on its way, not missing.
+        var building = _building ?? (_setup.world == null ? StartBuilding(_setup, _audio) : Task.FromResult(_setup.world));
         _audio.ExpectDevice();
-        _setup.stepFirstFrame = _setup.world == null;
-        var building = _setup.world == null ? StartBuilding(_setup) : Task.FromResult(_setup.world);
         // Asking the display server takes a moment: the world is already being built meanwhile.
         if (DisplayProblem(Environment.GetEnvironmentVariable, X11Probe.CanOpen) is { } unreachable)
         {
@@ -250,9 +251,15 @@ public sealed class WindowHost
         return clicks;
     }
 
-    /// <summary>The world is built on its own thread (the pool would first have to start up).</summary>
-    private static Task<World> StartBuilding(GameSetup setup)
+    /// <summary>
+    /// Starts building the world on its own thread (the pool would first have to start up), to be opened
+    /// in a window beside it. The audio device is opened after the first frame, and until then sound is on
+    /// its way, not missing.
+    /// </summary>
+    public static Task<World> StartBuilding(GameSetup setup, LateAudioBackend audio)
     {
+        audio.ExpectDevice();
+        setup.stepFirstFrame = true;
         var done = new TaskCompletionSource<World>(TaskCreationOptions.RunContinuationsAsynchronously);
         var thread = new Thread(() =>
         {

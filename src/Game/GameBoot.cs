@@ -17,8 +17,9 @@ public static class GameBoot
     /// <summary>
     /// Loads the content the world needs and registers the scenes. The check of the enemy catalogue, which no
     /// scene waits for, goes on on a worker: <see cref="ContentChecks.Finish"/> adds (and logs) what it found.
+    /// <paramref name="whileReading"/> is called once the files are being read.
     /// </summary>
-    public static ContentChecks Begin(World world)
+    public static ContentChecks Begin(World world, Action? whileReading = null)
     {
         // The files are independent: the sounds, the checks and the texts are read on workers while the
         // pictures load here.
@@ -28,6 +29,8 @@ public static class GameBoot
         var battle = Task.Run(BattleCatalogueProblems);
         var rules = Task.Run(RulesContent.Problems);
         var floors = Task.Run(() => FloorValues.ShippedProblems);
+        // The host's own wait (for the sprite files it parses ahead) overlaps the reading.
+        whileReading?.Invoke();
         Localization.LocalizationManager.Preload(Singletons.LocalizationFile);
         var problems = world.sprites.LoadFolder(ContentPaths.Get("sprites"));
         foreach (var p in problems) Log.Error($"Sprite content: {p}");
