@@ -63,11 +63,7 @@ public static class Program
             sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
             sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         }
-        // Before a window, asking the display server whether it answers and setting up the signals take the
-        // window's thread several milliseconds: a thread of their own does both while this one goes on.
-        var aside = !s.headless && WindowHost.XDisplay(Environment.GetEnvironmentVariable) is { } xDisplay
-            ? X11Probe.BeginAhead(xDisplay, ListenForSignals) : null;
-        if (aside == null) ListenForSignals();
+        Thread? aside = null;
         var audio = new LateAudioBackend();
         // The data folder and its log are opened by the world's build: beside the window, when there is one.
         var setup = new GameSetup(s, () => DataFolder.Open(s.dataDir, replay is not { replaying: true }, Console.Error), app, audio) { replay = replay };
@@ -77,6 +73,7 @@ public static class Program
         {
             if (s.headless)
             {
+                ListenForSignals();
                 setup.Build();
                 code = HeadlessRunner.Run(setup.world!, app, s, stats);
             }
@@ -86,6 +83,10 @@ public static class Program
                 if (!setup.sceneKnownAhead || WindowHost.DisplayProblem(Environment.GetEnvironmentVariable) != null) setup.Build();
                 // Begun before the window's own set-up, which the build does not wait for.
                 var building = setup.world == null ? WindowHost.StartBuilding(setup, audio) : null;
+                // Asking the display server whether it answers and setting up the signals take this thread
+                // several milliseconds before it can open the window: a thread of their own does both meanwhile.
+                aside = WindowHost.XDisplay(Environment.GetEnvironmentVariable) is { } xDisplay ? X11Probe.BeginAhead(xDisplay, ListenForSignals) : null;
+                if (aside == null) ListenForSignals();
                 code = new WindowHost(setup, app, audio, stats, building).Run();
             }
             Log.Info($"Kavrelune exiting with code {code}");
