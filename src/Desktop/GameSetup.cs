@@ -56,6 +56,8 @@ public sealed class GameSetup(LaunchSettings settings, Func<DataFolder> openFold
         if (stepFirstFrame) _fonts = Task.Run(() => new FontSet(ContentPaths.Get("fonts"), m));
         // The sprite files are parsed while the data folder is opened and the world made.
         var spritesAhead = Task.Run(() => SpriteLibrary.ParseAhead(ContentPaths.Get("sprites")));
+        // So are the content files' readers, before the data folder and the world let the files be read.
+        if (stepFirstFrame) Task.Run(() => ContentFile.PrepareReaders(GameBoot.contentReadFirst));
         var data = folder ??= openFolder();
         var logSink = data.log;
         string dataDir = data.path;

@@ -11,6 +11,13 @@ public static class GameBoot
 {
     public static readonly string[] sceneNames = SceneNames.All;
 
+    /// <summary>The content files a start reads before its first scene, for <see cref="ContentFile.PrepareReaders"/>.</summary>
+    public static readonly Type[] contentReadFirst =
+    [
+        typeof(ItemCatalogueFile), typeof(PocketLayout), typeof(FloorValues), typeof(EnemyCatalogue), typeof(BattleValues),
+        typeof(MetaValues), typeof(RunValues), typeof(GameSettings), typeof(RewardValues), typeof(CharacterValues),
+    ];
+
     /// <summary>Loads the content the world needs and registers the scenes; returns the content problems found.</summary>
     public static List<string> Install(World world) => Begin(world).Finish();
 
