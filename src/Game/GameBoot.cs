@@ -36,9 +36,9 @@ public static class GameBoot
         var battle = Task.Run(BattleCatalogueProblems);
         var rules = Task.Run(RulesContent.Problems);
         var floors = Task.Run(() => FloorValues.ShippedProblems);
+        Localization.LocalizationManager.Preload(Singletons.LocalizationFile);
         // The host's own wait (for the sprite files it parses ahead) overlaps the reading.
         whileReading?.Invoke();
-        Localization.LocalizationManager.Preload(Singletons.LocalizationFile);
         var problems = world.sprites.LoadFolder(ContentPaths.Get("sprites"));
         foreach (var p in problems) Log.Error($"Sprite content: {p}");
         world.scenes.Register(SceneNames.MainMenu, Scenes.Menu.MainMenu.Build);

@@ -50,6 +50,18 @@ public static class ContentFile
         return null;
     }
 
+    /// <summary>How <paramref name="options"/> read a <typeparamref name="T"/>; a type they cannot read throws <see cref="NotSupportedException"/>.</summary>
+    public static JsonTypeInfo<T> TypeInfo<T>(JsonSerializerOptions options) => (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
+
+    /// <summary>The text of <paramref name="fileName"/> as the game was built with it, or null when it has none.</summary>
+    public static string? BuiltIn(string fileName)
+    {
+        using var s = typeof(ContentFile).Assembly.GetManifestResourceStream("content/" + fileName);
+        if (s == null) return null;
+        using var r = new StreamReader(s);
+        return r.ReadToEnd();
+    }
+
     /// <summary>
     /// Makes how <see cref="Options"/> read each of <paramref name="types"/>, and the types their fields,
     /// lists and tables hold, as their first reads would. A window's start does it on a worker while the
@@ -71,17 +83,5 @@ public static class ContentFile
             if (info.KeyType is { } key) Prepare(key);
         }
         foreach (var t in types) Prepare(t);
-    }
-
-    /// <summary>How <paramref name="options"/> read a <typeparamref name="T"/>; a type they cannot read throws <see cref="NotSupportedException"/>.</summary>
-    public static JsonTypeInfo<T> TypeInfo<T>(JsonSerializerOptions options) => (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
-
-    /// <summary>The text of <paramref name="fileName"/> as the game was built with it, or null when it has none.</summary>
-    public static string? BuiltIn(string fileName)
-    {
-        using var s = typeof(ContentFile).Assembly.GetManifestResourceStream("content/" + fileName);
-        if (s == null) return null;
-        using var r = new StreamReader(s);
-        return r.ReadToEnd();
     }
 }
