@@ -174,8 +174,7 @@ public static class CommandLine
             string name = arg[2..];
             int eq = name.IndexOf('=', StringComparison.Ordinal);
             if (eq >= 0) { inline = name[(eq + 1)..]; name = name[..eq]; }
-            var opt = All.FirstOrDefault(o => o.name == name)
-                      ?? throw new CommandLineException($"unknown option '--{name}' (valid: {ValidNames()})");
+            var opt = Find(name) ?? throw new CommandLineException($"unknown option '--{name}' (valid: {ValidNames()})");
             if (!seen.Add(name)) throw new CommandLineException($"option '--{name}' given twice");
             string? value = null;
             if (opt.value != null)
@@ -196,6 +195,17 @@ public static class CommandLine
         if (s.game.panel is { } panel && s.scene != PanelScene(panel) && !(panel == "tutorial" && s.scene == null))
             throw new CommandLineException($"option '--panel {panel}' opens over {PanelScene(panel)}: it needs '--scene {PanelScene(panel)}'");
         return s;
+    }
+
+    // A plain search: the game's start waits for the command line, and the query operators' first use costs
+    // it a couple of milliseconds.
+    private static Option? Find(string name)
+    {
+        foreach (var o in Options)
+            if (o.name == name) return o;
+        foreach (var o in Extra)
+            if (o.name == name) return o;
+        return null;
     }
 
     public static void CheckScene(string? scene, IReadOnlyCollection<string> scenes)

@@ -56,6 +56,8 @@ public sealed class GameSetup(LaunchSettings settings, Func<DataFolder> openFold
         if (stepFirstFrame) _fonts = Task.Run(() => new FontSet(ContentPaths.Get("fonts"), m));
         // The sprite files are parsed while the data folder is opened and the world made.
         var spritesAhead = Task.Run(() => SpriteLibrary.ParseAhead(ContentPaths.Get("sprites")));
+        // So are the content files' readers, before the data folder and the world let the files be read.
+        if (stepFirstFrame) Task.Run(() => ContentFile.PrepareReaders(GameBoot.contentReadFirst));
         var data = folder ??= openFolder();
         var logSink = data.log;
         string dataDir = data.path;
@@ -90,8 +92,7 @@ public sealed class GameSetup(LaunchSettings settings, Func<DataFolder> openFold
 
         // Beside a window, the enemy catalogue's check reports after the first frame (see pendingChecks).
         // Whatever the parse ahead met, the folder's load meets again and reports.
-        ((IAsyncResult)spritesAhead).AsyncWaitHandle.WaitOne();
-        var checks = GameBoot.Begin(w);
+        var checks = GameBoot.Begin(w, () => ((IAsyncResult)spritesAhead).AsyncWaitHandle.WaitOne());
         if (stepFirstFrame) pendingChecks = checks;
         else checks.Finish();
         w.scenes.Register(LanguageSampleScene.Name, LanguageSampleScene.Build);

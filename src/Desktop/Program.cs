@@ -57,8 +57,13 @@ public static class Program
             Log.Info($"{ctx.Signal} received: quitting");
             app.Quit();
         }
-        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        PosixSignalRegistration? sigint = null, sigterm = null;
+        void ListenForSignals()
+        {
+            sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+            sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        }
+        Thread? aside = null;
         var audio = new LateAudioBackend();
         // The data folder and its log are opened by the world's build: beside the window, when there is one.
         var setup = new GameSetup(s, () => DataFolder.Open(s.dataDir, replay is not { replaying: true }, Console.Error), app, audio) { replay = replay };
@@ -68,6 +73,7 @@ public static class Program
         {
             if (s.headless)
             {
+                ListenForSignals();
                 setup.Build();
                 code = HeadlessRunner.Run(setup.world!, app, s, stats);
             }
@@ -75,7 +81,13 @@ public static class Program
             {
                 // A scene only the game's content can confirm is checked before any window opens.
                 if (!setup.sceneKnownAhead || WindowHost.DisplayProblem(Environment.GetEnvironmentVariable) != null) setup.Build();
-                code = new WindowHost(setup, app, audio, stats).Run();
+                // Begun before the window's own set-up, which the build does not wait for.
+                var building = setup.world == null ? WindowHost.StartBuilding(setup, audio) : null;
+                // Asking the display server whether it answers and setting up the signals take this thread
+                // several milliseconds before it can open the window: a thread of their own does both meanwhile.
+                aside = WindowHost.XDisplay(Environment.GetEnvironmentVariable) is { } xDisplay ? X11Probe.BeginAhead(xDisplay, ListenForSignals) : null;
+                if (aside == null) ListenForSignals();
+                code = new WindowHost(setup, app, audio, stats, building).Run();
             }
             Log.Info($"Kavrelune exiting with code {code}");
         }
@@ -98,6 +110,9 @@ public static class Program
         if (replay != null && code != 2) code = replay.Finish(code);
         if (s.stats && code != 2) Console.WriteLine(stats.Report(wall.Elapsed.TotalSeconds));
         setup.folder?.Dispose();
+        aside?.Join();
+        sigint?.Dispose();
+        sigterm?.Dispose();
         return code;
     }
 }

@@ -25,9 +25,17 @@ public sealed class WindowHost
         string? display = env("DISPLAY");
         if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(env("WAYLAND_DISPLAY")))
             return "no display found (neither DISPLAY nor WAYLAND_DISPLAY is set); run under a desktop session or xvfb-run, or pass --headless";
-        if (!string.IsNullOrEmpty(display) && string.IsNullOrEmpty(env("WAYLAND_DISPLAY")) && canOpenX != null && !canOpenX(display))
-            return $"cannot connect to the display '{display}'; check DISPLAY, or pass --headless";
+        if (XDisplay(env) is { } x && canOpenX != null && !canOpenX(x))
+            return $"cannot connect to the display '{x}'; check DISPLAY, or pass --headless";
         return null;
+    }
+
+    /// <summary>The X display the window will be opened on, which <see cref="DisplayProblem"/> asks; null where it asks none.</summary>
+    public static string? XDisplay(Func<string, string?> env)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        string? display = env("DISPLAY");
+        return !string.IsNullOrEmpty(display) && string.IsNullOrEmpty(env("WAYLAND_DISPLAY")) ? display : null;
     }
 
     private readonly GameSetup _setup;
@@ -58,8 +66,12 @@ public sealed class WindowHost
     // The window's size in pixels when the last frame was shown.
     private (int w, int h)? _shownSize;
 
-    public WindowHost(GameSetup setup, DesktopAppHost app, LateAudioBackend audio, FrameStats stats)
+    private readonly Task<World>? _building;
+
+    /// <param name="building">The world's build, when <see cref="StartBuilding"/> began it already.</param>
+    public WindowHost(GameSetup setup, DesktopAppHost app, LateAudioBackend audio, FrameStats stats, Task<World>? building = null)
     {
+        _building = building;
         _setup = setup;
         _settings = setup.settings;
         _app = app;
@@ -88,11 +100,8 @@ public sealed class WindowHost
             return 3;
         }
 
-        // The world is built while the window opens; the audio device is opened after the first frame,
-        // and until then sound is on its way, not missing.
+        var building = _building ?? (_setup.world == null ? StartBuilding(_setup, _audio) : Task.FromResult(_setup.world));
         _audio.ExpectDevice();
-        _setup.stepFirstFrame = _setup.world == null;
-        var building = _setup.world == null ? StartBuilding(_setup) : Task.FromResult(_setup.world);
         // Asking the display server takes a moment: the world is already being built meanwhile.
         if (DisplayProblem(Environment.GetEnvironmentVariable, X11Probe.CanOpen) is { } unreachable)
         {
@@ -137,8 +146,6 @@ public sealed class WindowHost
         _fonts = _setup.fonts ?? new FontSet(Game.Content.ContentPaths.Get("fonts"), _setup.measurer!);
         _canvas = _setup.canvas ?? new RaylibCanvas(_world.sprites, _fonts, _setup.measurer!);
         _fonts.Warm();
-        // It says what it found in the world's log.
-        _backBuffer = BackBuffer.Find();
         return null;
     }
 
@@ -248,9 +255,15 @@ public sealed class WindowHost
         return clicks;
     }
 
-    /// <summary>The world is built on its own thread (the pool would first have to start up).</summary>
-    private static Task<World> StartBuilding(GameSetup setup)
+    /// <summary>
+    /// Starts building the world on its own thread (the pool would first have to start up), to be opened
+    /// in a window beside it. The audio device is opened after the first frame, and until then sound is on
+    /// its way, not missing.
+    /// </summary>
+    public static Task<World> StartBuilding(GameSetup setup, LateAudioBackend audio)
     {
+        audio.ExpectDevice();
+        setup.stepFirstFrame = true;
         var done = new TaskCompletionSource<World>(TaskCreationOptions.RunContinuationsAsynchronously);
         var thread = new Thread(() =>
         {
@@ -264,12 +277,14 @@ public sealed class WindowHost
 
     /// <summary>
     /// What the first frame does not need waits until it is on the screen: the frame cap and the window's
-    /// least size, opening the audio device, the X server's record of clicks and the probe's display
-    /// connection all slow the window's set-up.
+    /// least size, opening the audio device, the X server's record of clicks, the probe's display
+    /// connection and the look at the back buffer all slow the window's set-up.
     /// </summary>
     private void AfterFirstFrame()
     {
         X11Probe.Release();
+        // Only later frames can reuse what the back buffer holds. It says what it found in the world's log.
+        _backBuffer = BackBuffer.Find();
         _canvas.SetWindowIcon("chip", 48);
         _audio.BeginOpen(RaylibAudioBackend.Open);
         // Asking for the monitor is a round trip to the display server; the first frame never waits for

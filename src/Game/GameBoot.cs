@@ -11,14 +11,22 @@ public static class GameBoot
 {
     public static readonly string[] sceneNames = SceneNames.All;
 
+    /// <summary>The content files a start reads before its first scene, for <see cref="ContentFile.PrepareReaders"/>.</summary>
+    public static readonly Type[] contentReadFirst =
+    [
+        typeof(ItemCatalogueFile), typeof(PocketLayout), typeof(FloorValues), typeof(EnemyCatalogue), typeof(BattleValues),
+        typeof(MetaValues), typeof(RunValues), typeof(GameSettings), typeof(RewardValues), typeof(CharacterValues),
+    ];
+
     /// <summary>Loads the content the world needs and registers the scenes; returns the content problems found.</summary>
     public static List<string> Install(World world) => Begin(world).Finish();
 
     /// <summary>
     /// Loads the content the world needs and registers the scenes. The check of the enemy catalogue, which no
     /// scene waits for, goes on on a worker: <see cref="ContentChecks.Finish"/> adds (and logs) what it found.
+    /// <paramref name="whileReading"/> is called once the files are being read.
     /// </summary>
-    public static ContentChecks Begin(World world)
+    public static ContentChecks Begin(World world, Action? whileReading = null)
     {
         // The files are independent: the sounds, the checks and the texts are read on workers while the
         // pictures load here.
@@ -29,6 +37,8 @@ public static class GameBoot
         var rules = Task.Run(RulesContent.Problems);
         var floors = Task.Run(() => FloorValues.ShippedProblems);
         Localization.LocalizationManager.Preload(Singletons.LocalizationFile);
+        // The host's own wait (for the sprite files it parses ahead) overlaps the reading.
+        whileReading?.Invoke();
         var problems = world.sprites.LoadFolder(ContentPaths.Get("sprites"));
         foreach (var p in problems) Log.Error($"Sprite content: {p}");
         world.scenes.Register(SceneNames.MainMenu, Scenes.Menu.MainMenu.Build);

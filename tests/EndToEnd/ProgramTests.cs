@@ -138,13 +138,16 @@ public class ProgramTests
         Assert.DoesNotContain("   at ", r.stderr, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void APoliteKillEndsTheGameAsTheCloseButtonDoes()
+    // In a window the signals are set up off the window's thread while it opens: they must hold all the same.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APoliteKillEndsTheGameAsTheCloseButtonDoes(bool window)
     {
         if (!OperatingSystem.IsLinux()) return;
         var dir = GameProcess.TempDir();
         // No frame limit: only the signal ends this run.
-        using var p = GameProcess.Start(window: false, "--headless", "--data-dir", dir);
+        using var p = window ? GameProcess.Start(window: true, "--data-dir", dir) : GameProcess.Start(window: false, "--headless", "--data-dir", dir);
         string log = Path.Combine(dir, "kavrelune.log");
         while (!p.HasExited && !(File.Exists(log) && ReadShared(log).Contains("Scene loaded: MainMenu", StringComparison.Ordinal))) Thread.Sleep(20);
         Assert.False(p.HasExited, "the game stopped by itself");

@@ -62,4 +62,27 @@ public static class ContentFile
         using var r = new StreamReader(s);
         return r.ReadToEnd();
     }
+
+    /// <summary>
+    /// Makes how <see cref="Options"/> read each of <paramref name="types"/>, and the types their fields,
+    /// lists and tables hold, as their first reads would. A window's start does it on a worker while the
+    /// files are not asked for yet: making it is most of a first read's cost where the framework's code
+    /// for the fields' types is compiled on the fly.
+    /// </summary>
+    public static void PrepareReaders(IEnumerable<Type> types)
+    {
+        var seen = new HashSet<Type>();
+        void Prepare(Type t)
+        {
+            if (!seen.Add(t)) return;
+            JsonTypeInfo info;
+            // A type it cannot read is the read's own failure to report, not this one's.
+            try { info = Options.GetTypeInfo(t); }
+            catch (NotSupportedException) { return; }
+            foreach (var p in info.Properties) Prepare(p.PropertyType);
+            if (info.ElementType is { } element) Prepare(element);
+            if (info.KeyType is { } key) Prepare(key);
+        }
+        foreach (var t in types) Prepare(t);
+    }
 }

@@ -34,4 +34,13 @@ public class ContentJsonTests
         }
         Walk(type, type.Name);
     }
+
+    /// <summary>Making the readers ahead never fails on the worker: a type no reader knows is left to its own read to report.</summary>
+    [Fact]
+    public void MakingReadersAheadSkipsUnknownTypesAndReadsStillWork()
+    {
+        ContentFile.PrepareReaders(GameBoot.contentReadFirst.Append(typeof(ContentJsonTests)));
+        Assert.Throws<NotSupportedException>(() => ContentFile.Options.GetTypeInfo(typeof(ContentJsonTests)));
+        Assert.NotNull(ContentFile.Load<FloorValues>(FloorValues.FileName));
+    }
 }
