@@ -35,8 +35,12 @@ internal static class Shortcuts
             hover.keyCap = () => BattleShortcuts.KeyCap(key);
             hover.padGlyph = binding.padGlyph;
         }
-        s.tilePlus = PocketBetPanel.PlusButtons(pocketBet);
-        for (int i = 0; i < s.tilePlus.Length && i < BattleShortcuts.TileKeys.Length; i++) TileKey(s.tilePlus[i]!.transform.parent!, i + 1);
+        // The tiles are made when the panel first opens; their digits come with them.
+        pocketBet.panelMade += () =>
+        {
+            s.tilePlus = PocketBetPanel.PlusButtons(pocketBet);
+            for (int i = 0; i < s.tilePlus.Length && i < BattleShortcuts.TileKeys.Length; i++) TileKey(s.tilePlus[i]!.transform.parent!, i + 1);
+        };
         Legend(canvas);
         return s;
     }
