@@ -34,7 +34,7 @@ public sealed class PocketBet : Component
         internal void Trigger(string name)
         {
             if (anim != null) anim.SetTrigger(name);
-            else if (owner?.makePanel != null) _pending |= 1 << Array.IndexOf(TriggerNames, name);
+            else if (owner?.makePanel != null && Array.IndexOf(TriggerNames, name) is >= 0 and var bit) _pending |= 1 << bit;
         }
 
         internal void TilePlaced()
