@@ -33,9 +33,12 @@ public static class GameBoot
         Audio.SoundBank.Install();
         world.focus.ringColor = Palette.text;
         world.focus.edgeColor = Palette.outline;
-        var battle = Task.Run(BattleCatalogueProblems);
-        var rules = Task.Run(RulesContent.Problems);
-        var floors = Task.Run(() => FloorValues.ShippedProblems);
+        // Later worlds (each fight of a headless run) find the files read already: handing the checks to a
+        // worker would then cost more than making them here.
+        bool read = _contentRead;
+        var battle = read ? Task.FromResult(BattleCatalogueProblems()) : Task.Run(BattleCatalogueProblems);
+        var rules = read ? Task.FromResult(RulesContent.Problems()) : Task.Run(RulesContent.Problems);
+        var floors = read ? Task.FromResult(FloorValues.ShippedProblems) : Task.Run(() => FloorValues.ShippedProblems);
         Localization.LocalizationManager.Preload(Singletons.LocalizationFile);
         // The host's own wait (for the sprite files it parses ahead) overlaps the reading.
         whileReading?.Invoke();
@@ -52,8 +55,11 @@ public static class GameBoot
         problems.AddRange(floors.GetAwaiter().GetResult());
         _ = MetaValues.current;
         problems.AddRange(MetaValues.ShippedProblems);
+        _contentRead = true;
         return new ContentChecks(problems, () => SpriteChecked(world, battle.GetAwaiter().GetResult()), battle);
     }
+
+    private static volatile bool _contentRead;
 
     /// <summary>The enemy catalogue and the battle's scene values, checked; each problem is logged as an error.</summary>
     public static List<string> BattleContentProblems(World world) => SpriteChecked(world, BattleCatalogueProblems());
@@ -62,9 +68,18 @@ public static class GameBoot
     {
         var found = new List<string>();
         var enemies = EnemyCatalogue.LoadPlayable(found);
-        found.AddRange((BattleValues.LoadRaw() ?? new BattleValues()).Check());
+        found.AddRange(BattleValuesProblems());
         return (found, enemies);
     }
+
+    private sealed record CheckedBattleValues(List<string> problems);
+
+    // Every world checks the battle file; the check is kept while the file is unchanged. A file that cannot
+    // be read is never kept, so each world reads it again and reports it as before.
+    private static List<string> BattleValuesProblems() =>
+        SharedContent.Get(ContentPaths.Get(BattleValues.FileName),
+            () => ContentFile.LoadQuietly<BattleValues>(BattleValues.FileName) is { } read ? new CheckedBattleValues(read.Check()) : null)?.problems
+        ?? (BattleValues.LoadRaw() ?? new BattleValues()).Check();
 
     private sealed record PictureCheck(EnemyCatalogue enemies, IReadOnlyDictionary<string, SpriteData> sprites, List<string> problems);
 

@@ -346,7 +346,7 @@ public class TextFitTests
                 }
             }
             // The gamepad's legend, shown as when a pad is in use.
-            var legend = host.Find("PadLegend")!;
+            var legend = host.Find("PadLegendHost")!.GetComponent<Kavrelune.Game.Battle.View.PadLegend>()!.Panel()!;
             legend.SetActive(true);
             foreach (var t in legend.GetComponentsInChildren<Text>())
                 if (Overflow(t, $"{code} pad legend") is { } p) problems.Add(p);

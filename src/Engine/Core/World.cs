@@ -255,6 +255,25 @@ public sealed class World : IDisposable
         if (!c.started) _pendingStart.Add(c);
     }
 
+    /// <summary>
+    /// Starts at once the components under <paramref name="root"/> that are waiting for their Start. A part
+    /// made on demand in the middle of a frame then takes this frame's updates, as it would have done had it
+    /// been made with the scene; the others still start before their first update, in the next frame.
+    /// </summary>
+    public void StartNow(GameObject root)
+    {
+        if (_pendingStart.Count == 0) return;
+        var starting = _pendingStart.ToArray();
+        foreach (var c in starting)
+            if (!c.started && c.awoken && c.isActiveAndEnabled && Under(c.transform, root.transform)) { c.started = true; Safe(c, Hook.Start); }
+    }
+
+    private static bool Under(Transform t, Transform root)
+    {
+        for (var p = t; p != null; p = p.parent) if (p == root) return true;
+        return false;
+    }
+
     internal void ComponentEnabledChanged(Component c)
     {
         LiveStateChanged(c);

@@ -16,10 +16,33 @@ public sealed class PocketBet : Component
     /// <summary>One number that can be bet on.</summary>
     public sealed class segments
     {
+        private static readonly string[] TriggerNames = { "Pop", "Flicker" };
+
         public int pocketNumber;
         public int chipsBet;
-        public Text? chipsBet_Text;
-        public Animator? chipsBet_Text_Anim;
+        /// <summary>The panel the tile lives in; asking for the tile's parts makes the panel.</summary>
+        internal PocketBet? owner;
+        internal Text? text;
+        internal Animator? anim;
+        // Triggers pulled before the tile was made, one bit per name: the tile plays them when it first shows,
+        // as a tile made with the scene would have.
+        private int _pending;
+
+        public Text? chipsBet_Text { get { owner?.EnsurePanel(); return text; } set => text = value; }
+        public Animator? chipsBet_Text_Anim { get { owner?.EnsurePanel(); return anim; } set => anim = value; }
+
+        internal void Trigger(string name)
+        {
+            if (anim != null) anim.SetTrigger(name);
+            else if (owner?.makePanel != null && Array.IndexOf(TriggerNames, name) is >= 0 and var bit) _pending |= 1 << bit;
+        }
+
+        internal void TilePlaced()
+        {
+            for (int i = 0; i < TriggerNames.Length; i++)
+                if ((_pending & (1 << i)) != 0) anim?.SetTrigger(TriggerNames[i]);
+            _pending = 0;
+        }
     }
 
     public PlayerStats? stats;
@@ -40,6 +63,31 @@ public sealed class PocketBet : Component
 
     /// <summary>Raised after any change of the chips on the segments (the panel's look follows it).</summary>
     public event Action? changed;
+
+    /// <summary>
+    /// Makes the open panel's tiles and bonus selectors. Most fights never open the panel, so they are made
+    /// when it first opens or when something asks for a tile; until then the segments keep their chips alone.
+    /// </summary>
+    public Action? makePanel;
+    /// <summary>Raised once the panel's tiles are made.</summary>
+    public event Action? panelMade;
+    // What the panel's controls were told before they existed.
+    private bool _buttonsOff;
+    private int _selectorPops;
+
+    /// <summary>Makes the panel's tiles now if they are not made yet, and brings them up to date.</summary>
+    public void EnsurePanel()
+    {
+        if (makePanel is not { } make) return;
+        makePanel = null;
+        make();
+        foreach (var s in seg) { ShowChips(s); s.TilePlaced(); }
+        for (int k = 0; k < 3 && k < bonusIcon_Anim.Length; k++)
+            if ((_selectorPops & (1 << k)) != 0) bonusIcon_Anim[k]?.SetTrigger("Pop");
+        _selectorPops = 0;
+        if (_buttonsOff) deactivateButtons();
+        panelMade?.Invoke();
+    }
 
     protected override void Start()
     {
@@ -70,14 +118,14 @@ public sealed class PocketBet : Component
         if (Segment(segID) is not { } s || stats == null) return;
         if (stats.currentChips <= 0)
         {
-            s.chipsBet_Text_Anim?.SetTrigger("Flicker");
+            s.Trigger("Flicker");
             Sounds?.tooExpSound();
             return;
         }
         stats.currentChips -= 1;
         s.chipsBet += 1;
         updateBetNumber(segID);
-        s.chipsBet_Text_Anim?.SetTrigger("Pop");
+        s.Trigger("Pop");
         Sounds?.clickSound();
     }
 
@@ -86,14 +134,14 @@ public sealed class PocketBet : Component
         if (Segment(segID) is not { } s || stats == null) return;
         if (s.chipsBet <= 0)
         {
-            s.chipsBet_Text_Anim?.SetTrigger("Flicker");
+            s.Trigger("Flicker");
             Sounds?.tooExpSound();
             return;
         }
         stats.currentChips += 1;
         s.chipsBet -= 1;
         updateBetNumber(segID);
-        s.chipsBet_Text_Anim?.SetTrigger("Pop");
+        s.Trigger("Pop");
         Sounds?.clickSound();
     }
 
@@ -112,9 +160,9 @@ public sealed class PocketBet : Component
     {
         switch (type)
         {
-            case "atk": currentBonus = bonusType.atk; bonusIcon_Anim[0]?.SetTrigger("Pop"); break;
-            case "hp": currentBonus = bonusType.hp; bonusIcon_Anim[1]?.SetTrigger("Pop"); break;
-            case "shield": currentBonus = bonusType.shield; bonusIcon_Anim[2]?.SetTrigger("Pop"); break;
+            case "atk": currentBonus = bonusType.atk; SelectorPop(0); break;
+            case "hp": currentBonus = bonusType.hp; SelectorPop(1); break;
+            case "shield": currentBonus = bonusType.shield; SelectorPop(2); break;
         }
         if (stats != null) stats.pocketBets_selectedBonus = type;
         updateCurrentBonusType();
@@ -136,6 +184,7 @@ public sealed class PocketBet : Component
 
     public void checkMaximizedMinimized()
     {
+        if (!minimized) EnsurePanel();
         if (max_min_ButtonIMG != null) max_min_ButtonIMG.sprite = max_min_Sprite[minimized ? 0 : 1];
         UI_maximized?.SetActive(!minimized);
         UI_minimized?.SetActive(minimized);
@@ -152,7 +201,7 @@ public sealed class PocketBet : Component
         for (int i = 0; i < seg.Length; i++)
         {
             updateBetNumber(i);
-            seg[i].chipsBet_Text_Anim?.SetTrigger("Pop");
+            seg[i].Trigger("Pop");
         }
     }
 
@@ -165,7 +214,7 @@ public sealed class PocketBet : Component
         {
             s.chipsBet = 0;
             ShowChips(s);
-            s.chipsBet_Text_Anim?.SetTrigger("Pop");
+            s.Trigger("Pop");
         }
         battleButtons?.updateTrueBetUI();
         changed?.Invoke();
@@ -199,14 +248,22 @@ public sealed class PocketBet : Component
 
     public void activateButtons()
     {
+        _buttonsOff = false;
         foreach (var b in buttons) if (b != null) b.interactable = true;
         foreach (var i in plusMinusButtons) if (i != null) i.gameObject.SetActive(true);
     }
 
     public void deactivateButtons()
     {
+        _buttonsOff = true;
         foreach (var b in buttons) if (b != null) b.interactable = false;
         foreach (var i in plusMinusButtons) if (i != null) i.gameObject.SetActive(false);
+    }
+
+    private void SelectorPop(int k)
+    {
+        if (k < bonusIcon_Anim.Length && bonusIcon_Anim[k] is { } a) a.SetTrigger("Pop");
+        else if (makePanel != null) _selectorPops |= 1 << k;
     }
 
     private ButtonSounds? Sounds => Component.Alive(buttonSFX) ? buttonSFX : buttonSFX = ButtonSounds.Instance;
@@ -220,6 +277,6 @@ public sealed class PocketBet : Component
 
     private static void ShowChips(segments s)
     {
-        if (s.chipsBet_Text != null) s.chipsBet_Text.text = s.chipsBet.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (s.text != null) s.text.text = s.chipsBet.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -51,6 +51,22 @@ public static class ContentFile
         return null;
     }
 
+    /// <summary>
+    /// Reads <paramref name="fileName"/> itself and answers null, saying nothing, when it cannot: for a caller
+    /// that keeps what it read and goes the logged way (<see cref="Load{T}"/>) otherwise.
+    /// </summary>
+    public static T? LoadQuietly<T>(string fileName, JsonSerializerOptions? options = null) where T : class
+    {
+        try
+        {
+            return JsonSerializer.Deserialize(File.ReadAllText(ContentPaths.Get(fileName)), TypeInfo<T>(options ?? Options));
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>How <paramref name="options"/> read a <typeparamref name="T"/>; a type they cannot read throws <see cref="NotSupportedException"/>.</summary>
     public static JsonTypeInfo<T> TypeInfo<T>(JsonSerializerOptions options) => (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
 

@@ -49,6 +49,17 @@ public sealed class ItemPickup : Component, Meta.IEscapeTaker
 
     public void Apply(RewardValues.PickupValues v) => rerollCost = v.rerollCost;
 
+    /// <summary>Makes the panel's cards and controls; they are made the first time an offer is shown.</summary>
+    public Action? makePanel;
+
+    /// <summary>Makes the panel now if it is not made yet.</summary>
+    public void EnsurePanel()
+    {
+        if (makePanel is not { } make) return;
+        makePanel = null;
+        make();
+    }
+
     protected override void Start()
     {
         stats = PlayerStats.Instance;
@@ -69,6 +80,7 @@ public sealed class ItemPickup : Component, Meta.IEscapeTaker
     public void enterItemPickupMenu()
     {
         if (colItems == null || stats == null) { Log.Error("ItemPickup: the run state is missing"); return; }
+        EnsurePanel();
         if (!AtCap)
         {
             isMimic = false;

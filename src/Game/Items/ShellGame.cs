@@ -66,11 +66,29 @@ public sealed class ShellGame : Component, Meta.IEscapeTaker
         startClickedCounter = v.startClickedCounter;
     }
 
+    /// <summary>Makes the panel's table, cups and controls; they are made the first time the game opens.</summary>
+    public Action? makePanel;
+
+    /// <summary>Makes the panel now if it is not made yet, and sets it up as the game's start does.</summary>
+    public void EnsurePanel()
+    {
+        if (makePanel is not { } make) return;
+        makePanel = null;
+        make();
+        SetUpPanel();
+    }
+
     protected override void Start()
     {
         stats = PlayerStats.Instance;
         specials = SpecialFloorItem.Instance;
         sound = SoundManager.SFX;
+        SetUpPanel();
+    }
+
+    // The cups at rest, the picks closed, the notices hidden.
+    private void SetUpPanel()
+    {
         if (cupA != null && cupB != null && cupC != null) cups = new[] { cupA, cupB, cupC };
         toggleButtonAnim(button_A, false);
         toggleButtonAnim(button_B, false);
@@ -103,6 +121,7 @@ public sealed class ShellGame : Component, Meta.IEscapeTaker
     public void enterShellgame()
     {
         if (stats == null) return;
+        EnsurePanel();
         if (resetting) resetShellgame();
         setItem();
         anim?.SetTrigger("Start");

@@ -42,6 +42,17 @@ public sealed class Shop : Component, Meta.IEscapeTaker
         baseAbilityCost = v.baseAbilityCost;
     }
 
+    /// <summary>Makes the panel's wares and controls; they are made the first time the shop opens.</summary>
+    public Action? makePanel;
+
+    /// <summary>Makes the panel now if it is not made yet.</summary>
+    public void EnsurePanel()
+    {
+        if (makePanel is not { } make) return;
+        makePanel = null;
+        make();
+    }
+
     protected override void Start()
     {
         stats = PlayerStats.Instance;
@@ -65,6 +76,7 @@ public sealed class Shop : Component, Meta.IEscapeTaker
     /// <summary>Called by the floor when the shop tile is entered.</summary>
     public void enterShop()
     {
+        EnsurePanel();
         openShop();
         updateUI();
     }

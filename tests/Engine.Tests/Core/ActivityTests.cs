@@ -171,4 +171,44 @@ public class ActivityTests
         Assert.True(child.destroyedFlag);
         Assert.DoesNotContain(child, host.world.objects);
     }
+
+    private sealed class Probe : Component
+    {
+        public List<string>? log;
+        protected override void Start() => log?.Add(gameObject.name + " start");
+        protected override void Update() => log?.Add(gameObject.name + " update");
+        protected override void LateUpdate() => log?.Add(gameObject.name + " late");
+    }
+
+    /// <summary>
+    /// A part made in the middle of a frame starts in the next one, unless it is started at once; one shown
+    /// elsewhere in that frame waits for the next frame either way.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "first update", "made start,other start,other update,made update,other late,made late")]
+    [InlineData(true, "first update,made start,made update,made late", "other start,other update,made update,other late,made late")]
+    public void APartMadeInAFrameStartsInTheNextUnlessStartedNow(bool startNow, string making, string next)
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        var root = new GameObject("root");
+        var other = new GameObject("other");
+        other.SetActive(false);
+        other.AddComponent<Probe>().log = log;
+        var first = new GameObject("first");
+        host.Frame();
+        first.AddComponent<Counter>().onUpdate = () =>
+        {
+            if (root.transform.childCount > 0) return;
+            log.Add("first update");
+            using (host.world.BeginBatch()) new GameObject("made", root.transform).AddComponent<Probe>().log = log;
+            other.SetActive(true);
+            if (startNow) host.world.StartNow(root);
+        };
+        host.Frame();
+        Assert.Equal(making, string.Join(",", log));
+        log.Clear();
+        host.Frame();
+        Assert.Equal(next, string.Join(",", log));
+    }
 }

@@ -182,7 +182,7 @@ public sealed class BattleShortcutsTests
     {
         using var f = Fight();
         f.WaitForSpin();
-        var legend = f.host.Find("PadLegend")!;
+        var legend = f.host.Find("PadLegendHost")!.GetComponent<Kavrelune.Game.Battle.View.PadLegend>()!.Panel()!;
         Assert.False(legend.activeSelf);
         f.world.input.padConnected = true;
         f.host.Frame();

@@ -87,6 +87,37 @@ public class PocketBetTests
         Assert.True(f.host.Click("PocketPlus_3"));
     }
 
+    [Fact]
+    public void TilesMadeOnFirstOpeningShowWhatHappenedWhileTheyWereClosed()
+    {
+        using var f = new BattleSceneFixture();
+        bool Made() => f.host.world.objects.Any(o => o.name == "PocketPlus_3");
+        f.stats.currentChips = 1;
+        int three = Array.FindIndex(f.pocketBet.seg, s => s.pocketNumber == 3);
+        f.pocketBet.addBetButton(three);
+        f.pocketBet.addBetButton(three);                    // refused: no chip left
+        f.pocketBet.selectBonusButton("hp");
+        f.pocketBet.deactivateButtons();                    // the wheel turns
+        f.host.Frames(2);
+        Assert.False(Made());
+
+        Assert.True(f.host.Click("PocketBetsToggle"));
+        Assert.True(Made());
+        var s3 = f.pocketBet.seg[three];
+        Assert.Equal("1", s3.chipsBet_Text!.text);
+        // The pop of the placed chip plays as the panel shows, the refusal's flicker after it.
+        Assert.Equal(("Pop", true), (s3.chipsBet_Text_Anim!.currentStateName, s3.chipsBet_Text_Anim.IsTriggerSet("Flicker")));
+        Assert.Equal(("Idle", "Pop", "Idle"), (f.pocketBet.bonusIcon_Anim[0]!.currentStateName, f.pocketBet.bonusIcon_Anim[1]!.currentStateName, f.pocketBet.bonusIcon_Anim[2]!.currentStateName));
+        Assert.False(f.host.Click("PocketPlus_3"));         // still locked while the wheel turns
+        f.host.Click("PocketBonus_shield");
+        Assert.Equal(PocketBet.bonusType.hp, f.pocketBet.currentBonus);
+        f.pocketBet.activateButtons();
+        f.stats.currentChips = 1;
+        Assert.True(f.host.Click("PocketPlus_3"));
+        Assert.Equal(2, s3.chipsBet);
+        Assert.Equal(PocketBet.bonusType.hp, f.pocketBet.currentBonus);
+    }
+
     [Theory]
     [InlineData("hp", PocketBet.bonusType.hp)]
     [InlineData("shield", PocketBet.bonusType.shield)]

@@ -95,6 +95,26 @@ public class DamagedContentTests
         Assert.NotEqual("", Kavrelune.Game.Localization.LocKeys.Misc(Kavrelune.Game.Localization.LocKeys.spin));
     }
 
+    /// <summary>Each world checks the battle file: a change is found by the next world, a broken file by every one.</summary>
+    [Fact]
+    public void EachWorldChecksTheBattleFileAsItStandsOnDisk()
+    {
+        using var content = new ContentFolder();
+        (List<string> problems, MemoryLogSink log) Boot()
+        {
+            using var host = new HeadlessHost(new WorldOptions { seed = 3 });
+            return (GameBoot.Install(host.world), host.log);
+        }
+        static bool Speed(string p) => p.StartsWith("battle.json", StringComparison.Ordinal) && p.Contains("spinSpeed", StringComparison.Ordinal);
+        Assert.DoesNotContain(Boot().problems, Speed);
+        Assert.DoesNotContain(Boot().problems, Speed);
+        content.Edit("battle.json", b => b["wheel"]!["spinSpeed"] = 1e30);
+        Assert.Contains(Boot().problems, Speed);
+        content.Write("battle.json", "{ \"wheel\": { \"spinSpeed\": \"fast\" } }");
+        for (int world = 0; world < 2; world++)
+            Assert.True(Boot().log.Has(LogLevel.Error, "Content file battle.json could not be read"), $"world {world}");
+    }
+
     /// <summary>The enemy catalogue's check may report after the first scene is up: once, with nothing lost.</summary>
     [Fact]
     public void TheCatalogueCheckLeftRunningReportsOnceWhenFinished()

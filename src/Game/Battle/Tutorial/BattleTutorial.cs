@@ -23,12 +23,20 @@ public sealed class BattleTutorial : Component
     public Text? nextLabel;
     public GameObject? skipButton;
 
+    /// <summary>Makes the pages, Next and Skip; they are made only for a fight that shows the tutorial.</summary>
+    public Action? makePages;
+
     protected override void Start()
     {
         tut = TutorialSetting.Instance;
         pageID = 0;
+        bool show = tut != null && tut.IsTutorialActive() && (pages.Length > 0 || makePages != null);
+        if (show && makePages is { } make)
+        {
+            makePages = null;
+            make();
+        }
         updatePages();
-        bool show = tut != null && tut.IsTutorialActive() && pages.Length > 0;
         tutorialCanvas?.SetActive(show);
         inTutorial = show;
         if (show) localizeTutorial();

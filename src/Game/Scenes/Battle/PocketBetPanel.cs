@@ -40,9 +40,8 @@ internal static class PocketBetPanel
 
         int cols = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(numbers.Count * 1.8f)), 1, 7);
         int rows = Math.Max(1, (numbers.Count + cols - 1) / cols);
-        const float tileW = 58, tileH = 74, gap = 6, pad = 12, header = 58;
-        float panelW = Math.Max(pad * 2 + cols * tileW + (cols - 1) * gap, 330);
-        float panelH = header + pad + rows * tileH + (rows - 1) * gap;
+        float panelW = Math.Max(Pad * 2 + cols * TileW + (cols - 1) * Gap, 330);
+        float panelH = Header + Pad + rows * TileH + (rows - 1) * Gap;
 
         // Collapsed: a bar above the bet buttons with the numbers that carry chips.
         var bar = UiKit.Panel(root.transform, "PocketBetsBar", new Vector2(0, 1), new Vector2(16, -140), new Vector2(400, 50));
@@ -57,37 +56,21 @@ internal static class PocketBetPanel
         summary.pocketBet = pb;
 
         // Expanded: the panel of segments grows up from the bar's line right of the player's column, so the
-        // player's health and shields stay in view; its foot keeps the total.
-        const float foot = 50;
-        var panel = UiKit.Panel(root.transform, "PocketBetsPanel", new Vector2(0, 1), new Vector2(PanelLeft, -140), new Vector2(panelW, panelH + foot));
+        // player's health and shields stay in view; its foot keeps the total. Its contents are made when it
+        // first opens (most fights never open it), so it starts hidden.
+        var panel = UiKit.Panel(root.transform, "PocketBetsPanel", new Vector2(0, 1), new Vector2(PanelLeft, -140), new Vector2(panelW, panelH + Foot));
+        panel.SetActive(false);
         pb.UI_maximized = panel;
         Hint(panel, box, LocKeys.hoverPocketBets, picture: "chip");
-        Icon(panel.transform, "PocketBetsTotalChip", "chip", new Vector2(0, 1), new Vector2(12, -foot / 2), 30).raycastTarget = false;
-        var total = UiKit.Label(panel.transform, "PocketBetsTotal", "x0", new Vector2(0, 1), new Vector2(50, -foot / 2), new Vector2(120, 36), 22, TextAnchor.MiddleLeft, Palette.gold, true);
-        total.rectTransform.pivot = new Vector2(0, 0.5f);
-        var title = Localized(UiKit.Label(panel.transform, "PocketBetsTitle", "", new Vector2(0, 0), new Vector2(pad, 10), new Vector2(panelW - 180, 40), 20, TextAnchor.MiddleLeft, Palette.gold, true), LocKeys.pocketBets);
-        title.minFontSize = 16;
 
-        // Bonus kind: three selectors, and the current kind in the bar.
+        // The bar shows the current bonus kind; its three selectors are in the panel.
         var selectorAnims = new Animator?[4];
-        var frames = new Image[3];
-        var selectors = new Button[3];
-        for (int k = 0; k < 3; k++)
-        {
-            string key = BonusKeys[k];
-            var b = IconButton(panel.transform, "PocketBonus_" + key, SpriteNames[k], new Vector2(1, 0), new Vector2(-pad - (2 - k) * 50, 8), new Vector2(44, 44), () => pb.selectBonusButton(key));
-            frames[k] = b.GetComponent<Image>()!;
-            Hint(b.gameObject, box, k switch { 0 => LocKeys.bonusAttack, 1 => LocKeys.bonusHealth, _ => LocKeys.bonusShields }, miscText: true, picture: SpriteNames[k], heading: LocKeys.hoverPocketBets);
-            selectorAnims[k] = PopAnimator(b.gameObject);
-            selectors[k] = b;
-                    }
         var current = Icon(bar.transform, "PocketBonusCurrent", "sword", new Vector2(1, 0.5f), new Vector2(-52, 0), 30);
         pb.currentBonusIMG = current;
         selectorAnims[3] = PopAnimator(current.gameObject);
         pb.bonusIcon_Anim = selectorAnims;
         var look = root.AddComponent<PocketBetLook>();
         look.pocketBet = pb;
-        look.selectorFrames = frames;
 
         // One toggle for both views, at the bar's right end and above whichever view is shown.
         var toggle = IconButton(root.transform, "PocketBetsToggle", "arrow_up", new Vector2(0, 1), new Vector2(16 + 400 - 8, -140 - 7), new Vector2(36, 36), pb.maximize_minimize_Button);
@@ -102,6 +85,38 @@ internal static class PocketBetPanel
         pb.hitIcon = hitIcon;
 
         var segs = new PocketBet.segments[numbers.Count];
+        for (int i = 0; i < numbers.Count; i++) segs[i] = new PocketBet.segments { pocketNumber = numbers[i], owner = pb };
+        pb.seg = segs;
+        pb.makePanel = () => Tiles(pb, look, panel.transform, numbers, cols, panelW, box);
+        return pb;
+    }
+
+    private const float Foot = 50, TileW = 58, TileH = 74, Gap = 6, Pad = 12, Header = 58;
+
+    // The open panel's contents: the total, the title, the bonus selectors and one tile per number.
+    private static void Tiles(PocketBet pb, PocketBetLook look, Transform panel, IReadOnlyList<int> numbers, int cols, float panelW, Shared.HoverBoxPanel.Parts box)
+    {
+        Icon(panel, "PocketBetsTotalChip", "chip", new Vector2(0, 1), new Vector2(12, -Foot / 2), 30).raycastTarget = false;
+        var total = UiKit.Label(panel, "PocketBetsTotal", "x0", new Vector2(0, 1), new Vector2(50, -Foot / 2), new Vector2(120, 36), 22, TextAnchor.MiddleLeft, Palette.gold, true);
+        total.rectTransform.pivot = new Vector2(0, 0.5f);
+        var title = Localized(UiKit.Label(panel, "PocketBetsTitle", "", new Vector2(0, 0), new Vector2(Pad, 10), new Vector2(panelW - 180, 40), 20, TextAnchor.MiddleLeft, Palette.gold, true), LocKeys.pocketBets);
+        title.minFontSize = 16;
+
+        // Bonus kind: three selectors.
+        var frames = new Image[3];
+        var selectors = new Button[3];
+        for (int k = 0; k < 3; k++)
+        {
+            string key = BonusKeys[k];
+            var b = IconButton(panel, "PocketBonus_" + key, SpriteNames[k], new Vector2(1, 0), new Vector2(-Pad - (2 - k) * 50, 8), new Vector2(44, 44), () => pb.selectBonusButton(key));
+            frames[k] = b.GetComponent<Image>()!;
+            Hint(b.gameObject, box, k switch { 0 => LocKeys.bonusAttack, 1 => LocKeys.bonusHealth, _ => LocKeys.bonusShields }, miscText: true, picture: SpriteNames[k], heading: LocKeys.hoverPocketBets);
+            pb.bonusIcon_Anim[k] = PopAnimator(b.gameObject);
+            selectors[k] = b;
+        }
+        look.selectorFrames = frames;
+
+        var segs = pb.seg;
         var buttonsList = new List<Button>();
         var pictures = new List<Image>();
         var tiles = new Image[numbers.Count];
@@ -109,17 +124,17 @@ internal static class PocketBetPanel
         {
             int id = i;
             int c = i % cols, r = i / cols;
-            var tile = GameObject.CreateUI("PocketSeg_" + numbers[i], panel.transform);
-            tile.rectTransform.Place(Vector2.Zero, new Vector2(pad + c * (tileW + gap), header + r * (tileH + gap)), new Vector2(tileW, tileH));
+            var tile = GameObject.CreateUI("PocketSeg_" + numbers[i], panel);
+            tile.rectTransform.Place(Vector2.Zero, new Vector2(Pad + c * (TileW + Gap), Header + r * (TileH + Gap)), new Vector2(TileW, TileH));
             var bg = tile.AddComponent<Image>();
             // Dark enough that a count of no chips, in dim text, still reads at 4.5:1.
             bg.color = Palette.panel;
             bg.raycastTarget = false;
             tiles[i] = bg;
-            UiKit.Label(tile.transform, "Number", numbers[i].ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(tileW, 26), 22, bold: true);
+            UiKit.Label(tile.transform, "Number", numbers[i].ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(TileW, 26), 22, bold: true);
             var chipIcon = Icon(tile.transform, "Chip", "chip", new Vector2(0, 0), new Vector2(5, 31), 16);
             chipIcon.raycastTarget = false;
-            var count = UiKit.Label(tile.transform, "Chips", "0", new Vector2(0, 0), new Vector2(23, 27), new Vector2(tileW - 26, 22), 18, TextAnchor.MiddleLeft, Palette.gold, true);
+            var count = UiKit.Label(tile.transform, "Chips", "0", new Vector2(0, 0), new Vector2(23, 27), new Vector2(TileW - 26, 22), 18, TextAnchor.MiddleLeft, Palette.gold, true);
             var minus = SmallButton(tile.transform, "PocketMinus_" + numbers[i], "-", new Vector2(0, 1), new Vector2(3, -3), () => pb.removeBetButton(id));
             var plus = SmallButton(tile.transform, "PocketPlus_" + numbers[i], "+", new Vector2(1, 1), new Vector2(-3, -3), () => pb.addBetButton(id));
             buttonsList.Add(minus);
@@ -132,19 +147,18 @@ internal static class PocketBetPanel
                 .State("Pop", 0.2f, next: "Idle", tracks: Tweens.Pop(1.35f, 0.2f))
                 .State("Flicker", 0.4f, next: "Idle", tracks: new[] { Tweens.Blink(0.4f, 3), Tweens.Shake(3, 0.3f) })
                 .On("Pop", "Pop").On("Flicker", "Flicker");
-            segs[i] = new PocketBet.segments { pocketNumber = numbers[i], chipsBet_Text = count, chipsBet_Text_Anim = anim };
+            segs[i].chipsBet_Text = count;
+            segs[i].chipsBet_Text_Anim = anim;
         }
-        pb.seg = segs;
         // The bonus kind is fixed with the chips: it cannot be changed while the ball is still rolling.
         pb.buttons = buttonsList.Concat(selectors).ToArray();
         pb.plusMinusButtons = pictures.ToArray();
         look.tiles = tiles;
         look.total = total;
-        look.counts = segs.Select(x => x.chipsBet_Text!).ToArray();
-        return pb;
+        look.counts = segs.Select(x => x.text!).ToArray();
     }
 
-    /// <summary>The "+" of every tile, in the panel's order (the tiles' buttons come in pairs, "-" first).</summary>
+    /// <summary>The "+" of every tile, in the panel's order (the tiles' buttons come in pairs, "-" first); none before the tiles are made.</summary>
     public static Button?[] PlusButtons(PocketBet pb) =>
         Enumerable.Range(0, pb.seg.Length).Select(i => 2 * i + 1 < pb.buttons.Length ? pb.buttons[2 * i + 1] : null).ToArray();
 

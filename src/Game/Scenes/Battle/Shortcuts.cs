@@ -35,8 +35,12 @@ internal static class Shortcuts
             hover.keyCap = () => BattleShortcuts.KeyCap(key);
             hover.padGlyph = binding.padGlyph;
         }
-        s.tilePlus = PocketBetPanel.PlusButtons(pocketBet);
-        for (int i = 0; i < s.tilePlus.Length && i < BattleShortcuts.TileKeys.Length; i++) TileKey(s.tilePlus[i]!.transform.parent!, i + 1);
+        // The tiles are made when the panel first opens; their digits come with them.
+        pocketBet.panelMade += () =>
+        {
+            s.tilePlus = PocketBetPanel.PlusButtons(pocketBet);
+            for (int i = 0; i < s.tilePlus.Length && i < BattleShortcuts.TileKeys.Length; i++) TileKey(s.tilePlus[i]!.transform.parent!, i + 1);
+        };
         Legend(canvas);
         return s;
     }
@@ -62,9 +66,15 @@ internal static class Shortcuts
         var host = GameObject.CreateUI("PadLegendHost", canvas);
         host.rectTransform.Place(Vector2.Zero, new Vector2(16, 66), new Vector2(404, 116), Vector2.Zero);
         var legend = host.AddComponent<PadLegend>();
-        var panel = UiKit.Panel(host.transform, "PadLegend", Vector2.Zero, Vector2.Zero, new Vector2(404, 116));
+        legend.makePanel = () => LegendPanel(host.transform);
+    }
+
+    private static GameObject LegendPanel(Transform host)
+    {
+        // Made hidden, so its parts wake when the legend first shows.
+        var panel = UiKit.Panel(host, "PadLegend", Vector2.Zero, Vector2.Zero, new Vector2(404, 116));
+        panel.SetActive(false);
         panel.GetComponent<Image>()!.raycastTarget = false;
-        legend.panel = panel;
         int row = 0;
         foreach (var binding in BattleShortcuts.Bindings)
         {
@@ -80,5 +90,6 @@ internal static class Shortcuts
             LocalizedLabel.On(label, LabelKeys[(int)binding.action]);
             row++;
         }
+        return panel;
     }
 }

@@ -38,13 +38,21 @@ internal static class TutorialPages
         var tut = root.AddComponent<BattleTutorial>();
         var layer = GameObject.CreateUI("TutorialLayer", root.transform);
         layer.rectTransform.Stretch();
+        layer.SetActive(false);
         tut.tutorialCanvas = layer;
+        tut.makePages = () => Fill(tut, layer.transform);
+        return tut;
+    }
+
+    // The pages and their Next and Skip, in the hidden layer: they wake when the tutorial shows.
+    private static void Fill(BattleTutorial tut, Transform layer)
+    {
         var pages = new GameObject[Pages.Length];
         var texts = new Text[Pages.Length];
         for (int i = 0; i < Pages.Length; i++)
         {
             var (targets, pictures, centre, size, tryIt) = Pages[i];
-            var page = GameObject.CreateUI("TutorialPage_" + i, layer.transform);
+            var page = GameObject.CreateUI("TutorialPage_" + i, layer);
             page.rectTransform.Stretch();
             var spot = page.AddComponent<TutorialSpotlight>();
             spot.targetNames = targets;
@@ -64,11 +72,11 @@ internal static class TutorialPages
             pages[i] = page;
         }
         // One Next for every page, in one place; the last page's says Close.
-        var next = UiKit.Button(layer.transform, "TutorialNext", "", Vector2.Zero, NextAt, NavSize, tut.nextPage, 20);
+        var next = UiKit.Button(layer, "TutorialNext", "", Vector2.Zero, NextAt, NavSize, tut.nextPage, 20);
         FocusMarks.First(next);
         next.gameObject.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         if (next.targetGraphic is Image nextImg && World.Current.sprites.Has(UiKit.GoldButtonSprite)) nextImg.sprite = UiKit.GoldButtonSprite;
-        var skip = UiKit.Button(layer.transform, "TutorialSkip", "", Vector2.Zero, SkipAt, NavSize, tut.skipTutorial, 18);
+        var skip = UiKit.Button(layer, "TutorialSkip", "", Vector2.Zero, SkipAt, NavSize, tut.skipTutorial, 18);
         skip.gameObject.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         Localized(skip.transform.Find("TutorialSkipLabel")!.gameObject.GetComponent<Text>()!, LocKeys.skipTutorial);
         tut.nextLabel = next.transform.Find("TutorialNextLabel")!.gameObject.GetComponent<Text>();
@@ -76,8 +84,6 @@ internal static class TutorialPages
         tut.pages = pages;
         tut.tutorialTexts = texts;
         tut.tryIt = Pages.Select(p => p.tryIt).ToArray();
-        layer.SetActive(false);
-        return tut;
     }
 
 }

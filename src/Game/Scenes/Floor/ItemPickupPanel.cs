@@ -21,7 +21,15 @@ public static class ItemPickupPanel
     {
         var pickup = handler.GetComponent<ItemPickup>() ?? handler.AddComponent<ItemPickup>();
         pickup.Apply(values.itemPickup);
+        // Most floors are left without an item being offered: the panel is made when it first opens. Its
+        // layer stands in the canvas now, so it keeps its place among the other panels.
         var root = PanelKit.Layer(canvas, "ItemPickupPanel");
+        pickup.makePanel = () => PanelKit.MakeNow(root, () => Fill(root, pickup));
+        return pickup;
+    }
+
+    private static void Fill(GameObject root, ItemPickup pickup)
+    {
         var boxes = new List<Animator> { PanelKit.Backdrop(root.transform) };
 
         var header = UiKit.Panel(root.transform, "Header", PanelKit.Centre, new Vector2(0, -232), new Vector2(1000, 84), raised: true);
@@ -69,7 +77,6 @@ public static class ItemPickupPanel
         // A reroll deals the two cards again.
         var cards = boxes.Where(b => b.gameObject.name.StartsWith("ItemBox", StringComparison.Ordinal)).ToArray();
         pickup.offerRedrawn = () => { foreach (var c in cards) c.Play("Opening"); };
-        return pickup;
     }
 
     private static Animator Card(Transform parent, ItemPickup pickup, int i, Action take)

@@ -18,6 +18,16 @@ public static class PanelKit
         return go;
     }
 
+    /// <summary>
+    /// Fills a panel made on demand: its parts are made as a scene's are, waking together once they are
+    /// wired, and start at once, so the frame that opens the panel draws it as a panel made with the scene.
+    /// </summary>
+    public static void MakeNow(GameObject layer, Action fill)
+    {
+        using (layer.owner.BeginBatch()) fill();
+        layer.owner.StartNow(layer);
+    }
+
     /// <summary>The dim over the floor; it catches the pointer so nothing behind the panel is clicked.</summary>
     public static Animator Backdrop(Transform parent)
     {

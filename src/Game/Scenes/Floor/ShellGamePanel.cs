@@ -21,7 +21,14 @@ public static class ShellGamePanel
     {
         var game = handler.GetComponent<ShellGame>() ?? handler.AddComponent<ShellGame>();
         game.Apply(values.shellGame);
+        // Made when the game first opens, in the layer that keeps its place among the panels.
         var root = PanelKit.Layer(canvas, "ShellGamePanel");
+        game.makePanel = () => PanelKit.MakeNow(root, () => Fill(root, game));
+        return game;
+    }
+
+    private static void Fill(GameObject root, ShellGame game)
+    {
         game.anim = root.AddComponent<Animator>();
         game.anim.controller = RewardFx.ShellPanel();
         var dim = PanelKit.Layer(root.transform, "Backdrop");
@@ -112,7 +119,6 @@ public static class ShellGamePanel
         var end = PanelKit.Button(w, "ShellGameEndButton", LocKeys.leave, new Vector2(0.5f, 1), new Vector2(200, -26), new Vector2(220, 64), game.EndButton);
         game.endButton = Gate(end.gameObject);
         game.costText = costs.ToArray();
-        return game;
     }
 
     private static Animator Gate(GameObject go)

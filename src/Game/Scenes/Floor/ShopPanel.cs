@@ -22,7 +22,14 @@ public static class ShopPanel
     {
         var shop = handler.GetComponent<Shop>() ?? handler.AddComponent<Shop>();
         shop.Apply(values.shop);
+        // Made when the shop first opens, in the layer that keeps its place among the panels.
         var root = PanelKit.Layer(canvas, "ShopPanel");
+        shop.makePanel = () => PanelKit.MakeNow(root, () => Fill(root, shop, box));
+        return shop;
+    }
+
+    private static void Fill(GameObject root, Shop shop, HoverBoxPanel.Parts box)
+    {
         var backdrop = PanelKit.Backdrop(root.transform);
         var (window, anim) = PanelKit.Window(root.transform, "ShopWindow", new Vector2(0, 40), WindowSize);
         shop.shopBoxAnim = new[] { backdrop, anim };
@@ -58,7 +65,6 @@ public static class ShopPanel
         shop.special_name = special.label;
         (shop.buySpecialButton, shop.specialSoldOut, shop.specialCost_text, shop.costAnim_Specials) = (special.buy, special.soldOut, special.price, special.priceAnim);
         shop.NotAvailableTexts = soldOut.ToArray();
-        return shop;
     }
 
     private static ItemHover Explain(Image picture, HoverBoxPanel.Parts box, hoverType type)

@@ -32,6 +32,8 @@ public class TutorialTests
         f.Load();
         Assert.False(Tutorial.inTutorial);
         Assert.False(Tutorial.tutorialCanvas!.activeSelf);
+        Assert.Empty(Tutorial.pages);                       // a fight without the tutorial makes no pages
+        Assert.Null(f.host.Find("TutorialNext"));
     }
 
     [Fact]
