@@ -49,7 +49,8 @@ public sealed class BattleAutoplay : Component
         if (potion != null && potion.open) { potion.applyEffect(Rng.Range(0, 3)); return; }
         if (slotMachine != null && slotMachine.active) { slotMachine.stopButton(); return; }
         if (buttons == null || handler == null || enemy == null) return;
-        if (!handler.playerTurn || !buttons.canSpin || enemy.currentHealth <= 0 || (wheel != null && !wheel.spinComplete)) return;
+        // A lost fight's last turn may open during the way to the end screen: nothing more is played in it.
+        if (!handler.playerTurn || !buttons.canSpin || enemy.currentHealth <= 0 || player is { currentHealth: <= 0 } || (wheel != null && !wheel.spinComplete)) return;
         var stats = PlayerStats.Instance;
         // The ability through its button, so the potion opens for ability 2: the heal when hurt, the strike
         // and the potion's lasting boons at once.

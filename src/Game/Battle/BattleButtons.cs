@@ -106,7 +106,8 @@ public sealed class BattleButtons : Component
 
     public void OnSpinButtonPressed()
     {
-        if (enemyDown || battleHandler == null || !battleHandler.playerTurn || !canSpin) return;
+        // A dead player's run is already on its way to the end screen: a turn opened meanwhile is not spun.
+        if (enemyDown || health is { currentHealth: <= 0 } || battleHandler == null || !battleHandler.playerTurn || !canSpin) return;
         rouletteWheel?.StartSpin();
         battleHandler.DeactivateButtons();
         battleHandler.DeactivateSlotmachineButton();

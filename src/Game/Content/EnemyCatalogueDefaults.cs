@@ -13,34 +13,34 @@ public static class EnemyCatalogueDefaults
         allEnemyTypes =
         {
             Floor(
-                K("Cell Rat", 15, 0, 0, 9, 3, EnemyClass.standard, 0, 0f, 0, 0f, 0, 0, "enemy_rat"),
-                K("Prison Guard", 17, 3, 6, 8, 4, EnemyClass.defender, 0, 0f, 2, 0f, 0, 0, "enemy_guard"),
-                K("Cell Slime", 18, 0, 2, 8, 4, EnemyClass.healer, 3, 0.35f, 0, 0f, 0, 0, "enemy_slime")),
+                K("Cell Rat", 10, 0, 0, 14, 3, EnemyClass.standard, 0, 0f, 0, 0f, 0, 0, "enemy_rat"),
+                K("Prison Guard", 12, 2, 3, 12, 4, EnemyClass.defender, 0, 0f, 2, 0f, 0, 0, "enemy_guard"),
+                K("Cell Slime", 13, 0, 1, 12, 4, EnemyClass.healer, 3, 0.35f, 0, 0f, 0, 0, "enemy_slime")),
             Floor(
-                K("Sewer Croc", 24, 2, 4, 9, 5, EnemyClass.redImmunity, 0, 0f, 0, 0f, 0, 0, "enemy_croc"),
-                K("Giant Leech", 23, 0, 2, 8, 5, EnemyClass.healer, 4, 0.4f, 0, 0f, 0, 0, "enemy_leech"),
-                K("Sewer Bandit", 24, 2, 4, 9, 5, EnemyClass.blackImmunity, 0, 0f, 0, 0f, 0, 0, "enemy_bandit")),
+                K("Sewer Croc", 17, 1, 2, 14, 5, EnemyClass.redImmunity, 0, 0f, 0, 0f, 0, 0, "enemy_croc"),
+                K("Giant Leech", 16, 0, 1, 12, 5, EnemyClass.healer, 4, 0.4f, 0, 0f, 0, 0, "enemy_leech"),
+                K("Sewer Bandit", 17, 1, 2, 14, 5, EnemyClass.blackImmunity, 0, 0f, 0, 0f, 0, 0, "enemy_bandit")),
             Floor(
-                K("Skeleton", 31, 4, 4, 8, 6, EnemyClass.barbarian, 0, 0f, 0, 0f, 0, 0, "enemy_skeleton"),
-                K("Restless Ghost", 28, 0, 3, 9, 6, EnemyClass.wildheart, 0, 0f, 0, 0f, 0, 12, "enemy_ghost"),
-                K("Cultist", 29, 2, 4, 8, 6, EnemyClass.dominator, 4, 0.3f, 0, 0.3f, 2, 0, "enemy_cultist")),
+                K("Skeleton", 22, 2, 2, 12, 6, EnemyClass.barbarian, 0, 0f, 0, 0f, 0, 0, "enemy_skeleton"),
+                K("Restless Ghost", 20, 0, 2, 14, 6, EnemyClass.wildheart, 0, 0f, 0, 0f, 0, 12, "enemy_ghost"),
+                K("Cultist", 20, 1, 2, 12, 6, EnemyClass.dominator, 4, 0.3f, 0, 0.3f, 2, 0, "enemy_cultist")),
             Floor(
-                K("Stone Golem", 35, 4, 6, 10, 7, EnemyClass.juggernaut, 0, 0f, 1, 0f, 0, 0, "enemy_golem"),
-                K("Vault Knight", 35, 4, 6, 8, 7, EnemyClass.berserker, 0, 0f, 2, 0f, 0, 0, "enemy_knight"),
-                K("Card Dealer", 33, 2, 4, 10, 8, EnemyClass.dominator, 5, 0.3f, 0, 0.35f, 2, 0, "enemy_dealer")),
+                K("Stone Golem", 24, 2, 3, 15, 7, EnemyClass.juggernaut, 0, 0f, 1, 0f, 0, 0, "enemy_golem"),
+                K("Vault Knight", 24, 2, 3, 12, 7, EnemyClass.berserker, 0, 0f, 2, 0f, 0, 0, "enemy_knight"),
+                K("Card Dealer", 23, 1, 2, 15, 8, EnemyClass.dominator, 5, 0.3f, 0, 0.35f, 2, 0, "enemy_dealer")),
         },
         bossTypes =
         {
-            K("The Warden", 31, 6, 6, 6, 10, EnemyClass.barbarian, 0, 0f, 0, 0f, 0, 0, "boss_warden"),
-            K("Sewer King", 37, 3, 6, 8, 14, EnemyClass.juggernaut, 0, 0f, 1, 0f, 0, 0, "boss_sewer_king"),
-            K("The Lich", 50, 3, 3, 6, 18, EnemyClass.berserker, 0, 0f, 1, 0f, 0, 0, "boss_lich"),
-            K("The House", 55, 6, 10, 8, 25, EnemyClass.dominator, 5, 0.3f, 0, 0.35f, 2, 0, "boss_house"),
+            K("The Warden", 22, 3, 3, 9, 10, EnemyClass.barbarian, 0, 0f, 0, 0f, 0, 0, "boss_warden"),
+            K("Sewer King", 26, 2, 3, 12, 14, EnemyClass.juggernaut, 0, 0f, 1, 0f, 0, 0, "boss_sewer_king"),
+            K("The Lich", 35, 2, 2, 9, 18, EnemyClass.berserker, 0, 0f, 1, 0f, 0, 0, "boss_lich"),
+            K("The House", 38, 3, 5, 12, 25, EnemyClass.dominator, 5, 0.3f, 0, 0.35f, 2, 0, "boss_house"),
         },
         eventFightTypes =
         {
-            K("Mimic", 26, 0, 4, 9, 12, EnemyClass.wildheart, 0, 0f, 0, 0f, 0, 10, "enemy_mimic"),
-            K("Card Sharp", 28, 3, 6, 9, 14, EnemyClass.blackImmunity, 0, 0f, 0, 0f, 0, 0, "enemy_gambler"),
-            K("Pit Demon", 33, 4, 8, 8, 16, EnemyClass.berserker, 0, 0f, 2, 0f, 0, 0, "enemy_demon"),
+            K("Mimic", 18, 0, 2, 14, 12, EnemyClass.wildheart, 0, 0f, 0, 0f, 0, 10, "enemy_mimic"),
+            K("Card Sharp", 20, 2, 3, 14, 14, EnemyClass.blackImmunity, 0, 0f, 0, 0f, 0, 0, "enemy_gambler"),
+            K("Pit Demon", 23, 2, 4, 12, 16, EnemyClass.berserker, 0, 0f, 2, 0f, 0, 0, "enemy_demon"),
         },
         enemyClassesList =
         {

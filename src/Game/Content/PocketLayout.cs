@@ -89,7 +89,7 @@ public sealed class PocketLayout
     private static PocketLayout Fallback()
     {
         var l = new PocketLayout();
-        int[] numbers = { 7, 0, 2, 9, 4, 1, 6, 3, 1, 11, 5, 2, 8, 4, 3, 6 };
+        int[] numbers = { 3, 0, 2, 9, 4, 1, 8, 3, 1, 11, 7, 2, 8, 4, 3, 6 };
         for (int i = 0; i < numbers.Length; i++) l.pockets.Add(new Pocket { number = numbers[i], color = i % 2 == 0 ? "red" : "black" });
         return l;
     }

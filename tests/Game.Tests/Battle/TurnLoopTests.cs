@@ -42,7 +42,8 @@ public class TurnLoopTests
     {
         using var f = Fight(Kind(health: 60, damage: 4));
         f.WaitForSpin();
-        int pocket = f.PocketWhere(n => n >= 1);
+        // A number of 4 or more outlasts the ability's hit below.
+        int pocket = f.PocketWhere(n => n >= 4);
         int n = f.action.landedNumber(pocket);
         int hp0 = f.player.currentHealth, sh0 = f.player.currentShields;
         f.SpinAndLandOn(pocket);
@@ -144,7 +145,8 @@ public class TurnLoopTests
         // Character 1's ability hits during the spin without killing; the spin's result then kills.
         using var f = Fight(Kind(health: 20), new LaunchOptions { character = 1 });
         f.WaitForSpin();
-        int pocket = f.PocketWhere(n => n >= 1);
+        // A number of 4 or more outlasts the ability's hit below.
+        int pocket = f.PocketWhere(n => n >= 4);
         int n = f.action.landedNumber(pocket);
         Assert.True(f.host.Click("SpinButton"));
         f.enemy.currentHealth = 9 + n; // the ability's hit (maximum shields + 1 = 11 by default) leaves n or fewer
