@@ -274,6 +274,9 @@ public sealed class World : IDisposable
         if (c.isAnimator) _animators.Changed();
     }
 
+    /// <summary>An animator started or stopped resting: the animators' pass is listed again.</summary>
+    internal void AnimatorRestChanged() => _animators.Changed();
+
     /// <summary><paramref name="source"/> has just made its voice: its levels are passed on every frame from now on.</summary>
     internal void VoiceMade(AudioSource source) => _audioSources.Insert(source);
 
@@ -621,7 +624,7 @@ public sealed class World : IDisposable
             if (_items.RemoveAll(c => c.gameObject.destroyed) > 0) _dirty = _liveDirty = true;
         }
 
-        /// <summary>The components active and enabled now, in the order they were made.</summary>
+        /// <summary>The components active and enabled now, and not resting, in the order they were made.</summary>
         public ReadOnlySpan<Component> Live()
         {
             int version = changes;
@@ -629,7 +632,7 @@ public sealed class World : IDisposable
             {
                 if (_live.Length < _items.Count) _live = new Component[_items.Count * 2];
                 int n = 0;
-                foreach (var c in _items) if (c.isActiveAndEnabled) _live[n++] = c;
+                foreach (var c in _items) if (c.isActiveAndEnabled && !c.resting) _live[n++] = c;
                 Array.Clear(_live, n, _liveCount > n ? _liveCount - n : 0);
                 _liveCount = n;
                 _liveDirty = false;
