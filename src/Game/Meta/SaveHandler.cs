@@ -200,8 +200,7 @@ public sealed class SaveHandler : Component
         string text;
         try
         {
-            text = SaveJson.Write(new SaveData { charactersUnlocked = charactersUnlocked, currentCharID = currentCharID, itemsFound = itemsFound });
-            if (useEncryption) text = Encrypt(text, key);
+            text = RecordText();
         }
         catch (Exception e) when (e is CryptographicException or ArgumentException or NotSupportedException)
         {
@@ -213,6 +212,23 @@ public sealed class SaveHandler : Component
         if (prefs.Flush()) return true;
         Log.Error("The save record could not be written to disk; the one saved before is kept there and the game goes on");
         return false;
+    }
+
+    // The record as stored. One the same as the last written in this process (most often the fresh record of a
+    // new world) is not written out and enciphered again: the text is the same bytes either way.
+    private sealed record Written(bool[] characters, int characterID, bool[] items, bool encrypted, string key, string text);
+    private static Written? _lastWritten;
+
+    private string RecordText()
+    {
+        var last = _lastWritten;
+        if (last != null && last.characterID == currentCharID && last.encrypted == useEncryption && last.key == key
+            && last.characters.AsSpan().SequenceEqual(charactersUnlocked) && last.items.AsSpan().SequenceEqual(itemsFound))
+            return last.text;
+        string text = SaveJson.Write(new SaveData { charactersUnlocked = charactersUnlocked, currentCharID = currentCharID, itemsFound = itemsFound });
+        if (useEncryption) text = Encrypt(text, key);
+        _lastWritten = new Written((bool[])charactersUnlocked.Clone(), currentCharID, (bool[])itemsFound.Clone(), useEncryption, key, text);
+        return text;
     }
 
     /// <summary>UTF-8 text, AES-128-ECB with PKCS#7 padding under the key's bytes, as standard Base64.</summary>
