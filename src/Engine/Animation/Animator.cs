@@ -56,7 +56,7 @@ public sealed class Animator : Component
     /// <summary>Seconds spent in the current state so far.</summary>
     public float stateTime => resting && _holding ? HeldTime() : _t;
     /// <summary>Time in the state as a fraction of its length (above 1 once a state without a loop ended).</summary>
-    public float normalizedTime => _state == null || _state.length <= 0 ? 1 : _t / _state.length;
+    public float normalizedTime => _state == null || _state.length <= 0 ? 1 : stateTime / _state.length;
 
     /// <summary>Enters the controller's entry state.</summary>
     protected override void Awake()
@@ -139,13 +139,13 @@ public sealed class Animator : Component
         if (_state.tracks.Count > 0)
         {
             Apply();
-            if (_state.length <= 0 && _state.loop && !_paramsChanged && CanHold()) Rest(holding: true);
+            if (_state.loop && !_paramsChanged && CanHold()) Rest(holding: true);
         }
         else if (_state.length <= 0) _settled = true;
     }
 
     // Resting: out of the frame's pass until something it depends on changes. A held pose (a looping state
-    // of no length that only sets opacities) is written again only once someone else writes one of them.
+    // that only sets opacities, and to one value throughout) is written again only once someone else writes one of them.
     private bool _holding;
     private double _restClock;
     private float _restT, _restSpeed;
@@ -183,13 +183,20 @@ public sealed class Animator : Component
     }
 
     // The held state's time goes on while it rests, at the pace it had when it came to rest.
-    private float HeldTime() => _restT + (float)((Clock - _restClock) * _restSpeed);
+    private float HeldTime()
+    {
+        float t = _restT + (float)((Clock - _restClock) * _restSpeed);
+        float length = _state!.length;
+        return length > 0 && t >= length ? t % length : t;
+    }
 
     // Whether the pose just applied can be held without writing it each frame: every track sets a group's
-    // opacity that no other resting animator holds, to the same value with motion reduced or not.
+    // opacity that no other resting animator holds, to the same value with motion reduced or not, and to one
+    // value all through a state that has a length (a track of one key).
     private bool CanHold()
     {
         var tracks = _state!.tracks;
+        bool timed = _state.length > 0;
         if (_bindings.Length != tracks.Count) return false;
         for (int i = 0; i < _bindings.Length; i++)
         {
@@ -197,6 +204,7 @@ public sealed class Animator : Component
             if (b.target == null || b.prop != AnimProp.Alpha || b.group == null) return false;
             if (b.group.heldBy is { } h && !ReferenceEquals(h, this) && Alive(h)) return false;
             var tr = tracks[i];
+            if (timed && tr.keys.Length != 1) return false;
             if (tr.Sample(0) != tr.SampleReduced(0)) return false;
         }
         return true;

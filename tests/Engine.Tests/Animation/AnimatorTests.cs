@@ -167,24 +167,26 @@ public class AnimatorTests
         }
     }
 
-    private static (Animator anim, CanvasGroup group) Overlay(string name = "overlay", float hidden = 0)
+    private static (Animator anim, CanvasGroup group) Overlay(float hiddenLength = 0)
     {
-        var go = GameObject.CreateUI(name);
+        var go = GameObject.CreateUI("overlay");
         var group = go.AddComponent<CanvasGroup>();
         var anim = go.AddComponent<Animator>();
         anim.controller = new AnimatorController { entry = "Hidden" }
-            .State("Hidden", 0, loop: true, tracks: new AnimTrack(AnimProp.Alpha, new[] { new AnimKey(0, hidden) }))
+            .State("Hidden", hiddenLength, loop: true, tracks: new AnimTrack(AnimProp.Alpha, new[] { new AnimKey(0, 0) }))
             .State("Show", 0.2f, next: "Hidden", tracks: Tweens.Fade(0, 1, 0.2f))
             .On("Show", "Show");
         anim.Play("Hidden");
         return (anim, group);
     }
 
-    [Fact]
-    public void AHeldOpacityIsPutBackOnTheNextFrameWhoeverWritesIt()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.25f)]
+    public void AHeldOpacityIsPutBackOnTheNextFrameWhoeverWritesIt(float hiddenLength)
     {
         using var host = new HeadlessHost();
-        var (anim, group) = Overlay();
+        var (anim, group) = Overlay(hiddenLength);
         var writer = new GameObject("writer").AddComponent<AlphaWriter>();
         writer.group = group;
         host.Frames(3);
@@ -216,10 +218,12 @@ public class AnimatorTests
         Assert.Equal(0f, group.alpha);
         Assert.True(anim.resting);
 
-        // The held state's time goes on while nothing is written.
+        // The held state's time goes on while nothing is written, round and round in a state with a length.
         float before = anim.stateTime;
         host.Frames(30);
-        Assert.Equal(before + 0.5f, anim.stateTime, 3);
+        if (hiddenLength == 0) Assert.Equal(before + 0.5f, anim.stateTime, 3);
+        else Assert.Equal((before + 0.5f) % hiddenLength, anim.stateTime % hiddenLength, 2);
+        Assert.InRange(anim.normalizedTime, 0, 1);
     }
 
     [Fact]
