@@ -214,20 +214,25 @@ public sealed class SaveHandler : Component
         return false;
     }
 
-    // The record as stored. One the same as the last written in this process (most often the fresh record of a
-    // new world) is not written out and enciphered again: the text is the same bytes either way.
+    // The record as stored. One the same as one of the last few written in this process (most often the fresh
+    // record of a new world, and the same with what that world's start merged in) is not written out and
+    // enciphered again: the text is the same bytes either way.
     private sealed record Written(bool[] characters, int characterID, bool[] items, bool encrypted, string key, string text);
-    private static Written? _lastWritten;
+    private static Written[] _written = Array.Empty<Written>();
+    private const int WrittenKept = 4;
 
     private string RecordText()
     {
-        var last = _lastWritten;
-        if (last != null && last.characterID == currentCharID && last.encrypted == useEncryption && last.key == key
-            && last.characters.AsSpan().SequenceEqual(charactersUnlocked) && last.items.AsSpan().SequenceEqual(itemsFound))
-            return last.text;
+        var written = _written;
+        foreach (var w in written)
+            if (w.characterID == currentCharID && w.encrypted == useEncryption && w.key == key
+                && w.characters.AsSpan().SequenceEqual(charactersUnlocked) && w.items.AsSpan().SequenceEqual(itemsFound))
+                return w.text;
         string text = SaveJson.Write(new SaveData { charactersUnlocked = charactersUnlocked, currentCharID = currentCharID, itemsFound = itemsFound });
         if (useEncryption) text = Encrypt(text, key);
-        _lastWritten = new Written((bool[])charactersUnlocked.Clone(), currentCharID, (bool[])itemsFound.Clone(), useEncryption, key, text);
+        var made = new Written((bool[])charactersUnlocked.Clone(), currentCharID, (bool[])itemsFound.Clone(), useEncryption, key, text);
+        // Swapped whole, so worlds on other threads see one list or the other.
+        _written = [made, .. written.AsSpan(0, Math.Min(written.Length, WrittenKept - 1))];
         return text;
     }
 
