@@ -25,7 +25,8 @@ public sealed class SeedCopy : Component
     /// <summary>The seed this row shows; empty when there is none.</summary>
     public static string shownSeed => PlayerStats.Instance?.runSeed ?? "";
 
-    public bool visible => shownSeed.Length > 0 && (scenes == null || scenes.Contains(SceneManager.activeSceneName));
+    // Asked every frame: the plain array search, not the sequence one.
+    public bool visible => shownSeed.Length > 0 && (scenes == null || Array.IndexOf(scenes, SceneManager.activeSceneName) >= 0);
 
     public void copy()
     {
