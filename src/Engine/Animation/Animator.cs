@@ -195,20 +195,28 @@ public sealed class Animator : Component
     // value all through a state that has a length (a track of one key).
     private bool CanHold()
     {
-        var tracks = _state!.tracks;
-        bool timed = _state.length > 0;
+        var state = _state!;
+        // Most looping states move something: told once per state, not every frame. Not resting is never wrong.
+        if (ReferenceEquals(state, _neverHolds)) return false;
+        var tracks = state.tracks;
+        bool timed = state.length > 0;
+        foreach (var tr in tracks)
+            if (tr.prop != AnimProp.Alpha || (timed && tr.keys.Length != 1) || tr.Sample(0) != tr.SampleReduced(0))
+            {
+                _neverHolds = state;
+                return false;
+            }
         if (_bindings.Length != tracks.Count) return false;
         for (int i = 0; i < _bindings.Length; i++)
         {
             ref var b = ref _bindings[i];
             if (b.target == null || b.prop != AnimProp.Alpha || b.group == null) return false;
             if (b.group.heldBy is { } h && !ReferenceEquals(h, this) && Alive(h)) return false;
-            var tr = tracks[i];
-            if (timed && tr.keys.Length != 1) return false;
-            if (tr.Sample(0) != tr.SampleReduced(0)) return false;
         }
         return true;
     }
+
+    private AnimState? _neverHolds;
 
     // Apart from the frame's path, which most animators take with nothing changed.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
