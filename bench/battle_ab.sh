@@ -17,7 +17,7 @@ mkdir "$WORK/src"
 git archive "$REV" | tar -x -C "$WORK/src"
 "$WORK/src/bench/publish.sh" "$WORK/base" bench/BattleBench:battlebench
 bench/publish.sh "$WORK/tree" bench/BattleBench:battlebench
-field() { awk -v k="$1" 'index($0, k) == 1 { print $NF }' "$2" | tr -d 'x'; }
+field() { awk -v k="$1" 'index($0, k) == 1 { print $NF }' "$2"; }
 ratios=()
 echo "machine before: $(uptime | sed 's/.*load/load/')"
 for r in $(seq 1 "$ROUNDS"); do
@@ -28,7 +28,8 @@ for r in $(seq 1 "$ROUNDS"); do
   af=$(awk '/speed_vs_real_time \(fight frames\)/ { print $4 }' "$WORK/a.txt")
   bf=$(awk '/speed_vs_real_time \(fight frames\)/ { print $4 }' "$WORK/b.txt")
   bl=$(awk '/speed_vs_real_time \(with loads\)/ { print $4 }' "$WORK/b.txt")
-  ratio=$(awk -v a="$a" -v b="$b" 'BEGIN { if (b > 0) printf "%.2f", a / b; else print "n/a" }')
+  # From the real-time figures, which carry more digits than the microseconds.
+  ratio=$(awk -v a="${af%x}" -v b="${bf%x}" 'BEGIN { if (a > 0) printf "%.2f", b / a; else print "n/a" }')
   ratios+=("$ratio")
   echo "round $r: $REV $a us a frame ($af frames alone), tree $b us a frame ($bf frames alone, $bl with loads): ${ratio}x"
 done
