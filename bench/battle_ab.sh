@@ -15,6 +15,8 @@ trap 'rm -rf "$WORK"' EXIT
 echo "Publishing the bench of $REV and of the working tree..."
 mkdir "$WORK/src"
 git archive "$REV" | tar -x -C "$WORK/src"
+# Both measure with the tree's bench, so a change to the bench itself is not counted as the game's.
+cp bench/BattleBench/Program.cs bench/BattleBench/BattleBench.csproj "$WORK/src/bench/BattleBench/"
 "$WORK/src/bench/publish.sh" "$WORK/base" bench/BattleBench:battlebench
 bench/publish.sh "$WORK/tree" bench/BattleBench:battlebench
 field() { awk -v k="$1" 'index($0, k) == 1 { print $NF }' "$2"; }
