@@ -12,10 +12,13 @@ int fights = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 20;
 // Warm-up, so the figures leave out first-time and tiered compilation: fights until the compiler has
 // had nothing new to do for a few of them. Its re-compiling of hot code waits for a quiet tenth of a
 // second and runs on a thread of its own, so there is a pause after each fight; a fixed handful of
-// fights left much of the code at its first, unoptimised tier.
+// fights left much of the code at its first, unoptimised tier. At least 40: in the published build the code
+// called once a fight (the Starts, the floor's build) is ahead-of-time code that is only counted, not
+// compiled, until its 30th call, so the compiler looked quiet from about the 25th fight and the measured
+// fights then paid for that code's re-compiling.
 int warmFights = 0, quiet = 0;
 long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
-while (warmFights < 15 || (quiet < 3 && warmFights < 200))
+while (warmFights < 40 || (quiet < 3 && warmFights < 200))
 {
     RunFight(1 + warmFights++);
     Thread.Sleep(150);

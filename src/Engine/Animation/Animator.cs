@@ -54,9 +54,9 @@ public sealed class Animator : Component
     /// <summary>The name of the state now playing ("" before the first frame).</summary>
     public string currentStateName => _state?.name ?? "";
     /// <summary>Seconds spent in the current state so far.</summary>
-    public float stateTime => _t;
+    public float stateTime => resting && _holding ? HeldTime() : _t;
     /// <summary>Time in the state as a fraction of its length (above 1 once a state without a loop ended).</summary>
-    public float normalizedTime => _state == null || _state.length <= 0 ? 1 : _t / _state.length;
+    public float normalizedTime => _state == null || _state.length <= 0 ? 1 : stateTime / _state.length;
 
     /// <summary>Enters the controller's entry state.</summary>
     protected override void Awake()
@@ -66,7 +66,7 @@ public sealed class Animator : Component
     }
 
     /// <summary>Sets a trigger; it fires the first transition that waits for it and is then used up.</summary>
-    public void SetTrigger(string name) { _triggers.Add(name); _paramsChanged = true; }
+    public void SetTrigger(string name) { _triggers.Add(name); _paramsChanged = true; WakeUp(); }
     /// <summary>Clears a trigger that no transition has used yet.</summary>
     public void ResetTrigger(string name) => _triggers.Remove(name);
     /// <summary>Whether a trigger is set and not yet used.</summary>
@@ -80,6 +80,7 @@ public sealed class Animator : Component
         if (_bools.TryGetValue(name, out var old) && old == value) return;
         _bools[name] = value;
         _paramsChanged = true;
+        WakeUp();
     }
     /// <summary>The value of a named bool; false when it was never set.</summary>
     public bool GetBool(string name) => ReferenceEquals(name, _lastBool) ? _lastBoolValue : _bools.TryGetValue(name, out var v) && v;
@@ -94,6 +95,7 @@ public sealed class Animator : Component
     public void Play(string state, float normalized = 0)
     {
         if (controller == null || !controller.states.ContainsKey(state)) { Log.Warning($"Animator on {name} has no state {state}"); return; }
+        WakeUp();
         Enter(state);
         _t = normalized * _state!.length;
         Apply();
@@ -116,9 +118,16 @@ public sealed class Animator : Component
 
     internal void Advance(float scaledDt, float unscaledDt)
     {
-        if (_state == null || controller == null) return;
+        // Without a state only Play gives it one, and Play wakes it.
+        if (_state == null) { Rest(holding: false); return; }
+        if (controller == null) return;
         if (_paramsChanged) Transition(controller);
-        if (_settled) return;
+        if (_settled)
+        {
+            // An ended state holds its last pose: nothing happens until a trigger, a bool or Play.
+            if (!_paramsChanged) Rest(holding: false);
+            return;
+        }
         _t += (unscaledTime ? unscaledDt : scaledDt) * speed;
         if (_state.length > 0 && _t >= _state.length)
         {
@@ -127,9 +136,87 @@ public sealed class Animator : Component
             else _settled = true;
         }
         else if (_state.length <= 0 && !_state.loop) _settled = true;
-        if (_state.tracks.Count > 0) Apply();
+        if (_state.tracks.Count > 0)
+        {
+            Apply();
+            if (_state.loop && !_paramsChanged && CanHold()) Rest(holding: true);
+        }
         else if (_state.length <= 0) _settled = true;
     }
+
+    // Resting: out of the frame's pass until something it depends on changes. A held pose (a looping state
+    // that only sets opacities, and to one value throughout) is written again only once someone else writes one of them.
+    private bool _holding;
+    private double _restClock;
+    private float _restT, _restSpeed;
+
+    private double Clock => unscaledTime ? world.time.unscaledTime : world.time.time;
+
+    private void Rest(bool holding)
+    {
+        if (resting) return;
+        resting = true;
+        _holding = holding;
+        if (holding)
+        {
+            foreach (ref var b in _bindings.AsSpan()) b.group!.heldBy = this;
+            _restClock = Clock;
+            _restT = _t;
+            _restSpeed = speed;
+        }
+        world.AnimatorRestChanged();
+    }
+
+    /// <summary>Back into the frame's pass: a trigger, a bool, a state played, or a held opacity written by someone else.</summary>
+    internal void WakeUp()
+    {
+        if (!resting) return;
+        if (_holding)
+        {
+            _t = HeldTime();
+            foreach (ref var b in _bindings.AsSpan())
+                if (ReferenceEquals(b.group!.heldBy, this)) b.group.heldBy = null;
+            _holding = false;
+        }
+        resting = false;
+        world.AnimatorRestChanged();
+    }
+
+    // The held state's time goes on while it rests, at the pace it had when it came to rest.
+    private float HeldTime()
+    {
+        float t = _restT + (float)((Clock - _restClock) * _restSpeed);
+        float length = _state!.length;
+        return length > 0 && t >= length ? t % length : t;
+    }
+
+    // Whether the pose just applied can be held without writing it each frame: every track sets a group's
+    // opacity that no other resting animator holds, to the same value with motion reduced or not, and to one
+    // value all through a state that has a length (a track of one key).
+    private bool CanHold()
+    {
+        var state = _state!;
+        // Most looping states move something: told once per state, not every frame. Not resting is never wrong.
+        if (ReferenceEquals(state, _neverHolds)) return false;
+        var tracks = state.tracks;
+        bool timed = state.length > 0;
+        foreach (var tr in tracks)
+            if (tr.prop != AnimProp.Alpha || (timed && tr.keys.Length != 1) || tr.Sample(0) != tr.SampleReduced(0))
+            {
+                _neverHolds = state;
+                return false;
+            }
+        if (_bindings.Length != tracks.Count) return false;
+        for (int i = 0; i < _bindings.Length; i++)
+        {
+            ref var b = ref _bindings[i];
+            if (b.target == null || b.prop != AnimProp.Alpha || b.group == null) return false;
+            if (b.group.heldBy is { } h && !ReferenceEquals(h, this) && Alive(h)) return false;
+        }
+        return true;
+    }
+
+    private AnimState? _neverHolds;
 
     // Apart from the frame's path, which most animators take with nothing changed.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
@@ -203,7 +290,7 @@ public sealed class Animator : Component
                 var tr = tracks[i];
                 v = reduced ? tr.SampleReduced(t) : tr.Sample(t);
             }
-            Set(ref b, v);
+            Set(ref b, v, this);
         }
     }
 
@@ -227,13 +314,13 @@ public sealed class Animator : Component
         return true;
     }
 
-    private static void Set(ref Binding b, float v)
+    private static void Set(ref Binding b, float v, Animator self)
     {
         var target = b.target!;
         switch (b.prop)
         {
             case AnimProp.Alpha:
-                if (b.group != null) b.group.alpha = v;
+                if (b.group != null) b.group.Write(v, self);
                 else if (b.sprite != null) b.sprite.color = b.sprite.color with { a = v };
                 break;
             case AnimProp.Frame:
@@ -307,6 +394,7 @@ public sealed class Animator : Component
     /// <summary>Takes the object's current pose as its rest pose (after code has moved it).</summary>
     public void Rebase()
     {
+        WakeUp();
         _rest.Clear();
         _bound = null;
     }

@@ -47,7 +47,8 @@ public sealed class SilentAudioBackend : IAudioBackend
     /// <summary>Advances every voice by <paramref name="unscaledDt"/> real seconds, so they end when a heard one would.</summary>
     public void Update(float unscaledDt)
     {
-        foreach (var v in _voices) v.Advance(unscaledDt);
+        // Every frame, over every voice ever lent: a plain walk (advancing one never adds or drops a voice).
+        foreach (var v in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_voices)) v.Advance(unscaledDt);
     }
 
     private sealed class SilentVoice(SilentAudioBackend owner) : IVoice

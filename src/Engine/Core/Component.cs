@@ -19,6 +19,8 @@ public abstract class Component
     internal readonly bool hasUpdate;
     internal readonly bool hasLateUpdate;
     internal bool isAnimator;
+    // An animator with nothing to do until something changes: left out of the frame's pass.
+    internal bool resting;
 
     // Read without a lock: scenes make thousands of components, and worlds may be built on several threads.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool late)> Overrides = new();

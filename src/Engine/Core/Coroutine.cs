@@ -25,7 +25,6 @@ public sealed class RoutineRunner
 {
     private readonly World _world;
     private readonly List<Coroutine> _running = new();
-    private readonly List<Coroutine> _snapshot = new();
 
     internal RoutineRunner(World world) => _world = world;
 
@@ -80,11 +79,14 @@ public sealed class RoutineRunner
 
     internal void Resume(float scaledDt, float unscaledDt)
     {
-        _snapshot.Clear();
-        _snapshot.AddRange(_running);
+        int n = _running.Count;
+        if (n == 0) return;
         long frame = _world.time.frameCount;
-        foreach (var co in _snapshot)
+        // Routines started during the pass are added at the end and took their first step as they started:
+        // the pass goes by index up to the count it began with, without a copy.
+        for (int i = 0; i < n; i++)
         {
+            var co = _running[i];
             if (co.finished) continue;
             if (co.owner.gameObject.destroyed) { co.finished = true; continue; }
             if (co.lastStepFrame >= frame) continue;

@@ -9,18 +9,33 @@ namespace Kavrelune.Engine;
 /// </summary>
 public sealed class RectTransform : Transform
 {
-    internal RectTransform(GameObject owner) : base(owner) { }
+    internal RectTransform(GameObject owner) : base(owner) => _layout = owner.world.layout;
+
+    // A size is asked for many times a frame (every position, every rectangle) and is worked out from every
+    // parent's: it is kept until anything that sizes an element changes anywhere in the world.
+    private readonly LayoutCount _layout;
+    private long _sizeAt = -1;
+    private Vector2 _size;
+    private Vector2 _anchorMin = new(0.5f, 0.5f), _anchorMax = new(0.5f, 0.5f), _pivot = new(0.5f, 0.5f), _sizeDelta = new(100, 100);
+
+    // Written again with the same value (bit for bit), nothing is sized anew.
+    private void Write(ref Vector2 field, Vector2 value)
+    {
+        if (System.Runtime.CompilerServices.Unsafe.BitCast<Vector2, long>(field) == System.Runtime.CompilerServices.Unsafe.BitCast<Vector2, long>(value)) return;
+        field = value;
+        _layout.value++;
+    }
 
     /// <summary>Where the rectangle's top-left corner is anchored in its parent, as fractions of the parent's size.</summary>
-    public Vector2 anchorMin = new(0.5f, 0.5f);
+    public Vector2 anchorMin { get => _anchorMin; set => Write(ref _anchorMin, value); }
     /// <summary>Where the rectangle's bottom-right corner is anchored in its parent, as fractions of the parent's size.</summary>
-    public Vector2 anchorMax = new(0.5f, 0.5f);
+    public Vector2 anchorMax { get => _anchorMax; set => Write(ref _anchorMax, value); }
     /// <summary>The point of the rectangle, as fractions of its size, that is placed and turned about.</summary>
-    public Vector2 pivot = new(0.5f, 0.5f);
+    public Vector2 pivot { get => _pivot; set => Write(ref _pivot, value); }
     /// <summary>The pivot's offset in pixels from where the anchors put it.</summary>
     public Vector2 anchoredPosition;
     /// <summary>Pixels added to the size the anchors give.</summary>
-    public Vector2 sizeDelta = new(100, 100);
+    public Vector2 sizeDelta { get => _sizeDelta; set => Write(ref _sizeDelta, value); }
 
     /// <summary>The parent's rectangle in the parent's local space (the canvas for a root element).</summary>
     public Rect parentRect
@@ -48,8 +63,11 @@ public sealed class RectTransform : Transform
     {
         get
         {
+            if (_sizeAt == _layout.value) return _size;
             var pr = parentRect;
-            return new Vector2(pr.width * (anchorMax.X - anchorMin.X), pr.height * (anchorMax.Y - anchorMin.Y)) + sizeDelta;
+            _size = new Vector2(pr.width * (_anchorMax.X - _anchorMin.X), pr.height * (_anchorMax.Y - _anchorMin.Y)) + _sizeDelta;
+            _sizeAt = _layout.value;
+            return _size;
         }
     }
 

@@ -89,6 +89,7 @@ public class Transform
         parent?._children.Remove(this);
         parent = newParent;
         newParent?._children.Add(this);
+        gameObject.world.layout.value++;
         gameObject.RefreshActive();
         gameObject.world.ParentChanged(gameObject, wasActive);
         if (worldPositionStays && this is not RectTransform)
@@ -120,4 +121,10 @@ public class Transform
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     internal void DetachForDestroy() => parent?._children.Remove(this);
+}
+
+/// <summary>A count shared by a world's interface elements, raised whenever one of them may change size.</summary>
+internal sealed class LayoutCount
+{
+    public long value;
 }

@@ -100,6 +100,8 @@ public sealed class World : IDisposable
     public readonly Vector2 canvasSize;
     /// <summary>The timed routines.</summary>
     public RoutineRunner Routines { get; }
+    /// <summary>Counts the changes to what sizes interface elements (anchors, pivots, sizes, parents), so sizes are kept between them.</summary>
+    internal readonly LayoutCount layout = new();
     /// <summary>Less motion for players who ask for it: animators leave out shakes and flickers and play flashes shorter.</summary>
     public bool reducedMotion;
     /// <summary>Who the pointer is over and what it pressed.</summary>
@@ -292,6 +294,9 @@ public sealed class World : IDisposable
         if (c.hasLateUpdate) _lateUpdaters.Changed();
         if (c.isAnimator) _animators.Changed();
     }
+
+    /// <summary>An animator started or stopped resting: the animators' pass is listed again.</summary>
+    internal void AnimatorRestChanged() => _animators.Changed();
 
     /// <summary><paramref name="source"/> has just made its voice: its levels are passed on every frame from now on.</summary>
     internal void VoiceMade(AudioSource source) => _audioSources.Insert(source);
@@ -561,27 +566,45 @@ public sealed class World : IDisposable
     /// </summary>
     private static void RunLive(FrameList list, bool late)
     {
+        // The handler sits outside the loop, so the loop keeps its counters in registers; after a call that
+        // throws, the calls go on with the next component as if nothing had happened.
+        // The one being called is known by its place in the order made, so the loop stores no reference.
+        long current = long.MinValue;
+        while (true)
+        {
+            try
+            {
+                RunFrom(list, late, current, ref current);
+                return;
+            }
+            catch (Exception e)
+            {
+                var c = list.Made(current);
+                Log.Error($"{(late ? "LateUpdate" : "Update")} of {c.GetType().Name} on {c.name} failed: {e}");
+            }
+        }
+    }
+
+    private static void RunFrom(FrameList list, bool late, long after, ref long current)
+    {
         var live = list.Live();
         int version = list.changes;
-        for (int i = 0; i < live.Length; i++)
+        for (int i = after == long.MinValue ? 0 : FrameList.FirstAfter(live, after); i < live.Length; i++)
         {
             // The list is made again whenever one of its components changes, so each one in it is active and enabled.
             var c = live[i];
             if (c.started)
             {
-                try
-                {
-                    if (late) c.CallLateUpdate();
-                    else c.CallUpdate();
-                }
-                catch (Exception e) { Log.Error($"{(late ? "LateUpdate" : "Update")} of {c.GetType().Name} on {c.name} failed: {e}"); }
+                current = c.creationOrder;
+                if (late) c.CallLateUpdate();
+                else c.CallUpdate();
             }
             if (list.changes == version) continue;
             // Something was shown or hidden: carry on after this component in the list as it is now.
-            long after = c.creationOrder;
+            long order = c.creationOrder;
             version = list.changes;
             live = list.Live();
-            i = FrameList.FirstAfter(live, after) - 1;
+            i = FrameList.FirstAfter(live, order) - 1;
         }
     }
 
@@ -640,7 +663,7 @@ public sealed class World : IDisposable
             if (_items.RemoveAll(c => c.gameObject.destroyed) > 0) _dirty = _liveDirty = true;
         }
 
-        /// <summary>The components active and enabled now, in the order they were made.</summary>
+        /// <summary>The components active and enabled now, and not resting, in the order they were made.</summary>
         public ReadOnlySpan<Component> Live()
         {
             int version = changes;
@@ -648,13 +671,20 @@ public sealed class World : IDisposable
             {
                 if (_live.Length < _items.Count) _live = new Component[_items.Count * 2];
                 int n = 0;
-                foreach (var c in _items) if (c.isActiveAndEnabled) _live[n++] = c;
+                foreach (var c in _items) if (c.isActiveAndEnabled && !c.resting) _live[n++] = c;
                 Array.Clear(_live, n, _liveCount > n ? _liveCount - n : 0);
                 _liveCount = n;
                 _liveDirty = false;
                 _liveVersion = version;
             }
             return _live.AsSpan(0, _liveCount);
+        }
+
+        /// <summary>The component of the list made in place <paramref name="order"/>.</summary>
+        public Component Made(long order)
+        {
+            var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_items);
+            return items[FirstAfter(items, order - 1)];
         }
 
         /// <summary>The index of the first component made after <paramref name="order"/> (the lists are in that order).</summary>

@@ -163,10 +163,13 @@ public sealed class InputState
 public static class Input
 {
     private static InputState S => World.Current.input;
+
+    // Components ask for their keys every frame, and most frames press and hold nothing: an empty set is not searched.
+    private static bool Has<T>(HashSet<T> set, T item) => set.Count > 0 && set.Contains(item);
     /// <summary>Whether <paramref name="k"/> went down this frame.</summary>
-    public static bool GetKeyDown(Key k) => S.pressed.Contains(k);
+    public static bool GetKeyDown(Key k) => Has(S.pressed, k);
     /// <summary>Whether <paramref name="k"/> is held.</summary>
-    public static bool GetKey(Key k) => S.held.Contains(k);
+    public static bool GetKey(Key k) => Has(S.held, k);
     /// <summary>Button 0 is the primary pointer button.</summary>
     public static bool GetMouseButtonDown(int button) => button == 0 && S.pointerPressed;
     /// <summary>Whether the pointer's button is held (button 0 only).</summary>
@@ -188,9 +191,9 @@ public static class Input
     /// <summary>The characters typed this frame, in order.</summary>
     public static IReadOnlyList<char> typed => S.typed;
     /// <summary>Whether gamepad button <paramref name="b"/> went down this frame.</summary>
-    public static bool GetPadButtonDown(PadButton b) => S.padPressed.Contains(b);
+    public static bool GetPadButtonDown(PadButton b) => Has(S.padPressed, b);
     /// <summary>Whether gamepad button <paramref name="b"/> is held.</summary>
-    public static bool GetPadButton(PadButton b) => S.padHeld.Contains(b);
+    public static bool GetPadButton(PadButton b) => Has(S.padHeld, b);
     /// <summary>The gamepad's left stick, each axis from -1 to 1, y down.</summary>
     public static Vector2 leftStick => S.leftStick;
 }

@@ -97,8 +97,10 @@ public sealed class FocusSystem
         var (dir, repeat, source) = _repeat.Next(input, dt);
         // The pad's back button is Escape for everything that reads it; both pad buttons are the focus's alone.
         // Start is the menu button players reach for: it is Escape too (a panel closes first, then the pause).
-        if (input.padPressed.Remove(PadButton.East) | input.padPressed.Remove(PadButton.Start)) input.pressed.Add(Key.Escape);
-        bool activate = input.pressed.Remove(Key.Enter) | input.padPressed.Remove(PadButton.South);
+        // Most frames press nothing: the sets are not searched then.
+        bool pad = input.padPressed.Count > 0;
+        if (pad && (input.padPressed.Remove(PadButton.East) | input.padPressed.Remove(PadButton.Start))) input.pressed.Add(Key.Escape);
+        bool activate = (input.pressed.Count > 0 && input.pressed.Remove(Key.Enter)) | (pad && input.padPressed.Remove(PadButton.South));
 
         var p = input.pointerPosition;
         if ((p != _lastPointer && OnCanvas(p)) || input.pointerPressed || input.touches.Count > 0 || input.scroll != 0)

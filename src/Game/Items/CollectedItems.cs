@@ -111,10 +111,9 @@ public sealed partial class CollectedItems : Component
     /// <summary>Number of different items held.</summary>
     public int getCurrentItemCount()
     {
-        // Asked every frame by the strip: a plain count, no enumerator.
-        int n = 0;
-        foreach (int c in collectedItemsIDs) if (c != 0) n++;
-        return n;
+        // Asked every frame by the strip: the zeros counted a vector at a time.
+        var held = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(collectedItemsIDs);
+        return held.Length - System.MemoryExtensions.Count(held, 0);
     }
 
     public void setItemToPickedUp(int itemID)

@@ -187,17 +187,28 @@ public sealed class LocalizationManager : Component
     {
         if (type != null)
         {
-            if (!_byType.TryGetValue((entries, key), out var index))
-            {
-                var made = new Dictionary<string, T>(StringComparer.OrdinalIgnoreCase);
-                foreach (var e in entries)
-                    if (key(e) is { } k) made.TryAdd(k, e);
-                _byType[(entries, key)] = index = made;
-            }
+            if (!_byType.TryGetValue((entries, key), out var index)) _byType[(entries, key)] = index = SharedIndex(entries, key);
             if (((Dictionary<string, T>)index).TryGetValue(type, out var found)) return Choose(member(found));
         }
         Log.Warning(warning + type + " not found.");
         return "";
+    }
+
+    // The shared lists are the same for every world of a process: each index is made once, not in every world's first frame.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, Dictionary<object, object>> SharedIndexes = new();
+
+    private static Dictionary<string, T> SharedIndex<T>(List<T> entries, Func<T, string?> key) where T : class
+    {
+        var byKey = SharedIndexes.GetValue(entries, static _ => new Dictionary<object, object>(ReferenceEqualityComparer.Instance));
+        lock (byKey)
+        {
+            if (byKey.TryGetValue(key, out var known)) return (Dictionary<string, T>)known;
+            var made = new Dictionary<string, T>(StringComparer.OrdinalIgnoreCase);
+            foreach (var e in entries)
+                if (key(e) is { } k) made.TryAdd(k, e);
+            byKey[key] = made;
+            return made;
+        }
     }
 
     /// <summary>The member of the current language; a code outside the twelve gets English and a warning.</summary>

@@ -200,8 +200,7 @@ public sealed class SaveHandler : Component
         string text;
         try
         {
-            text = SaveJson.Write(new SaveData { charactersUnlocked = charactersUnlocked, currentCharID = currentCharID, itemsFound = itemsFound });
-            if (useEncryption) text = Encrypt(text, key);
+            text = RecordText();
         }
         catch (Exception e) when (e is CryptographicException or ArgumentException or NotSupportedException)
         {
@@ -213,6 +212,28 @@ public sealed class SaveHandler : Component
         if (prefs.Flush()) return true;
         Log.Error("The save record could not be written to disk; the one saved before is kept there and the game goes on");
         return false;
+    }
+
+    // The record as stored. One the same as one of the last few written in this process (most often the fresh
+    // record of a new world, and the same with what that world's start merged in) is not written out and
+    // enciphered again: the text is the same bytes either way.
+    private sealed record Written(bool[] characters, int characterID, bool[] items, bool encrypted, string key, string text);
+    private static Written[] _written = Array.Empty<Written>();
+    private const int WrittenKept = 4;
+
+    private string RecordText()
+    {
+        var written = _written;
+        foreach (var w in written)
+            if (w.characterID == currentCharID && w.encrypted == useEncryption && w.key == key
+                && w.characters.AsSpan().SequenceEqual(charactersUnlocked) && w.items.AsSpan().SequenceEqual(itemsFound))
+                return w.text;
+        string text = SaveJson.Write(new SaveData { charactersUnlocked = charactersUnlocked, currentCharID = currentCharID, itemsFound = itemsFound });
+        if (useEncryption) text = Encrypt(text, key);
+        var made = new Written((bool[])charactersUnlocked.Clone(), currentCharID, (bool[])itemsFound.Clone(), useEncryption, key, text);
+        // Swapped whole, so worlds on other threads see one list or the other.
+        _written = [made, .. written.AsSpan(0, Math.Min(written.Length, WrittenKept - 1))];
+        return text;
     }
 
     /// <summary>UTF-8 text, AES-128-ECB with PKCS#7 padding under the key's bytes, as standard Base64.</summary>

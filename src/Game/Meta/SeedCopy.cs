@@ -25,7 +25,18 @@ public sealed class SeedCopy : Component
     /// <summary>The seed this row shows; empty when there is none.</summary>
     public static string shownSeed => PlayerStats.Instance?.runSeed ?? "";
 
-    public bool visible => shownSeed.Length > 0 && (scenes == null || scenes.Contains(SceneManager.activeSceneName));
+    public bool visible => shownSeed.Length > 0 && (scenes == null || InScenes(scenes, SceneManager.activeSceneName));
+
+    // Asked every frame: where the scene's name was found last is looked at first.
+    private int _foundAt = -1;
+
+    private bool InScenes(string[] names, string scene)
+    {
+        int at = _foundAt;
+        if ((uint)at < (uint)names.Length && ReferenceEquals(names[at], scene)) return true;
+        _foundAt = at = Array.IndexOf(names, scene);
+        return at >= 0;
+    }
 
     public void copy()
     {

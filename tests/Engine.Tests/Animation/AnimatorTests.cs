@@ -155,4 +155,117 @@ public class AnimatorTests
         Set("open", true);
         Assert.Equal(new[] { "True False Open", "True True Open", "True True Open", "False True Idle", "False False Idle", "True False Open" }, seen);
     }
+
+    private sealed class AlphaWriter : Component
+    {
+        public CanvasGroup? group;
+        public float? write;
+        protected override void Update()
+        {
+            if (write is { } v && group != null) group.alpha = v;
+            write = null;
+        }
+    }
+
+    private static (Animator anim, CanvasGroup group) Overlay(float hiddenLength = 0)
+    {
+        var go = GameObject.CreateUI("overlay");
+        var group = go.AddComponent<CanvasGroup>();
+        var anim = go.AddComponent<Animator>();
+        anim.controller = new AnimatorController { entry = "Hidden" }
+            .State("Hidden", hiddenLength, loop: true, tracks: new AnimTrack(AnimProp.Alpha, new[] { new AnimKey(0, 0) }))
+            .State("Show", 0.2f, next: "Hidden", tracks: Tweens.Fade(0, 1, 0.2f))
+            .On("Show", "Show");
+        anim.Play("Hidden");
+        return (anim, group);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.25f)]
+    public void AHeldOpacityIsPutBackOnTheNextFrameWhoeverWritesIt(float hiddenLength)
+    {
+        using var host = new HeadlessHost();
+        var (anim, group) = Overlay(hiddenLength);
+        var writer = new GameObject("writer").AddComponent<AlphaWriter>();
+        writer.group = group;
+        host.Frames(3);
+        Assert.True(anim.resting);
+        Assert.Equal(0f, group.alpha);
+
+        writer.write = 0.7f; // during the frame, before the animators
+        host.Frame();
+        Assert.Equal(0f, group.alpha);
+        group.alpha = 0.5f; // between frames
+        Assert.Equal(0.5f, group.alpha);
+        host.Frame();
+        Assert.Equal(0f, group.alpha);
+
+        // Hidden, it writes nothing; shown again, it puts its pose back.
+        anim.enabled = false;
+        group.alpha = 0.4f;
+        host.Frame();
+        Assert.Equal(0.4f, group.alpha);
+        anim.enabled = true;
+        host.Frame();
+        Assert.Equal(0f, group.alpha);
+
+        anim.SetTrigger("Show");
+        host.Frames(6);
+        Assert.InRange(group.alpha, 0.1f, 0.9f);
+        host.Seconds(0.3f);
+        Assert.Equal("Hidden", anim.currentStateName);
+        Assert.Equal(0f, group.alpha);
+        Assert.True(anim.resting);
+
+        // The held state's time goes on while nothing is written, round and round in a state with a length.
+        float before = anim.stateTime;
+        host.Frames(30);
+        if (hiddenLength == 0) Assert.Equal(before + 0.5f, anim.stateTime, 3);
+        else Assert.Equal((before + 0.5f) % hiddenLength, anim.stateTime % hiddenLength, 2);
+        Assert.InRange(anim.normalizedTime, 0, 1);
+    }
+
+    [Fact]
+    public void TwoAnimatorsHoldingOneGroupEndEachFrameOnTheLaterOnesPose()
+    {
+        using var host = new HeadlessHost();
+        var (first, group) = Overlay();
+        var second = group.gameObject.AddComponent<Animator>();
+        second.controller = new AnimatorController { entry = "Shown" }
+            .State("Shown", 0, loop: true, tracks: new AnimTrack(AnimProp.Alpha, new[] { new AnimKey(0, 0.6f) }));
+        second.Play("Shown");
+        for (int i = 0; i < 4; i++)
+        {
+            host.Frame();
+            Assert.Equal(0.6f, group.alpha);
+            group.alpha = 1;
+        }
+        first.SetTrigger("Show");
+        host.Frames(3);
+        Assert.Equal(0.6f, group.alpha);
+    }
+
+    [Theory]
+    // a held opacity, its value as authored and with motion reduced
+    [InlineData(MotionKind.Plain, 0.3f, 0.3f)]
+    [InlineData(MotionKind.Flicker, 0.3f, 1f)]
+    public void AHeldOpacityFollowsReducedMotion(MotionKind kind, float authored, float reduced)
+    {
+        using var host = new HeadlessHost();
+        var go = GameObject.CreateUI("held");
+        var group = go.AddComponent<CanvasGroup>();
+        var anim = go.AddComponent<Animator>();
+        var hold = new AnimTrack(AnimProp.Alpha, new[] { new AnimKey(0, 0.3f), new AnimKey(1, 1) }) { motion = kind };
+        anim.controller = new AnimatorController { entry = "Held" }.State("Held", 0, loop: true, tracks: hold);
+        anim.Play("Held");
+        var seen = new List<float>();
+        foreach (bool less in new[] { false, true, true, false })
+        {
+            host.world.reducedMotion = less;
+            host.Frames(2);
+            seen.Add(group.alpha);
+        }
+        Assert.Equal(new[] { authored, reduced, reduced, authored }, seen);
+    }
 }

@@ -135,6 +135,42 @@ public class ActivityTests
         Assert.Equal(2, host.log.Lines(LogLevel.Error).Count(l => l.StartsWith($"{failing} of Thrower on box failed", StringComparison.Ordinal)));
     }
 
+    private sealed class FrameThrower : Component
+    {
+        public static readonly List<string> calls = new();
+        public string failing = "";
+        public GameObject? hideFirst;
+        private void Call(string what)
+        {
+            calls.Add($"{name}.{what}");
+            if (what != failing) return;
+            hideFirst?.SetActive(false);
+            throw new InvalidOperationException(what);
+        }
+        protected override void Update() => Call("Update");
+        protected override void LateUpdate() => Call("LateUpdate");
+    }
+
+    /// <summary>An Update or LateUpdate that throws is logged by name, and the frame goes on with the next component as it stands.</summary>
+    [Theory]
+    [InlineData("Update", false, "a.Update b.Update c.Update a.LateUpdate b.LateUpdate c.LateUpdate")]
+    [InlineData("LateUpdate", false, "a.Update b.Update c.Update a.LateUpdate b.LateUpdate c.LateUpdate")]
+    [InlineData("Update", true, "a.Update b.Update a.LateUpdate b.LateUpdate")]
+    [InlineData("LateUpdate", true, "a.Update b.Update c.Update a.LateUpdate b.LateUpdate")]
+    public void AFrameCallThatFailsIsLoggedAndTheFrameGoesOn(string failing, bool hidesTheNext, string called)
+    {
+        using var host = new HeadlessHost();
+        var comps = new[] { "a", "b", "c" }.Select(n => new GameObject(n).AddComponent<FrameThrower>()).ToArray();
+        comps[1].failing = failing;
+        if (hidesTheNext) comps[1].hideFirst = comps[2].gameObject;
+        host.Frame();
+        FrameThrower.calls.Clear();
+        comps[2].gameObject.SetActive(true);
+        host.Frame();
+        Assert.Equal(called, string.Join(' ', FrameThrower.calls));
+        Assert.Equal(2, host.log.Lines(LogLevel.Error).Count(l => l.StartsWith($"{failing} of FrameThrower on b failed", StringComparison.Ordinal)));
+    }
+
     private sealed class Chain : Component
     {
         public GameObject? next;

@@ -88,4 +88,30 @@ public class TransformTests
                 Assert.True(t.IsSiblingAt(i) == (t.GetSiblingIndex() == i), $"{t.gameObject.name} at {i}");
         Assert.True(kids[0].IsSiblingAt(2) && kids[1].IsSiblingAt(0));
     }
+
+    [Fact]
+    public void AnElementsKeptSizeFollowsEveryChangeAboveIt()
+    {
+        using var host = new HeadlessHost();
+        var parent = GameObject.CreateUI("parent").rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 100));
+        var other = GameObject.CreateUI("other").rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(50, 40));
+        var child = GameObject.CreateUI("child", parent).rectTransform.Stretch(10, 10, 10, 10);
+        var steps = new (string what, Action change, Vector2 size)[]
+        {
+            ("as built", () => { }, new(180, 80)),
+            ("parent's size", () => parent.sizeDelta = new Vector2(300, 100), new(280, 80)),
+            ("parent's anchors", () => parent.anchorMax = new Vector2(1, 0.5f), new(920, 80)),
+            ("own size", () => child.sizeDelta = new Vector2(-40, -20), new(900, 80)),
+            ("own anchors", () => child.anchorMin = new Vector2(0.5f, 0), new(430, 80)),
+            ("new parent", () => child.SetParent(other), new(-15, 20)),
+        };
+        foreach (var (what, change, size) in steps)
+        {
+            change();
+            Assert.True(size == child.size2, $"{what}: expected {size}, got {child.size2}");
+        }
+        child.pivot = new Vector2(0, 1);
+        Assert.Equal(new Rect(0, -20, -15, 20), child.rect);
+        Near(new Vector2(0, 20), child.localPosition - child.anchoredPosition);
+    }
 }

@@ -104,6 +104,24 @@ public class SaveStoreTests
     }
 
     [Fact]
+    public void ARecordChangedInPlaceIsStoredChangedAndANewStartStoresAFreshOneAgain()
+    {
+        using (var f = new SaveFixture(before: f => f.Catalogues(3, 4)))
+        {
+            Assert.Equal(FreshThreeAndFour, f.StoredJson());
+            f.save.itemsFound[2] = true;
+            f.save.charactersUnlocked[1] = true;
+            Assert.True(f.save.SaveGame());
+            Assert.Equal(SaveFixture.Record(Bools("110"), 0, Bools("0010")), f.StoredJson());
+            f.save.currentCharID = 1;
+            Assert.True(f.save.SaveGame());
+            Assert.Equal(1, f.StoredRecord().currentCharID);
+        }
+        using var again = new SaveFixture(before: f => f.Catalogues(3, 4));
+        Assert.Equal(FreshThreeAndFour, again.StoredJson());
+    }
+
+    [Fact]
     public void TextOfWholeBlocksGetsAWholeBlockOfPadding()
     {
         foreach (int length in new[] { 16, 32, 48 })
