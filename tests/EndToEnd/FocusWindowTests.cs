@@ -18,10 +18,10 @@ public class FocusWindowTests
         using var p = GameProcess.Start(window: true, "--scene", "BattleScene", "--lang", "en", "--seed", "3", "--frames", "420",
             "--screenshot", shot, "--data-dir", dir);
         string log = Path.Combine(dir, "kavrelune.log");
-        while (!p.HasExited && !(File.Exists(log) && Read(log).Contains("Scene loaded: BattleScene", StringComparison.Ordinal))) Thread.Sleep(50);
+        GameProcess.WaitForLog(p, log, "Scene loaded: BattleScene");
         // Past the opening of the first turn, with the window long taking keys.
         Thread.Sleep(3000);
-        Assert.False(p.HasExited, Read(log));
+        Assert.False(p.HasExited, GameProcess.ReadShared(log));
         Key("Down");
         p.WaitForExit();
         Assert.Equal(0, p.ExitCode);
@@ -47,10 +47,4 @@ public class FocusWindowTests
         Assert.Equal(0, x.ExitCode);
     }
 
-    private static string Read(string path)
-    {
-        if (!File.Exists(path)) return "";
-        using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        return new StreamReader(f).ReadToEnd();
-    }
 }

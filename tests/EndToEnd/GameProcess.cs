@@ -95,6 +95,20 @@ public static class GameProcess
         return Process.Start(psi)!;
     }
 
+    /// <summary>A log the game may still be writing, read without getting in its way; "" before it exists.</summary>
+    public static string ReadShared(string path)
+    {
+        if (!File.Exists(path)) return "";
+        using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(f).ReadToEnd();
+    }
+
+    /// <summary>Waits until the log at <paramref name="log"/> holds <paramref name="text"/>, or the game has ended.</summary>
+    public static void WaitForLog(Process p, string log, string text)
+    {
+        while (!p.HasExited && !ReadShared(log).Contains(text, StringComparison.Ordinal)) Thread.Sleep(20);
+    }
+
     private static readonly System.Collections.Concurrent.ConcurrentBag<string> Made = MakeBag();
 
     private static System.Collections.Concurrent.ConcurrentBag<string> MakeBag()

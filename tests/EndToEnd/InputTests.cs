@@ -52,9 +52,9 @@ public class PointerClickTests
         var stdout = new System.Text.StringBuilder();
         p.OutputDataReceived += (_, e) => { lock (stdout) stdout.AppendLine(e.Data); };
         string log = Path.Combine(dir, "kavrelune.log");
-        while (!p.HasExited && !(File.Exists(log) && Read(log).Contains("raw events", StringComparison.Ordinal))) Thread.Sleep(50);
+        GameProcess.WaitForLog(p, log, "raw events");
         // From here on the server keeps every click for the game's connection until it is read.
-        Assert.False(p.HasExited, Read(log));
+        Assert.False(p.HasExited, GameProcess.ReadShared(log));
 
         // The window sits at the display's corner, the canvas unscaled: RED is at canvas (88, 658). Each
         // click's press and release reach the window within one poll.
@@ -108,10 +108,4 @@ public class PointerClickTests
         Assert.Equal(0, x.ExitCode);
     }
 
-    private static string Read(string path)
-    {
-        if (!File.Exists(path)) return "";
-        using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        return new StreamReader(f).ReadToEnd();
-    }
 }

@@ -149,7 +149,7 @@ public class ProgramTests
         // No frame limit: only the signal ends this run.
         using var p = window ? GameProcess.Start(window: true, "--data-dir", dir) : GameProcess.Start(window: false, "--headless", "--data-dir", dir);
         string log = Path.Combine(dir, "kavrelune.log");
-        while (!p.HasExited && !(File.Exists(log) && ReadShared(log).Contains("Scene loaded: MainMenu", StringComparison.Ordinal))) Thread.Sleep(20);
+        GameProcess.WaitForLog(p, log, "Scene loaded: MainMenu");
         Assert.False(p.HasExited, "the game stopped by itself");
         using (var kill = System.Diagnostics.Process.Start("kill", new[] { "-TERM", p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) })) kill.WaitForExit();
         p.WaitForExit();
@@ -160,11 +160,6 @@ public class ProgramTests
         Assert.True(File.Exists(Path.Combine(dir, "prefs.json")), "the preferences were not saved");
     }
 
-    private static string ReadShared(string path)
-    {
-        using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        return new StreamReader(f).ReadToEnd();
-    }
 
     [Fact]
     public void ABrokenPreferencesFileIsKeptAsideAndTheGameStarts()

@@ -49,9 +49,9 @@ public class WindowShowTests
         using var p = GameProcess.Start(window: true, "--scene", "RunStatsScreen", "--lang", "en", "--seed", "3", "--frames", "480",
             "--screenshot", end, "--data-dir", dir);
         string log = Path.Combine(dir, "kavrelune.log");
-        while (!p.HasExited && !(File.Exists(log) && Read(log).Contains("Scene loaded: RunStatsScreen", StringComparison.Ordinal))) Thread.Sleep(50);
+        GameProcess.WaitForLog(p, log, "Scene loaded: RunStatsScreen");
         Thread.Sleep(1500);
-        Assert.False(p.HasExited, Read(log));
+        Assert.False(p.HasExited, GameProcess.ReadShared(log));
         string window = Tool("xdotool", "search", "--pid", p.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
         Tool("xdotool", "windowsize", window, "960", "540");
         Thread.Sleep(1500);
@@ -86,10 +86,4 @@ public class WindowShowTests
         return output;
     }
 
-    private static string Read(string path)
-    {
-        if (!File.Exists(path)) return "";
-        using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        return new StreamReader(f).ReadToEnd();
-    }
 }
